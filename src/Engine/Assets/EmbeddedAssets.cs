@@ -1,0 +1,72 @@
+using System.Reflection;
+
+namespace Engine;
+
+/// <summary>The embedded files of the game, indexed by path without the extension ("sprites/coin").</summary>
+public sealed class EmbeddedAssets
+{
+    private readonly Dictionary<string, (Assembly Assembly, string Resource, string Extension)> _byPath = new(StringComparer.Ordinal);
+    private readonly string[] _sortedPaths;
+
+    internal EmbeddedAssets(IEnumerable<(Assembly Assembly, string Prefix)> sources)
+    {
+        foreach (var (assembly, prefix) in sources)
+        {
+            foreach (var resource in assembly.GetManifestResourceNames())
+            {
+                if (!resource.StartsWith(prefix, StringComparison.Ordinal)) continue;
+                string relative = resource[prefix.Length..].Replace('\\', '/');
+                string path = StripExtension(relative, out string extension);
+                _byPath.TryAdd(path, (assembly, resource, extension));
+            }
+        }
+        _sortedPaths = _byPath.Keys.OrderBy(p => p, StringComparer.Ordinal).ToArray();
+    }
+
+    public IReadOnlyList<string> Paths => _sortedPaths;
+
+    public bool Contains(string path) => _byPath.ContainsKey(path);
+
+    /// <summary>The file's extension without the dot ("svg", "json"), or null when missing.</summary>
+    public string? ExtensionOf(string path) => _byPath.TryGetValue(path, out var e) ? e.Extension : null;
+
+    public byte[]? ReadBytes(string path)
+    {
+        if (!_byPath.TryGetValue(path, out var entry)) return null;
+        using var stream = entry.Assembly.GetManifestResourceStream(entry.Resource);
+        if (stream == null) return null;
+        using var memory = new MemoryStream();
+        stream.CopyTo(memory);
+        return memory.ToArray();
+    }
+
+    public string? ReadText(string path)
+    {
+        var bytes = ReadBytes(path);
+        if (bytes == null) return null;
+        var text = System.Text.Encoding.UTF8.GetString(bytes);
+        return text.Length > 0 && text[0] == '\uFEFF' ? text[1..] : text;
+    }
+
+    /// <summary>Paths in a folder and its subfolders, in ordinal order.</summary>
+    public IEnumerable<string> PathsUnder(string folder)
+    {
+        folder = folder.Trim('/');
+        string prefix = folder.Length == 0 ? "" : folder + "/";
+        foreach (var path in _sortedPaths)
+            if (path.StartsWith(prefix, StringComparison.Ordinal)) yield return path;
+    }
+
+    private static string StripExtension(string relative, out string extension)
+    {
+        int slash = relative.LastIndexOf('/');
+        int dot = relative.LastIndexOf('.');
+        if (dot > slash + 0 && dot > 0)
+        {
+            extension = relative[(dot + 1)..];
+            return relative[..dot];
+        }
+        extension = "";
+        return relative;
+    }
+}

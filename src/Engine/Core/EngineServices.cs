@@ -1,0 +1,20 @@
+using Engine.Platform;
+using Engine.Rendering;
+using Engine.Storage;
+
+namespace Engine;
+
+/// <summary>The seams a host chooses for one run: everything outside the process.</summary>
+public sealed class EngineServices
+{
+    public required ISettingsStore Settings { get; init; }
+    public required IFileStore Files { get; init; }
+    public required IDeviceBridge Device { get; init; }
+    public required TimeProvider WallClock { get; init; }
+    public AppFacts App { get; init; } = new();
+    public IRenderer? Renderer { get; init; }
+    /// <summary>Receives every log line as it is written (the host's console or recording).</summary>
+    public LogListener? LogSink { get; init; }
+    public int ScreenWidth { get; set; } = 1920;
+    public int ScreenHeight { get; set; } = 1080;
+}

@@ -1,0 +1,158 @@
+namespace Engine;
+
+/// <summary>
+/// A part of the engine that takes a slot in the frame (input dispatch, physics, tweens, animators, audio, drawing).
+/// Systems are made on first use and live for the run.
+/// </summary>
+public abstract class EngineSystem
+{
+    /// <summary>The engine this system belongs to.</summary>
+    public GameEngine Engine { get; internal set; } = null!;
+
+    /// <summary>Orders systems within one slot (tweens before animators before audio).</summary>
+    public virtual int Order => 0;
+
+    /// <summary>Called once, after <see cref="Engine"/> is set.</summary>
+    protected internal virtual void Initialize() { }
+
+    /// <summary>Step 1, after the host's events were polled.</summary>
+    protected internal virtual void DispatchInput() { }
+
+    /// <summary>Step 2, once per fixed step, after the components' physics-step callbacks.</summary>
+    protected internal virtual void PhysicsStep(double step) { }
+
+    /// <summary>Step 5: tweens, animators, audio playheads.</summary>
+    protected internal virtual void Animate() { }
+
+    /// <summary>Step 7: drawing and post-draw hooks.</summary>
+    protected internal virtual void Draw() { }
+
+    protected internal virtual void ObjectDestroyed(SceneObject sceneObject) { }
+    protected internal virtual void ComponentDestroyed(Component component) { }
+    protected internal virtual void ActivityChanged(SceneObject sceneObject, bool active) { }
+    protected internal virtual void SceneUnloaded(Scene scene) { }
+}
+
+/// <summary>The systems of one engine, made on first use.</summary>
+public sealed class SystemRegistry
+{
+    private readonly GameEngine _engine;
+    private readonly Dictionary<Type, EngineSystem> _byType = new();
+    private EngineSystem[] _ordered = Array.Empty<EngineSystem>();
+
+    internal SystemRegistry(GameEngine engine) => _engine = engine;
+
+    public T Get<T>() where T : EngineSystem, new()
+    {
+        if (_byType.TryGetValue(typeof(T), out var existing)) return (T)existing;
+        var system = new T { Engine = _engine };
+        _byType[typeof(T)] = system;
+        _ordered = _byType.Values.OrderBy(s => s.Order).ToArray();
+        system.Initialize();
+        return system;
+    }
+
+    public T? Find<T>() where T : EngineSystem => _byType.TryGetValue(typeof(T), out var s) ? (T)s : null;
+
+    internal void DispatchInput()
+    {
+        foreach (var s in _ordered) Guard(s, static s => s.DispatchInput(), "input");
+    }
+
+    internal void PhysicsStep(double step)
+    {
+        foreach (var s in _ordered)
+        {
+            try
+            {
+                s.PhysicsStep(step);
+            }
+            catch (Exception ex)
+            {
+                EngineLog.Exception(ex, s.GetType().Name + " physics step");
+            }
+        }
+    }
+
+    internal void Animate()
+    {
+        foreach (var s in _ordered) Guard(s, static s => s.Animate(), "animate");
+    }
+
+    internal void Draw()
+    {
+        foreach (var s in _ordered) Guard(s, static s => s.Draw(), "draw");
+    }
+
+    internal void ObjectDestroyed(SceneObject o)
+    {
+        foreach (var s in _ordered)
+        {
+            try
+            {
+                s.ObjectDestroyed(o);
+            }
+            catch (Exception ex)
+            {
+                EngineLog.Exception(ex, s.GetType().Name + " destroy notice");
+            }
+        }
+    }
+
+    internal void ComponentDestroyed(Component c)
+    {
+        foreach (var s in _ordered)
+        {
+            try
+            {
+                s.ComponentDestroyed(c);
+            }
+            catch (Exception ex)
+            {
+                EngineLog.Exception(ex, s.GetType().Name + " destroy notice");
+            }
+        }
+    }
+
+    internal void ActivityChanged(SceneObject o, bool active)
+    {
+        foreach (var s in _ordered)
+        {
+            try
+            {
+                s.ActivityChanged(o, active);
+            }
+            catch (Exception ex)
+            {
+                EngineLog.Exception(ex, s.GetType().Name + " activity notice");
+            }
+        }
+    }
+
+    internal void SceneUnloaded(Scene scene)
+    {
+        foreach (var s in _ordered)
+        {
+            try
+            {
+                s.SceneUnloaded(scene);
+            }
+            catch (Exception ex)
+            {
+                EngineLog.Exception(ex, s.GetType().Name + " unload notice");
+            }
+        }
+    }
+
+    private static void Guard(EngineSystem s, Action<EngineSystem> call, string what)
+    {
+        try
+        {
+            call(s);
+        }
+        catch (Exception ex)
+        {
+            EngineLog.Exception(ex, s.GetType().Name + " " + what);
+        }
+    }
+}

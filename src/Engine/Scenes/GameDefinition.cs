@@ -1,0 +1,132 @@
+using System.Reflection;
+using System.Text.Json.Serialization.Metadata;
+
+namespace Engine;
+
+/// <summary>A scene the game can load: its name, its builder and, optionally, how many frames it takes to load.</summary>
+public sealed record SceneEntry(string Name, Action<Scene> Build, int? LoadFrames = null);
+
+/// <summary>A start-up hook: runs before the first scene is built, or right after it.</summary>
+public sealed record StartupHook(string Name, Action Run, bool BeforeFirstScene);
+
+/// <summary>
+/// Everything a host needs to run a game: the scene catalogue ("InitScene" first), templates, embedded assets,
+/// data assets, execution orders and start-up hooks. Immutable once built; nothing is found by reflection.
+/// </summary>
+public sealed class GameDefinition
+{
+    private readonly Dictionary<Type, int> _executionOrders;
+
+    private GameDefinition(Builder b)
+    {
+        Name = b.GameName;
+        Scenes = b.ScenesList.ToArray();
+        Templates = new Dictionary<string, Template>(b.TemplateMap, StringComparer.Ordinal);
+        DataAssets = new Dictionary<string, DataAssetEntry>(b.DataAssetMap, StringComparer.Ordinal);
+        Hooks = b.HookList.ToArray();
+        _executionOrders = new Dictionary<Type, int>(b.Orders);
+        Assets = new EmbeddedAssets(b.AssetAssemblies);
+        SortingLayers = b.SortingLayerList.Count > 0 ? b.SortingLayerList.ToArray() : ["Default"];
+        Settings = new Dictionary<string, object>(b.SettingsMap, StringComparer.Ordinal);
+    }
+
+    public string Name { get; }
+    public IReadOnlyList<SceneEntry> Scenes { get; }
+    public IReadOnlyDictionary<string, Template> Templates { get; }
+    public IReadOnlyDictionary<string, DataAssetEntry> DataAssets { get; }
+    public IReadOnlyList<StartupHook> Hooks { get; }
+    public EmbeddedAssets Assets { get; }
+
+    /// <summary>Sorting layer names, back to front.</summary>
+    public IReadOnlyList<string> SortingLayers { get; }
+
+    /// <summary>Named engine settings that later layers read (for example the audio catalogue path).</summary>
+    public IReadOnlyDictionary<string, object> Settings { get; }
+
+    public int ExecutionOrderOf(Type type)
+    {
+        for (Type? t = type; t != null && t != typeof(object); t = t.BaseType)
+            if (_executionOrders.TryGetValue(t, out int order)) return order;
+        return 0;
+    }
+
+    public static Builder Create(string name) => new(name);
+
+    public sealed class Builder
+    {
+        internal readonly string GameName;
+        internal readonly List<SceneEntry> ScenesList = new();
+        internal readonly Dictionary<string, Template> TemplateMap = new(StringComparer.Ordinal);
+        internal readonly Dictionary<string, DataAssetEntry> DataAssetMap = new(StringComparer.Ordinal);
+        internal readonly List<StartupHook> HookList = new();
+        internal readonly Dictionary<Type, int> Orders = new();
+        internal readonly List<(Assembly Assembly, string Prefix)> AssetAssemblies = new();
+        internal readonly List<string> SortingLayerList = new();
+        internal readonly Dictionary<string, object> SettingsMap = new(StringComparer.Ordinal);
+
+        internal Builder(string name) => GameName = name;
+
+        public Builder Scene(string name, Action<Scene> build, int? loadFrames = null)
+        {
+            if (ScenesList.Any(s => s.Name == name)) throw new ArgumentException("Scene " + name + " is registered twice");
+            ScenesList.Add(new SceneEntry(name, build, loadFrames));
+            return this;
+        }
+
+        /// <summary>A template ("prefab"): a builder that makes a new root object each time it is instantiated.</summary>
+        public Builder Template(string path, Func<SceneObject> build)
+        {
+            TemplateMap[path] = new Template(path, build);
+            return this;
+        }
+
+        public Builder DataAsset<T>(string path, JsonTypeInfo<T> typeInfo) where T : class
+        {
+            DataAssetMap[path] = new DataAssetEntry(path, typeof(T), typeInfo);
+            return this;
+        }
+
+        public Builder BeforeFirstScene(string name, Action run)
+        {
+            HookList.Add(new StartupHook(name, run, true));
+            return this;
+        }
+
+        public Builder AfterFirstScene(string name, Action run)
+        {
+            HookList.Add(new StartupHook(name, run, false));
+            return this;
+        }
+
+        public Builder ExecutionOrder<T>(int order)
+        {
+            Orders[typeof(T)] = order;
+            return this;
+        }
+
+        /// <summary>Embedded resources of an assembly whose logical names start with the prefix (for example "assets/").</summary>
+        public Builder EmbeddedAssets(Assembly assembly, string prefix = "assets/")
+        {
+            AssetAssemblies.Add((assembly, prefix));
+            return this;
+        }
+
+        public Builder SortingLayers(params string[] names)
+        {
+            SortingLayerList.Clear();
+            SortingLayerList.AddRange(names);
+            return this;
+        }
+
+        public Builder Setting(string key, object value)
+        {
+            SettingsMap[key] = value;
+            return this;
+        }
+
+        public GameDefinition Build() => new(this);
+    }
+}
+
+/// <summary>A JSON data asset and how to parse it (a source-generated type info).</summary>
+public sealed record DataAssetEntry(string Path, Type Type, JsonTypeInfo TypeInfo);

@@ -1,0 +1,63 @@
+using Engine.Storage;
+
+namespace Engine;
+
+/// <summary>Key-value settings that outlive the run. A get gives the caller's default for a missing or differently typed key.</summary>
+public static class StoredSettings
+{
+    private static ISettingsStore Store => GameEngine.Require().Services.Settings;
+
+    public static bool HasKey(string key) => key != null && Store.TryGet(key, out _);
+
+    public static int GetInt(string key, int defaultValue = 0) =>
+        key != null && Store.TryGet(key, out var v) && v.Kind == StoredKind.Int ? v.Int : defaultValue;
+
+    public static float GetFloat(string key, float defaultValue = 0f) =>
+        key != null && Store.TryGet(key, out var v) && v.Kind == StoredKind.Float ? v.Float : defaultValue;
+
+    public static string GetString(string key, string defaultValue = "") =>
+        key != null && Store.TryGet(key, out var v) && v.Kind == StoredKind.Text ? v.Text ?? defaultValue : defaultValue;
+
+    public static void SetInt(string key, int value) => Set(key, StoredValue.Of(value));
+
+    public static void SetFloat(string key, float value)
+    {
+        if (!float.IsFinite(value))
+        {
+            EngineLog.Error("Stored setting " + key + " refused a non-finite value");
+            return;
+        }
+        Set(key, StoredValue.Of(value));
+    }
+
+    public static void SetString(string key, string value) => Set(key, StoredValue.Of(value ?? ""));
+
+    public static void DeleteKey(string key)
+    {
+        if (key != null) Store.Delete(key);
+    }
+
+    public static void DeleteAll() => Store.DeleteAll();
+
+    public static void Save()
+    {
+        try
+        {
+            Store.Save();
+        }
+        catch (Exception ex)
+        {
+            EngineLog.Exception(ex, "Saving settings");
+        }
+    }
+
+    private static void Set(string key, StoredValue value)
+    {
+        if (string.IsNullOrEmpty(key))
+        {
+            EngineLog.Error("Stored setting with an empty key refused");
+            return;
+        }
+        Store.Set(key, value);
+    }
+}
