@@ -262,9 +262,6 @@ internal sealed class Lifecycle
             case SceneObject o:
                 DestroyTrees([o]);
                 break;
-            case Transform t:
-                DestroyTrees([t.SceneObject]);
-                break;
             case Component c:
                 DestroyComponent(c);
                 break;

@@ -21,6 +21,12 @@ public static class RunState
         }
     }
 
+    /// <summary>Removes a registered reset.</summary>
+    public static void Unregister(string name)
+    {
+        lock (Gate) Resets.RemoveAll(p => p.Key == name);
+    }
+
     /// <summary>The names registered so far, in registration order.</summary>
     public static IReadOnlyList<string> Names
     {

@@ -1,0 +1,108 @@
+namespace Engine.Tests.Core;
+
+public class CopyTests
+{
+    private sealed class Payload : IDeepCopy
+    {
+        public int Value;
+        public object DeepCopy() => new Payload { Value = Value };
+    }
+
+    private sealed class Holder : Behaviour
+    {
+        public SceneObject? Inside;
+        internal Holder? Sibling;
+        public SceneObject? Outside;
+        public Transform[] Transforms = [];
+        public List<SceneObject> Items = new();
+        public Payload Deep = new();
+        public int[] Numbers = [];
+        public string Text = "";
+        private int _secret = 7;
+        private int _awakes;
+
+        public int Awakes => _awakes;
+
+        public int Secret => _secret;
+
+        public void SetSecret(int value) => _secret = value;
+
+        protected internal override void OnAwake() => _awakes++;
+    }
+
+    [Fact]
+    public void A_copy_repoints_references_inside_the_tree_and_keeps_outside_ones()
+    {
+        var host = TestGame.Start();
+        host.Run(() =>
+        {
+            var outside = new SceneObject("Outside");
+            var root = new SceneObject("Root");
+            var child = new SceneObject("Child", root);
+            child.SetActive(false);
+            var holder = root.AddComponent<Holder>();
+            var sibling = child.AddComponent<Holder>();
+            holder.Inside = child;
+            holder.Sibling = sibling;
+            holder.Outside = outside;
+            holder.Transforms = [child.Transform, outside.Transform];
+            holder.Items = [child, outside];
+            holder.Deep.Value = 3;
+            holder.Numbers = [1, 2];
+            holder.Text = "hello";
+            holder.SetSecret(99);
+            holder.Enabled = false;
+
+            var copy = Objects.Instantiate(root);
+            var copied = copy.GetComponent<Holder>()!;
+            var copiedChild = copy.Find("Child")!;
+
+            Assert.Equal("Root (copy)", copy.Name);
+            Assert.Equal("Child", copiedChild.Name);
+            Assert.False(copiedChild.ActiveSelf);
+            Assert.False(copied.Enabled);
+            Assert.Same(copiedChild, copied.Inside);
+            Assert.Same(copiedChild.GetComponent<Holder>(), copied.Sibling);
+            Assert.Same(outside, copied.Outside);
+            Assert.Equal([copiedChild.Transform, outside.Transform], copied.Transforms);
+            Assert.NotSame(holder.Transforms, copied.Transforms);
+            Assert.Equal([copiedChild, outside], copied.Items);
+            Assert.NotSame(holder.Items, copied.Items);
+            Assert.NotSame(holder.Deep, copied.Deep);
+            Assert.Equal(3, copied.Deep.Value);
+            Assert.Equal([1, 2], copied.Numbers);
+            Assert.Equal("hello", copied.Text);
+            Assert.Equal(7, copied.Secret);
+            // Callbacks run at once for the active part of the copy.
+            Assert.Equal(1, copied.Awakes);
+            Assert.Equal(0, copiedChild.GetComponent<Holder>()!.Awakes);
+        });
+    }
+
+    [Fact]
+    public void A_template_is_rebuilt_under_its_parent_with_callbacks_held_until_it_is_complete()
+    {
+        var order = new List<string>();
+        var host = TestGame.Start(more: b => b.Template("Templates/Pair", () =>
+        {
+            var root = new SceneObject("Pair");
+            var first = root.AddComponent<Tracer>();
+            first.Trace = order;
+            first.Label = "First";
+            order.Add("built first");
+            var second = new SceneObject("Second", root).AddComponent<Tracer>();
+            second.Trace = order;
+            second.Label = "Second";
+            return root;
+        }));
+        host.Run(() =>
+        {
+            var parent = new SceneObject("Parent");
+            var template = AssetLibrary.Load<Template>("Templates/Pair")!;
+            var a = Objects.Instantiate(template, parent);
+            Assert.Same(parent, a.Parent);
+            Assert.Equal(["built first", "First.Awake", "First.Enable", "Second.Awake", "Second.Enable"], order);
+            Assert.Null(AssetLibrary.Load<Template>("Templates/Missing"));
+        });
+    }
+}
