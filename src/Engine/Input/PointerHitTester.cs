@@ -45,7 +45,7 @@ internal sealed class PointerHitTester
         var rb = DrawnBy(b.SceneObject);
         if (ra != null && rb != null)
         {
-            int c = new DrawComparer().Compare(DrawSystem.ItemFor(ra), DrawSystem.ItemFor(rb));
+            int c = DrawComparer.Compare(DrawSystem.ItemFor(ra), DrawSystem.ItemFor(rb));
             if (c != 0) return c > 0;
         }
         else if (ra != null || rb != null)

@@ -25,15 +25,9 @@ internal sealed class OverlapTracker
         public readonly Collider2D B = b;
     }
 
-    private readonly struct ByMinX : IComparer<Entry>
-    {
-        public int Compare(Entry x, Entry y) => x.MinX.CompareTo(y.MinX);
-    }
-
-    private readonly struct ByKey : IComparer<Pair>
-    {
-        public int Compare(Pair x, Pair y) => x.Key.CompareTo(y.Key);
-    }
+    // Cached delegates: sorting with a struct comparer would box it and wrap it in a new delegate every call.
+    private static readonly Comparison<Entry> ByMinX = static (x, y) => x.MinX.CompareTo(y.MinX);
+    private static readonly Comparison<Pair> ByKey = static (x, y) => x.Key.CompareTo(y.Key);
 
     public void Update(List<Collider2D> colliders)
     {
@@ -58,7 +52,7 @@ internal sealed class OverlapTracker
             c.Refresh();
             _entries[n++] = new Entry { MinX = c.Shape.Bounds.Min.X, Collider = c };
         }
-        _entries.AsSpan(0, n).Sort(new ByMinX());
+        _entries.AsSpan(0, n).Sort(ByMinX);
         return n;
     }
 
@@ -80,7 +74,7 @@ internal sealed class OverlapTracker
                 _currentKeys.Add(key);
             }
         }
-        if (_current.Count > 1) System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_current).Sort(new ByKey());
+        if (_current.Count > 1) System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_current).Sort(ByKey);
     }
 
     private void Raise()

@@ -20,9 +20,12 @@ internal struct DrawItem
 /// unit at its own layer, order and depth; inside it its renderers sort by their own keys. Canvases that draw
 /// through a camera take part with their layer, order and depth.
 /// </summary>
-internal readonly struct DrawComparer : IComparer<DrawItem>
+internal static class DrawComparer
 {
-    public int Compare(DrawItem a, DrawItem b)
+    /// <summary>A cached delegate, so sorting allocates nothing.</summary>
+    public static readonly Comparison<DrawItem> Comparison = static (a, b) => Compare(in a, in b);
+
+    public static int Compare(in DrawItem a, in DrawItem b)
     {
         int c = a.Layer.CompareTo(b.Layer);
         if (c != 0) return c;

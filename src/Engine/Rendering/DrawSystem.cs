@@ -116,7 +116,7 @@ public sealed class DrawSystem : EngineSystem
             };
         }
         var span = _items.AsSpan(0, n);
-        span.Sort(new DrawComparer());
+        span.Sort(DrawComparer.Comparison);
         for (int i = 0; i < n; i++)
         {
             ref var item = ref span[i];
@@ -137,7 +137,7 @@ public sealed class DrawSystem : EngineSystem
             _items[n++] = new DrawItem { Order = c.SortingOrder, Unit = i, Sequence = i, Contributor = c };
         }
         var span = _items.AsSpan(0, n);
-        span.Sort(new DrawComparer());
+        span.Sort(DrawComparer.Comparison);
         for (int i = 0; i < n; i++) span[i].Contributor!.Emit(_list, null);
         span.Clear();
     }
