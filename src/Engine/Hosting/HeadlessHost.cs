@@ -15,6 +15,7 @@ public class HeadlessHost
 {
     private readonly List<LogEntry> _log = new();
     private readonly List<SoundRecord> _sounds = new();
+    private readonly RecordingRenderer _renderer = new();
 
     public HeadlessHost(GameDefinition game, HostOptions? options = null)
     {
@@ -35,12 +36,15 @@ public class HeadlessHost
                 IsDevelopmentBuild = Options.IsDevelopmentBuild,
                 DeviceLanguage = Options.DeviceLanguage,
             },
+            Renderer = _renderer,
             LogSink = (message, _, kind) => _log.Add(new LogEntry(kind, message, Engine?.Time.FrameCount ?? 0)),
             ScreenWidth = Options.ScreenWidth,
             ScreenHeight = Options.ScreenHeight,
         };
         Engine = new GameEngine(game, services, Options.Seed);
         using var scope = Engine.Enter();
+        Engine.Systems.Get<DrawSystem>();
+        Engine.Systems.Get<PointerDispatcher>();
         Settings.Seed(Options.InitialSettings, key => EngineLog.Error("Stored setting " + key + " is damaged and was dropped"));
     }
 
@@ -61,8 +65,11 @@ public class HeadlessHost
     /// <summary>Each sound start, stop, pause, resume and change, in order.</summary>
     public IReadOnlyList<SoundRecord> Sounds => _sounds;
 
-    /// <summary>The draw list of the last drawn frame, as the recording renderer kept it.</summary>
-    public DrawList? LastDrawList { get; set; }
+    /// <summary>The draw list of the last drawn frame, as the recording renderer kept it (decoded per command).</summary>
+    public RecordedDrawList? LastDrawList => _renderer.Last;
+
+    /// <summary>The headless renderer that receives every frame's list.</summary>
+    public RecordingRenderer Renderer => _renderer;
 
     internal List<SoundRecord> SoundSink => _sounds;
 
@@ -210,6 +217,9 @@ public class HeadlessHost
         EngineLog.Error("Tapping " + target.Name + " needs a camera; none is available");
         return false;
     }
+
+    /// <summary>The object a pointer at a screen point would reach now (interface first, then colliders), or null.</summary>
+    public SceneObject? HitTest(Vector2 screenPoint) => Run(() => Engine.Systems.Get<PointerDispatcher>().HitTest(screenPoint));
 
     public void SendPause(bool paused) => Engine.SendPause(paused);
 

@@ -1,15 +1,8 @@
 namespace Engine.Rendering;
 
-/// <summary>The host's drawing seam: it receives the frame's draw list once per frame.</summary>
+/// <summary>The host's drawing seam: it receives the frame's draw list once per frame, in step 7.</summary>
 public interface IRenderer
 {
+    /// <summary>The list is valid only during the call; copy what must be kept.</summary>
     void Submit(DrawList list);
-}
-
-/// <summary>The frame's drawing commands, back to front. The drawing layer fills it.</summary>
-public sealed class DrawList
-{
-    public long Frame { get; internal set; }
-
-    public void Reset(long frame) => Frame = frame;
 }

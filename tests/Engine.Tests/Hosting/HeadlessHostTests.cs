@@ -12,10 +12,10 @@ public class HeadlessHostTests
 
         protected internal override void OnUpdate()
         {
-            if (Input.Input.GetKeyDown(Key.Escape)) Seen.Add("down " + GameTime.FrameCount);
-            if (Input.Input.GetKeyUp(Key.Escape)) Seen.Add("up " + GameTime.FrameCount);
-            if (Input.Input.PointerDown) Seen.Add("pointer down " + GameTime.FrameCount + " at " + Input.Input.PointerPosition);
-            if (Input.Input.PointerUp) Seen.Add("pointer up " + GameTime.FrameCount);
+            if (Engine.Input.Input.GetKeyDown(Key.Escape)) Seen.Add("down " + GameTime.FrameCount);
+            if (Engine.Input.Input.GetKeyUp(Key.Escape)) Seen.Add("up " + GameTime.FrameCount);
+            if (Engine.Input.Input.PointerDown) Seen.Add("pointer down " + GameTime.FrameCount + " at " + Engine.Input.Input.PointerPosition);
+            if (Engine.Input.Input.PointerUp) Seen.Add("pointer up " + GameTime.FrameCount);
         }
     }
 

@@ -1,0 +1,87 @@
+using System.Numerics;
+using Engine.Physics;
+
+namespace Engine.Rendering;
+
+/// <summary>Draws one sprite at its object's placement, tinted by a colour.</summary>
+public sealed class SpriteRenderer : Renderer
+{
+    public Sprite? Sprite { get; set; }
+
+    /// <summary>The tint, multiplied by the material's colour.</summary>
+    public Color Color { get; set; } = Color.White;
+
+    public bool FlipX { get; set; }
+
+    public bool FlipY { get; set; }
+
+    public override Bounds2D Bounds
+    {
+        get
+        {
+            if (Sprite == null)
+            {
+                var p = Transform.Position;
+                return new Bounds2D(new Vector2(p.X, p.Y), new Vector2(p.X, p.Y));
+            }
+            LocalQuad(out var origin, out var ex, out var ey);
+            var min = Vector2.Min(Vector2.Min(origin, origin + ex), Vector2.Min(origin + ey, origin + ex + ey));
+            var max = Vector2.Max(Vector2.Max(origin, origin + ex), Vector2.Max(origin + ey, origin + ex + ey));
+            return new Bounds2D(min, max);
+        }
+    }
+
+    /// <summary>The sprite's quad in world space: its lower-left corner and its two edges.</summary>
+    internal void LocalQuad(out Vector2 origin, out Vector2 edgeX, out Vector2 edgeY)
+    {
+        var m = Transform.LocalToWorld;
+        var size = Sprite?.Size ?? Vector2.Zero;
+        var pivot = Sprite?.Pivot ?? new Vector2(0.5f);
+        var ax = new Vector2(m.M11, m.M12) * size.X;
+        var ay = new Vector2(m.M21, m.M22) * size.Y;
+        var center = new Vector2(m.M41, m.M42);
+        origin = center - ax * pivot.X - ay * pivot.Y;
+        edgeX = ax;
+        edgeY = ay;
+        if (FlipX)
+        {
+            origin += edgeX;
+            edgeX = -edgeX;
+        }
+        if (FlipY)
+        {
+            origin += edgeY;
+            edgeY = -edgeY;
+        }
+    }
+}
+
+/// <summary>Sorts the renderers below it as one unit, at its own layer and order.</summary>
+public sealed class SortingGroup : Component
+{
+    private string _sortingLayerName = "Default";
+    private int _sortingLayerIndex = -1;
+
+    public bool Enabled { get; set; } = true;
+
+    public string SortingLayerName
+    {
+        get => _sortingLayerName;
+        set
+        {
+            _sortingLayerName = value ?? "Default";
+            _sortingLayerIndex = -1;
+        }
+    }
+
+    public int SortingLayerIndex
+    {
+        get
+        {
+            if (_sortingLayerIndex < 0) _sortingLayerIndex = SortingLayers.IndexOf(SceneObject.Engine, _sortingLayerName);
+            return _sortingLayerIndex;
+        }
+    }
+
+    public int SortingOrder { get; set; }
+}
