@@ -14,19 +14,18 @@ public sealed class SceneObject
 
     /// <summary>Creates an object at the root of the scene being built (else the active scene), or under a parent.</summary>
     public SceneObject(string name = "Object", SceneObject? parent = null)
-        : this(GameEngine.Require(), name, parent, null, rectTransform: false)
+        : this(GameEngine.Require(), name, parent, null)
     {
     }
 
     /// <summary>Creates an object whose transform is of the given kind (the interface layer uses its rect transform).</summary>
     public SceneObject(string name, SceneObject? parent, Func<Transform> makeTransform)
-        : this(GameEngine.Require(), name, parent, makeTransform, rectTransform: true)
+        : this(GameEngine.Require(), name, parent, makeTransform)
     {
     }
 
-    private SceneObject(GameEngine engine, string name, SceneObject? parent, Func<Transform>? makeTransform, bool rectTransform)
+    private SceneObject(GameEngine engine, string name, SceneObject? parent, Func<Transform>? makeTransform)
     {
-        _ = rectTransform;
         engine.RequireMainThread();
         Engine = engine;
         Name = name ?? "Object";
@@ -40,7 +39,6 @@ public sealed class SceneObject
         {
             Scene = parent.Scene;
             _parent = parent;
-            _layer = 0;
             parent._children.Add(this);
         }
         else
