@@ -65,8 +65,8 @@ public sealed class AudioSystem : EngineSystem
             }
             else
             {
-                Stop(source, SoundEventKind.End);
                 source.Position = 0;
+                Stop(source, SoundEventKind.End);
             }
         }
     }
