@@ -24,9 +24,19 @@ public sealed class TextAsset
 public static class AssetLibrary
 {
     private static readonly ConcurrentDictionary<Type, Func<GameEngine, string, object?>> Loaders = new();
+    private static readonly ConcurrentDictionary<Type, Func<GameEngine, string, IEnumerable<string>>> Listers = new();
 
     /// <summary>Lets a kind of asset (sprites, clips) load itself from a path; registered from its static constructor.</summary>
     public static void RegisterLoader(Type type, Func<GameEngine, string, object?> loader) => Loaders[type] = loader;
+
+    /// <summary>Lets a kind of asset that is not an embedded file (catalogued clips) list its paths in a folder.</summary>
+    public static void RegisterLister(Type type, Func<GameEngine, string, IEnumerable<string>> lister) => Listers[type] = lister;
+
+    internal static IEnumerable<string> ListedPaths(GameEngine engine, Type type, string folder)
+    {
+        LoaderFor(type);
+        return Listers.TryGetValue(type, out var lister) ? lister(engine, folder) : Array.Empty<string>();
+    }
 
     public static T? Load<T>(string path) where T : class => GameEngine.Require().Assets.Load<T>(path);
 
@@ -92,6 +102,7 @@ public sealed class AssetStore
         IEnumerable<string> paths = typeof(T) == typeof(Template)
             ? definition.Templates.Keys.Where(p => IsUnder(p, folder)).OrderBy(p => p, StringComparer.Ordinal)
             : definition.Assets.PathsUnder(folder).Concat(definition.DataAssets.Keys.Where(p => IsUnder(p, folder)))
+                .Concat(AssetLibrary.ListedPaths(_engine, typeof(T), folder))
                 .Distinct().OrderBy(p => p, StringComparer.Ordinal);
         foreach (var path in paths)
         {

@@ -8,7 +8,22 @@ public enum SoundEventKind
     Pause,
     Resume,
     Change,
+    /// <summary>A non-looping clip reached its end by itself.</summary>
+    End,
 }
 
-/// <summary>One recorded sound event: clip, output group, effective volume, loop and game time.</summary>
-public sealed record SoundRecord(SoundEventKind Kind, string Clip, string Group, float Volume, bool Loop, double Time, long Frame);
+/// <summary>
+/// One recorded sound event: clip, output group, effective volume (own × mute × listener), loop, unscaled engine time
+/// and frame, then pitch, the playhead in seconds and the source's id.
+/// </summary>
+public sealed record SoundRecord(
+    SoundEventKind Kind,
+    string Clip,
+    string Group,
+    float Volume,
+    bool Loop,
+    double Time,
+    long Frame,
+    float Pitch = 1f,
+    double Position = 0,
+    int Source = 0);

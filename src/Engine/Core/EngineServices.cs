@@ -1,3 +1,5 @@
+using Engine.Animation;
+using Engine.Audio;
 using Engine.Platform;
 using Engine.Rendering;
 using Engine.Storage;
@@ -15,6 +17,14 @@ public sealed class EngineServices
     public IRenderer? Renderer { get; init; }
     /// <summary>Receives every log line as it is written (the host's console or recording).</summary>
     public LogListener? LogSink { get; init; }
+    /// <summary>Where sound starts, stops and changes go (the browser's audio, the host's recording); none is silent.</summary>
+    public ISoundOutput? SoundOutput { get; init; }
+    /// <summary>The HTTP seam; without one every request fails with a clear error.</summary>
+    public IHttpBridge? Http { get; init; }
+    /// <summary>The screen seam: safe area, orientation, sleep timeout, quality and video.</summary>
+    public IScreenBridge? Screen { get; init; }
+    /// <summary>Hears animator parameter writes and skeletal starts (the headless host records them).</summary>
+    public IAnimationTrace? AnimationTrace { get; init; }
     public int ScreenWidth { get; set; } = 1920;
     public int ScreenHeight { get; set; } = 1080;
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Animation;
 using Engine.Audio;
 using Engine.Input;
 using Engine.Platform;
@@ -17,6 +18,8 @@ public class HeadlessHost
     private readonly List<SoundRecord> _sounds = new();
     private readonly RecordingRenderer _renderer = new();
 
+    private readonly List<AnimationRecord> _animation = new();
+
     public HeadlessHost(GameDefinition game, HostOptions? options = null)
     {
         Options = options ?? new HostOptions();
@@ -24,6 +27,9 @@ public class HeadlessHost
         Files = new MemoryFileStore();
         Device = new RecordingDevice();
         Clock = new ManualWallClock(Options.Now);
+        Http = new RecordingHttp();
+        Screen = new RecordingScreen { SafeArea = new ScreenRect(0, 0, Options.ScreenWidth, Options.ScreenHeight) };
+        if (Options.ScreenHeight > Options.ScreenWidth) Screen.DeviceOrientation = ScreenOrientation.Portrait;
         var services = new EngineServices
         {
             Settings = Settings,
@@ -40,6 +46,10 @@ public class HeadlessHost
             LogSink = (message, _, kind) => _log.Add(new LogEntry(kind, message, Engine?.Time.FrameCount ?? 0)),
             ScreenWidth = Options.ScreenWidth,
             ScreenHeight = Options.ScreenHeight,
+            SoundOutput = new RecordingSoundOutput(_sounds),
+            AnimationTrace = new RecordingAnimationTrace(_animation),
+            Http = Http,
+            Screen = Screen,
         };
         Engine = new GameEngine(game, services, Options.Seed);
         using var scope = Engine.Enter();
@@ -73,6 +83,22 @@ public class HeadlessHost
 
     internal List<SoundRecord> SoundSink => _sounds;
 
+    /// <summary>Animator triggers and parameter writes, and skeletal starts, in order.</summary>
+    public IReadOnlyList<AnimationRecord> Animation => _animation;
+
+    /// <summary>HTTP requests and their canned answers.</summary>
+    public RecordingHttp Http { get; }
+
+    /// <summary>The screen's safe area and orientation (tests may change them between frames) and its writes.</summary>
+    public RecordingScreen Screen { get; }
+
+    /// <summary>Changes the screen size between frames.</summary>
+    public void SetScreenSize(int width, int height)
+    {
+        Engine.Services.ScreenWidth = width;
+        Engine.Services.ScreenHeight = height;
+    }
+
     public string ActiveSceneName => Engine.Scenes.Active?.Name ?? "";
 
     public long FrameCount => Engine.Time.FrameCount;
@@ -89,6 +115,8 @@ public class HeadlessHost
     {
         for (int i = 0; i < frames; i++)
         {
+            // The device fake answers from worker threads; waiting for them keeps runs deterministic.
+            Device.WaitForWorkers();
             Engine.Frame(Options.FrameDelta);
             Clock.Advance(Options.FrameDelta);
         }

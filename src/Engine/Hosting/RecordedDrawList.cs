@@ -7,14 +7,14 @@ public sealed record DrawCommand(
     DrawCommandKind Kind,
     string? Asset,
     string? ObjectName,
-    ScreenRect Rect,
+    DrawnRect Rect,
     Color Color,
     int SortingLayer,
     int SortingOrder,
     ScreenTransform Transform);
 
 /// <summary>A screen rectangle in pixels, origin bottom-left.</summary>
-public readonly record struct ScreenRect(double X, double Y, double Width, double Height)
+public readonly record struct DrawnRect(double X, double Y, double Width, double Height)
 {
     public double CenterX => X + Width / 2;
     public double CenterY => Y + Height / 2;
@@ -69,7 +69,7 @@ public sealed class RecordedDrawList
                 (DrawCommandKind)(int)F(DrawList.FieldKind),
                 S(DrawList.FieldAsset),
                 S(DrawList.FieldName),
-                new ScreenRect(F(r), F(r + 1), F(r + 2), F(r + 3)),
+                new DrawnRect(F(r), F(r + 1), F(r + 2), F(r + 3)),
                 new Color((float)F(c), (float)F(c + 1), (float)F(c + 2), (float)F(c + 3)),
                 (int)F(DrawList.FieldLayer),
                 (int)F(DrawList.FieldOrder),

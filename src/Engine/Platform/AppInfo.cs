@@ -22,9 +22,3 @@ public sealed record AppFacts
     public bool IsMobile => Platform is RuntimePlatform.Android or RuntimePlatform.IPhone;
 }
 
-/// <summary>The device behind the host: links, quitting and, in later layers, vibration and notifications.</summary>
-public interface IDeviceBridge
-{
-    void OpenUrl(string url);
-    void Quit();
-}

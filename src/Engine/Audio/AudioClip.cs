@@ -1,0 +1,56 @@
+namespace Engine.Audio;
+
+/// <summary>
+/// A sound clip: name, sample count and rate. Clips are shared for the run and immutable; a placeholder clip has no
+/// samples in memory until a host asks for its bytes.
+/// </summary>
+public sealed class AudioClip
+{
+    static AudioClip()
+    {
+        AssetLibrary.RegisterLoader(typeof(AudioClip), static (engine, path) => engine.Systems.Get<AudioSystem>().Bank.Find(path));
+        AssetLibrary.RegisterLister(typeof(AudioClip), static (engine, folder) => engine.Systems.Get<AudioSystem>().Bank.PathsUnder(folder));
+    }
+
+    private AudioClip(string name, int samples, int frequency, PlaceholderKind kind)
+    {
+        Name = name;
+        Samples = Math.Max(0, samples);
+        Frequency = Math.Max(1, frequency);
+        Kind = kind;
+    }
+
+    /// <summary>Makes a clip of a given length in samples (tests and code-built sounds).</summary>
+    public static AudioClip Create(string name, int samples, int frequency = SoundBank.SampleRate) =>
+        new(name ?? "", samples, frequency, PlaceholderKind.Effect);
+
+    internal static AudioClip Placeholder(string name, int samples, PlaceholderKind kind) => new(name, samples, SoundBank.SampleRate, kind);
+
+    public string Name { get; }
+
+    /// <summary>Length in samples (mono).</summary>
+    public int Samples { get; }
+
+    /// <summary>Samples per second.</summary>
+    public int Frequency { get; }
+
+    public int Channels => 1;
+
+    /// <summary>Length in seconds: samples ÷ rate.</summary>
+    public float Length => Samples / (float)Frequency;
+
+    internal double LengthDouble => Samples / (double)Frequency;
+
+    /// <summary>Which placeholder sound the bank makes for it.</summary>
+    public PlaceholderKind Kind { get; }
+
+    public override string ToString() => Name;
+}
+
+/// <summary>The kinds of placeholder sound the bank can make, each with its own band of lengths.</summary>
+public enum PlaceholderKind
+{
+    Effect,
+    Voice,
+    Music,
+}

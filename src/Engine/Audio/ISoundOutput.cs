@@ -1,0 +1,23 @@
+namespace Engine.Audio;
+
+/// <summary>
+/// Where the audio model's changes go: the browser mirrors them with real sound, the headless host records them.
+/// The model is authoritative; an output only follows it.
+/// </summary>
+public interface ISoundOutput
+{
+    void Apply(in SoundOutputEvent soundEvent);
+}
+
+/// <summary>One change of one source's output, with the effective volume already applied.</summary>
+public readonly record struct SoundOutputEvent(
+    SoundEventKind Kind,
+    int SourceId,
+    AudioClip Clip,
+    string Output,
+    float Volume,
+    float Pitch,
+    bool Loop,
+    double Position,
+    double Time,
+    long Frame);

@@ -1,0 +1,16 @@
+using Engine.Hosting;
+
+namespace Engine.Tests;
+
+/// <summary>Builds a host whose first scene is made by the test.</summary>
+internal static class Hosts
+{
+    public static HeadlessHost Started(Action build, HostOptions? options = null, Action<GameDefinition.Builder>? configure = null)
+    {
+        var builder = GameDefinition.Create("Test").Scene("InitScene", _ => build());
+        configure?.Invoke(builder);
+        var host = new HeadlessHost(builder.Build(), options ?? new HostOptions { FrameDelta = 0.125 });
+        host.Start();
+        return host;
+    }
+}
