@@ -59,7 +59,8 @@ internal sealed class ShakeTween : Tween
         float f = u - i;
         var from = i == 0 ? Vector3.Zero : _offsets[i - 1];
         var to = i == n ? Vector3.Zero : _offsets[i];
-        var value = _start + from + (to - from) * f;
+        // The end is written as the start itself, so rounding never leaves the object off its place.
+        var value = eased == 1f ? _start : _start + from + (to - from) * f;
         if (_scale) _transform.LocalScale = value;
         else _transform.LocalPosition = value;
     }

@@ -6,13 +6,13 @@ namespace Engine.Tests.Tweening;
 /// <summary>A started headless engine with an empty first scene and a second one to switch to.</summary>
 internal sealed class TweenWorld
 {
-    public TweenWorld(int seed = 7)
+    public TweenWorld(int seed = 7, double frameDelta = 1.0 / 60.0)
     {
         var game = GameDefinition.Create("TweenTests")
             .Scene("InitScene", _ => { })
             .Scene("Other", _ => { })
             .Build();
-        Host = new HeadlessHost(game, new HostOptions { Seed = seed });
+        Host = new HeadlessHost(game, new HostOptions { Seed = seed, FrameDelta = frameDelta });
         Host.Start();
     }
 
