@@ -178,4 +178,21 @@ public class SequenceTimeline
         Assert.Equal(3, world.Problems.Count(l => l.Kind == LogKind.Error));
         Assert.Single(world.Problems, l => l.Kind == LogKind.Warning && l.Text.Contains("control the sequence"));
     }
+
+    [Fact]
+    public void ACallbackOnlySequenceRunsOnItsFirstUpdateAndCanBeReplayed()
+    {
+        var world = new TweenWorld();
+        var calls = new List<long>();
+        Sequence sequence = null!;
+        world.Host.Run(() => sequence = Tween.Sequence().AppendCallback(() => calls.Add(world.Frame)).KeepAfterComplete());
+        Assert.Empty(calls);
+        world.Step(3);
+        Assert.Equal([1L], calls);
+        Assert.True(sequence.IsComplete && sequence.IsActive);
+
+        world.Host.Run(() => sequence.Restart());
+        world.Step(2);
+        Assert.Equal([1L, 4L], calls);
+    }
 }
