@@ -72,6 +72,53 @@ public class InputTests(BrowserFixture browser)
         Assert.Empty(game.Faults);
     }
 
+    [Fact]
+    public async Task A_lifted_finger_frees_its_id_for_the_next_touch_while_another_finger_rests()
+    {
+        await using var game = await GamePage.OpenAsync(browser, GamePage.Landscape(touch: true));
+        // Browser touch ids are large and never reused; the engine's must be small and reused.
+        await game.Page.EvaluateAsync(@"() => {
+            const c = document.getElementById('game');
+            const touch = (type, pointerId, x, y) => c.dispatchEvent(new PointerEvent(type,
+                { pointerId, pointerType: 'touch', clientX: x, clientY: y, buttons: type === 'pointerup' ? 0 : 1, bubbles: true }));
+            touch('pointerdown', 101, 100, 100);
+            touch('pointerdown', 102, 600, 300);
+            touch('pointerup', 101, 100, 100);
+            touch('pointerdown', 103, 900, 500);
+            touch('pointerup', 103, 900, 500);
+            touch('pointerup', 102, 600, 300);
+        }");
+        await game.WaitForAsync("s.pointers.some(p => p.id === 0 && p.ups === 2) && s.pointers.some(p => p.id === 1 && p.ups === 1)");
+
+        var state = await game.StateAsync();
+        Assert.DoesNotContain(state.GetProperty("pointers").EnumerateArray(), p => p.GetProperty("id").GetInt32() > 1);
+        AssertAt(Pointer(state, 0), 900 * 2, 1440 - 500 * 2);
+        AssertAt(Pointer(state, 1), 600 * 2, 1440 - 300 * 2);
+        Assert.Empty(game.Faults);
+    }
+
+    [Fact]
+    public async Task A_flood_of_moves_in_one_frame_is_merged_and_the_pointer_ends_where_it_was_released()
+    {
+        await using var game = await GamePage.OpenAsync(browser, GamePage.Landscape());
+        await game.Page.EvaluateAsync(@"() => {
+            const c = document.getElementById('game');
+            const at = (type, x, buttons) => c.dispatchEvent(new PointerEvent(type,
+                { pointerId: 1, pointerType: 'mouse', isPrimary: true, clientX: x, clientY: 100, buttons, bubbles: true }));
+            at('pointerdown', 10, 1);
+            for (let i = 1; i <= 5000; i++) at('pointermove', 10 + i * 0.2, 1);
+            at('pointerup', 1010, 0);
+        }");
+        await game.WaitForAsync("s.pointers.some(p => p.id === 0 && p.ups > 0)");
+
+        var pointer = Pointer(await game.StateAsync(), 0);
+        int moves = pointer.GetProperty("moves").GetInt32();
+        Assert.InRange(moves, 1, 300);
+        Assert.Equal((1, 1), (pointer.GetProperty("downs").GetInt32(), pointer.GetProperty("ups").GetInt32()));
+        AssertAt(pointer, 1010 * 2, 1440 - 100 * 2);
+        Assert.Empty(game.Faults);
+    }
+
     private static Task Touch(ICDPSession cdp, string type, (float X, float Y) a, (float X, float Y) b) =>
         cdp.SendAsync("Input.dispatchTouchEvent", new Dictionary<string, object>
         {

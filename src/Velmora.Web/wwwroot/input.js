@@ -10,7 +10,7 @@ const CAPACITY = 4096;
 const MERGE_FROM = 256;
 
 export function createInput(canvas, screen, onGesture) {
-  const records = new Float64Array(CAPACITY * RECORD);
+  let records = new Float64Array(CAPACITY * RECORD);
   let count = 0;
   let overflowWarned = false;
   const touchIds = new Map();
@@ -26,10 +26,16 @@ export function createInput(canvas, screen, onGesture) {
         return;
       }
     }
-    if (count >= CAPACITY) {
-      if (!overflowWarned) console.warn('Input queue full; events dropped until the next frame');
-      overflowWarned = true;
-      return;
+    if (count * RECORD >= records.length) {
+      // Moves can be lost without harm; a landing or a lift never is.
+      if (kind === MOVE) {
+        if (!overflowWarned) console.warn('Input queue full; moves dropped until the next frame');
+        overflowWarned = true;
+        return;
+      }
+      const grown = new Float64Array(records.length * 2);
+      grown.set(records);
+      records = grown;
     }
     const o = count * RECORD;
     records[o] = kind; records[o + 1] = id; records[o + 2] = x; records[o + 3] = y; records[o + 4] = key;
