@@ -32,6 +32,19 @@ public class BootTests(BrowserFixture browser)
         Assert.Empty(game.Faults);
     }
 
+    [Theory]
+    [InlineData("**/_framework/dotnet.js")]
+    [InlineData("**/_framework/System.Private.CoreLib.*")]
+    public async Task A_runtime_that_fails_to_load_leaves_only_the_reload_button(string blocked)
+    {
+        await using var game = await GamePage.OpenBlockingAsync(browser, GamePage.Landscape(), blocked);
+        await game.Page.Locator("#reload").WaitForAsync(new() { State = Microsoft.Playwright.WaitForSelectorState.Visible, Timeout = 30_000 });
+
+        Assert.True(await game.Page.EvaluateAsync<bool>("() => document.getElementById('splash').hidden"));
+        Assert.Equal("", (await game.Page.InnerTextAsync("body")).Trim());
+        await game.ShotAsync(browser, "reload-button");
+    }
+
     private static void AssertScreen(JsonElement state, int width, int height, int orientation)
     {
         var screen = state.GetProperty("screen");

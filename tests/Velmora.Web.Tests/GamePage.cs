@@ -43,10 +43,21 @@ public sealed class GamePage : IAsyncDisposable
     /// <summary>Opens the test page (<c>/?test=1</c>) and waits until the engine runs frames.</summary>
     public static async Task<GamePage> OpenAsync(BrowserFixture fixture, BrowserNewContextOptions options)
     {
+        var game = await LoadAsync(fixture, options, blocked: null);
+        await game.WaitForAsync("s.frame > 3");
+        return game;
+    }
+
+    /// <summary>Opens the test page with every request matching a URL pattern aborted, without waiting for frames.</summary>
+    public static Task<GamePage> OpenBlockingAsync(BrowserFixture fixture, BrowserNewContextOptions options, string blocked) =>
+        LoadAsync(fixture, options, blocked);
+
+    private static async Task<GamePage> LoadAsync(BrowserFixture fixture, BrowserNewContextOptions options, string? blocked)
+    {
         var context = await fixture.Browser.NewContextAsync(options);
+        if (blocked != null) await context.RouteAsync(blocked, route => route.AbortAsync());
         var game = new GamePage(context, await context.NewPageAsync());
         await game.Page.GotoAsync(fixture.Url + "?test=1");
-        await game.WaitForAsync("s.frame > 3");
         return game;
     }
 

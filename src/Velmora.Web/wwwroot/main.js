@@ -1,7 +1,6 @@
 // The page: boots .NET, measures the screen, runs one engine frame per animation frame and forwards input and page
 // events. It holds no game logic. Every failure to start ends in one big reload button, never in text for a child.
 
-import { dotnet } from './_framework/dotnet.js';
 import { createScreen } from './screen.js';
 import { createInput } from './input.js';
 import { createRenderer } from './renderer.js';
@@ -30,6 +29,7 @@ function reportOnce(what, error) {
 
 function showReload() {
   splash.hidden = true;
+  canvas.hidden = true;
   reload.hidden = false;
   reload.addEventListener('click', () => location.reload(), { once: true });
 }
@@ -63,6 +63,8 @@ async function boot() {
   const renderer = createRenderer(canvas, fadeColour);
   const input = createInput(canvas, screen, () => {});
 
+  // Imported here, not at the top, so that a runtime that fails to load still reaches the reload button.
+  const { dotnet } = await import('./_framework/dotnet.js');
   const runtime = await dotnet.create();
   runtime.setModuleImports('velmora', {
     takeInput: (view) => input.take(view),
