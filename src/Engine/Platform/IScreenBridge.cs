@@ -16,9 +16,6 @@ public interface IScreenBridge
     void SetQualityLevel(int level, bool applyExpensiveChanges);
 }
 
-/// <summary>A rectangle in screen pixels.</summary>
-public readonly record struct ScreenRect(float X, float Y, float Width, float Height);
-
 /// <summary>Screen orientation in the engine's numbering: portrait 1, upside down 2, landscape left 3 and right 4.</summary>
 public enum ScreenOrientation
 {

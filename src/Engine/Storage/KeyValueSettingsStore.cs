@@ -1,0 +1,91 @@
+namespace Engine.Storage;
+
+/// <summary>
+/// Stored settings as one backend item per key ("&lt;ns&gt;.pref.&lt;key&gt;", typed text). All are read by
+/// <see cref="Load"/>; <see cref="Save"/> writes only the keys changed since, at once. A damaged item drops only its
+/// key: one error names it and its raw text moves to "&lt;ns&gt;.bad.&lt;key&gt;". A refused write is logged and the
+/// value stays in memory, to be tried again at the next save.
+/// </summary>
+public sealed class KeyValueSettingsStore : ISettingsStore
+{
+    private readonly IKeyValueBackend _backend;
+    private readonly string _prefix;
+    private readonly string _damagedPrefix;
+    private readonly Dictionary<string, StoredValue> _values = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _changed = new(StringComparer.Ordinal);
+    private readonly List<string> _saving = new();
+
+    /// <summary>A store over a backend whose items are named under the namespace (such as "velmora").</summary>
+    public KeyValueSettingsStore(IKeyValueBackend backend, string itemNamespace)
+    {
+        _backend = backend ?? throw new ArgumentNullException(nameof(backend));
+        _prefix = itemNamespace + ".pref.";
+        _damagedPrefix = itemNamespace + ".bad.";
+    }
+
+    public IEnumerable<string> Keys => _values.Keys;
+
+    /// <summary>Reads every stored key; run it with the engine current so damaged items reach its log.</summary>
+    public void Load()
+    {
+        foreach (var item in _backend.Keys(_prefix))
+        {
+            string key = item[_prefix.Length..];
+            string? raw = _backend.Get(item);
+            if (StoredValueText.TryParse(raw, out var value))
+            {
+                _values[key] = value;
+                continue;
+            }
+            EngineLog.Error("Stored setting " + key + " is damaged and was dropped");
+            try
+            {
+                _backend.Set(_damagedPrefix + key, raw ?? "");
+                _backend.Remove(item);
+            }
+            catch (Exception ex)
+            {
+                EngineLog.Warning("The damaged setting " + key + " could not be set aside: " + ex.Message);
+            }
+        }
+    }
+
+    public bool TryGet(string key, out StoredValue value) => _values.TryGetValue(key, out value);
+
+    public void Set(string key, StoredValue value)
+    {
+        _values[key] = value;
+        _changed.Add(key);
+    }
+
+    public void Delete(string key)
+    {
+        if (_values.Remove(key)) _changed.Add(key);
+    }
+
+    public void DeleteAll()
+    {
+        _changed.UnionWith(_values.Keys);
+        _values.Clear();
+    }
+
+    public void Save()
+    {
+        if (_changed.Count == 0) return;
+        _saving.Clear();
+        _saving.AddRange(_changed);
+        foreach (var key in _saving)
+        {
+            try
+            {
+                if (_values.TryGetValue(key, out var value)) _backend.Set(_prefix + key, StoredValueText.Format(value));
+                else _backend.Remove(_prefix + key);
+                _changed.Remove(key);
+            }
+            catch (Exception ex)
+            {
+                EngineLog.Error("Stored setting " + key + " could not be saved (" + ex.Message + "); it stays in memory");
+            }
+        }
+    }
+}

@@ -1,0 +1,67 @@
+using System.Runtime.InteropServices.JavaScript;
+
+namespace Velmora.Web;
+
+/// <summary>The page's functions that C# calls (main.js registers them under the module name "velmora").</summary>
+internal static partial class HostImports
+{
+    private const string Module = "velmora";
+
+    /// <summary>Moves queued input records (five numbers each) into the buffer; gives how many records came.</summary>
+    internal static int TakeInput(Span<double> records) => TakeInputCore(records);
+
+    /// <summary>Hands the frame's numbers and bytes to the renderer; both views die when the call returns.</summary>
+    [JSImport("submit", Module)]
+    internal static partial void Submit([JSMarshalAs<JSType.MemoryView>] Span<double> numbers, [JSMarshalAs<JSType.MemoryView>] Span<byte> bytes);
+
+    [JSImport("log", Module)]
+    internal static partial void Log(int kind, string message);
+
+    internal static string LanguageTag() => LanguageTagCore();
+
+    internal static string LanguageName(string tag) => LanguageNameCore(tag);
+
+    internal static bool StorageAvailable() => StorageAvailableCore();
+
+    internal static string? StorageGet(string key) => StorageGetCore(key);
+
+    /// <summary>Writes an item; gives the browser's error text, or "" when it was written.</summary>
+    internal static string StorageSet(string key, string value) => StorageSetCore(key, value);
+
+    [JSImport("storageRemove", Module)]
+    internal static partial void StorageRemove(string key);
+
+    internal static string[] StorageKeys(string prefix) => StorageKeysCore(prefix);
+
+    [JSImport("openUrl", Module)]
+    internal static partial void OpenUrl(string url);
+
+    internal static bool Vibrate(double[] pattern) => VibrateCore(pattern);
+
+    // Value-returning imports stay private: callers go through the typed wrappers above.
+    [JSImport("takeInput", Module)]
+    [return: JSMarshalAs<JSType.Number>]
+    private static partial int TakeInputCore([JSMarshalAs<JSType.MemoryView>] Span<double> records);
+
+    [JSImport("languageTag", Module)]
+    private static partial string LanguageTagCore();
+
+    [JSImport("languageName", Module)]
+    private static partial string LanguageNameCore(string tag);
+
+    [JSImport("storageAvailable", Module)]
+    private static partial bool StorageAvailableCore();
+
+    [JSImport("storageGet", Module)]
+    private static partial string? StorageGetCore(string key);
+
+    [JSImport("storageSet", Module)]
+    private static partial string StorageSetCore(string key, string value);
+
+    [JSImport("storageKeys", Module)]
+    [return: JSMarshalAs<JSType.Array<JSType.String>>]
+    private static partial string[] StorageKeysCore(string prefix);
+
+    [JSImport("vibrate", Module)]
+    private static partial bool VibrateCore([JSMarshalAs<JSType.Array<JSType.Number>>] double[] pattern);
+}

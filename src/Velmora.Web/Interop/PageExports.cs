@@ -1,0 +1,109 @@
+using System.Runtime.InteropServices.JavaScript;
+using System.Text.Json;
+using Engine;
+using Engine.Platform;
+
+namespace Velmora.Web;
+
+/// <summary>What main.js calls: boot, frames, the screen, page events and the test readout.</summary>
+public static partial class PageExports
+{
+    private static WebHost? _host;
+    private static ScreenRect _screen = new(0, 0, 1920, 1080);
+    private static ScreenRect _safeArea;
+    private static int _orientation = 3;
+    private static bool _testMode;
+
+    /// <summary>Starts the run once the page knows its screen.</summary>
+    [JSExport]
+    public static void Boot(bool testMode)
+    {
+        if (_host != null) return;
+        _testMode = testMode;
+        string tag = HostImports.LanguageTag();
+        string name = DeviceLanguages.FromTag(tag) == DeviceLanguages.Unknown ? HostImports.LanguageName(tag) : "";
+        _host = WebHost.Boot(_screen, _orientation, _safeArea, tag, name);
+    }
+
+    /// <summary>One animation frame; the two times are the page's measure of the previous one.</summary>
+    [JSExport]
+    public static void Frame(double dtSeconds, double lastCsMs, double lastDrawMs)
+    {
+        if (_host == null) return;
+        _host.Readout.CsMs = lastCsMs;
+        _host.Readout.DrawMs = lastDrawMs;
+        _host.Frame(dtSeconds);
+    }
+
+    /// <summary>The backing store in pixels, the orientation and the safe-area insets in backing pixels.</summary>
+    [JSExport]
+    public static void SetScreen(int width, int height, int orientation, double left, double bottom, double right, double top)
+    {
+        width = Math.Max(1, width);
+        height = Math.Max(1, height);
+        _screen = new ScreenRect(0, 0, width, height);
+        _orientation = orientation;
+        float x = Clamp(left, width), y = Clamp(bottom, height);
+        _safeArea = new ScreenRect(x, y, Math.Max(0, width - x - Clamp(right, width)), Math.Max(0, height - y - Clamp(top, height)));
+        _host?.SetScreen(_screen, _orientation, _safeArea);
+    }
+
+    [JSExport]
+    public static void SetVisible(bool visible) => _host?.SetVisible(visible);
+
+    [JSExport]
+    public static void PageHide() => _host?.PageHide();
+
+    /// <summary>The readout as JSON, for the tests and the console.</summary>
+    [JSExport]
+    public static string State()
+    {
+        if (_host == null) return "{\"frame\":0,\"scene\":\"\"}";
+        var engine = _host.Engine;
+        var s = engine.Services;
+        var state = new PageState(
+            engine.Time.FrameCount,
+            engine.Scenes.Active?.Name ?? "",
+            _host.Device.Language,
+            _host.Device.LanguageTag,
+            _host.Device.LanguageName,
+            s.App.IsDevelopmentBuild,
+            _host.PersistentStorage,
+            new ScreenState(s.ScreenWidth, s.ScreenHeight, s.ScreenOrientation, s.SafeArea.X, s.SafeArea.Y, s.SafeArea.Width, s.SafeArea.Height),
+            _host.Readout.Pointers(),
+            _host.Readout.Log(),
+            _host.Readout.CsMs,
+            _host.Readout.DrawMs);
+        return JsonSerializer.Serialize(state, PageJson.Default.PageState);
+    }
+
+    /// <summary>On the test page only: reads, then writes, a text file, a byte file and a setting.</summary>
+    [JSExport]
+    public static string HostCheck()
+    {
+        if (_host == null || !_testMode) return "null";
+        using var scope = _host.Engine.Enter();
+        return JsonSerializer.Serialize(RunHostCheck(), PageJson.Default.HostCheckReport);
+    }
+
+    private static HostCheckReport RunHostCheck()
+    {
+        const string textPath = "/persistent/hostcheck/note.txt";
+        const string bytesPath = "/persistent/hostcheck/bytes.bin";
+        var text = Files.ReadAllText(textPath);
+        var bytes = Files.ReadAllBytes(bytesPath);
+        var report = new HostCheckReport(
+            text,
+            bytes == null ? null : Convert.ToHexString(bytes),
+            StoredSettings.GetInt("CurrentLanguage"),
+            StoredSettings.GetFloat("HostCheckVolume", -1f),
+            !Files.WriteAllText("/persistent/../escape.txt", "x"));
+        Files.WriteAllText(textPath, "Привет, 0.5");
+        Files.WriteAllBytes(bytesPath, [0, 1, 127, 128, 255]);
+        StoredSettings.SetFloat("HostCheckVolume", 0.75f);
+        StoredSettings.Save();
+        return report;
+    }
+
+    private static float Clamp(double inset, int size) => (float)Math.Clamp(double.IsFinite(inset) ? inset : 0, 0, size);
+}

@@ -1,0 +1,33 @@
+using System.Text.Json.Serialization;
+
+namespace Velmora.Web;
+
+/// <summary>What the page reports to its tests through <c>velmora.state()</c>.</summary>
+internal sealed record PageState(
+    long Frame,
+    string Scene,
+    int Language,
+    string LanguageTag,
+    string LanguageName,
+    bool Development,
+    bool PersistentStorage,
+    ScreenState Screen,
+    PointerReport[] Pointers,
+    LogReport Log,
+    double CsMs,
+    double DrawMs);
+
+internal sealed record ScreenState(int Width, int Height, int Orientation, float SafeX, float SafeY, float SafeWidth, float SafeHeight);
+
+/// <summary>The last phase and position of one engine pointer id, with its counts since the page loaded.</summary>
+internal sealed record PointerReport(int Id, string Phase, float X, float Y, int Downs, int Ups, int Cancels, int Moves);
+
+internal sealed record LogReport(int Info, int Warning, int Error, int Exception, string[] FirstErrors);
+
+/// <summary>What the test page's host check found and wrote.</summary>
+internal sealed record HostCheckReport(string? Text, string? Bytes, int CurrentLanguage, float Volume, bool UnsafePathRefused);
+
+[JsonSourceGenerationOptions(PropertyNamingPolicy = JsonKnownNamingPolicy.CamelCase)]
+[JsonSerializable(typeof(PageState))]
+[JsonSerializable(typeof(HostCheckReport))]
+internal sealed partial class PageJson : JsonSerializerContext;

@@ -1,0 +1,46 @@
+using Engine;
+using Engine.Platform;
+
+namespace Velmora.Web;
+
+/// <summary>The device as the browser offers it: links, vibration and the language; quitting is not possible.</summary>
+internal sealed class WebDevice : IDeviceBridge
+{
+    public WebDevice(string languageTag, string languageName)
+    {
+        LanguageTag = languageTag;
+        Language = DeviceLanguages.FromTag(languageTag);
+        // An English name is only needed where the engine has no code for the language.
+        LanguageName = Language == DeviceLanguages.Unknown ? languageName : "";
+    }
+
+    /// <summary>The browser's language tag, such as "ru-RU".</summary>
+    public string LanguageTag { get; }
+
+    /// <summary>The device language in the engine's numbering.</summary>
+    public int Language { get; }
+
+    /// <summary>The English name of a language the engine has no code for ("Hindi"), else empty.</summary>
+    public string LanguageName { get; }
+
+    /// <summary>Opens an https link in a new tab without giving it this page; anything else is refused.</summary>
+    public void OpenUrl(string url)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || uri.Scheme != Uri.UriSchemeHttps)
+        {
+            EngineLog.Warning("OpenUrl refused \"" + url + "\": only https links open");
+            return;
+        }
+        HostImports.OpenUrl(uri.AbsoluteUri);
+    }
+
+    public void Quit() => EngineLog.Info("Quit is not available in a browser; the page stays open");
+
+    /// <summary>Vibrates for the given milliseconds where the browser can; a quiet no-op elsewhere.</summary>
+    public bool Vibrate(long milliseconds) => HostImports.Vibrate([Math.Max(0, milliseconds)]);
+
+    /// <summary>Vibrates a pattern of on and off milliseconds, starting with on.</summary>
+    public bool Vibrate(long[] pattern) => HostImports.Vibrate(Array.ConvertAll(pattern, p => (double)Math.Max(0, p)));
+
+    public bool CancelVibration() => HostImports.Vibrate([0]);
+}

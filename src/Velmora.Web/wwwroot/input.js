@@ -1,0 +1,133 @@
+// Pointer and key events become records for the engine: kind, engine pointer id, x, y, key code. The kinds and key
+// codes are the engine's own. The mouse is pointer 0; a touch takes the lowest free id, freed again on release, so a
+// resting finger never holds up the next one.
+
+const DOWN = 0, MOVE = 1, UP = 2, CANCEL = 3, KEY_DOWN = 4, KEY_UP = 5;
+const ESCAPE = 27;
+const RECORD = 5;
+const CAPACITY = 4096;
+// Beyond this many records in one frame, a move replaces the pointer's previous move.
+const MERGE_FROM = 256;
+
+export function createInput(canvas, screen, onGesture) {
+  let records = new Float64Array(CAPACITY * RECORD);
+  let count = 0;
+  let overflowWarned = false;
+  const touchIds = new Map();
+  let mouseDown = false;
+  const point = [0, 0];
+
+  function push(kind, id, x, y, key) {
+    if (kind === MOVE && count >= MERGE_FROM) {
+      const o = (count - 1) * RECORD;
+      if (records[o] === MOVE && records[o + 1] === id) {
+        records[o + 2] = x;
+        records[o + 3] = y;
+        return;
+      }
+    }
+    if (count * RECORD >= records.length) {
+      // Moves can be lost without harm; a landing or a lift never is.
+      if (kind === MOVE) {
+        if (!overflowWarned) console.warn('Input queue full; moves dropped until the next frame');
+        overflowWarned = true;
+        return;
+      }
+      const grown = new Float64Array(records.length * 2);
+      grown.set(records);
+      records = grown;
+    }
+    const o = count * RECORD;
+    records[o] = kind; records[o + 1] = id; records[o + 2] = x; records[o + 3] = y; records[o + 4] = key;
+    count++;
+  }
+
+  function takeId(e) {
+    if (e.pointerType === 'mouse') {
+      mouseDown = true;
+      return 0;
+    }
+    const used = new Set(touchIds.values());
+    if (mouseDown) used.add(0);
+    let id = 0;
+    while (used.has(id)) id++;
+    touchIds.set(e.pointerId, id);
+    return id;
+  }
+
+  function idOf(e) {
+    if (e.pointerType === 'mouse') return mouseDown ? 0 : undefined;
+    return touchIds.get(e.pointerId);
+  }
+
+  function release(e) {
+    if (e.pointerType === 'mouse') mouseDown = false;
+    else touchIds.delete(e.pointerId);
+  }
+
+  function pointer(kind, e, id) {
+    screen.toScreen(e.clientX, e.clientY, point);
+    push(kind, id, point[0], point[1], 0);
+  }
+
+  canvas.addEventListener('pointerdown', (e) => {
+    onGesture();
+    e.preventDefault();
+    if (idOf(e) !== undefined) return;
+    // Capture keeps a drag that leaves the canvas; synthetic pointers have nothing to capture and throw.
+    try { canvas.setPointerCapture(e.pointerId); } catch { /* not capturable */ }
+    pointer(DOWN, e, takeId(e));
+  });
+  canvas.addEventListener('pointermove', (e) => {
+    const id = idOf(e);
+    if (id === undefined) return; // a mouse with no button held, or a finger we never saw land
+    pointer(MOVE, e, id);
+  });
+  canvas.addEventListener('pointerup', (e) => {
+    onGesture();
+    const id = idOf(e);
+    if (id === undefined) return;
+    pointer(UP, e, id);
+    release(e);
+  });
+  const cancel = (e) => {
+    const id = idOf(e);
+    if (id === undefined) return;
+    pointer(CANCEL, e, id);
+    release(e);
+  };
+  canvas.addEventListener('pointercancel', cancel);
+  canvas.addEventListener('lostpointercapture', cancel);
+  canvas.addEventListener('touchend', () => onGesture());
+  canvas.addEventListener('contextmenu', (e) => e.preventDefault());
+  document.addEventListener('gesturestart', (e) => e.preventDefault());
+
+  addEventListener('keydown', (e) => {
+    onGesture();
+    if (e.key === 'Escape' && !e.repeat) push(KEY_DOWN, 0, 0, 0, ESCAPE);
+  });
+  addEventListener('keyup', (e) => {
+    if (e.key === 'Escape') push(KEY_UP, 0, 0, 0, ESCAPE);
+  });
+
+  // The back gesture pops one history entry of our own; it becomes Escape and the entry is pushed again.
+  history.pushState({ velmora: 1 }, '');
+  addEventListener('popstate', () => {
+    push(KEY_DOWN, 0, 0, 0, ESCAPE);
+    push(KEY_UP, 0, 0, 0, ESCAPE);
+    history.pushState({ velmora: 1 }, '');
+  });
+
+  return {
+    // Moves queued records into the engine's buffer (a view valid only during this call).
+    take(view) {
+      const n = Math.min(count, Math.floor(view.length / RECORD));
+      if (n === 0) return 0;
+      view.set(records.subarray(0, n * RECORD));
+      records.copyWithin(0, n * RECORD, count * RECORD);
+      count -= n;
+      overflowWarned = false;
+      return n;
+    },
+  };
+}

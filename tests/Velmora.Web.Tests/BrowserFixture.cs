@@ -1,0 +1,69 @@
+using Microsoft.Playwright;
+
+namespace Velmora.Web.Tests;
+
+/// <summary>
+/// One static server over the published page and one headless Chromium for all browser tests. Missing pieces fail
+/// the tests with a message that says what to do; they are never skipped.
+/// </summary>
+public sealed class BrowserFixture : IAsyncLifetime
+{
+    private IPlaywright? _playwright;
+    private StaticServer? _server;
+    private IBrowser? _browser;
+
+    public string Url => _server?.Url ?? throw new InvalidOperationException("The fixture did not start");
+
+    public IBrowser Browser => _browser ?? throw new InvalidOperationException("The fixture did not start");
+
+    /// <summary>Where screenshots are kept: artifacts/browser under the repository.</summary>
+    public string ShotFolder { get; private set; } = "";
+
+    public async Task InitializeAsync()
+    {
+        string chromium = Required("CHROMIUM_PATH", "the Chromium executable (bash .ci/run sets it)");
+        string root = Required("WEB_ROOT", "the published wwwroot (dotnet publish src/Velmora.Web -c Release -o artifacts/web)");
+        if (!File.Exists(chromium)) throw new InvalidOperationException("CHROMIUM_PATH names no file: " + chromium);
+        if (!File.Exists(Path.Combine(root, "_framework", "dotnet.js")))
+            throw new InvalidOperationException("WEB_ROOT holds no published page (_framework/dotnet.js is missing): " + root);
+
+        ShotFolder = Path.Combine(RepositoryRoot(root), "artifacts", "browser");
+        Directory.CreateDirectory(ShotFolder);
+        _server = await StaticServer.StartAsync(root);
+        _playwright = await Playwright.CreateAsync();
+        _browser = await _playwright.Chromium.LaunchAsync(new BrowserTypeLaunchOptions
+        {
+            ExecutablePath = chromium,
+            Headless = true,
+            Args = ["--disable-gpu", "--disable-background-networking", "--disable-component-update", "--disable-sync", "--no-first-run"],
+        });
+    }
+
+    public async Task DisposeAsync()
+    {
+        if (_browser != null) await _browser.DisposeAsync();
+        _playwright?.Dispose();
+        if (_server != null) await _server.DisposeAsync();
+    }
+
+    private static string Required(string name, string what)
+    {
+        var value = Environment.GetEnvironmentVariable(name);
+        if (string.IsNullOrWhiteSpace(value)) throw new InvalidOperationException(name + " is not set; it must name " + what);
+        return value;
+    }
+
+    // The published root is artifacts/web/wwwroot; screenshots go beside it, else beside the test binaries.
+    private static string RepositoryRoot(string webRoot)
+    {
+        for (var dir = new DirectoryInfo(webRoot); dir != null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "Velmora.slnx"))) return dir.FullName;
+        return AppContext.BaseDirectory;
+    }
+}
+
+[CollectionDefinition(Name)]
+public sealed class BrowserCollection : ICollectionFixture<BrowserFixture>
+{
+    public const string Name = "browser";
+}

@@ -1,0 +1,96 @@
+using System.Text.Json;
+using Microsoft.Playwright;
+
+namespace Velmora.Web.Tests;
+
+/// <summary>
+/// The game in a fresh browser context. It records every page error, failed request and error status, and waits on
+/// the page's own readout (<c>velmora.state()</c>) rather than on time.
+/// </summary>
+public sealed class GamePage : IAsyncDisposable
+{
+    private const float WaitCapMs = 30_000;
+    private readonly List<string> _faults = new();
+
+    private GamePage(IBrowserContext context, IPage page)
+    {
+        Context = context;
+        Page = page;
+        page.PageError += (_, e) => _faults.Add("page error: " + e);
+        page.RequestFailed += (_, r) => _faults.Add("request failed: " + r.Url + " " + r.Failure);
+        page.Response += (_, r) =>
+        {
+            if (r.Status >= 400) _faults.Add("status " + r.Status + ": " + r.Url);
+        };
+    }
+
+    public IBrowserContext Context { get; }
+
+    public IPage Page { get; }
+
+    /// <summary>Page errors, failed requests and responses of 400 and above, in order.</summary>
+    public IReadOnlyList<string> Faults => _faults;
+
+    /// <summary>A 1280 × 720 page at pixel ratio 2, unless told otherwise.</summary>
+    public static BrowserNewContextOptions Landscape(float pixelRatio = 2, bool touch = false, string locale = "en-US") => new()
+    {
+        ViewportSize = new ViewportSize { Width = 1280, Height = 720 },
+        DeviceScaleFactor = pixelRatio,
+        HasTouch = touch,
+        Locale = locale,
+    };
+
+    /// <summary>Opens the test page (<c>/?test=1</c>) and waits until the engine runs frames.</summary>
+    public static async Task<GamePage> OpenAsync(BrowserFixture fixture, BrowserNewContextOptions options)
+    {
+        var game = await LoadAsync(fixture, options, blocked: null);
+        await game.WaitForAsync("s.frame > 3");
+        return game;
+    }
+
+    /// <summary>Opens the test page with every request matching a URL pattern aborted, without waiting for frames.</summary>
+    public static Task<GamePage> OpenBlockingAsync(BrowserFixture fixture, BrowserNewContextOptions options, string blocked) =>
+        LoadAsync(fixture, options, blocked);
+
+    private static async Task<GamePage> LoadAsync(BrowserFixture fixture, BrowserNewContextOptions options, string? blocked)
+    {
+        var context = await fixture.Browser.NewContextAsync(options);
+        if (blocked != null) await context.RouteAsync(blocked, route => route.AbortAsync());
+        var game = new GamePage(context, await context.NewPageAsync());
+        await game.Page.GotoAsync(fixture.Url + "?test=1");
+        return game;
+    }
+
+    /// <summary>Waits until a JavaScript condition over the readout <c>s</c> holds; fails with the last readout.</summary>
+    public async Task WaitForAsync(string condition)
+    {
+        string script = "() => { const v = globalThis.velmora; if (!v) return false; const s = v.state(); return !!(" + condition + "); }";
+        try
+        {
+            await Page.WaitForFunctionAsync(script, null, new PageWaitForFunctionOptions { Timeout = WaitCapMs, PollingInterval = 50 });
+        }
+        catch (TimeoutException)
+        {
+            string last = await Page.EvaluateAsync<string>("() => JSON.stringify(globalThis.velmora?.state())");
+            throw new Xunit.Sdk.XunitException("Waited in vain for " + condition + "\nlast state: " + last + "\nfaults: " + string.Join("\n", _faults));
+        }
+    }
+
+    public async Task<JsonElement> StateAsync() => await Page.EvaluateAsync<JsonElement>("() => globalThis.velmora.state()");
+
+    public async Task ReloadAsync()
+    {
+        await Page.ReloadAsync();
+        await WaitForAsync("s.frame > 3");
+    }
+
+    /// <summary>Keeps a screenshot in artifacts/browser.</summary>
+    public async Task ShotAsync(BrowserFixture fixture, string name)
+    {
+        string path = Path.Combine(fixture.ShotFolder, name + ".png");
+        await Page.ScreenshotAsync(new PageScreenshotOptions { Path = path });
+        Assert.True(new FileInfo(path).Length > 0, "screenshot " + path + " is empty");
+    }
+
+    public async ValueTask DisposeAsync() => await Context.DisposeAsync();
+}
