@@ -7,7 +7,7 @@ namespace Brisko;
 /// <summary>
 /// Registers the framework's start-up list with a game definition: the two hooks before the first scene, then, right
 /// after it, the scene loader, the pause manager and localisation, in this order. Games add their own hooks after it
-/// with <see cref="AfterFirstScene"/>; every hook runs through <see cref="AwakeStatic.Run"/>.
+/// with <see cref="AddStartupHook"/>; every hook runs through <see cref="AwakeStatic.Run"/>.
 /// </summary>
 public static class BriskoStartup
 {
@@ -15,17 +15,17 @@ public static class BriskoStartup
     {
         builder.BeforeFirstScene("SplashMovie", static () => { });
         builder.BeforeFirstScene("InAppUpdate", static () => { });
-        AfterFirstScene(builder, "SceneLoaderBase.StaticAwake", SceneLoaderBase.StaticAwake);
-        AfterFirstScene(builder, "PauseManager.StaticAwake", PauseManager.StaticAwake);
-        AfterFirstScene(builder, "InitLocalization.Init", InitLocalization.Init);
+        AddStartupHook(builder, "SceneLoaderBase.StaticAwake", SceneLoaderBase.StaticAwake);
+        AddStartupHook(builder, "PauseManager.StaticAwake", PauseManager.StaticAwake);
+        AddStartupHook(builder, "InitLocalization.Init", InitLocalization.Init);
         return builder;
     }
 
     /// <summary>A start-up hook that runs right after the first scene, after the ones registered before it.</summary>
-    public static GameDefinition.Builder AfterFirstScene(this GameDefinition.Builder builder, string name, Action hook) =>
+    public static GameDefinition.Builder AddStartupHook(this GameDefinition.Builder builder, string name, Action hook) =>
         builder.AfterFirstScene(name, () => AwakeStatic.Run(name, hook));
 
     /// <summary>The same for the moment before the first scene is built.</summary>
-    public static GameDefinition.Builder BeforeFirstScene(this GameDefinition.Builder builder, string name, Action hook) =>
+    public static GameDefinition.Builder AddEarlyHook(this GameDefinition.Builder builder, string name, Action hook) =>
         builder.BeforeFirstScene(name, () => AwakeStatic.Run(name, hook));
 }
