@@ -62,7 +62,7 @@ public class NextFrameCall : AgentObject<NextFrameCall>
 
     private static void EnsureAgent()
     {
-        if (agent.IsAlive() && MainThread.IsCurrent) return;
+        if (agent.IsAlive()) return;
         try
         {
             if (!MainThread.IsCurrent) throw new InvalidOperationException("The next-frame agent can only be made on the main thread.");
