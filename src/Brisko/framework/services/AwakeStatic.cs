@@ -14,6 +14,8 @@ public static class AwakeStatic
     public static void Done(Type target)
     {
         _ = target;
+        // Reading the settings copies their switch here, so even the first initialiser obeys it.
+        _ = BriskoSettings.settings;
         if (!enabled) throw new SkipAwakeStatic();
     }
 
