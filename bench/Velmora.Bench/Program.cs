@@ -13,5 +13,19 @@ if (args.Length > 0 && args[0] == "demo")
     return 0;
 }
 
+if (args.Length > 0 && args[0] == "switch")
+{
+    // The slowest C# frame of a scene switch, over many switches after a warm-up.
+    var host = new HeadlessHost(VelmoraGame.Definition, new HostOptions());
+    host.Start();
+    host.Step(120);
+    var times = new List<double>();
+    for (int i = 0; i < 5; i++) Velmora.Bench.SwitchTiming.RunOneSwitch(host, null);
+    for (int i = 0; i < 50; i++) Velmora.Bench.SwitchTiming.RunOneSwitch(host, times);
+    times.Sort();
+    Console.WriteLine($"frames {times.Count}, median {times[times.Count / 2]:F4} ms, p99 {times[(int)(times.Count * 0.99)]:F4} ms, slowest {times[^1]:F4} ms");
+    return 0;
+}
+
 BenchmarkSwitcher.FromAssembly(typeof(Velmora.Bench.FrameBenchmarks).Assembly).Run(args);
 return 0;

@@ -2,7 +2,7 @@ using Engine;
 
 namespace Velmora;
 
-/// <summary>The first scene: for now a marker object, until the framework's start-up takes it over.</summary>
+/// <summary>The first scene: a marker object; the framework's start-up switches from it to the first scene.</summary>
 internal static class InitSceneBuilder
 {
     public static void Build(Scene scene)

@@ -1,3 +1,5 @@
+using System.Numerics;
+using Brisko;
 using Engine;
 
 namespace Velmora;
@@ -5,6 +7,9 @@ namespace Velmora;
 /// <summary>The game's entry: its scene catalogue, templates, assets and start-up hooks, shared by every host.</summary>
 public static class VelmoraGame
 {
+    /// <summary>The soft cream of the fade overlay; the browser splash uses the same colour.</summary>
+    public static readonly Vector4 FadeColor = new(0xFB / 255f, 0xF3 / 255f, 0xE6 / 255f, 1f);
+
     private static readonly Lazy<GameDefinition> Lazy = new(Build);
 
     public static GameDefinition Definition => Lazy.Value;
@@ -13,7 +18,10 @@ public static class VelmoraGame
     {
         var builder = GameDefinition.Create("Velmora")
             .EmbeddedAssets(typeof(VelmoraGame).Assembly)
-            .Scene("InitScene", InitSceneBuilder.Build);
+            .UseBrisko()
+            .Template(ServiceFade.template_path, FadeScreenTemplate.Builder(FadeColor))
+            .Scene("InitScene", InitSceneBuilder.Build)
+            .Scene("MainMenu", MainMenuSceneBuilder.Build);
         return builder.Build();
     }
 }

@@ -25,8 +25,23 @@ public abstract class Component
     /// <summary>A per-engine creation number; later components rank later in ties.</summary>
     public long CreationIndex { get; internal set; }
 
+    // Held in a box: a field annotated for trimming would warn in every assembly that adds components.
+    private ComponentType? _concreteType;
+
     [DynamicallyAccessedMembers(CopiedMembers)]
-    internal Type? ConcreteType;
+    internal Type? ConcreteType
+    {
+        get => _concreteType?.Type;
+        set => _concreteType = value == null ? null : new ComponentType(value);
+    }
+
+    private sealed class ComponentType
+    {
+        public ComponentType([DynamicallyAccessedMembers(CopiedMembers)] Type type) => Type = type;
+
+        [DynamicallyAccessedMembers(CopiedMembers)]
+        public readonly Type Type;
+    }
 
     internal void Attach(SceneObject owner) => _sceneObject = owner;
 

@@ -1,0 +1,29 @@
+namespace Brisko;
+
+/// <summary>Language identifiers and the project's language choice.</summary>
+public static partial class Languages
+{
+    /// <summary>1 to 39 are the engine's device-language codes; 50 to 53 have no engine code.</summary>
+    public enum Language
+    {
+        None = 0,
+        Arabic = 1, Basque = 2, Belarusian = 3, Bulgarian = 4, Catalan = 5, Chinese = 6, Czech = 7, Danish = 8,
+        Dutch = 9, English = 10, Estonian = 11, Faroese = 12, Finnish = 13, French = 14, German = 15, Greek = 16,
+        Hebrew = 17, Hungarian = 18, Icelandic = 19, Indonesian = 20, Italian = 21, Japanese = 22, Korean = 23,
+        Latvian = 24, Lithuanian = 25, Norwegian = 26, Polish = 27, Portuguese = 28, Romanian = 29, Russian = 30,
+        SerboCroatian = 31, Slovak = 32, Slovenian = 33, Spanish = 34, Swedish = 35, Thai = 36, Turkish = 37,
+        Ukrainian = 38, Vietnamese = 39,
+        Hindi = 50, Filipino = 51, Kazakh = 52, Taiwanese = 53,
+    }
+}
+
+/// <summary>The format of the language texts; none means the project has no texts.</summary>
+public enum TextFormat : byte
+{
+    none = 0,
+    JsonSingleRoot = 1,
+    XmlSingleRoot = 2,
+    Obsolete = 3,
+    JsonSeveralRoot = 4,
+    XmlSeveralRoot = 5,
+}
