@@ -39,7 +39,7 @@ public sealed class Gui
         _offset = Vector2.Zero;
         _offsets.Clear();
         var input = _engine.Input;
-        if (!input.PrimaryHeld && !input.PrimaryDown) _hot = -1;
+        if (!input.PrimaryHeld && !input.PrimaryDown && !input.PrimaryUp) _hot = -1;
     }
 
     internal void EndAll()
