@@ -169,6 +169,9 @@ public class HeadlessHost
     public void PointerCancel(Vector2 screenPoint, int pointerId = 0) =>
         Engine.Input.Enqueue(new InputEvent(InputEventKind.PointerCancel, pointerId, screenPoint, Key.None));
 
+    /// <summary>Text from the host's text entry, handed to the focused input field in the next frame.</summary>
+    public void TypeText(string text) => Engine.Input.EnqueueText(text);
+
     /// <summary>A key pressed in one frame and released in the next.</summary>
     public void PressKey(Key key)
     {

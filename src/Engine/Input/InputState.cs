@@ -15,12 +15,23 @@ public sealed class InputState
     private readonly HashSet<Key> _down = new();
     private readonly HashSet<Key> _up = new();
     private readonly List<PointerState> _pointers = new();
+    private readonly System.Text.StringBuilder _typed = new();
 
     /// <summary>Queues an event from the host; safe from any thread.</summary>
     public void Enqueue(InputEvent e)
     {
         lock (_gate) _queue.Add(e);
     }
+
+    /// <summary>Queues text from the host's text entry (an on-screen keyboard); safe from any thread.</summary>
+    public void EnqueueText(string text)
+    {
+        if (string.IsNullOrEmpty(text)) return;
+        lock (_gate) _typed.Append(text);
+    }
+
+    /// <summary>The text entered since the previous frame ("" when none).</summary>
+    public string FrameText { get; private set; } = "";
 
     /// <summary>This frame's events in arrival order, for the dispatcher.</summary>
     public IReadOnlyList<InputEvent> FrameEvents => _frameEvents;
@@ -60,6 +71,8 @@ public sealed class InputState
         {
             _frameEvents.AddRange(_queue);
             _queue.Clear();
+            FrameText = _typed.Length == 0 ? "" : _typed.ToString();
+            _typed.Clear();
         }
         _down.Clear();
         _up.Clear();
@@ -132,7 +145,12 @@ public sealed class InputState
 
     internal void Clear()
     {
-        lock (_gate) _queue.Clear();
+        lock (_gate)
+        {
+            _queue.Clear();
+            _typed.Clear();
+        }
+        FrameText = "";
         _frameEvents.Clear();
         _held.Clear();
         _down.Clear();

@@ -1,0 +1,86 @@
+using System.Numerics;
+using Engine.Rendering;
+
+namespace Engine.UI;
+
+/// <summary>An interface element that draws in its rectangle and can be hit there.</summary>
+public abstract class Graphic : Behaviour
+{
+    /// <summary>The element's own colour (multiplied by a control's tint and the canvas groups' alpha).</summary>
+    public Color Color { get; set; } = Color.White;
+
+    /// <summary>Whether pointers can hit the element.</summary>
+    public bool RaycastTarget { get; set; } = true;
+
+    /// <summary>A control's state tint.</summary>
+    internal Color Tint = Color.White;
+
+    /// <summary>A toggle's on/off visibility of its check graphic.</summary>
+    internal float StateAlpha = 1f;
+
+    internal int NameId = -1;
+    internal string? NameSeen;
+    internal DrawList? NameTable;
+
+    public RectTransform RectTransform => (RectTransform)Transform;
+
+    internal override void OnAttached() => RectTransform.Of(SceneObject);
+
+    /// <summary>The colour as drawn under the given group alpha.</summary>
+    internal Color DrawColor(float groupAlpha)
+    {
+        var c = Color * Tint;
+        return c with { A = c.A * groupAlpha * StateAlpha };
+    }
+
+    internal int ObjectNameId(DrawList list)
+    {
+        var name = SceneObject.Name;
+        if (NameTable != list || !ReferenceEquals(name, NameSeen))
+        {
+            NameTable = list;
+            NameSeen = name;
+            NameId = list.Intern(name);
+        }
+        return NameId;
+    }
+
+    /// <summary>Appends the element's records.</summary>
+    internal abstract void Emit(DrawList list, in CanvasContext context);
+}
+
+/// <summary>What a canvas passes down while it lists its elements.</summary>
+internal readonly struct CanvasContext
+{
+    public readonly Camera? Camera;
+    public readonly float Alpha;
+    public readonly int Layer;
+    public readonly int Order;
+
+    public CanvasContext(Camera? camera, float alpha, int layer, int order)
+    {
+        Camera = camera;
+        Alpha = alpha;
+        Layer = layer;
+        Order = order;
+    }
+
+    public CanvasContext WithAlpha(float alpha) => new(Camera, alpha, Layer, Order);
+
+    /// <summary>The screen map of a rectangle in a transform's local space.</summary>
+    public ScreenTransform Map(Transform transform, float x, float y, float width, float height)
+    {
+        var m = transform.LocalToWorld;
+        var o = ToScreen(Vector3.Transform(new Vector3(x, y, 0), m));
+        var ex = ToScreen(Vector3.Transform(new Vector3(x + width, y, 0), m)) - o;
+        var ey = ToScreen(Vector3.Transform(new Vector3(x, y + height, 0), m)) - o;
+        return new ScreenTransform(ex.X, ex.Y, ey.X, ey.Y, o.X, o.Y);
+    }
+
+    public Vector2 ToScreen(Vector3 world)
+    {
+        if (Camera == null) return new Vector2(world.X, world.Y);
+        var s = Camera.WorldToScreenPoint(world);
+        return new Vector2(s.X, s.Y);
+    }
+}
