@@ -14,6 +14,7 @@ public static class VelmoraGame
         var builder = GameDefinition.Create("Velmora")
             .EmbeddedAssets(typeof(VelmoraGame).Assembly)
             .Scene("InitScene", InitSceneBuilder.Build);
+        PlaceholderScenes.Register(builder);
         return builder.Build();
     }
 }

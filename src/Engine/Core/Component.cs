@@ -25,7 +25,7 @@ public abstract class Component
     /// <summary>A per-engine creation number; later components rank later in ties.</summary>
     public long CreationIndex { get; internal set; }
 
-    [DynamicallyAccessedMembers(CopiedMembers)]
+    // Not annotated: an annotated field reached through AddComponent's own annotation fails every trimmed build.
     internal Type? ConcreteType;
 
     internal void Attach(SceneObject owner) => _sceneObject = owner;
