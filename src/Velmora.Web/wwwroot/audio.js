@@ -25,6 +25,8 @@ export function createAudio(requestClip) {
   let started = 0;
   let dropped = 0;
   let hidden = false;
+  // Set once a gesture has let sound run; only then may showing the page resume it without one.
+  let granted = false;
 
   const now = () => performance.now() / 1000;
   const running = () => ctx !== null && ctx.state === 'running';
@@ -111,7 +113,11 @@ export function createAudio(requestClip) {
   function joinWaiting() {
     for (const s of sources.values()) play(s);
   }
-  ctx?.addEventListener('statechange', () => { if (running()) joinWaiting(); });
+  ctx?.addEventListener('statechange', () => {
+    if (!running()) return;
+    granted = true;
+    joinWaiting();
+  });
 
   return {
     // The first statement of every gesture handler until sound runs: browsers grant audio only inside one.
@@ -122,7 +128,7 @@ export function createAudio(requestClip) {
       hidden = value;
       if (ctx === null) return;
       if (hidden) ctx.suspend();
-      else if (started > 0 || sources.size > 0) ctx.resume();
+      else if (granted) ctx.resume();
     },
     event(kind, sourceId, clipId, length, volume, pitch, loop, position) {
       if (ctx === null) return;
