@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Input;
 using Engine.Platform;
+using Engine.Rendering;
 using Engine.Storage;
 
 namespace Velmora.Web;
@@ -19,18 +20,15 @@ internal sealed class WebHost
     public const int InputRecordSize = 5;
     private const int MaxInputRecords = 512;
 
-    /// <summary>The frame header: frame number, backing width, backing height, number of draw commands.</summary>
-    private const int HeaderSize = 4;
-
     private readonly double[] _input = new double[InputRecordSize * MaxInputRecords];
-    private readonly double[] _header = new double[HeaderSize];
-    private readonly byte[] _bytes = [];
     private readonly HashSet<string> _reportedFrameErrors = new(StringComparer.Ordinal);
     private bool _hidden;
 
     private WebHost(ScreenRect screen, int orientation, ScreenRect safeArea, string languageTag, string languageName)
     {
         Device = new WebDevice(languageTag, languageName);
+        // Play gets a fresh sequence each visit; the seed is logged so a run can be replayed.
+        Seed = (int)(DateTime.UtcNow.Ticks & 0x7FFFFFFF);
         PersistentStorage = HostImports.StorageAvailable();
         IKeyValueBackend backend = PersistentStorage ? new LocalStorageBackend() : new MemoryKeyValueBackend();
         Settings = new KeyValueSettingsStore(backend, StorageNamespace);
@@ -49,13 +47,25 @@ internal sealed class WebHost
                 DeviceLanguage = Device.Language,
             },
             LogSink = OnLog,
-            ScreenWidth = (int)screen.Width,
-            ScreenHeight = (int)screen.Height,
-            ScreenOrientation = orientation,
-            SafeArea = safeArea,
+            Renderer = Renderer,
+            SoundOutput = Sound,
+            Http = Http,
+            Screen = ScreenBridge,
         };
-        Engine = new GameEngine(VelmoraGame.Definition, services, Random.Shared.Next());
+        Engine = new GameEngine(VelmoraGame.Definition, services, Seed);
+        SetScreen(screen, orientation, safeArea);
     }
+
+    /// <summary>The seed of this run's random generator.</summary>
+    public int Seed { get; }
+
+    public WebRenderer Renderer { get; } = new();
+
+    public WebSoundOutput Sound { get; } = new();
+
+    public WebHttp Http { get; } = new();
+
+    public WebScreen ScreenBridge { get; } = new();
 
     public GameEngine Engine { get; }
 
@@ -74,9 +84,12 @@ internal sealed class WebHost
         var host = new WebHost(screen, orientation, safeArea, languageTag, languageName);
         using (host.Engine.Enter())
         {
+            EngineLog.Info("Random seed " + host.Seed);
             if (!host.PersistentStorage) EngineLog.Warning("localStorage is not available; settings and files last only for this visit");
             host.Settings.Load();
             RunState.ResetAll();
+            var sprites = SpriteTable.Build(VelmoraGame.Definition, host.Engine.Systems.Get<DrawSystem>().List);
+            HostImports.SetSprites(sprites.Numbers, sprites.Bytes);
         }
         host.Engine.Start();
         return host;
@@ -91,11 +104,7 @@ internal sealed class WebHost
             for (int i = 0; i < count; i++) Engine.Input.Enqueue(ReadRecord(i));
             Engine.Frame(dtSeconds);
             Readout.CountInput(Engine.Input.FrameEvents);
-            _header[0] = Engine.Time.FrameCount;
-            _header[1] = Engine.Services.ScreenWidth;
-            _header[2] = Engine.Services.ScreenHeight;
-            _header[3] = 0;
-            HostImports.Submit(_header, _bytes);
+            Renderer.Send(Engine.Time.FrameCount);
         }
         catch (Exception ex)
         {
@@ -113,8 +122,10 @@ internal sealed class WebHost
         var services = Engine.Services;
         services.ScreenWidth = (int)screen.Width;
         services.ScreenHeight = (int)screen.Height;
-        services.ScreenOrientation = orientation;
-        services.SafeArea = safeArea;
+        ScreenBridge.DeviceOrientation = (ScreenOrientation)orientation;
+        ScreenBridge.SafeArea = safeArea;
+        Renderer.Width = services.ScreenWidth;
+        Renderer.Height = services.ScreenHeight;
     }
 
     /// <summary>A hidden page loses focus, then pauses, and saves; showing it again does the reverse.</summary>

@@ -2,12 +2,14 @@ using Engine;
 
 namespace Velmora;
 
-/// <summary>The first scene: a marker object; the framework's start-up switches from it to the first scene.</summary>
+/// <summary>The first scene: the fade colour and a spinner while the framework's start-up switches to the first scene.</summary>
 internal static class InitSceneBuilder
 {
     public static void Build(Scene scene)
     {
         _ = scene;
         new SceneObject("Init");
+        SceneParts.AddMainCamera();
+        SceneParts.AddSprite("Spinner", "sprites/ui/spinner", System.Numerics.Vector3.Zero, 1);
     }
 }

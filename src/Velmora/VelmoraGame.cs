@@ -7,8 +7,8 @@ namespace Velmora;
 /// <summary>The game's entry: its scene catalogue, templates, assets and start-up hooks, shared by every host.</summary>
 public static class VelmoraGame
 {
-    /// <summary>The soft cream of the fade overlay; the browser splash uses the same colour.</summary>
-    public static readonly Vector4 FadeColor = new(0xFB / 255f, 0xF3 / 255f, 0xE6 / 255f, 1f);
+    /// <summary>The soft blue of the fade overlay (the palette's fade); the browser splash uses the same colour.</summary>
+    public static readonly Vector4 FadeColor = new(0x9f / 255f, 0xd3 / 255f, 0xe6 / 255f, 1f);
 
     private static readonly Lazy<GameDefinition> Lazy = new(Build);
 

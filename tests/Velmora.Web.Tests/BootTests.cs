@@ -8,19 +8,22 @@ public class BootTests(BrowserFixture browser)
     [Theory]
     [InlineData(2f, 2560, 1440)]
     [InlineData(3f, 2560, 1440)]
-    public async Task The_page_boots_into_the_first_scene_at_a_capped_pixel_ratio_and_follows_the_orientation(float pixelRatio, int width, int height)
+    public async Task The_page_boots_into_the_menu_draws_it_at_a_capped_pixel_ratio_and_follows_the_orientation(float pixelRatio, int width, int height)
     {
         await using var game = await GamePage.OpenAsync(browser, GamePage.Landscape(pixelRatio));
+        await game.WaitForAsync("s.scene === 'MainMenu' && document.body.dataset.ready === '1' && s.draw.sprites >= 2");
         var s = await game.StateAsync();
 
-        Assert.Equal("InitScene", s.GetProperty("scene").GetString());
         AssertScreen(s, width, height, orientation: 3);
         Assert.Equal(width, await game.Page.EvaluateAsync<int>("() => document.getElementById('game').width"));
-        Assert.Equal("1", await game.Page.EvaluateAsync<string>("() => document.body.dataset.ready"));
+        // The play button's own orange, left of its triangle: drawn, in place, and not the background.
+        var button = await game.Page.EvaluateAsync<JsonElement>("() => velmora.pointOf('PlayButton')");
+        var pixel = await game.PixelAsync(button.GetProperty("x").GetSingle() - 86, button.GetProperty("y").GetSingle());
+        Assert.True(Near(pixel, (0xf4, 0xa2, 0x59)), "the play button's pixel is " + pixel);
         Assert.True(await game.Page.EvaluateAsync<bool>("() => document.getElementById('splash').hidden"));
         Assert.False(s.GetProperty("development").GetBoolean());
         Assert.True(s.GetProperty("persistentStorage").GetBoolean());
-        await game.ShotAsync(browser, "boot-dpr" + pixelRatio);
+        await game.ShotAsync(browser, "mainmenu-dpr" + pixelRatio);
 
         long frame = s.GetProperty("frame").GetInt64();
         await game.Page.SetViewportSizeAsync(720, 1280);
@@ -44,6 +47,9 @@ public class BootTests(BrowserFixture browser)
         Assert.Equal("", (await game.Page.InnerTextAsync("body")).Trim());
         await game.ShotAsync(browser, "reload-button");
     }
+
+    private static bool Near((int R, int G, int B) pixel, (int R, int G, int B) expected) =>
+        Math.Abs(pixel.R - expected.R) + Math.Abs(pixel.G - expected.G) + Math.Abs(pixel.B - expected.B) < 24;
 
     private static void AssertScreen(JsonElement state, int width, int height, int orientation)
     {

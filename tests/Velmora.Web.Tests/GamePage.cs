@@ -84,6 +84,21 @@ public sealed class GamePage : IAsyncDisposable
         await WaitForAsync("s.frame > 3");
     }
 
+    /// <summary>The canvas pixel under a CSS point of the page.</summary>
+    public async Task<(int R, int G, int B)> PixelAsync(float cssX, float cssY)
+    {
+        string point = string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{cssX}, {cssY}");
+        var rgb = await Page.EvaluateAsync<int[]>(@"() => {
+            const [x, y] = [" + point + @"];
+            const c = document.getElementById('game');
+            const r = c.getBoundingClientRect();
+            const px = Math.floor((x - r.left) * c.width / r.width), py = Math.floor((y - r.top) * c.height / r.height);
+            const d = c.getContext('2d').getImageData(px, py, 1, 1).data;
+            return [d[0], d[1], d[2]];
+        }");
+        return (rgb[0], rgb[1], rgb[2]);
+    }
+
     /// <summary>Keeps a screenshot in artifacts/browser.</summary>
     public async Task ShotAsync(BrowserFixture fixture, string name)
     {

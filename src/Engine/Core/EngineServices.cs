@@ -27,8 +27,4 @@ public sealed class EngineServices
     public IAnimationTrace? AnimationTrace { get; init; }
     public int ScreenWidth { get; set; } = 1920;
     public int ScreenHeight { get; set; } = 1080;
-    /// <summary>1 portrait, 2 portrait upside down, 3 landscape left, 4 landscape right.</summary>
-    public int ScreenOrientation { get; set; } = 3;
-    /// <summary>The part of the screen clear of notches and rounded corners; empty means the whole screen.</summary>
-    public ScreenRect SafeArea { get; set; }
 }

@@ -22,6 +22,7 @@ internal static class ObjectCopier
         return root;
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2077", Justification = "A component's type is only ever set by AddComponent, whose annotation keeps what a copy needs.")]
     private static SceneObject CopyTree(SceneObject source, SceneObject? parent, Dictionary<object, object> map,
         List<(Component, Component)> pairs, bool isRoot)
     {
@@ -53,6 +54,7 @@ internal static class ObjectCopier
     }
 
     [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "Component types keep their constructor through AddComponent's annotation.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2077", Justification = "Component types keep their constructor through AddComponent's annotation.")]
     private static Component NewComponent(Component source)
     {
         var type = source.ConcreteType ?? source.GetType();

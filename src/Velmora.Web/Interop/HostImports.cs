@@ -10,9 +10,28 @@ internal static partial class HostImports
     /// <summary>Moves queued input records (five numbers each) into the buffer; gives how many records came.</summary>
     internal static int TakeInput(Span<double> records) => TakeInputCore(records);
 
-    /// <summary>Hands the frame's numbers and bytes to the renderer; both views die when the call returns.</summary>
+    /// <summary>Hands the frame's packet to the renderer; both views die when the call returns.</summary>
     [JSImport("submit", Module)]
     internal static partial void Submit([JSMarshalAs<JSType.MemoryView>] Span<double> numbers, [JSMarshalAs<JSType.MemoryView>] Span<byte> bytes);
+
+    /// <summary>The sprite table, once at start-up; the views die when the call returns.</summary>
+    [JSImport("setSprites", Module)]
+    internal static partial void SetSprites([JSMarshalAs<JSType.MemoryView>] Span<double> numbers, [JSMarshalAs<JSType.MemoryView>] Span<byte> bytes);
+
+    /// <summary>One change of one sound source (the engine's sound event kinds).</summary>
+    [JSImport("audioEvent", Module)]
+    internal static partial void AudioEvent(int kind, int source, int clip, double length, double volume, double pitch, bool loop, double position);
+
+    /// <summary>A clip's WAV bytes, which the page asked for; the view dies when the call returns.</summary>
+    [JSImport("audioClip", Module)]
+    internal static partial void AudioClip(int clip, string name, [JSMarshalAs<JSType.MemoryView>] Span<byte> wav);
+
+    [JSImport("httpSend", Module)]
+    internal static partial void HttpSend(int id, string url, string[] headerNames, string[] headerValues, int maxBodyBytes);
+
+    /// <summary>Holds (true) or lets go of (false) a screen wake lock.</summary>
+    [JSImport("wakeLock", Module)]
+    internal static partial void WakeLock(bool hold);
 
     [JSImport("log", Module)]
     internal static partial void Log(int kind, string message);
@@ -37,6 +56,8 @@ internal static partial class HostImports
     internal static partial void OpenUrl(string url);
 
     internal static bool Vibrate(double[] pattern) => VibrateCore(pattern);
+
+    internal static bool CanVibrate() => CanVibrateCore();
 
     // Value-returning imports stay private: callers go through the typed wrappers above.
     [JSImport("takeInput", Module)]
@@ -64,4 +85,7 @@ internal static partial class HostImports
 
     [JSImport("vibrate", Module)]
     private static partial bool VibrateCore([JSMarshalAs<JSType.Array<JSType.Number>>] double[] pattern);
+
+    [JSImport("canVibrate", Module)]
+    private static partial bool CanVibrateCore();
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Runtime.InteropServices.JavaScript;
 using System.Text.Json;
 using Engine;
@@ -69,12 +70,41 @@ public static partial class PageExports
             _host.Device.LanguageName,
             s.App.IsDevelopmentBuild,
             _host.PersistentStorage,
-            new ScreenState(s.ScreenWidth, s.ScreenHeight, s.ScreenOrientation, s.SafeArea.X, s.SafeArea.Y, s.SafeArea.Width, s.SafeArea.Height),
+            Screen(s.ScreenWidth, s.ScreenHeight, _host.ScreenBridge),
             _host.Readout.Pointers(),
             _host.Readout.Log(),
             _host.Readout.CsMs,
             _host.Readout.DrawMs);
         return JsonSerializer.Serialize(state, PageJson.Default.PageState);
+    }
+
+    /// <summary>The page wants a clip's WAV bytes (its first use, or after evicting it).</summary>
+    [JSExport]
+    public static void ClipBytes(int clip) => Guarded(host => host.Sound.SendClip(clip), "ClipBytes");
+
+    /// <summary>A fetch finished: status and body, or an error text.</summary>
+    [JSExport]
+    public static void HttpDone(int id, int status, [JSMarshalAs<JSType.Array<JSType.Number>>] byte[]? body, string error) =>
+        Guarded(host => host.Http.Complete(id, status, body, error), "HttpDone");
+
+    /// <summary>A named object's centre in backing pixels from the top-left ("[x, y]"), or "null" when not drawn.</summary>
+    [JSExport]
+    public static string PointOf(string name)
+    {
+        if (_host == null) return "null";
+        using var scope = _host.Engine.Enter();
+        var point = ObjectPoints.ScreenCentre(name);
+        if (point is not { } p) return "null";
+        return "[" + p.X.ToString(CultureInfo.InvariantCulture) + "," + (_host.Engine.Services.ScreenHeight - p.Y).ToString(CultureInfo.InvariantCulture) + "]";
+    }
+
+    /// <summary>On the test page only: starts loading a scene the way the game does; false when it is not known.</summary>
+    [JSExport]
+    public static bool SwitchTo(string scene)
+    {
+        if (_host == null || !_testMode) return false;
+        using var scope = _host.Engine.Enter();
+        return SceneSystem.LoadAsync(scene) != null;
     }
 
     /// <summary>On the test page only: reads, then writes, a text file, a byte file and a setting.</summary>
@@ -103,6 +133,26 @@ public static partial class PageExports
         StoredSettings.SetFloat("HostCheckVolume", 0.75f);
         StoredSettings.Save();
         return report;
+    }
+
+    private static ScreenState Screen(int width, int height, WebScreen screen)
+    {
+        var safe = screen.SafeArea;
+        return new ScreenState(width, height, (int)screen.DeviceOrientation, safe.X, safe.Y, safe.Width, safe.Height);
+    }
+
+    private static void Guarded(Action<WebHost> action, string what)
+    {
+        if (_host == null) return;
+        using var scope = _host.Engine.Enter();
+        try
+        {
+            action(_host);
+        }
+        catch (Exception ex)
+        {
+            EngineLog.Exception(ex, what);
+        }
     }
 
     private static float Clamp(double inset, int size) => (float)Math.Clamp(double.IsFinite(inset) ? inset : 0, 0, size);

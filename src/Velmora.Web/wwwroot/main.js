@@ -1,20 +1,29 @@
-// The page: boots .NET, measures the screen, runs one engine frame per animation frame and forwards input and page
-// events. It holds no game logic. Every failure to start ends in one big reload button, never in text for a child.
+// The page: boots .NET, measures the screen, runs one engine frame per animation frame and forwards input, sound and
+// page events. It holds no game logic. Every failure to start ends in one big reload button, never in text for a child.
 
 import { createScreen } from './screen.js';
 import { createInput } from './input.js';
 import { createRenderer } from './renderer.js';
+import { createAudio } from './audio.js';
 import { storageImports } from './storage.js';
+import { deviceImports } from './device.js';
 
 const canvas = document.getElementById('game');
 const splash = document.getElementById('splash');
 const reload = document.getElementById('reload');
 const testMode = new URLSearchParams(location.search).get('test') === '1';
 const fadeColour = getComputedStyle(document.documentElement).getPropertyValue('--fade').trim() || '#9fd3e6';
+// Frame and draw times of the last frames, for the benchmarks.
+const TIMES_KEPT = 1024;
 
 let page = null;
+let renderer = null;
+let audio = null;
+let firstFrameMs = 0;
 const velmora = {
-  state: () => (page ? JSON.parse(page.State()) : { frame: 0, scene: '', booted: false }),
+  state: () => (page
+    ? { ...JSON.parse(page.State()), audio: audio.state(), draw: renderer.stats, firstFrameMs }
+    : { frame: 0, scene: '', booted: false }),
 };
 globalThis.velmora = velmora;
 
@@ -34,34 +43,21 @@ function showReload() {
   reload.addEventListener('click', () => location.reload(), { once: true });
 }
 
-function languageName(tag) {
+// Canvas text is drawn in this face; it is loaded before the first frame so no text is drawn twice.
+async function loadFont() {
   try {
-    return new Intl.DisplayNames(['en'], { type: 'language' }).of(new Intl.Locale(tag).language) ?? '';
+    await document.fonts?.load("32px 'Liberation Sans'");
   } catch {
-    return '';
-  }
-}
-
-function openUrl(url) {
-  if (!/^https:\/\//i.test(url)) {
-    console.warn('Refused to open a link that is not https: ' + url);
-    return;
-  }
-  window.open(url, '_blank', 'noopener');
-}
-
-function vibrate(pattern) {
-  try {
-    return typeof navigator.vibrate === 'function' && navigator.vibrate(pattern);
-  } catch {
-    return false;
+    /* the fallbacks in the font list take over */
   }
 }
 
 async function boot() {
   const screen = createScreen(canvas, document.getElementById('insets'));
-  const renderer = createRenderer(canvas, fadeColour);
-  const input = createInput(canvas, screen, () => {});
+  renderer = createRenderer(canvas, fadeColour);
+  audio = createAudio((clip) => page.ClipBytes(clip));
+  const input = createInput(canvas, screen, audio.unlock);
+  const fonts = loadFont();
 
   // Imported here, not at the top, so that a runtime that fails to load still reaches the reload button.
   const { dotnet } = await import('./_framework/dotnet.js');
@@ -69,28 +65,50 @@ async function boot() {
   runtime.setModuleImports('velmora', {
     takeInput: (view) => input.take(view),
     submit: (numbers, bytes) => renderer.submit(numbers, bytes),
+    setSprites: (numbers, bytes) => renderer.setSprites(numbers, bytes),
+    audioEvent: (...args) => audio.event(...args),
+    audioClip: (clip, name, view) => audio.clipBytes(clip, name, view),
     log: (kind, message) => (LOG[kind] ?? console.log)(message),
-    languageTag: () => navigator.language || 'en',
-    languageName,
-    openUrl,
-    vibrate,
+    ...deviceImports((id, status, body, error) => page.HttpDone(id, status, body, error)),
     ...storageImports,
   });
   const exports = await runtime.getAssemblyExports(runtime.getConfig().mainAssemblyName);
   await runtime.runMain();
   page = exports.Velmora.Web.PageExports;
+  await fonts;
 
   const setScreen = (w, h, o, l, b, r, t) => page.SetScreen(w, h, o, l, b, r, t);
   screen.apply(setScreen);
   page.Boot(testMode);
 
-  if (testMode) velmora.hostCheck = () => JSON.parse(page.HostCheck());
+  velmora.pointOf = (name) => {
+    const p = JSON.parse(page.PointOf(name));
+    return p === null ? null : screen.toCss(p[0], p[1]);
+  };
+  const times = new Float64Array(TIMES_KEPT * 2);
+  let timeCount = 0;
+  if (testMode) {
+    velmora.hostCheck = () => JSON.parse(page.HostCheck());
+    velmora.switchTo = (scene) => page.SwitchTo(scene);
+    // The C# and draw milliseconds of the last n frames, oldest first.
+    velmora.frameTimes = (n) => {
+      const kept = Math.min(n, timeCount, TIMES_KEPT);
+      const cs = [], draw = [];
+      for (let i = timeCount - kept; i < timeCount; i++) {
+        cs.push(times[(i % TIMES_KEPT) * 2]);
+        draw.push(times[(i % TIMES_KEPT) * 2 + 1]);
+      }
+      return { cs, draw };
+    };
+  }
 
-  // Hidden: focus, then pause (and a save); shown: the reverse, with a fresh timestamp so no slept time is replayed.
+  // Hidden: focus, then pause (and a save), and silence; shown: the reverse, with a fresh timestamp so no slept time
+  // is replayed.
   let last = null;
   document.addEventListener('visibilitychange', () => {
     const visible = document.visibilityState === 'visible';
     if (visible) last = null;
+    audio.setHidden(!visible);
     page.SetVisible(visible);
   });
   addEventListener('pagehide', () => page.PageHide());
@@ -111,13 +129,16 @@ async function boot() {
       renderer.draw();
       drawMs = performance.now() - t1;
       csMs = t1 - t0;
+      const slot = (timeCount++ % TIMES_KEPT) * 2;
+      times[slot] = csMs;
+      times[slot + 1] = drawMs;
     } catch (e) {
       reportOnce('Frame failed', e);
     }
     if (first) {
       first = false;
+      firstFrameMs = performance.now();
       splash.hidden = true;
-      document.body.dataset.ready = '1';
     }
   }
   requestAnimationFrame(tick);

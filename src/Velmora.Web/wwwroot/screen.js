@@ -36,5 +36,9 @@ export function createScreen(canvas, insets) {
       out[0] = (clientX - rect.left) * sx;
       out[1] = canvas.height - (clientY - rect.top) * sy;
     },
+    // A backing point (origin top-left) in CSS pixels of the page.
+    toCss(x, y) {
+      return { x: rect.left + x * (rect.width / canvas.width), y: rect.top + y * (rect.height / canvas.height) };
+    },
   };
 }

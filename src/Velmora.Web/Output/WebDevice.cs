@@ -3,7 +3,10 @@ using Engine.Platform;
 
 namespace Velmora.Web;
 
-/// <summary>The device as the browser offers it: links, vibration and the language; quitting is not possible.</summary>
+/// <summary>
+/// The device as the browser offers it: links, vibration and the language. Quitting is not possible, and the rest
+/// (notifications, review, update, video, image codecs) answers "not supported" or "skipped" at once.
+/// </summary>
 internal sealed class WebDevice : IDeviceBridge
 {
     public WebDevice(string languageTag, string languageName)
@@ -36,11 +39,17 @@ internal sealed class WebDevice : IDeviceBridge
 
     public void Quit() => EngineLog.Info("Quit is not available in a browser; the page stays open");
 
-    /// <summary>Vibrates for the given milliseconds where the browser can; a quiet no-op elsewhere.</summary>
-    public bool Vibrate(long milliseconds) => HostImports.Vibrate([Math.Max(0, milliseconds)]);
+    public string DeviceLanguageName => LanguageName.Length > 0 ? LanguageName : "English";
+
+    public bool CanVibrate => HostImports.CanVibrate();
+
+    /// <summary>Vibrates for the given milliseconds where the browser can; "not supported" elsewhere.</summary>
+    public DeviceResult Vibrate(long milliseconds) => Buzz([Math.Max(0, milliseconds)]);
 
     /// <summary>Vibrates a pattern of on and off milliseconds, starting with on.</summary>
-    public bool Vibrate(long[] pattern) => HostImports.Vibrate(Array.ConvertAll(pattern, p => (double)Math.Max(0, p)));
+    public DeviceResult VibratePattern(long[] pattern) => Buzz(Array.ConvertAll(pattern, p => (double)Math.Max(0, p)));
 
-    public bool CancelVibration() => HostImports.Vibrate([0]);
+    public DeviceResult CancelVibration() => Buzz([0]);
+
+    private static DeviceResult Buzz(double[] pattern) => HostImports.Vibrate(pattern) ? DeviceResult.Done : DeviceResult.NotSupported;
 }

@@ -1,0 +1,82 @@
+using System.Globalization;
+using System.Text.Json;
+using Microsoft.Playwright;
+using Velmora.Web.Tests;
+
+namespace Velmora.Bench;
+
+/// <summary>
+/// The published page in headless Chromium: page load to first frame over fresh contexts, the C# and draw cost of
+/// frames on each scene, and the compressed size of what a visitor downloads. Figures only; nothing is asserted.
+/// </summary>
+internal static class BrowserBench
+{
+    private const int Loads = 15;
+    private const int Frames = 600;
+
+    public static async Task<int> RunAsync()
+    {
+        string root = Environment.GetEnvironmentVariable("WEB_ROOT") ?? Path.GetFullPath("artifacts/web/wwwroot");
+        string chromium = Environment.GetEnvironmentVariable("CHROMIUM_PATH") ?? "/usr/bin/chromium";
+        if (!File.Exists(Path.Combine(root, "_framework", "dotnet.js")))
+        {
+            Console.Error.WriteLine("No published page in " + root + "; run dotnet publish src/Velmora.Web -c Release -o artifacts/web first, or set WEB_ROOT");
+            return 1;
+        }
+        await using var server = await StaticServer.StartAsync(root);
+        using var playwright = await Playwright.CreateAsync();
+        await using var browser = await playwright.Chromium.LaunchAsync(new BrowserTypeLaunchOptions
+        {
+            ExecutablePath = chromium,
+            Headless = true,
+            Args = ["--disable-gpu", "--disable-background-networking", "--disable-component-update", "--no-first-run"],
+        });
+        var options = new BrowserNewContextOptions { ViewportSize = new ViewportSize { Width = 1280, Height = 720 }, DeviceScaleFactor = 2 };
+
+        var loads = new List<double>();
+        for (int i = 0; i < Loads; i++)
+        {
+            await using var context = await browser.NewContextAsync(options);
+            var page = await context.NewPageAsync();
+            await page.GotoAsync(server.Url + "?test=1");
+            await page.WaitForFunctionAsync("() => globalThis.velmora?.state().firstFrameMs > 0", null, new() { Timeout = 30_000 });
+            loads.Add(await page.EvaluateAsync<double>("() => velmora.state().firstFrameMs"));
+        }
+        loads.Sort();
+        Console.WriteLine("Page load to first frame over " + Loads + " fresh contexts: median " + Ms(Percentile(loads, 0.5))
+            + ", range " + Ms(loads[0]) + " to " + Ms(loads[^1]));
+
+        await using (var context = await browser.NewContextAsync(options))
+        {
+            var page = await context.NewPageAsync();
+            await page.GotoAsync(server.Url + "?test=1");
+            await page.WaitForFunctionAsync("() => globalThis.velmora?.state().frame > 3", null, new() { Timeout = 30_000 });
+            foreach (var scene in VelmoraGame.Definition.Scenes.Select(s => s.Name).Where(n => n != "InitScene"))
+                await FrameCost(page, scene);
+        }
+
+        var compressed = Directory.EnumerateFiles(root, "*.br", SearchOption.AllDirectories).Select(f => new FileInfo(f)).OrderByDescending(f => f.Length).ToList();
+        Console.WriteLine("Published .br total: " + Mb(compressed.Sum(f => f.Length)) + " in " + compressed.Count + " files; largest:");
+        foreach (var f in compressed.Take(6)) Console.WriteLine("  " + Path.GetRelativePath(root, f.FullName) + "  " + Mb(f.Length));
+        return 0;
+    }
+
+    private static async Task FrameCost(IPage page, string scene)
+    {
+        await page.EvaluateAsync("s => velmora.switchTo(s)", scene);
+        await page.WaitForFunctionAsync("s => velmora.state().scene === s", scene, new() { Timeout = 30_000 });
+        long start = await page.EvaluateAsync<long>("() => velmora.state().frame");
+        await page.WaitForFunctionAsync("n => velmora.state().frame >= n", start + Frames, new() { Timeout = 120_000, PollingInterval = 200 });
+        var times = await page.EvaluateAsync<JsonElement>("n => velmora.frameTimes(n)", Frames);
+        var cs = times.GetProperty("cs").EnumerateArray().Select(x => x.GetDouble()).Order().ToList();
+        var draw = times.GetProperty("draw").EnumerateArray().Select(x => x.GetDouble()).Order().ToList();
+        Console.WriteLine(scene + ": C# frame median " + Ms(Percentile(cs, 0.5)) + ", p95 " + Ms(Percentile(cs, 0.95))
+            + "; draw median " + Ms(Percentile(draw, 0.5)) + ", p95 " + Ms(Percentile(draw, 0.95)) + " (" + cs.Count + " frames)");
+    }
+
+    private static double Percentile(List<double> sorted, double p) => sorted.Count == 0 ? 0 : sorted[Math.Min(sorted.Count - 1, (int)Math.Floor(p * sorted.Count))];
+
+    private static string Ms(double ms) => ms.ToString("0.00", CultureInfo.InvariantCulture) + " ms";
+
+    private static string Mb(long bytes) => (bytes / 1048576.0).ToString("0.00", CultureInfo.InvariantCulture) + " MB";
+}

@@ -1,0 +1,43 @@
+using Engine;
+using Engine.Platform;
+
+namespace Velmora.Web;
+
+/// <summary>
+/// HTTP through the page's fetch. Answers come back on the main thread through <see cref="Complete"/>. Browsers do
+/// not let a page set "User-Agent", so that header is dropped, with one warning.
+/// </summary>
+internal sealed class WebHttp : IHttpBridge
+{
+    private readonly Dictionary<int, HttpCall> _calls = new();
+    private int _nextId;
+    private bool _warnedUserAgent;
+
+    public void Send(HttpCall call)
+    {
+        var names = new List<string>(call.Headers.Count);
+        var values = new List<string>(call.Headers.Count);
+        foreach (var (name, value) in call.Headers)
+        {
+            if (string.Equals(name, "User-Agent", StringComparison.OrdinalIgnoreCase))
+            {
+                if (!_warnedUserAgent) EngineLog.Warning("A browser sends its own User-Agent; the request header is dropped");
+                _warnedUserAgent = true;
+                continue;
+            }
+            names.Add(name);
+            values.Add(value);
+        }
+        int id = ++_nextId;
+        _calls[id] = call;
+        HostImports.HttpSend(id, call.Url, names.ToArray(), values.ToArray(), call.MaxBodyBytes);
+    }
+
+    /// <summary>The page's answer to a call: a status and body, or an error text with status 0.</summary>
+    public void Complete(int id, int status, byte[]? body, string error)
+    {
+        if (!_calls.Remove(id, out var call)) return;
+        if (error.Length > 0) call.Fail(error);
+        else call.Complete(status, body);
+    }
+}

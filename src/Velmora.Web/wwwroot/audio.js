@@ -1,0 +1,201 @@
+// Web Audio as a mirror of the engine's audio model, which owns every playhead, end, loop and pause. Each source has
+// one gain node into one master gain; pitch is the playback rate. Pause and stop end the node; resume starts a new
+// one at the model's position. The context starts suspended and a gesture resumes it: until then one-shots are
+// dropped (no burst of stale voices when sound arrives) and loops join at the model's position.
+
+const START = 0, STOP = 1, PAUSE = 2, RESUME = 3, CHANGE = 4, END = 5;
+// Decoded one-shots kept; beyond this the least recently used is dropped and decoded again when next played.
+const ONE_SHOTS_KEPT = 64;
+
+export function createAudio(requestClip) {
+  let ctx = null;
+  try {
+    ctx = new AudioContext({ latencyHint: 'interactive' });
+  } catch (e) {
+    console.warn('Web Audio is not available; the game plays without sound: ' + String(e?.message ?? e));
+  }
+  const master = ctx?.createGain() ?? null;
+  master?.connect(ctx.destination);
+  // Suspended from the start, even where autoplay is allowed: sound begins with the child's first tap.
+  ctx?.suspend();
+
+  const clips = new Map();
+  const sources = new Map();
+  const oneShots = new Map();
+  let started = 0;
+  let dropped = 0;
+  let hidden = false;
+  // Set once a gesture has let sound run; only then may showing the page resume it without one.
+  let granted = false;
+
+  const now = () => performance.now() / 1000;
+  const running = () => ctx !== null && ctx.state === 'running';
+
+  // Where the model's playhead is now, from where it was at the last event.
+  function modelPosition(s) {
+    const p = s.position + (now() - s.at) * Math.abs(s.pitch);
+    if (s.loop) return s.length > 0 ? p % s.length : 0;
+    return p;
+  }
+
+  function clipOf(id) {
+    let clip = clips.get(id);
+    if (clip === undefined) {
+      clip = { id, name: '#' + id, buffer: null, decoding: false, failed: false, loop: false };
+      clips.set(id, clip);
+    }
+    return clip;
+  }
+
+  function touch(clip) {
+    if (clip.loop) return;
+    oneShots.delete(clip.id);
+    oneShots.set(clip.id, clip);
+    if (oneShots.size <= ONE_SHOTS_KEPT) return;
+    for (const [id, old] of oneShots) {
+      if (isPlaying(id)) continue;
+      old.buffer = null;
+      oneShots.delete(id);
+      break;
+    }
+  }
+
+  function isPlaying(clipId) {
+    for (const s of sources.values()) if (s.clip === clipId && s.node !== null) return true;
+    return false;
+  }
+
+  function endNode(s) {
+    if (s.node === null) return;
+    try { s.node.stop(); } catch { /* already ended */ }
+    s.node.disconnect();
+    s.node = null;
+  }
+
+  function startNode(s) {
+    const clip = clipOf(s.clip);
+    if (clip.failed) return;
+    if (clip.buffer === null) {
+      // Decoded first; the source starts late, at the right offset.
+      if (!clip.decoding) {
+        clip.decoding = true;
+        requestClip(s.clip);
+      }
+      return;
+    }
+    const offset = modelPosition(s);
+    if (!s.loop && offset >= clip.buffer.duration) return;
+    const node = ctx.createBufferSource();
+    node.buffer = clip.buffer;
+    node.loop = s.loop;
+    node.playbackRate.value = Math.abs(s.pitch) || 1;
+    node.connect(s.gain);
+    node.start(0, Math.max(0, offset));
+    node.onended = () => { if (s.node === node) s.node = null; };
+    s.node = node;
+    started++;
+    touch(clip);
+  }
+
+  function play(s) {
+    if (!s.wanted || s.node !== null) return;
+    if (!running()) {
+      if (!s.loop) {
+        s.wanted = false;
+        dropped++;
+      }
+      return;
+    }
+    startNode(s);
+  }
+
+  // Loops that waited for the gesture (or for showing the page) join where the model is.
+  function joinWaiting() {
+    for (const s of sources.values()) play(s);
+  }
+  ctx?.addEventListener('statechange', () => {
+    if (!running()) return;
+    granted = true;
+    joinWaiting();
+  });
+
+  return {
+    // The first statement of every gesture handler until sound runs: browsers grant audio only inside one.
+    unlock() {
+      if (ctx !== null && ctx.state !== 'running' && !hidden) ctx.resume();
+    },
+    setHidden(value) {
+      hidden = value;
+      if (ctx === null) return;
+      if (hidden) ctx.suspend();
+      else if (granted) ctx.resume();
+    },
+    event(kind, sourceId, clipId, length, volume, pitch, loop, position) {
+      if (ctx === null) return;
+      let s = sources.get(sourceId);
+      if (kind === STOP || kind === END) {
+        if (s === undefined) return;
+        endNode(s);
+        s.gain.disconnect();
+        sources.delete(sourceId);
+        return;
+      }
+      if (s === undefined) {
+        if (kind !== START) return;
+        s = { id: sourceId, clip: clipId, gain: ctx.createGain(), node: null, wanted: false, loop, pitch, length, position, at: 0 };
+        s.gain.connect(master);
+        sources.set(sourceId, s);
+      }
+      s.clip = clipId;
+      s.length = length;
+      s.loop = loop;
+      s.pitch = pitch;
+      s.position = position;
+      s.at = now();
+      s.gain.gain.value = volume;
+      clipOf(clipId).loop ||= loop;
+      if (kind === START) {
+        endNode(s);
+        s.wanted = true;
+        play(s);
+      } else if (kind === PAUSE) {
+        s.wanted = false;
+        endNode(s);
+      } else if (kind === RESUME) {
+        s.wanted = true;
+        play(s);
+      } else if (kind === CHANGE && s.node !== null) {
+        s.node.loop = loop;
+        s.node.playbackRate.value = Math.abs(pitch) || 1;
+      }
+    },
+    // The WAV bytes C# sent for a clip the page asked for; the view dies when the call returns.
+    clipBytes(clipId, name, view) {
+      const clip = clipOf(clipId);
+      clip.name = name;
+      const bytes = view.slice();
+      ctx.decodeAudioData(bytes.buffer).then((buffer) => {
+        clip.buffer = buffer;
+        clip.decoding = false;
+        for (const s of sources.values()) if (s.clip === clipId) play(s);
+      }, (e) => {
+        clip.decoding = false;
+        clip.failed = true;
+        console.error('Sound clip ' + name + ' could not be decoded: ' + String(e?.message ?? e));
+      });
+    },
+    state() {
+      const list = [];
+      for (const s of sources.values()) list.push({ id: s.id, clip: clips.get(s.clip)?.name ?? '', gain: s.gain.gain.value, playing: s.node !== null });
+      return {
+        context: ctx?.state ?? 'none',
+        master: master?.gain.value ?? 0,
+        started,
+        dropped,
+        playing: list.filter((s) => s.playing).length,
+        decoded: [...clips.values()].filter((c) => c.buffer !== null).length,
+        sources: list,
+      };
+    },
+  };
+}

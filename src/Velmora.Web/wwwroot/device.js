@@ -1,0 +1,74 @@
+// The device services the page can offer: language, links, vibration, the screen wake lock and fetch.
+
+function languageName(tag) {
+  try {
+    return new Intl.DisplayNames(['en'], { type: 'language' }).of(new Intl.Locale(tag).language) ?? '';
+  } catch {
+    return '';
+  }
+}
+
+function openUrl(url) {
+  if (!/^https:\/\//i.test(url)) {
+    console.warn('Refused to open a link that is not https: ' + url);
+    return;
+  }
+  window.open(url, '_blank', 'noopener');
+}
+
+function vibrate(pattern) {
+  try {
+    return typeof navigator.vibrate === 'function' && navigator.vibrate(pattern);
+  } catch {
+    return false;
+  }
+}
+
+// A held lock is released by the browser when the page hides, so it is asked for again when the page shows.
+let lock = null;
+let wanted = false;
+async function holdLock() {
+  if (!wanted || lock !== null || !navigator.wakeLock || document.visibilityState !== 'visible') return;
+  try {
+    lock = await navigator.wakeLock.request('screen');
+    lock.addEventListener('release', () => { lock = null; });
+    if (!wanted) lock.release();
+  } catch (e) {
+    console.warn('The screen wake lock was refused: ' + String(e?.message ?? e));
+  }
+}
+document.addEventListener('visibilitychange', holdLock);
+
+function wakeLock(hold) {
+  wanted = hold;
+  if (hold) holdLock();
+  else if (lock !== null) lock.release();
+}
+
+async function fetchInto(done, id, url, names, values, maxBodyBytes) {
+  try {
+    const headers = new Headers();
+    names.forEach((name, i) => headers.append(name, values[i]));
+    const response = await fetch(url, { headers, cache: 'no-store' });
+    const length = Number(response.headers.get('content-length'));
+    if (length > maxBodyBytes) {
+      done(id, 0, null, 'Response body of ' + length + ' bytes is over the limit of ' + maxBodyBytes);
+      return;
+    }
+    done(id, response.status, new Uint8Array(await response.arrayBuffer()), '');
+  } catch (e) {
+    done(id, 0, null, String(e?.message ?? e) || 'Request failed');
+  }
+}
+
+export function deviceImports(httpDone) {
+  return {
+    languageTag: () => navigator.language || 'en',
+    languageName,
+    openUrl,
+    vibrate,
+    canVibrate: () => typeof navigator.vibrate === 'function',
+    wakeLock,
+    httpSend: (id, url, names, values, maxBodyBytes) => { fetchInto(httpDone, id, url, names, values, maxBodyBytes); },
+  };
+}

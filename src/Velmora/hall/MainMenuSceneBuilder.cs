@@ -1,0 +1,31 @@
+using System.Numerics;
+using Engine;
+using Engine.Audio;
+using Engine.Physics;
+
+namespace Velmora;
+
+/// <summary>The main menu: its background, the big play button and its music; the full menu replaces it.</summary>
+internal static class MainMenuSceneBuilder
+{
+    public static void Build(Scene scene)
+    {
+        _ = scene;
+        new SceneObject("MainMenu");
+        SceneParts.AddMainCamera();
+        SceneParts.AddSprite("Background", "sprites/mainmenu/background", Vector3.Zero, 0);
+        var play = SceneParts.AddSprite("PlayButton", "sprites/mainmenu/play_button", new Vector3(0, -1.6f, 0), 1);
+        // The hit area is larger than the button: small fingers land near it.
+        play.AddComponent<CircleCollider2D>().Radius = 2.2f;
+        var music = new SceneObject("Music").AddComponent<AudioSource>();
+        music.Clip = AssetLibrary.Load<AudioClip>("Sounds/NonLanguage/Hello1");
+        music.Loop = true;
+        music.SceneObject.AddComponent<PlayOnStart>();
+    }
+}
+
+/// <summary>Starts its object's audio source when the scene starts.</summary>
+internal sealed class PlayOnStart : Behaviour
+{
+    protected override void OnStart() => GetComponent<AudioSource>()?.Play();
+}

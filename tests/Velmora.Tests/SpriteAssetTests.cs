@@ -1,0 +1,52 @@
+using Engine;
+using Engine.Hosting;
+using Engine.Rendering;
+
+namespace Velmora.Tests;
+
+public class SpriteAssetTests
+{
+    [Fact]
+    public void Every_embedded_svg_has_a_size_at_100_pixels_a_unit()
+    {
+        var assets = VelmoraGame.Definition.Assets;
+        var svgs = assets.Paths.Where(p => assets.ExtensionOf(p) == "svg").ToList();
+        Assert.NotEmpty(svgs);
+        var unsized = svgs.Where(p => !Sprite.TryReadSize(assets.ReadText(p)!, out _, out _)).ToList();
+        Assert.True(unsized.Count == 0, "no usable size: " + string.Join(", ", unsized));
+        Assert.All(svgs, p => Assert.StartsWith("sprites/", p));
+    }
+
+    public static TheoryData<string> Scenes => new(VelmoraGame.Definition.Scenes.Select(s => s.Name));
+
+    [Theory]
+    [MemberData(nameof(Scenes))]
+    public void Every_sprite_a_scene_asks_for_is_embedded(string scene)
+    {
+        var host = new HeadlessHost(VelmoraGame.Definition, new HostOptions());
+        host.Start(scene);
+        Assert.Equal(scene, host.ActiveSceneName);
+        host.Run(() => AssertEverySpriteFound(Objects.FindAll<SpriteRenderer>(includeInactive: true)));
+        Assert.Empty(host.Errors);
+    }
+
+    [Fact]
+    public void Every_sprite_a_template_asks_for_is_embedded()
+    {
+        var host = new HeadlessHost(VelmoraGame.Definition, new HostOptions());
+        host.Start();
+        host.Run(() =>
+        {
+            foreach (var template in VelmoraGame.Definition.Templates.Values)
+                AssertEverySpriteFound(Objects.Instantiate(template).GetComponentsInChildren<SpriteRenderer>(includeInactive: true));
+        });
+        Assert.Empty(host.Errors);
+    }
+
+    // A renderer left without a sprite after building asked for one that is not embedded.
+    private static void AssertEverySpriteFound(IEnumerable<SpriteRenderer> renderers)
+    {
+        var missing = renderers.Where(r => r.Sprite == null).Select(r => r.SceneObject.Name).ToList();
+        Assert.True(missing.Count == 0, "renderers whose sprite is missing: " + string.Join(", ", missing));
+    }
+}
