@@ -204,6 +204,25 @@ public class InterfaceTests
         });
     }
 
+    [Fact]
+    public void CenterPivot_keeps_a_scaled_rectangle_where_it_is_on_screen()
+    {
+        var host = TestGames.StartedInMainMenu();
+        host.Run(() =>
+        {
+            var canvas = CanvasConstructor.CreateCanvas("Layout", RenderMode.Overlay, 0);
+            var rect = CanvasConstructor.AddObject("Card", canvas, new Vector4(0.5f, 0.5f, 0.5f, 0.5f), new Vector4(10, 20, 100, 50), 0f, 1f);
+            rect.LocalScale = new Vector3(2, 2, 1);
+            var before = new Vector3[4];
+            var after = new Vector3[4];
+            rect.GetWorldCorners(before);
+            RectTransformUtils.CenterPivot(rect);
+            rect.GetWorldCorners(after);
+            Assert.Equal(new Vector2(0.5f, 0.5f), rect.Pivot);
+            Assert.Equal(before, after);
+        });
+    }
+
     private sealed class ApproxTuple : IEqualityComparer<(float, float, float, float)>
     {
         public bool Equals((float, float, float, float) a, (float, float, float, float) b) =>
