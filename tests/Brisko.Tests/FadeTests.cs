@@ -66,11 +66,13 @@ public class FadeTests
         {
             var fill = new SceneObject("Bar");
             fill.SetActive(false);
-            var image = fill.AddComponent<PlainFillImage>();
-            var bar = fill.AddComponent<LoadingIndicator>();
-            bar.indicator = image;
-            var text = fill.AddComponent<PlainTextField>();
-            fill.AddComponent<LoadingPercent>().percent_field = text;
+            fill.AddComponent<Engine.UI.Image>();
+            var image = fill.AddComponent<ImageFillTarget>();
+            fill.AddComponent<LoadingIndicator>().indicator = image;
+            var label = new SceneObject("Percent", fill);
+            label.AddComponent<Engine.UI.Text>();
+            var text = label.AddComponent<TextFieldTarget>();
+            label.AddComponent<LoadingPercent>().percent_field = text;
             fill.SetActive(true);
             Assert.Equal(0f, image.FillAmount);
             SceneLoaderBase.ChangeLoadProgress(0.42f);

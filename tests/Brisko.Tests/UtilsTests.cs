@@ -3,6 +3,7 @@ using Brisko.SceneManagement;
 using Engine;
 using Engine.Hosting;
 using Engine.Platform;
+using Engine.Rendering;
 
 namespace Brisko.Tests;
 
@@ -47,15 +48,20 @@ public class UtilsTests
     public void UnencodeHtml_removes_numeric_references(string text, string expected) => Assert.Equal(expected, Utils.UnencodeHtml(text));
 
     [Theory]
-    [InlineData(1920, 1080, 1.5f, 2f, 0.5555555f)]
-    [InlineData(1920, 1080, 2f, 1.5f, 0.5555555f)]
-    [InlineData(1920, 1080, 1.5f, 1.5f, 0f)]
-    [InlineData(1000, 1000, 1.5f, 2f, 0f)]
-    [InlineData(2400, 1000, 1.5f, 2f, 1f)]
-    public void GetAspectDelta_places_the_screen_between_the_bounds(int width, int height, float min, float max, float expected)
+    [InlineData(1920, 1080, 1.5f, 2f, true, 0.5555555f)]
+    [InlineData(1920, 1080, 2f, 1.5f, true, 0.5555555f)]
+    [InlineData(1920, 1080, 1.5f, 1.5f, true, 0f)]
+    [InlineData(1000, 1000, 1.5f, 2f, true, 0f)]
+    [InlineData(2400, 1000, 1.5f, 2f, true, 1f)]
+    [InlineData(2400, 1000, 1.5f, 2f, false, 0f)]
+    public void GetAspectDelta_places_the_main_camera_between_the_bounds(int width, int height, float min, float max, bool camera, float expected)
     {
         var host = new HeadlessHost(TestGames.Make(), new HostOptions { ScreenWidth = width, ScreenHeight = height });
-        Assert.Equal(expected, host.Run(() => Utils.GetAspectDelta(min, max)), 0.0001f);
+        Assert.Equal(expected, host.Run(() =>
+        {
+            if (camera) new SceneObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
+            return Utils.GetAspectDelta(min, max);
+        }), 0.0001f);
     }
 
     [Theory]

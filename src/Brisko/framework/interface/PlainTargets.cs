@@ -3,7 +3,7 @@ using Engine;
 
 namespace Brisko;
 
-/// <summary>A group opacity kept as a value, until the interface layer's canvas group takes its place.</summary>
+/// <summary>A group opacity kept as a value, for objects without interface elements.</summary>
 public sealed class PlainAlphaGroup : Component, IAlphaGroup
 {
     public float alpha = 1f;
@@ -15,7 +15,7 @@ public sealed class PlainAlphaGroup : Component, IAlphaGroup
     }
 }
 
-/// <summary>A colour kept as a value, until the interface layer's image takes its place.</summary>
+/// <summary>A colour kept as a value, for objects without interface elements.</summary>
 public sealed class PlainColorGraphic : Component, IColorGraphic
 {
     public Vector4 color = Vector4.One;
@@ -27,7 +27,7 @@ public sealed class PlainColorGraphic : Component, IColorGraphic
     }
 }
 
-/// <summary>A fill amount kept as a value, until the interface layer's image takes its place.</summary>
+/// <summary>A fill amount kept as a value, for objects without interface elements.</summary>
 public sealed class PlainFillImage : Component, IFillImage
 {
     public float fillAmount = 1f;
@@ -39,7 +39,7 @@ public sealed class PlainFillImage : Component, IFillImage
     }
 }
 
-/// <summary>An upper anchor kept as a value, until the interface layer's rect transform takes its place.</summary>
+/// <summary>An upper anchor kept as a value, for objects without interface elements.</summary>
 public sealed class PlainAnchorRect : Component, IAnchorRect
 {
     public Vector2 anchorMax = Vector2.One;
@@ -51,7 +51,7 @@ public sealed class PlainAnchorRect : Component, IAnchorRect
     }
 }
 
-/// <summary>A text kept as a value, until the interface layer's text element takes its place.</summary>
+/// <summary>A text kept as a value, for objects without interface elements.</summary>
 public sealed class PlainTextField : Component, ITextField
 {
     public string text = "";

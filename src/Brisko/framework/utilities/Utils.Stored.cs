@@ -57,18 +57,14 @@ public static partial class Utils
         return GameEngine.Require().WallClock.GetLocalNow().DateTime > stored;
     }
 
-    /// <summary>
-    /// Where the view's aspect lies between two bounds, 0 to 1. The view is the screen (the main camera fills it);
-    /// equal bounds give 0.
-    /// </summary>
+    /// <summary>Where the main camera's aspect lies between two bounds, 0 to 1; equal bounds or no main camera give 0.</summary>
     public static float GetAspectDelta(float min_aspect, float max_aspect)
     {
-        var engine = GameEngine.Current;
-        if (engine == null || engine.Services.ScreenHeight <= 0) return 0;
+        var camera = GameEngine.Current != null ? Engine.Rendering.Camera.Main : null;
+        if (camera == null) return 0;
         float lo = Math.Min(min_aspect, max_aspect), hi = Math.Max(min_aspect, max_aspect);
         if (!(hi > lo) || hi == 0) return 0;
-        float aspect = engine.Services.ScreenWidth / (float)engine.Services.ScreenHeight;
-        float clamped = Math.Clamp(aspect, lo, hi);
+        float clamped = Math.Clamp(camera.Aspect, lo, hi);
         return (clamped / hi - lo / hi) * 1f / (1f - lo / hi);
     }
 

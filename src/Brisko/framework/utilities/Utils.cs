@@ -107,6 +107,17 @@ public static partial class Utils
     public static float CalcMultiplier(System.Numerics.Vector2 current, System.Numerics.Vector2 target, float duration) =>
         duration == 0 ? 0 : System.Numerics.Vector2.Distance(current, target) / duration;
 
+    /// <summary>The length of the first clip of that exact name in the animator's controller; 0 and an error line without one.</summary>
+    public static float GetClipLength(Engine.Animation.Animator animator, string clip_name)
+    {
+        var clips = animator?.Controller?.Clips;
+        if (clips != null)
+            foreach (var clip in clips)
+                if (clip.Name == clip_name) return clip.Length;
+        EngineLog.Error("Animator [" + (animator?.Name ?? "null") + "] have no clip with name: " + clip_name);
+        return 0;
+    }
+
     public static RuntimePlatform GetTargetPlatform() => AppInfo.Platform;
 
     public static string GetApplicationBundle(RuntimePlatform platform) => EditorBridge.GetApplicationBundle(platform);
