@@ -68,6 +68,9 @@ public class HeadlessHost
     /// <summary>The draw list of the last drawn frame, as the recording renderer kept it (decoded per command).</summary>
     public RecordedDrawList? LastDrawList => _renderer.Last;
 
+    /// <summary>Every particle system play so far, in order.</summary>
+    public IReadOnlyList<ParticlePlay> Particles => Engine.Systems.Get<ParticleWorld>().Plays;
+
     /// <summary>The headless renderer that receives every frame's list.</summary>
     public RecordingRenderer Renderer => _renderer;
 
@@ -140,6 +143,10 @@ public class HeadlessHost
 
     public void PointerCancel(Vector2 screenPoint, int pointerId = 0) =>
         Engine.Input.Enqueue(new InputEvent(InputEventKind.PointerCancel, pointerId, screenPoint, Key.None));
+
+    /// <summary>Queues a mouse move (pointer 0): enter and exit follow it while it hovers.</summary>
+    public void MouseMove(Vector2 screenPoint) =>
+        Engine.Input.Enqueue(new InputEvent(InputEventKind.PointerMove, 0, screenPoint, Key.None, Mouse: true));
 
     /// <summary>A key pressed in one frame and released in the next.</summary>
     public void PressKey(Key key)

@@ -7,26 +7,26 @@ namespace Engine.Tests.Input;
 
 public class PointerDispatchTests
 {
-    internal sealed class PointerProbe : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler,
-        IBeginDragHandler, IDragHandler, IEndDragHandler, IPressHandler
+    internal sealed class PointerProbe : Behaviour, IPointerDown, IPointerUp, IPointerClick,
+        IDragBegin, IDrag, IDragEnd, IColliderPress
     {
         public Journal Journal = new();
         public bool CancelOnDown;
 
-        public void OnPointerDown(PointerEventData e)
+        public void OnPointerDown(PointerEvent e)
         {
             Journal.Add(Name + " down");
             if (!CancelOnDown) return;
-            e.PointerPress = null;
-            e.PointerDrag = null;
+            e.Pressed = null;
+            e.Dragged = null;
         }
 
-        public void OnPointerUp(PointerEventData e) => Journal.Add(Name + " up");
-        public void OnPointerClick(PointerEventData e) => Journal.Add(Name + " click");
-        public void OnBeginDrag(PointerEventData e) => Journal.Add(Name + " begin");
-        public void OnDrag(PointerEventData e) => Journal.Add(Name + " drag");
-        public void OnEndDrag(PointerEventData e) => Journal.Add(Name + " end");
-        public void OnPressDown() => Journal.Add(Name + " press");
+        public void OnPointerUp(PointerEvent e) => Journal.Add(Name + " up");
+        public void OnPointerClick(PointerEvent e) => Journal.Add(Name + " click");
+        public void OnDragBegin(PointerEvent e) => Journal.Add(Name + " begin");
+        public void OnDrag(PointerEvent e) => Journal.Add(Name + " drag");
+        public void OnDragEnd(PointerEvent e) => Journal.Add(Name + " end");
+        public void OnColliderPressed(PointerEvent e) => Journal.Add(Name + " press");
     }
 
     private sealed class FakeInterface : IInterfaceHitTester
@@ -105,19 +105,19 @@ public class PointerDispatchTests
 
     private static string[] Filter(Journal j) => j.Lines.Where(l => !l.EndsWith("press")).ToArray();
 
-    private sealed class DragOnly : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHandler
+    private sealed class DragOnly : Behaviour, IDragBegin, IDrag, IDragEnd
     {
         public Journal Journal = new();
-        public void OnBeginDrag(PointerEventData e) => Journal.Add(Name + " begin");
-        public void OnDrag(PointerEventData e) => Journal.Add(Name + " drag");
-        public void OnEndDrag(PointerEventData e) => Journal.Add(Name + " end");
+        public void OnDragBegin(PointerEvent e) => Journal.Add(Name + " begin");
+        public void OnDrag(PointerEvent e) => Journal.Add(Name + " drag");
+        public void OnDragEnd(PointerEvent e) => Journal.Add(Name + " end");
     }
 
-    private sealed class ClickOnly : Behaviour, IPointerClickHandler, IPointerUpHandler
+    private sealed class ClickOnly : Behaviour, IPointerClick, IPointerUp
     {
         public Journal Journal = new();
-        public void OnPointerClick(PointerEventData e) => Journal.Add(Name + " click");
-        public void OnPointerUp(PointerEventData e) => Journal.Add(Name + " up");
+        public void OnPointerClick(PointerEvent e) => Journal.Add(Name + " click");
+        public void OnPointerUp(PointerEvent e) => Journal.Add(Name + " up");
     }
 
     public static TheoryData<string, Action<SceneObject, SceneObject>, string[]> Hits => new()

@@ -35,7 +35,7 @@ public class DrawListTests
             var pill = AssetLibrary.Load<Sprite>("sprites/pill")!;
             Assert.Equal(new Vector2(1.2f, 0.6f), pill.Size);
             Assert.Same(pill, AssetLibrary.Load<Sprite>("sprites/pill"));
-            Assert.Null(AssetLibrary.Load<Sprite>("sprites/missing"));
+            Assert.True(AssetLibrary.Load<Sprite>("sprites/missing")!.IsPlaceholder);
             Assert.Equal(["sprites/pill"], AssetLibrary.LoadAll<Sprite>("sprites").Select(s => s.Name));
             Assert.False(Sprite.TryReadSize("<svg width='10'></svg>", out _, out _));
         });
@@ -98,7 +98,7 @@ public class DrawListTests
         var list = host.LastDrawList!;
         Assert.Equal(DrawList.LayoutVersion, list.LayoutVersion);
         var clear = list.Commands[0];
-        Assert.Equal((DrawCommandKind.Clear, "Main Camera"), (clear.Kind, clear.ObjectName));
+        Assert.Equal((DrawCommandKind.BeginCamera, "Main Camera"), (clear.Kind, clear.ObjectName));
         var sprite = Assert.Single(list.Sprites);
         // 108 pixels a unit at size 5 on 1080 rows; the quad is 2.4 × 0.6 units centred on (1, 0.5).
         Assert.Equal(("sprites/pill", "Pill", 7), (sprite.Asset, sprite.ObjectName, sprite.SortingOrder));
@@ -116,11 +116,11 @@ public class DrawListTests
         Assert.Same(host.Renderer.Last, host.LastDrawList);
     }
 
-    private sealed class Watcher : Behaviour, IVisibilityHandler, IPostDrawHandler
+    private sealed class Watcher : Behaviour, IViewListener, IPostDrawHandler
     {
         public Journal Journal = new();
-        public void OnBecameVisible() => Journal.Add("visible");
-        public void OnBecameInvisible() => Journal.Add("invisible");
+        public void OnEnterView() => Journal.Add("visible");
+        public void OnLeaveView() => Journal.Add("invisible");
         public void OnPostDraw(Camera camera) => Journal.Add("post " + camera.Name + " " + DrawnCount(camera));
 
         private static int DrawnCount(Camera camera) => camera.SceneObject.Engine.Systems.Get<DrawSystem>().List.Count;
