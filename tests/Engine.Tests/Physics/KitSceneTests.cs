@@ -119,5 +119,6 @@ public class KitSceneTests
         Assert.Equal((1, 0), (patient.Clicks, door.Clicks));
         host.Tap(new Vector3(1.2f, 1.5f, 0));
         Assert.Equal((1, 1), (patient.Clicks, door.Clicks));
+        Assert.Equal(["Door", "Patient"], host.LastDrawList!.Sprites.Select(c => c.ObjectName));
     }
 }
