@@ -12,11 +12,19 @@ internal sealed class OverlapTracker
 {
     private Collider2D[] _order = new Collider2D[64];
     private float[] _minX = new float[64];
+    private Box[] _boxes = new Box[64];
     private int _count;
     private List<Pair> _current = new();
     private List<Pair> _previous = new();
     private readonly List<Behaviour> _seen = new();
     private int _syncedVersion = -1;
+
+    /// <summary>What the sweep reads per collider, kept beside the order so the inner loop touches no object.</summary>
+    private struct Box
+    {
+        public float MaxX, MinY, MaxY;
+        public bool Live, Trigger;
+    }
 
     private readonly struct Pair(Collider2D a, Collider2D b)
     {
@@ -61,6 +69,7 @@ internal sealed class OverlapTracker
         {
             _order = new Collider2D[colliders.Count * 2];
             _minX = new float[colliders.Count * 2];
+            _boxes = new Box[colliders.Count * 2];
         }
         else
         {
@@ -99,18 +108,22 @@ internal sealed class OverlapTracker
     {
         for (int i = 0; i < _count; i++)
         {
+            var c = _order[i];
+            ref readonly var b = ref c.Shape.Bounds;
+            bool live = c.IsLive && !c.Shape.IsEmpty;
+            _boxes[i] = new Box { MaxX = b.Max.X, MinY = b.Min.Y, MaxY = b.Max.Y, Live = live, Trigger = live && c.IsTrigger };
+        }
+        for (int i = 0; i < _count; i++)
+        {
+            ref readonly var bi = ref _boxes[i];
+            if (!bi.Live) continue;
             var a = _order[i];
-            if (!a.IsLive || a.Shape.IsEmpty) continue;
-            ref readonly var sa = ref a.Shape;
-            float maxX = sa.Bounds.Max.X;
-            for (int j = i + 1; j < _count && _minX[j] <= maxX; j++)
+            for (int j = i + 1; j < _count && _minX[j] <= bi.MaxX; j++)
             {
+                ref readonly var bj = ref _boxes[j];
+                if (!bj.Live || !bi.Trigger && !bj.Trigger || bi.MinY > bj.MaxY || bj.MinY > bi.MaxY) continue;
                 var b = _order[j];
-                if (!a.IsTrigger && !b.IsTrigger) continue;
-                ref readonly var sb = ref b.Shape;
-                if (sa.Bounds.Min.Y > sb.Bounds.Max.Y || sb.Bounds.Min.Y > sa.Bounds.Max.Y) continue;
-                if (!b.IsLive || sb.IsEmpty || a.SceneObject == b.SceneObject) continue;
-                if (!ColliderShape.Overlap(in sa, in sb)) continue;
+                if (a.SceneObject == b.SceneObject || !ColliderShape.Overlap(in a.Shape, in b.Shape)) continue;
                 _current.Add(a.CreationIndex < b.CreationIndex ? new Pair(a, b) : new Pair(b, a));
             }
         }

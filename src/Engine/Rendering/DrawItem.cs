@@ -33,10 +33,6 @@ internal struct DrawItem
 /// </summary>
 internal static class DrawComparer
 {
-    /// <summary>Cached delegates, so sorting allocates nothing.</summary>
-    public static readonly Comparison<DrawItem> ByDepth = static (a, b) => Compare(in a, in b, false);
-
-    public static readonly Comparison<DrawItem> ByLowerYInFront = static (a, b) => Compare(in a, in b, true);
 
     public static int Compare(in DrawItem a, in DrawItem b, bool lowerYInFront)
     {

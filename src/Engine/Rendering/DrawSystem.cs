@@ -16,6 +16,12 @@ public sealed partial class DrawSystem : EngineSystem
     private readonly List<MaskOperation> _maskOps = new();
     private readonly DrawList _list = new();
     private DrawItem[] _items = new DrawItem[256];
+    private int[] _order = new int[256];
+    private bool _sortLowerYInFront;
+    private readonly Comparison<int> _compareIndices;
+
+    /// <summary>Makes the system with its one cached index comparison (sorting then allocates nothing).</summary>
+    public DrawSystem() => _compareIndices = (x, y) => DrawComparer.Compare(in _items[x], in _items[y], _sortLowerYInFront);
     private readonly List<Component> _scratch = new();
     private int _nextMaskId;
 
@@ -145,16 +151,15 @@ public sealed partial class DrawSystem : EngineSystem
             Grow(n);
             _items[n++] = new DrawItem { Layer = c.SortingLayerIndex, Order = c.SortingOrder, Z = c.Depth, Unit = -1 - i, Contributor = c };
         }
-        var span = _items.AsSpan(0, n);
-        span.Sort(camera.TieBreak == CameraTieBreak.LowerYInFront ? DrawComparer.ByLowerYInFront : DrawComparer.ByDepth);
+        var order = SortedOrder(n, camera.TieBreak == CameraTieBreak.LowerYInFront);
         for (int i = 0; i < n; i++)
         {
-            ref var item = ref span[i];
+            ref var item = ref _items[order[i]];
             if (item.Sprite != null) EmitSprite(item.Sprite, camera);
             else if (item.Particles != null) item.Particles.EmitQuads(_list, camera, Id(item.Particles.Sprite?.Name), Id(item.Particles.SceneObject.Name));
             else item.Contributor!.Emit(_list, camera);
         }
-        span.Clear();
+        _items.AsSpan(0, n).Clear();
     }
 
     private int AddParticles(Camera camera, Physics.Bounds2D view, int n)
@@ -193,15 +198,26 @@ public sealed partial class DrawSystem : EngineSystem
             Grow(n);
             _items[n++] = new DrawItem { Order = c.SortingOrder, Unit = i, Sequence = i, Contributor = c };
         }
-        var span = _items.AsSpan(0, n);
-        span.Sort(DrawComparer.ByDepth);
-        for (int i = 0; i < n; i++) span[i].Contributor!.Emit(_list, null);
-        span.Clear();
+        var order = SortedOrder(n, false);
+        for (int i = 0; i < n; i++) _items[order[i]].Contributor!.Emit(_list, null);
+        _items.AsSpan(0, n).Clear();
     }
 
     private void Grow(int n)
     {
-        if (n >= _items.Length) Array.Resize(ref _items, _items.Length * 2);
+        if (n < _items.Length) return;
+        Array.Resize(ref _items, _items.Length * 2);
+        _order = new int[_items.Length];
+    }
+
+    /// <summary>The first n items' indices, back to front; sorting indices moves 4 bytes a swap, not a whole item.</summary>
+    private ReadOnlySpan<int> SortedOrder(int n, bool lowerYInFront)
+    {
+        var order = _order.AsSpan(0, n);
+        for (int i = 0; i < n; i++) order[i] = i;
+        _sortLowerYInFront = lowerYInFront;
+        order.Sort(_compareIndices);
+        return order;
     }
 
     private int Id(string? text) => _list.Intern(text);
