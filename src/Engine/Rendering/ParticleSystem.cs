@@ -168,6 +168,14 @@ public sealed partial class ParticleSystem : Behaviour
         _alive = 0;
     }
 
+    internal override void CopySettingsFrom(Component source, Func<object?, object?> remap)
+    {
+        var p = (ParticleSystem)source;
+        (StartColor, Duration, Loop, StartLifetime, StartSpeed, StartSize) = (p.StartColor, p.Duration, p.Loop, p.StartLifetime, p.StartSpeed, p.StartSize);
+        (GravityModifier, RateOverTime, Bursts, Shape, ShapeRadius, ConeAngle) = (p.GravityModifier, p.RateOverTime, new List<ParticleBurst>(p.Bursts), p.Shape, p.ShapeRadius, p.ConeAngle);
+        (MaxParticles, PlayOnAwake, Sprite, SortingLayerName, SortingOrder) = (p.MaxParticles, p.PlayOnAwake, p.Sprite, p._sortingLayerName, p.SortingOrder);
+    }
+
     internal override void OnAttached() => SceneObject.Engine.Systems.Get<ParticleWorld>().Add(this);
 
     internal override void OnDetached() => SceneObject.Engine.Systems.Find<ParticleWorld>()?.Remove(this);

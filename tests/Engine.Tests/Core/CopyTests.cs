@@ -123,6 +123,8 @@ public class CopyTests
             var sprite = root.AddComponent<Engine.Rendering.SpriteRenderer>();
             (sprite.Sprite, sprite.SortingOrder, sprite.FlipX) = (new Engine.Rendering.Sprite("sprites/cat", 10, 10), 23, true);
             root.AddComponent<Engine.Rendering.SortingGroup>().SortingOrder = 4;
+            var sparks = root.AddComponent<Engine.Rendering.ParticleSystem>();
+            (sparks.RateOverTime, sparks.PlayOnAwake) = (3, false);
 
             var copy = Component.Instantiate(root);
             var copyBox = copy.GetComponent<Engine.Physics.BoxCollider2D>()!;
@@ -133,6 +135,8 @@ public class CopyTests
             var copySprite = copy.GetComponent<Engine.Rendering.SpriteRenderer>()!;
             Assert.Equal((sprite.Sprite, 23, true), (copySprite.Sprite, copySprite.SortingOrder, copySprite.FlipX));
             Assert.Equal(4, copy.GetComponent<Engine.Rendering.SortingGroup>()!.SortingOrder);
+            var copySparks = copy.GetComponent<Engine.Rendering.ParticleSystem>()!;
+            Assert.Equal((3f, false, false), (copySparks.RateOverTime, copySparks.PlayOnAwake, copySparks.IsPlaying));
         });
     }
 }
