@@ -5,8 +5,8 @@ namespace Engine.Rendering;
 
 /// <summary>
 /// Step 7: the mask changes since the last list, then each enabled camera in depth order with what it sees,
-/// sorted back to front, then the overlays; the host gets the list once. View changes and post-draw hooks run
-/// after the listing. Steady frames allocate nothing.
+/// sorted back to front, each followed by its post-draw hook, then the overlays; the host gets the list once. View
+/// changes are told after that. Steady frames allocate nothing.
 /// </summary>
 public sealed partial class DrawSystem : EngineSystem
 {
@@ -68,7 +68,14 @@ public sealed partial class DrawSystem : EngineSystem
 
     internal int NextMaskId() => _nextMaskId++;
 
-    internal void RecordMask(in MaskOperation op) => _maskOps.Add(op);
+    private bool _listing;
+
+    /// <summary>Lists a mask change in place while the list is being made, else at the head of the next list.</summary>
+    internal void RecordMask(in MaskOperation op)
+    {
+        if (_listing) _list.AddMask(in op);
+        else _maskOps.Add(op);
+    }
 
     /// <summary>Adds a drawer beside the renderers (the interface layer's canvases).</summary>
     public void AddContributor(IDrawContributor contributor)
@@ -86,11 +93,24 @@ public sealed partial class DrawSystem : EngineSystem
         foreach (ref var op in CollectionsMarshal.AsSpan(_maskOps)) _list.AddMask(in op);
         _maskOps.Clear();
         for (int i = 0; i < _renderers.Count; i++) _renderers[i].VisibleThisFrame = false;
-        for (int i = 0; i < _cameras.Count; i++) ListCamera(_cameras[i]);
-        ListOverlays();
+        _listing = true;
+        try
+        {
+            // Each camera's pass is followed by its post-draw hook; masks painted there are listed in place.
+            for (int i = 0; i < _cameras.Count; i++)
+            {
+                var camera = _cameras[i];
+                ListCamera(camera);
+                RunPostDraw(camera);
+            }
+            ListOverlays();
+        }
+        finally
+        {
+            _listing = false;
+        }
         Engine.Services.Renderer?.Submit(_list);
         NotifyViews();
-        for (int i = 0; i < _cameras.Count; i++) RunPostDraw(_cameras[i]);
     }
 
     protected internal override void SceneUnloaded(Scene scene) => _list.RestartStrings();

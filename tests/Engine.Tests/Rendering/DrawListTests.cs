@@ -205,17 +205,25 @@ public class DrawListTests
             maskCamera.Depth = 1;
             maskCamera.TargetTexture = new RenderTexture(16, 16);
             maskObject.AddComponent<Watcher>().Journal = post;
+            maskObject.AddComponent<Painter>();
         });
         host.Step();
         var commands = host.LastDrawList!.Commands;
+        // The mask camera's hook paints after its pass, before the overlay's: the stamp is listed in place.
         Assert.Equal(
-            [(DrawCommandKind.BeginCamera, "Main Camera"), (DrawCommandKind.Sprite, "Thing"), (DrawCommandKind.BeginCamera, "Overlay"), (DrawCommandKind.Sprite, "Thing")],
-            commands.Select(c => (c.Kind, c.ObjectName)));
-        var overlayStart = commands[2];
+            [DrawCommandKind.BeginCamera, DrawCommandKind.Sprite, DrawCommandKind.MaskStamp, DrawCommandKind.BeginCamera, DrawCommandKind.Sprite],
+            commands.Select(c => c.Kind));
+        Assert.Equal(["Main Camera", "Thing", null, "Overlay", "Thing"], commands.Select(c => c.ObjectName));
+        var overlayStart = commands[3];
         Assert.Equal(new ScreenRect(960, 540, 960, 540), overlayStart.Rect);
         Assert.Equal(0, overlayStart.Fields[DrawList.FieldClears]);
         Assert.Equal(1, commands[0].Fields[DrawList.FieldClears]);
-        Assert.Equal(["post Mask camera 4"], post.Lines);
+        Assert.Equal(["post Mask camera 2"], post.Lines);
+    }
+
+    private sealed class Painter : Behaviour, IPostDrawHandler
+    {
+        public void OnPostDraw(Camera camera) => camera.TargetTexture!.Stamp(new MaskBrush(4), new Rect(0, 0, 0.5f, 0.5f));
     }
 
     [Fact]
@@ -264,7 +272,7 @@ public class DrawListTests
         host.Step();
         host.Run(() => patient.Transform.Position = new Vector3(9.3f, 0, 0));
         host.Step(2);
-        Assert.Equal(["visible", "post Main Camera 2", "invisible", "post Main Camera 1", "visible", "post Main Camera 2", "post Main Camera 2"], journal.Lines);
+        Assert.Equal(["post Main Camera 2", "visible", "post Main Camera 1", "invisible", "post Main Camera 2", "visible", "post Main Camera 2"], journal.Lines);
 
         // Deactivation resets silently; coming back in view reports again. A renderer never seen reports nothing.
         journal.Lines.Clear();
@@ -272,6 +280,6 @@ public class DrawListTests
         host.Step();
         host.Run(() => patient.SetActive(true));
         host.Step();
-        Assert.Equal(["post Main Camera 1", "visible", "post Main Camera 2"], journal.Lines);
+        Assert.Equal(["post Main Camera 1", "post Main Camera 2", "visible"], journal.Lines);
     }
 }
