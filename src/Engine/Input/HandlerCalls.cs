@@ -22,6 +22,8 @@ internal sealed class HandlerCalls
     /// <summary>The object itself or its nearest ancestor with an enabled handler of the kind.</summary>
     public SceneObject? FindHandler(SceneObject? start, PointerCall call)
     {
+        // A target destroyed during the gesture hears nothing, and neither do its ancestors in its place.
+        if (start == null || start.IsDestroyed) return null;
         for (var o = start; o != null; o = o.Parent)
         {
             if (!o.ActiveInHierarchy || o.IsDestroyed) continue;

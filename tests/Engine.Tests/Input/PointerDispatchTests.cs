@@ -139,6 +139,15 @@ public class PointerDispatchTests
                 f.Dispatcher.Gate = new Gate { IsOpen = false };
                 f.Host.Drag(Fixture.AtItem, Fixture.AtItem + new Vector2(40, 0), frames: 2);
             }, ["Item press"] },
+        { "a pressed object destroyed mid-gesture hears nothing more", f =>
+            {
+                f.Host.PointerDown(Fixture.AtItem);
+                f.Host.Step();
+                Component.DestroyNow(f.Item);
+                f.Host.PointerMove(Fixture.AtItem + new Vector2(50, 0));
+                f.Host.PointerUp(Fixture.AtItem + new Vector2(50, 0));
+                f.Host.Step();
+            }, ["Item press", "Item enter", "Item down"] },
         { "enter and exit follow a hovering mouse", f =>
             {
                 f.Host.MouseMove(Fixture.AtItem);
