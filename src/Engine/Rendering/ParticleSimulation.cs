@@ -123,7 +123,7 @@ public sealed class ParticleWorld : EngineSystem
     private readonly List<ParticleSystem> _systems = new();
     private readonly List<ParticlePlay> _plays = new();
 
-    /// <summary>Every play so far, in order.</summary>
+    /// <summary>Every play so far, in order, while <see cref="RecordPlays"/> is on.</summary>
     public IReadOnlyList<ParticlePlay> Plays => _plays;
 
     internal IReadOnlyList<ParticleSystem> Systems => _systems;
@@ -132,7 +132,13 @@ public sealed class ParticleWorld : EngineSystem
 
     internal void Remove(ParticleSystem s) => _systems.Remove(s);
 
-    internal void RecordPlay(ParticleSystem s) => _plays.Add(new ParticlePlay(Engine.Time.FrameCount, s.SceneObject.Name, s));
+    /// <summary>Whether plays are kept in <see cref="Plays"/> (the headless host turns it on; a long run in a page keeps none).</summary>
+    public bool RecordPlays { get; set; }
+
+    internal void RecordPlay(ParticleSystem s)
+    {
+        if (RecordPlays) _plays.Add(new ParticlePlay(Engine.Time.FrameCount, s.SceneObject.Name, s));
+    }
 
     protected internal override void Animate()
     {
