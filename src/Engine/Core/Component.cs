@@ -51,6 +51,12 @@ public abstract class Component
     /// <summary>Called when the component or its object is destroyed, after the behaviour callbacks.</summary>
     internal virtual void OnDetached() { }
 
+    /// <summary>
+    /// Engine components copy their private settings here when their object is copied; <paramref name="remap"/>
+    /// turns a reference into the copied tree's counterpart.
+    /// </summary>
+    internal virtual void CopySettingsFrom(Component source, Func<object?, object?> remap) { }
+
     public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
     public bool TryGetComponent<T>([NotNullWhen(true)] out T? component) where T : class => SceneObject.TryGetComponent(out component);
     public T[] GetComponents<T>() where T : class => SceneObject.GetComponents<T>();

@@ -21,6 +21,7 @@ public sealed class GameEngine
         _threadId = Environment.CurrentManagedThreadId;
         Time = new EngineClock();
         Log = new EngineLogChannel(this);
+        RunSeed = seed;
         Random = new RandomGenerator(seed);
         Input = new InputState();
         Lifecycle = new Lifecycle(this);
@@ -48,6 +49,9 @@ public sealed class GameEngine
     public EngineClock Time { get; }
     public EngineLogChannel Log { get; }
     public RandomGenerator Random { get; }
+
+    /// <summary>The seed the run started with (effects seed their own generators from it).</summary>
+    public int RunSeed { get; }
     public InputState Input { get; }
     public SceneManager Scenes { get; }
     public AssetStore Assets { get; }

@@ -68,6 +68,7 @@ internal static class ObjectCopier
             var value = field.GetValue(source);
             field.SetValue(copy, CopyValue(value, map));
         }
+        copy.CopySettingsFrom(source, v => CopyValue(v, map));
     }
 
     [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "Fields of component types are kept by AddComponent's annotation.")]

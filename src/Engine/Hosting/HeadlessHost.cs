@@ -55,6 +55,7 @@ public class HeadlessHost
         using var scope = Engine.Enter();
         Engine.Systems.Get<DrawSystem>();
         Engine.Systems.Get<PointerDispatcher>();
+        Engine.Systems.Get<ParticleWorld>().RecordPlays = true;
         Settings.Seed(Options.InitialSettings, key => EngineLog.Error("Stored setting " + key + " is damaged and was dropped"));
     }
 
@@ -77,6 +78,9 @@ public class HeadlessHost
 
     /// <summary>The draw list of the last drawn frame, as the recording renderer kept it (decoded per command).</summary>
     public RecordedDrawList? LastDrawList => _renderer.Last;
+
+    /// <summary>Every particle system play so far, in order.</summary>
+    public IReadOnlyList<ParticlePlay> Particles => Engine.Systems.Get<ParticleWorld>().Plays;
 
     /// <summary>The headless renderer that receives every frame's list.</summary>
     public RecordingRenderer Renderer => _renderer;
@@ -171,6 +175,10 @@ public class HeadlessHost
 
     /// <summary>Text from the host's text entry, handed to the focused input field in the next frame.</summary>
     public void TypeText(string text) => Engine.Input.EnqueueText(text);
+
+    /// <summary>Queues a mouse move (pointer 0): enter and exit follow it while it hovers.</summary>
+    public void MouseMove(Vector2 screenPoint) =>
+        Engine.Input.Enqueue(new InputEvent(InputEventKind.PointerMove, 0, screenPoint, Key.None, Mouse: true));
 
     /// <summary>A key pressed in one frame and released in the next.</summary>
     public void PressKey(Key key)

@@ -1,8 +1,12 @@
+using System.Numerics;
 using Engine.Rendering;
 
 namespace Engine.Hosting;
 
-/// <summary>One decoded draw-list record.</summary>
+/// <summary>
+/// One decoded draw-list record. <see cref="Rect"/> is the record's screen box in pixels from the bottom-left (as
+/// pointer input counts); <see cref="Transform"/> is the canvas map as stored.
+/// </summary>
 public sealed record DrawCommand(
     DrawCommandKind Kind,
     string? Asset,
@@ -11,12 +15,20 @@ public sealed record DrawCommand(
     Color Color,
     int SortingLayer,
     int SortingOrder,
-    ScreenTransform Transform);
+    ScreenTransform Transform,
+    int MaskId,
+    int MaskMode,
+    float MaskAlpha,
+    Vector4 Clip,
+    double[] Fields);
 
 /// <summary>A screen rectangle in pixels, origin bottom-left.</summary>
 public readonly record struct DrawnRect(double X, double Y, double Width, double Height)
 {
+    /// <summary>The centre's x.</summary>
     public double CenterX => X + Width / 2;
+
+    /// <summary>The centre's y.</summary>
     public double CenterY => Y + Height / 2;
 }
 
@@ -24,7 +36,9 @@ public readonly record struct DrawnRect(double X, double Y, double Width, double
 public sealed class RecordedDrawList
 {
     private double[] _buffer = Array.Empty<double>();
-    private IReadOnlyList<string> _strings = Array.Empty<string>();
+    private readonly List<string> _strings = new();
+    private int _generation = -1;
+    private int _firstNew;
     private List<DrawCommand>? _decoded;
 
     /// <summary>The frame the list was made in.</summary>
@@ -33,7 +47,11 @@ public sealed class RecordedDrawList
     /// <summary>The layout version written in the buffer.</summary>
     public int LayoutVersion { get; private set; }
 
+    /// <summary>Records in the list.</summary>
     public int Count { get; private set; }
+
+    /// <summary>The strings the host was sent new with this list.</summary>
+    public IReadOnlyList<string> NewStrings => _strings.GetRange(_firstNew, _strings.Count - _firstNew);
 
     /// <summary>The records, decoded on first read.</summary>
     public IReadOnlyList<DrawCommand> Commands => _decoded ??= Decode();
@@ -45,36 +63,73 @@ public sealed class RecordedDrawList
     {
         if (_buffer.Length < list.Length) _buffer = new double[Math.Max(list.Length, _buffer.Length * 2)];
         Array.Copy(list.Buffer, _buffer, list.Length);
-        _strings = list.Strings;
-        Frame = (long)_buffer[1];
-        LayoutVersion = (int)_buffer[0];
-        Count = (int)_buffer[2];
+        // Like a browser host: keep the table, take only the new entries, drop it when it restarts.
+        if (list.Generation != _generation)
+        {
+            _strings.Clear();
+            _generation = list.Generation;
+        }
+        for (int i = _strings.Count; i < list.Strings.Count; i++) _strings.Add(list.Strings[i]);
+        _firstNew = Math.Min(list.FirstNewString, _strings.Count);
+        Frame = (long)_buffer[DrawList.HeaderFrame];
+        LayoutVersion = (int)_buffer[DrawList.HeaderVersion];
+        Count = (int)_buffer[DrawList.HeaderCount];
         _decoded = null;
     }
 
     private List<DrawCommand> Decode()
     {
+        double height = _buffer[DrawList.HeaderHeight];
         var result = new List<DrawCommand>(Count);
         for (int i = 0; i < Count; i++)
         {
-            int at = DrawList.HeaderSize + i * DrawList.Stride;
-            double F(int field) => _buffer[at + field];
-            string? S(int field)
-            {
-                int id = (int)F(field);
-                return id >= 0 && id < _strings.Count ? _strings[id] : null;
-            }
-            int t = DrawList.FieldTransform, r = DrawList.FieldRect, c = DrawList.FieldColor;
+            var f = _buffer.AsSpan(DrawList.HeaderSize + i * DrawList.Stride, DrawList.Stride).ToArray();
+            var kind = (DrawCommandKind)(int)f[DrawList.FieldKind];
+            bool placed = kind is DrawCommandKind.Sprite or DrawCommandKind.Image or DrawCommandKind.Text or DrawCommandKind.Rect;
+            bool mask = kind is DrawCommandKind.MaskClear or DrawCommandKind.MaskStamp or DrawCommandKind.MaskFill;
+            int t = DrawList.FieldTransform, c = DrawList.FieldColor;
+            var transform = placed ? new ScreenTransform(f[t], f[t + 1], f[t + 2], f[t + 3], f[t + 4], f[t + 5]) : default;
             result.Add(new DrawCommand(
-                (DrawCommandKind)(int)F(DrawList.FieldKind),
-                S(DrawList.FieldAsset),
-                S(DrawList.FieldName),
-                new DrawnRect(F(r), F(r + 1), F(r + 2), F(r + 3)),
-                new Color((float)F(c), (float)F(c + 1), (float)F(c + 2), (float)F(c + 3)),
-                (int)F(DrawList.FieldLayer),
-                (int)F(DrawList.FieldOrder),
-                new ScreenTransform(F(t), F(t + 1), F(t + 2), F(t + 3), F(t + 4), F(t + 5))));
+                kind,
+                mask ? null : S(f[DrawList.FieldAsset]),
+                mask ? null : S(f[DrawList.FieldName]),
+                RectOf(kind, f, transform, height),
+                mask ? default : new Color((float)f[c], (float)f[c + 1], (float)f[c + 2], (float)f[c + 3]),
+                placed ? (int)f[DrawList.FieldLayer] : 0,
+                placed ? (int)f[DrawList.FieldOrder] : 0,
+                transform,
+                mask ? (int)f[DrawList.FieldMaskId] : placed && kind != DrawCommandKind.Text ? (int)f[DrawList.FieldMask] : -1,
+                kind is DrawCommandKind.Sprite or DrawCommandKind.Image ? (int)f[DrawList.FieldMaskMode] : 0,
+                kind is DrawCommandKind.Sprite or DrawCommandKind.Image ? (float)f[DrawList.FieldMaskAlpha] : 1,
+                kind is DrawCommandKind.Sprite or DrawCommandKind.Image
+                    ? new Vector4((float)f[DrawList.FieldClip], (float)f[DrawList.FieldClip + 1], (float)f[DrawList.FieldClip + 2], (float)f[DrawList.FieldClip + 3])
+                    : Vector4.Zero,
+                f));
         }
         return result;
+    }
+
+    private static DrawnRect RectOf(DrawCommandKind kind, double[] f, in ScreenTransform transform, double height)
+    {
+        int r = DrawList.FieldRect;
+        switch (kind)
+        {
+            case DrawCommandKind.Sprite or DrawCommandKind.Image or DrawCommandKind.Text or DrawCommandKind.Rect:
+                var b = transform.Bounds;
+                return new DrawnRect(b.X, height - b.Y - b.W, b.Z, b.W);
+            case DrawCommandKind.BeginCamera or DrawCommandKind.ClipPush:
+                return new DrawnRect(f[r], height - f[r + 1] - f[r + 3], f[r + 2], f[r + 3]);
+            case DrawCommandKind.Particle:
+                double size = f[r + 2];
+                return new DrawnRect(f[r] - size / 2, height - f[r + 1] - size / 2, size, size);
+            default:
+                return default;
+        }
+    }
+
+    private string? S(double id)
+    {
+        int i = (int)id;
+        return i >= 0 && i < _strings.Count ? _strings[i] : null;
     }
 }

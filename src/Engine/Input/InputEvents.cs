@@ -12,8 +12,11 @@ public enum InputEventKind
     KeyUp,
 }
 
-/// <summary>One event queued by the host: a pointer in screen pixels (origin bottom-left) or a key.</summary>
-public readonly record struct InputEvent(InputEventKind Kind, int PointerId, Vector2 Position, Key Key);
+/// <summary>
+/// One event queued by the host: a pointer in screen pixels (origin bottom-left) or a key. <paramref name="Mouse"/>
+/// marks the mouse, whose enter and exit follow it while it hovers; a touch enters at its down and exits after its up.
+/// </summary>
+public readonly record struct InputEvent(InputEventKind Kind, int PointerId, Vector2 Position, Key Key, bool Mouse = false);
 
 public enum PointerPhase
 {

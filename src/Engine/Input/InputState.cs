@@ -112,7 +112,15 @@ public sealed class InputState
 
     private void ApplyPointer(InputEvent e)
     {
-        int index = _pointers.FindIndex(p => p.Id == e.PointerId);
+        int index = -1;
+        for (int i = 0; i < _pointers.Count; i++)
+            if (_pointers[i].Id == e.PointerId) index = i;
+        if (index < 0 && e.Kind != InputEventKind.PointerDown)
+        {
+            // A hovering mouse is no touch; only its position is kept.
+            if (e.PointerId == 0) PrimaryPosition = e.Position;
+            return;
+        }
         var p = index >= 0 ? _pointers[index] : new PointerState { Id = e.PointerId, Position = e.Position, Phase = PointerPhase.None };
         switch (e.Kind)
         {

@@ -1,29 +1,39 @@
 using System.Numerics;
-using Engine.Physics;
 using Engine.Rendering;
 
 namespace Engine.Input;
 
 /// <summary>
 /// Step 1: turns the frame's pointer events into handler calls on the object under each pointer. The interface
-/// layer is asked first; otherwise the front collider through the front camera is hit. Only the top object (or the
-/// nearest parent with a handler) gets an event. Steady frames allocate nothing.
+/// layer is asked first (an element there blocks the world); otherwise the front collider through the front camera
+/// is hit. The event goes to that object or its nearest ancestor handling the kind, to all its enabled handlers in
+/// component order. A down captures the pointer. Steady frames allocate nothing.
 /// </summary>
-public sealed class PointerDispatcher : EngineSystem
+public sealed partial class PointerDispatcher : EngineSystem
 {
-    /// <summary>Pixels a pressed pointer must move before a drag begins.</summary>
-    public const float DragThreshold = 10f;
+    /// <summary>Pixels a pressed pointer must move from its press before a drag begins (default).</summary>
+    public const float DefaultDragThreshold = 10f;
 
-    private readonly Dictionary<int, PointerEventData> _pointers = new();
+    private readonly Dictionary<int, PointerEvent> _pointers = new();
     private readonly PointerHitTester _hits = new();
     private readonly HandlerCalls _calls = new();
-    private SceneObject? _pressedCollider;
+    private readonly HashSet<int> _down = new();
+    private int _first = -1;
 
     /// <summary>The interface layer's hit test, asked before colliders; null when there is none.</summary>
     public IInterfaceHitTester? InterfaceHitTester { get; set; }
 
     /// <summary>Holds handler events while closed; null counts as open. Collider presses ignore it.</summary>
     public IPointerEventGate? Gate { get; set; }
+
+    /// <summary>Pixels from the press before a drag begins.</summary>
+    public float DragThreshold { get; set; } = DefaultDragThreshold;
+
+    /// <summary>
+    /// Only the first pointer of a gesture is dispatched; others wait until every pointer is up (default on). Off,
+    /// each finger is its own pointer. Polling lists every touch either way.
+    /// </summary>
+    public bool FirstTouchOnly { get; set; } = true;
 
     private bool GateOpen => Gate?.IsOpen ?? true;
 
@@ -33,8 +43,21 @@ public sealed class PointerDispatcher : EngineSystem
     /// <summary>Whether an interface element lies under the screen point.</summary>
     public bool IsOverInterface(Vector2 screenPoint) => InterfaceHitTester?.HitTest(screenPoint) != null;
 
-    /// <summary>The press state of a pointer id, or null when it never went down.</summary>
-    public PointerEventData? PointerData(int pointerId) => _pointers.TryGetValue(pointerId, out var d) ? d : null;
+    /// <summary>Whether the touch (the pressed mouse counts as touch 0) with this id is over an interface element.</summary>
+    public bool IsPointerOverInterface(int pointerId) =>
+        Engine.Input.TryGet(pointerId, out var p) && IsOverInterface(p.Position);
+
+    /// <summary>Whether any touch is over an interface element.</summary>
+    public bool IsPointerOverInterface()
+    {
+        var pointers = Engine.Input.Pointers;
+        for (int i = 0; i < pointers.Count; i++)
+            if (IsOverInterface(pointers[i].Position)) return true;
+        return false;
+    }
+
+    /// <summary>The reused event of a pointer id, or null when it never went down or moved.</summary>
+    public PointerEvent? PointerData(int pointerId) => _pointers.TryGetValue(pointerId, out var d) ? d : null;
 
     protected internal override void DispatchInput()
     {
@@ -44,119 +67,38 @@ public sealed class PointerDispatcher : EngineSystem
             var e = events[i];
             switch (e.Kind)
             {
-                case InputEventKind.PointerDown: Press(e.PointerId, e.Position); break;
-                case InputEventKind.PointerMove: Move(e.PointerId, e.Position); break;
-                case InputEventKind.PointerUp: Release(e.PointerId, e.Position, click: true); break;
-                case InputEventKind.PointerCancel: Release(e.PointerId, e.Position, click: false); break;
+                case InputEventKind.PointerDown: Down(e); break;
+                case InputEventKind.PointerMove: Move(e); break;
+                case InputEventKind.PointerUp: Release(e, click: true); break;
+                case InputEventKind.PointerCancel: Release(e, click: false); break;
             }
         }
     }
 
     private SceneObject? Hit(Vector2 screen, out Vector3 world, out Camera? camera)
     {
-        world = default;
         camera = null;
+        var main = Engine.Systems.Get<DrawSystem>().MainCamera;
+        world = main != null ? main.ScreenToWorldPoint(new Vector3(screen, 0)) : default;
         var ui = InterfaceHitTester?.HitTest(screen);
         if (ui != null) return ui;
-        var collider = _hits.FrontCollider(Engine, screen, out world, out camera);
-        return collider?.SceneObject;
+        var collider = _hits.FrontCollider(Engine, screen, out var hitWorld, out var hitCamera);
+        if (collider == null) return null;
+        world = hitWorld;
+        camera = hitCamera;
+        return collider.SceneObject;
     }
 
-    private PointerEventData DataFor(int id)
+    private PointerEvent EventFor(int id)
     {
         if (!_pointers.TryGetValue(id, out var data))
         {
-            data = new PointerEventData { PointerId = id };
+            data = new PointerEvent { PointerId = id };
             _pointers[id] = data;
         }
         return data;
     }
 
-    private void Press(int id, Vector2 position)
-    {
-        var data = DataFor(id);
-        if (data.PointerPress != null || data.PointerDrag != null) Release(id, data.Position, click: false);
-        data.BeginPress(position);
-        var hit = Hit(position, out var world, out var camera);
-        data.PointerCurrentRaycast = hit;
-        data.WorldPosition = world;
-        data.PressEventCamera = camera;
-        if (id == 0) PressCollider(position);
-        if (hit == null || !GateOpen) return;
-        var downTarget = _calls.FindHandler<IPointerDownHandler>(hit);
-        data.RawPointerPress = hit;
-        data.PointerPress = downTarget ?? _calls.FindHandler<IPointerClickHandler>(hit);
-        data.PointerDrag = _calls.FindHandler<IDragHandler>(hit) ?? _calls.FindHandler<IBeginDragHandler>(hit);
-        if (downTarget != null) _calls.Down(downTarget, data);
-    }
-
-    private void Move(int id, Vector2 position)
-    {
-        if (!_pointers.TryGetValue(id, out var data)) return;
-        data.MoveTo(position);
-        if (id == 0 && _pressedCollider != null) _calls.Press(_pressedCollider, 1);
-        if (data.PointerDrag == null || !GateOpen) return;
-        if (!data.Dragging)
-        {
-            if (Vector2.Distance(position, data.PressPosition) < DragThreshold) return;
-            if (data.PointerPress != null && data.PointerPress != data.PointerDrag)
-            {
-                _calls.Up(data.PointerPress, data);
-                data.PointerPress = null;
-                data.EligibleForClick = false;
-            }
-            data.Dragging = true;
-            _calls.BeginDrag(data.PointerDrag, data);
-        }
-        if (data.Dragging && data.PointerDrag != null) _calls.Drag(data.PointerDrag, data);
-    }
-
-    private void Release(int id, Vector2 position, bool click)
-    {
-        if (!_pointers.TryGetValue(id, out var data)) return;
-        data.MoveTo(position);
-        if (id == 0 && _pressedCollider != null)
-        {
-            var pressed = _pressedCollider;
-            _pressedCollider = null;
-            _calls.Press(pressed, 2);
-        }
-        var press = data.PointerPress;
-        var drag = data.Dragging ? data.PointerDrag : null;
-        data.PointerPress = null;
-        data.PointerDrag = null;
-        data.Dragging = false;
-        if (!GateOpen) return;
-        var hit = Hit(position, out var world, out _);
-        data.PointerCurrentRaycast = hit;
-        data.WorldPosition = world;
-        if (press != null)
-        {
-            _calls.Up(press, data);
-            if (click && data.EligibleForClick && hit != null && _calls.FindHandler<IPointerClickHandler>(hit) == press)
-                _calls.Click(press, data);
-        }
-        if (drag != null) _calls.EndDrag(drag, data);
-    }
-
-    private void PressCollider(Vector2 position)
-    {
-        var collider = _hits.FrontCollider(Engine, position, out _, out _);
-        _pressedCollider = collider?.SceneObject;
-        if (_pressedCollider != null) _calls.Press(_pressedCollider, 0);
-    }
-
-    protected internal override void ObjectDestroyed(SceneObject sceneObject)
-    {
-        if (_pressedCollider == sceneObject) _pressedCollider = null;
-    }
-
-    protected internal override void SceneUnloaded(Scene scene)
-    {
-        foreach (var data in _pointers.Values)
-        {
-            if (data.PointerPress?.Scene == scene) data.PointerPress = null;
-            if (data.PointerDrag?.Scene == scene) data.PointerDrag = null;
-        }
-    }
+    /// <summary>Whether this pointer's events are dispatched: with first-touch-only, the gesture's first pointer alone.</summary>
+    private bool Dispatched(int id) => !FirstTouchOnly || _first == id;
 }

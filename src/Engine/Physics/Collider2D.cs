@@ -5,23 +5,18 @@ namespace Engine.Physics;
 /// <summary>A 2D shape on an object: a trigger that reports overlaps, or a solid shape that bodies rest on.</summary>
 public abstract class Collider2D : Component
 {
-    private bool _enabled = true;
+    private Vector2 _offset;
+    private bool _shapeDirty = true;
+    private bool _warnedNaN;
 
-    internal int WorldIndex = -1;
     internal ColliderShape Shape;
     internal int ShapeVersion = -1;
 
-    /// <summary>Whether the collider takes part in overlaps, raycasts and pointer hits.</summary>
-    public bool Enabled
-    {
-        get => _enabled;
-        set => _enabled = value;
-    }
+    /// <summary>Whether the collider takes part in overlaps, raycasts and pointer hits; losing it raises exits.</summary>
+    public bool Enabled { get; set; } = true;
 
     /// <summary>A trigger reports enter, stay and exit and never blocks a body.</summary>
     public bool IsTrigger { get; set; }
-
-    private Vector2 _offset;
 
     /// <summary>The shape's centre in the object's local space.</summary>
     public Vector2 Offset
@@ -35,7 +30,7 @@ public abstract class Collider2D : Component
     }
 
     /// <summary>Enabled and on an active object.</summary>
-    public bool IsLive => _enabled && !IsDestroyed && SceneObject.ActiveInHierarchy;
+    public bool IsLive => Enabled && !IsDestroyed && SceneObject.ActiveInHierarchy;
 
     /// <summary>The body on this object or the nearest parent, if any.</summary>
     public Rigidbody2D? AttachedBody => SceneObject.GetComponentInParent<Rigidbody2D>(includeInactive: true);
@@ -71,14 +66,36 @@ public abstract class Collider2D : Component
         if (!_shapeDirty && t.Version == ShapeVersion) return;
         _shapeDirty = false;
         ShapeVersion = t.Version;
-        Shape = BuildShape(t);
+        var m = t.LocalToWorld;
+        if (float.IsNaN(m.M11 + m.M12 + m.M21 + m.M22 + m.M41 + m.M42) || float.IsInfinity(m.M41 + m.M42))
+        {
+            if (!_warnedNaN) EngineLog.Warning("Collider on " + Name + " has a transform that is not a number; it is skipped");
+            _warnedNaN = true;
+            Shape = default;
+            return;
+        }
+        Shape = BuildShape(in m);
     }
-
-    private bool _shapeDirty = true;
 
     private protected void ShapeChanged() => _shapeDirty = true;
 
-    private protected abstract ColliderShape BuildShape(Transform transform);
+    private protected abstract ColliderShape BuildShape(in Matrix4x4 localToWorld);
+
+    /// <summary>A size's absolute value, with a warning when it was negative.</summary>
+    private protected float Absolute(float value, string what)
+    {
+        if (value >= 0 || float.IsNaN(value)) return float.IsNaN(value) ? 0 : value;
+        EngineLog.Warning(GetType().Name + " on " + Name + " has a negative " + what + " (" + value + "); using " + -value);
+        return -value;
+    }
+
+    internal override void CopySettingsFrom(Component source, Func<object?, object?> remap)
+    {
+        var c = (Collider2D)source;
+        Enabled = c.Enabled;
+        IsTrigger = c.IsTrigger;
+        Offset = c.Offset;
+    }
 
     internal override void OnAttached() => SceneObject.Engine.Systems.Get<PhysicsWorld>().Add(this);
 
@@ -90,19 +107,24 @@ public sealed class BoxCollider2D : Collider2D
 {
     private Vector2 _size = Vector2.One;
 
-    /// <summary>Width and height in local units (default 1 × 1).</summary>
+    /// <summary>Width and height in local units (default 1 × 1); negative values count as their absolute value.</summary>
     public Vector2 Size
     {
         get => _size;
         set
         {
-            _size = value;
+            _size = new Vector2(Absolute(value.X, "width"), Absolute(value.Y, "height"));
             ShapeChanged();
         }
     }
 
-    private protected override ColliderShape BuildShape(Transform transform) =>
-        ColliderShape.Box(transform, Offset, _size);
+    private protected override ColliderShape BuildShape(in Matrix4x4 localToWorld) => ColliderShape.Box(localToWorld, Offset, _size);
+
+    internal override void CopySettingsFrom(Component source, Func<object?, object?> remap)
+    {
+        base.CopySettingsFrom(source, remap);
+        Size = ((BoxCollider2D)source).Size;
+    }
 }
 
 /// <summary>A circle collider; the largest of the x and y scales sizes its radius.</summary>
@@ -110,17 +132,49 @@ public sealed class CircleCollider2D : Collider2D
 {
     private float _radius = 0.5f;
 
-    /// <summary>Radius in local units (default 0.5).</summary>
+    /// <summary>Radius in local units (default 0.5); a negative radius counts as its absolute value.</summary>
     public float Radius
     {
         get => _radius;
         set
         {
-            _radius = value;
+            _radius = Absolute(value, "radius");
             ShapeChanged();
         }
     }
 
-    private protected override ColliderShape BuildShape(Transform transform) =>
-        ColliderShape.Circle(transform, Offset, _radius);
+    private protected override ColliderShape BuildShape(in Matrix4x4 localToWorld) => ColliderShape.Circle(localToWorld, Offset, _radius);
+
+    internal override void CopySettingsFrom(Component source, Func<object?, object?> remap)
+    {
+        base.CopySettingsFrom(source, remap);
+        Radius = ((CircleCollider2D)source).Radius;
+    }
+}
+
+/// <summary>An open chain of solid segments through local points (bowl and cup rims).</summary>
+public sealed class EdgeCollider2D : Collider2D
+{
+    private Vector2[] _points = [new(-0.5f, 0), new(0.5f, 0)];
+    private Vector2[]? _world;
+
+    /// <summary>The chain's points in local units; fewer than two make an empty shape.</summary>
+    public IReadOnlyList<Vector2> Points
+    {
+        get => _points;
+        set
+        {
+            _points = value?.ToArray() ?? [];
+            ShapeChanged();
+        }
+    }
+
+    private protected override ColliderShape BuildShape(in Matrix4x4 localToWorld) =>
+        ColliderShape.Chain(localToWorld, Offset, _points, ref _world);
+
+    internal override void CopySettingsFrom(Component source, Func<object?, object?> remap)
+    {
+        base.CopySettingsFrom(source, remap);
+        Points = ((EdgeCollider2D)source)._points;
+    }
 }

@@ -1,132 +1,201 @@
+using System.Runtime.InteropServices;
+
 namespace Engine.Physics;
 
 /// <summary>
-/// Finds the overlapping pairs that involve a trigger (sweep and prune on x) and raises enter, stay and exit in a
-/// stable order. Buffers are kept between steps, so a steady step allocates nothing.
+/// Finds the overlapping pairs that involve a trigger and raises exit (ended pairs), enter (new pairs) and stay
+/// (every current pair). The broad phase is a sweep over x on a list kept sorted between steps, so a steady step
+/// re-sorts almost nothing and allocates nothing. Pairs go by their colliders' creation indices; within a pair the
+/// earlier collider hears first.
 /// </summary>
 internal sealed class OverlapTracker
 {
-    private Entry[] _entries = new Entry[64];
+    private Collider2D[] _order = new Collider2D[64];
+    private float[] _minX = new float[64];
+    private Box[] _boxes = new Box[64];
+    private int _count;
     private List<Pair> _current = new();
     private List<Pair> _previous = new();
-    private HashSet<long> _currentKeys = new();
-    private HashSet<long> _previousKeys = new();
+    private readonly List<Behaviour> _seen = new();
+    private int _syncedVersion = -1;
 
-    private struct Entry
+    /// <summary>What the sweep reads per collider, kept beside the order so the inner loop touches no object.</summary>
+    private struct Box
     {
-        public float MinX;
-        public Collider2D Collider;
+        public float MaxX, MinY, MaxY;
+        public bool Live, Trigger;
     }
 
-    private readonly struct Pair(long key, Collider2D a, Collider2D b)
+    private readonly struct Pair(Collider2D a, Collider2D b)
     {
-        public readonly long Key = key;
         public readonly Collider2D A = a;
         public readonly Collider2D B = b;
+        public readonly long KeyA = a.CreationIndex;
+        public readonly long KeyB = b.CreationIndex;
+
+        public int CompareTo(in Pair o)
+        {
+            int c = KeyA.CompareTo(o.KeyA);
+            return c != 0 ? c : KeyB.CompareTo(o.KeyB);
+        }
     }
 
-    // Cached delegates: sorting with a struct comparer would box it and wrap it in a new delegate every call.
-    private static readonly Comparison<Entry> ByMinX = static (x, y) => x.MinX.CompareTo(y.MinX);
-    private static readonly Comparison<Pair> ByKey = static (x, y) => x.Key.CompareTo(y.Key);
+    private static readonly Comparison<Pair> ByKey = static (x, y) => x.CompareTo(in y);
 
-    public void Update(List<Collider2D> colliders)
+    private enum Call
     {
-        int count = Collect(colliders);
-        FindPairs(count);
+        Enter,
+        Stay,
+        Exit,
+    }
+
+    /// <summary>One step; <paramref name="version"/> changes whenever a collider is added or removed.</summary>
+    public void Update(List<Collider2D> colliders, int version)
+    {
+        Sync(colliders, version);
+        SortByMinX();
+        FindPairs();
         Raise();
         (_previous, _current) = (_current, _previous);
-        (_previousKeys, _currentKeys) = (_currentKeys, _previousKeys);
         _current.Clear();
-        _currentKeys.Clear();
-        Array.Clear(_entries, 0, count);
     }
 
-    private int Collect(List<Collider2D> colliders)
+    /// <summary>Keeps the sweep list holding exactly the registered colliders, in their last sorted order.</summary>
+    private void Sync(List<Collider2D> colliders, int version)
     {
-        if (_entries.Length < colliders.Count) _entries = new Entry[Math.Max(colliders.Count, _entries.Length * 2)];
-        int n = 0;
-        for (int i = 0; i < colliders.Count; i++)
+        if (version == _syncedVersion) return;
+        _syncedVersion = version;
+        if (_order.Length < colliders.Count)
         {
-            var c = colliders[i];
-            if (!c.IsLive) continue;
-            c.Refresh();
-            _entries[n++] = new Entry { MinX = c.Shape.Bounds.Min.X, Collider = c };
+            _order = new Collider2D[colliders.Count * 2];
+            _minX = new float[colliders.Count * 2];
+            _boxes = new Box[colliders.Count * 2];
         }
-        _entries.AsSpan(0, n).Sort(ByMinX);
-        return n;
+        else
+        {
+            Array.Clear(_order);
+        }
+        for (int i = 0; i < colliders.Count; i++) _order[i] = colliders[i];
+        _count = colliders.Count;
     }
 
-    private void FindPairs(int count)
+    private void SortByMinX()
     {
-        for (int i = 0; i < count; i++)
+        for (int i = 0; i < _count; i++)
         {
-            var a = _entries[i].Collider;
-            float maxX = a.Shape.Bounds.Max.X;
-            for (int j = i + 1; j < count && _entries[j].MinX <= maxX; j++)
+            var c = _order[i];
+            c.Refresh();
+            _minX[i] = c.Shape.Bounds.Min.X;
+        }
+        // Insertion sort: the order barely changes between steps.
+        for (int i = 1; i < _count; i++)
+        {
+            float key = _minX[i];
+            var c = _order[i];
+            int j = i - 1;
+            while (j >= 0 && _minX[j] > key)
             {
-                var b = _entries[j].Collider;
-                if (!a.IsTrigger && !b.IsTrigger) continue;
-                if (a.SceneObject == b.SceneObject) continue;
-                if (!ColliderShape.Overlap(in a.Shape, in b.Shape)) continue;
-                var (first, second) = a.WorldIndex < b.WorldIndex ? (a, b) : (b, a);
-                long key = ((long)first.WorldIndex << 32) | (uint)second.WorldIndex;
-                _current.Add(new Pair(key, first, second));
-                _currentKeys.Add(key);
+                _minX[j + 1] = _minX[j];
+                _order[j + 1] = _order[j];
+                j--;
+            }
+            _minX[j + 1] = key;
+            _order[j + 1] = c;
+        }
+    }
+
+    private void FindPairs()
+    {
+        for (int i = 0; i < _count; i++)
+        {
+            var c = _order[i];
+            ref readonly var b = ref c.Shape.Bounds;
+            bool live = c.IsLive && !c.Shape.IsEmpty;
+            _boxes[i] = new Box { MaxX = b.Max.X, MinY = b.Min.Y, MaxY = b.Max.Y, Live = live, Trigger = live && c.IsTrigger };
+        }
+        for (int i = 0; i < _count; i++)
+        {
+            ref readonly var bi = ref _boxes[i];
+            if (!bi.Live) continue;
+            var a = _order[i];
+            for (int j = i + 1; j < _count && _minX[j] <= bi.MaxX; j++)
+            {
+                ref readonly var bj = ref _boxes[j];
+                if (!bj.Live || !bi.Trigger && !bj.Trigger || bi.MinY > bj.MaxY || bj.MinY > bi.MaxY) continue;
+                var b = _order[j];
+                if (a.SceneObject == b.SceneObject || !ColliderShape.Overlap(in a.Shape, in b.Shape)) continue;
+                _current.Add(a.CreationIndex < b.CreationIndex ? new Pair(a, b) : new Pair(b, a));
             }
         }
-        if (_current.Count > 1) System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_current).Sort(ByKey);
+        if (_current.Count > 1) CollectionsMarshal.AsSpan(_current).Sort(ByKey);
     }
 
     private void Raise()
     {
-        for (int i = 0; i < _current.Count; i++)
+        // Both lists are sorted by key: one merge walk finds the ended and the new pairs.
+        var previous = CollectionsMarshal.AsSpan(_previous);
+        var current = CollectionsMarshal.AsSpan(_current);
+        int p = 0, c = 0;
+        while (p < previous.Length)
         {
-            var p = _current[i];
-            if (!_previousKeys.Contains(p.Key))
+            int cmp = c < current.Length ? previous[p].CompareTo(in current[c]) : -1;
+            if (cmp < 0) Both(in previous[p++], Call.Exit);
+            else if (cmp > 0) c++;
+            else
             {
-                Deliver(p.A, p.B, 0);
-                Deliver(p.B, p.A, 0);
+                p++;
+                c++;
             }
-            Deliver(p.A, p.B, 1);
-            Deliver(p.B, p.A, 1);
         }
-        for (int i = 0; i < _previous.Count; i++)
+        p = 0;
+        for (c = 0; c < current.Length; c++)
         {
-            var p = _previous[i];
-            if (_currentKeys.Contains(p.Key)) continue;
-            Deliver(p.A, p.B, 2);
-            Deliver(p.B, p.A, 2);
+            while (p < previous.Length && previous[p].CompareTo(in current[c]) < 0) p++;
+            if (p >= previous.Length || previous[p].CompareTo(in current[c]) != 0) Both(in current[c], Call.Enter);
         }
+        for (c = 0; c < current.Length; c++) Both(in current[c], Call.Stay);
     }
 
-    /// <summary>Calls the enabled trigger handlers on the receiver's object; a throwing one is logged.</summary>
-    private static void Deliver(Collider2D receiver, Collider2D other, int kind)
+    private void Both(in Pair pair, Call call)
     {
-        if (receiver.IsDestroyed) return;
-        var components = receiver.SceneObject.ComponentList;
-        int count = components.Count;
-        for (int i = 0; i < count && i < components.Count; i++)
+        Deliver(pair.A, pair.B, call);
+        Deliver(pair.B, pair.A, call);
+    }
+
+    /// <summary>Calls the enabled receivers on the receiver's object in component order; a throwing one is logged.</summary>
+    private void Deliver(Collider2D receiver, Collider2D other, Call call)
+    {
+        var owner = receiver.SceneObject;
+        if (owner.IsDestroyed) return;
+        var components = owner.ComponentList;
+        _seen.Clear();
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Behaviour { IsActiveAndEnabled: true } b && Receives(b, call)) _seen.Add(b);
+        for (int i = 0; i < _seen.Count; i++)
         {
-            if (components[i] is not ITriggerHandler2D handler || components[i] is not Behaviour b || !b.IsActiveAndEnabled) continue;
+            var b = _seen[i];
+            if (!b.IsActiveAndEnabled) continue;
             try
             {
-                switch (kind)
+                switch (call)
                 {
-                    case 0: handler.OnTriggerEnter2D(other); break;
-                    case 1: handler.OnTriggerStay2D(other); break;
-                    default: handler.OnTriggerExit2D(other); break;
+                    case Call.Enter: ((ITriggerEnter)b).OnTriggerEnter(other); break;
+                    case Call.Stay: ((ITriggerStay)b).OnTriggerStay(other); break;
+                    default: ((ITriggerExit)b).OnTriggerExit(other); break;
                 }
             }
             catch (Exception ex)
             {
-                Lifecycle.Report(ex, b, kind == 0 ? "OnTriggerEnter2D" : kind == 1 ? "OnTriggerStay2D" : "OnTriggerExit2D");
+                Lifecycle.Report(ex, b, call == Call.Enter ? "OnTriggerEnter" : call == Call.Stay ? "OnTriggerStay" : "OnTriggerExit");
             }
         }
+        _seen.Clear();
     }
 
-    public void Clear()
+    private static bool Receives(Behaviour b, Call call) => call switch
     {
-        _previous.Clear();
-        _previousKeys.Clear();
-    }
+        Call.Enter => b is ITriggerEnter,
+        Call.Stay => b is ITriggerStay,
+        _ => b is ITriggerExit,
+    };
 }

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Engine.Physics;
 
-/// <summary>How a body moves: under gravity and pushed out of solid shapes, by its velocity only, or not at all.</summary>
+/// <summary>How a body moves: under gravity and pushed out of solid shapes, by its transform only, or not at all.</summary>
 public enum BodyType
 {
     Dynamic,
@@ -10,16 +10,28 @@ public enum BodyType
     Static,
 }
 
-/// <summary>A 2D body: moves its object once per physics step.</summary>
+/// <summary>A 2D body: a dynamic one falls once per physics step and writes its transform back.</summary>
 public sealed class Rigidbody2D : Component
 {
-    /// <summary>Dynamic bodies fall and rest on solid colliders; kinematic ones follow their velocity only.</summary>
-    public BodyType BodyType { get; set; } = BodyType.Dynamic;
+    private BodyType _bodyType = BodyType.Dynamic;
+
+    /// <summary>Dynamic bodies fall and rest on solid colliders; kinematic ones follow their transform; static ones stay.</summary>
+    /// <remarks>The kind may change at run time; a body made dynamic starts at rest.</remarks>
+    public BodyType BodyType
+    {
+        get => _bodyType;
+        set
+        {
+            if (_bodyType == value) return;
+            _bodyType = value;
+            Velocity = Vector2.Zero;
+        }
+    }
 
     /// <summary>A multiplier of the world's gravity (default 1).</summary>
     public float GravityScale { get; set; } = 1f;
 
-    /// <summary>World units per second.</summary>
+    /// <summary>World units per second; only dynamic bodies move by it.</summary>
     public Vector2 Velocity { get; set; }
 
     /// <summary>Whether the body moves at all.</summary>
@@ -27,7 +39,56 @@ public sealed class Rigidbody2D : Component
 
     internal bool IsLive => Simulated && !IsDestroyed && SceneObject.ActiveInHierarchy;
 
+    internal bool IsDynamic => _bodyType == BodyType.Dynamic && IsLive;
+
+    internal override void CopySettingsFrom(Component source, Func<object?, object?> remap)
+    {
+        var b = (Rigidbody2D)source;
+        _bodyType = b._bodyType;
+        GravityScale = b.GravityScale;
+        Velocity = b.Velocity;
+        Simulated = b.Simulated;
+    }
+
     internal override void OnAttached() => SceneObject.Engine.Systems.Get<PhysicsWorld>().AddBody(this);
 
     internal override void OnDetached() => SceneObject.Engine.Systems.Find<PhysicsWorld>()?.RemoveBody(this);
+}
+
+/// <summary>
+/// Keeps its object's body within <see cref="MaxDistance"/> of another body or of a world anchor (a bag hanging by
+/// its label); it never pushes them apart.
+/// </summary>
+public sealed class DistanceJoint2D : Component
+{
+    /// <summary>Whether the joint holds.</summary>
+    public bool Enabled { get; set; } = true;
+
+    /// <summary>The other body; null ties this one to <see cref="ConnectedAnchor"/>.</summary>
+    public Rigidbody2D? ConnectedBody { get; set; }
+
+    /// <summary>The tie point on this object, in its local units.</summary>
+    public Vector2 Anchor { get; set; }
+
+    /// <summary>The tie point on the other body (its local units), or in the world without one.</summary>
+    public Vector2 ConnectedAnchor { get; set; }
+
+    /// <summary>The longest the joint stretches, in world units.</summary>
+    public float MaxDistance { get; set; } = 1f;
+
+    internal bool IsLive => Enabled && !IsDestroyed && SceneObject.ActiveInHierarchy;
+
+    internal override void CopySettingsFrom(Component source, Func<object?, object?> remap)
+    {
+        var j = (DistanceJoint2D)source;
+        Enabled = j.Enabled;
+        ConnectedBody = remap(j.ConnectedBody) as Rigidbody2D;
+        Anchor = j.Anchor;
+        ConnectedAnchor = j.ConnectedAnchor;
+        MaxDistance = j.MaxDistance;
+    }
+
+    internal override void OnAttached() => SceneObject.Engine.Systems.Get<PhysicsWorld>().AddJoint(this);
+
+    internal override void OnDetached() => SceneObject.Engine.Systems.Find<PhysicsWorld>()?.RemoveJoint(this);
 }

@@ -3,27 +3,46 @@ using System.Numerics;
 namespace Engine.Rendering;
 
 /// <summary>
-/// The frame's drawing commands, back to front, as one flat buffer of doubles that crosses to the host in one call:
-/// a header, then fixed-width records. Texts travel as ids into an append-only string table. The layout is
-/// documented in docs/draw-list.md; <see cref="LayoutVersion"/> changes with it.
+/// The frame's drawing commands, back to front, as one reused flat buffer of doubles that crosses to the host in
+/// one call: a header, then fixed-width records whose fields depend on their kind. Texts travel as ids into an
+/// append-only string table, which may restart at a scene switch. Coordinates are canvas pixels, origin top-left.
+/// The layout is documented in docs/draw-list.md; <see cref="LayoutVersion"/> changes with it.
 /// </summary>
-public sealed class DrawList
+public sealed partial class DrawList
 {
     /// <summary>The buffer's layout version.</summary>
-    public const int LayoutVersion = 1;
+    public const int LayoutVersion = 2;
 
-    /// <summary>Doubles before the first record: version, frame, record count, string count.</summary>
-    public const int HeaderSize = 4;
+    /// <summary>Doubles before the first record.</summary>
+    public const int HeaderSize = 8;
 
     /// <summary>Doubles per record.</summary>
-    public const int Stride = 20;
+    public const int Stride = 24;
 
-    public const int FieldKind = 0, FieldAsset = 1, FieldName = 2, FieldTransform = 3, FieldRect = 9, FieldColor = 13,
-        FieldLayer = 17, FieldOrder = 18, FieldFlags = 19;
+    /// <summary>Header fields.</summary>
+    public const int HeaderVersion = 0, HeaderFrame = 1, HeaderCount = 2, HeaderGeneration = 3, HeaderFirstNewString = 4,
+        HeaderStringCount = 5, HeaderWidth = 6, HeaderHeight = 7;
+
+    /// <summary>Fields shared by sprite, image, text and rectangle records.</summary>
+    public const int FieldKind = 0, FieldAsset = 1, FieldName = 2, FieldTransform = 3, FieldColor = 9, FieldClip = 13,
+        FieldMask = 17, FieldMaskMode = 18, FieldMaskAlpha = 19, FieldFlags = 20, FieldLayer = 21, FieldOrder = 22;
+
+    /// <summary>Text fields (after the colour).</summary>
+    public const int FieldFontSize = 13, FieldAlignment = 14, FieldFont = 15;
+
+    /// <summary>Rectangle fields of camera and clip records (x, y, width, height from field 3).</summary>
+    public const int FieldRect = 3;
+
+    /// <summary>Camera fields: clears (1/0) and target mask id.</summary>
+    public const int FieldClears = 13, FieldTarget = 14;
+
+    /// <summary>Mask operation fields.</summary>
+    public const int FieldMaskId = 1, FieldMaskWidth = 2, FieldMaskHeight = 3, FieldMaskArea = 4, FieldSoftness = 8, FieldAlpha = 9;
 
     private double[] _buffer = new double[HeaderSize + Stride * 256];
     private readonly List<string> _strings = new();
     private readonly Dictionary<string, int> _stringIds = new(StringComparer.Ordinal);
+    private int _firstNew;
 
     /// <summary>The frame the list was made in.</summary>
     public long Frame { get; private set; }
@@ -34,20 +53,46 @@ public sealed class DrawList
     /// <summary>The buffer; the first <see cref="Length"/> doubles are this frame's.</summary>
     public double[] Buffer => _buffer;
 
+    /// <summary>Doubles in use.</summary>
     public int Length => HeaderSize + Count * Stride;
 
-    /// <summary>Every string given an id so far; ids never change within a run.</summary>
+    /// <summary>Every string of the current table; ids never change until the table restarts.</summary>
     public IReadOnlyList<string> Strings => _strings;
 
-    /// <summary>Starts a new frame's list (the string table is kept).</summary>
-    public void Reset(long frame)
+    /// <summary>Counts the restarts of the string table; a host drops its copy when it changes.</summary>
+    public int Generation { get; private set; }
+
+    /// <summary>The first string id the host has not been sent yet.</summary>
+    public int FirstNewString => _firstNew;
+
+    /// <summary>Canvas height in pixels, for turning screen y (bottom-left) into canvas y.</summary>
+    public int CanvasHeight { get; private set; } = 1;
+
+    /// <summary>Canvas width in pixels.</summary>
+    public int CanvasWidth { get; private set; } = 1;
+
+    /// <summary>Starts a new frame's list; strings made in the last frame count as sent.</summary>
+    public void Reset(long frame, int canvasWidth, int canvasHeight)
     {
         Frame = frame;
         Count = 0;
+        _firstNew = _strings.Count;
+        CanvasWidth = Math.Max(1, canvasWidth);
+        CanvasHeight = Math.Max(1, canvasHeight);
         WriteHeader();
     }
 
-    /// <summary>The id of a string in the table, adding it on first use.</summary>
+    /// <summary>Empties the string table (a scene switch); cached ids of the old table are void.</summary>
+    public void RestartStrings()
+    {
+        _strings.Clear();
+        _stringIds.Clear();
+        _firstNew = 0;
+        Generation++;
+        WriteHeader();
+    }
+
+    /// <summary>The id of a string in the table, adding it on first use; null is −1.</summary>
     public int Intern(string? text)
     {
         if (text == null) return -1;
@@ -59,60 +104,74 @@ public sealed class DrawList
         return id;
     }
 
-    /// <summary>
-    /// Appends a record. The transform maps the asset's unit square (u to the right, v up) to screen pixels:
-    /// screen = (a·u + c·v + e, b·u + d·v + f), origin bottom-left.
-    /// </summary>
-    public void Add(DrawCommandKind kind, int assetId, int nameId, in ScreenTransform transform, Color color,
-        int sortingLayer = 0, int sortingOrder = 0, int flags = 0)
-    {
-        int at = HeaderSize + Count * Stride;
-        if (at + Stride > _buffer.Length) Array.Resize(ref _buffer, _buffer.Length * 2);
-        var b = _buffer;
-        b[at + FieldKind] = (int)kind;
-        b[at + FieldAsset] = assetId;
-        b[at + FieldName] = nameId;
-        b[at + FieldTransform] = transform.A;
-        b[at + FieldTransform + 1] = transform.B;
-        b[at + FieldTransform + 2] = transform.C;
-        b[at + FieldTransform + 3] = transform.D;
-        b[at + FieldTransform + 4] = transform.E;
-        b[at + FieldTransform + 5] = transform.F;
-        var rect = transform.Bounds;
-        b[at + FieldRect] = rect.X;
-        b[at + FieldRect + 1] = rect.Y;
-        b[at + FieldRect + 2] = rect.Z;
-        b[at + FieldRect + 3] = rect.W;
-        b[at + FieldColor] = color.R;
-        b[at + FieldColor + 1] = color.G;
-        b[at + FieldColor + 2] = color.B;
-        b[at + FieldColor + 3] = color.A;
-        b[at + FieldLayer] = sortingLayer;
-        b[at + FieldOrder] = sortingOrder;
-        b[at + FieldFlags] = flags;
-        Count++;
-        b[2] = Count;
-    }
-
     /// <summary>A record's field.</summary>
     public double Get(int record, int field) => _buffer[HeaderSize + record * Stride + field];
 
+    /// <summary>Starts a record of the kind with every field cleared; returns its first index.</summary>
+    private int Begin(DrawCommandKind kind)
+    {
+        int at = HeaderSize + Count * Stride;
+        if (at + Stride > _buffer.Length) Array.Resize(ref _buffer, _buffer.Length * 2);
+        Array.Clear(_buffer, at, Stride);
+        _buffer[at + FieldKind] = (int)kind;
+        // 0 is a real string id, so records without an asset or a name say so.
+        _buffer[at + FieldAsset] = -1;
+        _buffer[at + FieldName] = -1;
+        Count++;
+        _buffer[HeaderCount] = Count;
+        return at;
+    }
+
+    private void Put(int at, in ScreenTransform t)
+    {
+        var b = _buffer;
+        b[at + FieldTransform] = t.A;
+        b[at + FieldTransform + 1] = t.B;
+        b[at + FieldTransform + 2] = t.C;
+        b[at + FieldTransform + 3] = t.D;
+        b[at + FieldTransform + 4] = t.E;
+        b[at + FieldTransform + 5] = t.F;
+    }
+
+    private void Put(int at, int field, Color c)
+    {
+        _buffer[at + field] = c.R;
+        _buffer[at + field + 1] = c.G;
+        _buffer[at + field + 2] = c.B;
+        _buffer[at + field + 3] = c.A;
+    }
+
+    private void Put(int at, int field, double x, double y, double w, double h)
+    {
+        _buffer[at + field] = x;
+        _buffer[at + field + 1] = y;
+        _buffer[at + field + 2] = w;
+        _buffer[at + field + 3] = h;
+    }
+
     private void WriteHeader()
     {
-        _buffer[0] = LayoutVersion;
-        _buffer[1] = Frame;
-        _buffer[2] = Count;
-        _buffer[3] = _strings.Count;
+        _buffer[HeaderVersion] = LayoutVersion;
+        _buffer[HeaderFrame] = Frame;
+        _buffer[HeaderCount] = Count;
+        _buffer[HeaderGeneration] = Generation;
+        _buffer[HeaderFirstNewString] = _firstNew;
+        _buffer[HeaderStringCount] = _strings.Count;
+        _buffer[HeaderWidth] = CanvasWidth;
+        _buffer[HeaderHeight] = CanvasHeight;
     }
 }
 
-/// <summary>An affine map from an asset's unit square to screen pixels.</summary>
+/// <summary>
+/// An affine map from a unit square (u to the right, v down) to canvas pixels (origin top-left):
+/// x = a·u + c·v + e, y = b·u + d·v + f — the arguments of a canvas setTransform.
+/// </summary>
 public readonly record struct ScreenTransform(double A, double B, double C, double D, double E, double F)
 {
-    /// <summary>A map that fills a screen rectangle (x, y from the bottom-left, width, height).</summary>
+    /// <summary>A map that fills a rectangle given in screen pixels from the bottom-left (x, y, width, height).</summary>
     public static ScreenTransform Rect(double x, double y, double width, double height) => new(width, 0, 0, height, x, y);
 
-    /// <summary>The screen box around the mapped square: x, y, width, height.</summary>
+    /// <summary>The box around the mapped square in the same pixels as the map: x, y, width, height.</summary>
     public Vector4 Bounds
     {
         get
@@ -122,4 +181,10 @@ public readonly record struct ScreenTransform(double A, double B, double C, doub
             return new Vector4((float)minX, (float)minY, (float)(maxX - minX), (float)(maxY - minY));
         }
     }
+
+    /// <summary>
+    /// The same placement for a square whose v runs up and whose y counts from the bottom (screen pixels), as a
+    /// canvas map: the v axis and the y axis both turn over.
+    /// </summary>
+    public ScreenTransform FromScreen(double canvasHeight) => new(A, -B, -C, D, C + E, canvasHeight - D - F);
 }

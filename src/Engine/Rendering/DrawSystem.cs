@@ -1,35 +1,55 @@
+using System.Numerics;
 using System.Runtime.InteropServices;
 
 namespace Engine.Rendering;
 
 /// <summary>
-/// Step 7: each enabled camera, in depth order, lists the renderers and canvases it sees, sorted back to front;
-/// then the overlays; the host gets the list once. Visibility changes and post-draw hooks run after the listing.
-/// Steady frames allocate nothing.
+/// Step 7: the mask changes since the last list, then each enabled camera in depth order with what it sees,
+/// sorted back to front, each followed by its post-draw hook, then the overlays; the host gets the list once. View
+/// changes are told after that. Steady frames allocate nothing.
 /// </summary>
-public sealed class DrawSystem : EngineSystem
+public sealed partial class DrawSystem : EngineSystem
 {
     private readonly List<Renderer> _renderers = new();
     private readonly List<Camera> _cameras = new();
     private readonly List<IDrawContributor> _contributors = new();
+    private readonly List<MaskOperation> _maskOps = new();
     private readonly DrawList _list = new();
     private DrawItem[] _items = new DrawItem[256];
+    private int[] _order = new int[256];
+    private bool _sortLowerYInFront;
+    private readonly Comparison<int> _compareIndices;
+
+    /// <summary>Makes the system with its one cached index comparison (sorting then allocates nothing).</summary>
+    public DrawSystem() => _compareIndices = (x, y) => DrawComparer.Compare(in _items[x], in _items[y], _sortLowerYInFront);
     private readonly List<Component> _scratch = new();
+    private int _nextMaskId;
 
     /// <summary>The list made in the last drawn frame.</summary>
     public DrawList List => _list;
 
-    /// <summary>The enabled cameras by depth, then enable order.</summary>
-    public IReadOnlyList<Camera> CamerasInOrder => _cameras;
+    /// <summary>The enabled cameras by depth, then creation.</summary>
+    public IReadOnlyList<Camera> CamerasInOrder
+    {
+        get
+        {
+            SortCameras();
+            return _cameras;
+        }
+    }
 
-    /// <summary>The first enabled camera tagged "MainCamera".</summary>
+    /// <summary>The first enabled main camera (flag or tag) on an active object, in creation order.</summary>
     public Camera? MainCamera
     {
         get
         {
+            Camera? best = null;
             for (int i = 0; i < _cameras.Count; i++)
-                if (_cameras[i].SceneObject.Tag == Camera.MainCameraTag) return _cameras[i];
-            return null;
+            {
+                var c = _cameras[i];
+                if (c.IsActiveAndEnabled && c.IsMarkedMain && (best == null || c.CreationIndex < best.CreationIndex)) best = c;
+            }
+            return best;
         }
     }
 
@@ -41,13 +61,21 @@ public sealed class DrawSystem : EngineSystem
 
     internal void AddCamera(Camera c)
     {
-        if (_cameras.Contains(c)) return;
-        int at = _cameras.Count;
-        while (at > 0 && _cameras[at - 1].Depth > c.Depth) at--;
-        _cameras.Insert(at, c);
+        if (!_cameras.Contains(c)) _cameras.Add(c);
     }
 
     internal void RemoveCamera(Camera c) => _cameras.Remove(c);
+
+    internal int NextMaskId() => _nextMaskId++;
+
+    private bool _listing;
+
+    /// <summary>Lists a mask change in place while the list is being made, else at the head of the next list.</summary>
+    internal void RecordMask(in MaskOperation op)
+    {
+        if (_listing) _list.AddMask(in op);
+        else _maskOps.Add(op);
+    }
 
     /// <summary>Adds a drawer beside the renderers (the interface layer's canvases).</summary>
     public void AddContributor(IDrawContributor contributor)
@@ -55,28 +83,54 @@ public sealed class DrawSystem : EngineSystem
         if (!_contributors.Contains(contributor)) _contributors.Add(contributor);
     }
 
+    /// <summary>Removes a drawer.</summary>
     public void RemoveContributor(IDrawContributor contributor) => _contributors.Remove(contributor);
 
     protected internal override void Draw()
     {
-        SortCamerasByDepth();
-        _list.Reset(Engine.Time.FrameCount);
+        SortCameras();
+        _list.Reset(Engine.Time.FrameCount, Engine.Services.ScreenWidth, Engine.Services.ScreenHeight);
+        foreach (ref var op in CollectionsMarshal.AsSpan(_maskOps)) _list.AddMask(in op);
+        _maskOps.Clear();
         for (int i = 0; i < _renderers.Count; i++) _renderers[i].VisibleThisFrame = false;
-        for (int i = 0; i < _cameras.Count; i++) ListCamera(_cameras[i]);
-        ListOverlays();
+        _listing = true;
+        try
+        {
+            // Each camera's pass is followed by its post-draw hook; masks painted there are listed in place.
+            for (int i = 0; i < _cameras.Count; i++)
+            {
+                var camera = _cameras[i];
+                ListCamera(camera);
+                RunPostDraw(camera);
+            }
+            ListOverlays();
+        }
+        finally
+        {
+            _listing = false;
+        }
         Engine.Services.Renderer?.Submit(_list);
-        NotifyVisibility();
-        for (int i = 0; i < _cameras.Count; i++) RunPostDraw(_cameras[i]);
+        NotifyViews();
     }
 
-    private void SortCamerasByDepth()
+    protected internal override void SceneUnloaded(Scene scene) => _list.RestartStrings();
+
+    protected internal override void ActivityChanged(SceneObject sceneObject, bool active)
     {
-        // Insertion sort keeps enable order among equal depths; depth may change after enabling.
+        if (active) return;
+        var components = sceneObject.ComponentList;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Renderer r) r.WasVisible = false;
+    }
+
+    private void SortCameras()
+    {
+        // Insertion sort: stable, allocation-free, and depth may change after enabling.
         for (int i = 1; i < _cameras.Count; i++)
         {
             var c = _cameras[i];
             int j = i - 1;
-            while (j >= 0 && _cameras[j].Depth > c.Depth)
+            while (j >= 0 && (_cameras[j].Depth > c.Depth || _cameras[j].Depth == c.Depth && _cameras[j].CreationIndex > c.CreationIndex))
             {
                 _cameras[j + 1] = _cameras[j];
                 j--;
@@ -87,43 +141,71 @@ public sealed class DrawSystem : EngineSystem
 
     private void ListCamera(Camera camera)
     {
-        if (camera.ClearsToColor)
-            _list.Add(DrawCommandKind.Clear, -1, _list.Intern(camera.Name), ScreenTransform.Rect(0, 0, camera.PixelWidth, camera.PixelHeight), camera.BackgroundColor);
+        // A camera with a target texture lists nothing of the scene: its post-draw hook paints the texture.
+        if (camera.TargetTexture != null) return;
+        _list.BeginCamera(camera, Id(camera.SceneObject.Name));
         var view = camera.ViewBounds;
+        int mask = camera.CullingMask;
         int n = 0;
         for (int i = 0; i < _renderers.Count; i++)
         {
             if (_renderers[i] is not SpriteRenderer r || r.Sprite == null || !r.IsLive) continue;
-            if ((camera.CullingMask & (1 << r.SceneObject.Layer)) == 0) continue;
+            if ((mask & (1 << r.SceneObject.Layer)) == 0) continue;
             var bounds = r.Bounds;
+            if (float.IsNaN(bounds.Min.X + bounds.Min.Y + bounds.Max.X + bounds.Max.Y))
+            {
+                r.WarnNotANumber();
+                continue;
+            }
             if (!bounds.Intersects(view)) continue;
             r.VisibleThisFrame = true;
             Grow(n);
-            _items[n++] = ItemFor(r);
+            _items[n] = DrawRank.For(r, r.SortingLayerIndex, r.SortingOrder);
+            _items[n++].Sprite = r;
         }
+        n = AddParticles(camera, view, n);
         for (int i = 0; i < _contributors.Count; i++)
         {
             var c = _contributors[i];
             if (c.TargetCamera != camera || !c.IsDrawn) continue;
             Grow(n);
-            _items[n++] = new DrawItem
-            {
-                Layer = c.SortingLayerIndex,
-                Order = c.SortingOrder,
-                Depth = c.Depth,
-                Unit = -1 - i,
-                Contributor = c,
-            };
+            _items[n++] = new DrawItem { Layer = c.SortingLayerIndex, Order = c.SortingOrder, Z = c.Depth, Unit = -1 - i, Contributor = c };
         }
-        var span = _items.AsSpan(0, n);
-        span.Sort(DrawComparer.Comparison);
+        var order = SortedOrder(n, camera.TieBreak == CameraTieBreak.LowerYInFront);
         for (int i = 0; i < n; i++)
         {
-            ref var item = ref span[i];
+            ref var item = ref _items[order[i]];
             if (item.Sprite != null) EmitSprite(item.Sprite, camera);
+            else if (item.Particles != null) item.Particles.EmitQuads(_list, camera, Id(item.Particles.Sprite?.Name), Id(item.Particles.SceneObject.Name));
             else item.Contributor!.Emit(_list, camera);
         }
-        span.Clear();
+        _items.AsSpan(0, n).Clear();
+    }
+
+    private int AddParticles(Camera camera, Physics.Bounds2D view, int n)
+    {
+        var particles = Engine.Systems.Find<ParticleWorld>();
+        if (particles == null) return n;
+        var systems = particles.Systems;
+        for (int i = 0; i < systems.Count; i++)
+        {
+            var s = systems[i];
+            if (!s.IsActiveAndEnabled || s.ParticleCount == 0 || (camera.CullingMask & (1 << s.SceneObject.Layer)) == 0) continue;
+            if (!s.ParticleBounds.Intersects(view)) continue;
+            Grow(n);
+            var p = s.Transform.Position;
+            _items[n++] = new DrawItem
+            {
+                Layer = s.SortingLayerIndex,
+                Order = s.SortingOrder,
+                Y = p.Y,
+                Z = p.Z,
+                Unit = s.CreationIndex,
+                Sequence = s.CreationIndex,
+                Particles = s,
+            };
+        }
+        return n;
     }
 
     private void ListOverlays()
@@ -136,123 +218,27 @@ public sealed class DrawSystem : EngineSystem
             Grow(n);
             _items[n++] = new DrawItem { Order = c.SortingOrder, Unit = i, Sequence = i, Contributor = c };
         }
-        var span = _items.AsSpan(0, n);
-        span.Sort(DrawComparer.Comparison);
-        for (int i = 0; i < n; i++) span[i].Contributor!.Emit(_list, null);
-        span.Clear();
+        var order = SortedOrder(n, false);
+        for (int i = 0; i < n; i++) _items[order[i]].Contributor!.Emit(_list, null);
+        _items.AsSpan(0, n).Clear();
     }
 
     private void Grow(int n)
     {
-        if (n >= _items.Length) Array.Resize(ref _items, _items.Length * 2);
+        if (n < _items.Length) return;
+        Array.Resize(ref _items, _items.Length * 2);
+        _order = new int[_items.Length];
     }
 
-    internal static DrawItem ItemFor(SpriteRenderer r)
+    /// <summary>The first n items' indices, back to front; sorting indices moves 4 bytes a swap, not a whole item.</summary>
+    private ReadOnlySpan<int> SortedOrder(int n, bool lowerYInFront)
     {
-        var group = FindGroup(r.SceneObject);
-        float depth = r.Transform.Position.Z;
-        if (group == null)
-        {
-            return new DrawItem
-            {
-                Layer = r.SortingLayerIndex,
-                Order = r.SortingOrder,
-                Depth = depth,
-                Unit = r.CreationIndex,
-                Sequence = r.CreationIndex,
-                Sprite = r,
-            };
-        }
-        return new DrawItem
-        {
-            Layer = group.SortingLayerIndex,
-            Order = group.SortingOrder,
-            Depth = group.Transform.Position.Z,
-            Unit = group.CreationIndex,
-            InnerLayer = r.SortingLayerIndex,
-            InnerOrder = r.SortingOrder,
-            Sequence = r.CreationIndex,
-            Sprite = r,
-        };
+        var order = _order.AsSpan(0, n);
+        for (int i = 0; i < n; i++) order[i] = i;
+        _sortLowerYInFront = lowerYInFront;
+        order.Sort(_compareIndices);
+        return order;
     }
 
-    private static SortingGroup? FindGroup(SceneObject o)
-    {
-        for (var x = o; x != null; x = x.Parent)
-        {
-            var components = x.ComponentList;
-            for (int i = 0; i < components.Count; i++)
-                if (components[i] is SortingGroup g && g.Enabled && !g.IsDestroyed) return g;
-        }
-        return null;
-    }
-
-    private void EmitSprite(SpriteRenderer r, Camera camera)
-    {
-        var sprite = r.Sprite!;
-        if (sprite.DrawNameTable != _list)
-        {
-            sprite.DrawNameTable = _list;
-            sprite.DrawNameId = _list.Intern(sprite.Name);
-        }
-        var name = r.SceneObject.Name;
-        if (!ReferenceEquals(name, r.DrawObjectName))
-        {
-            r.DrawObjectName = name;
-            r.DrawObjectNameId = _list.Intern(name);
-        }
-        r.LocalQuad(out var origin, out var ex, out var ey);
-        var o = camera.WorldToScreenPoint(new System.Numerics.Vector3(origin, 0));
-        double k = camera.PixelHeight / (2.0 * camera.OrthographicSize);
-        var transform = new ScreenTransform(ex.X * k, ex.Y * k, ey.X * k, ey.Y * k, o.X, o.Y);
-        var color = r.SharedMaterial is { } m ? r.Color * m.Color : r.Color;
-        int flags = (r.FlipX ? 1 : 0) | (r.FlipY ? 2 : 0);
-        _list.Add(DrawCommandKind.Sprite, sprite.DrawNameId, r.DrawObjectNameId, transform, color, r.SortingLayerIndex, r.SortingOrder, flags);
-    }
-
-    private void NotifyVisibility()
-    {
-        for (int i = 0; i < _renderers.Count; i++)
-        {
-            var r = _renderers[i];
-            if (r.VisibleThisFrame == r.WasVisible) continue;
-            r.WasVisible = r.VisibleThisFrame;
-            bool visible = r.WasVisible;
-            _scratch.Clear();
-            _scratch.AddRange(r.SceneObject.ComponentList);
-            foreach (var c in CollectionsMarshal.AsSpan(_scratch))
-            {
-                if (c is not IVisibilityHandler h || c is not Behaviour b || !b.IsActiveAndEnabled) continue;
-                try
-                {
-                    if (visible) h.OnBecameVisible();
-                    else h.OnBecameInvisible();
-                }
-                catch (Exception ex)
-                {
-                    Lifecycle.Report(ex, b, visible ? "OnBecameVisible" : "OnBecameInvisible");
-                }
-            }
-            if (i >= _renderers.Count) break;
-        }
-    }
-
-    private void RunPostDraw(Camera camera)
-    {
-        if (camera.IsDestroyed) return;
-        _scratch.Clear();
-        _scratch.AddRange(camera.SceneObject.ComponentList);
-        foreach (var c in CollectionsMarshal.AsSpan(_scratch))
-        {
-            if (c is not IPostDrawHandler h || c is not Behaviour b || !b.IsActiveAndEnabled) continue;
-            try
-            {
-                h.OnPostDraw(camera);
-            }
-            catch (Exception ex)
-            {
-                Lifecycle.Report(ex, b, "OnPostDraw");
-            }
-        }
-    }
+    private int Id(string? text) => _list.Intern(text);
 }

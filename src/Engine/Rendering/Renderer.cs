@@ -14,6 +14,7 @@ public abstract class Renderer : Component
     internal bool WasVisible;
     internal int DrawObjectNameId = -1;
     internal string? DrawObjectName;
+    internal int DrawObjectNameGeneration = -1;
 
     /// <summary>Whether the renderer is drawn (and hit as drawn).</summary>
     public bool Enabled { get; set; } = true;
@@ -21,7 +22,7 @@ public abstract class Renderer : Component
     /// <summary>Enabled and on an active object.</summary>
     public bool IsLive => Enabled && !IsDestroyed && SceneObject.ActiveInHierarchy;
 
-    /// <summary>True while some camera drew it in the last frame.</summary>
+    /// <summary>True while some camera showed it in the last drawn frame.</summary>
     public bool IsVisible => WasVisible;
 
     /// <summary>One of the game's sorting layers; an unknown name draws on the first layer, with a warning.</summary>
@@ -48,7 +49,7 @@ public abstract class Renderer : Component
     /// <summary>Order within the sorting layer; higher draws in front.</summary>
     public int SortingOrder { get; set; }
 
-    /// <summary>The material shared with others (null: the default one).</summary>
+    /// <summary>The material shared with others (null: the default one); this renderer's own once it has one.</summary>
     public Material? SharedMaterial
     {
         get => _ownMaterial ?? _sharedMaterial;
@@ -59,18 +60,34 @@ public abstract class Renderer : Component
         }
     }
 
-    /// <summary>This renderer's own material, copied from the shared one on first use.</summary>
+    /// <summary>This renderer's own material, copied from the shared one on first access, so a change tints this renderer only.</summary>
     public Material Material
     {
         get => _ownMaterial ??= _sharedMaterial != null ? new Material(_sharedMaterial) : new Material();
-        set
-        {
-            _ownMaterial = value;
-        }
+        set => _ownMaterial = value;
     }
 
     /// <summary>The world box the renderer covers.</summary>
     public abstract Bounds2D Bounds { get; }
+
+    private bool _warnedNaN;
+
+    /// <summary>Warns once that the renderer's placement is not a number; it is not drawn.</summary>
+    internal void WarnNotANumber()
+    {
+        if (!_warnedNaN) EngineLog.Warning("Renderer on " + Name + " has a transform that is not a number; it is skipped");
+        _warnedNaN = true;
+    }
+
+    internal override void CopySettingsFrom(Component source, Func<object?, object?> remap)
+    {
+        var r = (Renderer)source;
+        Enabled = r.Enabled;
+        SortingLayerName = r._sortingLayerName;
+        SortingOrder = r.SortingOrder;
+        _sharedMaterial = r._sharedMaterial;
+        if (r._ownMaterial != null) _ownMaterial = new Material(r._ownMaterial);
+    }
 
     internal override void OnAttached() => SceneObject.Engine.Systems.Get<DrawSystem>().Add(this);
 
@@ -85,7 +102,10 @@ internal static class SortingLayers
         var layers = engine.Definition.SortingLayers;
         for (int i = 0; i < layers.Count; i++)
             if (layers[i] == name) return i;
-        EngineLog.Warning("Sorting layer " + name + " is not one of the game's layers; drawing it on " + layers[0]);
-        return 0;
+        int fallback = 0;
+        for (int i = 0; i < layers.Count; i++)
+            if (layers[i] == "Default") fallback = i;
+        EngineLog.Warning("Sorting layer " + name + " is not one of the game's layers; drawing it on " + (layers.Count > 0 ? layers[fallback] : "the first"));
+        return fallback;
     }
 }

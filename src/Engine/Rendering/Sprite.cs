@@ -15,8 +15,8 @@ public sealed partial class Sprite
     public Sprite(string name, float width, float height, string? svg = null)
     {
         Name = name;
-        Width = width;
-        Height = height;
+        Width = Absolute(width, name);
+        Height = Absolute(height, name);
         Svg = svg;
     }
 
@@ -39,19 +39,38 @@ public sealed partial class Sprite
 
     internal int DrawNameId = -1;
     internal DrawList? DrawNameTable;
+    internal int DrawNameGeneration = -1;
 
     public override string ToString() => Name + " (" + Width + "×" + Height + ")";
+
+    private static float Absolute(float size, string name)
+    {
+        if (!(size < 0)) return float.IsNaN(size) ? 0 : size;
+        EngineLog.Warning("Sprite " + name + " has a negative size (" + size + "); using " + -size);
+        return -size;
+    }
+
+    /// <summary>True for the 1 × 1 stand-in of a missing or sizeless sprite.</summary>
+    public bool IsPlaceholder { get; init; }
+
+    /// <summary>A 1 × 1 pixel stand-in, drawn where a sprite is missing or has no size.</summary>
+    internal static Sprite Placeholder(string path) => new(path, 1, 1) { IsPlaceholder = true };
 
     private static object? Load(GameEngine engine, string path)
     {
         var assets = engine.Definition.Assets;
-        if (assets.ExtensionOf(path) != "svg") return null;
+        var extension = assets.ExtensionOf(path);
+        if (extension != null && extension != "svg") return null;
         var text = assets.ReadText(path);
-        if (text == null) return null;
+        if (text == null)
+        {
+            EngineLog.Error("Sprite " + path + " is missing; drawing a 1×1 placeholder");
+            return Placeholder(path);
+        }
         if (!TryReadSize(text, out float w, out float h))
         {
-            EngineLog.Error("Sprite " + path + " has no usable width, height or viewBox");
-            return null;
+            EngineLog.Error("Sprite " + path + " has no usable width, height or viewBox; drawing a 1×1 placeholder");
+            return Placeholder(path);
         }
         return new Sprite(path, w, h, text);
     }

@@ -16,7 +16,7 @@ public enum ContentType
 /// A one-line text entry: a tap focuses it; text comes from the host's text entry and the digit, Backspace and Enter
 /// keys; Enter or a tap elsewhere ends the edit.
 /// </summary>
-public class InputField : Selectable, IPointerClickHandler
+public class InputField : Selectable, IPointerClick
 {
     private string _value = "";
     private bool _focused;
@@ -92,7 +92,7 @@ public class InputField : Selectable, IPointerClickHandler
         Show();
     }
 
-    public virtual void OnPointerClick(PointerEventData eventData)
+    public virtual void OnPointerClick(PointerEvent eventData)
     {
         if (!IsInteractable) return;
         _focused = true;

@@ -7,7 +7,7 @@ namespace Engine.UI;
 /// Moves a content rectangle inside a viewport by dragging, kept inside its bounds, gliding on after release and
 /// slowing down (inertia). A drag begun on a button inside scrolls and cancels that button's click.
 /// </summary>
-public sealed class ScrollView : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHandler
+public sealed class ScrollView : Behaviour, IDragBegin, IDrag, IDragEnd
 {
     private Vector2 _velocity;
     private Vector2 _pointerStart, _contentStart;
@@ -126,7 +126,7 @@ public sealed class ScrollView : Behaviour, IBeginDragHandler, IDragHandler, IEn
         VerticalScrollbar.SetValueWithoutNotify(NormalizedPosition.Y);
     }
 
-    public void OnBeginDrag(PointerEventData eventData)
+    public void OnDragBegin(PointerEvent eventData)
     {
         _dragging = true;
         _velocity = Vector2.Zero;
@@ -134,7 +134,7 @@ public sealed class ScrollView : Behaviour, IBeginDragHandler, IDragHandler, IEn
         _contentStart = Vector2.Zero;
     }
 
-    public void OnDrag(PointerEventData eventData)
+    public void OnDrag(PointerEvent eventData)
     {
         if (!_dragging) return;
         var p = View.ScreenToLocalPoint(eventData.Position, Slide.CameraOf(SceneObject));
@@ -145,7 +145,7 @@ public sealed class ScrollView : Behaviour, IBeginDragHandler, IDragHandler, IEn
         if (dt > 0) _velocity = Vector2.Lerp(_velocity, moved / dt, MathF.Min(1f, dt * 10f));
     }
 
-    public void OnEndDrag(PointerEventData eventData) => _dragging = false;
+    public void OnDragEnd(PointerEvent eventData) => _dragging = false;
 
     protected internal override void OnLateUpdate()
     {

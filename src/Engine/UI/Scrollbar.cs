@@ -3,7 +3,7 @@ using Engine.Input;
 namespace Engine.UI;
 
 /// <summary>A handle of a given size sliding along a track; its value 0 to 1 runs in its direction.</summary>
-public class Scrollbar : Selectable, IBeginDragHandler, IDragHandler
+public class Scrollbar : Selectable, IDragBegin, IDrag
 {
     private float _value, _size = 0.2f;
 
@@ -49,9 +49,9 @@ public class Scrollbar : Selectable, IBeginDragHandler, IDragHandler
         UpdateVisuals();
     }
 
-    public void OnBeginDrag(PointerEventData eventData) { }
+    public void OnDragBegin(PointerEvent eventData) { }
 
-    public void OnDrag(PointerEventData eventData)
+    public void OnDrag(PointerEvent eventData)
     {
         if (!IsInteractable || _size >= 1f) return;
         var r = RectTransform.Rect;

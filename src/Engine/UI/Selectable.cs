@@ -4,7 +4,7 @@ using Engine.Rendering;
 namespace Engine.UI;
 
 /// <summary>A control that reacts to pointers while interactable and tints its target graphic by its state.</summary>
-public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler
+public abstract class Selectable : Behaviour, IPointerDown, IPointerUp
 {
     private bool _interactable = true;
     private bool _pressed;
@@ -52,14 +52,14 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
         if (TargetGraphic.IsAlive()) TargetGraphic.Tint = Color.White;
     }
 
-    public virtual void OnPointerDown(PointerEventData eventData)
+    public virtual void OnPointerDown(PointerEvent eventData)
     {
         if (!IsInteractable) return;
         _pressed = true;
         UpdateTint();
     }
 
-    public virtual void OnPointerUp(PointerEventData eventData)
+    public virtual void OnPointerUp(PointerEvent eventData)
     {
         _pressed = false;
         UpdateTint();

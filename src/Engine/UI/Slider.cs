@@ -3,7 +3,7 @@ using Engine.Input;
 namespace Engine.UI;
 
 /// <summary>A value between a minimum and a maximum, set by pressing or dragging along the track.</summary>
-public class Slider : Selectable, IBeginDragHandler, IDragHandler
+public class Slider : Selectable, IDragBegin, IDrag
 {
     private float _min, _max = 1f, _value;
     private bool _whole;
@@ -60,7 +60,7 @@ public class Slider : Selectable, IBeginDragHandler, IDragHandler
         UpdateVisuals();
     }
 
-    private void Follow(PointerEventData e)
+    private void Follow(PointerEvent e)
     {
         if (!IsInteractable) return;
         var track = HandleRect?.SceneObject.Parent?.Transform as RectTransform
@@ -69,13 +69,13 @@ public class Slider : Selectable, IBeginDragHandler, IDragHandler
         NormalizedValue = Slide.Fraction(track, Direction, e.Position, Slide.CameraOf(SceneObject));
     }
 
-    public override void OnPointerDown(PointerEventData eventData)
+    public override void OnPointerDown(PointerEvent eventData)
     {
         base.OnPointerDown(eventData);
         Follow(eventData);
     }
 
-    public void OnBeginDrag(PointerEventData eventData) => Follow(eventData);
+    public void OnDragBegin(PointerEvent eventData) => Follow(eventData);
 
-    public void OnDrag(PointerEventData eventData) => Follow(eventData);
+    public void OnDrag(PointerEvent eventData) => Follow(eventData);
 }

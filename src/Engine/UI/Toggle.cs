@@ -3,7 +3,7 @@ using Engine.Input;
 namespace Engine.UI;
 
 /// <summary>An on/off control: a tap flips it; its check graphic shows while on.</summary>
-public class Toggle : Selectable, IPointerClickHandler
+public class Toggle : Selectable, IPointerClick
 {
     private bool _isOn;
     private ToggleGroup? _group;
@@ -65,7 +65,7 @@ public class Toggle : Selectable, IPointerClickHandler
         if (_graphic.IsAlive()) _graphic.StateAlpha = _isOn ? 1f : 0f;
     }
 
-    public virtual void OnPointerClick(PointerEventData eventData)
+    public virtual void OnPointerClick(PointerEvent eventData)
     {
         if (IsInteractable) IsOn = !IsOn;
     }

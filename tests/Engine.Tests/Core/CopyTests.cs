@@ -105,4 +105,38 @@ public class CopyTests
             Assert.Null(AssetLibrary.Load<Template>("Templates/Missing"));
         });
     }
+
+    [Fact]
+    public void A_copy_keeps_the_settings_of_engine_components()
+    {
+        var host = TestGame.Start();
+        host.Run(() =>
+        {
+            var root = new SceneObject("Patient");
+            var box = root.AddComponent<Engine.Physics.BoxCollider2D>();
+            (box.Size, box.Offset, box.IsTrigger) = (new System.Numerics.Vector2(2, 3), new System.Numerics.Vector2(0.5f, 0), true);
+            var body = root.AddComponent<Engine.Physics.Rigidbody2D>();
+            (body.BodyType, body.GravityScale) = (Engine.Physics.BodyType.Kinematic, 0.5f);
+            var joint = root.AddComponent<Engine.Physics.DistanceJoint2D>();
+            joint.ConnectedBody = body;
+            joint.MaxDistance = 2;
+            var sprite = root.AddComponent<Engine.Rendering.SpriteRenderer>();
+            (sprite.Sprite, sprite.SortingOrder, sprite.FlipX) = (new Engine.Rendering.Sprite("sprites/cat", 10, 10), 23, true);
+            root.AddComponent<Engine.Rendering.SortingGroup>().SortingOrder = 4;
+            var sparks = root.AddComponent<Engine.Rendering.ParticleSystem>();
+            (sparks.RateOverTime, sparks.PlayOnAwake) = (3, false);
+
+            var copy = Component.Instantiate(root);
+            var copyBox = copy.GetComponent<Engine.Physics.BoxCollider2D>()!;
+            Assert.Equal((new System.Numerics.Vector2(2, 3), new System.Numerics.Vector2(0.5f, 0), true), (copyBox.Size, copyBox.Offset, copyBox.IsTrigger));
+            var copyBody = copy.GetComponent<Engine.Physics.Rigidbody2D>()!;
+            Assert.Equal((Engine.Physics.BodyType.Kinematic, 0.5f), (copyBody.BodyType, copyBody.GravityScale));
+            Assert.Same(copyBody, copy.GetComponent<Engine.Physics.DistanceJoint2D>()!.ConnectedBody);
+            var copySprite = copy.GetComponent<Engine.Rendering.SpriteRenderer>()!;
+            Assert.Equal((sprite.Sprite, 23, true), (copySprite.Sprite, copySprite.SortingOrder, copySprite.FlipX));
+            Assert.Equal(4, copy.GetComponent<Engine.Rendering.SortingGroup>()!.SortingOrder);
+            var copySparks = copy.GetComponent<Engine.Rendering.ParticleSystem>()!;
+            Assert.Equal((3f, false, false), (copySparks.RateOverTime, copySparks.PlayOnAwake, copySparks.IsPlaying));
+        });
+    }
 }

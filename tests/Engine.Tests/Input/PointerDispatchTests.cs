@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Hosting;
 using Engine.Input;
 using Engine.Physics;
 using Engine.Tests.Support;
@@ -7,32 +8,42 @@ namespace Engine.Tests.Input;
 
 public class PointerDispatchTests
 {
-    internal sealed class PointerProbe : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler,
-        IBeginDragHandler, IDragHandler, IEndDragHandler, IPressHandler
+    internal sealed class PointerProbe : Behaviour, IPointerDown, IPointerUp, IPointerClick, IDragBegin, IDrag, IDragEnd,
+        IPointerEnter, IPointerExit, IColliderPress
     {
         public Journal Journal = new();
-        public bool CancelOnDown;
+        public string? Label;
+        public bool ClearPressedOnDown, ClearEligibleOnDown, ClearDraggedOnBegin;
 
-        public void OnPointerDown(PointerEventData e)
+        private void Log(string what) => Journal.Add((Label ?? Name) + " " + what);
+
+        public void OnPointerDown(PointerEvent e)
         {
-            Journal.Add(Name + " down");
-            if (!CancelOnDown) return;
-            e.PointerPress = null;
-            e.PointerDrag = null;
+            Log("down");
+            if (ClearPressedOnDown) e.Pressed = null;
+            if (ClearEligibleOnDown) e.EligibleForClick = false;
         }
 
-        public void OnPointerUp(PointerEventData e) => Journal.Add(Name + " up");
-        public void OnPointerClick(PointerEventData e) => Journal.Add(Name + " click");
-        public void OnBeginDrag(PointerEventData e) => Journal.Add(Name + " begin");
-        public void OnDrag(PointerEventData e) => Journal.Add(Name + " drag");
-        public void OnEndDrag(PointerEventData e) => Journal.Add(Name + " end");
-        public void OnPressDown() => Journal.Add(Name + " press");
+        public void OnPointerUp(PointerEvent e) => Log("up");
+        public void OnPointerClick(PointerEvent e) => Log("click");
+
+        public void OnDragBegin(PointerEvent e)
+        {
+            Log("begin");
+            if (ClearDraggedOnBegin) e.Dragged = null;
+        }
+
+        public void OnDrag(PointerEvent e) => Log("drag");
+        public void OnDragEnd(PointerEvent e) => Log("end");
+        public void OnPointerEnter(PointerEvent e) => Log("enter");
+        public void OnPointerExit(PointerEvent e) => Log("exit");
+        public void OnColliderPressed(PointerEvent e) => Log("press");
     }
 
     private sealed class FakeInterface : IInterfaceHitTester
     {
         public SceneObject? Element;
-        public SceneObject? HitTest(Vector2 screenPoint) => screenPoint.X < 100 ? Element : null;
+        public SceneObject? HitTest(Vector2 screenPoint) => screenPoint.X < 1000 ? Element : null;
     }
 
     private sealed class Gate : IPointerEventGate
@@ -40,173 +51,200 @@ public class PointerDispatchTests
         public bool IsOpen { get; set; }
     }
 
-    private static (Engine.Hosting.HeadlessHost Host, Journal Journal) Scene(Action<Journal> build)
+    /// <summary>Item at world (0, 0), screen (960, 540); Other at world (3, 0), screen (1284, 540).</summary>
+    public sealed class Fixture
     {
-        var journal = new Journal();
-        var host = SceneHost.Start(_ => build(journal));
-        return (host, journal);
+        public static readonly Vector2 AtItem = new(960, 540), AtOther = new(1284, 540), Nowhere = new(1800, 100);
+        public HeadlessHost Host { get; set; } = null!;
+        public SceneObject Item = null!, Other = null!;
+        internal PointerProbe ItemProbe = null!;
+        internal Journal Journal = new();
+        public PointerDispatcher Dispatcher => Host.Engine.Systems.Get<PointerDispatcher>();
     }
 
-    private static PointerProbe Probe(SceneObject o, Journal j)
+    public static TheoryData<string, Action<Fixture>, string[]> Gestures => new()
     {
-        var p = o.AddComponent<PointerProbe>();
-        p.Journal = j;
-        return p;
-    }
+        { "tap", f => f.Host.Tap(Fixture.AtItem), ["Item press", "Item enter", "Item down", "Item up", "Item click", "Item exit"] },
+        { "drag past the threshold", f => f.Host.Drag(Fixture.AtItem, Fixture.AtItem + new Vector2(40, 0), frames: 2),
+            ["Item press", "Item enter", "Item down", "Item begin", "Item drag", "Item drag", "Item up", "Item end", "Item exit"] },
+        { "a move below the threshold still taps", f => f.Host.Drag(Fixture.AtItem, Fixture.AtItem + new Vector2(9, 0), frames: 3),
+            ["Item press", "Item enter", "Item down", "Item up", "Item click", "Item exit"] },
+        { "release elsewhere: up, no click", f =>
+            {
+                f.Host.PointerDown(Fixture.AtItem);
+                f.Host.Step();
+                f.Host.PointerUp(Fixture.AtOther);
+                f.Host.Step();
+            }, ["Item press", "Item enter", "Item down", "Item up", "Item exit"] },
+        { "a down and up in one frame still tap", f =>
+            {
+                f.Host.PointerDown(Fixture.AtItem);
+                f.Host.PointerUp(Fixture.AtItem);
+                f.Host.Step();
+            }, ["Item press", "Item enter", "Item down", "Item up", "Item click", "Item exit"] },
+        { "a second finger waits until all are up", f =>
+            {
+                f.Host.PointerDown(Fixture.AtItem, 0);
+                f.Host.PointerDown(Fixture.AtOther, 1);
+                f.Host.Step();
+                f.Host.PointerUp(Fixture.AtOther, 1);
+                f.Host.PointerUp(Fixture.AtItem, 0);
+                f.Host.Step();
+                f.Host.Tap(Fixture.AtOther, 1);
+            }, ["Item press", "Item enter", "Item down", "Item up", "Item click", "Item exit",
+                "Other press", "Other enter", "Other down", "Other up", "Other click", "Other exit"] },
+        { "each finger its own pointer when first-touch-only is off", f =>
+            {
+                f.Dispatcher.FirstTouchOnly = false;
+                f.Host.PointerDown(Fixture.AtItem, 0);
+                f.Host.PointerDown(Fixture.AtOther, 1);
+                f.Host.Step();
+                f.Host.PointerMove(Fixture.AtOther + new Vector2(0, 30), 1);
+                f.Host.PointerUp(Fixture.AtItem, 0);
+                f.Host.Step();
+                f.Host.PointerUp(Fixture.AtOther, 1);
+                f.Host.Step();
+            }, ["Item press", "Item enter", "Item down", "Other enter", "Other down", "Other begin", "Other drag",
+                "Item up", "Item click", "Item exit", "Other up", "Other end", "Other exit"] },
+        { "clearing Dragged ends the drag without end-drag", f =>
+            {
+                f.ItemProbe.ClearDraggedOnBegin = true;
+                f.Host.Drag(Fixture.AtItem, Fixture.AtItem + new Vector2(60, 0), frames: 3);
+            }, ["Item press", "Item enter", "Item down", "Item begin", "Item up", "Item exit"] },
+        { "clearing EligibleForClick leaves out the click", f =>
+            {
+                f.ItemProbe.ClearEligibleOnDown = true;
+                f.Host.Tap(Fixture.AtItem);
+            }, ["Item press", "Item enter", "Item down", "Item up", "Item exit"] },
+        { "clearing Pressed leaves out up and click, not the drag", f =>
+            {
+                f.ItemProbe.ClearPressedOnDown = true;
+                f.Host.Drag(Fixture.AtItem, Fixture.AtItem + new Vector2(40, 0), frames: 1);
+            }, ["Item press", "Item enter", "Item down", "Item begin", "Item drag", "Item end", "Item exit"] },
+        { "two handlers on one object both hear, in component order", f =>
+            {
+                var second = f.Item.AddComponent<PointerProbe>();
+                (second.Journal, second.Label) = (f.Journal, "Second");
+                f.Host.Tap(Fixture.AtItem);
+            }, ["Item press", "Second press", "Item enter", "Second enter", "Item down", "Second down", "Item up", "Second up",
+                "Item click", "Second click", "Item exit", "Second exit"] },
+        { "an interface element blocks the world even without handlers; collider presses pass", f =>
+            {
+                f.Dispatcher.InterfaceHitTester = new FakeInterface { Element = new SceneObject("Element") };
+                f.Host.Tap(Fixture.AtItem);
+                f.Host.Tap(Fixture.AtOther);
+            }, ["Item press", "Other press", "Other enter", "Other down", "Other up", "Other click", "Other exit"] },
+        { "a closed event system holds all but collider presses", f =>
+            {
+                f.Dispatcher.Gate = new Gate { IsOpen = false };
+                f.Host.Drag(Fixture.AtItem, Fixture.AtItem + new Vector2(40, 0), frames: 2);
+            }, ["Item press"] },
+        { "a pressed object destroyed mid-gesture hears nothing more", f =>
+            {
+                f.Host.PointerDown(Fixture.AtItem);
+                f.Host.Step();
+                Component.DestroyNow(f.Item);
+                f.Host.PointerMove(Fixture.AtItem + new Vector2(50, 0));
+                f.Host.PointerUp(Fixture.AtItem + new Vector2(50, 0));
+                f.Host.Step();
+            }, ["Item press", "Item enter", "Item down"] },
+        { "enter and exit follow a hovering mouse", f =>
+            {
+                f.Host.MouseMove(Fixture.AtItem);
+                f.Host.Step();
+                f.Host.MouseMove(Fixture.AtOther);
+                f.Host.Step();
+                f.Host.MouseMove(Fixture.Nowhere);
+                f.Host.Step();
+            }, ["Item enter", "Item exit", "Other enter", "Other exit"] },
+    };
 
-    [Fact]
-    public void A_tap_presses_releases_and_clicks_and_a_drag_begins_past_the_threshold()
+    [Theory]
+    [MemberData(nameof(Gestures))]
+    public void Gestures_send_each_handler_its_events_in_order(string _, Action<Fixture> gesture, string[] expected)
     {
-        SceneObject item = null!;
-        var (host, journal) = Scene(j => item = SceneHost.Box("Item", Vector3.Zero, Vector2.One));
-        host.Run(() => Probe(item, journal));
-
-        host.Tap(item);
-        Assert.Equal(["Item press", "Item down", "Item up", "Item click"], journal.Lines);
-
-        journal.Lines.Clear();
-        host.Drag(item, new Vector3(3, 0, 0), frames: 3);
-        Assert.Equal(["Item press", "Item down", "Item begin", "Item drag", "Item drag", "Item drag", "Item up", "Item end"], journal.Lines);
-
-        // A move under the threshold (10 px) is no drag.
-        journal.Lines.Clear();
-        var at = host.Run(() => host.Engine.PointLocator!.TryScreenPointOf(host.FindObject("Item")!, out var s) ? s : default);
-        host.Drag(at, at + new Vector2(6, 0), frames: 2);
-        Assert.Equal(["Item press", "Item down", "Item up", "Item click"], journal.Lines);
-    }
-
-    [Fact]
-    public void Clearing_the_press_in_a_handler_cancels_the_rest_of_it()
-    {
-        SceneObject item = null!;
-        var (host, journal) = Scene(j => item = SceneHost.Box("Item", Vector3.Zero, Vector2.One));
-        host.Run(() => Probe(item, journal).CancelOnDown = true);
-        host.Drag(item, new Vector3(3, 0, 0), frames: 3);
-        Assert.Equal(["Item press", "Item down"], journal.Lines);
+        var f = new Fixture();
+        f.Host = SceneHost.Start(_ =>
+        {
+            f.Item = SceneHost.Box("Item", Vector3.Zero, Vector2.One);
+            f.Other = SceneHost.Box("Other", new Vector3(3, 0, 0), Vector2.One);
+            f.ItemProbe = f.Item.AddComponent<PointerProbe>();
+            f.ItemProbe.Journal = f.Journal;
+            f.Other.AddComponent<PointerProbe>().Journal = f.Journal;
+        });
+        f.Host.Run(() => gesture(f));
+        Assert.Equal(expected, f.Journal.Lines);
     }
 
     [Fact]
     public void A_drag_taken_by_a_parent_sends_up_to_the_pressed_child_and_no_click()
     {
         SceneObject parent = null!, button = null!;
-        var (host, journal) = Scene(j =>
+        var journal = new Journal();
+        var host = SceneHost.Start(_ =>
         {
             parent = new SceneObject("List");
             button = SceneHost.Box("Button", Vector3.Zero, Vector2.One, parent: parent);
-        });
-        host.Run(() =>
-        {
             parent.AddComponent<DragOnly>().Journal = journal;
             button.AddComponent<ClickOnly>().Journal = journal;
         });
         host.Drag(button, new Vector3(0, 2, 0), frames: 2);
-        Assert.Equal(["Button up", "List begin", "List drag", "List drag", "List end"], Filter(journal));
+        Assert.Equal(["List begin", "List drag", "List drag", "Button up", "List end"], journal.Lines);
     }
 
-    private static string[] Filter(Journal j) => j.Lines.Where(l => !l.EndsWith("press")).ToArray();
-
-    private sealed class DragOnly : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHandler
+    private sealed class DragOnly : Behaviour, IDragBegin, IDrag, IDragEnd
     {
         public Journal Journal = new();
-        public void OnBeginDrag(PointerEventData e) => Journal.Add(Name + " begin");
-        public void OnDrag(PointerEventData e) => Journal.Add(Name + " drag");
-        public void OnEndDrag(PointerEventData e) => Journal.Add(Name + " end");
+        public void OnDragBegin(PointerEvent e) => Journal.Add(Name + " begin");
+        public void OnDrag(PointerEvent e) => Journal.Add(Name + " drag");
+        public void OnDragEnd(PointerEvent e) => Journal.Add(Name + " end");
     }
 
-    private sealed class ClickOnly : Behaviour, IPointerClickHandler, IPointerUpHandler
+    private sealed class ClickOnly : Behaviour, IPointerClick, IPointerUp
     {
         public Journal Journal = new();
-        public void OnPointerClick(PointerEventData e) => Journal.Add(Name + " click");
-        public void OnPointerUp(PointerEventData e) => Journal.Add(Name + " up");
-    }
-
-    public static TheoryData<string, Action<SceneObject, SceneObject>, string[]> Hits => new()
-    {
-        { "higher sorting order wins", (front, back) => { }, ["Front down", "Front up", "Front click"] },
-        { "a disabled handler is skipped, and nothing passes through", (front, back) => front.GetComponent<PointerProbe>()!.Enabled = false, [] },
-        { "the ignore-raycast layer is not hit", (front, back) => front.Layer = Physics2D.IgnoreRaycastLayer, ["Back down", "Back up", "Back click"] },
-        { "a disabled collider is not hit", (front, back) => front.GetComponent<Collider2D>()!.Enabled = false, ["Back down", "Back up", "Back click"] },
-        { "an undrawn collider ranks behind drawn ones", (front, back) => front.GetComponent<Engine.Rendering.SpriteRenderer>()!.Enabled = false, ["Back down", "Back up", "Back click"] },
-    };
-
-    [Theory]
-    [MemberData(nameof(Hits))]
-    public void Only_the_front_object_under_the_pointer_gets_the_events(string _, Action<SceneObject, SceneObject> arrange, string[] expected)
-    {
-        SceneObject front = null!, back = null!;
-        var (host, journal) = Scene(j =>
-        {
-            back = SceneHost.Box("Back", Vector3.Zero, new Vector2(3, 3), order: 0);
-            front = SceneHost.Box("Front", Vector3.Zero, Vector2.One, order: 5);
-        });
-        host.Run(() =>
-        {
-            Probe(front, journal);
-            Probe(back, journal);
-            arrange(front, back);
-        });
-        host.Tap(Vector3.Zero);
-        Assert.Equal(expected, Filter(journal));
+        public void OnPointerClick(PointerEvent e) => Journal.Add(Name + " click");
+        public void OnPointerUp(PointerEvent e) => Journal.Add(Name + " up");
     }
 
     [Fact]
-    public void The_interface_is_asked_first_and_a_closed_gate_holds_handler_events_but_not_collider_presses()
+    public void The_event_is_one_record_per_pointer_that_game_code_may_keep()
     {
-        SceneObject item = null!, element = null!;
-        var (host, journal) = Scene(j =>
-        {
-            item = SceneHost.Box("Item", Vector3.Zero, new Vector2(40, 20));
-            element = new SceneObject("Element");
-        });
-        var ui = new FakeInterface();
-        var gate = new Gate { IsOpen = true };
-        host.Run(() =>
-        {
-            Probe(item, journal);
-            Probe(element, journal);
-            ui.Element = element;
-            var dispatcher = host.Engine.Systems.Get<PointerDispatcher>();
-            dispatcher.InterfaceHitTester = ui;
-            dispatcher.Gate = gate;
-        });
-        host.Tap(new Vector2(50, 540));
-        Assert.Equal(["Item press", "Element down", "Element up", "Element click"], journal.Lines);
-        Assert.Same(element, host.HitTest(new Vector2(50, 540)));
-        Assert.Same(item, host.HitTest(new Vector2(960, 540)));
+        PointerEvent? kept = null;
+        var host = SceneHost.Start(_ => SceneHost.Box("Item", Vector3.Zero, Vector2.One).AddComponent<Keeper>().Kept = e => kept = e);
+        host.Drag(Fixture.AtItem, Fixture.AtItem + new Vector2(108, 0), frames: 2);
+        var again = host.Run(() => host.Engine.Systems.Get<PointerDispatcher>().PointerData(0));
+        Assert.Same(kept, again);
+        Assert.Equal((0, Fixture.AtItem + new Vector2(108, 0), Fixture.AtItem), (kept!.PointerId, kept.Position, kept.PressPosition));
+        Assert.Equal(1f, kept.WorldPosition.X, 3);
+        Assert.Equal("Main Camera", kept.PressCamera!.Name);
+        Assert.False(kept.IsDragging); // nothing on the object handles a drag
+    }
 
-        journal.Lines.Clear();
-        gate.IsOpen = false;
-        host.Tap(new Vector2(960, 540));
-        Assert.Equal(["Item press"], journal.Lines);
+    private sealed class Keeper : Behaviour, IPointerDown
+    {
+        public Action<PointerEvent> Kept = _ => { };
+        public void OnPointerDown(PointerEvent e) => Kept(e);
     }
 
     [Fact]
-    public void Two_pointers_drag_two_objects_at_once()
+    public void Interface_questions_see_touches_and_the_pressed_mouse_as_touch_0()
     {
-        SceneObject left = null!, right = null!;
-        var (host, journal) = Scene(j =>
-        {
-            left = SceneHost.Box("Left", new Vector3(-3, 0, 0), Vector2.One);
-            right = SceneHost.Box("Right", new Vector3(3, 0, 0), Vector2.One);
-        });
+        var host = SceneHost.Start(_ => { });
+        host.Run(() => host.Engine.Systems.Get<PointerDispatcher>().InterfaceHitTester = new FakeInterface { Element = new SceneObject("Element") });
+        var dispatcher = host.Engine.Systems.Get<PointerDispatcher>();
+        host.MouseMove(new Vector2(100, 100));
+        host.Step();
+        Assert.False(host.Run(() => dispatcher.IsPointerOverInterface()));
+        host.PointerDown(new Vector2(100, 100));
+        host.PointerDown(new Vector2(1500, 100), 1);
+        host.Step();
         host.Run(() =>
         {
-            Probe(left, journal);
-            Probe(right, journal);
+            Assert.True(dispatcher.IsPointerOverInterface(0));
+            Assert.False(dispatcher.IsPointerOverInterface(1));
+            Assert.True(dispatcher.IsPointerOverInterface());
+            Assert.Equal(2, Engine.Input.Input.TouchCount);
         });
-        // Screen x of world ±3 at size 5 on 1920×1080: 960 ± 324.
-        host.PointerDown(new Vector2(636, 540), 0);
-        host.PointerDown(new Vector2(1284, 540), 1);
-        host.Step();
-        host.PointerMove(new Vector2(636, 600), 0);
-        host.PointerMove(new Vector2(1284, 600), 1);
-        host.Step();
-        host.PointerUp(new Vector2(1284, 600), 1);
-        host.Step();
-        host.PointerUp(new Vector2(636, 600), 0);
-        host.Step();
-        Assert.Equal(
-            ["Left press", "Left down", "Right down", "Left begin", "Left drag", "Right begin", "Right drag", "Right up", "Right end", "Left up", "Left end"],
-            journal.Lines);
     }
 }

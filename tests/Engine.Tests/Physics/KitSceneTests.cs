@@ -10,7 +10,7 @@ namespace Engine.Tests.Physics;
 /// <summary>A small scene built like the mini-games: drag into a slot, a falling pill, a tap in front of a door.</summary>
 public class KitSceneTests
 {
-    private sealed class Item : Behaviour, IPointerDownHandler, IDragHandler, IPointerUpHandler
+    private sealed class Item : Behaviour, IPointerDown, IDrag, IPointerUp
     {
         public int Index;
         public bool Held, Taken, Returned;
@@ -18,15 +18,15 @@ public class KitSceneTests
 
         protected internal override void OnEnable() => _start = Transform.Position;
 
-        public void OnPointerDown(PointerEventData e) => Held = true;
+        public void OnPointerDown(PointerEvent e) => Held = true;
 
-        public void OnDrag(PointerEventData e)
+        public void OnDrag(PointerEvent e)
         {
             var p = Camera.Main!.ScreenToWorldPoint(new Vector3(e.Position, 0));
             Transform.Position = new Vector3(p.X, p.Y, 0);
         }
 
-        public void OnPointerUp(PointerEventData e) => StartRoutine(WaitThenReturn());
+        public void OnPointerUp(PointerEvent e) => StartRoutine(WaitThenReturn());
 
         private IEnumerator WaitThenReturn()
         {
@@ -38,12 +38,12 @@ public class KitSceneTests
         }
     }
 
-    private sealed class Slot : Behaviour, ITriggerHandler2D
+    private sealed class Slot : Behaviour, ITriggerStay
     {
         public int Index;
         public Item? TakenItem;
 
-        public void OnTriggerStay2D(Collider2D other)
+        public void OnTriggerStay(Collider2D other)
         {
             if (TakenItem != null || !other.TryGetComponent<Item>(out var item) || item.Index != Index || item.Held) return;
             item.Taken = true;
@@ -52,16 +52,16 @@ public class KitSceneTests
         }
     }
 
-    private sealed class Catcher : Behaviour, ITriggerHandler2D
+    private sealed class Catcher : Behaviour, ITriggerEnter
     {
         public int Caught;
-        public void OnTriggerEnter2D(Collider2D other) => Caught++;
+        public void OnTriggerEnter(Collider2D other) => Caught++;
     }
 
-    private sealed class Tappable : Behaviour, IPointerClickHandler
+    private sealed class Tappable : Behaviour, IPointerClick
     {
         public int Clicks;
-        public void OnPointerClick(PointerEventData e) => Clicks++;
+        public void OnPointerClick(PointerEvent e) => Clicks++;
     }
 
     [Theory]
@@ -119,5 +119,6 @@ public class KitSceneTests
         Assert.Equal((1, 0), (patient.Clicks, door.Clicks));
         host.Tap(new Vector3(1.2f, 1.5f, 0));
         Assert.Equal((1, 1), (patient.Clicks, door.Clicks));
+        Assert.Equal(["Door", "Patient"], host.LastDrawList!.Sprites.Select(c => c.ObjectName));
     }
 }

@@ -6,13 +6,13 @@ namespace Engine.Tests.Physics;
 
 public class OverlapTests
 {
-    private sealed class TriggerProbe : Behaviour, ITriggerHandler2D
+    internal sealed class TriggerProbe : Behaviour, ITriggerEnter, ITriggerStay, ITriggerExit
     {
         public Journal Journal = new();
 
-        public void OnTriggerEnter2D(Collider2D other) => Journal.Add("enter " + other.Name);
-        public void OnTriggerStay2D(Collider2D other) => Journal.Add("stay " + other.Name);
-        public void OnTriggerExit2D(Collider2D other) => Journal.Add("exit " + other.Name);
+        public void OnTriggerEnter(Collider2D other) => Journal.Add(Name + " enter " + other.Name);
+        public void OnTriggerStay(Collider2D other) => Journal.Add(Name + " stay " + other.Name);
+        public void OnTriggerExit(Collider2D other) => Journal.Add(Name + " exit " + other.Name);
     }
 
     public static TheoryData<string, Func<SceneObject>, Func<SceneObject>, bool> Shapes => new()
@@ -21,11 +21,19 @@ public class OverlapTests
         { "boxes touching edges", () => Box(0, 0), () => Box(0.99f, 0), true },
         { "turned box reaches by its corner", () => Box(0, 0), () => Turned(Box(1.15f, 0), 45), true },
         { "turned box corner misses on the diagonal", () => Turned(Box(0, 0), 45), () => Box(0.95f, 0.95f), false },
-        { "scaled box grows", () => Box(0, 0), () => Scaled(Box(1.4f, 0), 2), true },
+        { "scaled box grows", () => Box(0, 0), () => Scaled(Box(1.4f, 0), new Vector3(2, 2, 1)), true },
+        { "negative scale counts as its size", () => Box(0, 0), () => Scaled(Box(1.4f, 0), new Vector3(-2, 1, 1)), true },
+        { "z scale 0 changes nothing", () => Box(0, 0), () => Scaled(Box(0.9f, 0), new Vector3(1, 1, 0)), true },
+        { "x scale 0 empties a box", () => Box(0, 0), () => Scaled(Box(0, 0), new Vector3(0, 1, 1)), false },
+        { "y scale 0 empties a circle", () => Box(0, 0), () => Scaled(Circle(0, 0, 0.5f), new Vector3(1, 0, 1)), false },
+        { "circle takes the larger scale", () => Box(0, 0), () => Scaled(Circle(1.8f, 0, 0.5f), new Vector3(1, 3, 1)), true },
         { "circle on the box's side", () => Box(0, 0), () => Circle(0.95f, 0, 0.5f), true },
         { "circle off the box's corner", () => Box(0, 0), () => Circle(0.9f, 0.9f, 0.5f), false },
         { "circles", () => Circle(0, 0, 0.5f), () => Circle(0.99f, 0, 0.5f), true },
         { "child offset moves with its parent", () => Box(0, 0), () => Child(-3, new Vector3(3, 0, 0)), true },
+        { "box resting on an edge", () => Box(0, 0.49f), () => Bowl(0, 0), true },
+        { "box inside a bowl touches no edge", () => Box(0, 1.2f), () => Bowl(0, 0), false },
+        { "circle crossing a bowl's wall", () => Circle(2.2f, 1, 0.3f), () => Bowl(0, 0), true },
     };
 
     [Theory]
@@ -43,115 +51,130 @@ public class OverlapTests
     }
 
     [Fact]
-    public void Trigger_enter_stays_every_step_and_exits_when_apart_disabled_or_destroyed()
+    public void A_kinematic_box_through_two_triggers_hears_exits_then_enters_then_stays_in_creation_order()
     {
-        TriggerProbe slot = null!, item = null!;
+        var journal = new Journal();
         SceneObject mover = null!;
         var host = SceneHost.Start(_ =>
         {
-            slot = SceneHost.Box("Slot", new Vector3(0, 0, 0), Vector2.One, trigger: true).AddComponent<TriggerProbe>();
-            mover = SceneHost.Box("Item", new Vector3(5, 0, 0), Vector2.One);
-            item = mover.AddComponent<TriggerProbe>();
-            SceneHost.Box("Wall", new Vector3(5, 0, 0), Vector2.One);
+            Probe(SceneHost.Box("Left", new Vector3(0, 0, 0), Vector2.One, trigger: true, sprite: false), journal);
+            Probe(SceneHost.Box("Right", new Vector3(1.2f, 0, 0), Vector2.One, trigger: true, sprite: false), journal);
+            mover = Probe(SceneHost.Box("Mover", new Vector3(-3, 0, 0), new Vector2(0.5f, 0.5f), sprite: false), journal);
+            mover.AddComponent<Rigidbody2D>().BodyType = BodyType.Kinematic;
         });
-        host.Advance(0.04);
-        // Two solid shapes (item and wall) raise nothing.
-        Assert.Empty(slot.Journal.Lines);
-        Assert.Empty(item.Journal.Lines);
-
-        host.Run(() => mover.Transform.Position = new Vector3(0.5f, 0, 0));
-        StepPhysics(host, 2);
-        Assert.Equal(["enter Item", "stay Item", "stay Item"], slot.Journal.Lines);
-        Assert.Equal(["enter Slot", "stay Slot", "stay Slot"], item.Journal.Lines);
-
-        Clear(slot, item);
-        host.Run(() => mover.GetComponent<Collider2D>()!.Enabled = false);
         StepPhysics(host, 1);
-        Assert.Equal(["exit Item"], slot.Journal.Lines);
+        Assert.Empty(journal.Lines);
 
-        Clear(slot, item);
-        host.Run(() => item.Enabled = false);
-        host.Run(() => mover.GetComponent<Collider2D>()!.Enabled = true);
-        StepPhysics(host, 1);
-        Assert.Equal(["enter Item", "stay Item"], slot.Journal.Lines);
-        Assert.Empty(item.Journal.Lines); // a disabled behaviour hears nothing
-
-        Clear(slot, item);
-        host.Run(() => Component.DestroyNow(mover));
-        StepPhysics(host, 1);
-        Assert.Equal(["exit Item"], slot.Journal.Lines);
-    }
-
-    [Fact]
-    public void A_throwing_trigger_handler_is_logged_and_the_others_still_hear()
-    {
-        TriggerProbe probe = null!;
-        var host = SceneHost.Start(_ =>
+        // Over Left only, then over both, then over Right only.
+        foreach (float x in new[] { 0f, 0.6f, 1.2f })
         {
-            var slot = SceneHost.Box("Slot", Vector3.Zero, Vector2.One, trigger: true);
-            slot.AddComponent<Thrower>();
-            probe = slot.AddComponent<TriggerProbe>();
-            SceneHost.Box("Item", Vector3.Zero, Vector2.One);
-        });
-        StepPhysics(host, 1);
-        Assert.Equal(["enter Item", "stay Item"], probe.Journal.Lines);
-        Assert.Contains(host.Errors, e => e.Text.Contains("OnTriggerEnter2D"));
+            host.Run(() => mover.Transform.Position = new Vector3(x, 0, 0));
+            StepPhysics(host, 1);
+        }
+        Assert.Equal(
+        [
+            "Left enter Mover", "Mover enter Left", "Left stay Mover", "Mover stay Left",
+            "Right enter Mover", "Mover enter Right", "Left stay Mover", "Mover stay Left", "Right stay Mover", "Mover stay Right",
+            "Left exit Mover", "Mover exit Left", "Right stay Mover", "Mover stay Right",
+        ], journal.Lines);
     }
 
-    private sealed class Thrower : Behaviour, ITriggerHandler2D
+    public static TheoryData<string, Action<SceneObject>, Action<SceneObject>?, string[]> Losses => new()
     {
-        public void OnTriggerEnter2D(Collider2D other) => throw new InvalidOperationException("boom");
-    }
-
-    public static TheoryData<string, Vector2, Vector2, int, string?> Rays => new()
-    {
-        { "nearest along the ray", new Vector2(-10, 0), Vector2.UnitX, Physics2D.DefaultRaycastLayers, "Near" },
-        { "a point query picks the nearer z", new Vector2(3, 0), Vector2.Zero, Physics2D.DefaultRaycastLayers, "Front" },
-        { "default mask skips the ignore-raycast layer", new Vector2(0, 5), Vector2.Zero, Physics2D.DefaultRaycastLayers, null },
-        { "a mask that names the layer hits it", new Vector2(0, 5), Vector2.Zero, 1 << Physics2D.IgnoreRaycastLayer, "Ignored" },
-        { "a mask without layer 0 misses", new Vector2(-10, 0), Vector2.UnitX, 1 << 5, null },
-        { "too short a ray misses", new Vector2(-10, 0), Vector2.UnitX * 0.001f, Physics2D.DefaultRaycastLayers, "Near" },
+        { "disabling the collider exits; enabling enters again",
+            o => o.GetComponent<Collider2D>()!.Enabled = false, o => o.GetComponent<Collider2D>()!.Enabled = true,
+            ["Slot exit Item", "Item exit Slot", "|", "Slot enter Item", "Item enter Slot", "Slot stay Item", "Item stay Slot"] },
+        { "deactivating exits on the other side only; reactivating enters",
+            o => o.SetActive(false), o => o.SetActive(true),
+            ["Slot exit Item", "|", "Slot enter Item", "Item enter Slot", "Slot stay Item", "Item stay Slot"] },
+        { "emptying by scale 0 exits", o => o.Transform.LocalScale = new Vector3(0, 1, 1), null, ["Slot exit Item", "Item exit Slot", "|"] },
+        { "destroying the collider exits on both objects", o => Component.DestroyNow(o.GetComponent<Collider2D>()), null,
+            ["Slot exit Item", "Item exit Slot", "|"] },
+        { "destroying the object exits on the other side", o => Component.DestroyNow(o), null, ["Slot exit Item", "|"] },
+        { "a disable and re-enable between steps gives nothing", o =>
+            {
+                o.GetComponent<Collider2D>()!.Enabled = false;
+                o.GetComponent<Collider2D>()!.Enabled = true;
+            }, null, ["Slot stay Item", "Item stay Slot", "|"] },
+        { "a jump across the trigger gives nothing", o =>
+            {
+                o.Transform.Position = new Vector3(-5, 0, 0);
+                o.Transform.Position = Vector3.Zero;
+            }, null, ["Slot stay Item", "Item stay Slot", "|"] },
     };
 
     [Theory]
-    [MemberData(nameof(Rays))]
-    public void Raycasts_find_the_first_collider_on_the_mask(string _, Vector2 origin, Vector2 direction, int mask, string? expected)
+    [MemberData(nameof(Losses))]
+    public void Losing_a_collider_raises_exits_at_the_next_step(string _, Action<SceneObject> lose, Action<SceneObject>? regain, string[] expected)
     {
+        var journal = new Journal();
+        SceneObject item = null!;
         var host = SceneHost.Start(_ =>
         {
-            SceneHost.Box("Near", new Vector3(-2, 0, 0), Vector2.One, sprite: false);
-            SceneHost.Box("Far", new Vector3(0, 0, 0), Vector2.One, sprite: false);
-            SceneHost.Box("Back", new Vector3(3, 0, 1), Vector2.One, sprite: false);
-            SceneHost.Box("Front", new Vector3(3, 0, -1), Vector2.One, sprite: false);
-            SceneHost.Box("Ignored", new Vector3(0, 5, 0), Vector2.One, sprite: false).Layer = Physics2D.IgnoreRaycastLayer;
+            Probe(SceneHost.Box("Slot", Vector3.Zero, Vector2.One, trigger: true, sprite: false), journal);
+            item = Probe(SceneHost.Box("Item", Vector3.Zero, Vector2.One, sprite: false), journal);
         });
-        var hit = host.Run(() => Physics2D.Raycast(origin, direction, 100, mask));
-        Assert.Equal(expected, hit.SceneObject?.Name);
-        if (expected == "Near") Assert.Equal(7.5f, hit.Distance, 3);
+        StepPhysics(host, 1);
+        journal.Lines.Clear();
+        host.Run(() => lose(item));
+        StepPhysics(host, 1);
+        journal.Add("|");
+        if (regain != null)
+        {
+            host.Run(() => regain(item));
+            StepPhysics(host, 1);
+        }
+        Assert.Equal(expected, journal.Lines);
     }
 
     [Fact]
-    public void A_dynamic_body_falls_and_rests_on_a_solid_floor_and_a_kinematic_one_keeps_its_velocity()
+    public void Time_scale_0_takes_no_steps_and_a_throwing_receiver_is_logged_while_the_others_still_hear()
     {
-        SceneObject ball = null!, lift = null!;
+        var journal = new Journal();
         var host = SceneHost.Start(_ =>
         {
-            SceneHost.Box("Floor", new Vector3(0, -3, 0), new Vector2(10, 1));
-            ball = SceneHost.Box("Ball", new Vector3(0, 2, 0), Vector2.One);
-            ball.AddComponent<Rigidbody2D>();
-            lift = SceneHost.Box("Lift", new Vector3(-4, 0, 0), Vector2.One, trigger: true);
-            var body = lift.AddComponent<Rigidbody2D>();
-            body.BodyType = BodyType.Kinematic;
-            body.Velocity = new Vector2(1, 0);
+            var slot = SceneHost.Box("Slot", Vector3.Zero, Vector2.One, trigger: true, sprite: false);
+            slot.AddComponent<Thrower>();
+            Probe(slot, journal);
+            SceneHost.Box("Item", Vector3.Zero, Vector2.One, sprite: false);
         });
-        host.Advance(3);
+        host.Run(() => GameTime.Scale = 0);
+        host.Step(5);
+        Assert.Empty(journal.Lines);
+        host.Run(() => GameTime.Scale = 1);
+        StepPhysics(host, 1);
+        Assert.Equal(["Slot enter Item", "Slot stay Item"], journal.Lines);
+        Assert.Contains(host.Errors, e => e.Text.Contains("OnTriggerEnter"));
+    }
+
+    private sealed class Thrower : Behaviour, ITriggerEnter
+    {
+        public void OnTriggerEnter(Collider2D other) => throw new InvalidOperationException("boom");
+    }
+
+    [Fact]
+    public void Bad_shapes_warn_once_and_are_skipped()
+    {
+        var host = SceneHost.Start(_ => { });
         host.Run(() =>
         {
-            Assert.Equal(-2f, ball.Transform.Position.Y, 2);
-            Assert.Equal(Vector2.Zero, ball.GetComponent<Rigidbody2D>()!.Velocity with { X = 0 });
-            Assert.Equal(0f, lift.Transform.Position.Y, 4);
-            Assert.InRange(lift.Transform.Position.X, -1.1f, -0.9f);
+            var box = Box(0, 0).GetComponent<BoxCollider2D>()!;
+            box.Size = new Vector2(-2, 1);
+            Assert.Equal(new Vector2(2, 1), box.Size);
+            var lost = Box(0, 0);
+            lost.Transform.Position = new Vector3(float.NaN, 0, 0);
+            Assert.False(lost.GetComponent<Collider2D>()!.Overlaps(box));
+            Assert.False(lost.GetComponent<Collider2D>()!.OverlapPoint(Vector2.Zero));
         });
+        StepPhysics(host, 3);
+        Assert.Single(host.Log, l => l.Text.Contains("negative width"));
+        Assert.Single(host.Log, l => l.Text.Contains("not a number"));
+    }
+
+    internal static SceneObject Probe(SceneObject o, Journal journal)
+    {
+        o.AddComponent<TriggerProbe>().Journal = journal;
+        return o;
     }
 
     internal static void StepPhysics(Engine.Hosting.HeadlessHost host, int steps)
@@ -160,18 +183,22 @@ public class OverlapTests
         for (int i = 0; i < steps; i++) host.Engine.Frame(0.02);
     }
 
-    private static void Clear(params TriggerProbe[] probes)
-    {
-        foreach (var p in probes) p.Journal.Lines.Clear();
-    }
-
     private static SceneObject Box(float x, float y) => SceneHost.Box("Box", new Vector3(x, y, 0), Vector2.One, sprite: false);
 
-    private static SceneObject Circle(float x, float y, float r)
+    internal static SceneObject Circle(float x, float y, float r)
     {
         var o = new SceneObject("Circle");
         o.Transform.Position = new Vector3(x, y, 0);
         o.AddComponent<CircleCollider2D>().Radius = r;
+        return o;
+    }
+
+    /// <summary>A cup 4 wide and 2 high, its floor at y.</summary>
+    internal static SceneObject Bowl(float x, float y)
+    {
+        var o = new SceneObject("Bowl");
+        o.Transform.Position = new Vector3(x, y, 0);
+        o.AddComponent<EdgeCollider2D>().Points = [new(-2, 2), new(-2, 0), new(2, 0), new(2, 2)];
         return o;
     }
 
@@ -181,9 +208,9 @@ public class OverlapTests
         return o;
     }
 
-    private static SceneObject Scaled(SceneObject o, float s)
+    private static SceneObject Scaled(SceneObject o, Vector3 scale)
     {
-        o.Transform.LocalScale = new Vector3(s, s, 1);
+        o.Transform.LocalScale = scale;
         return o;
     }
 

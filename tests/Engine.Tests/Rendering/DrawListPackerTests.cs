@@ -18,7 +18,7 @@ public class DrawListPackerTests
         {
             var list = new DrawList();
             var packer = new DrawListPacker();
-            list.Reset(1);
+            list.Reset(1, 1920, 1080);
             list.Add(DrawCommandKind.Sprite, list.Intern("sprites/pill"), list.Intern("Pill"), Unit, new Color(1, 0.5f, 0.25f, 1), 2, 7, 1);
             packer.SetRaster(9, 1, 1, 2, [1, 2, 3, 4, 5, 6, 7, 8]);
             packer.Pack(list, 1920, 1080);
@@ -29,7 +29,7 @@ public class DrawListPackerTests
             Assert.Equal(list.Buffer.AsSpan(DrawList.HeaderSize, DrawList.Stride).ToArray(), first.Records.Single());
 
             // Same strings, same raster version: only the records travel.
-            list.Reset(2);
+            list.Reset(2, 1920, 1080);
             list.Add(DrawCommandKind.Sprite, list.Intern("sprites/pill"), list.Intern("Pill"), Unit, Color.White);
             packer.SetRaster(9, 1, 1, 2, [1, 2, 3, 4, 5, 6, 7, 8]);
             packer.Pack(list, 1920, 1080);
@@ -37,7 +37,7 @@ public class DrawListPackerTests
             Assert.Equal((0, 0, 0, 1), (steady.Strings.Count, steady.Rasters.Count, packer.Bytes.Length, steady.Records.Count));
 
             // A new text (UTF-8 beyond ASCII) and a new raster version go out, and nothing older.
-            list.Reset(3);
+            list.Reset(3, 1920, 1080);
             list.Add(DrawCommandKind.Text, list.Intern("Привет"), -1, Unit, Color.White);
             packer.SetRaster(9, 2, 1, 1, [9, 9, 9, 9]);
             packer.Pack(list, 1920, 1080);
@@ -47,7 +47,7 @@ public class DrawListPackerTests
 
             // A fresh list (a new run) starts its strings afresh.
             var other = new DrawList();
-            other.Reset(1);
+            other.Reset(1, 1920, 1080);
             other.Intern("again");
             packer.Pack(other, 1920, 1080);
             Assert.Equal([(0, "again")], Packet.Read(packer).Strings);
@@ -73,7 +73,7 @@ public class DrawListPackerTests
             var packer = new DrawListPacker();
             for (int frame = 1; frame <= 3; frame++)
             {
-                list.Reset(frame);
+                list.Reset(frame, 1920, 1080);
                 foreach (var kind in kinds) list.Add(kind, -1, -1, Unit, Color.White);
                 packer.Pack(list, 100, 100);
                 Assert.Equal(packed, Packet.Read(packer).Records.Select(r => (DrawCommandKind)(int)r[DrawList.FieldKind]));

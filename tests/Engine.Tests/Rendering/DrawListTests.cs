@@ -35,10 +35,14 @@ public class DrawListTests
             var pill = AssetLibrary.Load<Sprite>("sprites/pill")!;
             Assert.Equal(new Vector2(1.2f, 0.6f), pill.Size);
             Assert.Same(pill, AssetLibrary.Load<Sprite>("sprites/pill"));
-            Assert.Null(AssetLibrary.Load<Sprite>("sprites/missing"));
+            var missing = AssetLibrary.Load<Sprite>("sprites/missing")!;
+            Assert.True(missing.IsPlaceholder);
+            Assert.Equal(new Vector2(0.01f, 0.01f), missing.Size);
+            Assert.Same(missing, AssetLibrary.Load<Sprite>("sprites/missing"));
             Assert.Equal(["sprites/pill"], AssetLibrary.LoadAll<Sprite>("sprites").Select(s => s.Name));
             Assert.False(Sprite.TryReadSize("<svg width='10'></svg>", out _, out _));
         });
+        Assert.Single(host.Errors, e => e.Text.Contains("sprites/missing"));
     }
 
     public static TheoryData<string, Action<SceneObject, SceneObject>, string[]> Orders => new()
@@ -58,7 +62,34 @@ public class DrawListTests
                 a.SetParent(group);
                 b.GetComponent<SpriteRenderer>()!.SortingOrder = 5;
             }, ["B", "A"] },
-        { "an unknown layer draws on the first", (a, b) =>
+        { "a group's members keep their inner order", (a, b) =>
+            {
+                var group = new SceneObject("Group");
+                group.AddComponent<SortingGroup>();
+                a.SetParent(group);
+                b.SetParent(group);
+                a.GetComponent<SpriteRenderer>()!.SortingOrder = 9;
+            }, ["B", "A"] },
+        { "a group ranks by its own z, not its members'", (a, b) =>
+            {
+                var group = new SceneObject("Group");
+                group.Transform.Position = new Vector3(0, 0, 2);
+                group.AddComponent<SortingGroup>();
+                b.SetParent(group);
+                b.Transform.LocalPosition = new Vector3(0, 0, -5);
+            }, ["B", "A"] },
+        { "lower y in front on such cameras", (a, b) =>
+            {
+                Camera.Main!.TieBreak = CameraTieBreak.LowerYInFront;
+                a.Transform.Position = new Vector3(0, -0.1f, 0);
+            }, ["B", "A"] },
+        { "y before z on such cameras", (a, b) =>
+            {
+                Camera.Main!.TieBreak = CameraTieBreak.LowerYInFront;
+                a.Transform.Position = new Vector3(0, -0.1f, 5);
+            }, ["B", "A"] },
+        { "equal y falls to creation", (a, b) => Camera.Main!.TieBreak = CameraTieBreak.LowerYInFront, ["A", "B"] },
+        { "an unknown layer draws on the default one", (a, b) =>
             {
                 a.GetComponent<SpriteRenderer>()!.SortingLayerName = "Nowhere";
                 b.GetComponent<SpriteRenderer>()!.SortingLayerName = "Default";
@@ -69,12 +100,13 @@ public class DrawListTests
     [MemberData(nameof(Orders))]
     public void Sprites_are_listed_back_to_front(string _, Action<SceneObject, SceneObject> arrange, string[] expected)
     {
+        SceneObject a = null!, b = null!;
         var host = SceneHost.Start(_ =>
         {
-            var a = SceneHost.Box("A", Vector3.Zero, Vector2.One, sprite: true);
-            var b = SceneHost.Box("B", Vector3.Zero, Vector2.One, sprite: true);
-            arrange(a, b);
+            a = SceneHost.Box("A", Vector3.Zero, Vector2.One, sprite: true);
+            b = SceneHost.Box("B", Vector3.Zero, Vector2.One, sprite: true);
         }, null, "Back", "Default", "Front");
+        host.Run(() => arrange(a, b));
         host.Step();
         Assert.Equal(expected, host.LastDrawList!.Sprites.Select(c => c.ObjectName));
     }
@@ -98,7 +130,7 @@ public class DrawListTests
         var list = host.LastDrawList!;
         Assert.Equal(DrawList.LayoutVersion, list.LayoutVersion);
         var clear = list.Commands[0];
-        Assert.Equal((DrawCommandKind.Clear, "Main Camera"), (clear.Kind, clear.ObjectName));
+        Assert.Equal((DrawCommandKind.BeginCamera, "Main Camera"), (clear.Kind, clear.ObjectName));
         var sprite = Assert.Single(list.Sprites);
         // 108 pixels a unit at size 5 on 1080 rows; the quad is 2.4 × 0.6 units centred on (1, 0.5).
         Assert.Equal(("sprites/pill", "Pill", 7), (sprite.Asset, sprite.ObjectName, sprite.SortingOrder));
@@ -107,6 +139,12 @@ public class DrawListTests
         Assert.Equal(108 * 2.4, sprite.Rect.Width, 2);
         Assert.Equal(108 * 0.6, sprite.Rect.Height, 2);
         Assert.Equal(new Color(1, 0.5f, 0.25f, 0.8f), sprite.Color);
+        // The stored map is a canvas one: origin top-left, v down, starting at the image's top-left corner.
+        Assert.Equal(108 * 2.4, sprite.Transform.A, 3);
+        Assert.Equal(108 * 0.6, sprite.Transform.D, 3);
+        Assert.Equal(0, sprite.Transform.B + sprite.Transform.C, 6);
+        Assert.Equal(960 + 108 * (1 - 1.2), sprite.Transform.E, 2);
+        Assert.Equal(1080 - (540 + 108 * (0.5 + 0.3)), sprite.Transform.F, 2);
 
         int before = host.Engine.Systems.Get<DrawSystem>().List.Strings.Count;
         host.Run(() => r.FlipX = true);
@@ -116,11 +154,103 @@ public class DrawListTests
         Assert.Same(host.Renderer.Last, host.LastDrawList);
     }
 
-    private sealed class Watcher : Behaviour, IVisibilityHandler, IPostDrawHandler
+    [Fact]
+    public void Materials_clips_and_masks_reach_the_sprite_record_and_an_own_material_tints_one_object()
+    {
+        SpriteRenderer a = null!, b = null!;
+        RenderTexture mask = null!;
+        var host = SceneHost.Start(_ =>
+        {
+            var shared = new Material("Tint");
+            shared.Color = new Color(0.5f, 1, 1, 1);
+            a = SceneHost.Box("A", Vector3.Zero, Vector2.One).GetComponent<SpriteRenderer>()!;
+            b = SceneHost.Box("B", Vector3.Zero, Vector2.One).GetComponent<SpriteRenderer>()!;
+            a.SharedMaterial = shared;
+            b.SharedMaterial = shared;
+        });
+        host.Run(() =>
+        {
+            a.Material.Color = new Color(1, 0, 1, 1);
+            var clip = b.SceneObject.AddComponent<SpriteClip>();
+            (clip.Left, clip.Right, clip.Bottom, clip.Top) = (0.25f, 2, -1, 0.5f);
+            mask = new RenderTexture(4, 4);
+            var erase = new Material("Erase", MaterialKind.DrawAndErase);
+            erase.SetTexture(Material.MaskTextureProperty, mask);
+            erase.SetFloat(Material.ModeProperty, 1);
+            erase.SetFloat(Material.AlphaProperty, 0.5f);
+            b.Material = erase;
+        });
+        host.Step();
+        var sprites = host.LastDrawList!.Sprites.ToArray();
+        Assert.Equal((new Color(1, 0, 1, 1), -1, 1f), (sprites[0].Color, sprites[0].MaskId, sprites[0].MaskAlpha));
+        Assert.Equal((mask.Id, 1, 0.5f), (sprites[1].MaskId, sprites[1].MaskMode, sprites[1].MaskAlpha));
+        Assert.Equal(new Vector4(0.25f, 1, 0, 0.5f), sprites[1].Clip);
+        // Bounds and colliders stay whole under a clip.
+        Assert.Equal(new Vector2(1, 1), host.Run(() => b.Bounds.Size));
+    }
+
+    [Fact]
+    public void Cameras_list_in_depth_order_with_their_viewport_and_a_target_texture_camera_lists_nothing()
+    {
+        var post = new Journal();
+        var host = SceneHost.Start(_ =>
+        {
+            SceneHost.Box("Thing", Vector3.Zero, Vector2.One);
+            var overlay = new SceneObject("Overlay");
+            overlay.Transform.Position = new Vector3(0, 0, -10);
+            var cam = overlay.AddComponent<Camera>();
+            (cam.Depth, cam.ClearMode, cam.Rect) = (2, CameraClearMode.Nothing, new Rect(0.5f, 0.5f, 0.5f, 0.5f));
+            var maskObject = new SceneObject("Mask camera");
+            var maskCamera = maskObject.AddComponent<Camera>();
+            maskCamera.Depth = 1;
+            maskCamera.TargetTexture = new RenderTexture(16, 16);
+            maskObject.AddComponent<Watcher>().Journal = post;
+            maskObject.AddComponent<Painter>();
+        });
+        host.Step();
+        var commands = host.LastDrawList!.Commands;
+        // The mask camera's hook paints after its pass, before the overlay's: the stamp is listed in place.
+        Assert.Equal(
+            [DrawCommandKind.BeginCamera, DrawCommandKind.Sprite, DrawCommandKind.MaskStamp, DrawCommandKind.BeginCamera, DrawCommandKind.Sprite],
+            commands.Select(c => c.Kind));
+        Assert.Equal(["Main Camera", "Thing", null, "Overlay", "Thing"], commands.Select(c => c.ObjectName));
+        var overlayStart = commands[3];
+        Assert.Equal(new DrawnRect(960, 540, 960, 540), overlayStart.Rect);
+        Assert.Equal(0, overlayStart.Fields[DrawList.FieldClears]);
+        Assert.Equal(1, commands[0].Fields[DrawList.FieldClears]);
+        Assert.Equal(["post Mask camera 2"], post.Lines);
+    }
+
+    private sealed class Painter : Behaviour, IPostDrawHandler
+    {
+        public void OnPostDraw(Camera camera) => camera.TargetTexture!.Stamp(new MaskBrush(4), new Rect(0, 0, 0.5f, 0.5f));
+    }
+
+    [Fact]
+    public void The_host_gets_only_new_strings_and_the_table_restarts_at_a_scene_switch()
+    {
+        var game = GameDefinition.Create("Test")
+            .Scene("InitScene", _ => SceneHost.Box("Coin", Vector3.Zero, Vector2.One).AddComponent<Camera>())
+            .Scene("Next", _ => SceneHost.Box("Coin", Vector3.Zero, Vector2.One).AddComponent<Camera>().Transform.Position = new Vector3(0, 0, -10))
+            .Build();
+        var host = new HeadlessHost(game);
+        host.Start();
+        host.Step();
+        Assert.Equal(["Coin", "sprites/Coin"], host.LastDrawList!.NewStrings);
+        host.Step();
+        Assert.Empty(host.LastDrawList!.NewStrings);
+        int generation = host.Engine.Systems.Get<DrawSystem>().List.Generation;
+        host.Run(() => host.Engine.Scenes.Load("Next"));
+        host.Step(3);
+        Assert.True(host.Engine.Systems.Get<DrawSystem>().List.Generation > generation);
+        Assert.Equal("sprites/Coin", host.LastDrawList!.Sprites.Single().Asset);
+    }
+
+    private sealed class Watcher : Behaviour, IViewListener, IPostDrawHandler
     {
         public Journal Journal = new();
-        public void OnBecameVisible() => Journal.Add("visible");
-        public void OnBecameInvisible() => Journal.Add("invisible");
+        public void OnEnterView() => Journal.Add("visible");
+        public void OnLeaveView() => Journal.Add("invisible");
         public void OnPostDraw(Camera camera) => Journal.Add("post " + camera.Name + " " + DrawnCount(camera));
 
         private static int DrawnCount(Camera camera) => camera.SceneObject.Engine.Systems.Get<DrawSystem>().List.Count;
@@ -142,6 +272,14 @@ public class DrawListTests
         host.Step();
         host.Run(() => patient.Transform.Position = new Vector3(9.3f, 0, 0));
         host.Step(2);
-        Assert.Equal(["visible", "post Main Camera 2", "invisible", "post Main Camera 1", "visible", "post Main Camera 2", "post Main Camera 2"], journal.Lines);
+        Assert.Equal(["post Main Camera 2", "visible", "post Main Camera 1", "invisible", "post Main Camera 2", "visible", "post Main Camera 2"], journal.Lines);
+
+        // Deactivation resets silently; coming back in view reports again. A renderer never seen reports nothing.
+        journal.Lines.Clear();
+        host.Run(() => patient.SetActive(false));
+        host.Step();
+        host.Run(() => patient.SetActive(true));
+        host.Step();
+        Assert.Equal(["post Main Camera 1", "post Main Camera 2", "visible"], journal.Lines);
     }
 }

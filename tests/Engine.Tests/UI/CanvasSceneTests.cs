@@ -103,7 +103,7 @@ public class CanvasSceneTests
     {
         var s = new Scene();
         var commands = s.Host.LastDrawList!.Commands
-            .Where(c => c.Kind != DrawCommandKind.Clear)
+            .Where(c => c.Kind != DrawCommandKind.BeginCamera)
             .Select(c => c.Kind switch
             {
                 DrawCommandKind.Image => "image " + c.ObjectName,

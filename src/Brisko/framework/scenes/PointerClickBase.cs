@@ -11,14 +11,14 @@ public interface IInteractableControl
 }
 
 /// <summary>Receives tap clicks; a click is ignored while the control on the same object is not interactable.</summary>
-public abstract class PointerClickBase : Behaviour, IPointerClickHandler
+public abstract class PointerClickBase : Behaviour, IPointerClick
 {
     public IInteractableControl? selectable;
 
     protected override void OnAwake() =>
         selectable = GetComponent<IInteractableControl>() ?? (GetComponent<Selectable>() is { } s ? new SelectableControl(s) : null);
 
-    void IPointerClickHandler.OnPointerClick(PointerEventData eventData) => OnPointerClick(eventData);
+    void IPointerClick.OnPointerClick(PointerEvent eventData) => OnPointerClick(eventData);
 
     /// <summary>Called by the pointer dispatch for a tap on this object.</summary>
     public void OnPointerClick(object? eventData)
