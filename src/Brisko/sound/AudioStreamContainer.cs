@@ -269,11 +269,10 @@ public sealed class AudioStreamContainer
     {
         target = Math.Clamp(target, 0f, 1f);
         float step = 1f / duration * Math.Abs(volume - target) * 0.2f;
-        var wait = new WaitRealtime(0.2f);
+        var wait = new WaitRealSeconds(0.2);
         while (volume != target)
         {
             ApplyVolume(MoveTowards(volume, target, step));
-            wait.Reset();
             yield return wait;
         }
         fadeVolumeAction = null;
@@ -300,6 +299,7 @@ public sealed class AudioStreamContainer
         return holder;
     }
 
+    // Float steps drift: a last step within rounding lands on the target instead of leaving a crumb for one more.
     internal static float MoveTowards(float current, float target, float maxDelta) =>
-        Math.Abs(target - current) <= maxDelta ? target : current + Math.Sign(target - current) * maxDelta;
+        Math.Abs(target - current) <= maxDelta + 1e-6f ? target : current + Math.Sign(target - current) * maxDelta;
 }
