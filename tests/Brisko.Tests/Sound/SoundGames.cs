@@ -2,6 +2,7 @@ using Brisko.SceneManagement;
 using Engine;
 using Engine.Audio;
 using Engine.Hosting;
+using Engine.Storage;
 
 namespace Brisko.Tests.Sound;
 
@@ -38,4 +39,17 @@ internal static class SoundGames
 
     /// <summary>Unscaled seconds since the host started.</summary>
     public static double Now(this HeadlessHost host) => host.Run(() => GameTime.UnscaledTimeDouble);
+
+    /// <summary>The stored settings as a next run starts with them.</summary>
+    public static IReadOnlyDictionary<string, object?> StoredSettings(this HeadlessHost host) =>
+        host.Settings.Keys.ToDictionary(k => k, k =>
+        {
+            host.Settings.TryGet(k, out var v);
+            return v.Kind switch
+            {
+                StoredKind.Int => (object?)v.Int,
+                StoredKind.Float => v.Float,
+                _ => v.Text,
+            };
+        });
 }
