@@ -2,7 +2,10 @@ using Engine;
 
 namespace Velmora;
 
-/// <summary>The first scene: the fade colour and a spinner while the framework's start-up switches to the first scene.</summary>
+/// <summary>
+/// The first scene: the fade colour and a spinner, and the play reminders, which stay for the run; the framework's
+/// start-up switches from it to the first scene.
+/// </summary>
 internal static class InitSceneBuilder
 {
     public static void Build(Scene scene)
@@ -11,5 +14,6 @@ internal static class InitSceneBuilder
         new SceneObject("Init");
         SceneParts.AddMainCamera();
         SceneParts.AddSprite("Spinner", "sprites/ui/spinner", System.Numerics.Vector3.Zero, 1);
+        new SceneObject("Push").AddComponent<Push>();
     }
 }

@@ -1,5 +1,6 @@
 using Brisko.Localization;
 using Engine;
+using Engine.Audio;
 using Engine.Hosting;
 using Language = Brisko.Languages.Language;
 
@@ -53,9 +54,9 @@ public class LanguageTests
     [Fact]
     public void Sounds_are_found_by_lower_case_name_and_a_language_clip_hides_the_shared_one()
     {
-        var shared = new SoundClip("vl_hosp-14");
-        var sharedClick = new SoundClip("Click");
-        var english = new SoundClip("Click");
+        var shared = AudioClip.Create("vl_hosp-14", 100);
+        var sharedClick = AudioClip.Create("Click", 100);
+        var english = AudioClip.Create("Click", 100);
         var previous = ClipFolders.Load;
         ClipFolders.Load = folder => folder switch
         {
@@ -71,7 +72,7 @@ public class LanguageTests
                 Assert.Same(shared, LocalizationManager.GetSound("VL_HOSP-14"));
                 Assert.Same(english, LocalizationManager.GetSound("click"));
                 Assert.Null(LocalizationManager.GetSound("Missing"));
-                LocalizationManager.AddSound(new SoundClip("CLICK"), true);
+                LocalizationManager.AddSound(AudioClip.Create("CLICK", 100), true);
             });
             Assert.Equal(["Brisko Localization ► Sound [Missing] not found!"], host.Lines(LogKind.Error));
             Assert.StartsWith("Brisko Localization ► Can't add sound [CLICK] ArgumentException", host.Lines(LogKind.Exception).Single());

@@ -46,7 +46,7 @@ public class HeadlessHost
             LogSink = (message, _, kind) => _log.Add(new LogEntry(kind, message, Engine?.Time.FrameCount ?? 0)),
             ScreenWidth = Options.ScreenWidth,
             ScreenHeight = Options.ScreenHeight,
-            SoundOutput = new RecordingSoundOutput(_sounds),
+            SoundOutput = Options.RecordSounds ? new RecordingSoundOutput(_sounds) : null,
             AnimationTrace = new RecordingAnimationTrace(_animation),
             Http = Http,
             Screen = Screen,

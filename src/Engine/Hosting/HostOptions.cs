@@ -16,6 +16,8 @@ public sealed record HostOptions
     public int DeviceLanguage { get; init; } = 10;
     public RuntimePlatform Platform { get; init; } = RuntimePlatform.Browser;
     public bool IsDevelopmentBuild { get; init; }
+    /// <summary>Keeps the sound records; benchmarks switch it off so the recordings' own allocations do not count.</summary>
+    public bool RecordSounds { get; init; } = true;
     /// <summary>Stored settings at start: int, float or text values.</summary>
     public IReadOnlyDictionary<string, object?> InitialSettings { get; init; } = new Dictionary<string, object?>();
 }

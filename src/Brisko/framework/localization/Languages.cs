@@ -8,7 +8,7 @@ public static partial class Languages
     public const string current_language_key = "CurrentLanguage";
 
     /// <summary>The English name of the device language, asked when the engine reports code 42; null when unknown.</summary>
-    public static Func<string?> DeviceLanguageEnglishName { get; set; } = static () => null;
+    public static Func<string?> DeviceLanguageEnglishName { get; set; } = static () => Engine.Platform.DeviceBridge.LanguageName;
 
     public static Language[] available_languages => BriskoSettings.settings.available_languages;
 

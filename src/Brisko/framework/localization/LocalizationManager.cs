@@ -1,6 +1,7 @@
 using Brisko.Localization;
 using Brisko.Utility;
 using Engine;
+using Engine.Audio;
 using Language = Brisko.Languages.Language;
 
 namespace Brisko;
@@ -42,7 +43,7 @@ public static class LocalizationManager
     }
 
     /// <summary>The clip of a name (any case): the language's clip first, then the shared one.</summary>
-    public static SoundClip? GetSound(string name)
+    public static AudioClip? GetSound(string name)
     {
         if (storage == null)
         {
@@ -57,7 +58,7 @@ public static class LocalizationManager
         return null;
     }
 
-    public static void AddSound(SoundClip? clip, bool multilanguage)
+    public static void AddSound(AudioClip? clip, bool multilanguage)
     {
         if (clip == null)
         {

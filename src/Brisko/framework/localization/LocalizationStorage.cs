@@ -1,5 +1,6 @@
 using Brisko.Utility;
 using Engine;
+using Engine.Audio;
 using Language = Brisko.Languages.Language;
 
 namespace Brisko.Localization;
@@ -11,8 +12,8 @@ public abstract class LocalizationStorage
 
     static LocalizationStorage() => RunState.Register("Brisko.LocalizationStorage", () => OnLanguageLoaded = new());
 
-    protected readonly Dictionary<string, SoundClip> language_sounds = new(StringComparer.Ordinal);
-    protected readonly Dictionary<string, SoundClip> nonlanguage_sounds = new(StringComparer.Ordinal);
+    protected readonly Dictionary<string, AudioClip> language_sounds = new(StringComparer.Ordinal);
+    protected readonly Dictionary<string, AudioClip> nonlanguage_sounds = new(StringComparer.Ordinal);
     protected Language loaded_lang = Language.None;
 
     public abstract void InitLanguage();
@@ -23,10 +24,10 @@ public abstract class LocalizationStorage
 
     public virtual bool IsLanguageReady() => loaded_lang != Language.None;
 
-    public virtual bool TryGetSoundLang(string name, out SoundClip? clip) => language_sounds.TryGetValue(name, out clip);
+    public virtual bool TryGetSoundLang(string name, out AudioClip? clip) => language_sounds.TryGetValue(name, out clip);
 
     /// <summary>False at once when no shared clip exists, so a missing name is not an error then.</summary>
-    public virtual bool TryGetSoundNonLang(string name, out SoundClip? clip, out bool tableEmpty)
+    public virtual bool TryGetSoundNonLang(string name, out AudioClip? clip, out bool tableEmpty)
     {
         tableEmpty = nonlanguage_sounds.Count == 0;
         clip = null;
@@ -44,7 +45,7 @@ public abstract class LocalizationStorage
     }
 
     /// <summary>Adds a clip by its lower-case name; a duplicate is reported and skipped.</summary>
-    public void AddSound(SoundClip clip, bool multilanguage)
+    public void AddSound(AudioClip clip, bool multilanguage)
     {
         var table = multilanguage ? language_sounds : nonlanguage_sounds;
         try

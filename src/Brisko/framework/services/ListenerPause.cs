@@ -3,8 +3,7 @@ using Engine;
 namespace Brisko;
 
 /// <summary>
-/// The audio listener's pause as the framework asks for it. The audio layer plugs in through <see cref="Apply"/>;
-/// until then the state is only kept.
+/// The audio listener's pause as the framework asks for it, handed to the engine's listener through <see cref="Apply"/>.
 /// </summary>
 public static class ListenerPause
 {
@@ -13,7 +12,7 @@ public static class ListenerPause
     public static bool IsPaused { get; private set; }
 
     /// <summary>Hands the pause to the audio listener.</summary>
-    public static Action<bool>? Apply { get; set; }
+    public static Action<bool>? Apply { get; set; } = static paused => Engine.Audio.AudioListener.Pause = paused;
 
     internal static void Set(bool paused)
     {

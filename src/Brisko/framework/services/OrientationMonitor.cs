@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Platform;
 
 namespace Brisko;
 
@@ -8,11 +9,11 @@ public class OrientationMonitor : AgentObject<OrientationMonitor>
     private static SafeEvent<Action> changed = new();
 
     /// <summary>The screen orientation in the engine's numbering (1 portrait, 2 upside down, 3 and 4 landscape).</summary>
-    public static Func<int> CurrentOrientation { get; set; } = static () =>
-        GameEngine.Current is { } e && e.Services.ScreenWidth >= e.Services.ScreenHeight ? 3 : 1;
+    public static Func<int> CurrentOrientation { get; set; } = static () => (int)Screen.Orientation;
 
     /// <summary>Whether autorotation allows at least one landscape and one portrait orientation.</summary>
-    public static Func<bool> AutorotatesBothWays { get; set; } = static () => true;
+    public static Func<bool> AutorotatesBothWays { get; set; } = static () =>
+        (Screen.AutorotateToLandscapeLeft || Screen.AutorotateToLandscapeRight) && (Screen.AutorotateToPortrait || Screen.AutorotateToPortraitUpsideDown);
 
     static OrientationMonitor() => RunState.Register("Brisko.OrientationMonitor", () => changed = new());
 
