@@ -14,7 +14,10 @@ public static class VelmoraGame
 
     public static GameDefinition Definition => Lazy.Value;
 
-    private static GameDefinition Build()
+    private static GameDefinition Build() => CreateBuilder().Build();
+
+    /// <summary>A fresh builder holding the game's whole catalogue, for hosts that add scenes of their own (tests, benchmarks).</summary>
+    public static GameDefinition.Builder CreateBuilder()
     {
         var builder = GameDefinition.Create("Velmora")
             .EmbeddedAssets(typeof(VelmoraGame).Assembly)
@@ -22,6 +25,6 @@ public static class VelmoraGame
             .Template(ServiceFade.template_path, FadeScreenTemplate.Builder(FadeColor))
             .Scene("InitScene", InitSceneBuilder.Build)
             .Scene("MainMenu", MainMenuSceneBuilder.Build);
-        return builder.Build();
+        return builder;
     }
 }

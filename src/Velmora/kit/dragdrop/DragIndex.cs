@@ -1,0 +1,96 @@
+using System.Collections;
+using System.Numerics;
+using Engine;
+using Engine.Input;
+using Engine.Rendering;
+using Engine.Tweening;
+
+namespace DragDropSystem;
+
+/// <summary>
+/// An indexed item: held, it rises above the scene; released, it waits one physics step for a slot that overlaps
+/// it and otherwise flies back to where the drag began.
+/// </summary>
+public class DragIndex : BaseDraggable, IDraggableObject
+{
+    internal List<SpriteRenderer> _spriteRenderers = new();
+    internal List<int> _sortingOrders = new();
+    protected internal int _index;
+    internal int _maxSortingOrder = 50;
+    internal int _sortingOrderDefault;
+    internal Vector3 _startPosition;
+    protected internal bool _isDeliveredCorrect;
+    internal bool _resetPosition = true;
+    internal Tween? _moveTween;
+
+    /// <summary>Raised when the move into a slot has ended.</summary>
+    public event Action? OnDelivered;
+
+    public int Index => _index;
+
+    public virtual bool CanDrag() => !_isDeliveredCorrect && !_pointerOnObject;
+
+    void IDraggableObject.SetPositionSlot(Vector3 position) => SetPositionSlot(position);
+
+    public virtual void ResetPosition()
+    {
+        if (!_resetPosition || Vector3.DistanceSquared(Transform.Position, _startPosition) < 1e-10f) return;
+        _pointerOnObject = true;
+        _moveTween?.Kill();
+        _moveTween = Transform.MoveTo(_startPosition, 0.2f).OnComplete(() => _pointerOnObject = false);
+    }
+
+    public virtual void SetPositionSlot(Vector3 position)
+    {
+        Enabled = false;
+        _moveTween?.Kill();
+        SetOrders(_sortingOrderDefault);
+        _isDeliveredCorrect = true;
+        _moveTween = Transform.MoveTo(position, 0.2f).OnComplete(() => OnDelivered?.Invoke());
+    }
+
+    public void SwitcherResetPosition(bool resetPosition) => _resetPosition = resetPosition;
+
+    protected override void PointerDown(PointerEvent pointer)
+    {
+        if (_pointerOnObject) return;
+        base.PointerDown(pointer);
+        SetOrders(_maxSortingOrder);
+        _startPosition = Transform.Position;
+    }
+
+    protected override void PointerUp(PointerEvent pointer)
+    {
+        base.PointerUp(pointer);
+        SetOrders(_sortingOrderDefault);
+        StartRoutine(WaitResetPosition());
+    }
+
+    private IEnumerator WaitResetPosition()
+    {
+        _pointerOnObject = false;
+        yield return WaitFixedStep.Instance;
+        if (!_isDeliveredCorrect) ResetPosition();
+    }
+
+    private void SetOrders(int add)
+    {
+        for (int i = 0; i < _spriteRenderers.Count && i < _sortingOrders.Count; i++)
+            if (_spriteRenderers[i].IsAlive()) _spriteRenderers[i].SortingOrder = _sortingOrders[i] + add;
+    }
+
+    protected override void OnStart()
+    {
+        if (_spriteRenderers.Count == 0 && TryGetComponent<SpriteRenderer>(out var own)) _spriteRenderers.Add(own);
+        _sortingOrders.Clear();
+        foreach (var r in _spriteRenderers) _sortingOrders.Add(r.IsAlive() ? r.SortingOrder : 0);
+    }
+
+    protected override void OnEnable()
+    {
+        _startPosition = Transform.Position;
+        _isDeliveredCorrect = false;
+    }
+
+    protected override void OnDisable() => _pointerOnObject = false;
+}

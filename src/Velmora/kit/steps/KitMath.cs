@@ -1,0 +1,27 @@
+using System.Numerics;
+using Engine;
+
+namespace Velmora;
+
+/// <summary>Small sums the kit's components share.</summary>
+internal static class KitMath
+{
+    /// <summary>The local scale of the topmost object above (or at) a transform.</summary>
+    public static Vector3 RootScale(Transform transform)
+    {
+        var t = transform;
+        while (t.Parent != null) t = t.Parent;
+        return t.LocalScale;
+    }
+
+    /// <summary>A division that gives 0 rather than infinity for a flattened axis.</summary>
+    public static float Divide(float value, float by) => by == 0 ? 0 : value / by;
+
+    /// <summary>Logs a missing scene reference, naming the component, and tells the caller to do nothing.</summary>
+    public static bool Missing(object? reference, Component owner, string what)
+    {
+        if (reference is Component c ? c.IsAlive() : reference is SceneObject o ? o.IsAlive() : reference != null) return false;
+        EngineLog.Error(owner.GetType().Name + " on " + owner.Name + " has no " + what);
+        return true;
+    }
+}
