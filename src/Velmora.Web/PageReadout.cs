@@ -36,6 +36,7 @@ internal sealed class PageReadout
             p.X = e.Position.X;
             p.Y = e.Position.Y;
             p.Last = e.Kind;
+            p.Mouse = e.Mouse;
             switch (e.Kind)
             {
                 case InputEventKind.PointerDown: p.Downs++; break;
@@ -52,7 +53,7 @@ internal sealed class PageReadout
         for (int id = 0; id < TrackedPointers; id++)
         {
             var p = _pointers[id];
-            if (p.Seen) list.Add(new PointerReport(id, PhaseName(p.Last), p.X, p.Y, p.Downs, p.Ups, p.Cancels, p.Moves));
+            if (p.Seen) list.Add(new PointerReport(id, PhaseName(p.Last), p.X, p.Y, p.Downs, p.Ups, p.Cancels, p.Moves, p.Mouse));
         }
         return list.ToArray();
     }
@@ -79,5 +80,6 @@ internal sealed class PageReadout
         public int Ups;
         public int Cancels;
         public int Moves;
+        public bool Mouse;
     }
 }

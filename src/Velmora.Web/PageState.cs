@@ -11,6 +11,7 @@ internal sealed record PageState(
     string LanguageName,
     bool Development,
     bool PersistentStorage,
+    bool Fading,
     ScreenState Screen,
     PointerReport[] Pointers,
     LogReport Log,
@@ -20,7 +21,7 @@ internal sealed record PageState(
 internal sealed record ScreenState(int Width, int Height, int Orientation, float SafeX, float SafeY, float SafeWidth, float SafeHeight);
 
 /// <summary>The last phase and position of one engine pointer id, with its counts since the page loaded.</summary>
-internal sealed record PointerReport(int Id, string Phase, float X, float Y, int Downs, int Ups, int Cancels, int Moves);
+internal sealed record PointerReport(int Id, string Phase, float X, float Y, int Downs, int Ups, int Cancels, int Moves, bool Mouse);
 
 internal sealed record LogReport(int Info, int Warning, int Error, int Exception, string[] FirstErrors);
 

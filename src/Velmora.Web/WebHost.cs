@@ -16,8 +16,8 @@ internal sealed class WebHost
     /// <summary>Names every item the game keeps in localStorage.</summary>
     public const string StorageNamespace = "velmora";
 
-    /// <summary>An input record: kind, engine pointer id, x, y (screen pixels, origin bottom-left), key code.</summary>
-    public const int InputRecordSize = 5;
+    /// <summary>An input record: kind, engine pointer id, x, y (screen pixels, origin bottom-left), key code, 1 for the mouse.</summary>
+    public const int InputRecordSize = 6;
     private const int MaxInputRecords = 512;
 
     private readonly double[] _input = new double[InputRecordSize * MaxInputRecords];
@@ -154,7 +154,7 @@ internal sealed class WebHost
         int o = index * InputRecordSize;
         var kind = (InputEventKind)(int)_input[o];
         var position = new Vector2((float)_input[o + 2], (float)_input[o + 3]);
-        return new InputEvent(kind, (int)_input[o + 1], position, (Key)(int)_input[o + 4]);
+        return new InputEvent(kind, (int)_input[o + 1], position, (Key)(int)_input[o + 4], _input[o + 5] == 1);
     }
 
     private void OnLog(string message, string stack, LogKind kind)

@@ -11,7 +11,7 @@ public class BootTests(BrowserFixture browser)
     public async Task The_page_boots_into_the_menu_draws_it_at_a_capped_pixel_ratio_and_follows_the_orientation(float pixelRatio, int width, int height)
     {
         await using var game = await GamePage.OpenAsync(browser, GamePage.Landscape(pixelRatio));
-        await game.WaitForAsync("s.scene === 'MainMenu' && document.body.dataset.ready === '1' && s.draw.sprites >= 2");
+        await game.WaitForAsync("s.scene === 'MainMenu' && !s.fading && document.body.dataset.ready === '1' && s.draw.sprites >= 2");
         var s = await game.StateAsync();
 
         AssertScreen(s, width, height, orientation: 3);

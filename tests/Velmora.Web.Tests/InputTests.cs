@@ -41,6 +41,7 @@ public class InputTests(BrowserFixture browser)
         var pointer = Pointer(await game.StateAsync(), 0);
         Assert.Equal((1, 1, 0), (pointer.GetProperty("downs").GetInt32(), pointer.GetProperty("ups").GetInt32(), pointer.GetProperty("cancels").GetInt32()));
         Assert.Equal("Ended", pointer.GetProperty("phase").GetString());
+        Assert.Equal(how == "mouse", pointer.GetProperty("mouse").GetBoolean());
         AssertAt(pointer, ScreenX, ScreenY);
         Assert.Empty(game.Faults);
     }

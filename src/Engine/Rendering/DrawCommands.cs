@@ -27,11 +27,18 @@ public sealed partial class DrawList
         _buffer[at + FieldName] = nameId;
         Put(at, transform.FromScreen(CanvasHeight));
         Put(at, FieldColor, color);
-        _buffer[at + FieldMask] = -1;
-        _buffer[at + FieldMaskAlpha] = 1;
         _buffer[at + FieldFlags] = flags;
         _buffer[at + FieldLayer] = sortingLayer;
         _buffer[at + FieldOrder] = sortingOrder;
+        if (kind == DrawCommandKind.Text)
+        {
+            // An interface run's box is its em box, so its height is the font size; font 0 would name a real string.
+            _buffer[at + FieldFontSize] = Math.Sqrt(transform.C * transform.C + transform.D * transform.D);
+            _buffer[at + FieldFont] = -1;
+            return;
+        }
+        _buffer[at + FieldMask] = -1;
+        _buffer[at + FieldMaskAlpha] = 1;
     }
 
     /// <summary>A sprite or image through a canvas map, with its clip shares (left, right, bottom, top) and mask.</summary>

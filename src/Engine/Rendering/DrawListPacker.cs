@@ -11,10 +11,10 @@ namespace Engine.Rendering;
 public sealed class DrawListPacker
 {
     /// <summary>The packet's layout version.</summary>
-    public const int PacketVersion = 1;
+    public const int PacketVersion = 2;
 
     /// <summary>Numbers before the first string entry.</summary>
-    public const int HeaderSize = 8;
+    public const int HeaderSize = 9;
 
     /// <summary>A new string: id, byte offset, byte length.</summary>
     public const int StringEntrySize = 3;
@@ -30,6 +30,7 @@ public sealed class DrawListPacker
     private int _byteCount;
     private DrawList? _list;
     private int _sentStrings;
+    private int _generation;
     private bool _warnedClips;
 
     /// <summary>This frame's numbers; valid until the next <see cref="Pack"/>.</summary>
@@ -40,6 +41,9 @@ public sealed class DrawListPacker
 
     /// <summary>Strings the host has been sent so far.</summary>
     public int SentStrings => _sentStrings;
+
+    /// <summary>The string table the host holds (header field 8): when it changes, the host drops its strings.</summary>
+    public int StringGeneration => _generation;
 
     /// <summary>Offers a raster (RGBA, 4 bytes a pixel); it goes out with the next frame whose version differs.</summary>
     public void SetRaster(int id, int version, int width, int height, byte[] rgba)
@@ -65,6 +69,12 @@ public sealed class DrawListPacker
             _list = list;
             _sentStrings = 0;
         }
+        if (list.Generation != _generation)
+        {
+            // A restarted table reuses its ids, so the host starts over from id 0.
+            _generation = list.Generation;
+            _sentStrings = 0;
+        }
         _byteCount = 0;
         int at = HeaderSize;
         int stringEntries = PackStrings(list, ref at);
@@ -80,6 +90,7 @@ public sealed class DrawListPacker
         n[5] = stringEntries;
         n[6] = rasterEntries;
         n[7] = closed;
+        n[8] = _generation;
     }
 
     private int PackStrings(DrawList list, ref int at)

@@ -3,13 +3,14 @@ using System.Text;
 namespace Engine.Rendering;
 
 /// <summary>
-/// Every embedded SVG of a game, for a host that draws them itself: sent once at start-up. Each sprite's id is its
-/// name's id in the run's draw-list string table, so sprite records name it directly.
+/// Every embedded SVG of a game, for a host that draws them itself: sent once at start-up. Each sprite carries its
+/// path, which is what sprite records name; its id is the path's id in the string table as it stood at start-up,
+/// which a scene switch restarts, so a host keys sprites by path.
 /// </summary>
 public sealed class SpriteTable
 {
-    /// <summary>Numbers per sprite: id, width, height, byte offset, byte length.</summary>
-    public const int EntrySize = 5;
+    /// <summary>Numbers per sprite: id, width, height, SVG byte offset and length, path byte offset and length.</summary>
+    public const int EntrySize = 7;
 
     private SpriteTable(double[] numbers, byte[] bytes, int count)
     {
@@ -21,7 +22,7 @@ public sealed class SpriteTable
     /// <summary>The entries, <see cref="EntrySize"/> numbers each.</summary>
     public double[] Numbers { get; }
 
-    /// <summary>The SVG texts as UTF-8, one after another.</summary>
+    /// <summary>Each sprite's SVG text, then its path, as UTF-8.</summary>
     public byte[] Bytes { get; }
 
     public int Count { get; }
@@ -42,8 +43,10 @@ public sealed class SpriteTable
                 continue;
             }
             var utf8 = Encoding.UTF8.GetBytes(svg);
-            numbers.AddRange([list.Intern(path), width, height, bytes.Count, utf8.Length]);
+            var name = Encoding.UTF8.GetBytes(path);
+            numbers.AddRange([list.Intern(path), width, height, bytes.Count, utf8.Length, bytes.Count + utf8.Length, name.Length]);
             bytes.AddRange(utf8);
+            bytes.AddRange(name);
             count++;
         }
         return new SpriteTable(numbers.ToArray(), bytes.ToArray(), count);

@@ -223,15 +223,17 @@ public class Text : Graphic, ILayoutSize
                 int flags = (run.Bold ? 1 : 0) | (run.Italic ? 2 : 0);
                 var color = run.Color * Tint;
                 color = color with { A = color.A * context.Alpha * StateAlpha };
+                var map = context.Map(Transform, run.X, run.Bottom, run.Width, run.Size);
                 if (pass == 0)
                 {
+                    // The host strokes in canvas pixels: the distance is scaled as the em box is.
                     var d = outline!.Distance;
-                    flags |= 4 | ((int)MathF.Round(MathF.Max(MathF.Abs(d.X), MathF.Abs(d.Y)) * 100f) << 8);
+                    double pixels = run.Size > 0 ? Math.Sqrt(map.C * map.C + map.D * map.D) / run.Size : 1;
+                    flags |= 4 | ((int)Math.Round(MathF.Max(MathF.Abs(d.X), MathF.Abs(d.Y)) * pixels * 100) << 8);
                     var oc = outline.EffectColor;
                     color = oc with { A = oc.A * color.A };
                 }
-                list.Add(DrawCommandKind.Text, run.TextId, name, context.Map(Transform, run.X, run.Bottom, run.Width, run.Size),
-                    color, context.Layer, context.Order, flags);
+                list.Add(DrawCommandKind.Text, run.TextId, name, map, color, context.Layer, context.Order, flags);
             }
         }
     }

@@ -7,7 +7,7 @@ internal static partial class HostImports
 {
     private const string Module = "velmora";
 
-    /// <summary>Moves queued input records (five numbers each) into the buffer; gives how many records came.</summary>
+    /// <summary>Moves queued input records (six numbers each) into the buffer; gives how many records came.</summary>
     internal static int TakeInput(Span<double> records) => TakeInputCore(records);
 
     /// <summary>Hands the frame's packet to the renderer; both views die when the call returns.</summary>

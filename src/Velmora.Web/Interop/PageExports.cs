@@ -70,6 +70,7 @@ public static partial class PageExports
             _host.Device.LanguageName,
             s.App.IsDevelopmentBuild,
             _host.PersistentStorage,
+            Fading(),
             Screen(s.ScreenWidth, s.ScreenHeight, _host.ScreenBridge),
             _host.Readout.Pointers(),
             _host.Readout.Log(),
@@ -107,6 +108,16 @@ public static partial class PageExports
         return SceneSystem.LoadAsync(scene) != null;
     }
 
+    /// <summary>On the test page only: lays the interface probe over the running scene; false elsewhere.</summary>
+    [JSExport]
+    public static bool ShowProbe()
+    {
+        if (_host == null || !_testMode) return false;
+        using var scope = _host.Engine.Enter();
+        InterfaceProbe.Show();
+        return true;
+    }
+
     /// <summary>On the test page only: reads, then writes, a text file, a byte file and a setting.</summary>
     [JSExport]
     public static string HostCheck()
@@ -133,6 +144,13 @@ public static partial class PageExports
         StoredSettings.SetFloat("HostCheckVolume", 0.75f);
         StoredSettings.Save();
         return report;
+    }
+
+    /// <summary>Whether the scene fade covers the screen, wholly or in part.</summary>
+    private static bool Fading()
+    {
+        using var scope = _host!.Engine.Enter();
+        return Brisko.ServiceFade.IsVisible;
     }
 
     private static ScreenState Screen(int width, int height, WebScreen screen)

@@ -35,6 +35,7 @@ internal sealed class WebRenderer : IRenderer
         _empty[1] = frame;
         _empty[2] = Width;
         _empty[3] = Height;
+        _empty[8] = _packer.StringGeneration;
         HostImports.Submit(_empty, Span<byte>.Empty);
     }
 }

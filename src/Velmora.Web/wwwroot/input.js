@@ -1,10 +1,11 @@
-// Pointer and key events become records for the engine: kind, engine pointer id, x, y, key code. The kinds and key
-// codes are the engine's own. The mouse is pointer 0; a touch takes the lowest free id, freed again on release, so a
-// resting finger never holds up the next one.
+// Pointer and key events become records for the engine: kind, engine pointer id, x, y, key code, 1 for the mouse. The
+// kinds and key codes are the engine's own. The mouse is pointer 0; a touch takes the lowest free id, freed again on
+// release, so a resting finger never holds up the next one. A hovering mouse sends moves too, so that what it is over
+// hears it enter and leave; the engine keeps it out of the touches.
 
 const DOWN = 0, MOVE = 1, UP = 2, CANCEL = 3, KEY_DOWN = 4, KEY_UP = 5;
 const ESCAPE = 27;
-const RECORD = 5;
+const RECORD = 6;
 const CAPACITY = 4096;
 // Beyond this many records in one frame, a move replaces the pointer's previous move.
 const MERGE_FROM = 256;
@@ -17,10 +18,10 @@ export function createInput(canvas, screen, onGesture) {
   let mouseDown = false;
   const point = [0, 0];
 
-  function push(kind, id, x, y, key) {
+  function push(kind, id, x, y, key, mouse) {
     if (kind === MOVE && count >= MERGE_FROM) {
       const o = (count - 1) * RECORD;
-      if (records[o] === MOVE && records[o + 1] === id) {
+      if (records[o] === MOVE && records[o + 1] === id && records[o + 5] === mouse) {
         records[o + 2] = x;
         records[o + 3] = y;
         return;
@@ -38,7 +39,7 @@ export function createInput(canvas, screen, onGesture) {
       records = grown;
     }
     const o = count * RECORD;
-    records[o] = kind; records[o + 1] = id; records[o + 2] = x; records[o + 3] = y; records[o + 4] = key;
+    records[o] = kind; records[o + 1] = id; records[o + 2] = x; records[o + 3] = y; records[o + 4] = key; records[o + 5] = mouse;
     count++;
   }
 
@@ -67,7 +68,14 @@ export function createInput(canvas, screen, onGesture) {
 
   function pointer(kind, e, id) {
     screen.toScreen(e.clientX, e.clientY, point);
-    push(kind, id, point[0], point[1], 0);
+    push(kind, id, point[0], point[1], 0, e.pointerType === 'mouse' ? 1 : 0);
+  }
+
+  // While a finger holds id 0, a hovering mouse would pass for it, so it waits.
+  function canHover(e) {
+    if (e.pointerType !== 'mouse' || mouseDown) return false;
+    for (const id of touchIds.values()) if (id === 0) return false;
+    return true;
   }
 
   canvas.addEventListener('pointerdown', (e) => {
@@ -80,8 +88,13 @@ export function createInput(canvas, screen, onGesture) {
   });
   canvas.addEventListener('pointermove', (e) => {
     const id = idOf(e);
-    if (id === undefined) return; // a mouse with no button held, or a finger we never saw land
-    pointer(MOVE, e, id);
+    if (id !== undefined) pointer(MOVE, e, id);
+    else if (canHover(e)) pointer(MOVE, e, 0);
+    // else a finger we never saw land
+  });
+  // A hovering mouse that leaves the canvas is over nothing.
+  canvas.addEventListener('pointerleave', (e) => {
+    if (canHover(e)) push(MOVE, 0, -1, -1, 0, 1);
   });
   canvas.addEventListener('pointerup', (e) => {
     onGesture();
@@ -104,17 +117,17 @@ export function createInput(canvas, screen, onGesture) {
 
   addEventListener('keydown', (e) => {
     onGesture();
-    if (e.key === 'Escape' && !e.repeat) push(KEY_DOWN, 0, 0, 0, ESCAPE);
+    if (e.key === 'Escape' && !e.repeat) push(KEY_DOWN, 0, 0, 0, ESCAPE, 0);
   });
   addEventListener('keyup', (e) => {
-    if (e.key === 'Escape') push(KEY_UP, 0, 0, 0, ESCAPE);
+    if (e.key === 'Escape') push(KEY_UP, 0, 0, 0, ESCAPE, 0);
   });
 
   // The back gesture pops one history entry of our own; it becomes Escape and the entry is pushed again.
   history.pushState({ velmora: 1 }, '');
   addEventListener('popstate', () => {
-    push(KEY_DOWN, 0, 0, 0, ESCAPE);
-    push(KEY_UP, 0, 0, 0, ESCAPE);
+    push(KEY_DOWN, 0, 0, 0, ESCAPE, 0);
+    push(KEY_UP, 0, 0, 0, ESCAPE, 0);
     history.pushState({ velmora: 1 }, '');
   });
 

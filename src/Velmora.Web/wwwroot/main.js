@@ -4,6 +4,7 @@
 import { createScreen } from './screen.js';
 import { createInput } from './input.js';
 import { createRenderer } from './renderer.js';
+import { FONT } from './text.js';
 import { createAudio } from './audio.js';
 import { storageImports } from './storage.js';
 import { deviceImports } from './device.js';
@@ -43,10 +44,11 @@ function showReload() {
   reload.addEventListener('click', () => location.reload(), { once: true });
 }
 
-// Canvas text is drawn in this face; it is loaded before the first frame so no text is drawn twice.
+// Canvas text is drawn in this face, in all four styles; they are loaded before the first frame so no text is
+// drawn twice.
 async function loadFont() {
   try {
-    await document.fonts?.load("32px 'Liberation Sans'");
+    await Promise.all(['', 'bold ', 'italic ', 'italic bold '].map((style) => document.fonts?.load(style + '32px ' + FONT)));
   } catch {
     /* the fallbacks in the font list take over */
   }
@@ -90,6 +92,7 @@ async function boot() {
   if (testMode) {
     velmora.hostCheck = () => JSON.parse(page.HostCheck());
     velmora.switchTo = (scene) => page.SwitchTo(scene);
+    velmora.showProbe = () => page.ShowProbe();
     // The C# and draw milliseconds of the last n frames, oldest first.
     velmora.frameTimes = (n) => {
       const kept = Math.min(n, timeCount, TIMES_KEPT);

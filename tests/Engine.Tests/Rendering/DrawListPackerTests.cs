@@ -54,6 +54,86 @@ public class DrawListPackerTests
         });
     }
 
+    /// <summary>Records made through each way in, and fields a host reads from the packet (numbers, or strings by id).</summary>
+    public static TheoryData<string, Action<DrawList>, (int Record, int Field, object Value)[]> Kinds => new()
+    {
+        {
+            "interface text: the em box gives the size, and no font is named",
+            l => l.Add(DrawCommandKind.Text, l.Intern("Hej"), -1, Unit, Color.White, 0, 0, 1 | 4 | (150 << 8)),
+            [(0, DrawList.FieldAsset, "Hej"), (0, DrawList.FieldFontSize, 40d), (0, DrawList.FieldFont, -1d), (0, DrawList.FieldFlags, (double)(1 | 4 | (150 << 8)))]
+        },
+        {
+            "text with its own size, alignment and font",
+            l => l.AddText(l.Intern("Hej"), -1, Unit, Color.White, 24, 4, l.Intern("Liberation Sans")),
+            [(0, DrawList.FieldFontSize, 24d), (0, DrawList.FieldAlignment, 4d), (0, DrawList.FieldFont, "Liberation Sans")]
+        },
+        {
+            "a plain image filled halfway, turned over into canvas pixels",
+            l => l.Add(DrawCommandKind.Image, -1, l.Intern("Bar"), Unit, new Color(1, 0, 1, 0.5f), 0, 0, 1 | (5000 << 5)),
+            [(0, DrawList.FieldName, "Bar"), (0, DrawList.FieldFlags, (double)(1 | (5000 << 5))), (0, DrawList.FieldMask, -1d), (0, DrawList.FieldMaskAlpha, 1d),
+                (0, DrawList.FieldTransform + 3, 40d), (0, DrawList.FieldTransform + 5, 1080d - 20 - 40), (0, DrawList.FieldColor + 3, 0.5d)]
+        },
+        {
+            "a rectangle and a clip around it",
+            l =>
+            {
+                l.PushClip(1, 2, 3, 4);
+                l.AddRect(-1, Unit, new Color(0, 0, 1, 1));
+                l.PopClip();
+            },
+            [(0, DrawList.FieldRect + 2, 3d), (0, DrawList.FieldRect + 3, 4d), (1, DrawList.FieldKind, (double)DrawCommandKind.Rect), (1, DrawList.FieldColor + 2, 1d),
+                (2, DrawList.FieldKind, (double)DrawCommandKind.ClipPop)]
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void Each_kind_reaches_the_host_with_the_fields_it_draws_from(string because, Action<DrawList> add, (int Record, int Field, object Value)[] expected)
+    {
+        var host = Hosts.Started(() => { });
+        var packet = host.Run(() =>
+        {
+            var list = new DrawList();
+            var packer = new DrawListPacker();
+            list.Reset(1, 1920, 1080);
+            add(list);
+            packer.Pack(list, 1920, 1080);
+            return Packet.Read(packer);
+        });
+        foreach (var (record, field, value) in expected)
+        {
+            double n = packet.Records[record][field];
+            object got = value is string ? packet.Strings.SingleOrDefault(e => e.Item1 == (int)n).Item2 : n;
+            Assert.True(Equals(value, got), because + ": record " + record + " field " + field + " is " + got + ", not " + value);
+        }
+    }
+
+    [Fact]
+    public void A_restarted_string_table_goes_out_afresh_under_its_new_generation()
+    {
+        var host = Hosts.Started(() => { });
+        host.Run(() =>
+        {
+            var list = new DrawList();
+            var packer = new DrawListPacker();
+            list.Reset(1, 100, 100);
+            list.Intern("sprites/old");
+            list.Intern("Old");
+            packer.Pack(list, 100, 100);
+            var before = Packet.Read(packer).Header[8];
+
+            // A scene switch: ids start at 0 again, and fewer strings than before must still be sent.
+            list.RestartStrings();
+            list.Reset(2, 100, 100);
+            list.Add(DrawCommandKind.Sprite, list.Intern("sprites/new"), -1, Unit, Color.White);
+            packer.Pack(list, 100, 100);
+            var after = Packet.Read(packer);
+            Assert.NotEqual(before, after.Header[8]);
+            Assert.Equal([(0, "sprites/new")], after.Strings);
+            Assert.Equal(after.Header[8], packer.StringGeneration);
+        });
+    }
+
     public static TheoryData<DrawCommandKind[], DrawCommandKind[], bool> Clips => new()
     {
         { [DrawCommandKind.ClipPush, DrawCommandKind.Sprite, DrawCommandKind.ClipPop], [DrawCommandKind.ClipPush, DrawCommandKind.Sprite, DrawCommandKind.ClipPop], false },
@@ -101,6 +181,7 @@ public class DrawListPackerTests
         string svg = Encoding.UTF8.GetString(table.Bytes, (int)entry[3], (int)entry[4]);
         Assert.Equal((1, 120d, 60d), (table.Count, entry[1], entry[2]));
         Assert.StartsWith("<svg", svg.TrimStart());
+        Assert.Equal("sprites/pill", Encoding.UTF8.GetString(table.Bytes, (int)entry[5], (int)entry[6]));
         var list = host.Engine.Systems.Get<DrawSystem>().List;
         Assert.Equal("sprites/pill", list.Strings[(int)entry[0]]);
         int sprite = Enumerable.Range(0, list.Count).Single(i => (int)list.Get(i, DrawList.FieldKind) == (int)DrawCommandKind.Sprite);
