@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brisko;
+using Brisko.SceneManagement;
 using Engine;
 
 namespace Velmora;
@@ -19,6 +20,9 @@ public static class VelmoraGame
         var builder = GameDefinition.Create("Velmora")
             .EmbeddedAssets(typeof(VelmoraGame).Assembly)
             .UseBrisko()
+            .UsePanelTemplates()
+            .AddStartupHook("ShopDisabler.CreateVoiceSkipObject", ShopDisabler.CreateVoiceSkipObject)
+            .AddEarlyHook("SleeplessSceneOffer", static () => SceneLoaderBase.RegisterAutomaticOffer(static () => new SleeplessSceneOffer()))
             .Template(ServiceFade.template_path, FadeScreenTemplate.Builder(FadeColor))
             .Scene("InitScene", InitSceneBuilder.Build)
             .Scene("MainMenu", MainMenuSceneBuilder.Build);

@@ -94,36 +94,19 @@ public static class PanelTemplates
         return root.SceneObject;
     }
 
-    private static RectTransform Box(string name, SceneObject? parent, Vector2 min, Vector2 max)
-    {
-        var rect = RectTransform.Create(name, parent);
-        rect.Stretch(min, max, Vector2.Zero, Vector2.Zero);
-        return rect;
-    }
+    private static RectTransform Box(string name, SceneObject? parent, Vector2 min, Vector2 max) => UiParts.Box(name, parent, min, max);
 
     private static Text Label(string name, SceneObject parent, Vector2 min, Vector2 max, int size, FontStyle style)
     {
-        var text = Box(name, parent, min, max).SceneObject.AddComponent<Text>();
-        text.FontSize = size;
-        text.FontStyle = style;
-        text.Alignment = TextAnchor.MiddleCenter;
-        text.Color = new Color(0.25f, 0.25f, 0.3f, 1f);
-        text.RaycastTarget = false;
+        var text = UiParts.Label(name, parent, min, max, size, style);
         text.SceneObject.SetActive(false);
         return text;
     }
 
     private static Button MakeButton(string name, SceneObject parent, Vector2 min, Vector2 max, string caption, Color color)
     {
-        var rect = Box(name, parent, min, max);
-        var image = rect.SceneObject.AddComponent<Image>();
-        image.Color = color;
-        var button = rect.SceneObject.AddComponent<Button>();
-        button.TargetGraphic = image;
-        var label = Label("Text", rect.SceneObject, Vector2.Zero, Vector2.One, 34, FontStyle.Bold);
-        label.Value = caption;
-        label.SceneObject.SetActive(true);
-        rect.SceneObject.SetActive(false);
+        var button = UiParts.Button(name, parent, min, max, caption, color);
+        button.SceneObject.SetActive(false);
         return button;
     }
 }
