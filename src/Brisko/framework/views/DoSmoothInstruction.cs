@@ -90,9 +90,11 @@ public sealed class DoSmoothInstruction : IEnumerator
             float step = (unscaledTime ? GameTime.UnscaledDelta : GameTime.Delta) * multiplier;
             current = Towards(current, target, step);
         }
+        bool arrived = Vector3.Distance(current, target) < Epsilon;
+        if (arrived) current = target;
         changeFloat?.Invoke(current.X);
         changeVector?.Invoke(current);
-        if (Vector3.Distance(current, target) >= Epsilon) return true;
+        if (!arrived) return true;
         if (loopCount == 0)
         {
             finished = true;
