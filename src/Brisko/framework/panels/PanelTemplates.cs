@@ -22,6 +22,9 @@ public static class PanelTemplates
     /// <summary>The built-in "Nointernet" sprite, used when the game has none of its own.</summary>
     public static Sprite NoInternet { get; } = new(WarningPanel.no_internet_sprite, 256, 256, NoInternetSvg);
 
+    /// <summary>The panel's animation parameters: the triggers "Show" and "Hide".</summary>
+    public static AnimatorController PanelAnimation { get; } = new AnimatorController("WarningPanel").AddTrigger("Show").AddTrigger("Hide");
+
     public static GameDefinition.Builder UsePanelTemplates(this GameDefinition.Builder builder) => builder
         .Template(WarningPanel.template_path, BuildWarningPanel)
         .Template(ServiceMessage.template_path, BuildServiceMessage);
@@ -35,6 +38,7 @@ public static class PanelTemplates
         var background = o.AddComponent<PointerClickHandler>();
         var animator = o.AddComponent<Animator>();
         animator.UpdateMode = AnimatorUpdateMode.UnscaledTime;
+        animator.Controller = PanelAnimation;
 
         var body = Box("Panel", o, new Vector2(0.2f, 0.25f), new Vector2(0.8f, 0.75f));
         body.SceneObject.AddComponent<Image>().Color = new Color(1f, 0.98f, 0.93f, 1f);
