@@ -47,5 +47,13 @@ internal static class TestGames
         Assert.True(host.RunUntil(() => Idle(host), 300), "the switch to " + scene + " never settled");
     }
 
+    /// <summary>A culture that writes decimals with a comma, as many players' devices do.</summary>
+    public static System.Globalization.CultureInfo DecimalComma()
+    {
+        var culture = (System.Globalization.CultureInfo)System.Globalization.CultureInfo.InvariantCulture.Clone();
+        culture.NumberFormat.NumberDecimalSeparator = ",";
+        return culture;
+    }
+
     public static IEnumerable<string> Lines(this HeadlessHost host, LogKind kind) => host.Log.Where(l => l.Kind == kind).Select(l => l.Text);
 }

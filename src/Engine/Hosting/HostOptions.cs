@@ -16,6 +16,8 @@ public sealed record HostOptions
     public int DeviceLanguage { get; init; } = 10;
     public RuntimePlatform Platform { get; init; } = RuntimePlatform.Browser;
     public bool IsDevelopmentBuild { get; init; }
+    /// <summary>The application version the game sees (cache names, build information).</summary>
+    public string AppVersion { get; init; } = "1.0.0";
     /// <summary>Stored settings at start: int, float or text values.</summary>
     public IReadOnlyDictionary<string, object?> InitialSettings { get; init; } = new Dictionary<string, object?>();
 }
