@@ -38,6 +38,13 @@ public sealed class LoadableLangText : LoadableObject
 
     public override float progress => GameTime.RealtimeSinceStartup % 1f;
 
+    /// <summary>A load given up before it reported counts as failed, so the main-language fallback still runs.</summary>
+    public override void Dispose()
+    {
+        base.Dispose();
+        if (onDone != null) Report(null);
+    }
+
     public override IEnumerator GetInstruction()
     {
         if (format == TextFormat.none) yield break;
