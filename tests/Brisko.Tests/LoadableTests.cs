@@ -12,15 +12,15 @@ public class LoadableTests
     /// <summary>Work of a fixed number of frames whose progress rises to 1; a negative count never ends.</summary>
     private sealed class FrameWork(string id, int frames) : LoadableObject(id)
     {
-        private int step;
+        private int _step;
 
-        public override float progress => frames <= 0 ? 0f : Math.Min(1f, step / (float)frames);
+        public override float progress => frames <= 0 ? 0f : Math.Min(1f, _step / (float)frames);
 
         public override IEnumerator GetInstruction()
         {
-            while (frames < 0 || step < frames)
+            while (frames < 0 || _step < frames)
             {
-                step++;
+                _step++;
                 yield return null;
             }
         }
