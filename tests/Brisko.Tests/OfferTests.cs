@@ -47,6 +47,38 @@ public class OfferTests
         Assert.Equal(2, promo.shows);
     }
 
+    /// <summary>Redirects the simulated transition "Pretend" to its scene "B".</summary>
+    private sealed class PretendPromo : SceneOfferBase
+    {
+        public override int priority => 10;
+        public override string OfferScene() => "B";
+        public override ICollection<string> ScenesList() => ["Pretend"];
+    }
+
+    [Fact]
+    public void A_simulated_transition_shows_the_offer_scene_on_top_and_runs_its_action_after_the_offer()
+    {
+        var host = TestGames.StartedInMainMenu();
+        var promo = new PretendPromo();
+        int changed = 0;
+        host.Run(() =>
+        {
+            SceneLoaderBase.AddOffer(promo);
+            SceneLoaderBase.SimulateTransition("Pretend", () => changed++, -1);
+        });
+        Assert.True(host.RunUntil(() => host.ActiveSceneName == "B" && !host.Run(() => ServiceFade.IsVisible), 300));
+        Assert.True(host.Run(SceneLoaderBase.IsLoadingLevel));
+        Assert.NotNull(host.Run(() => SceneSystem.GetLoaded("MainMenu")));
+        Assert.Equal(0, changed);
+
+        host.Run(promo.OnComplete);
+        Assert.True(host.RunUntil(() => TestGames.Idle(host), 300));
+        Assert.Equal(1, changed);
+        Assert.Null(host.Run(() => SceneSystem.GetLoaded("B")));
+        Assert.Equal("MainMenu", host.ActiveSceneName);
+        Assert.Empty(host.Errors);
+    }
+
     [Fact]
     public void Without_reachability_a_scene_offer_never_shows()
     {

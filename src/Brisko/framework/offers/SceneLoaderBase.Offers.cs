@@ -159,6 +159,10 @@ public partial class SceneLoaderBase
     public static TransitionHandler? SimulateTransition(Action? on_screen_obscured, Action? show_ads, float override_duration) =>
         ApplyTransition(new SimulationTransitionHandler(on_screen_obscured, show_ads, override_duration));
 
+    /// <summary>Covers the screen and lets the offers show their scene on top; the action runs once they are done.</summary>
+    public static TransitionHandler? SimulateTransition(string name, Action? on_screen_obscured, float override_duration) =>
+        ApplyTransition(new SimulationTransitionOffersHandler(name, on_screen_obscured, override_duration));
+
     /// <summary>Plays the splash video of the settings; nothing with the default empty path.</summary>
     public static void PlaySplashMovie()
     {
