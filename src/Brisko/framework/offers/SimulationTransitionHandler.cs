@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Numerics;
 using Brisko.ADS.Core;
 using Brisko.Utility;
 using Engine;
@@ -11,15 +10,12 @@ public sealed class SimulationTransitionHandler : TransitionHandler
 {
     public Action? show_ads;
     public Action? screen_changed;
-    private Action<bool>? afterAd;
 
     public SimulationTransitionHandler(Action? screen_changed, Action? show_ads, float duration) : base(SceneLoaderBase.transition_simulation, duration)
     {
         this.screen_changed = screen_changed;
         this.show_ads = show_ads;
-        visible_loading_ui = false;
-        handle_loadables = true;
-        fade_color = new Vector4(0, 0, 0, 1);
+        SimulationParts.Setup(this);
     }
 
     protected override void PrepareTransition()
@@ -36,13 +32,7 @@ public sealed class SimulationTransitionHandler : TransitionHandler
             ContinueLoad();
             return;
         }
-        afterAd = visible =>
-        {
-            if (visible) return;
-            AdsInterop.OnFullscreenAdVisibilityChanged -= afterAd;
-            ContinueLoad();
-        };
-        AdsInterop.OnFullscreenAdVisibilityChanged += afterAd;
+        SimulationParts.AfterAd(ContinueLoad);
         show_ads();
     }
 
@@ -57,14 +47,6 @@ public sealed class SimulationTransitionHandler : TransitionHandler
         yield return WaitAnimation(startedAt);
         while (!allow_done_transition) yield return null;
         Complete();
-        BriskoDebug.SceneLoader.Log("Simulation call Screen Changed event");
-        try
-        {
-            screen_changed?.Invoke();
-        }
-        catch (Exception ex)
-        {
-            Utils.LogException(ex, "On Screen Changed");
-        }
+        SimulationParts.ScreenChanged(screen_changed);
     }
 }

@@ -1,6 +1,4 @@
 using System.Collections;
-using System.Numerics;
-using Brisko.ADS.Core;
 using Brisko.Utility;
 using Engine;
 
@@ -15,15 +13,12 @@ public sealed class SimulationTransitionOffersHandler : TransitionHandler
     public Action? screen_changed;
     public readonly string transition_name;
     private SceneLoadOperation? offerLoad;
-    private Action<bool>? afterAd;
 
     public SimulationTransitionOffersHandler(string transition_name, Action? screen_changed, float duration) : base(transition_name, duration)
     {
         this.transition_name = transition_name;
         this.screen_changed = screen_changed;
-        visible_loading_ui = false;
-        handle_loadables = true;
-        fade_color = new Vector4(0, 0, 0, 1);
+        SimulationParts.Setup(this);
     }
 
     protected override void PrepareTransition()
@@ -47,13 +42,7 @@ public sealed class SimulationTransitionOffersHandler : TransitionHandler
         }
         if (reply == OfferReply.ShowWithAds)
         {
-            afterAd = visible =>
-            {
-                if (visible) return;
-                AdsInterop.OnFullscreenAdVisibilityChanged -= afterAd;
-                ContinueLoad();
-            };
-            AdsInterop.OnFullscreenAdVisibilityChanged += afterAd;
+            SimulationParts.AfterAd(ContinueLoad);
             return;
         }
         ContinueLoad();
@@ -100,14 +89,6 @@ public sealed class SimulationTransitionOffersHandler : TransitionHandler
         while (!allow_done_transition) yield return null;
         AnalyticsManager.Log(AnalyticsEvents.LogScreen, transition_name);
         Complete();
-        BriskoDebug.SceneLoader.Log("Simulation call Screen Changed event");
-        try
-        {
-            screen_changed?.Invoke();
-        }
-        catch (Exception ex)
-        {
-            Utils.LogException(ex, "On Screen Changed");
-        }
+        SimulationParts.ScreenChanged(screen_changed);
     }
 }
