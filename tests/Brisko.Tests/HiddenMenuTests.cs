@@ -124,6 +124,7 @@ public class HiddenMenuTests
         {
             HiddenMenuExtensions.Register(HiddenMenuExtension.BuildInfo, 0, "Tests.Info", "Line", (Action<StringBuilder>)(sb => sb.Append("extra line\n")));
             HiddenMenuExtensions.Register(HiddenMenuExtension.Utility, 5, "Tests.Broken", "AddNothing", (Action<SceneObject>)(_ => throw new InvalidOperationException("no control")));
+            HiddenMenuExtensions.Register(HiddenMenuExtension.Utility, 0, "Tests.Music", "AddToggle", (Func<SceneObject, SceneObject>)(row => new SceneObject("Enable Music", row)));
         });
         var window = Menu(host);
         var info = host.Run(() => window.buildInfo!.Value);
@@ -132,7 +133,7 @@ public class HiddenMenuTests
         Assert.EndsWith("extra line", info);
         var rows = host.Run(() => window.controls!.SceneObject.Children.Select(r => string.Join(",", r.Children.Select(c => c.Name))).ToList());
         Assert.Equal("Rate app,Test Helper,Clear data,Close", rows[0]);
-        Assert.StartsWith("Debug Brisko", rows[1], StringComparison.Ordinal);
+        Assert.Equal("Debug Brisko,Enable Music", rows[1]);
         Assert.Single(host.Lines(LogKind.Exception), l => l.StartsWith("Hidden menu attach Utility extension failed. Target: Tests.Broken.AddNothing", StringComparison.Ordinal));
         Assert.Null(host.FindObject("Loading"));
     }

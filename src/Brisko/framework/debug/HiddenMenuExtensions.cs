@@ -52,7 +52,11 @@ public static class HiddenMenuExtensions
         Register(HiddenMenuExtension.Utility, 100, typeof(BriskoDebugExtensions).FullName!, nameof(BriskoDebugExtensions.AddDebugToggleToHiddenMenu),
             (Action<SceneObject>)BriskoDebugExtensions.AddDebugToggleToHiddenMenu);
 
-    /// <summary>Adds an extension; the delegate's shape follows its kind (see <see cref="HiddenMenuExtension"/>).</summary>
+    /// <summary>
+    /// Adds an extension; the delegate's shape follows its kind: <c>Action&lt;StringBuilder&gt;</c> for build information,
+    /// <c>Action&lt;SceneObject&gt;</c> or <c>Func&lt;SceneObject, SceneObject&gt;</c> for a control or a line,
+    /// <c>Func&lt;RectTransform, float, float&gt;</c> for a block, <c>Action</c> on closing.
+    /// </summary>
     public static void Register(HiddenMenuExtension type, int priority, string className, string methodName, Delegate method)
     {
         if (method == null) return;

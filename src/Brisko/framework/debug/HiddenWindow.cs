@@ -160,12 +160,12 @@ public partial class HiddenInformation
                 }
                 placed++;
                 var target = row!;
-                Attach(e, () => ((Action<SceneObject>)e.method)(target));
+                Attach(e, () => Call(e, target));
             }
             foreach (var e in extensions)
             {
                 if (e.type != HiddenMenuExtension.GUILine) continue;
-                if (Attach(e, () => ((Action<SceneObject>)e.method)(controls.SceneObject))) height += singleControllLineHeight;
+                if (Attach(e, () => Call(e, controls.SceneObject))) height += singleControllLineHeight;
             }
             controls.Pivot = new Vector2(0f, 1f);
             controls.AnchorMin = new Vector2(0f, 1f);
@@ -201,6 +201,7 @@ public partial class HiddenInformation
             {
                 case Action<StringBuilder> a when argument is StringBuilder sb: a(sb); break;
                 case Action<SceneObject> a when argument is SceneObject o: a(o); break;
+                case Func<SceneObject, SceneObject> f when argument is SceneObject o: f(o); break;
                 case Action a: a(); break;
                 default: throw new InvalidOperationException("The extension does not take " + (argument?.GetType().Name ?? "nothing"));
             }
