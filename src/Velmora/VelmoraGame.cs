@@ -1,5 +1,7 @@
 using System.Numerics;
 using Brisko;
+using Brisko.Audio;
+using Brisko.SceneManagement;
 using Engine;
 
 namespace Velmora;
@@ -22,6 +24,11 @@ public static class VelmoraGame
         var builder = GameDefinition.Create("Velmora")
             .EmbeddedAssets(typeof(VelmoraGame).Assembly)
             .UseBrisko()
+            .UsePanelTemplates()
+            .UseSoundService()
+            .AddStartupHook("RateMeSound.PlayEffect", static () => RateMeSound.PlayEffect = static clip => AudioController.PlaySound(clip))
+            .AddStartupHook("ShopDisabler.CreateVoiceSkipObject", ShopDisabler.CreateVoiceSkipObject)
+            .AddEarlyHook("SleeplessSceneOffer", static () => SceneLoaderBase.RegisterAutomaticOffer(static () => new SleeplessSceneOffer()))
             .Template(ServiceFade.template_path, FadeScreenTemplate.Builder(FadeColor))
             .Scene("InitScene", InitSceneBuilder.Build)
             .Scene("MainMenu", MainMenuSceneBuilder.Build);

@@ -11,10 +11,11 @@ internal static class TestGames
     public static readonly Vector4 FadeColor = new(0.9f, 0.9f, 0.8f, 1f);
 
     /// <summary>"InitScene", "MainMenu" (loading in the given frames), "A" and "B"; the fade template unless told.</summary>
-    public static GameDefinition Make(int mainMenuFrames = 3, bool fadeTemplate = true, string? assets = null, bool withMainMenu = true)
+    public static GameDefinition Make(int mainMenuFrames = 3, bool fadeTemplate = true, string? assets = null, bool withMainMenu = true, bool panels = true)
     {
         var b = GameDefinition.Create("Test").UseBrisko();
         if (assets != null) b.EmbeddedAssets(typeof(TestGames).Assembly, assets + "/");
+        if (panels) b.UsePanelTemplates();
         if (fadeTemplate) b.Template(ServiceFade.template_path, FadeScreenTemplate.Builder(FadeColor));
         b.Scene("InitScene", _ => new SceneObject("Init"));
         if (withMainMenu) b.Scene("MainMenu", _ => new SceneObject("Menu"), mainMenuFrames);
@@ -44,6 +45,14 @@ internal static class TestGames
     {
         host.Run(() => SceneLoaderBase.SwitchToScene(scene, -1));
         Assert.True(host.RunUntil(() => Idle(host), 300), "the switch to " + scene + " never settled");
+    }
+
+    /// <summary>A culture that writes decimals with a comma, as many players' devices do.</summary>
+    public static System.Globalization.CultureInfo DecimalComma()
+    {
+        var culture = (System.Globalization.CultureInfo)System.Globalization.CultureInfo.InvariantCulture.Clone();
+        culture.NumberFormat.NumberDecimalSeparator = ",";
+        return culture;
     }
 
     public static IEnumerable<string> Lines(this HeadlessHost host, LogKind kind) => host.Log.Where(l => l.Kind == kind).Select(l => l.Text);

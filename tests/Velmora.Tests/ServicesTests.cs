@@ -66,3 +66,21 @@ public class ServicesTests
         public int GetHashCode((int, string?, DateTimeOffset) obj) => obj.Item1;
     }
 }
+
+public class SoundWiringTests
+{
+    [Fact]
+    public void The_game_wires_the_sound_service_into_the_hidden_menu_the_time_scale_switch_and_the_rate_me_phrase()
+    {
+        var host = new Engine.Hosting.HeadlessHost(VelmoraGame.Definition, new Engine.Hosting.HostOptions());
+        host.Start();
+        var names = Brisko.Utility.HiddenMenuExtensions.Sorted().Select(e => e.methodName).ToArray();
+        Assert.Contains("AddMuteMusicToHiddenMenu", names);
+        Assert.Contains("AddTestButtonToHiddenMenu", names);
+        Assert.Contains("AddActiveNotificationInfoToHiddenMenu", names);
+        Assert.NotNull(Brisko.Utility.AudioCoreBridge.TimeScaleHandler);
+        Assert.NotNull(RateMeSound.PlayEffect);
+        host.Step(5);
+        Assert.Empty(host.Errors);
+    }
+}

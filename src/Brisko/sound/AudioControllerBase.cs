@@ -34,6 +34,12 @@ public partial class AudioControllerBase
 
     private static AudioStreamContainer[] Groups => groups ?? SetUp();
 
+    /// <summary>Switches every group between following the time scale and ignoring it.</summary>
+    public static void HandleTimeScaleForAllGroups(bool handle)
+    {
+        foreach (var group in Groups) group.HandleTimeScale = handle;
+    }
+
     private static AudioStreamContainer[] SetUp()
     {
         valid_play = true;

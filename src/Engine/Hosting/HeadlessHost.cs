@@ -41,6 +41,7 @@ public class HeadlessHost
                 Platform = Options.Platform,
                 IsDevelopmentBuild = Options.IsDevelopmentBuild,
                 DeviceLanguage = Options.DeviceLanguage,
+                Version = Options.AppVersion,
             },
             Renderer = _renderer,
             LogSink = (message, _, kind) => _log.Add(new LogEntry(kind, message, Engine?.Time.FrameCount ?? 0)),

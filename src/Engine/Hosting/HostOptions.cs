@@ -18,6 +18,9 @@ public sealed record HostOptions
     public bool IsDevelopmentBuild { get; init; }
     /// <summary>Keeps the sound records; benchmarks switch it off so the recordings' own allocations do not count.</summary>
     public bool RecordSounds { get; init; } = true;
+
+    /// <summary>The application version the game sees (cache names, build information).</summary>
+    public string AppVersion { get; init; } = "1.0.0";
     /// <summary>Stored settings at start: int, float or text values.</summary>
     public IReadOnlyDictionary<string, object?> InitialSettings { get; init; } = new Dictionary<string, object?>();
 }

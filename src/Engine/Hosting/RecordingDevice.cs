@@ -40,6 +40,8 @@ public class RecordingDevice : IDeviceBridge
 
     public string DeviceLanguageName { get; set; } = "English";
     public bool CanVibrate { get; set; }
+    /// <summary>The scripted reachability: 0 none, 1 mobile data, 2 a local network.</summary>
+    public int InternetReachability { get; set; } = 2;
     /// <summary>Makes vibration answer as a device whose plug-in is missing.</summary>
     public bool VibrationFails { get; set; }
     /// <summary>Makes notifications answer as on a device that has them.</summary>

@@ -13,6 +13,8 @@ public static class AppInfo
     public static bool IsMobile => Facts.IsMobile;
     public static bool IsDevelopmentBuild => Facts.IsDevelopmentBuild;
     public static int DeviceLanguage => Facts.DeviceLanguage;
+    public static string EngineName => Facts.EngineName;
+    public static string EngineVersion => Facts.EngineVersion;
 
     public static void OpenUrl(string url)
     {

@@ -19,6 +19,9 @@ public sealed record AppFacts
     public bool IsDevelopmentBuild { get; init; }
     /// <summary>The device language in the engine's numbering (10 is English).</summary>
     public int DeviceLanguage { get; init; } = 10;
+    /// <summary>The engine's name and version as the host reports them (build information).</summary>
+    public string EngineName { get; init; } = "Velmora Engine";
+    public string EngineVersion { get; init; } = "1.0";
     public bool IsMobile => Platform is RuntimePlatform.Android or RuntimePlatform.IPhone;
 }
 

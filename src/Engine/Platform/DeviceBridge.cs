@@ -10,6 +10,23 @@ public static class DeviceBridge
 
     public static bool CanVibrate => Device.CanVibrate;
 
+    /// <summary>0 not reachable, 1 mobile data, 2 a local network; a failing host answers 0.</summary>
+    public static int InternetReachability
+    {
+        get
+        {
+            try
+            {
+                return Math.Clamp(Device.InternetReachability, 0, 2);
+            }
+            catch (Exception ex)
+            {
+                EngineLog.Exception(ex, "InternetReachability");
+                return 0;
+            }
+        }
+    }
+
     public static DeviceResult Vibrate(long milliseconds)
     {
         if (milliseconds <= 0)

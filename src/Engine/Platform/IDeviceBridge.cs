@@ -13,6 +13,9 @@ public interface IDeviceBridge
     /// <summary>The English name of the device language ("Hindi"), for codes the engine cannot name.</summary>
     string DeviceLanguageName => "English";
 
+    /// <summary>Internet reachability: 0 none, 1 mobile data, 2 a local network.</summary>
+    int InternetReachability => 2;
+
     /// <summary>Whether the device can vibrate at all.</summary>
     bool CanVibrate => false;
 

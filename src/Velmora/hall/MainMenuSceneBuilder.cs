@@ -5,13 +5,14 @@ using Engine.Physics;
 
 namespace Velmora;
 
-/// <summary>The main menu: its background, the big play button and its music; the full menu replaces it.</summary>
+/// <summary>The main menu: its background, the big play button, its music and the quit question; the full menu replaces it.</summary>
 internal static class MainMenuSceneBuilder
 {
     public static void Build(Scene scene)
     {
         _ = scene;
         new SceneObject("MainMenu");
+        new SceneObject("QuitMenu").AddComponent<Brisko.QuitMenu>();
         SceneParts.AddMainCamera();
         SceneParts.AddSprite("Background", "sprites/mainmenu/background", Vector3.Zero, 0);
         var play = SceneParts.AddSprite("PlayButton", "sprites/mainmenu/play_button", new Vector3(0, -1.6f, 0), 1);

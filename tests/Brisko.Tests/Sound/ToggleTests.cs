@@ -16,8 +16,8 @@ public class ToggleTests
         int saves = host.Settings.SaveCount;
         host.Run(() =>
         {
-            Toggle(AudioToggle.Toggles.Sounds).Click(null);
-            Toggle(AudioToggle.Toggles.Music).Click(null);
+            Flip(Toggle(AudioToggle.Toggles.Sounds));
+            Flip(Toggle(AudioToggle.Toggles.Music));
             Assert.True(AudioController.GetGroup(StreamGroup.MUSIC)!.IsMuted);
             Assert.Equal(0f, AudioListener.Volume);
         });
@@ -29,8 +29,8 @@ public class ToggleTests
         var next = SoundGames.Start(new HostOptions { InitialSettings = host.StoredSettings() });
         next.Run(() =>
         {
-            Assert.True(Toggle(AudioToggle.Toggles.Sounds).isOn);
-            Assert.False(Toggle(AudioToggle.Toggles.Music).isOn);
+            Assert.True(Toggle(AudioToggle.Toggles.Sounds).toggle!.IsOn);
+            Assert.False(Toggle(AudioToggle.Toggles.Music).toggle!.IsOn);
             Assert.True(AdsInterop.MuteSounds);
         });
     }
@@ -61,17 +61,21 @@ public class ToggleTests
         host.Run(() =>
         {
             var toggle = AudioControllerBase.AddMuteMusicToHiddenMenu(new SceneObject("Menu")).GetComponent<ActionToggle>()!;
-            Assert.True(toggle.isOn);
-            toggle.Click(null);
+            Assert.True(toggle.toggle!.IsOn);
+            Flip(toggle);
             Assert.True(AudioController.GetGroup(StreamGroup.MUSIC)!.IsMuted);
         });
         Assert.False(host.Settings.TryGet("briskogroupmutedMUSIC", out _));
     }
 
+    // What a tap on the toggle does.
+    private static void Flip(ToggleButton button) => button.toggle!.IsOn = !button.toggle.IsOn;
+
     private static AudioToggle Toggle(AudioToggle.Toggles type)
     {
         var holder = new SceneObject(type.ToString());
         holder.SetActive(false);
+        holder.AddComponent<Engine.UI.Toggle>();
         holder.AddComponent<AudioToggle>().ToggleType = type;
         holder.SetActive(true);
         return holder.GetComponent<AudioToggle>()!;

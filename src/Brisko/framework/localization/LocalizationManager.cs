@@ -95,8 +95,8 @@ public static class LocalizationManager
     {
         if (BriskoSettings.settings.locale_text_format == TextFormat.none) return;
         if (localization_text != null && localization_text.loaded_lang == lang) return;
-        // The text sources and their loader arrive with the language texts; until then a text is never found.
-        OnTextLoaded(null, false, lang);
+        var settings = BriskoSettings.settings;
+        new LoadableLangText(settings.localized_text_path, settings.locale_text_format, OnTextLoaded, lang).LoadOnZeroScene();
     }
 
     internal static void OnTextLoaded(LocalizationText? result, bool success, Language lang)

@@ -4,7 +4,7 @@ using Engine;
 namespace Brisko.Utility;
 
 /// <summary>Channel switches, tags and the four kinds of framework log line.</summary>
-public static class BriskoDebugExtensions
+public static partial class BriskoDebugExtensions
 {
     private const int ChannelCount = 8;
     private static readonly string[] Tags = BuildTags();

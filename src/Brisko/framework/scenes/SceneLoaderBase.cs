@@ -20,7 +20,9 @@ public partial class SceneLoaderBase
     private static readonly List<Action<float>> progressListeners = new();
 
     /// <summary>Shows the no-connection panel above the fade when neither the target nor the first scene loads.</summary>
-    public static Action? ShowNoConnection { get; set; }
+    public static Action? ShowNoConnection { get; set; } = DefaultNoConnection;
+
+    private static void DefaultNoConnection() => WarningPanel.ShowNoConnection(true, false);
 
     static SceneLoaderBase() => RunState.Register("Brisko.SceneLoaderBase", () =>
     {
@@ -29,6 +31,10 @@ public partial class SceneLoaderBase
         suspended_scene = "";
         screenObscured = new();
         progressListeners.Clear();
+        loaddable_list.Clear();
+        offers_list = null;
+        automaticOffers.Clear();
+        ShowNoConnection = DefaultNoConnection;
     });
 
     protected SceneLoaderBase()

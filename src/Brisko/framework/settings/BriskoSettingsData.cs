@@ -40,6 +40,23 @@ public class BriskoSettingsData
     public Key resized_capture_hotkey = Key.F12;
     public bool locking_capture_aspects;
 
+    /// <summary>The debug menu's PIN; empty means the gate never opens.</summary>
+    public string hidden_menu_pin = "";
+    /// <summary>Wrong PINs in a row that pause the gate, and the pause in seconds of unscaled time.</summary>
+    public int hidden_menu_max_misses = 3;
+    public float hidden_menu_pause_seconds = 30f;
+    /// <summary>Seconds of unscaled time before a request or a loadable is given up.</summary>
+    public float request_timeout = 15f;
+    /// <summary>Link schemes besides https that the link choke point opens (store pages).</summary>
+    public string[] link_store_schemes = ["market", "itms-apps"];
+    /// <summary>Store hosts and the request header of the store-page readers.</summary>
+    public string android_store_host = "";
+    public string ios_store_host = "";
+    public string ios_lookup_host = "";
+    public string store_user_agent = "";
+    /// <summary>The maker's home page, the default of plain link buttons.</summary>
+    public string home_page_url = "";
+
     internal static AudioGroupSettings[] DefaultAudioGroups() =>
     [
         new AudioGroupSettings(false, false, 0.8f),

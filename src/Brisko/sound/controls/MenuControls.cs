@@ -16,9 +16,9 @@ public static class MenuControls
     public static SceneObject AddToggle(SceneObject parent, string label, bool isOn, Action<bool> onChanged)
     {
         var item = new SceneObject(label, parent);
-        var toggle = item.AddComponent<ActionToggle>();
-        toggle.isOn = isOn;
-        toggle.onChanged = onChanged;
+        var control = item.AddComponent<Engine.UI.Toggle>();
+        control.SetIsOnWithoutNotify(isOn);
+        item.AddComponent<ActionToggle>().onChanged = onChanged;
         return item;
     }
 }
