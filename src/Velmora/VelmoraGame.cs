@@ -19,6 +19,7 @@ public static class VelmoraGame
         var builder = GameDefinition.Create("Velmora")
             .EmbeddedAssets(typeof(VelmoraGame).Assembly)
             .UseBrisko()
+            .AddStartupHook("NeedController.FillStartNeedsQueue", NeedController.FillStartNeedsQueue)
             .Template(ServiceFade.template_path, FadeScreenTemplate.Builder(FadeColor))
             .Scene("InitScene", InitSceneBuilder.Build)
             .Scene("MainMenu", MainMenuSceneBuilder.Build);
