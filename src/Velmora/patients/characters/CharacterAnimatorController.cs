@@ -33,7 +33,8 @@ public class CharacterAnimatorController : Behaviour
         SetAnimation(parameter, 1);
     }
 
-    protected override void OnUpdate()
+    // Read after the animators have moved, so a switch made this frame is seen with its own clip.
+    protected override void OnLateUpdate()
     {
         if (animator == null) return;
         animator.GetCurrentClipInfo(0, _animatorClipInfos);
