@@ -16,6 +16,7 @@ public sealed record StartupHook(string Name, Action Run, bool BeforeFirstScene)
 public sealed class GameDefinition
 {
     private readonly Dictionary<Type, int> _executionOrders;
+    private readonly (Assembly Assembly, string Prefix)[] _assetSources;
 
     private GameDefinition(Builder b)
     {
@@ -25,7 +26,8 @@ public sealed class GameDefinition
         DataAssets = new Dictionary<string, DataAssetEntry>(b.DataAssetMap, StringComparer.Ordinal);
         Hooks = b.HookList.ToArray();
         _executionOrders = new Dictionary<Type, int>(b.Orders);
-        Assets = new EmbeddedAssets(b.AssetAssemblies);
+        _assetSources = b.AssetAssemblies.ToArray();
+        Assets = new EmbeddedAssets(_assetSources);
         SortingLayers = b.SortingLayerList.Count > 0 ? b.SortingLayerList.ToArray() : ["Default"];
         Settings = new Dictionary<string, object>(b.SettingsMap, StringComparer.Ordinal);
     }
@@ -52,6 +54,21 @@ public sealed class GameDefinition
 
     public static Builder Create(string name) => new(name);
 
+    /// <summary>A builder holding everything this definition holds, to make a variant (tests swap scenes this way).</summary>
+    public Builder ToBuilder()
+    {
+        var b = new Builder(Name);
+        b.ScenesList.AddRange(Scenes);
+        foreach (var (path, template) in Templates) b.TemplateMap[path] = template;
+        foreach (var (path, entry) in DataAssets) b.DataAssetMap[path] = entry;
+        b.HookList.AddRange(Hooks);
+        foreach (var (type, order) in _executionOrders) b.Orders[type] = order;
+        b.AssetAssemblies.AddRange(_assetSources);
+        b.SortingLayerList.AddRange(SortingLayers);
+        foreach (var (key, value) in Settings) b.SettingsMap[key] = value;
+        return b;
+    }
+
     public sealed class Builder
     {
         internal readonly string GameName;
@@ -70,6 +87,15 @@ public sealed class GameDefinition
         {
             if (ScenesList.Any(s => s.Name == name)) throw new ArgumentException("Scene " + name + " is registered twice");
             ScenesList.Add(new SceneEntry(name, build, loadFrames));
+            return this;
+        }
+
+        /// <summary>Registers a scene, or replaces the builder of one already registered under that name in its place.</summary>
+        public Builder ReplaceScene(string name, Action<Scene> build, int? loadFrames = null)
+        {
+            int index = ScenesList.FindIndex(s => s.Name == name);
+            if (index < 0) ScenesList.Add(new SceneEntry(name, build, loadFrames));
+            else ScenesList[index] = new SceneEntry(name, build, loadFrames);
             return this;
         }
 

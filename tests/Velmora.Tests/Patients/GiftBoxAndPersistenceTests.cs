@@ -1,0 +1,128 @@
+using Brisko.SceneManagement;
+using Engine;
+using Engine.Animation;
+using Engine.Hosting;
+using Engine.Storage;
+using Engine.UI;
+using Velmora.HospitalHall;
+using Place = Velmora.HospitalHall.HospitalHallLoader.HospitalPlace;
+
+namespace Velmora.Tests.Patients;
+
+public class GiftBoxAndPersistenceTests
+{
+    [Fact]
+    public void An_untapped_gift_box_opens_by_itself_pays_and_closes()
+    {
+        var game = PatientsGame.With((Scenes.HospitalHallZeroFloor, _ =>
+        {
+            SceneParts.AddMainCamera();
+            var canvas = RectTransform.Create("Gift");
+            canvas.SceneObject.AddComponent<Canvas>();
+            var box = RectTransform.Create("Box", canvas.SceneObject);
+            box.SceneObject.SetActive(false);
+            var text = RectTransform.Create("Text", canvas.SceneObject);
+            var gift = canvas.SceneObject.AddComponent<UIGift>();
+            gift._giftRoot = box;
+            gift._textRoot = text.SceneObject;
+            gift._coinText = text.SceneObject.AddComponent<Text>();
+            var controller = new AnimatorController("Box").AddTrigger("Open").AddTrigger("Close");
+            controller.AddState("Idle", new AnimationClip("BoxIdle", 1f, loop: true), isDefault: true);
+            gift._animator = box.SceneObject.AddComponent<Animator>();
+            gift._animator.Controller = controller;
+        }
+        ));
+        var host = PatientsGame.Host(game);
+        host.Start(nameof(Scenes.HospitalHallZeroFloor));
+        host.Step(2);
+        double closedAt = -1;
+        host.Run(() =>
+        {
+            UIGift.OnGiftDisabled += () => closedAt = GameTime.TimeDouble;
+            CoinGift.MakeGift(5);
+        });
+        double t0 = PatientsGame.FirstStart(host, "Tadam")!.Value;
+        void At(double s) => Assert.True(host.RunUntil(() => GameTime.TimeDouble - t0 >= s, 2000));
+        At(4.95);
+        Assert.DoesNotContain(host.Animation, a => a.Name == "Open");
+        At(5.05);
+        Assert.Contains(host.Animation, a => a.Name == "Open");
+        Assert.Equal("+5", host.Find<UIGift>()!._coinText!.Value);
+        At(5.95);
+        Assert.Null(PatientsGame.FirstStart(host, "WellDone stars"));
+        At(6.05);
+        Assert.NotNull(PatientsGame.FirstStart(host, "WellDone stars"));
+        At(6.45);
+        Assert.Equal(0, host.Run(Bank.GetCoins));
+        At(6.55);
+        Assert.Equal(5, host.Run(Bank.GetCoins));
+        At(8.95);
+        Assert.True(host.FindObject("Box")!.ActiveSelf);
+        At(9.05);
+        Assert.False(host.FindObject("Box")!.ActiveSelf);
+        Assert.InRange(closedAt - t0, 8.95, 9.05);
+    }
+
+    [Fact]
+    public void Coins_and_the_patients_name_outlive_the_run_while_needs_and_places_do_not()
+    {
+        var game = PatientsGame.With((MiniGameScene.Name, scene =>
+        {
+            MiniGameScene.Build(scene);
+            new SceneObject("Balance", null, () => RectTransform.Create("Balance")).AddComponent<Text>().SceneObject.AddComponent<UICions>();
+        }
+        ));
+        var first = PatientsGame.Host(game);
+        first.Start(nameof(Scenes.MainMenu));
+        first.Run(() =>
+        {
+            Bank.AddCoins(5);
+            HospitalHallLoader.SaveCharacterIn(Character.Lalu, Place.Door);
+            NeedController.needsContainers.First(e => e.characterCurr == Character.Murro).needCurr = Need.XRay;
+        });
+        first.Step(2);
+        var stored = first.Settings.Keys.ToDictionary(k => k, k => first.Settings.TryGet(k, out var v) ? (object?)(v.Kind switch
+        {
+            StoredKind.Int => v.Int,
+            StoredKind.Float => v.Float,
+            _ => v.Text,
+        }) : null);
+
+        MiniGameScene.Reset();
+        var second = PatientsGame.Host(game, stored);
+        second.Start(nameof(Scenes.MainMenu));
+        PatientsGame.GoTo(second, MiniGameScene.Name);
+        Assert.Equal(5, second.Run(Bank.GetCoins));
+        Assert.Equal("5", second.Find<UICions>()!.GetComponent<Text>()!.Value);
+        Assert.Equal(Character.Lalu, second.Run(CharacterSelector.GetCharacterStatic));
+        Assert.True(second.FindObject("Lalu")!.ActiveSelf);
+        second.Run(() =>
+        {
+            Assert.All(NeedController.needsContainers, e => Assert.Equal(Need.None, e.needCurr));
+            Assert.All(HospitalHallLoader.characters, e => Assert.Equal(Place.Panel, e.hospitalPlace));
+        });
+    }
+
+    [Theory]
+    [InlineData("abc")]
+    [InlineData(-3)]
+    [InlineData(2.5f)]
+    public void A_damaged_balance_reads_as_nothing_once_and_the_next_payment_stores_a_sound_one(object bad)
+    {
+        var host = PatientsGame.Host(VelmoraGame.Definition, new Dictionary<string, object?> { ["Coins"] = bad });
+        host.Start(nameof(Scenes.MainMenu));
+        host.Run(() =>
+        {
+            Assert.Equal(0, Bank.GetCoins());
+            Assert.Equal(0, Bank.GetCoins());
+            Assert.False(Bank.SpendCoins(1));
+            Bank.AddCoins(5);
+            Assert.Equal(5, Bank.GetCoins());
+            Bank.AddCoins(int.MaxValue);
+            Assert.Equal(int.MaxValue, Bank.GetCoins());
+            Assert.True(Bank.SpendCoins(int.MaxValue));
+            Assert.Equal(0, Bank.GetCoins());
+        });
+        Assert.Single(host.Log, l => l.Kind == LogKind.Warning && l.Text.Contains("\"Coins\"", StringComparison.Ordinal));
+    }
+}
