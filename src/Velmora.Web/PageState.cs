@@ -2,7 +2,10 @@ using System.Text.Json.Serialization;
 
 namespace Velmora.Web;
 
-/// <summary>What the page reports to its tests through <c>velmora.state()</c>.</summary>
+/// <summary>
+/// What the page reports to its tests through <c>velmora.state()</c>. <c>View</c> names the kind of the overlay view on
+/// top of the ordered stack ("" when none is open).
+/// </summary>
 internal sealed record PageState(
     long Frame,
     string Scene,
@@ -12,6 +15,7 @@ internal sealed record PageState(
     bool Development,
     bool PersistentStorage,
     bool Fading,
+    string View,
     ScreenState Screen,
     PointerReport[] Pointers,
     LogReport Log,
