@@ -4,7 +4,8 @@ namespace Velmora.Web;
 
 /// <summary>
 /// What the page reports to its tests through <c>velmora.state()</c>. <c>View</c> names the kind of the overlay view on
-/// top of the ordered stack ("" when none is open).
+/// top of the ordered stack ("" when none is open); <c>Reachability</c> is the device's answer
+/// (0 offline, 2 online).
 /// </summary>
 internal sealed record PageState(
     long Frame,
@@ -16,6 +17,7 @@ internal sealed record PageState(
     bool PersistentStorage,
     bool Fading,
     string View,
+    int Reachability,
     ScreenState Screen,
     PointerReport[] Pointers,
     LogReport Log,

@@ -72,6 +72,7 @@ public static partial class PageExports
             _host.PersistentStorage,
             Fading(),
             TopView(),
+            _host.Device.InternetReachability,
             Screen(s.ScreenWidth, s.ScreenHeight, _host.ScreenBridge),
             _host.Readout.Pointers(),
             _host.Readout.Log(),
