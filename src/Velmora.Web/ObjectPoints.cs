@@ -2,23 +2,40 @@ using System.Numerics;
 using Engine;
 using Engine.Physics;
 using Engine.Rendering;
+using Engine.UI;
 
 namespace Velmora.Web;
 
 /// <summary>Where a named object shows on the screen, for tests that tap it.</summary>
 internal static class ObjectPoints
 {
-    /// <summary>The centre of the object's collider, else its sprite, else its position, in screen pixels (origin bottom-left).</summary>
+    /// <summary>
+    /// The centre of the object's interface rectangle, else its collider, else its sprite, else its position, in screen
+    /// pixels (origin bottom-left).
+    /// </summary>
     public static Vector2? ScreenCentre(string name)
     {
         var o = Objects.FindObject(name);
+        if (o == null) return null;
+        if (o.Transform is RectTransform rect) return RectCentre(rect);
         var camera = Camera.Main;
-        if (o == null || camera == null) return null;
+        if (camera == null) return null;
         var p = o.Transform.Position;
         var centre = new Vector2(p.X, p.Y);
         if (o.GetComponent<Collider2D>() is { } collider) centre = collider.Bounds.Center;
         else if (o.GetComponent<SpriteRenderer>() is { Sprite: not null } sprite) centre = sprite.Bounds.Center;
         var s = camera.WorldToScreenPoint(new Vector3(centre, 0));
+        return new Vector2(s.X, s.Y);
+    }
+
+    // An overlay canvas lays its rectangles out in screen pixels; a camera canvas puts them in the world.
+    private static Vector2 RectCentre(RectTransform rect)
+    {
+        Span<Vector3> corners = stackalloc Vector3[4];
+        rect.GetWorldCorners(corners);
+        var centre = (corners[0] + corners[2]) / 2;
+        if (rect.GetComponentInParent<Canvas>()?.DrawCamera is not { } camera) return new Vector2(centre.X, centre.Y);
+        var s = camera.WorldToScreenPoint(centre);
         return new Vector2(s.X, s.Y);
     }
 }

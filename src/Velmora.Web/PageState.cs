@@ -2,7 +2,11 @@ using System.Text.Json.Serialization;
 
 namespace Velmora.Web;
 
-/// <summary>What the page reports to its tests through <c>velmora.state()</c>.</summary>
+/// <summary>
+/// What the page reports to its tests through <c>velmora.state()</c>. <c>View</c> names the kind of the overlay view on
+/// top of the ordered stack ("" when none is open); <c>Reachability</c> is the device's answer
+/// (0 offline, 2 online).
+/// </summary>
 internal sealed record PageState(
     long Frame,
     string Scene,
@@ -12,6 +16,8 @@ internal sealed record PageState(
     bool Development,
     bool PersistentStorage,
     bool Fading,
+    string View,
+    int Reachability,
     ScreenState Screen,
     PointerReport[] Pointers,
     LogReport Log,

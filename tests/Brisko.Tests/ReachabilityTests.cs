@@ -1,4 +1,8 @@
+using System.Numerics;
+using Brisko.Utility;
+using Engine;
 using Engine.Hosting;
+using Engine.UI;
 
 namespace Brisko.Tests;
 
@@ -49,5 +53,42 @@ public class ReachabilityTests
         host.Run(() => panel.cancel_button!.OnClick.Invoke());
         Assert.False(host.Run(() => NetworkReachabilityHandler.isUseWiFiOnly));
         Assert.False(host.Run(wait.MoveNext));
+    }
+
+    public static TheoryData<string, int, int, bool, bool> Presses() => new()
+    {
+        { "offline", 0, 0, false, true },
+        { "online", 2, 2, false, false },
+        { "back online before the press", 0, 2, false, false },
+        { "only for bundles, which are off", 0, 0, true, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Presses))]
+    public void A_press_on_the_plug_while_offline_takes_the_selection(string name, int reachAtEnable, int reachAtPress, bool bundlesOnly, bool selects)
+    {
+        _ = name;
+        var host = TestGames.StartedInMainMenu();
+        host.Device.InternetReachability = reachAtEnable;
+        var (area, placeholder, before) = host.Run(() =>
+        {
+            var canvas = CanvasConstructor.CreateCanvas("Shop", RenderMode.Overlay, 0);
+            var field = new SceneObject("Field");
+            EventSystem.Current!.SetSelected(field);
+            var area = UiParts.Fill("Plug area", canvas.SceneObject, Vector2.Zero, Vector2.One, Color.White).SceneObject;
+            var placeholder = new SceneObject("Placeholder");
+            placeholder.SetActive(false);
+            area.SetActive(false);
+            var plug = area.AddComponent<NoInternetPlug>();
+            plug.plug = placeholder;
+            plug.forAssetBundlesOnly = bundlesOnly;
+            area.SetActive(true);
+            return (area, placeholder, field);
+        });
+        Assert.Equal(reachAtEnable == 0 && !bundlesOnly, host.Run(() => placeholder.ActiveSelf));
+
+        host.Device.InternetReachability = reachAtPress;
+        host.Tap(new Vector2(960, 540));
+        Assert.Same(selects ? area : before, host.Run(() => EventSystem.Current!.SelectedObject));
     }
 }

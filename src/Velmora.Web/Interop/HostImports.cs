@@ -59,6 +59,9 @@ internal static partial class HostImports
 
     internal static bool CanVibrate() => CanVibrateCore();
 
+    /// <summary>Whether the browser says it is online.</summary>
+    internal static bool Online() => OnlineCore();
+
     // Value-returning imports stay private: callers go through the typed wrappers above.
     [JSImport("takeInput", Module)]
     [return: JSMarshalAs<JSType.Number>]
@@ -88,4 +91,7 @@ internal static partial class HostImports
 
     [JSImport("canVibrate", Module)]
     private static partial bool CanVibrateCore();
+
+    [JSImport("online", Module)]
+    private static partial bool OnlineCore();
 }

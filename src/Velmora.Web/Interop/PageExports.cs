@@ -71,6 +71,8 @@ public static partial class PageExports
             s.App.IsDevelopmentBuild,
             _host.PersistentStorage,
             Fading(),
+            TopView(),
+            _host.Device.InternetReachability,
             Screen(s.ScreenWidth, s.ScreenHeight, _host.ScreenBridge),
             _host.Readout.Pointers(),
             _host.Readout.Log(),
@@ -151,6 +153,12 @@ public static partial class PageExports
     {
         using var scope = _host!.Engine.Enter();
         return Brisko.ServiceFade.IsVisible;
+    }
+
+    private static string TopView()
+    {
+        using var scope = _host!.Engine.Enter();
+        return Brisko.OrderedViewsManager.topNode?.value?.GetType().Name ?? "";
     }
 
     private static ScreenState Screen(int width, int height, WebScreen screen)

@@ -4,8 +4,9 @@ using Engine.Platform;
 namespace Velmora.Web;
 
 /// <summary>
-/// The device as the browser offers it: links, vibration and the language. Quitting is not possible, and the rest
-/// (notifications, review, update, video, image codecs) answers "not supported" or "skipped" at once.
+/// The device as the browser offers it: links, vibration, the language and whether it is online. Quitting is not
+/// possible, and the rest (notifications, review, update, video, image codecs) answers "not supported" or "skipped" at
+/// once.
 /// </summary>
 internal sealed class WebDevice : IDeviceBridge
 {
@@ -42,6 +43,9 @@ internal sealed class WebDevice : IDeviceBridge
     public string DeviceLanguageName => LanguageName.Length > 0 ? LanguageName : "English";
 
     public bool CanVibrate => HostImports.CanVibrate();
+
+    /// <summary>2 while the browser is online, 0 while it is offline; it cannot tell mobile data from a network.</summary>
+    public int InternetReachability => HostImports.Online() ? 2 : 0;
 
     /// <summary>Vibrates for the given milliseconds where the browser can; "not supported" elsewhere.</summary>
     public DeviceResult Vibrate(long milliseconds) => Buzz([Math.Max(0, milliseconds)]);

@@ -1,4 +1,5 @@
-// The device services the page can offer: language, links, vibration, the screen wake lock and fetch.
+// The device services the page can offer: language, links, vibration, the screen wake lock, fetch and whether the
+// browser is online.
 
 function languageName(tag) {
   try {
@@ -45,6 +46,11 @@ function wakeLock(hold) {
   else if (lock !== null) lock.release();
 }
 
+// The browser's own word on the connection, kept by its events so that a frame's question costs nothing.
+let online = navigator.onLine !== false;
+addEventListener('online', () => { online = true; });
+addEventListener('offline', () => { online = false; });
+
 async function fetchInto(done, id, url, names, values, maxBodyBytes) {
   try {
     const headers = new Headers();
@@ -69,6 +75,7 @@ export function deviceImports(httpDone) {
     vibrate,
     canVibrate: () => typeof navigator.vibrate === 'function',
     wakeLock,
+    online: () => online,
     httpSend: (id, url, names, values, maxBodyBytes) => { fetchInto(httpDone, id, url, names, values, maxBodyBytes); },
   };
 }

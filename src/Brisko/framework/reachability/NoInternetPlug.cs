@@ -1,10 +1,15 @@
 using Engine;
+using Engine.Input;
 using Engine.Platform;
+using Engine.UI;
 
 namespace Brisko.Utility;
 
-/// <summary>Shows its placeholder exactly while the device has no connection, checked once a second.</summary>
-public class NoInternetPlug : Behaviour
+/// <summary>
+/// Shows its placeholder exactly while the device has no connection, checked once a second. A press on it while
+/// offline makes it the selected object, taking the focus from whatever held it.
+/// </summary>
+public class NoInternetPlug : Behaviour, IPointerDown
 {
     public SceneObject? plug;
     public bool forAssetBundlesOnly;
@@ -21,6 +26,12 @@ public class NoInternetPlug : Behaviour
     {
         DelayedCallHandler.StopDelayedCall(action);
         action = null;
+    }
+
+    public void OnPointerDown(PointerEvent pointer)
+    {
+        if (action is not { IsRunning: true } || DeviceBridge.InternetReachability != 0) return;
+        EventSystem.Current?.SetSelected(SceneObject);
     }
 
     private void Refresh()
