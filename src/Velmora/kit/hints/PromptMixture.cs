@@ -1,0 +1,21 @@
+using System.Numerics;
+using Engine;
+
+namespace Velmora.Prompt;
+
+/// <summary>A fixed object that asks for a hint once, when it first runs, and never stops asking.</summary>
+public class PromptMixture : Behaviour, IHavePrompt
+{
+    internal ParametersPrompt? _parametersPrompt;
+
+    public event Action<ParametersPrompt?, Transform, Vector3>? StartShowPrompt;
+
+    public event Action? StopShowPrompt;
+
+    protected override void OnStart()
+    {
+        _parametersPrompt = GetComponent<ParametersPrompt>();
+        StartShowPrompt?.Invoke(_parametersPrompt, Transform, Transform.Position);
+        _ = StopShowPrompt;
+    }
+}
