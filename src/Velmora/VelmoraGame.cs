@@ -22,6 +22,7 @@ public static class VelmoraGame
         var builder = GameDefinition.Create("Velmora")
             .EmbeddedAssets(typeof(VelmoraGame).Assembly)
             .UseBrisko()
+            .AddStartupHook("BackgroungMusicController.StartMusic", BackgroungMusicController.StartMusic)
             .Template(ServiceFade.template_path, FadeScreenTemplate.Builder(FadeColor))
             .Scene("InitScene", InitSceneBuilder.Build)
             .Scene("MainMenu", MainMenuSceneBuilder.Build);
