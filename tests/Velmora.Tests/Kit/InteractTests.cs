@@ -79,6 +79,49 @@ public class InteractTests
         Assert.Equal([1, 0], host.FindAll<Parcel>().OrderBy(p => p.Name).Select(p => p.Taken));
     }
 
+    /// <summary>Where the object is, the right and up borders (NaN: not set), and whether it is pushed.</summary>
+    public static TheoryData<Vector2, Vector2, Vector2, bool> Fringes => new()
+    {
+        { new(3, 0), new(2, 0), new(float.NaN, 0), true },
+        { new(1, 0), new(2, 0), new(float.NaN, 0), false },
+        { new(3, 0), new(2, 0), new(10, 1), false },
+        { new(3, 2), new(2, 0), new(10, 1), true },
+        { new(3, 2), new(float.NaN, 0), new(float.NaN, 0), false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Fringes))]
+    public void A_fringe_pushes_its_drag_only_beyond_every_set_border_and_lets_go_when_the_finger_lifts(Vector2 at, Vector2 right, Vector2 up, bool pushed)
+    {
+        var host = KitGames.Play("KitFringe", _ =>
+        {
+            KitGames.Camera();
+            var o = KitGames.Box("Dragged", new Vector3(at, 0), 1);
+            var fringe = o.AddComponent<FringeDrag>();
+            fringe._drag = o.AddComponent<SimpleDrag>();
+            fringe._rightBorder = Border("Right", right);
+            fringe._upBorder = Border("Up", up);
+        });
+        var o = host.FindObject("Dragged")!;
+        var drag = o.GetComponent<SimpleDrag>()!;
+        host.PointerDown(new Vector2(1, 1));
+        host.Run(() => o.GetComponent<FringeDrag>()!.CheckBorders());
+        host.Step();
+        Assert.Equal(pushed ? new Vector3(at.X + 2, at.Y, 0) : new Vector3(at, 0), host.Position(o));
+        Assert.Equal(!pushed, host.Run(() => drag.Enabled));
+        host.PointerUp(new Vector2(1, 1));
+        host.Step(2);
+        Assert.True(host.Run(() => drag.Enabled));
+    }
+
+    private static Transform? Border(string name, Vector2 p)
+    {
+        if (float.IsNaN(p.X)) return null;
+        var border = new SceneObject(name).Transform;
+        border.Position = new Vector3(p, 0);
+        return border;
+    }
+
     [Theory]
     [InlineData(-0.01f, false, "greater >= than <b><color=white>0.0</color>f</b> seconds")]
     [InlineData(0f, true, null)]
