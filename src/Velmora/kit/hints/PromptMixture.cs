@@ -10,12 +10,16 @@ public class PromptMixture : Behaviour, IHavePrompt
 
     public event Action<ParametersPrompt?, Transform, Vector3>? StartShowPrompt;
 
-    public event Action? StopShowPrompt;
+    // It never stops asking, so nobody needs to hear a stop.
+    public event Action? StopShowPrompt
+    {
+        add { }
+        remove { }
+    }
 
     protected override void OnStart()
     {
         _parametersPrompt = GetComponent<ParametersPrompt>();
         StartShowPrompt?.Invoke(_parametersPrompt, Transform, Transform.Position);
-        _ = StopShowPrompt;
     }
 }
