@@ -27,6 +27,7 @@ public static class VelmoraGame
             .UsePanelTemplates()
             .UseSoundService()
             .AddStartupHook("RateMeSound.PlayEffect", static () => RateMeSound.PlayEffect = static clip => AudioController.PlaySound(clip))
+            .AddStartupHook("BackgroungMusicController.StartMusic", BackgroungMusicController.StartMusic)
             .AddStartupHook("NeedController.FillStartNeedsQueue", NeedController.FillStartNeedsQueue)
             .AddStartupHook("ShopDisabler.CreateVoiceSkipObject", ShopDisabler.CreateVoiceSkipObject)
             .AddEarlyHook("SleeplessSceneOffer", static () => SceneLoaderBase.RegisterAutomaticOffer(static () => new SleeplessSceneOffer()))

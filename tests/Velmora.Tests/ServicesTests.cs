@@ -45,7 +45,8 @@ public class ServicesTests
     {
         var host = new HeadlessHost(VelmoraGame.Definition, new HostOptions());
         host.Start();
-        Assert.True(host.RunUntil(() => host.ActiveSceneName == "MainMenu", 300));
+        // Sounds asked for while the transition into the menu still runs are refused, so wait for its end.
+        Assert.True(host.RunUntil(() => host.ActiveSceneName == "MainMenu" && !Brisko.SceneManagement.SceneLoaderBase.IsLoadingLevel(), 300));
         host.Run(() =>
         {
             new SceneObject("Skip").AddComponent<VoiceSkip>();

@@ -53,6 +53,20 @@ public sealed class AnimationClip
         return true;
     }
 
+    /// <summary>Replaces the event at an index, keeping its time; false (and logged) for an index outside the list.</summary>
+    public bool ReplaceEvent(int index, AnimationEvent animationEvent)
+    {
+        ArgumentNullException.ThrowIfNull(animationEvent);
+        if (index < 0 || index >= _events.Count)
+        {
+            EngineLog.Error("Clip " + Name + " has no event " + index + " to replace");
+            return false;
+        }
+        _events[index] = animationEvent with { Time = _events[index].Time };
+        EventsVersion++;
+        return true;
+    }
+
     public bool AddEvent(float time, string functionName, string stringParameter = "", float floatParameter = 0f, int intParameter = 0) =>
         AddEvent(new AnimationEvent(time, functionName ?? "", stringParameter ?? "", floatParameter, intParameter));
 

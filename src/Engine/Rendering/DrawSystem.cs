@@ -68,6 +68,9 @@ public sealed partial class DrawSystem : EngineSystem
 
     internal int NextMaskId() => _nextMaskId++;
 
+    /// <summary>Masks made in this run and not yet released.</summary>
+    public int LiveMaskCount { get; internal set; }
+
     private bool _listing;
 
     /// <summary>Lists a mask change in place while the list is being made, else at the head of the next list.</summary>

@@ -26,7 +26,7 @@ public sealed record MaskBrush(int Size, float Softness = 0f) : ITexture
 /// </summary>
 public sealed class RenderTexture : ITexture
 {
-    private readonly byte[] _pixels;
+    private byte[] _pixels;
     private readonly DrawSystem? _draw;
     private readonly bool _empty;
     private bool _warned;
@@ -42,6 +42,7 @@ public sealed class RenderTexture : ITexture
         if (engine == null) return;
         _draw = engine.Systems.Get<DrawSystem>();
         Id = _draw.NextMaskId();
+        _draw.LiveMaskCount++;
         if (_empty) Refuse();
     }
 
@@ -58,12 +59,25 @@ public sealed class RenderTexture : ITexture
     public int Coverage { get; private set; }
 
     /// <summary>The covered share of all pixels, 0 to 1.</summary>
-    public float CoveredShare => _empty ? 0 : Coverage / (float)(Width * Height);
+    public float CoveredShare => _empty || IsReleased ? 0 : Coverage / (float)(Width * Height);
+
+    /// <summary>Whether <see cref="Release"/> has freed the pixels.</summary>
+    public bool IsReleased { get; private set; }
+
+    /// <summary>Frees the pixels; the mask then reads transparent and every later change is refused, logged once.</summary>
+    public void Release()
+    {
+        if (IsReleased) return;
+        IsReleased = true;
+        _pixels = [];
+        Coverage = 0;
+        if (_draw != null) _draw.LiveMaskCount--;
+    }
 
     /// <summary>A pixel's colour (x right, y up from the bottom-left).</summary>
     public Color GetPixel(int x, int y)
     {
-        if (_empty || x < 0 || y < 0 || x >= Width || y >= Height) return Color.Clear;
+        if (_empty || IsReleased || x < 0 || y < 0 || x >= Width || y >= Height) return Color.Clear;
         int i = (y * Width + x) * 4;
         return Color.FromBytes(_pixels[i], _pixels[i + 1], _pixels[i + 2], _pixels[i + 3]);
     }
@@ -125,8 +139,8 @@ public sealed class RenderTexture : ITexture
 
     private bool Refuse()
     {
-        if (!_empty) return false;
-        if (!_warned) EngineLog.Error("Mask of size " + Width + "×" + Height + " has no pixels; it does nothing");
+        if (!_empty && !IsReleased) return false;
+        if (!_warned) EngineLog.Error("Mask " + Id + " of size " + Width + "×" + Height + (IsReleased ? " was released" : " has no pixels") + "; it does nothing");
         _warned = true;
         return true;
     }

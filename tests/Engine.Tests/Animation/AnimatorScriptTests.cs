@@ -142,9 +142,12 @@ public class AnimatorScriptTests
             Assert.True(walk.AddEvent(0.5f, "StepEnd"));
             Assert.False(walk.AddEvent(-0.01f, "StepEarly"));
             Assert.False(walk.AddEvent(0.51f, "StepLate"));
+            Assert.True(walk.ReplaceEvent(3, new AnimationEvent(0.1f, "StepStop", "rewritten")));
+            Assert.False(walk.ReplaceEvent(4, new AnimationEvent(0.1f, "StepNowhere")));
         });
-        Assert.Equal(["StepLeft", "StepRight", "StepRight", "StepEnd"], walk.Events.Select(e => e.FunctionName));
-        Assert.Equal(2, host.Errors.Count());
+        Assert.Equal(["StepLeft", "StepRight", "StepRight", "StepStop"], walk.Events.Select(e => e.FunctionName));
+        Assert.Equal((0.5f, "rewritten"), (walk.Events[3].Time, walk.Events[3].StringParameter));
+        Assert.Equal(3, host.Errors.Count());
     }
 
     [Fact]

@@ -7,6 +7,30 @@ namespace Engine.Tests.Rendering;
 public class MaskTests
 {
     [Fact]
+    public void A_released_mask_leaves_the_live_count_reads_empty_and_refuses_changes_with_one_error()
+    {
+        var host = SceneHost.Start(_ => { });
+        host.Run(() =>
+        {
+            var draw = GameEngine.Require().Systems.Get<DrawSystem>();
+            int before = draw.LiveMaskCount;
+            var kept = new RenderTexture(8, 8);
+            var gone = new RenderTexture(8, 8);
+            gone.Fill(1);
+            Assert.Equal(before + 2, draw.LiveMaskCount);
+            gone.Release();
+            gone.Release();
+            Assert.Equal((before + 1, 0, 0f), (draw.LiveMaskCount, gone.Coverage, gone.CoveredShare));
+            gone.Stamp(new MaskBrush(4), new Rect(0, 0, 1, 1));
+            gone.Fill(1);
+            Assert.Equal(Color.Clear, gone.GetPixel(1, 1));
+            kept.Fill(1);
+            Assert.Equal(64, kept.Coverage);
+        });
+        Assert.Single(host.Errors, e => e.Text.Contains("was released"));
+    }
+
+    [Fact]
     public void Coverage_stays_equal_to_a_full_count_through_stamps_fills_and_clears()
     {
         var host = SceneHost.Start(_ => { });

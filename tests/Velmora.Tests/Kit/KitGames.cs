@@ -11,9 +11,12 @@ namespace Velmora.Tests.Kit;
 /// <summary>The game's catalogue plus one code-built scene, played from its start with a fixed seed.</summary>
 internal static class KitGames
 {
+    /// <summary>A plain scene every kit game can switch to.</summary>
+    public const string Elsewhere = "KitElsewhere";
+
     public static HeadlessHost Play(string name, Action<Scene> build, int seed = 4242)
     {
-        var game = VelmoraGame.CreateBuilder().Scene(name, build).Build();
+        var game = VelmoraGame.CreateBuilder().Scene(name, build).Scene(Elsewhere, _ => Camera()).Build();
         var host = new HeadlessHost(game, new HostOptions { Seed = seed });
         host.Start(name);
         host.Step();

@@ -69,9 +69,7 @@ public class PromptComtroller : Behaviour
 
     public void HidePrompt()
     {
-        _tweenScale?.Kill();
-        _tweenScale = null;
-        if (_currentItem.IsAlive()) _currentItem.ScaleTo(_startScale, 0.3f);
+        _tweenScale = PromptPulse.Stop(_tweenScale, _currentItem, _startScale);
         StopWait();
         if (_fingerPrompt == null) return;
         if (_fingerPrompt.MeshRenderer != null) _fingerPrompt.MeshRenderer.Enabled = false;
@@ -80,19 +78,10 @@ public class PromptComtroller : Behaviour
 
     internal void ScalePrompt(TrackEntry entry)
     {
-        if (!_currentItem.IsAlive() || _currentParametersPrompt == null) return;
-        var p = _currentParametersPrompt;
-        // Each start replaces the pulse, so repeated shows never stack pulses on the target.
-        _tweenScale?.Kill();
-        _tweenScale = _currentItem.ScaleTo(p._strangeScale + _currentItem.LocalScale.X, p._durationScale).WithDelay(p._delay).WithLoops(-1, LoopMode.Yoyo);
+        if (_currentParametersPrompt != null) _tweenScale = PromptPulse.Start(_tweenScale, _currentItem, _currentParametersPrompt);
     }
 
-    internal void SetStartScale(TrackEntry entry)
-    {
-        _tweenScale?.Kill();
-        _tweenScale = null;
-        if (_currentItem.IsAlive()) _currentItem.ScaleTo(_startScale, 0.3f);
-    }
+    internal void SetStartScale(TrackEntry entry) => _tweenScale = PromptPulse.Stop(_tweenScale, _currentItem, _startScale);
 
     internal void AnimationComplete(TrackEntry entry)
     {
@@ -165,14 +154,8 @@ public class PromptComtroller : Behaviour
         _currentParametersPrompt = GetComponent<ParametersPrompt>();
         if (_subscribed) return;
         _subscribed = true;
-        foreach (var o in _itemHavePrompts)
+        foreach (var target in KitMath.Each<IHavePrompt>(_itemHavePrompts, this, "asks for no hints"))
         {
-            var target = o?.GetComponent<IHavePrompt>();
-            if (target == null)
-            {
-                EngineLog.Error("PromptComtroller on " + Name + ": " + (o?.Name ?? "a missing object") + " asks for no hints");
-                continue;
-            }
             target.StartShowPrompt += StartShowPrompt;
             target.StopShowPrompt += StopShowPrompt;
         }

@@ -24,4 +24,15 @@ internal static class KitMath
         EngineLog.Error(owner.GetType().Name + " on " + owner.Name + " has no " + what);
         return true;
     }
+
+    /// <summary>The listed objects' components of a kind; an entry without one is logged, naming the owner, and skipped.</summary>
+    public static IEnumerable<T> Each<T>(IEnumerable<SceneObject?> objects, Component owner, string lacking) where T : class
+    {
+        foreach (var o in objects)
+        {
+            var found = o?.GetComponent<T>();
+            if (found == null) EngineLog.Error(owner.GetType().Name + " on " + owner.Name + ": " + (o?.Name ?? "a missing object") + " " + lacking);
+            else yield return found;
+        }
+    }
 }
