@@ -12,6 +12,8 @@ internal sealed record PageState(
     bool Development,
     bool PersistentStorage,
     bool Fading,
+    float FadeAlpha,
+    bool Transition,
     ScreenState Screen,
     PointerReport[] Pointers,
     LogReport Log,

@@ -71,6 +71,8 @@ public static partial class PageExports
             s.App.IsDevelopmentBuild,
             _host.PersistentStorage,
             Fading(),
+            Brisko.ServiceFade.Alpha,
+            Brisko.SceneManagement.SceneLoaderBase.IsLoadingLevel(),
             Screen(s.ScreenWidth, s.ScreenHeight, _host.ScreenBridge),
             _host.Readout.Pointers(),
             _host.Readout.Log(),
