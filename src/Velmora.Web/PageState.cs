@@ -18,6 +18,8 @@ internal sealed record PageState(
     bool Fading,
     string View,
     int Reachability,
+    float FadeAlpha,
+    bool Transition,
     ScreenState Screen,
     PointerReport[] Pointers,
     LogReport Log,

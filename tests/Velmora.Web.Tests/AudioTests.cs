@@ -4,7 +4,7 @@ namespace Velmora.Web.Tests;
 public class AudioTests(BrowserFixture browser)
 {
     [Fact]
-    public async Task Sound_waits_suspended_for_the_first_tap_and_the_menu_music_then_joins()
+    public async Task Sound_waits_suspended_for_the_first_tap_and_the_music_then_joins()
     {
         await using var game = await GamePage.OpenAsync(browser, GamePage.Landscape());
         await game.WaitForAsync("s.scene === 'MainMenu' && s.audio.sources.length > 0");
@@ -16,10 +16,46 @@ public class AudioTests(BrowserFixture browser)
         await game.WaitForAsync("s.audio.context === 'running' && s.audio.playing > 0");
 
         var after = (await game.StateAsync()).GetProperty("audio");
-        var music = after.GetProperty("sources").EnumerateArray().Single(x => x.GetProperty("clip").GetString() == "Hello1");
+        // The music rotation plays one of its tracks, in a shuffled order.
+        var music = after.GetProperty("sources").EnumerateArray().Single(x => x.GetProperty("clip").GetString()!.StartsWith("Hello", StringComparison.Ordinal));
         Assert.True(music.GetProperty("playing").GetBoolean());
         Assert.True(music.GetProperty("gain").GetDouble() > 0);
         Assert.Equal(1.0, after.GetProperty("master").GetDouble());
         Assert.Empty(game.Faults);
     }
+
+    [Fact]
+    public async Task A_tapped_click_button_sounds_at_the_effects_gain_and_is_silent_with_the_main_volume_muted()
+    {
+        await using var game = await GamePage.OpenAsync(browser, GamePage.Landscape());
+        await game.WaitForAsync("s.scene === 'MainMenu' && !s.fading");
+        double fx = await game.Page.EvaluateAsync<double>("() => velmora.showClickProbe()");
+        Assert.InRange(fx, 0.01, 0.99);
+        // The button's centre from its anchors (0.8–0.95 from the bottom-left) on the 1280 × 720 page.
+        const float x = 1280 * 0.875f, y = 720 * (1 - 0.875f);
+        const string click = "h.clip === 'Button - Click'";
+
+        // The first tap lets sound run; its own click may be dropped while the context wakes.
+        await game.Page.Mouse.ClickAsync(x, y);
+        await game.WaitForAsync("s.audio.context === 'running'");
+        int before = await HeardAsync(game, click);
+        await game.Page.Mouse.ClickAsync(x, y);
+        await game.WaitForAsync("s.audio.heard.filter(h => " + click + ").length > " + before);
+        Assert.Equal(fx, LastGain(await game.StateAsync()), 3);
+
+        Assert.True(await game.Page.EvaluateAsync<bool>("() => velmora.muteMain(true)"));
+        before = await HeardAsync(game, click);
+        await game.Page.Mouse.ClickAsync(x, y);
+        await game.WaitForAsync("s.audio.heard.filter(h => " + click + ").length > " + before);
+        var muted = await game.StateAsync();
+        Assert.Equal(0, LastGain(muted));
+        Assert.All(muted.GetProperty("audio").GetProperty("sources").EnumerateArray(), source => Assert.Equal(0, source.GetProperty("gain").GetDouble()));
+        Assert.Empty(game.Faults);
+    }
+
+    private static async Task<int> HeardAsync(GamePage game, string match) =>
+        await game.Page.EvaluateAsync<int>("() => velmora.state().audio.heard.filter(h => " + match + ").length");
+
+    private static double LastGain(System.Text.Json.JsonElement state) =>
+        state.GetProperty("audio").GetProperty("heard").EnumerateArray().Last(h => h.GetProperty("clip").GetString() == "Button - Click").GetProperty("gain").GetDouble();
 }

@@ -35,6 +35,40 @@ public class BootTests(BrowserFixture browser)
         Assert.Empty(game.Faults);
     }
 
+    // Before the page's own scripts: one record a frame of the splash and the readout, from the first frame on.
+    private const string FrameRecorder = @"
+        globalThis.__frames = [];
+        const look = () => {
+            const splash = document.getElementById('splash');
+            const s = globalThis.velmora?.state?.();
+            if (splash) __frames.push({ splash: !splash.hidden, scene: s?.scene ?? '', fading: !!s?.fading, alpha: s?.fadeAlpha ?? 0, transition: !!s?.transition });
+            if (__frames.length < 5000) requestAnimationFrame(look);
+        };
+        requestAnimationFrame(look);";
+
+    [Fact]
+    public async Task The_page_shows_the_splash_then_fades_it_into_the_menu()
+    {
+        await using var game = await GamePage.OpenAsync(browser, GamePage.Landscape(), FrameRecorder);
+        await game.WaitForAsync("s.scene === 'MainMenu' && !s.fading && !s.transition");
+        await game.Page.EvaluateAsync("() => new Promise(r => requestAnimationFrame(() => requestAnimationFrame(() => r())))");
+        var frames = (await game.Page.EvaluateAsync<JsonElement>("() => globalThis.__frames")).EnumerateArray()
+            .Select(f => (Splash: f.GetProperty("splash").GetBoolean(), Scene: f.GetProperty("scene").GetString(),
+                Fading: f.GetProperty("fading").GetBoolean(), Alpha: f.GetProperty("alpha").GetDouble(), Transition: f.GetProperty("transition").GetBoolean()))
+            .ToList();
+
+        Assert.True(frames[0].Splash, "the first frame shows the splash");
+        int lastSplash = frames.FindLastIndex(f => f.Splash);
+        // The menu under a fade partly gone: the fade is on screen and the menu shows through it.
+        int fading = frames.FindIndex(f => f.Scene == "MainMenu" && f.Fading && f.Alpha is > 0 and < 1);
+        Assert.True(fading > lastSplash, "no frame after the splash shows the menu under the fade: " + string.Join(" ", frames.Skip(lastSplash)));
+        var menu = frames.Skip(fading).TakeWhile(f => f.Fading).Select(f => f.Alpha).ToList();
+        Assert.Equal(menu.OrderByDescending(a => a), menu);
+        var last = frames[^1];
+        Assert.Equal(("MainMenu", false, false, 0.0), (last.Scene, last.Fading, last.Transition, last.Alpha));
+        Assert.Empty(game.Faults);
+    }
+
     [Theory]
     [InlineData("**/_framework/dotnet.js")]
     [InlineData("**/_framework/System.Private.CoreLib.*")]

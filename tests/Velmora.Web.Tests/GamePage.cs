@@ -40,22 +40,26 @@ public sealed class GamePage : IAsyncDisposable
         Locale = locale,
     };
 
-    /// <summary>Opens the test page (<c>/?test=1</c>) and waits until the engine runs frames.</summary>
-    public static async Task<GamePage> OpenAsync(BrowserFixture fixture, BrowserNewContextOptions options)
+    /// <summary>
+    /// Opens the test page (<c>/?test=1</c>) and waits until the engine runs frames; a script given runs in the page
+    /// before any of its own.
+    /// </summary>
+    public static async Task<GamePage> OpenAsync(BrowserFixture fixture, BrowserNewContextOptions options, string? initScript = null)
     {
-        var game = await LoadAsync(fixture, options, blocked: null);
+        var game = await LoadAsync(fixture, options, blocked: null, initScript);
         await game.WaitForAsync("s.frame > 3");
         return game;
     }
 
     /// <summary>Opens the test page with every request matching a URL pattern aborted, without waiting for frames.</summary>
     public static Task<GamePage> OpenBlockingAsync(BrowserFixture fixture, BrowserNewContextOptions options, string blocked) =>
-        LoadAsync(fixture, options, blocked);
+        LoadAsync(fixture, options, blocked, initScript: null);
 
-    private static async Task<GamePage> LoadAsync(BrowserFixture fixture, BrowserNewContextOptions options, string? blocked)
+    private static async Task<GamePage> LoadAsync(BrowserFixture fixture, BrowserNewContextOptions options, string? blocked, string? initScript)
     {
         var context = await fixture.Browser.NewContextAsync(options);
         if (blocked != null) await context.RouteAsync(blocked, route => route.AbortAsync());
+        if (initScript != null) await context.AddInitScriptAsync(initScript);
         var game = new GamePage(context, await context.NewPageAsync());
         await game.Page.GotoAsync(fixture.Url + "?test=1");
         return game;

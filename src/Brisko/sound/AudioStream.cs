@@ -21,11 +21,14 @@ public sealed class AudioStream
     public Action? OnComplete;
     public SafeEvent<Action> OnStop = new();
     public AudioSequenceStream? sequence_playing;
-    public RoutineHandle? sound_stop_monitor;
     public RoutineHandle? smooth_volume_change_action;
 
+    // Bumped by each begun or ended end watch, so a watch entry knows whether it is still this stream's.
+    internal int watchTicket;
+    // Moves on when the stream stops, emptying every handle of the sound that played.
+    internal int playSerial;
+    internal bool watched;
     private readonly WaitForEndAudio endWait;
-    private readonly Action completeStream;
     private readonly Action stopAction;
 
     public AudioStream(AudioSource? source, AudioStreamContainer group)
@@ -33,7 +36,6 @@ public sealed class AudioStream
         src = source;
         container = group;
         endWait = new WaitForEndAudio(this);
-        completeStream = CompleteStream;
         stopAction = Stop;
         group.BindStream(this);
     }
@@ -106,6 +108,7 @@ public sealed class AudioStream
             BriskoDebug.Audio.Log("Stop is called on null AudioSource");
         }
         OnComplete = null;
+        playSerial++;
         OnStop.InvokeAndClear();
     }
 
@@ -214,18 +217,15 @@ public sealed class AudioStream
         Invoke(callback, "Audio Volume Fade");
     }
 
+    /// <summary>Watches for the clip's end, then completes the stream; a stream already watched keeps its watch.</summary>
     public void StartSoundStopMonitor()
     {
-        if (sound_stop_monitor is { IsRunning: true }) return;
-        endWait.Reset();
-        sound_stop_monitor = RoutineHandler.Start(endWait, completeStream);
+        if (watched) return;
+        if (StreamEndWatch.Current is { } watch) watch.Begin(this);
+        else BriskoDebug.Audio.Error("A sound's end cannot be watched outside a run");
     }
 
-    public void KillSoundStopMonitor()
-    {
-        RoutineHandler.Stop(sound_stop_monitor);
-        sound_stop_monitor = null;
-    }
+    public void KillSoundStopMonitor() => StreamEndWatch.End(this);
 
     /// <summary>The sound ended by itself: stop, then the completion action. A vanished source only stops.</summary>
     public void CompleteStream()

@@ -17,34 +17,43 @@ public sealed class PlayingSound : IEnumerator, IDisposable
 
     private AudioStream? stream;
     private bool allowWarnings;
-    private readonly Action? dispose;
+    // The stream's play serial when bound: once the stream stops, its serial moves on and the handle is empty.
+    private readonly int serial;
 
     public PlayingSound(AudioStream? stream)
     {
         if (stream == null || !stream.playing) return;
         this.stream = stream;
+        serial = stream.playSerial;
         allowWarnings = true;
-        dispose = Dispose;
-        stream.OnStop += dispose;
+    }
+
+    private AudioStream? Bound
+    {
+        get
+        {
+            if (stream != null && stream.playSerial != serial) stream = null;
+            return stream;
+        }
     }
 
     /// <summary>Bound to a playing stream.</summary>
-    public bool IsLive => stream != null;
+    public bool IsLive => Bound != null;
 
-    internal AudioStream? Stream => stream;
+    internal AudioStream? Stream => Bound;
 
     internal void DisableWarnings() => allowWarnings = false;
 
     private bool Check()
     {
-        if (stream != null) return true;
+        if (Bound != null) return true;
         if (allowWarnings) BriskoDebug.Audio.Log("Can not access the stream because it is already completed!");
         return false;
     }
 
-    public void Stop() => stream?.Stop();
+    public void Stop() => Bound?.Stop();
 
-    public void Stop(float fade_duration) => stream?.Stop(fade_duration);
+    public void Stop(float fade_duration) => Bound?.Stop(fade_duration);
 
     public PlayingSound Pause(bool paused)
     {
@@ -54,7 +63,7 @@ public sealed class PlayingSound : IEnumerator, IDisposable
 
     public bool IsPaused => Check() && stream!.paused;
 
-    public bool IsPlaying => stream is { playing: true };
+    public bool IsPlaying => Bound is { playing: true };
 
     public PlayingSound Volume(float volume)
     {
@@ -112,11 +121,11 @@ public sealed class PlayingSound : IEnumerator, IDisposable
         return stream!.sequence_playing is { } sequence ? sequence.repeats : stream.src is { Loop: true } ? -1 : 0;
     }
 
-    public bool IsSequence => stream?.IsSequence() ?? false;
+    public bool IsSequence => Bound?.IsSequence() ?? false;
 
     public bool IgnoreListenerPause => Check() && stream!.src is { IgnoreListenerPause: true };
 
-    public AudioClip? Clip => stream?.src?.Clip;
+    public AudioClip? Clip => Bound?.src?.Clip;
 
     /// <summary>The play position in seconds.</summary>
     public float Time
@@ -131,7 +140,7 @@ public sealed class PlayingSound : IEnumerator, IDisposable
     /// <summary>Seconds left; 0.1 once empty.</summary>
     public float TimeLeft => Check() ? stream!.GetTimeLeft() : 0.1f;
 
-    public float Length => stream?.GetLength() ?? 0.1f;
+    public float Length => Bound?.GetLength() ?? 0.1f;
 
     public PlayingSound FadeVolume(float target, float duration, Action? callback)
     {
@@ -165,31 +174,26 @@ public sealed class PlayingSound : IEnumerator, IDisposable
         return true;
     }
 
-    public void Dispose()
-    {
-        if (stream == null) return;
-        stream.OnStop -= dispose;
-        stream = null;
-    }
+    public void Dispose() => stream = null;
 
     object? IEnumerator.Current => null;
 
-    bool IEnumerator.MoveNext() => stream != null || !AudioControllerBase.IsValidPlay();
+    bool IEnumerator.MoveNext() => Bound != null || !AudioControllerBase.IsValidPlay();
 
     void IEnumerator.Reset()
     {
     }
 
-    public override bool Equals(object? obj) => obj is PlayingSound other && stream != null && ReferenceEquals(stream, other.stream);
+    public override bool Equals(object? obj) => obj is PlayingSound other && Bound != null && ReferenceEquals(Bound, other.Bound);
 
-    public override int GetHashCode() => stream?.GetHashCode() ?? 0;
+    public override int GetHashCode() => Bound?.GetHashCode() ?? 0;
 
-    public override string ToString() => stream == null ? "PlayingSound (empty)" : "PlayingSound " + stream.GetClipName();
+    public override string ToString() => Bound is { } bound ? "PlayingSound " + bound.GetClipName() : "PlayingSound (empty)";
 
     public static bool operator ==(PlayingSound? a, PlayingSound? b)
     {
-        var left = a?.stream;
-        var right = b?.stream;
+        var left = a?.Bound;
+        var right = b?.Bound;
         return ReferenceEquals(left, right);
     }
 

@@ -152,7 +152,10 @@ public sealed partial class DrawSystem : EngineSystem
         int n = 0;
         for (int i = 0; i < _renderers.Count; i++)
         {
-            if (_renderers[i] is not SpriteRenderer r || r.Sprite == null || !r.IsLive) continue;
+            var r = _renderers[i];
+            var sprite = r as SpriteRenderer;
+            var text = sprite == null ? r as WorldText : null;
+            if (!r.IsLive || (sprite == null ? text is not { HasRuns: true } : sprite.Sprite == null)) continue;
             if ((mask & (1 << r.SceneObject.Layer)) == 0) continue;
             var bounds = r.Bounds;
             if (float.IsNaN(bounds.Min.X + bounds.Min.Y + bounds.Max.X + bounds.Max.Y))
@@ -164,7 +167,8 @@ public sealed partial class DrawSystem : EngineSystem
             r.VisibleThisFrame = true;
             Grow(n);
             _items[n] = DrawRank.For(r, r.SortingLayerIndex, r.SortingOrder);
-            _items[n++].Sprite = r;
+            _items[n].Text = text;
+            _items[n++].Sprite = sprite;
         }
         n = AddParticles(camera, view, n);
         for (int i = 0; i < _contributors.Count; i++)
@@ -179,6 +183,7 @@ public sealed partial class DrawSystem : EngineSystem
         {
             ref var item = ref _items[order[i]];
             if (item.Sprite != null) EmitSprite(item.Sprite, camera);
+            else if (item.Text != null) item.Text.Emit(_list, camera, ObjectNameId(item.Text));
             else if (item.Particles != null) item.Particles.EmitQuads(_list, camera, Id(item.Particles.Sprite?.Name), Id(item.Particles.SceneObject.Name));
             else item.Contributor!.Emit(_list, camera);
         }

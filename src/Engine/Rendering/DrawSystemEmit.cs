@@ -15,13 +15,7 @@ public sealed partial class DrawSystem
             sprite.DrawNameGeneration = _list.Generation;
             sprite.DrawNameId = _list.Intern(sprite.Name);
         }
-        var name = r.SceneObject.Name;
-        if (!ReferenceEquals(name, r.DrawObjectName) || r.DrawObjectNameGeneration != _list.Generation)
-        {
-            r.DrawObjectName = name;
-            r.DrawObjectNameGeneration = _list.Generation;
-            r.DrawObjectNameId = _list.Intern(name);
-        }
+        int nameId = ObjectNameId(r);
         r.Quad(out var origin, out var ex, out var ey);
         // The image's top-left corner, and its edges with y turned down for the canvas.
         var top = camera.WorldToScreenPoint(new Vector3(origin + ey, 0));
@@ -39,8 +33,21 @@ public sealed partial class DrawSystem
         }
         var clip = r.SceneObject.GetComponent<SpriteClip>() is { } c ? new Vector4(c.Left, c.Right, c.Bottom, c.Top) : Vector4.Zero;
         int flags = (r.FlipX ? 1 : 0) | (r.FlipY ? 2 : 0);
-        _list.AddSprite(DrawCommandKind.Sprite, sprite.DrawNameId, r.DrawObjectNameId, transform, color, clip, maskId, maskMode, maskAlpha,
+        _list.AddSprite(DrawCommandKind.Sprite, sprite.DrawNameId, nameId, transform, color, clip, maskId, maskMode, maskAlpha,
             flags, r.SortingLayerIndex, r.SortingOrder);
+    }
+
+    /// <summary>The renderer's object name in this list's strings, interned again only when the name or table changed.</summary>
+    private int ObjectNameId(Renderer r)
+    {
+        var name = r.SceneObject.Name;
+        if (!ReferenceEquals(name, r.DrawObjectName) || r.DrawObjectNameGeneration != _list.Generation)
+        {
+            r.DrawObjectName = name;
+            r.DrawObjectNameGeneration = _list.Generation;
+            r.DrawObjectNameId = _list.Intern(name);
+        }
+        return r.DrawObjectNameId;
     }
 
     private void NotifyViews()

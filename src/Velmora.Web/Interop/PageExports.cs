@@ -73,6 +73,8 @@ public static partial class PageExports
             Fading(),
             TopView(),
             _host.Device.InternetReachability,
+            Brisko.ServiceFade.Alpha,
+            Brisko.SceneManagement.SceneLoaderBase.IsLoadingLevel(),
             Screen(s.ScreenWidth, s.ScreenHeight, _host.ScreenBridge),
             _host.Readout.Pointers(),
             _host.Readout.Log(),
@@ -117,6 +119,25 @@ public static partial class PageExports
         if (_host == null || !_testMode) return false;
         using var scope = _host.Engine.Enter();
         InterfaceProbe.Show();
+        return true;
+    }
+
+    /// <summary>On the test page only: lays the click button over the running scene; the effects volume, or -1 elsewhere.</summary>
+    [JSExport]
+    public static double ShowClickProbe()
+    {
+        if (_host == null || !_testMode) return -1;
+        using var scope = _host.Engine.Enter();
+        return ClickProbe.Show();
+    }
+
+    /// <summary>On the test page only: mutes or unmutes the main volume, unsaved; false elsewhere.</summary>
+    [JSExport]
+    public static bool MuteMain(bool mute)
+    {
+        if (_host == null || !_testMode) return false;
+        using var scope = _host.Engine.Enter();
+        Brisko.Audio.AudioControllerBase.Mute(mute);
         return true;
     }
 

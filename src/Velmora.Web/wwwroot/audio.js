@@ -6,6 +6,8 @@
 const START = 0, STOP = 1, PAUSE = 2, RESUME = 3, CHANGE = 4, END = 5;
 // Decoded one-shots kept; beyond this the least recently used is dropped and decoded again when next played.
 const ONE_SHOTS_KEPT = 64;
+// Starts remembered for the readout, so a test sees a one-shot that ended between two polls.
+const HEARD_KEPT = 16;
 
 export function createAudio(requestClip) {
   let ctx = null;
@@ -23,6 +25,7 @@ export function createAudio(requestClip) {
   const sources = new Map();
   const oneShots = new Map();
   let started = 0;
+  const heard = [];
   let dropped = 0;
   let hidden = false;
   // Set once a gesture has let sound run; only then may showing the page resume it without one.
@@ -94,6 +97,8 @@ export function createAudio(requestClip) {
     node.onended = () => { if (s.node === node) s.node = null; };
     s.node = node;
     started++;
+    heard.push({ clip: clip.name, gain: s.gain.gain.value });
+    if (heard.length > HEARD_KEPT) heard.shift();
     touch(clip);
   }
 
@@ -195,6 +200,7 @@ export function createAudio(requestClip) {
         playing: list.filter((s) => s.playing).length,
         decoded: [...clips.values()].filter((c) => c.buffer !== null).length,
         sources: list,
+        heard: heard.slice(),
       };
     },
   };

@@ -93,6 +93,8 @@ async function boot() {
     velmora.hostCheck = () => JSON.parse(page.HostCheck());
     velmora.switchTo = (scene) => page.SwitchTo(scene);
     velmora.showProbe = () => page.ShowProbe();
+    velmora.showClickProbe = () => page.ShowClickProbe();
+    velmora.muteMain = (mute) => page.MuteMain(mute);
     // The C# and draw milliseconds of the last n frames, oldest first.
     velmora.frameTimes = (n) => {
       const kept = Math.min(n, timeCount, TIMES_KEPT);

@@ -1,11 +1,13 @@
 using System.Numerics;
 using Engine;
-using Engine.Audio;
 using Engine.Physics;
 
 namespace Velmora;
 
-/// <summary>The main menu: its background, the big play button, its music and the quit question; the full menu replaces it.</summary>
+/// <summary>
+/// The main menu: its background, the big play button and the quit question (the music rotation plays over every
+/// scene); the full menu replaces it.
+/// </summary>
 internal static class MainMenuSceneBuilder
 {
     public static void Build(Scene scene)
@@ -18,15 +20,5 @@ internal static class MainMenuSceneBuilder
         var play = SceneParts.AddSprite("PlayButton", "sprites/mainmenu/play_button", new Vector3(0, -1.6f, 0), 1);
         // The hit area is larger than the button: small fingers land near it.
         play.AddComponent<CircleCollider2D>().Radius = 2.2f;
-        var music = new SceneObject("Music").AddComponent<AudioSource>();
-        music.Clip = AssetLibrary.Load<AudioClip>("Sounds/NonLanguage/Hello1");
-        music.Loop = true;
-        music.SceneObject.AddComponent<PlayOnStart>();
     }
-}
-
-/// <summary>Starts its object's audio source when the scene starts.</summary>
-internal sealed class PlayOnStart : Behaviour
-{
-    protected override void OnStart() => GetComponent<AudioSource>()?.Play();
 }
