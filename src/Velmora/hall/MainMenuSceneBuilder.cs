@@ -1,4 +1,6 @@
 using System.Numerics;
+using Brisko;
+using Brisko.SceneManagement;
 using Engine;
 using Engine.Audio;
 using Engine.Physics;
@@ -18,6 +20,7 @@ internal static class MainMenuSceneBuilder
         var play = SceneParts.AddSprite("PlayButton", "sprites/mainmenu/play_button", new Vector3(0, -1.6f, 0), 1);
         // The hit area is larger than the button: small fingers land near it.
         play.AddComponent<CircleCollider2D>().Radius = 2.2f;
+        play.AddComponent<GoToSceneButton>().target = Scenes.HospitalHallZeroFloor;
         var music = new SceneObject("Music").AddComponent<AudioSource>();
         music.Clip = AssetLibrary.Load<AudioClip>("Sounds/NonLanguage/Hello1");
         music.Loop = true;
