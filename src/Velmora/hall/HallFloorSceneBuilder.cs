@@ -2,6 +2,7 @@ using System.Numerics;
 using Brisko.SceneManagement;
 using Engine;
 using Engine.Physics;
+using Engine.Rendering;
 using Velmora.HospitalHall;
 
 namespace Velmora;
@@ -17,8 +18,14 @@ internal static class HallFloorSceneBuilder
     private static void Build(HallFloor floor)
     {
         new SceneObject(floor.Scene.ToString());
-        AddHallCamera();
+        var camera = AddHallCamera();
         new SceneObject("GlobalSceneInteractionController").AddComponent<GlobalSceneInteractionController>();
+        new SceneObject("RaycastOutput").AddComponent<RaycastOutput>()._cameraContoller = camera.GetComponent<CameraContoller>();
+        new SceneObject("FloorNeedsListHolder").AddComponent<FloorNeedsListHolder>();
+        var holder = new SceneObject("CharacterHolder").AddComponent<CharacterHolder>();
+        // The floor controller comes before the patients, so the floor's needs are given before anyone takes a place.
+        var controller = new SceneObject("HospitalHallController").AddComponent<HospitalHallController>();
+        controller._characterHolder = holder;
         new SceneObject("SceneSwitcher").AddComponent<SceneSwitcher>();
         SceneParts.AddSprite("Background", "sprites/hall/floor", Vector3.Zero, 0);
         SceneParts.AddSprite("Lift", "sprites/hall/lift", new Vector3(0, HallFloor.FloorLine + 2.8f, 0), 1);
@@ -31,21 +38,33 @@ internal static class HallFloorSceneBuilder
             var o = SceneParts.AddSprite(door.ObjectName, "sprites/hall/door", new Vector3(door.X, HallFloor.FloorLine + 1.9f, 0), 1);
             o.AddComponent<BoxCollider2D>().Size = new Vector2(2.6f, 3.8f);
         }
+        holder._characterIdentifiers = HallPatients.Add(camera);
     }
 
-    private static void AddHallCamera()
+    private static Camera AddHallCamera()
     {
         var camera = SceneParts.AddMainCamera();
         camera.OrthographicSize = HallFloor.CameraSize;
         var points = new SceneObject("HallPoints");
-        Point("StartPoint", new Vector3(0, HallFloor.FloorLine, 0), points);
-        Point("LiftPoint", new Vector3(0, 0, -10), points);
-        Point("LeftBorder", new Vector3(-HallFloor.HalfWidth, HallFloor.FloorLine, 0), points);
-        Point("RightBorder", new Vector3(HallFloor.HalfWidth, HallFloor.FloorLine, 0), points);
-        Point(LeftEdge, camera.Transform.Position, camera.SceneObject);
-        Point(RightEdge, camera.Transform.Position, camera.SceneObject);
+        // The points come first: the controller computes its limits from them when it is enabled.
+        var start = Point("StartPoint", new Vector3(0, HallFloor.FloorLine, 0), points);
+        var lift = Point("LiftPoint", new Vector3(0, 0, -10), points);
+        var left = Point("LeftBorder", new Vector3(-HallFloor.HalfWidth, HallFloor.FloorLine, 0), points);
+        var right = Point("RightBorder", new Vector3(HallFloor.HalfWidth, HallFloor.FloorLine, 0), points);
+        var leftEdge = Point(LeftEdge, camera.Transform.Position, camera.SceneObject);
+        var rightEdge = Point(RightEdge, camera.Transform.Position, camera.SceneObject);
+        // A drag that starts on no other object scrolls the hall.
+        camera.SceneObject.AddComponent<BoxCollider2D>().Size = new Vector2(2 * HallFloor.HalfWidth, 2 * HallFloor.CameraSize);
+        var controller = camera.SceneObject.AddComponent<CameraContoller>();
+        (controller._startPoint, controller._liftPoint, controller._leftBorder, controller._rightBorder) = (start, lift, left, right);
+        (controller._leftBorderCamera, controller._rightBorderCamera) = (leftEdge, rightEdge);
+        return camera;
     }
 
-    private static void Point(string name, Vector3 at, SceneObject parent) =>
-        new SceneObject(name, parent).Transform.Position = at;
+    private static Transform Point(string name, Vector3 at, SceneObject parent)
+    {
+        var o = new SceneObject(name, parent);
+        o.Transform.Position = at;
+        return o.Transform;
+    }
 }

@@ -1,0 +1,128 @@
+using Brisko;
+using Brisko.Audio;
+using Brisko.SceneManagement;
+using Engine;
+using Engine.Rendering;
+using Position = Velmora.HospitalHall.PatientState.PatientPosition;
+
+namespace Velmora.HospitalHall;
+
+/// <summary>A patient on a hall floor: takes its recorded place when the floor starts and picks its resting pose and layer.</summary>
+public class Patient : Behaviour
+{
+    public const int PanelLayer = 10;
+
+    internal HospitalHallLoader.HospitalPlace _place = HospitalHallLoader.HospitalPlace.Panel;
+    private PatientState? _patientState;
+    private PatientInputManager? _patientInputManager;
+    private CharacterIdentifier? _characterIdentifier;
+    private CharacterAnimatorController? _animator;
+    private SortingGroup? _sortingGroup;
+    private PlayingSound _currSound = PlayingSound.Empty;
+    private bool _placed;
+    private Action? _switchAnimation;
+    private Action? _switchLayer;
+    private Action<AnimatorParameters>? _switchSound;
+
+    public SafeEvent<Action<PatientState>> OnSetAnimation = new();
+
+    public PatientState? patientState => _patientState;
+    public PatientInputManager? patientInputManager => _patientInputManager;
+    public CharacterIdentifier? characterIdentifier => _characterIdentifier;
+    public CharacterAnimatorController? animator => _animator;
+    public HospitalHallLoader.HospitalPlace place => _place;
+
+    protected override void OnEnable()
+    {
+        _patientState = GetComponent<PatientState>();
+        _patientInputManager = GetComponent<PatientInputManager>();
+        _characterIdentifier = GetComponent<CharacterIdentifier>();
+        _animator = GetComponent<CharacterAnimatorController>();
+        _sortingGroup = GetComponent<SortingGroup>();
+        _switchAnimation ??= SwitchAnimation;
+        _switchLayer ??= SwitchLayer;
+        _switchSound ??= SwitchSound;
+        if (_patientInputManager != null)
+        {
+            _patientInputManager.OnTheFloor += _switchAnimation;
+            _patientInputManager.OnSwitchAnimation += _switchAnimation;
+        }
+        if (_patientState != null) _patientState.OnChangeState += _switchLayer;
+        if (_animator != null) _animator.OnChangeAnimation += _switchSound;
+    }
+
+    protected override void OnDisable()
+    {
+        if (_patientInputManager != null)
+        {
+            _patientInputManager.OnTheFloor -= _switchAnimation;
+            _patientInputManager.OnSwitchAnimation -= _switchAnimation;
+        }
+        if (_patientState != null) _patientState.OnChangeState -= _switchLayer;
+        if (_animator != null) _animator.OnChangeAnimation -= _switchSound;
+        // A looping step sound must not outlive the walk it belongs to.
+        _currSound.Stop();
+    }
+
+    protected override void OnStart()
+    {
+        SaveZeroFloor();
+        PlacePatient();
+    }
+
+    private Character Character => _characterIdentifier?.characterType ?? Character.None;
+
+    /// <summary>Takes the recorded place; runs once per patient and floor, so no entry starts twice.</summary>
+    public void PlacePatient()
+    {
+        if (_placed) return;
+        _placed = true;
+        _place = HospitalHallLoader.LoadCharacterIn(Character).hospitalPlace;
+    }
+
+    public void SetSortingLayer(int level)
+    {
+        if (_sortingGroup != null) _sortingGroup.SortingOrder = level;
+    }
+
+    public void SaveCurrentScene()
+    {
+        if (NeedController.GetNeed(Character) != Need.None && Enum.TryParse<Scenes>(SceneObject.Scene.Name, out var scene))
+            HospitalHallLoader._needCharcterFloor = scene;
+    }
+
+    public void SaveZeroFloor()
+    {
+        if (SceneObject.Scene.Name == nameof(Scenes.HospitalHallZeroFloor) && NeedController.GetNeed(Character) != Need.None)
+            HospitalHallLoader._needCharcterFloor = Scenes.HospitalHallZeroFloor;
+    }
+
+    private void SwitchAnimation()
+    {
+        var place = _patientState?.patientPlace ?? Position.None;
+        _animator?.SetAnimation(place switch
+        {
+            Position.OnSofa => AnimatorParameters.Sitting,
+            Position.OnCouch => AnimatorParameters.OnBack,
+            _ => AnimatorParameters.Idle,
+        });
+        if (_patientState != null) OnSetAnimation.Invoke(_patientState);
+    }
+
+    private void SwitchLayer()
+    {
+        if (_patientState?.patientPlace == Position.OnBottomPanel)
+        {
+            SceneObject.Layer = PanelLayer;
+            SwitchAnimation();
+        }
+        else SceneObject.Layer = 0;
+    }
+
+    private void SwitchSound(AnimatorParameters parameter)
+    {
+        // A second walk must not lose the first loop's handle.
+        _currSound.Stop();
+        if (parameter == AnimatorParameters.Walk) _currSound = AudioController.PlaySound("Steps", StreamGroup.FX, 1f, loop: true);
+    }
+}
