@@ -47,6 +47,9 @@ internal sealed record HallFloor(Scenes Scene, HallDoor[] Doors)
         ]),
     ];
 
+    /// <summary>The department scenes a lift button may lead to on this floor; the zero floor's is the playroom.</summary>
+    public IEnumerable<Scenes> Cabinets => Doors.SelectMany(d => d.NextScenes);
+
     /// <summary>Every scene a door or the TV reaches, each once, for the placeholder until its own builder exists.</summary>
     public static IEnumerable<Scenes> Departments =>
         All.SelectMany(f => f.Doors).SelectMany(d => d.NextScenes).Append(Scenes.GeneralAmbulance).Distinct();

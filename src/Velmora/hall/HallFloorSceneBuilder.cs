@@ -28,7 +28,7 @@ internal static class HallFloorSceneBuilder
         controller._characterHolder = holder;
         new SceneObject("SceneSwitcher").AddComponent<SceneSwitcher>();
         SceneParts.AddSprite("Background", "sprites/hall/floor", Vector3.Zero, 0);
-        SceneParts.AddSprite("Lift", "sprites/hall/lift", new Vector3(0, HallFloor.FloorLine + 2.8f, 0), 1);
+        var lift = HallLift.Add(floor);
         // One gold mark per storey over the lift: the floor reads at a glance, without words.
         int storey = Array.IndexOf(HallFloor.All, floor);
         for (int i = 0; i <= storey; i++)
@@ -38,7 +38,7 @@ internal static class HallFloorSceneBuilder
             var o = SceneParts.AddSprite(door.ObjectName, "sprites/hall/door", new Vector3(door.X, HallFloor.FloorLine + 1.9f, 0), 1);
             o.AddComponent<BoxCollider2D>().Size = new Vector2(2.6f, 3.8f);
         }
-        holder._characterIdentifiers = HallPatients.Add(camera);
+        holder._characterIdentifiers = HallPatients.Add(camera, lift, camera.GetComponent<CameraContoller>()!._startPoint!);
     }
 
     private static Camera AddHallCamera()

@@ -14,16 +14,16 @@ internal static class HallPatients
     /// <summary>The row's height in the view; below it the panel takes a healthy patient back.</summary>
     public const float RowY = -4.5f;
 
-    public static List<CharacterIdentifier> Add(Camera camera)
+    public static List<CharacterIdentifier> Add(Camera camera, Lift lift, Transform startPoint)
     {
         var holder = new SceneObject("CharacterHolderPanel", camera.SceneObject);
         holder.Transform.LocalPosition = new Vector3(0, RowY, 10);
         var identifiers = new List<CharacterIdentifier>();
-        for (int i = 0; i < All.Length; i++) identifiers.Add(AddPatient(All[i], holder, (i - (All.Length - 1) / 2f) * 1.4f));
+        for (int i = 0; i < All.Length; i++) identifiers.Add(AddPatient(All[i], holder, (i - (All.Length - 1) / 2f) * 1.4f, lift, startPoint));
         return identifiers;
     }
 
-    private static CharacterIdentifier AddPatient(Character character, SceneObject holder, float x)
+    private static CharacterIdentifier AddPatient(Character character, SceneObject holder, float x, Lift lift, Transform startPoint)
     {
         var o = new SceneObject("Patient/" + character, holder);
         o.Transform.LocalPosition = new Vector3(x, 0, 0);
@@ -35,8 +35,10 @@ internal static class HallPatients
         identifier.characterType = character;
         o.AddComponent<CharacterAnimatorController>();
         o.AddComponent<PatientState>();
-        o.AddComponent<PatientInputManager>()._characterHolder = holder.Transform;
-        o.AddComponent<Patient>();
+        var input = o.AddComponent<PatientInputManager>();
+        (input._characterHolder, input._lift) = (holder.Transform, lift);
+        var patient = o.AddComponent<Patient>();
+        (patient._lift, patient._startPoint) = (lift, startPoint);
         return identifier;
     }
 }

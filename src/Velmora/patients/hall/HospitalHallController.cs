@@ -15,6 +15,9 @@ public class HospitalHallController : Behaviour
     {
         if (_characterHolder != null) _characterIdentifiers = _characterHolder._characterIdentifiers.ToList();
         SetNeedsToPatients();
+        // A patient arriving by lift opens it itself, with its sound.
+        if (!_characterIdentifiers.Any(i => HospitalHallLoader.LoadCharacterIn(i.characterType).hospitalPlace == HospitalHallLoader.HospitalPlace.Lift))
+            LiftDoor.OpenState();
     }
 
     private void SetNeedsToPatients()

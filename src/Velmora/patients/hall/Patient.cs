@@ -1,8 +1,11 @@
+using System.Collections;
+using System.Numerics;
 using Brisko;
 using Brisko.Audio;
 using Brisko.SceneManagement;
 using Engine;
 using Engine.Rendering;
+using Engine.Tweening;
 using Position = Velmora.HospitalHall.PatientState.PatientPosition;
 
 namespace Velmora.HospitalHall;
@@ -24,7 +27,12 @@ public class Patient : Behaviour
     private Action? _switchLayer;
     private Action<AnimatorParameters>? _switchSound;
 
+    public Transform? _startPoint;
+    public Lift? _lift;
+
     public SafeEvent<Action<PatientState>> OnSetAnimation = new();
+    public SafeEvent<Action> OnStartDischarging = new();
+    public SafeEvent<Action<Patient>> OnDischarge = new();
 
     public PatientState? patientState => _patientState;
     public PatientInputManager? patientInputManager => _patientInputManager;
@@ -78,6 +86,43 @@ public class Patient : Behaviour
         if (_placed) return;
         _placed = true;
         _place = HospitalHallLoader.LoadCharacterIn(Character).hospitalPlace;
+        if (_place == HospitalHallLoader.HospitalPlace.Lift) StartRoutine(EnterFromLift());
+    }
+
+    /// <summary>The patient steps out of the lift onto the floor.</summary>
+    private IEnumerator EnterFromLift()
+    {
+        bool discharging = Character == NeedController.lastTreatCharacter;
+        if (discharging) OnStartDischarging.Invoke();
+        SaveCurrentScene();
+        var input = _patientInputManager;
+        var liftPoint = _lift?.liftPoint;
+        if (input == null || _lift == null || liftPoint == null) yield break;
+        input._isOnCharacterHolder = false;
+        _patientState?.SetState(Position.InLift);
+        Transform.Position = liftPoint.Position;
+        Transform.LocalScale = new Vector3(input.characterScaleOnHolder, input.characterScaleOnHolder, 1);
+        SceneObject.SetParent(_lift.SceneObject);
+        input.RemovePatientFromPanel();
+        input.InteractiveSwitcher(false);
+        // The doors open once the cover has lifted: under it the child would neither see them nor hear them.
+        while (SceneLoaderBase.IsLoadingLevel()) yield return null;
+        LiftDoor.Open();
+        yield return new WaitSeconds(1f);
+        SceneObject.SetParent(null);
+        _animator?.SetAnimation(AnimatorParameters.Walk);
+        Transform.ScaleTo(new Vector3(0.4f, 0.4f, 1), 0.5f);
+        var to = _startPoint?.Position ?? new Vector3(Transform.Position.X, PatientInputManager._lastYPos, 0);
+        Transform.MoveTo(to, 0.5f).OnComplete(() =>
+        {
+            _patientState?.SetState(Position.OnFloor);
+            // The discharge at reception takes a returning cured patient from here; without one it stays on the floor.
+            if (discharging) OnDischarge.Invoke(this);
+            _animator?.SetAnimation(AnimatorParameters.Idle);
+            input.InteractiveSwitcher(true);
+        });
+        HospitalHallLoader.SaveCharacterIn(Character, HospitalHallLoader.HospitalPlace.Panel);
+        SaveCurrentScene();
     }
 
     public void SetSortingLayer(int level)

@@ -12,7 +12,7 @@ namespace Velmora.HospitalHall;
 /// A patient's drag and drop: follows the finger, and on release puts the patient where it was dropped or lets it
 /// fall to the floor line.
 /// </summary>
-public class PatientInputManager : DragingObject, IPointerDown, IPointerUp, IDragBegin, IDrag, IDragEnd
+public partial class PatientInputManager : DragingObject, IPointerDown, IPointerUp, IDragBegin, IDrag, IDragEnd
 {
     /// <summary>The floor line all patients share; each fall lands a millionth lower, so the last dropped stands in front.</summary>
     internal static float _lastYPos;
@@ -23,7 +23,7 @@ public class PatientInputManager : DragingObject, IPointerDown, IPointerUp, IDra
     private CharacterIdentifier? _characterIdentifier;
     private CharacterAnimatorController? _animator;
     private SortingGroup? _sortingGroup;
-    private int _startLayer = 2;
+    internal int _startLayer = 2;
     private Camera? _cameraMain;
     internal bool _isOnCharacterHolder = true;
     private bool _isPointerDown;
@@ -53,12 +53,14 @@ public class PatientInputManager : DragingObject, IPointerDown, IPointerUp, IDra
         _characterIdentifier = GetComponent<CharacterIdentifier>();
         _checkState ??= CheckState;
         OnTheFloor += _checkState;
+        SubscribeLift();
     }
 
     protected override void OnDisable()
     {
         base.OnDisable();
         OnTheFloor -= _checkState;
+        UnsubscribeLift();
     }
 
     protected override void OnStart()
@@ -71,7 +73,7 @@ public class PatientInputManager : DragingObject, IPointerDown, IPointerUp, IDra
         }
     }
 
-    private void SetOrder(int order)
+    internal void SetOrder(int order)
     {
         if (_sortingGroup != null) _sortingGroup.SortingOrder = order;
     }
@@ -170,7 +172,11 @@ public class PatientInputManager : DragingObject, IPointerDown, IPointerUp, IDra
             return;
         }
         OnRemoveFromCharacterHolder.Invoke();
-        if (_patientState.patientPlace == Position.None) MoveToFloor();
+        switch (_patientState.patientPlace)
+        {
+            case Position.None: MoveToFloor(); break;
+            case Position.InLift: PlayPutSound("PutPatientSomewhere"); IntoLift(); break;
+        }
     }
 
     public void RemovePatientFromPanel()
@@ -182,7 +188,7 @@ public class PatientInputManager : DragingObject, IPointerDown, IPointerUp, IDra
     /// <summary>Makes the patient draggable or not.</summary>
     public void InteractiveSwitcher(bool flag) => SetInteractive(flag);
 
-    private void PlayPutSound(string clip)
+    internal void PlayPutSound(string clip)
     {
         if (_putPatientSound.IsPlaying) return;
         _putPatientSound = AudioController.PlaySound(clip);
