@@ -27,17 +27,13 @@ internal static class HallFloorSceneBuilder
         var controller = new SceneObject("HospitalHallController").AddComponent<HospitalHallController>();
         controller._characterHolder = holder;
         new SceneObject("SceneSwitcher").AddComponent<SceneSwitcher>();
-        SceneParts.AddSprite("Background", "sprites/hall/floor", Vector3.Zero, 0);
+        SceneParts.AddSprite("Background", "sprites/hall/floor", Vector3.Zero, -10);
         var lift = HallLift.Add(floor);
         // One gold mark per storey over the lift: the floor reads at a glance, without words.
         int storey = Array.IndexOf(HallFloor.All, floor);
         for (int i = 0; i <= storey; i++)
             SceneParts.AddSprite("FloorMark", "sprites/hall/floor_mark", new Vector3((i - storey / 2f) * 0.5f, 3.6f, 0), 1);
-        foreach (var door in floor.Doors)
-        {
-            var o = SceneParts.AddSprite(door.ObjectName, "sprites/hall/door", new Vector3(door.X, HallFloor.FloorLine + 1.9f, 0), 1);
-            o.AddComponent<BoxCollider2D>().Size = new Vector2(2.6f, 3.8f);
-        }
+        HallDoors.Add(floor, camera.GetComponent<CameraContoller>()!, holder);
         holder._characterIdentifiers = HallPatients.Add(camera, lift, camera.GetComponent<CameraContoller>()!._startPoint!);
     }
 

@@ -47,11 +47,11 @@ public class HallPatientTests
         host.Advance(0.7);
         Assert.True(host.Run(() => pimsa.Transform.Position.Y < lalu.Transform.Position.Y));
 
-        host.Drag(lalu.SceneObject, new Vector3(-5, 0, 0));
+        host.Drag(lalu.SceneObject, new Vector3(-3.2f, 0, 0));
         host.Advance(0.7);
         host.Run(() =>
         {
-            Assert.Equal(-5, lalu.Transform.Position.X, 1);
+            Assert.Equal(-3.2f, lalu.Transform.Position.X, 1);
             Assert.Equal(Position.OnFloor, lalu.patientState!.patientPlace);
         });
         Assert.Empty(host.Errors);

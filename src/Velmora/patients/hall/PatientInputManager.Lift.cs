@@ -8,10 +8,11 @@ using Position = Velmora.HospitalHall.PatientState.PatientPosition;
 
 namespace Velmora.HospitalHall;
 
-/// <summary>The patient and the lift: its trigger contacts, the drop into the lift and the floor press.</summary>
-public partial class PatientInputManager : ITriggerEnter, ITriggerExit
+/// <summary>The patient, the lift and the doors: the trigger contacts, the drops into them and the floor press.</summary>
+public partial class PatientInputManager : ITriggerEnter, ITriggerStay, ITriggerExit
 {
     public Lift? _lift;
+    private DoorInputManager? _door;
     private Action? _onMoveToAnotherFloor;
     private Action<LiftFloorButton>? _onFloorButton;
 
@@ -40,12 +41,48 @@ public partial class PatientInputManager : ITriggerEnter, ITriggerExit
         if (_patientState == null) return;
         if (other.SceneObject.GetComponent<Lift>() is { } lift && !lift.isPatientInLift && LiftDoor.GetLiftState())
             _patientState.SetState(Position.InLift);
+        else TryEnterDoor(other);
+    }
+
+    // A door may open after its area was entered (the wider trigger that opens it can hear second), so it is asked again.
+    public void OnTriggerStay(Collider2D other)
+    {
+        if (_door == null && _isDrag) TryEnterDoor(other);
+    }
+
+    private void TryEnterDoor(Collider2D other)
+    {
+        if (_patientState!.patientPlace == Position.InLift) return;
+        if (other.SceneObject.GetComponent<DoorInputManager>() is { isPatientInside: false, isInteractive: true, isOpen: true } door)
+        {
+            _door = door;
+            _patientState.SetState(Position.InDoor);
+        }
     }
 
     public void OnTriggerExit(Collider2D other)
     {
         if (_patientState == null) return;
         if (other.SceneObject.GetComponent<Lift>() != null) _patientState.SetState(Position.None);
+        else if (other.SceneObject.GetComponent<DoorInputManager>() is { } door && door == _door) _door = null;
+    }
+
+    private void IntoDoor()
+    {
+        InteractiveSwitcher(false);
+        if (_door?.doorPoint == null)
+        {
+            MoveToFloor();
+            return;
+        }
+        Transform.ScaleTo(new Vector3(0.3f, 0.3f, 1), 0.5f);
+        _door.SetPatient(this);
+        OnSwitchAnimation.Invoke();
+        Transform.MoveTo(_door.doorPoint.Position, 0.5f).OnComplete(() =>
+        {
+            SetOrder(-4);
+            InteractiveSwitcher(true);
+        });
     }
 
     private void IntoLift()

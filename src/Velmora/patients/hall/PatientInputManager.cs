@@ -176,6 +176,7 @@ public partial class PatientInputManager : DragingObject, IPointerDown, IPointer
         {
             case Position.None: MoveToFloor(); break;
             case Position.InLift: PlayPutSound("PutPatientSomewhere"); IntoLift(); break;
+            case Position.InDoor: PlayPutSound("PutPatientSomewhere"); IntoDoor(); break;
         }
     }
 
@@ -186,7 +187,8 @@ public partial class PatientInputManager : DragingObject, IPointerDown, IPointer
     }
 
     /// <summary>Makes the patient draggable or not.</summary>
-    public void InteractiveSwitcher(bool flag) => SetInteractive(flag);
+    public void InteractiveSwitcher(bool flag) =>
+        SetInteractive(flag && (_patientState?.patientPlace != Position.InDoor || (_door?.isOpen ?? false)));
 
     internal void PlayPutSound(string clip)
     {
