@@ -40,7 +40,26 @@ public class DoorTests
             Assert.Equal(1f, host.Run(() => timer.fillAmount), 2);
             Assert.True(host.RunUntil(() => PatientsGame.AskedScene(host) == nameof(Scenes.Masseur), 600));
             Assert.InRange(host.Run(() => GameTime.TimeDouble) - dropped, 4.0, 4.5);
-            Assert.True(host.RunUntil(() => host.ActiveSceneName == nameof(Scenes.Masseur), 600));
+            Assert.True(host.RunUntil(() => host.ActiveSceneName == nameof(Scenes.Masseur) && !SceneLoaderBase.IsLoadingLevel() && !Brisko.ServiceFade.IsVisible, 600));
+
+            // The placeholder's button leads back, and the patient comes out of the door it went in by, needs unchanged.
+            var needs = host.Run(() => HallPatients.All.Select(NeedController.GetNeed).ToList());
+            host.Tap(host.Run(() => Objects.FindAll<DepartmentBackButton>().Single().Transform.Position));
+            Assert.True(host.RunUntil(() => host.ActiveSceneName == nameof(Scenes.HospitalHallThirdFloor) && !SceneLoaderBase.IsLoadingLevel(), 900));
+            var back = host.Run(() => Objects.FindAll<PatientInputManager>().Single(p => p.characterIdentifier!.characterType == Character.Lalu));
+            var again = host.Run(() => Objects.FindAll<Door>().Single(d => d.nextScene == Scenes.Masseur));
+            host.Step();
+            Assert.Equal(Position.InDoor, host.Run(() => back.patientState!.patientPlace));
+            Assert.True(host.Run(() => again.isOpen));
+            host.Advance(1.6);
+            host.Run(() =>
+            {
+                Assert.Equal(Position.OnFloor, back.patientState!.patientPlace);
+                Assert.Equal(again.Transform.Position.X, back.Transform.Position.X, 2);
+                Assert.True(back.isInteractive);
+                Assert.False(again.isOpen);
+            });
+            Assert.Equal(needs, host.Run(() => HallPatients.All.Select(NeedController.GetNeed).ToList()));
         }
         else
         {

@@ -34,6 +34,7 @@ public class CameraContoller : InteractiveObject, IDragBegin, IDrag, IDragEnd
     private float _targetPosition;
     private bool _isDrag;
     private RoutineHandle? _dragRelease;
+    private Action<Vector3>? _showPatient;
 
     static CameraContoller() => RunState.Register("Velmora.CameraContoller", () =>
     {
@@ -67,7 +68,15 @@ public class CameraContoller : InteractiveObject, IDragBegin, IDrag, IDragEnd
         base.OnEnable();
         _cameraMain = GetComponent<Camera>() ?? Camera.Main;
         _targetPosition = Transform.Position.X;
+        _showPatient ??= SetCameraPosition;
+        Patient.OnMoveCameraToPatient += _showPatient;
         ComputeBorders();
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        Patient.OnMoveCameraToPatient -= _showPatient;
     }
 
     /// <summary>The view's half width is the orthographic size times the aspect; the camera's x is counted once.</summary>

@@ -30,9 +30,18 @@ public class Patient : Behaviour
     public Transform? _startPoint;
     public Lift? _lift;
 
+    public static Action<Vector3>? OnMoveCameraToPatient;
+    public static SafeEvent<Action> OnPlaceOnReception = new();
+
     public SafeEvent<Action<PatientState>> OnSetAnimation = new();
     public SafeEvent<Action> OnStartDischarging = new();
     public SafeEvent<Action<Patient>> OnDischarge = new();
+
+    static Patient() => RunState.Register("Velmora.Patient", () =>
+    {
+        OnMoveCameraToPatient = null;
+        OnPlaceOnReception = new();
+    });
 
     public PatientState? patientState => _patientState;
     public PatientInputManager? patientInputManager => _patientInputManager;
@@ -87,6 +96,62 @@ public class Patient : Behaviour
         _placed = true;
         _place = HospitalHallLoader.LoadCharacterIn(Character).hospitalPlace;
         if (_place == HospitalHallLoader.HospitalPlace.Lift) StartRoutine(EnterFromLift());
+        else if (_place == HospitalHallLoader.HospitalPlace.Door) PlaceFromDoor();
+    }
+
+    private void PlaceFromDoor()
+    {
+        if (DoorsHospitalHallHolder.GetDoorToEnterFrom() is { } door)
+        {
+            StartRoutine(EnterFromDoor(door));
+            return;
+        }
+        if (NeedController.GetNeed(Character) == Need.None) _place = HospitalHallLoader.HospitalPlace.Panel;
+        else if (SceneObject.Scene.Name == nameof(Scenes.HospitalHallZeroFloor))
+        {
+            _place = HospitalHallLoader.HospitalPlace.Reception;
+            HospitalHallLoader.SaveCharacterIn(Character, _place);
+            OnPlaceOnReception.Invoke();
+        }
+        HospitalHallLoader.SaveCharacterIn(Character, _place);
+    }
+
+    /// <summary>The patient comes back out of the department door it went in by.</summary>
+    private IEnumerator EnterFromDoor(Door door)
+    {
+        var input = _patientInputManager;
+        var point = door.doorInput?.doorPoint;
+        if (input == null || point == null) yield break;
+        SaveCurrentScene();
+        _patientState?.SetState(Position.InDoor);
+        SceneObject.SetParent(null);
+        input.RemovePatientFromPanel();
+        input._isOnCharacterHolder = false;
+        Transform.Position = point.Position;
+        _animator?.SetAnimation(AnimatorParameters.Idle);
+        input.InteractiveSwitcher(false);
+        OnMoveCameraToPatient?.Invoke(new Vector3(point.Position.X, 0, -10));
+        // As with the lift: the door opens, with its sound, once the cover of the switch has lifted.
+        while (SceneLoaderBase.IsLoadingLevel()) yield return null;
+        door.OpenDoor(true);
+        yield return new WaitSeconds(1f);
+        _animator?.SetAnimation(AnimatorParameters.Walk);
+        Transform.ScaleTo(0.4f, 0.5f);
+        float floor = _startPoint?.Position.Y ?? PatientInputManager._lastYPos;
+        Transform.MoveTo(new Vector3(Transform.Position.X, floor, 0), 0.5f).OnComplete(() =>
+        {
+            _patientState?.SetState(Position.OnFloor);
+            _animator?.SetAnimation(AnimatorParameters.Idle);
+            input.InteractiveSwitcher(true);
+            door.OpenDoor(false);
+            if (Character == NeedController.lastTreatCharacterWithoutNeed)
+            {
+                // The mark is cleared before the gift, so the gift is made once.
+                NeedController.ClearLastPatientWithoutNeed();
+                CoinGift.MakeGift(5);
+            }
+        });
+        HospitalHallLoader.SaveCharacterIn(Character, HospitalHallLoader.HospitalPlace.Panel);
     }
 
     /// <summary>The patient steps out of the lift onto the floor.</summary>
