@@ -79,4 +79,24 @@ public class LiftTests
         Assert.True(host.Run(LiftDoor.GetLiftState));
         Assert.Contains(host.Log, l => l.Kind == LogKind.Error && l.Text.Contains("NO PATIENT", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void A_drag_that_starts_on_an_empty_door_scrolls_the_hall_and_a_tap_on_the_lift_then_opens_it()
+    {
+        var host = PatientsGame.Host(VelmoraGame.Definition);
+        host.Start(nameof(Scenes.HospitalHallThirdFloor));
+        host.Step(5);
+        host.Run(LiftDoor.ClosedState);
+        var door = host.Run(() => Objects.FindAll<DoorInputManager>().Single(d => d.Transform.Position.X == 6f).Transform.Position);
+        var camera = host.Run(() => CameraContoller.s_instance!);
+        host.Drag(door, door + new Vector3(-3, 0, 0));
+        Assert.True(host.Run(() => camera.Transform.Position.X) > 0);
+        host.Step();
+        Assert.False(host.Run(() => camera.isDrag));
+        host.Tap(host.Run(() => Named(host, "Lift").Transform.Position + new Vector3(0, 1.5f, 0)));
+        host.Step();
+        Assert.True(host.Run(LiftDoor.GetLiftState));
+        Assert.Equal(1, PatientsGame.Starts(host, "OpenLiftDoor"));
+        Assert.Empty(host.Errors);
+    }
 }
