@@ -1,4 +1,6 @@
 using System.Numerics;
+using Brisko;
+using Brisko.SceneManagement;
 using Engine;
 using Engine.Physics;
 
@@ -20,5 +22,6 @@ internal static class MainMenuSceneBuilder
         var play = SceneParts.AddSprite("PlayButton", "sprites/mainmenu/play_button", new Vector3(0, -1.6f, 0), 1);
         // The hit area is larger than the button: small fingers land near it.
         play.AddComponent<CircleCollider2D>().Radius = 2.2f;
+        play.AddComponent<GoToSceneButton>().target = Scenes.HospitalHallZeroFloor;
     }
 }

@@ -1,0 +1,56 @@
+using Brisko.SceneManagement;
+
+namespace Velmora;
+
+/// <summary>A department door of a floor: the scene it names, the scenes behind it (its own first) and where it stands.</summary>
+internal sealed record HallDoor(Scenes Door, Scenes[] NextScenes, float X, string? Label = null)
+{
+    /// <summary>The door's object name carries its value, for tests and the browser.</summary>
+    public string ObjectName => "Door/" + (Label ?? Door.ToString());
+}
+
+/// <summary>One floor of the hall: its scene and its doors. The four floors share one builder and differ only here.</summary>
+internal sealed record HallFloor(Scenes Scene, HallDoor[] Doors)
+{
+    /// <summary>The scene's left and right ends; the lift stands at x 0.</summary>
+    public const float HalfWidth = 18f;
+
+    /// <summary>The floor line dropped patients land on.</summary>
+    public const float FloorLine = -2.5f;
+
+    public const float CameraSize = 5.4f;
+
+    private static HallDoor Door(Scenes door, float x, params Scenes[] more) => new(door, [door, .. more], x);
+
+    public static readonly HallFloor[] All =
+    [
+        // The zero floor has no treatment: its door leads to the playroom; reception, the TV and the exit stand there too.
+        new(Scenes.HospitalHallZeroFloor, [Door(Scenes.PlayroomGeneral, 13f)]),
+        new(Scenes.HospitalHallFirstFloor,
+        [
+            Door(Scenes.Traumotologist, -12f, Scenes.EmergencyRoomSplinter, Scenes.EmergencyRoomAbrasion),
+            Door(Scenes.Infection, -6f),
+            Door(Scenes.HeartProblem, 6f),
+        ]),
+        new(Scenes.HospitalHallSecondFloor,
+        [
+            Door(Scenes.GeneralInspectionTermometer, -12f),
+            Door(Scenes.GeneralInspectionPhonendoscope, -6f),
+            new(Scenes.PharmacyMixture,
+                [Scenes.PharmacyMixture, Scenes.PharmacyOintment, Scenes.PharmacyDropsForHeart, Scenes.PharmacyPills], 6f, "PharmacyDoor"),
+        ]),
+        new(Scenes.HospitalHallThirdFloor,
+        [
+            Door(Scenes.XRayCabinet, -12f),
+            Door(Scenes.StomachProblemCabinet, -6f),
+            Door(Scenes.Masseur, 6f),
+        ]),
+    ];
+
+    /// <summary>The department scenes a lift button may lead to on this floor; the zero floor's is the playroom.</summary>
+    public IEnumerable<Scenes> Cabinets => Doors.SelectMany(d => d.NextScenes);
+
+    /// <summary>Every scene a door or the TV reaches, each once, for the placeholder until its own builder exists.</summary>
+    public static IEnumerable<Scenes> Departments =>
+        All.SelectMany(f => f.Doors).SelectMany(d => d.NextScenes).Append(Scenes.GeneralAmbulance).Distinct();
+}

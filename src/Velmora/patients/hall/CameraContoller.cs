@@ -1,0 +1,145 @@
+using System.Collections;
+using System.Numerics;
+using Brisko;
+using Engine;
+using Engine.Input;
+using Engine.Rendering;
+using Engine.Tweening;
+
+namespace Velmora.HospitalHall;
+
+/// <summary>
+/// The hall camera: scrolled sideways by dragging, with a short catch-up after release, kept within the scene's ends;
+/// it also holds the floor's reference points that patients read.
+/// </summary>
+public class CameraContoller : InteractiveObject, IDragBegin, IDrag, IDragEnd
+{
+    public static CameraContoller? s_instance;
+    public static SafeEvent<Action> OnStartMoveToLift = new();
+    public static SafeEvent<Action> OnCompleteMoveToLift = new();
+
+    public Transform? _liftPoint;
+    public Transform? _startPoint;
+    public Transform? _leftBorder;
+    public Transform? _rightBorder;
+    public Transform? _leftBorderCamera;
+    public Transform? _rightBorderCamera;
+    private Camera? _cameraMain;
+    private float _speed;
+    private Tween? _speedTween;
+    private float _rightX;
+    private float _leftX;
+    private Vector3 _maxLeftPosition;
+    private Vector3 _maxRightPosition;
+    private float _targetPosition;
+    private bool _isDrag;
+    private RoutineHandle? _dragRelease;
+    private Action<Vector3>? _showPatient;
+
+    static CameraContoller() => RunState.Register("Velmora.CameraContoller", () =>
+    {
+        s_instance = null;
+        OnStartMoveToLift = new();
+        OnCompleteMoveToLift = new();
+    });
+
+    public Transform? startPoint => _startPoint;
+    public Transform? leftBorder => _leftBorder;
+    public Transform? rightBorder => _rightBorder;
+    public Transform? leftBorderCamera => _leftBorderCamera;
+    public Transform? rightBorderCamera => _rightBorderCamera;
+    public bool isDrag => _isDrag;
+
+    public float speed
+    {
+        get => _speed;
+        set => _speed = Math.Max(0, value);
+    }
+
+    protected override void OnAwake() => s_instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (s_instance == this) s_instance = null;
+    }
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        _cameraMain = GetComponent<Camera>() ?? Camera.Main;
+        _targetPosition = Transform.Position.X;
+        _showPatient ??= SetCameraPosition;
+        Patient.OnMoveCameraToPatient += _showPatient;
+        ComputeBorders();
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        Patient.OnMoveCameraToPatient -= _showPatient;
+    }
+
+    /// <summary>The view's half width is the orthographic size times the aspect; the camera's x is counted once.</summary>
+    private void ComputeBorders()
+    {
+        if (_cameraMain == null || _leftBorder == null || _rightBorder == null) return;
+        float half = _cameraMain.OrthographicSize * _cameraMain.Aspect;
+        var at = Transform.Position;
+        _rightX = at.X + half;
+        _leftX = at.X - half;
+        if (_leftBorderCamera != null) _leftBorderCamera.Position = new Vector3(_leftX, at.Y, 0);
+        if (_rightBorderCamera != null) _rightBorderCamera.Position = new Vector3(_rightX, at.Y, 0);
+        float left = Math.Min(_leftBorder.Position.X + half, 0), right = Math.Max(_rightBorder.Position.X - half, 0);
+        _maxLeftPosition = new Vector3(left, 0, -10);
+        _maxRightPosition = new Vector3(right, 0, -10);
+    }
+
+    public void OnDragBegin(PointerEvent pointer)
+    {
+        if (isInteractive) _isDrag = true;
+    }
+
+    public void OnDrag(PointerEvent pointer)
+    {
+        if (!isInteractive) return;
+        _targetPosition = Clamp(Transform.Position.X + pointer.Delta.X / -150f);
+        Transform.Position = Transform.Position with { X = _targetPosition };
+    }
+
+    public void OnDragEnd(PointerEvent pointer)
+    {
+        if (!isInteractive) return;
+        _isDrag = false;
+        speed = 20;
+        _speedTween?.Kill();
+        _speedTween = Tween.Value(() => _speed, v => speed = v, 0f, 1f, this);
+        if (_dragRelease != null) StopRoutine(_dragRelease);
+        _dragRelease = StartRoutine(ClearDragLater());
+    }
+
+    private IEnumerator ClearDragLater()
+    {
+        yield return new WaitSeconds(1f);
+        _isDrag = false;
+    }
+
+    protected override void OnUpdate()
+    {
+        // No pointer down means no drag, whatever a forwarded begin-drag left behind.
+        if (Input.TouchCount == 0 && !Input.PointerHeld) _isDrag = false;
+    }
+
+    private float Clamp(float x) => Math.Clamp(x, _maxLeftPosition.X, _maxRightPosition.X);
+
+    /// <summary>Jumps to the point, held within the limits.</summary>
+    public void SetCameraPosition(Vector3 point)
+    {
+        if (point.X > _maxRightPosition.X) Transform.Position = _maxRightPosition;
+        else if (point.X < _maxLeftPosition.X) Transform.Position = _maxLeftPosition;
+        else Transform.Position = point;
+        _targetPosition = Transform.Position.X;
+    }
+
+    public Vector3 MaxLeftPosition => _maxLeftPosition;
+    public Vector3 MaxRightPosition => _maxRightPosition;
+}

@@ -1,0 +1,108 @@
+using System.Numerics;
+using Brisko;
+using Brisko.SceneManagement;
+using Engine;
+using Engine.Physics;
+using Engine.Tweening;
+using Position = Velmora.HospitalHall.PatientState.PatientPosition;
+
+namespace Velmora.HospitalHall;
+
+/// <summary>The patient, the lift and the doors: the trigger contacts, the drops into them and the floor press.</summary>
+public partial class PatientInputManager : ITriggerEnter, ITriggerStay, ITriggerExit
+{
+    public Lift? _lift;
+    private DoorInputManager? _door;
+    private Action? _onMoveToAnotherFloor;
+    private Action<LiftFloorButton>? _onFloorButton;
+
+    private void SubscribeLift()
+    {
+        _onMoveToAnotherFloor ??= LiftButton_OnMoveToAnotherFloor;
+        _onFloorButton ??= _ => SetInteractiveFalse();
+        LiftButton.OnMoveToAnotherFloor += _onMoveToAnotherFloor;
+        LiftFloorButton.OnClickStatic += _onFloorButton;
+    }
+
+    private void UnsubscribeLift()
+    {
+        LiftButton.OnMoveToAnotherFloor -= _onMoveToAnotherFloor;
+        LiftFloorButton.OnClickStatic -= _onFloorButton;
+    }
+
+    private void LiftButton_OnMoveToAnotherFloor()
+    {
+        if (_patientState?.patientPlace == Position.InLift && _characterIdentifier != null)
+            HospitalHallLoader.SaveCharacterIn(_characterIdentifier.characterType, HospitalHallLoader.HospitalPlace.Lift);
+    }
+
+    public void OnTriggerEnter(Collider2D other)
+    {
+        if (_patientState == null) return;
+        if (other.SceneObject.GetComponent<Lift>() is { } lift && !lift.isPatientInLift && LiftDoor.GetLiftState())
+            _patientState.SetState(Position.InLift);
+        else TryEnterDoor(other);
+    }
+
+    // A door may open after its area was entered (the wider trigger that opens it can hear second), so it is asked again.
+    public void OnTriggerStay(Collider2D other)
+    {
+        if (_door == null && _isDrag) TryEnterDoor(other);
+    }
+
+    private void TryEnterDoor(Collider2D other)
+    {
+        if (_patientState!.patientPlace == Position.InLift) return;
+        if (other.SceneObject.GetComponent<DoorInputManager>() is { isPatientInside: false, isInteractive: true, isOpen: true } door)
+        {
+            _door = door;
+            _patientState.SetState(Position.InDoor);
+        }
+    }
+
+    public void OnTriggerExit(Collider2D other)
+    {
+        if (_patientState == null) return;
+        if (other.SceneObject.GetComponent<Lift>() != null) _patientState.SetState(Position.None);
+        else if (other.SceneObject.GetComponent<DoorInputManager>() is { } door && door == _door) _door = null;
+    }
+
+    private void IntoDoor()
+    {
+        InteractiveSwitcher(false);
+        if (_door?.doorPoint == null)
+        {
+            MoveToFloor();
+            return;
+        }
+        Transform.ScaleTo(new Vector3(0.3f, 0.3f, 1), 0.5f);
+        _door.SetPatient(this);
+        OnSwitchAnimation.Invoke();
+        Transform.MoveTo(_door.doorPoint.Position, 0.5f).OnComplete(() =>
+        {
+            SetOrder(-4);
+            InteractiveSwitcher(true);
+        });
+    }
+
+    private void IntoLift()
+    {
+        var lift = _lift ?? Objects.FindAll<Lift>().FirstOrDefault();
+        if (lift?.liftPoint == null)
+        {
+            MoveToFloor();
+            return;
+        }
+        _patientState!.SetState(Position.InLift);
+        Transform.ScaleTo(new Vector3(0.3f, 0.3f, 1), 0.5f);
+        InteractiveSwitcher(false);
+        lift.SetPatient(this);
+        Transform.MoveTo(lift.liftPoint.Position, 0.5f).OnComplete(() =>
+        {
+            SetOrder(_startLayer);
+            InteractiveSwitcher(true);
+        });
+        SceneObject.SetParent(lift.SceneObject);
+        OnSwitchAnimation.Invoke();
+    }
+}
