@@ -51,7 +51,7 @@ internal static class BrowserBench
             var page = await context.NewPageAsync();
             await page.GotoAsync(server.Url + "?test=1");
             await page.WaitForFunctionAsync("() => globalThis.velmora?.state().frame > 3", null, new() { Timeout = 30_000 });
-            foreach (var scene in VelmoraGame.Definition.Scenes.Select(s => s.Name).Where(n => n != "InitScene"))
+            foreach (var scene in Measured.Where(n => VelmoraGame.Definition.Scenes.Any(s => s.Name == n)))
                 await FrameCost(page, scene);
         }
 
@@ -60,6 +60,10 @@ internal static class BrowserBench
         foreach (var f in compressed.Take(6)) Console.WriteLine("  " + Path.GetRelativePath(root, f.FullName) + "  " + Mb(f.Length));
         return 0;
     }
+
+    // The menu and the hall floors; the main road's department scenes join once they are built.
+    private static readonly string[] Measured =
+        ["MainMenu", "HospitalHallZeroFloor", "HospitalHallFirstFloor", "HospitalHallSecondFloor", "HospitalHallThirdFloor"];
 
     private static async Task FrameCost(IPage page, string scene)
     {
