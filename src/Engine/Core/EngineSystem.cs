@@ -54,105 +54,36 @@ public sealed class SystemRegistry
 
     public T? Find<T>() where T : EngineSystem => _byType.TryGetValue(typeof(T), out var s) ? (T)s : null;
 
-    internal void DispatchInput()
-    {
-        foreach (var s in _ordered) Guard(s, static s => s.DispatchInput(), "input");
-    }
+    internal void DispatchInput() => Each(static (s, _) => s.DispatchInput(), 0, "input");
 
-    internal void PhysicsStep(double step)
+    internal void PhysicsStep(double step) => Each(static (s, dt) => s.PhysicsStep(dt), step, "physics step");
+
+    internal void Animate() => Each(static (s, _) => s.Animate(), 0, "animate");
+
+    internal void Draw() => Each(static (s, _) => s.Draw(), 0, "draw");
+
+    internal void ObjectDestroyed(SceneObject o) => Each(static (s, x) => s.ObjectDestroyed(x), o, "destroy notice");
+
+    internal void ComponentDestroyed(Component c) => Each(static (s, x) => s.ComponentDestroyed(x), c, "destroy notice");
+
+    internal void ActivityChanged(SceneObject o, bool active) =>
+        Each(static (s, x) => s.ActivityChanged(x.Object, x.Active), (Object: o, Active: active), "activity notice");
+
+    internal void SceneUnloaded(Scene scene) => Each(static (s, x) => s.SceneUnloaded(x), scene, "unload notice");
+
+    // One guarded pass over the systems in order; static callbacks and a generic argument keep frames allocation-free.
+    private void Each<T>(Action<EngineSystem, T> call, T argument, string what)
     {
         foreach (var s in _ordered)
         {
             try
             {
-                s.PhysicsStep(step);
+                call(s, argument);
             }
             catch (Exception ex)
             {
-                EngineLog.Exception(ex, s.GetType().Name + " physics step");
+                EngineLog.Exception(ex, s.GetType().Name + " " + what);
             }
-        }
-    }
-
-    internal void Animate()
-    {
-        foreach (var s in _ordered) Guard(s, static s => s.Animate(), "animate");
-    }
-
-    internal void Draw()
-    {
-        foreach (var s in _ordered) Guard(s, static s => s.Draw(), "draw");
-    }
-
-    internal void ObjectDestroyed(SceneObject o)
-    {
-        foreach (var s in _ordered)
-        {
-            try
-            {
-                s.ObjectDestroyed(o);
-            }
-            catch (Exception ex)
-            {
-                EngineLog.Exception(ex, s.GetType().Name + " destroy notice");
-            }
-        }
-    }
-
-    internal void ComponentDestroyed(Component c)
-    {
-        foreach (var s in _ordered)
-        {
-            try
-            {
-                s.ComponentDestroyed(c);
-            }
-            catch (Exception ex)
-            {
-                EngineLog.Exception(ex, s.GetType().Name + " destroy notice");
-            }
-        }
-    }
-
-    internal void ActivityChanged(SceneObject o, bool active)
-    {
-        foreach (var s in _ordered)
-        {
-            try
-            {
-                s.ActivityChanged(o, active);
-            }
-            catch (Exception ex)
-            {
-                EngineLog.Exception(ex, s.GetType().Name + " activity notice");
-            }
-        }
-    }
-
-    internal void SceneUnloaded(Scene scene)
-    {
-        foreach (var s in _ordered)
-        {
-            try
-            {
-                s.SceneUnloaded(scene);
-            }
-            catch (Exception ex)
-            {
-                EngineLog.Exception(ex, s.GetType().Name + " unload notice");
-            }
-        }
-    }
-
-    private static void Guard(EngineSystem s, Action<EngineSystem> call, string what)
-    {
-        try
-        {
-            call(s);
-        }
-        catch (Exception ex)
-        {
-            EngineLog.Exception(ex, s.GetType().Name + " " + what);
         }
     }
 }
