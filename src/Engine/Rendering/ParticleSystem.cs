@@ -38,8 +38,7 @@ public sealed partial class ParticleSystem : Behaviour
     private bool _playing;
     private bool _emitting;
     private RandomGenerator? _random;
-    private string _sortingLayerName = "Default";
-    private int _sortingLayerIndex = -1;
+    private SortingLayerSlot _sortingLayer = new();
 
     private struct Particle
     {
@@ -97,15 +96,11 @@ public sealed partial class ParticleSystem : Behaviour
     /// <summary>The sorting layer its particles draw on.</summary>
     public string SortingLayerName
     {
-        get => _sortingLayerName;
-        set
-        {
-            _sortingLayerName = value ?? "Default";
-            _sortingLayerIndex = -1;
-        }
+        get => _sortingLayer.Name;
+        set => _sortingLayer.Name = value;
     }
 
-    internal int SortingLayerIndex => _sortingLayerIndex >= 0 ? _sortingLayerIndex : _sortingLayerIndex = SortingLayers.IndexOf(SceneObject.Engine, _sortingLayerName);
+    internal int SortingLayerIndex => _sortingLayer.IndexIn(SceneObject.Engine);
 
     /// <summary>Order within the sorting layer.</summary>
     public int SortingOrder { get; set; }
@@ -173,7 +168,7 @@ public sealed partial class ParticleSystem : Behaviour
         var p = (ParticleSystem)source;
         (StartColor, Duration, Loop, StartLifetime, StartSpeed, StartSize) = (p.StartColor, p.Duration, p.Loop, p.StartLifetime, p.StartSpeed, p.StartSize);
         (GravityModifier, RateOverTime, Bursts, Shape, ShapeRadius, ConeAngle) = (p.GravityModifier, p.RateOverTime, new List<ParticleBurst>(p.Bursts), p.Shape, p.ShapeRadius, p.ConeAngle);
-        (MaxParticles, PlayOnAwake, Sprite, SortingLayerName, SortingOrder) = (p.MaxParticles, p.PlayOnAwake, p.Sprite, p._sortingLayerName, p.SortingOrder);
+        (MaxParticles, PlayOnAwake, Sprite, SortingLayerName, SortingOrder) = (p.MaxParticles, p.PlayOnAwake, p.Sprite, p.SortingLayerName, p.SortingOrder);
     }
 
     internal override void OnAttached() => SceneObject.Engine.Systems.Get<ParticleWorld>().Add(this);

@@ -5,8 +5,7 @@ namespace Engine.Rendering;
 /// <summary>Something drawn by the cameras: an enabled flag, a sorting layer and order, a material and world bounds.</summary>
 public abstract class Renderer : Component
 {
-    private string _sortingLayerName = "Default";
-    private int _sortingLayerIndex = -1;
+    private SortingLayerSlot _sortingLayer = new();
     private Material? _sharedMaterial;
     private Material? _ownMaterial;
 
@@ -28,22 +27,14 @@ public abstract class Renderer : Component
     /// <summary>One of the game's sorting layers; an unknown name draws on the first layer, with a warning.</summary>
     public string SortingLayerName
     {
-        get => _sortingLayerName;
-        set
-        {
-            _sortingLayerName = value ?? "Default";
-            _sortingLayerIndex = -1;
-        }
+        get => _sortingLayer.Name;
+        set => _sortingLayer.Name = value;
     }
 
     /// <summary>The sorting layer's position in the game's list, back to front.</summary>
     public int SortingLayerIndex
     {
-        get
-        {
-            if (_sortingLayerIndex < 0) _sortingLayerIndex = SortingLayers.IndexOf(SceneObject.Engine, _sortingLayerName);
-            return _sortingLayerIndex;
-        }
+        get => _sortingLayer.IndexIn(SceneObject.Engine);
     }
 
     /// <summary>Order within the sorting layer; higher draws in front.</summary>
@@ -83,7 +74,7 @@ public abstract class Renderer : Component
     {
         var r = (Renderer)source;
         Enabled = r.Enabled;
-        SortingLayerName = r._sortingLayerName;
+        SortingLayerName = r.SortingLayerName;
         SortingOrder = r.SortingOrder;
         _sharedMaterial = r._sharedMaterial;
         if (r._ownMaterial != null) _ownMaterial = new Material(r._ownMaterial);
@@ -95,6 +86,35 @@ public abstract class Renderer : Component
 }
 
 /// <summary>Turns sorting layer names into their index in the game's list.</summary>
+/// <summary>A sorting layer's name and its position in the game's list, looked up once per name.</summary>
+internal struct SortingLayerSlot
+{
+    private string _name;
+    private int _index;
+
+    public SortingLayerSlot()
+    {
+        _name = "Default";
+        _index = -1;
+    }
+
+    public string Name
+    {
+        readonly get => _name;
+        set
+        {
+            _name = value ?? "Default";
+            _index = -1;
+        }
+    }
+
+    public int IndexIn(GameEngine engine)
+    {
+        if (_index < 0) _index = SortingLayers.IndexOf(engine, _name);
+        return _index;
+    }
+}
+
 internal static class SortingLayers
 {
     public static int IndexOf(GameEngine engine, string name)

@@ -73,8 +73,7 @@ public sealed class SpriteRenderer : Renderer
 /// <summary>Sorts the renderers below it among themselves, then enters its parent level as one item at its own layer and order.</summary>
 public sealed class SortingGroup : Component
 {
-    private string _sortingLayerName = "Default";
-    private int _sortingLayerIndex = -1;
+    private SortingLayerSlot _sortingLayer = new();
 
     /// <summary>Whether the group holds its members together.</summary>
     public bool Enabled { get; set; } = true;
@@ -82,22 +81,14 @@ public sealed class SortingGroup : Component
     /// <summary>The group's sorting layer; an unknown name sorts on the default one, with a warning.</summary>
     public string SortingLayerName
     {
-        get => _sortingLayerName;
-        set
-        {
-            _sortingLayerName = value ?? "Default";
-            _sortingLayerIndex = -1;
-        }
+        get => _sortingLayer.Name;
+        set => _sortingLayer.Name = value;
     }
 
     /// <summary>The sorting layer's position in the game's list.</summary>
     public int SortingLayerIndex
     {
-        get
-        {
-            if (_sortingLayerIndex < 0) _sortingLayerIndex = SortingLayers.IndexOf(SceneObject.Engine, _sortingLayerName);
-            return _sortingLayerIndex;
-        }
+        get => _sortingLayer.IndexIn(SceneObject.Engine);
     }
 
     /// <summary>The group's order within its layer.</summary>
@@ -107,7 +98,7 @@ public sealed class SortingGroup : Component
     {
         var g = (SortingGroup)source;
         Enabled = g.Enabled;
-        SortingLayerName = g._sortingLayerName;
+        SortingLayerName = g.SortingLayerName;
         SortingOrder = g.SortingOrder;
     }
 }

@@ -18,8 +18,7 @@ public enum RenderMode
 /// </summary>
 public sealed class Canvas : Behaviour, IDrawContributor
 {
-    private string _sortingLayerName = "Default";
-    private int _sortingLayerIndex = -1;
+    private SortingLayerSlot _sortingLayer = new();
     private bool _warnedNoCamera;
 
     public RenderMode RenderMode { get; set; } = RenderMode.Overlay;
@@ -34,21 +33,13 @@ public sealed class Canvas : Behaviour, IDrawContributor
 
     public string SortingLayerName
     {
-        get => _sortingLayerName;
-        set
-        {
-            _sortingLayerName = value ?? "Default";
-            _sortingLayerIndex = -1;
-        }
+        get => _sortingLayer.Name;
+        set => _sortingLayer.Name = value;
     }
 
     public int SortingLayerIndex
     {
-        get
-        {
-            if (_sortingLayerIndex < 0) _sortingLayerIndex = SortingLayers.IndexOf(SceneObject.Engine, _sortingLayerName);
-            return _sortingLayerIndex;
-        }
+        get => _sortingLayer.IndexIn(SceneObject.Engine);
     }
 
     /// <summary>Screen pixels per canvas unit, from the scaler.</summary>
