@@ -19,7 +19,7 @@ internal static class HallFloorSceneBuilder
     {
         new SceneObject(floor.Scene.ToString());
         var camera = AddHallCamera();
-        new SceneObject("GlobalSceneInteractionController").AddComponent<GlobalSceneInteractionController>();
+        var interaction = new SceneObject("GlobalSceneInteractionController").AddComponent<GlobalSceneInteractionController>();
         new SceneObject("RaycastOutput").AddComponent<RaycastOutput>()._cameraContoller = camera.GetComponent<CameraContoller>();
         new SceneObject("FloorNeedsListHolder").AddComponent<FloorNeedsListHolder>();
         var holder = new SceneObject("CharacterHolder").AddComponent<CharacterHolder>();
@@ -34,7 +34,11 @@ internal static class HallFloorSceneBuilder
         for (int i = 0; i <= storey; i++)
             SceneParts.AddSprite("FloorMark", "sprites/hall/floor_mark", new Vector3((i - storey / 2f) * 0.5f, 3.6f, 0), 1);
         HallDoors.Add(floor, camera.GetComponent<CameraContoller>()!, holder);
-        holder._characterIdentifiers = HallPatients.Add(camera, lift, camera.GetComponent<CameraContoller>()!._startPoint!);
+        var panel = HallPatients.Add(camera, lift, camera.GetComponent<CameraContoller>()!._startPoint!);
+        holder._characterIdentifiers = panel._patientInputManagers.Select(p => p.GetComponent<CharacterIdentifier>()!).ToList();
+        HallSeats.Add(floor);
+        HallCoins.Add();
+        if (floor.Scene == Scenes.HospitalHallZeroFloor) HallTv.Add(panel, interaction);
     }
 
     private static Camera AddHallCamera()

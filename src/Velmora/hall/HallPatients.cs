@@ -6,24 +6,43 @@ using Velmora.HospitalHall;
 
 namespace Velmora;
 
-/// <summary>The six patients of every floor, waiting in a row along the bottom of the view until they are dragged out.</summary>
+/// <summary>The six patients of every floor, waiting on the panel along the bottom of the view until they are dragged out.</summary>
 internal static class HallPatients
 {
     public static readonly Character[] All = [Character.Belko, Character.Pimsa, Character.Wenna, Character.Murro, Character.Lalu, Character.Quorra];
 
-    /// <summary>The row's height in the view; below it the panel takes a healthy patient back.</summary>
+    /// <summary>The panel's height in the view; below it the panel takes a healthy patient back.</summary>
     public const float RowY = -4.5f;
 
-    public static List<CharacterIdentifier> Add(Camera camera, Lift lift, Transform startPoint)
+    /// <summary>The background's right edge at scale 1, from the row's centre: 3.5 spacings of 3.</summary>
+    public const float BackgroundHalfWidth = 10.5f;
+
+    public static CharacterBottomPanelPositioner Add(Camera camera, Lift lift, Transform startPoint)
     {
         var holder = new SceneObject("CharacterHolderPanel", camera.SceneObject);
         holder.Transform.LocalPosition = new Vector3(0, RowY, 10);
-        var identifiers = new List<CharacterIdentifier>();
-        for (int i = 0; i < All.Length; i++) identifiers.Add(AddPatient(All[i], holder, (i - (All.Length - 1) / 2f) * 1.4f, lift, startPoint));
-        return identifiers;
+        var panel = holder.AddComponent<CharacterBottomPanelPositioner>();
+        panel._centerPoint = Point("CenterPoint", holder, 0);
+        panel._backgroundRightBorder = Point("BackgroundRightBorder", holder, BackgroundHalfWidth);
+        // The row's limits follow the view's edges, a little inside.
+        float half = HallFloor.CameraSize * camera.Aspect;
+        panel._rightBorder = Point("RightBorder", holder, half - 0.4f);
+        panel._buttonRightMidllePoint = Point("LeftLimit", holder, -half + 0.4f);
+        var background = SceneParts.AddSprite("Background", "sprites/hall/panel", holder.Transform.Position, 1, holder);
+        panel._background = background.Transform;
+        for (int i = 0; i < All.Length; i++)
+            panel._patientInputManagers.Add(AddPatient(All[i], holder, (i - (All.Length - 1) / 2f) * 1.4f, lift, startPoint));
+        return panel;
     }
 
-    private static CharacterIdentifier AddPatient(Character character, SceneObject holder, float x, Lift lift, Transform startPoint)
+    private static Transform Point(string name, SceneObject holder, float x)
+    {
+        var o = new SceneObject(name, holder);
+        o.Transform.LocalPosition = new Vector3(x, 0, 0);
+        return o.Transform;
+    }
+
+    private static PatientInputManager AddPatient(Character character, SceneObject holder, float x, Lift lift, Transform startPoint)
     {
         var o = new SceneObject("Patient/" + character, holder);
         o.Transform.LocalPosition = new Vector3(x, 0, 0);
@@ -39,6 +58,6 @@ internal static class HallPatients
         (input._characterHolder, input._lift) = (holder.Transform, lift);
         var patient = o.AddComponent<Patient>();
         (patient._lift, patient._startPoint) = (lift, startPoint);
-        return identifier;
+        return input;
     }
 }

@@ -35,6 +35,7 @@ public partial class PatientInputManager : DragingObject, IPointerDown, IPointer
     public SafeEvent<Action> OnRemoveFromCharacterHolder = new();
     public SafeEvent<Action> OnSwitchAnimation = new();
     public SafeEvent<Action> OnEventPointerUp = new();
+    public SafeEvent<Action<PatientInputManager>> OnSitCouch = new();
 
     static PatientInputManager() => RunState.Register("Velmora.PatientInputManager", () => _lastYPos = 0);
 

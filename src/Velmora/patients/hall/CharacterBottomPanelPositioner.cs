@@ -1,0 +1,194 @@
+using System.Collections;
+using System.Numerics;
+using Brisko;
+using Engine;
+using Engine.Tweening;
+
+namespace Velmora.HospitalHall;
+
+/// <summary>
+/// The row of waiting patients: its children, laid out evenly around the centre, shrunk when six would not fit
+/// between the left limit and the right border, with the background stretched to the row.
+/// </summary>
+public class CharacterBottomPanelPositioner : Behaviour
+{
+    public const float ShrunkScale = 0.243f;
+
+    public List<PatientInputManager> _patientInputManagers = new();
+    public Transform? _centerPoint;
+    public Transform? _background;
+    public Transform? _backgroundRightBorder;
+    public Transform? _rightBorder;
+    public Transform? _buttonRightMidllePoint;
+    public float distanceBtwPatients = 3f;
+    public float panelCharacterScale = 0.27f;
+    private readonly List<PatientInputManager> _patientsInPanel = new();
+    private readonly List<Vector3> _charactersPoints = new();
+    private readonly List<PatientInputManager> _subscribed = new();
+    private readonly List<Tween> _moves = new();
+    private Action? _refresh;
+    private Action? _onMoveToLift;
+
+    public static SafeEvent<Action> OnCalculatePanelSize = new();
+
+    static CharacterBottomPanelPositioner() => RunState.Register("Velmora.CharacterBottomPanelPositioner", () => OnCalculatePanelSize = new());
+
+    public IReadOnlyList<PatientInputManager> patientsInPanel => _patientsInPanel;
+    public IReadOnlyList<Vector3> charactersPoints => _charactersPoints;
+
+    protected override void OnEnable()
+    {
+        _refresh ??= RefreshPanel;
+        _onMoveToLift ??= () => ChangePanelSize(false);
+        foreach (var patient in _patientInputManagers) Subscribe(patient);
+        CameraContoller.OnCompleteMoveToLift += _onMoveToLift;
+    }
+
+    protected override void OnDisable()
+    {
+        foreach (var patient in _subscribed)
+        {
+            patient.OnCharacterHolder -= _refresh;
+            patient.OnRemoveFromCharacterHolder -= _refresh;
+        }
+        _subscribed.Clear();
+        CameraContoller.OnCompleteMoveToLift -= _onMoveToLift;
+    }
+
+    private void Subscribe(PatientInputManager patient)
+    {
+        if (_refresh == null || _subscribed.Contains(patient)) return;
+        _subscribed.Add(patient);
+        patient.OnCharacterHolder += _refresh;
+        patient.OnRemoveFromCharacterHolder += _refresh;
+    }
+
+    protected override void OnStart() => StartRoutine(FirstLayout());
+
+    private IEnumerator FirstLayout()
+    {
+        foreach (var patient in _patientInputManagers)
+            if (patient.SceneObject.ActiveInHierarchy && NeedOf(patient) != Need.None) patient.GetComponent<Patient>()?.PlacePatient();
+        yield return new WaitSeconds(0.001f);
+        ChangePanelSize(true);
+        yield return WaitEndOfFrame.Instance;
+        RefreshPanel();
+    }
+
+    private static Need NeedOf(PatientInputManager patient) =>
+        patient.characterIdentifier is { } id ? NeedController.GetNeed(id.characterType) : Need.None;
+
+    /// <summary>Puts a patient on the panel at its panel scale and lays the row out again.</summary>
+    public void AddPatientToPanel(SceneObject patient)
+    {
+        patient.SetParent(SceneObject);
+        patient.Transform.LocalScale = new Vector3(panelCharacterScale, panelCharacterScale, 1);
+        RefreshPanel();
+    }
+
+    /// <summary>Takes a patient back into the panel's care (the inverse of <see cref="DeleteCharacter"/>).</summary>
+    public void AddCharacter(PatientInputManager patient)
+    {
+        if (!_patientInputManagers.Contains(patient)) _patientInputManagers.Add(patient);
+        if (IsActiveAndEnabled) Subscribe(patient);
+    }
+
+    /// <summary>The panel no longer looks after that patient (sent to reception).</summary>
+    public void DeleteCharacter(CharacterIdentifier characterIdentifier) =>
+        _patientInputManagers.RemoveAll(p => p.characterIdentifier == characterIdentifier);
+
+    public void RefreshPanel()
+    {
+        ComputeSlots();
+        SetPatientsPosition(animate: true);
+    }
+
+    public void SetPatientsPositionInstantly()
+    {
+        ComputeSlots();
+        SetPatientsPosition(animate: false);
+    }
+
+    /// <summary>The row's members: the patients among the children, the first sick one left out.</summary>
+    private void ComputeMembers()
+    {
+        _patientsInPanel.Clear();
+        bool sickSkipped = false;
+        foreach (var child in SceneObject.Children)
+        {
+            if (child.GetComponent<PatientInputManager>() is not { } patient) continue;
+            if (!sickSkipped && NeedOf(patient) != Need.None)
+            {
+                sickSkipped = true;
+                continue;
+            }
+            if (patient.patientState?.patientPlace != PatientState.PatientPosition.OnFloor) _patientsInPanel.Add(patient);
+        }
+    }
+
+    // The row is laid out for the members it has now, not for the count of the layout before.
+    private void ComputeSlots()
+    {
+        ComputeMembers();
+        _charactersPoints.Clear();
+        var center = _centerPoint?.LocalPosition ?? Vector3.Zero;
+        _charactersPoints.AddRange(Slots(_patientsInPanel.Count, center.X, center.Y, distanceBtwPatients));
+    }
+
+    /// <summary>n slots around centre c with spacing d, left to right, at depth 0.</summary>
+    public static Vector3[] Slots(int n, float c, float y, float d)
+    {
+        if (n <= 0) return [];
+        float start = n % 2 == 0 ? c - d * (n / 2 - 1) - d / 2 : c - d * (n - 1) / 2;
+        var slots = new Vector3[n];
+        for (int i = 0; i < n; i++) slots[i] = new Vector3(start + i * d, y, 0);
+        return slots;
+    }
+
+    private void SetPatientsPosition(bool animate)
+    {
+        if (_patientsInPanel.Count != _charactersPoints.Count) return;
+        foreach (var move in _moves) move.Kill();
+        _moves.Clear();
+        for (int i = 0; i < _patientsInPanel.Count; i++)
+        {
+            var t = _patientsInPanel[i].Transform;
+            if (animate) _moves.Add(t.LocalMoveTo(_charactersPoints[i], 0.2f).WithEase(Ease.Linear));
+            else t.LocalPosition = _charactersPoints[i];
+        }
+    }
+
+    /// <summary>Spacing from the background's right edge; shrinks the patients while a row of six would not fit.</summary>
+    public void ChangePanelSize(bool withBackground)
+    {
+        Transform.LocalPosition = new Vector3(0, Transform.Position.Y, 9);
+        float c = _centerPoint?.LocalPosition.X ?? 0;
+        if (_backgroundRightBorder != null) distanceBtwPatients = Math.Abs(_backgroundRightBorder.LocalPosition.X - c) / 3.5f;
+        RefreshPanel();
+        for (int step = 0; step < 5 && !SixFit(c); step++)
+        {
+            panelCharacterScale = ShrunkScale;
+            distanceBtwPatients *= 0.9f;
+            foreach (var patient in _patientInputManagers) patient.characterScaleOnHolder = ShrunkScale;
+            foreach (var member in _patientsInPanel) member.Transform.LocalScale = new Vector3(ShrunkScale, ShrunkScale, 1);
+            RefreshPanel();
+        }
+        if (withBackground && _background != null && _backgroundRightBorder != null)
+        {
+            float leftmost = Slots(6, c, 0, distanceBtwPatients)[0].X;
+            float toEdge = Math.Abs(_backgroundRightBorder.LocalPosition.X - c);
+            if (toEdge > 0)
+                _background.LocalScale = new Vector3(Math.Abs(c - leftmost + 0.55f * distanceBtwPatients) / toEdge, _background.LocalScale.Y, 1);
+        }
+        OnCalculatePanelSize.Invoke();
+    }
+
+    private bool SixFit(float c)
+    {
+        var six = Slots(6, c, 0, distanceBtwPatients);
+        float d = distanceBtwPatients;
+        bool right = _rightBorder == null || six[^1].X <= _rightBorder.LocalPosition.X - d / 2;
+        bool left = _buttonRightMidllePoint == null || six[0].X >= _buttonRightMidllePoint.LocalPosition.X + d / 2;
+        return right && left;
+    }
+}
