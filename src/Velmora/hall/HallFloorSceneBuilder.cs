@@ -21,7 +21,8 @@ internal static class HallFloorSceneBuilder
         var camera = AddHallCamera();
         var interaction = new SceneObject("GlobalSceneInteractionController").AddComponent<GlobalSceneInteractionController>();
         new SceneObject("RaycastOutput").AddComponent<RaycastOutput>()._cameraContoller = camera.GetComponent<CameraContoller>();
-        new SceneObject("FloorNeedsListHolder").AddComponent<FloorNeedsListHolder>();
+        var needs = new SceneObject("FloorNeedsListHolder").AddComponent<FloorNeedsListHolder>();
+        HallCloud.FillFloorNeeds(needs, floor);
         var holder = new SceneObject("CharacterHolder").AddComponent<CharacterHolder>();
         // The floor controller comes before the patients, so the floor's needs are given before anyone takes a place.
         var controller = new SceneObject("HospitalHallController").AddComponent<HospitalHallController>();
@@ -34,7 +35,7 @@ internal static class HallFloorSceneBuilder
         for (int i = 0; i <= storey; i++)
             SceneParts.AddSprite("FloorMark", "sprites/hall/floor_mark", new Vector3((i - storey / 2f) * 0.5f, 3.6f, 0), 1);
         HallDoors.Add(floor, camera.GetComponent<CameraContoller>()!, holder);
-        var panel = HallPatients.Add(camera, lift, camera.GetComponent<CameraContoller>()!._startPoint!);
+        var panel = HallPatients.Add(camera, lift, camera.GetComponent<CameraContoller>()!._startPoint!, needs);
         holder._characterIdentifiers = panel._patientInputManagers.Select(p => p.GetComponent<CharacterIdentifier>()!).ToList();
         HallSeats.Add(floor);
         HallCoins.Add();

@@ -17,7 +17,7 @@ internal static class HallPatients
     /// <summary>The background's right edge at scale 1, from the row's centre: 3.5 spacings of 3.</summary>
     public const float BackgroundHalfWidth = 10.5f;
 
-    public static CharacterBottomPanelPositioner Add(Camera camera, Lift lift, Transform startPoint)
+    public static CharacterBottomPanelPositioner Add(Camera camera, Lift lift, Transform startPoint, FloorNeedsListHolder needs)
     {
         var holder = new SceneObject("CharacterHolderPanel", camera.SceneObject);
         holder.Transform.LocalPosition = new Vector3(0, RowY, 10);
@@ -31,7 +31,7 @@ internal static class HallPatients
         var background = SceneParts.AddSprite("Background", "sprites/hall/panel", holder.Transform.Position, 1, holder);
         panel._background = background.Transform;
         for (int i = 0; i < All.Length; i++)
-            panel._patientInputManagers.Add(AddPatient(All[i], holder, (i - (All.Length - 1) / 2f) * 1.4f, lift, startPoint));
+            panel._patientInputManagers.Add(AddPatient(All[i], holder, (i - (All.Length - 1) / 2f) * 1.4f, lift, startPoint, needs));
         return panel;
     }
 
@@ -42,7 +42,7 @@ internal static class HallPatients
         return o.Transform;
     }
 
-    private static PatientInputManager AddPatient(Character character, SceneObject holder, float x, Lift lift, Transform startPoint)
+    private static PatientInputManager AddPatient(Character character, SceneObject holder, float x, Lift lift, Transform startPoint, FloorNeedsListHolder needs)
     {
         var o = new SceneObject("Patient/" + character, holder);
         o.Transform.LocalPosition = new Vector3(x, 0, 0);
@@ -58,6 +58,7 @@ internal static class HallPatients
         (input._characterHolder, input._lift) = (holder.Transform, lift);
         var patient = o.AddComponent<Patient>();
         (patient._lift, patient._startPoint) = (lift, startPoint);
+        HallCloud.Add(o, needs);
         return input;
     }
 }
