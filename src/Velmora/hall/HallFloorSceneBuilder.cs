@@ -40,6 +40,7 @@ internal static class HallFloorSceneBuilder
         HallSeats.Add(floor);
         HallCoins.Add();
         if (floor.Scene == Scenes.HospitalHallZeroFloor) HallTv.Add(panel, interaction);
+        HallIcons.Add(camera, camera.GetComponent<CameraContoller>()!, panel);
     }
 
     private static Camera AddHallCamera()

@@ -1,0 +1,52 @@
+using Engine;
+
+namespace Velmora.HospitalHall;
+
+/// <summary>The floor's edge icons as one set: shown or hidden together, and deaf while the waiting panel is up.</summary>
+public class DepartmentIconHelperHolder : Behaviour
+{
+    public enum IconStatus
+    {
+        None = 0,
+        Visible = 1,
+        Invisible = 2,
+    }
+
+    public static DepartmentIconHelperHolder? s_instance;
+    private static IconStatus _iconStatus;
+
+    public UIPatientIIcon[] _uIPatientIIcons = [];
+    public UIDepartmentIcon[] _uIDepartmentIcons = [];
+
+    static DepartmentIconHelperHolder() => RunState.Register("Velmora.DepartmentIconHelperHolder", () =>
+    {
+        s_instance = null;
+        _iconStatus = IconStatus.None;
+    });
+
+    public static IconStatus iconStatus => _iconStatus;
+
+    // Every floor starts with the panel down, so a status left by the floor before does not carry over.
+    protected override void OnAwake()
+    {
+        s_instance = this;
+        _iconStatus = IconStatus.None;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (s_instance == this) s_instance = null;
+    }
+
+    public void EnableIcons() => _iconStatus = IconStatus.Visible;
+
+    public void DisableIcons() => _iconStatus = IconStatus.Invisible;
+
+    public void ApplyStatus()
+    {
+        if (_iconStatus == IconStatus.None) return;
+        bool on = _iconStatus == IconStatus.Visible;
+        foreach (var icon in _uIPatientIIcons) icon.SceneObject.SetActive(on);
+        foreach (var icon in _uIDepartmentIcons) icon.SceneObject.SetActive(on);
+    }
+}
