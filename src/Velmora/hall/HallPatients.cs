@@ -31,7 +31,7 @@ internal static class HallPatients
         var background = SceneParts.AddSprite("Background", "sprites/hall/panel", holder.Transform.Position, 1, holder);
         panel._background = background.Transform;
         for (int i = 0; i < All.Length; i++)
-            panel._patientInputManagers.Add(AddPatient(All[i], holder, (i - (All.Length - 1) / 2f) * 1.4f, lift, startPoint, needs));
+            panel._patientInputManagers.Add(AddPatient(All[i], holder, (i - (All.Length - 1) / 2f) * 3f, lift, startPoint, needs));
         return panel;
     }
 

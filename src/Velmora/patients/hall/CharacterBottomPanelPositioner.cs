@@ -70,7 +70,9 @@ public class CharacterBottomPanelPositioner : Behaviour
         foreach (var patient in _patientInputManagers)
             if (patient.SceneObject.ActiveInHierarchy && NeedOf(patient) != Need.None) patient.GetComponent<Patient>()?.PlacePatient();
         yield return new WaitSeconds(0.001f);
-        ChangePanelSize(true);
+        // The floor starts under the cover of the switch: the row takes its places at once, so nobody is sliding
+        // when the first finger comes down.
+        ChangePanelSize(true, animate: false);
         yield return WaitEndOfFrame.Instance;
         RefreshPanel();
     }
@@ -97,16 +99,14 @@ public class CharacterBottomPanelPositioner : Behaviour
     public void DeleteCharacter(CharacterIdentifier characterIdentifier) =>
         _patientInputManagers.RemoveAll(p => p.characterIdentifier == characterIdentifier);
 
-    public void RefreshPanel()
-    {
-        ComputeSlots();
-        SetPatientsPosition(animate: true);
-    }
+    public void RefreshPanel() => Layout(animate: true);
 
-    public void SetPatientsPositionInstantly()
+    public void SetPatientsPositionInstantly() => Layout(animate: false);
+
+    private void Layout(bool animate)
     {
         ComputeSlots();
-        SetPatientsPosition(animate: false);
+        SetPatientsPosition(animate);
     }
 
     /// <summary>The row's members: the patients among the children, the first sick one left out.</summary>
@@ -159,19 +159,19 @@ public class CharacterBottomPanelPositioner : Behaviour
     }
 
     /// <summary>Spacing from the background's right edge; shrinks the patients while a row of six would not fit.</summary>
-    public void ChangePanelSize(bool withBackground)
+    public void ChangePanelSize(bool withBackground, bool animate = true)
     {
         Transform.LocalPosition = new Vector3(0, Transform.Position.Y, 9);
         float c = _centerPoint?.LocalPosition.X ?? 0;
         if (_backgroundRightBorder != null) distanceBtwPatients = Math.Abs(_backgroundRightBorder.LocalPosition.X - c) / 3.5f;
-        RefreshPanel();
+        Layout(animate);
         for (int step = 0; step < 5 && !SixFit(c); step++)
         {
             panelCharacterScale = ShrunkScale;
             distanceBtwPatients *= 0.9f;
             foreach (var patient in _patientInputManagers) patient.characterScaleOnHolder = ShrunkScale;
             foreach (var member in _patientsInPanel) member.Transform.LocalScale = new Vector3(ShrunkScale, ShrunkScale, 1);
-            RefreshPanel();
+            Layout(animate);
         }
         if (withBackground && _background != null && _backgroundRightBorder != null)
         {
