@@ -35,6 +35,8 @@ internal static class HallFloorSceneBuilder
             SceneParts.AddSprite("FloorMark", "sprites/hall/floor_mark", new Vector3((i - storey / 2f) * 0.5f, 3.6f, 0), 1);
         HallDoors.Add(floor, camera.GetComponent<CameraContoller>()!, holder);
         holder._characterIdentifiers = HallPatients.Add(camera, lift, camera.GetComponent<CameraContoller>()!._startPoint!);
+        HallPatientParts.Add(holder._characterIdentifiers);
+        HallBorders.Add(camera.GetComponent<CameraContoller>()!);
     }
 
     private static Camera AddHallCamera()
@@ -52,6 +54,7 @@ internal static class HallFloorSceneBuilder
         // A drag that starts on no other object scrolls the hall.
         camera.SceneObject.AddComponent<BoxCollider2D>().Size = new Vector2(2 * HallFloor.HalfWidth, 2 * HallFloor.CameraSize);
         var controller = camera.SceneObject.AddComponent<CameraContoller>();
+        camera.SceneObject.AddComponent<CameraColliderFitter>();
         (controller._startPoint, controller._liftPoint, controller._leftBorder, controller._rightBorder) = (start, lift, left, right);
         (controller._leftBorderCamera, controller._rightBorderCamera) = (leftEdge, rightEdge);
         return camera;

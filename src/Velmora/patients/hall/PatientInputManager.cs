@@ -17,6 +17,12 @@ public partial class PatientInputManager : DragingObject, IPointerDown, IPointer
     /// <summary>The floor line all patients share; each fall lands a millionth lower, so the last dropped stands in front.</summary>
     internal static float _lastYPos;
 
+    /// <summary>Counts the falls, so patients on the same line stand in the order they were dropped.</summary>
+    private static long _drops;
+
+    /// <summary>Below this the panel, when shown, takes a healthy patient back and refuses one with a need.</summary>
+    public const float PanelLine = -4.8f;
+
     public Transform? _characterHolder;
     public float characterScaleOnHolder = 0.27f;
     private PatientState? _patientState;
@@ -27,16 +33,22 @@ public partial class PatientInputManager : DragingObject, IPointerDown, IPointer
     private Camera? _cameraMain;
     internal bool _isOnCharacterHolder = true;
     private bool _isPointerDown;
+    private bool _fellThisPress;
     private PlayingSound _putPatientSound = PlayingSound.Empty;
     private PointerEvent? _eventData;
     private Action? _checkState;
+    private Action? _touchSceneBorder;
 
     public SafeEvent<Action> OnCharacterHolder = new();
     public SafeEvent<Action> OnRemoveFromCharacterHolder = new();
     public SafeEvent<Action> OnSwitchAnimation = new();
     public SafeEvent<Action> OnEventPointerUp = new();
 
-    static PatientInputManager() => RunState.Register("Velmora.PatientInputManager", () => _lastYPos = 0);
+    static PatientInputManager() => RunState.Register("Velmora.PatientInputManager", () =>
+    {
+        _lastYPos = 0;
+        _drops = 0;
+    });
 
     public PatientState? patientState => _patientState;
     public bool isPointerDown => _isPointerDown;
@@ -53,6 +65,8 @@ public partial class PatientInputManager : DragingObject, IPointerDown, IPointer
         _characterIdentifier = GetComponent<CharacterIdentifier>();
         _checkState ??= CheckState;
         OnTheFloor += _checkState;
+        _touchSceneBorder ??= TouchSceneBorder;
+        OnTouchSceneBorder += _touchSceneBorder;
         SubscribeLift();
     }
 
@@ -60,6 +74,7 @@ public partial class PatientInputManager : DragingObject, IPointerDown, IPointer
     {
         base.OnDisable();
         OnTheFloor -= _checkState;
+        OnTouchSceneBorder -= _touchSceneBorder;
         UnsubscribeLift();
     }
 
@@ -99,14 +114,40 @@ public partial class PatientInputManager : DragingObject, IPointerDown, IPointer
         }
         SetOrder(2);
         _isPointerDown = true;
+        _fellThisPress = false;
         AudioController.PlaySound("Click");
     }
 
     protected override void OnUpdate()
     {
-        // The waiting panel takes a healthy patient back when it is dropped low enough; until it is on the floor,
-        // nothing is over it.
-        if (_isPointerDown) _isOnCharacterHolder = false;
+        if (!_isPointerDown) return;
+        if (Transform.Position.Y >= PanelLine || !WaitingPanel.isShow)
+        {
+            _isOnCharacterHolder = false;
+            return;
+        }
+        if (NeedController.GetNeed(_characterIdentifier?.characterType ?? Character.None) != Need.None)
+        {
+            // The panel refuses a patient with a need: it falls once per press, not on every frame it is held there.
+            if (_fellThisPress) return;
+            _fellThisPress = true;
+            MoveToFloor();
+            return;
+        }
+        if (_characterHolder != null) SceneObject.SetParent(_characterHolder.SceneObject);
+        Transform.LocalScale = new Vector3(characterScaleOnHolder, characterScaleOnHolder, 1);
+        _isOnCharacterHolder = true;
+    }
+
+    /// <summary>A scene end pushed the patient back: the drag ends and it falls to the floor line.</summary>
+    private void TouchSceneBorder()
+    {
+        if (_patientState?.patientPlace == Position.OnBottomPanel) return;
+        CancelPointer();
+        OnRemoveFromCharacterHolder.Invoke();
+        _isOnCharacterHolder = false;
+        SceneObject.SetParent(null);
+        MoveToFloor();
     }
 
     public void OnDragBegin(PointerEvent pointer)
@@ -202,6 +243,8 @@ public partial class PatientInputManager : DragingObject, IPointerDown, IPointer
         if (_patientState?.patientPlace == Position.OnBottomPanel) return;
         PlayPutSound("PutPatientOnFloor");
         _lastYPos -= 0.000001f;
+        // Far from y 0 the millionth is lost in rounding; the slightly nearer depth still puts the last drop in front.
+        Transform.Position = Transform.Position with { Z = -(++_drops) * 1e-5f };
         MoveToFloor(_lastYPos, () =>
         {
             Transform.LocalScale = new Vector3(0.4f, 0.4f, 1);
