@@ -5,23 +5,13 @@ using Engine.Hosting;
 using Engine.Rendering;
 using Velmora.HospitalHall;
 using Velmora.Tests.Patients;
+using static Velmora.Tests.Hall.Hall;
 using Position = Velmora.HospitalHall.PatientState.PatientPosition;
 
 namespace Velmora.Tests.Hall;
 
 public class HallPatientTests
 {
-    private static HeadlessHost OnFloor(Scenes floor)
-    {
-        var host = PatientsGame.Host(VelmoraGame.Definition);
-        host.Start(floor.ToString());
-        host.Step(5);
-        return host;
-    }
-
-    private static PatientInputManager PatientOf(HeadlessHost host, Character c) =>
-        host.Run(() => Objects.FindAll<PatientInputManager>().Single(p => p.characterIdentifier!.characterType == c));
-
     private static SceneObject? HitAt(HeadlessHost host, PatientInputManager patient) =>
         host.HitTest(host.Run(() => { var p = Camera.Main!.WorldToScreenPoint(patient.Transform.Position); return new Vector2(p.X, p.Y); }));
 
