@@ -31,11 +31,11 @@ public class HallPatientTests
         Assert.Equal(pimsa.SceneObject, HitAt(host, lalu));
     }
 
-    public static TheoryData<bool> Needy => new() { true, false };
+    public static TheoryData<bool, bool> Needy => new() { { true, false }, { false, false }, { true, true }, { false, true } };
 
     [Theory]
     [MemberData(nameof(Needy))]
-    public void A_patient_held_low_over_the_shown_panel_falls_once_if_it_has_a_need_else_the_panel_takes_it(bool needy)
+    public void A_patient_held_low_over_the_shown_panel_falls_once_if_it_has_a_need_else_the_panel_takes_it(bool needy, bool cancelled)
     {
         var host = OnFloor(Scenes.HospitalHallZeroFloor);
         var c = host.Run(() => HallPatients.All.First(p => (NeedController.GetNeed(p) != Need.None) == needy));
@@ -57,7 +57,8 @@ public class HallPatientTests
         // Held still below the line for a while: a needy patient must not start its fall again on every frame.
         host.Step(20);
         if (needy) Assert.Equal(line - 0.000001f, host.Run(() => PatientInputManager._lastYPos), 7);
-        host.PointerUp(new Vector2(low.X, low.Y));
+        if (cancelled) host.PointerCancel(new Vector2(low.X, low.Y));
+        else host.PointerUp(new Vector2(low.X, low.Y));
         host.Advance(0.7);
         host.Run(() =>
         {
