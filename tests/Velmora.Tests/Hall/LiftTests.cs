@@ -104,9 +104,11 @@ public class LiftTests
         }
         Assert.Equal(3, shows);
 
+        // Taken back out before a press: the hand goes and every button is dark again.
         host.Drag(host.Run(() => patient.Transform.Position), new Vector3(-6, 1, 0));
         host.Advance(3);
         Assert.False(host.Run(() => finger.ActiveInHierarchy));
+        Assert.All(host.Run(() => Objects.FindAll<LiftFloorButton>().ToList()), b => Assert.False(host.Run(() => b._isPatientInLift)));
         Assert.Empty(host.Errors);
     }
 
