@@ -93,6 +93,21 @@ public class HallFloorTests
     }
 
     [Fact]
+    public void A_lock_left_on_by_a_sequence_cut_short_is_released_when_the_floor_ends()
+    {
+        var host = PatientsGame.Host(VelmoraGame.Definition);
+        host.Start(nameof(Scenes.HospitalHallZeroFloor));
+        host.Step(5);
+        host.Run(GlobalSceneInteractionController.DisableSceneInteractionStatic);
+        PatientsGame.GoTo(host, Scenes.HospitalHallFirstFloor);
+        Assert.False(host.Run(() => GlobalSceneInteractionController.isGlobalLockInteractive));
+        var button = host.Run(() => Objects.FindAll<LiftFloorButton>().First(b => !b.isSameFloor));
+        host.Run(button.SetInteractiveFalse);
+        Assert.False(host.Run(() => button.isInteractive));
+        Assert.Empty(host.Errors);
+    }
+
+    [Fact]
     public void The_placeholder_names_its_department_and_its_button_returns_to_the_floor()
     {
         var host = PatientsGame.Host(VelmoraGame.Definition);
