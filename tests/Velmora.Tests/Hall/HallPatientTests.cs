@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brisko;
 using Brisko.SceneManagement;
 using Engine;
 using Engine.Hosting;
@@ -104,6 +105,24 @@ public class HallPatientTests
             Assert.Equal(Position.OnFloor, pimsa.patientState!.patientPlace);
         });
         Assert.Empty(host.Errors);
+    }
+
+    [Fact]
+    public void A_patient_lying_on_the_couch_swaps_to_its_lying_outline_and_back_when_it_stands()
+    {
+        var host = OnFloor(Scenes.HospitalHallFirstFloor);
+        var murro = PatientOf(host, Character.Murro);
+        var colliders = host.Run(() => murro.GetComponent<ColliderEnabler>()!);
+        foreach (var (place, lying) in new[] { (Position.OnCouch, true), (Position.OnFloor, false) })
+        {
+            host.Run(() =>
+            {
+                murro.patientState!.SetState(place);
+                murro.OnSwitchAnimation.Invoke();
+                Assert.Equal(lying, colliders._onBackCollider!.Enabled);
+                Assert.Equal(!lying, colliders._stayCollider!.Enabled);
+            });
+        }
     }
 
     [Fact]
