@@ -41,6 +41,8 @@ internal static class HallFloorSceneBuilder
         HallCoins.Add();
         if (floor.Scene == Scenes.HospitalHallZeroFloor) HallTv.Add(panel, interaction);
         HallIcons.Add(camera, camera.GetComponent<CameraContoller>()!, panel);
+        HallPatientParts.Add(holder._characterIdentifiers);
+        HallBorders.Add(camera.GetComponent<CameraContoller>()!);
     }
 
     private static Camera AddHallCamera()
@@ -58,6 +60,7 @@ internal static class HallFloorSceneBuilder
         // A drag that starts on no other object scrolls the hall.
         camera.SceneObject.AddComponent<BoxCollider2D>().Size = new Vector2(2 * HallFloor.HalfWidth, 2 * HallFloor.CameraSize);
         var controller = camera.SceneObject.AddComponent<CameraContoller>();
+        camera.SceneObject.AddComponent<CameraColliderFitter>();
         (controller._startPoint, controller._liftPoint, controller._leftBorder, controller._rightBorder) = (start, lift, left, right);
         (controller._leftBorderCamera, controller._rightBorderCamera) = (leftEdge, rightEdge);
         return camera;

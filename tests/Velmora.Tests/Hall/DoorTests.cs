@@ -25,6 +25,8 @@ public class DoorTests
             Objects.FindAll<UIDepartmentTimer>().Single(t => t._door!.SceneObject.Parent!.GetComponent<Door>()!.nextScene == Scenes.Masseur)));
         var inside = host.Run(() => door.doorInput!.doorPoint!.Position);
 
+        double finished = 0;
+        host.Run(() => SceneSwitcher.FinishScene += () => finished = GameTime.TimeDouble);
         host.Drag(lalu.SceneObject, inside);
         double dropped = host.Run(() => GameTime.TimeDouble);
         Assert.Equal(Position.InDoor, host.Run(() => lalu.patientState!.patientPlace));
@@ -38,6 +40,8 @@ public class DoorTests
         {
             host.Advance(1.8);
             Assert.Equal(1f, host.Run(() => timer.fillAmount), 2);
+            Assert.True(host.RunUntil(() => finished > 0, 60));
+            Assert.InRange(finished - dropped, 2.15, 2.3);
             Assert.True(host.RunUntil(() => PatientsGame.AskedScene(host) == nameof(Scenes.Masseur), 600));
             Assert.InRange(host.Run(() => GameTime.TimeDouble) - dropped, 4.0, 4.5);
             Assert.True(host.RunUntil(() => host.ActiveSceneName == nameof(Scenes.Masseur) && !SceneLoaderBase.IsLoadingLevel() && !Brisko.ServiceFade.IsVisible, 600));
@@ -71,6 +75,7 @@ public class DoorTests
             host.Advance(4);
             Assert.Equal(nameof(Scenes.HospitalHallThirdFloor), host.ActiveSceneName);
             Assert.Null(PatientsGame.AskedScene(host));
+            Assert.Equal(0, finished);
             Assert.Equal(Position.OnFloor, host.Run(() => lalu.patientState!.patientPlace));
             Assert.False(host.Run(() => door.isOpen));
         }

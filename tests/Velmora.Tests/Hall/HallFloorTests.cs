@@ -28,11 +28,25 @@ public class HallFloorTests
         Assert.Empty(host.Errors);
     }
 
-    public static TheoryData<Scenes> Floors => new(HallFloor.All.Select(f => f.Scene));
+    /// <summary>Each floor's doors and the scenes behind each door, as the hall's floor table gives them.</summary>
+    public static TheoryData<Scenes, string> Floors => new()
+    {
+        { Scenes.HospitalHallZeroFloor, "PlayroomGeneral" },
+        { Scenes.HospitalHallFirstFloor, "Traumotologist(EmergencyRoomSplinter,EmergencyRoomAbrasion) Infection HeartProblem" },
+        { Scenes.HospitalHallSecondFloor, "GeneralInspectionTermometer GeneralInspectionPhonendoscope PharmacyDoor(PharmacyMixture,PharmacyOintment,PharmacyDropsForHeart,PharmacyPills)" },
+        { Scenes.HospitalHallThirdFloor, "XRayCabinet StomachProblemCabinet Masseur" },
+    };
+
+    private static string Describe(Door d)
+    {
+        var own = d.SceneObject.Name["Door/".Length..];
+        var more = d.nextScenes.Where(s => s.ToString() != own).ToList();
+        return more.Count == 0 ? own : own + "(" + string.Join(",", more) + ")";
+    }
 
     [Theory]
     [MemberData(nameof(Floors))]
-    public void A_floor_carries_its_hall_parts_and_every_door_leads_to_a_registered_scene(Scenes floor)
+    public void A_floor_carries_its_doors_and_hall_parts_and_every_target_is_a_registered_scene(Scenes floor, string doors)
     {
         var registered = VelmoraGame.Definition.Scenes.Select(s => s.Name).ToHashSet();
         var host = PatientsGame.Host(VelmoraGame.Definition);
@@ -43,15 +57,53 @@ public class HallFloorTests
             Assert.Equal(HallFloor.CameraSize, Camera.Main!.OrthographicSize);
             Assert.Single(Objects.FindAll<GlobalSceneInteractionController>());
             Assert.Single(Objects.FindAll<SceneSwitcher>());
+            Assert.Single(Objects.FindAll<Lift>());
+            Assert.Single(Objects.FindAll<LiftButtonFingerHelper>());
+            Assert.Single(Objects.FindAll<CameraColliderFitter>());
+            Assert.Equal(2, Objects.FindAll<SceneBorder>().Count());
+
+            var onFloor = DoorsHospitalHallHolder.s_instanse!._doorsOnTheFloor;
+            Assert.Equal(doors, string.Join(" ", onFloor.Select(Describe)));
+            foreach (var door in onFloor)
+            {
+                Assert.All(door.nextScenes, s => Assert.Contains(s.ToString(), registered));
+                Assert.NotNull(door.doorInput?.doorPoint);
+            }
+
+            // Every floor button leads to a floor and names a department scene that exists; only this floor's never lights.
+            var buttons = Objects.FindAll<LiftFloorButton>().ToList();
+            Assert.Equal(HallFloor.All.Sum(f => f.Cabinets.Count()), buttons.Count);
+            Assert.All(buttons, b =>
+            {
+                Assert.Contains(b.nextSceneFloor.ToString(), registered);
+                Assert.Contains(b.nextSceneCabinet.ToString(), registered);
+                Assert.Equal(b.nextSceneFloor == floor, b.isSameFloor);
+            });
+
+            var patients = Objects.FindAll<PatientInputManager>().ToList();
+            Assert.Equal(HallPatients.All.Length, patients.Count);
+            Assert.All(patients, p =>
+            {
+                Assert.NotNull(p.GetComponent<BorderChecker>());
+                Assert.NotNull(p.GetComponent<ColliderEnabler>());
+                Assert.NotNull(p.GetComponent<PatientInDoorChecker>());
+            });
         });
-        var row = HallFloor.All.Single(f => f.Scene == floor);
-        Assert.NotEmpty(row.Doors);
-        foreach (var door in row.Doors)
-        {
-            Assert.Equal(door.Door, door.NextScenes[0]);
-            Assert.All(door.NextScenes, s => Assert.Contains(s.ToString(), registered));
-            Assert.Equal(door.X, host.Run(() => Find(host, door.ObjectName).Transform.Position.X));
-        }
+        Assert.Empty(host.Errors);
+    }
+
+    [Fact]
+    public void A_lock_left_on_by_a_sequence_cut_short_is_released_when_the_floor_ends()
+    {
+        var host = PatientsGame.Host(VelmoraGame.Definition);
+        host.Start(nameof(Scenes.HospitalHallZeroFloor));
+        host.Step(5);
+        host.Run(GlobalSceneInteractionController.DisableSceneInteractionStatic);
+        PatientsGame.GoTo(host, Scenes.HospitalHallFirstFloor);
+        Assert.False(host.Run(() => GlobalSceneInteractionController.isGlobalLockInteractive));
+        var button = host.Run(() => Objects.FindAll<LiftFloorButton>().First(b => !b.isSameFloor));
+        host.Run(button.SetInteractiveFalse);
+        Assert.False(host.Run(() => button.isInteractive));
         Assert.Empty(host.Errors);
     }
 

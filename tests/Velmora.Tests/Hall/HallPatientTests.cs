@@ -1,26 +1,75 @@
 using System.Numerics;
+using Brisko;
 using Brisko.SceneManagement;
 using Engine;
 using Engine.Hosting;
 using Engine.Rendering;
 using Velmora.HospitalHall;
 using Velmora.Tests.Patients;
+using static Velmora.Tests.Hall.Hall;
 using Position = Velmora.HospitalHall.PatientState.PatientPosition;
 
 namespace Velmora.Tests.Hall;
 
 public class HallPatientTests
 {
-    private static HeadlessHost OnFloor(Scenes floor)
+    private static SceneObject? HitAt(HeadlessHost host, PatientInputManager patient) =>
+        host.HitTest(host.Run(() => { var p = Camera.Main!.WorldToScreenPoint(patient.Transform.Position); return new Vector2(p.X, p.Y); }));
+
+    [Fact]
+    public void Patients_on_one_floor_line_stand_in_drop_order_even_where_the_lowering_is_lost_in_rounding()
     {
-        var host = PatientsGame.Host(VelmoraGame.Definition);
-        host.Start(floor.ToString());
-        host.Step(5);
-        return host;
+        // Far from y 0 a millionth is below a float's step, so both land on the very same y.
+        var host = OnFloor(Scenes.HospitalHallSecondFloor);
+        host.Run(() => PatientInputManager._lastYPos = -40);
+        var (lalu, pimsa) = (PatientOf(host, Character.Lalu), PatientOf(host, Character.Pimsa));
+        host.Drag(lalu.SceneObject, new Vector3(3, 1.5f, 0));
+        host.Drag(pimsa.SceneObject, new Vector3(3, 2.5f, 0));
+        host.Advance(0.7);
+        Assert.Equal(host.Run(() => lalu.Transform.Position.Y), host.Run(() => pimsa.Transform.Position.Y));
+        host.Run(() => CameraContoller.s_instance!.Transform.Position = new Vector3(3, -40, -10));
+        host.Step();
+        Assert.Equal(pimsa.SceneObject, HitAt(host, lalu));
     }
 
-    private static PatientInputManager PatientOf(HeadlessHost host, Character c) =>
-        host.Run(() => Objects.FindAll<PatientInputManager>().Single(p => p.characterIdentifier!.characterType == c));
+    public static TheoryData<bool, bool> Needy => new() { { true, false }, { false, false }, { true, true }, { false, true } };
+
+    [Theory]
+    [MemberData(nameof(Needy))]
+    public void A_patient_held_low_over_the_shown_panel_falls_once_if_it_has_a_need_else_the_panel_takes_it(bool needy, bool cancelled)
+    {
+        var host = OnFloor(Scenes.HospitalHallZeroFloor);
+        var c = host.Run(() => HallPatients.All.First(p => (NeedController.GetNeed(p) != Need.None) == needy));
+        var patient = PatientOf(host, c);
+        host.Drag(patient.SceneObject, new Vector3(-4, 1, 0));
+        host.Advance(0.7);
+        host.Run(() => WaitingPanel.isShow = true);
+        float line = host.Run(() => PatientInputManager._lastYPos);
+
+        var from = host.Run(() => Camera.Main!.WorldToScreenPoint(patient.Transform.Position));
+        var low = host.Run(() => Camera.Main!.WorldToScreenPoint(new Vector3(-4, -5.1f, 0)));
+        host.PointerDown(new Vector2(from.X, from.Y));
+        host.Step();
+        for (int i = 1; i <= 5; i++)
+        {
+            host.PointerMove(Vector2.Lerp(new Vector2(from.X, from.Y), new Vector2(low.X, low.Y), i / 5f));
+            host.Step();
+        }
+        // Held still below the line for a while: a needy patient must not start its fall again on every frame.
+        host.Step(20);
+        if (needy) Assert.Equal(line - 0.000001f, host.Run(() => PatientInputManager._lastYPos), 7);
+        if (cancelled) host.PointerCancel(new Vector2(low.X, low.Y));
+        else host.PointerUp(new Vector2(low.X, low.Y));
+        host.Advance(0.7);
+        host.Run(() =>
+        {
+            Assert.Equal(needy ? Position.OnFloor : Position.OnBottomPanel, patient.patientState!.patientPlace);
+            if (needy) Assert.Equal(HallFloor.FloorLine, patient.Transform.Position.Y, 3);
+            else Assert.Equal(0.27f, patient.Transform.LocalScale.X, 3);
+            Assert.False(patient.isPointerDown);
+        });
+        Assert.Empty(host.Errors);
+    }
 
     [Fact]
     public void A_patient_dragged_out_of_the_row_falls_to_the_floor_line_and_can_be_dragged_again()
@@ -41,20 +90,39 @@ public class HallPatientTests
         });
         Assert.Equal(1, PatientsGame.Starts(host, "PutPatientOnFloor"));
 
-        // Dropped on top of Lalu, a second patient lands a hair lower and so stands in front.
+        // Dropped on top of Lalu, Pimsa lands a hair lower and so stands in front: a touch there takes Pimsa.
         var pimsa = PatientOf(host, Character.Pimsa);
         host.Drag(pimsa.SceneObject, new Vector3(3, 2.5f, 0));
         host.Advance(0.7);
         Assert.True(host.Run(() => pimsa.Transform.Position.Y < lalu.Transform.Position.Y));
+        Assert.Equal(pimsa.SceneObject, HitAt(host, lalu));
 
-        host.Drag(lalu.SceneObject, new Vector3(-3.2f, 0, 0));
+        host.Drag(pimsa.SceneObject, new Vector3(-3.2f, 0, 0));
         host.Advance(0.7);
         host.Run(() =>
         {
-            Assert.Equal(-3.2f, lalu.Transform.Position.X, 1);
-            Assert.Equal(Position.OnFloor, lalu.patientState!.patientPlace);
+            Assert.Equal(-3.2f, pimsa.Transform.Position.X, 1);
+            Assert.Equal(Position.OnFloor, pimsa.patientState!.patientPlace);
         });
         Assert.Empty(host.Errors);
+    }
+
+    [Fact]
+    public void A_patient_lying_on_the_couch_swaps_to_its_lying_outline_and_back_when_it_stands()
+    {
+        var host = OnFloor(Scenes.HospitalHallFirstFloor);
+        var murro = PatientOf(host, Character.Murro);
+        var colliders = host.Run(() => murro.GetComponent<ColliderEnabler>()!);
+        foreach (var (place, lying) in new[] { (Position.OnCouch, true), (Position.OnFloor, false) })
+        {
+            host.Run(() =>
+            {
+                murro.patientState!.SetState(place);
+                murro.OnSwitchAnimation.Invoke();
+                Assert.Equal(lying, colliders._onBackCollider!.Enabled);
+                Assert.Equal(!lying, colliders._stayCollider!.Enabled);
+            });
+        }
     }
 
     [Fact]

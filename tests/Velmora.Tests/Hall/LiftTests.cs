@@ -1,58 +1,71 @@
 using System.Numerics;
+using Brisko;
 using Brisko.SceneManagement;
 using Engine;
 using Engine.Audio;
 using Engine.Hosting;
 using Velmora.HospitalHall;
 using Velmora.Tests.Patients;
+using static Velmora.Tests.Hall.Hall;
 using Position = Velmora.HospitalHall.PatientState.PatientPosition;
 
 namespace Velmora.Tests.Hall;
 
 public class LiftTests
 {
-    private static SceneObject Named(HeadlessHost host, string name) =>
-        host.Run(() => Objects.FindAll<Transform>().Select(t => t.SceneObject).Single(o => o.Name == name));
-
-    private static PatientInputManager PatientOf(HeadlessHost host, Character c) =>
-        host.Run(() => Objects.FindAll<PatientInputManager>().Single(p => p.characterIdentifier!.characterType == c));
-
     [Fact]
-    public void A_patient_dropped_into_the_lift_rides_to_the_pressed_floor_and_steps_out_there()
+    public void A_needy_patient_in_the_lift_gets_the_hint_to_its_department_and_a_press_takes_it_to_that_floor()
     {
         var host = PatientsGame.Host(VelmoraGame.Definition);
-        host.Start(nameof(Scenes.HospitalHallSecondFloor));
+        host.Start(nameof(Scenes.HospitalHallZeroFloor));
         host.Step(5);
         Assert.True(host.Run(LiftDoor.GetLiftState));
         Assert.Equal(0, PatientsGame.Starts(host, "OpenLiftDoor"));
+        var sick = host.Run(() => HallPatients.All.Single(c => NeedController.GetNeed(c) != Need.None));
+        var department = host.Run(() => NeedsToScene.GetScene(NeedController.GetNeed(sick)));
+        var floor = HallFloor.All.First(f => f.Cabinets.Contains(department)).Scene;
 
-        var lalu = PatientOf(host, Character.Lalu);
-        host.Drag(lalu.SceneObject, new Vector3(0, 0, 0));
+        var patient = PatientOf(host, sick);
+        host.Drag(patient.SceneObject, new Vector3(0, 0, 0));
+        double dropped = host.Run(() => GameTime.TimeDouble);
         host.Advance(0.6);
-        Assert.Equal(Position.InLift, host.Run(() => lalu.patientState!.patientPlace));
+        Assert.Equal(Position.InLift, host.Run(() => patient.patientState!.patientPlace));
         Assert.Equal(1, PatientsGame.Starts(host, "vl_hosp-106"));
         var buttons = host.Run(() => Objects.FindAll<LiftFloorButton>().ToList());
         Assert.All(buttons, b => Assert.Equal(!b.isSameFloor, host.Run(() => b._isPatientInLift)));
 
-        var target = Named(host, "LiftButton/" + nameof(Scenes.XRayCabinet));
-        double pressed = host.Run(() => GameTime.TimeDouble);
+        // The hint hand taps the button of the patient's own department 5 s after the drop.
+        var finger = Named(host, "LiftFinger");
+        var target = Named(host, "LiftButton/" + department);
+        host.Advance(4.2);
+        Assert.False(host.Run(() => finger.ActiveInHierarchy));
+        Assert.True(host.RunUntil(() => finger.ActiveInHierarchy, 30));
+        Assert.InRange(host.Run(() => GameTime.TimeDouble) - dropped, 4.95, 5.1);
+        Assert.Equal(host.Run(() => target.Transform.Position), host.Run(() => finger.Transform.Position));
+
+        double pressed = host.Run(() => GameTime.TimeDouble), left = 0;
+        host.Run(() => SceneSwitcher.FinishScene += () => left = GameTime.TimeDouble);
         host.Tap(target);
-        host.Step();
         Assert.Equal(1, host.Sounds.Count(s => s.Kind == SoundEventKind.Start && s.Clip == "Click" && s.Time >= pressed));
         Assert.Equal(1, PatientsGame.Starts(host, "CloseLiftDoor"));
         Assert.False(host.Run(LiftDoor.GetLiftState));
         Assert.All(buttons, b => Assert.False(host.Run(() => b.isInteractive && !b.isSameFloor)));
-        Assert.False(host.Run(() => lalu.isInteractive));
-        Assert.Equal(HospitalHallLoader.HospitalPlace.Lift, host.Run(() => HospitalHallLoader.LoadCharacterIn(Character.Lalu).hospitalPlace));
+        Assert.False(host.Run(() => patient.isInteractive));
+        Assert.Equal(HospitalHallLoader.HospitalPlace.Lift, host.Run(() => HospitalHallLoader.LoadCharacterIn(sick).hospitalPlace));
+        Assert.True(host.RunUntil(() => left > 0, 120));
+        Assert.InRange(left - pressed, 0.95, 1.1);
+        Assert.Equal(floor, host.Run(() => SceneSwitcher.nextScene));
 
-        Assert.True(host.RunUntil(() => host.ActiveSceneName == nameof(Scenes.HospitalHallThirdFloor) && !SceneLoaderBase.IsLoadingLevel(), 600));
-        var there = PatientOf(host, Character.Lalu);
+        Assert.True(host.RunUntil(() => host.ActiveSceneName == floor.ToString() && !SceneLoaderBase.IsLoadingLevel(), 600));
+        var there = PatientOf(host, sick);
         host.Step();
+        double arrived = host.Run(() => GameTime.TimeDouble);
         Assert.Equal(Position.InLift, host.Run(() => there.patientState!.patientPlace));
-        // The second floor's lift stood open silently; only the arrival opens it with its sound.
+        // The zero floor's lift stood open silently; only the arrival opens it with its sound.
         Assert.Equal(1, PatientsGame.Starts(host, "OpenLiftDoor"));
-        host.Advance(1.1);
-        Assert.Equal(HospitalHallLoader.HospitalPlace.Panel, host.Run(() => HospitalHallLoader.LoadCharacterIn(Character.Lalu).hospitalPlace));
+        host.Advance(1.05);
+        Assert.Equal(HospitalHallLoader.HospitalPlace.Panel, host.Run(() => HospitalHallLoader.LoadCharacterIn(sick).hospitalPlace));
+        Assert.False(host.Run(() => there.isInteractive));
         host.Advance(0.5);
         host.Run(() =>
         {
@@ -60,7 +73,43 @@ public class LiftTests
             Assert.True(there.isInteractive);
             Assert.Null(there.SceneObject.Parent);
         });
+        Assert.True(host.Run(() => GameTime.TimeDouble) - arrived < 1.7);
         Assert.True(!host.Errors.Any(), string.Join("\n", host.Errors.Select(e => e.ToString())));
+    }
+
+    [Fact]
+    public void A_second_entry_restarts_the_hint_and_a_patient_taken_out_hides_it()
+    {
+        var host = PatientsGame.Host(VelmoraGame.Definition);
+        host.Start(nameof(Scenes.HospitalHallZeroFloor));
+        host.Step(5);
+        var sick = host.Run(() => HallPatients.All.Single(c => NeedController.GetNeed(c) != Need.None));
+        var patient = PatientOf(host, sick);
+        host.Drag(patient.SceneObject, new Vector3(0, 0, 0));
+        host.Advance(3);
+        // Heard twice, the entry must not leave two loops tapping: the wait starts over.
+        host.Run(() => Lift.OnPatientEnterLift.Invoke(patient));
+        var finger = Named(host, "LiftFinger");
+        host.Advance(4.8);
+        Assert.False(host.Run(() => finger.ActiveInHierarchy));
+        Assert.True(host.RunUntil(() => finger.ActiveInHierarchy, 30));
+        int shows = 0;
+        bool was = true;
+        for (int i = 0; i < 60 * 6; i++)
+        {
+            host.Step();
+            bool now = host.Run(() => finger.ActiveInHierarchy);
+            if (now && !was) shows++;
+            was = now;
+        }
+        Assert.Equal(3, shows);
+
+        // Taken back out before a press: the hand goes and every button is dark again.
+        host.Drag(host.Run(() => patient.Transform.Position), new Vector3(-6, 1, 0));
+        host.Advance(3);
+        Assert.False(host.Run(() => finger.ActiveInHierarchy));
+        Assert.All(host.Run(() => Objects.FindAll<LiftFloorButton>().ToList()), b => Assert.False(host.Run(() => b._isPatientInLift)));
+        Assert.Empty(host.Errors);
     }
 
     [Fact]

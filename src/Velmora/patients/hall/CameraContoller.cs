@@ -25,16 +25,19 @@ public class CameraContoller : InteractiveObject, IDragBegin, IDrag, IDragEnd
     public Transform? _leftBorderCamera;
     public Transform? _rightBorderCamera;
     private Camera? _cameraMain;
-    private float _speed;
+    internal float _speed;
     private Tween? _speedTween;
+    private Tween? _moveTween;
     private float _rightX;
     private float _leftX;
     private Vector3 _maxLeftPosition;
     private Vector3 _maxRightPosition;
+    private Vector2 _startPosition;
     private float _targetPosition;
     private bool _isDrag;
     private RoutineHandle? _dragRelease;
     private Action<Vector3>? _showPatient;
+    private Action<PatientInputManager>? _moveToLift;
 
     static CameraContoller() => RunState.Register("Velmora.CameraContoller", () =>
     {
@@ -67,9 +70,10 @@ public class CameraContoller : InteractiveObject, IDragBegin, IDrag, IDragEnd
     {
         base.OnEnable();
         _cameraMain = GetComponent<Camera>() ?? Camera.Main;
-        _targetPosition = Transform.Position.X;
         _showPatient ??= SetCameraPosition;
+        _moveToLift ??= MoveToLift;
         Patient.OnMoveCameraToPatient += _showPatient;
+        Lift.OnPatientEnterLift += _moveToLift;
         ComputeBorders();
     }
 
@@ -77,6 +81,7 @@ public class CameraContoller : InteractiveObject, IDragBegin, IDrag, IDragEnd
     {
         base.OnDisable();
         Patient.OnMoveCameraToPatient -= _showPatient;
+        Lift.OnPatientEnterLift -= _moveToLift;
     }
 
     /// <summary>The view's half width is the orthographic size times the aspect; the camera's x is counted once.</summary>
@@ -101,9 +106,7 @@ public class CameraContoller : InteractiveObject, IDragBegin, IDrag, IDragEnd
 
     public void OnDrag(PointerEvent pointer)
     {
-        if (!isInteractive) return;
-        _targetPosition = Clamp(Transform.Position.X + pointer.Delta.X / -150f);
-        Transform.Position = Transform.Position with { X = _targetPosition };
+        if (isInteractive) Transform.Position = Transform.Position with { X = Transform.Position.X + pointer.Delta.X / -150f };
     }
 
     public void OnDragEnd(PointerEvent pointer)
@@ -127,9 +130,51 @@ public class CameraContoller : InteractiveObject, IDragBegin, IDrag, IDragEnd
     {
         // No pointer down means no drag, whatever a forwarded begin-drag left behind.
         if (Input.TouchCount == 0 && !Input.PointerHeld) _isDrag = false;
+        if (!isInteractive) return;
+        CatchUp();
+        var x = Transform.Position.X;
+        if (x > _maxRightPosition.X) Transform.Position = _maxRightPosition;
+        else if (x < _maxLeftPosition.X) Transform.Position = _maxLeftPosition;
     }
 
-    private float Clamp(float x) => Math.Clamp(x, _maxLeftPosition.X, _maxRightPosition.X);
+    /// <summary>After a release the camera glides on until the world point first pressed is back under the finger.</summary>
+    private void CatchUp()
+    {
+        if (_cameraMain != null && (Input.PointerDown || Input.PointerHeld))
+        {
+            var world = _cameraMain.ScreenToWorldPoint(new Vector3(Input.PointerPosition, 0));
+            if (Input.PointerDown) _startPosition = new Vector2(world.X, world.Y);
+            else if (_leftBorder != null && _rightBorder != null)
+                _targetPosition = Math.Clamp(Transform.Position.X - (world.X - _startPosition.X), _leftBorder.Position.X, _rightBorder.Position.X);
+        }
+        float t = Math.Clamp(_speed * GameTime.Delta, 0, 1);
+        if (t > 0) Transform.Position = Transform.Position with { X = float.Lerp(Transform.Position.X, _targetPosition, t) };
+    }
+
+    /// <summary>Shows the lift when a patient is put in it, unless it is in view already.</summary>
+    public void MoveToLift(PatientInputManager patient)
+    {
+        if (!isInteractive || _liftPoint == null) return;
+        var to = _liftPoint.Position;
+        if (Vector2.Distance(new Vector2(Transform.Position.X, Transform.Position.Y), new Vector2(to.X, to.Y)) <= 2) return;
+        OnStartMoveToLift.Invoke();
+        Glide(to, OnCompleteMoveToLift.Invoke);
+    }
+
+    /// <summary>Glides to the point in half a second; the hall cannot scroll meanwhile.</summary>
+    public void MoveTo(Vector3 point) => Glide(point, null);
+
+    private void Glide(Vector3 to, Action? done)
+    {
+        SetInteractiveFalse();
+        _moveTween?.Kill();
+        _targetPosition = to.X;
+        _moveTween = Transform.MoveTo(to, 0.5f).OnComplete(() =>
+        {
+            SetInteractiveTrue();
+            done?.Invoke();
+        });
+    }
 
     /// <summary>Jumps to the point, held within the limits.</summary>
     public void SetCameraPosition(Vector3 point)
@@ -137,6 +182,17 @@ public class CameraContoller : InteractiveObject, IDragBegin, IDrag, IDragEnd
         if (point.X > _maxRightPosition.X) Transform.Position = _maxRightPosition;
         else if (point.X < _maxLeftPosition.X) Transform.Position = _maxLeftPosition;
         else Transform.Position = point;
+        _targetPosition = Transform.Position.X;
+    }
+
+    /// <summary>Slides the view towards a scene end, as fast as a patient dragged against the view's edge.</summary>
+    public void MoveCamera(bool isRight)
+    {
+        if (WaitingPanel.isShow) return;
+        var border = isRight ? _rightBorder : _leftBorder;
+        if (border == null) return;
+        float x = Transform.Position.X, step = 10 * GameTime.Delta;
+        Transform.Position = new Vector3(x + Math.Clamp(border.Position.X - x, -step, step), 0, -10);
         _targetPosition = Transform.Position.X;
     }
 

@@ -17,6 +17,12 @@ public partial class PatientInputManager : DragingObject, IPointerDown, IPointer
     /// <summary>The floor line all patients share; each fall lands a millionth lower, so the last dropped stands in front.</summary>
     internal static float _lastYPos;
 
+    /// <summary>Counts the falls, so patients on the same line stand in the order they were dropped.</summary>
+    private static long _drops;
+
+    /// <summary>Below this the panel, when shown, takes a healthy patient back and refuses one with a need.</summary>
+    public const float PanelLine = -4.8f;
+
     public Transform? _characterHolder;
     public float characterScaleOnHolder = 0.27f;
     private PatientState? _patientState;
@@ -27,9 +33,11 @@ public partial class PatientInputManager : DragingObject, IPointerDown, IPointer
     private Camera? _cameraMain;
     internal bool _isOnCharacterHolder = true;
     private bool _isPointerDown;
+    private bool _fellThisPress;
     private PlayingSound _putPatientSound = PlayingSound.Empty;
     private PointerEvent? _eventData;
     private Action? _checkState;
+    private Action? _touchSceneBorder;
 
     public SafeEvent<Action> OnCharacterHolder = new();
     public SafeEvent<Action> OnRemoveFromCharacterHolder = new();
@@ -37,7 +45,11 @@ public partial class PatientInputManager : DragingObject, IPointerDown, IPointer
     public SafeEvent<Action> OnEventPointerUp = new();
     public SafeEvent<Action<PatientInputManager>> OnSitCouch = new();
 
-    static PatientInputManager() => RunState.Register("Velmora.PatientInputManager", () => _lastYPos = 0);
+    static PatientInputManager() => RunState.Register("Velmora.PatientInputManager", () =>
+    {
+        _lastYPos = 0;
+        _drops = 0;
+    });
 
     public PatientState? patientState => _patientState;
     public bool isPointerDown => _isPointerDown;
@@ -54,6 +66,8 @@ public partial class PatientInputManager : DragingObject, IPointerDown, IPointer
         _characterIdentifier = GetComponent<CharacterIdentifier>();
         _checkState ??= CheckState;
         OnTheFloor += _checkState;
+        _touchSceneBorder ??= TouchSceneBorder;
+        OnTouchSceneBorder += _touchSceneBorder;
         SubscribeLift();
     }
 
@@ -61,6 +75,7 @@ public partial class PatientInputManager : DragingObject, IPointerDown, IPointer
     {
         base.OnDisable();
         OnTheFloor -= _checkState;
+        OnTouchSceneBorder -= _touchSceneBorder;
         UnsubscribeLift();
     }
 
@@ -100,14 +115,40 @@ public partial class PatientInputManager : DragingObject, IPointerDown, IPointer
         }
         SetOrder(2);
         _isPointerDown = true;
+        _fellThisPress = false;
         AudioController.PlaySound("Click");
     }
 
     protected override void OnUpdate()
     {
-        // The waiting panel takes a healthy patient back when it is dropped low enough; until it is on the floor,
-        // nothing is over it.
-        if (_isPointerDown) _isOnCharacterHolder = false;
+        if (!_isPointerDown) return;
+        if (Transform.Position.Y >= PanelLine || !WaitingPanel.isShow)
+        {
+            _isOnCharacterHolder = false;
+            return;
+        }
+        if (NeedController.GetNeed(_characterIdentifier?.characterType ?? Character.None) != Need.None)
+        {
+            // The panel refuses a patient with a need: it falls once per press, not on every frame it is held there.
+            if (_fellThisPress) return;
+            _fellThisPress = true;
+            MoveToFloor();
+            return;
+        }
+        if (_characterHolder != null) SceneObject.SetParent(_characterHolder.SceneObject);
+        Transform.LocalScale = new Vector3(characterScaleOnHolder, characterScaleOnHolder, 1);
+        _isOnCharacterHolder = true;
+    }
+
+    /// <summary>A scene end pushed the patient back: the drag ends and it falls to the floor line.</summary>
+    private void TouchSceneBorder()
+    {
+        if (_patientState?.patientPlace == Position.OnBottomPanel) return;
+        CancelPointer();
+        OnRemoveFromCharacterHolder.Invoke();
+        _isOnCharacterHolder = false;
+        SceneObject.SetParent(null);
+        MoveToFloor();
     }
 
     public void OnDragBegin(PointerEvent pointer)
@@ -203,6 +244,8 @@ public partial class PatientInputManager : DragingObject, IPointerDown, IPointer
         if (_patientState?.patientPlace == Position.OnBottomPanel) return;
         PlayPutSound("PutPatientOnFloor");
         _lastYPos -= 0.000001f;
+        // Far from y 0 the millionth is lost in rounding; the slightly nearer depth still puts the last drop in front.
+        Transform.Position = Transform.Position with { Z = -(++_drops) * 1e-5f };
         MoveToFloor(_lastYPos, () =>
         {
             Transform.LocalScale = new Vector3(0.4f, 0.4f, 1);

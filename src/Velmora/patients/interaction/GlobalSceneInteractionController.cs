@@ -20,6 +20,15 @@ public class GlobalSceneInteractionController : Behaviour
         OnDisableSceneInteraction = new();
     });
 
+    private static readonly Action<Scene> ReleaseLock = _ => isGlobalLockInteractive = false;
+
+    // A sequence cut short by a switch must not leave the next scene deaf: every scene's end releases the lock.
+    protected override void OnEnable()
+    {
+        SceneSystem.SceneUnloaded -= ReleaseLock;
+        SceneSystem.SceneUnloaded += ReleaseLock;
+    }
+
     public void DisableSceneInteraction() => DisableSceneInteractionStatic();
 
     public void EnableSceneInteraction() => EnableSceneInteractionStatic();

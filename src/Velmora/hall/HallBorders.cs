@@ -1,0 +1,25 @@
+using System.Numerics;
+using Engine;
+using Engine.Physics;
+using Velmora.HospitalHall;
+
+namespace Velmora;
+
+/// <summary>The two scene ends of a floor: triggers that push a dragged thing back in, 3.1 units inside.</summary>
+internal static class HallBorders
+{
+    public static void Add(CameraContoller camera)
+    {
+        if (camera.leftBorder is { } left) AddBorder("SceneBorder/Left", left.Position.X, 3.1f);
+        if (camera.rightBorder is { } right) AddBorder("SceneBorder/Right", right.Position.X, -3.1f);
+    }
+
+    private static void AddBorder(string name, float x, float inward)
+    {
+        var o = new SceneObject(name) { Layer = Physics2D.IgnoreRaycastLayer };
+        o.Transform.Position = new Vector3(x, 0, 0);
+        var box = o.AddComponent<BoxCollider2D>();
+        (box.Size, box.IsTrigger) = (new Vector2(1f, 4 * HallFloor.CameraSize), true);
+        o.AddComponent<SceneBorder>().distFromBorder = inward;
+    }
+}

@@ -1,0 +1,20 @@
+using System.Numerics;
+using Engine;
+using Engine.Physics;
+
+namespace Velmora.HospitalHall;
+
+/// <summary>A trigger at a scene end: a draggable thing that reaches it is put back into the scene and told so.</summary>
+public class SceneBorder : Behaviour, ITriggerEnter
+{
+    /// <summary>How far inside the border an entering object is put back; its sign points into the scene.</summary>
+    public float distFromBorder = 3.1f;
+
+    public void OnTriggerEnter(Collider2D other)
+    {
+        if (other.SceneObject.GetComponent<DragingObject>() is not { } dragged) return;
+        dragged.SetInteractive(false);
+        dragged.OnTouchSceneBorder?.Invoke();
+        dragged.Transform.Position = new Vector3(Transform.Position.X + distFromBorder, dragged.Transform.Position.Y, 0);
+    }
+}

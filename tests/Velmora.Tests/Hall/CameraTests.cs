@@ -1,0 +1,139 @@
+using System.Numerics;
+using Brisko.SceneManagement;
+using Engine;
+using Engine.Hosting;
+using Engine.Rendering;
+using Velmora.HospitalHall;
+using Velmora.Tests.Patients;
+using static Velmora.Tests.Hall.Hall;
+using Position = Velmora.HospitalHall.PatientState.PatientPosition;
+
+namespace Velmora.Tests.Hall;
+
+public class CameraTests
+{
+    private static Vector2 Screen(HeadlessHost host, Vector3 world) =>
+        host.Run(() => { var p = Camera.Main!.WorldToScreenPoint(world); return new Vector2(p.X, p.Y); });
+
+    private static float CameraX(HeadlessHost host) => host.Run(() => CameraContoller.s_instance!.Transform.Position.X);
+
+    [Fact]
+    public void Limits_and_edge_markers_computed_off_x_0_count_the_camera_once()
+    {
+        var host = OnFloor(Scenes.HospitalHallThirdFloor);
+        var camera = host.Run(() => CameraContoller.s_instance!);
+        host.Run(() =>
+        {
+            camera.Transform.Position = new Vector3(5, 0, -10);
+            camera.Enabled = false;
+            camera.Enabled = true;
+            float half = Camera.Main!.OrthographicSize * Camera.Main.Aspect;
+            Assert.Equal(5 - half, camera.leftBorderCamera!.Position.X, 3);
+            Assert.Equal(5 + half, camera.rightBorderCamera!.Position.X, 3);
+            Assert.Equal(-HallFloor.HalfWidth + half, camera.MaxLeftPosition.X, 3);
+            Assert.Equal(HallFloor.HalfWidth - half, camera.MaxRightPosition.X, 3);
+            // The camera's own collider spans the view, so a drag on nothing else reaches it.
+            Assert.Equal(2 * half, camera.GetComponent<Engine.Physics.BoxCollider2D>()!.Size.X, 3);
+        });
+    }
+
+    [Fact]
+    public void After_a_release_the_camera_catches_up_until_the_pressed_point_is_under_the_finger_then_stops()
+    {
+        var host = OnFloor(Scenes.HospitalHallThirdFloor);
+        var (from, to) = (Screen(host, new Vector3(3.5f, 1, 0)), Screen(host, new Vector3(-2.5f, 1, 0)));
+        host.Drag(from, to);
+        float released = CameraX(host);
+        Assert.InRange(released, 0.5f, 5.5f);
+        host.Advance(1.2);
+        Assert.Equal(6f, CameraX(host), 1);
+        host.Advance(1);
+        Assert.Equal(6f, CameraX(host), 1);
+        Assert.Empty(host.Errors);
+    }
+
+    public static TheoryData<float, bool> LiftCases => new() { { 5f, true }, { 1.5f, false } };
+
+    [Theory]
+    [MemberData(nameof(LiftCases))]
+    public void A_patient_put_into_the_lift_glides_the_camera_there_unless_it_is_near(float cameraX, bool moves)
+    {
+        var host = OnFloor(Scenes.HospitalHallFirstFloor);
+        var events = new List<string>();
+        host.Run(() =>
+        {
+            CameraContoller.s_instance!.SetCameraPosition(new Vector3(cameraX, 0, -10));
+            CameraContoller.OnStartMoveToLift += () => events.Add("start");
+            CameraContoller.OnCompleteMoveToLift += () => events.Add("end");
+        });
+        host.Drag(PatientOf(host, Character.Murro).SceneObject, new Vector3(0, 0, 0));
+        var camera = host.Run(() => CameraContoller.s_instance!);
+        Assert.Equal(moves ? ["start"] : [], events);
+        Assert.Equal(!moves, host.Run(() => camera.isInteractive));
+        host.Advance(0.6);
+        Assert.Equal(moves ? 0 : cameraX, CameraX(host), 2);
+        Assert.Equal(moves ? ["start", "end"] : [], events);
+        Assert.True(host.Run(() => camera.isInteractive));
+        Assert.Empty(host.Errors);
+    }
+
+    public static TheoryData<bool> PanelShown => new() { false, true };
+
+    [Theory]
+    [MemberData(nameof(PanelShown))]
+    public void A_patient_held_at_the_views_left_edge_scrolls_to_the_scene_end_and_is_dropped_inside_it(bool panelShown)
+    {
+        var host = OnFloor(Scenes.HospitalHallSecondFloor);
+        host.Run(() => WaitingPanel.isShow = panelShown);
+        var wenna = PatientOf(host, Character.Wenna);
+        var camera = host.Run(() => CameraContoller.s_instance!);
+        var start = Screen(host, host.Run(() => wenna.Transform.Position));
+        var edge = Screen(host, host.Run(() => camera.leftBorderCamera!.Position + new Vector3(1, 1, 0)));
+        host.PointerDown(start);
+        host.Step();
+        for (int i = 1; i <= 5; i++)
+        {
+            host.PointerMove(Vector2.Lerp(start, edge, i / 5f));
+            host.Step();
+        }
+        host.Advance(1.5);
+        host.PointerUp(edge);
+        host.Advance(0.7);
+        if (panelShown)
+        {
+            Assert.Equal(0, CameraX(host), 3);
+            return;
+        }
+        host.Run(() =>
+        {
+            // The view stops within a unit of the scene's end: there the patient is dropped.
+            Assert.InRange(camera.Transform.Position.X, camera.MaxLeftPosition.X, camera.MaxLeftPosition.X + 1);
+            Assert.Equal(-HallFloor.HalfWidth + 3, wenna.Transform.Position.X, 2);
+            Assert.Equal(HallFloor.FloorLine, wenna.Transform.Position.Y, 3);
+            Assert.Equal(0.4f, wenna.Transform.LocalScale.X, 3);
+            Assert.Equal(Position.OnFloor, wenna.patientState!.patientPlace);
+            Assert.True(wenna.isInteractive);
+        });
+        Assert.Empty(host.Errors);
+    }
+
+    [Fact]
+    public void A_patient_that_reaches_a_scene_end_is_put_back_inside_and_falls_to_the_floor()
+    {
+        var host = OnFloor(Scenes.HospitalHallThirdFloor);
+        var belko = PatientOf(host, Character.Belko);
+        host.Drag(belko.SceneObject, new Vector3(2, 1, 0));
+        host.Advance(0.7);
+        host.Run(() => belko.Transform.Position = new Vector3(HallFloor.HalfWidth, 1, 0));
+        host.Step(2);
+        Assert.Equal(HallFloor.HalfWidth - 3.1f, host.Run(() => belko.Transform.Position.X), 3);
+        host.Advance(0.7);
+        host.Run(() =>
+        {
+            Assert.Equal(HallFloor.FloorLine, belko.Transform.Position.Y, 3);
+            Assert.Equal(Position.OnFloor, belko.patientState!.patientPlace);
+            Assert.True(belko.isInteractive);
+        });
+        Assert.Empty(host.Errors);
+    }
+}

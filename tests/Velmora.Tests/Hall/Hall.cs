@@ -1,0 +1,25 @@
+using Brisko.SceneManagement;
+using Engine;
+using Engine.Hosting;
+using Velmora.HospitalHall;
+using Velmora.Tests.Patients;
+
+namespace Velmora.Tests.Hall;
+
+/// <summary>The hall tests' shared set-up: a floor started on its own, its patients and objects by name.</summary>
+internal static class Hall
+{
+    public static HeadlessHost OnFloor(Scenes floor)
+    {
+        var host = PatientsGame.Host(VelmoraGame.Definition);
+        host.Start(floor.ToString());
+        host.Step(5);
+        return host;
+    }
+
+    public static PatientInputManager PatientOf(HeadlessHost host, Character c) =>
+        host.Run(() => Objects.FindAll<PatientInputManager>().Single(p => p.characterIdentifier!.characterType == c));
+
+    public static SceneObject Named(HeadlessHost host, string name) =>
+        host.Run(() => Objects.FindAll<Transform>(includeInactive: true).Select(t => t.SceneObject).Single(o => o.Name == name));
+}

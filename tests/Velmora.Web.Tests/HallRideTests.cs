@@ -1,0 +1,104 @@
+using System.Text.Json;
+using Microsoft.Playwright;
+
+namespace Velmora.Web.Tests;
+
+[Collection(BrowserCollection.Name)]
+public class HallRideTests(BrowserFixture browser)
+{
+    private const string Settled = "!s.fading && !s.transition";
+
+    private static async Task<(float X, float Y)> PointOf(GamePage game, string name)
+    {
+        var p = await game.Page.EvaluateAsync<JsonElement>("n => velmora.pointOf(n)", name);
+        Assert.True(p.ValueKind == JsonValueKind.Object, name + " is not drawn");
+        return (p.GetProperty("x").GetSingle(), p.GetProperty("y").GetSingle());
+    }
+
+    private static Task NextFrame(GamePage game) => game.Page.EvaluateAsync("() => new Promise(r => requestAnimationFrame(() => r()))");
+
+    private static async Task Tap(GamePage game, bool touch, (float X, float Y) at)
+    {
+        if (touch) await game.Page.Touchscreen.TapAsync(at.X, at.Y);
+        else await game.Page.Mouse.ClickAsync(at.X, at.Y);
+    }
+
+    private static async Task Drag(GamePage game, bool touch, (float X, float Y) from, (float X, float Y) to)
+    {
+        var cdp = touch ? await game.Context.NewCDPSessionAsync(game.Page) : null;
+        async Task TouchAt(string type, (float X, float Y) p) => await cdp!.SendAsync("Input.dispatchTouchEvent", new Dictionary<string, object>
+        {
+            ["type"] = type,
+            ["touchPoints"] = type == "touchEnd" ? Array.Empty<object>() : new object[] { new Dictionary<string, object> { ["x"] = p.X, ["y"] = p.Y, ["id"] = 1 } },
+        });
+        if (touch) await TouchAt("touchStart", from);
+        else
+        {
+            await game.Page.Mouse.MoveAsync(from.X, from.Y);
+            await game.Page.Mouse.DownAsync();
+        }
+        await NextFrame(game);
+        const int steps = 12;
+        for (int i = 1; i <= steps; i++)
+        {
+            float t = i / (float)steps;
+            var p = (from.X + (to.X - from.X) * t, from.Y + (to.Y - from.Y) * t);
+            if (touch) await TouchAt("touchMove", p);
+            else await game.Page.Mouse.MoveAsync(p.Item1, p.Item2);
+            await NextFrame(game);
+        }
+        if (touch) await TouchAt("touchEnd", to);
+        else await game.Page.Mouse.UpAsync();
+        await NextFrame(game);
+    }
+
+    public static TheoryData<string, string, string> Rides => new()
+    {
+        { "mouse", "XRayCabinet", "HospitalHallThirdFloor" },
+        { "touch", "Infection", "HospitalHallFirstFloor" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Rides))]
+    public async Task A_patient_dragged_into_the_lift_rides_to_the_pressed_floor(string how, string department, string floor)
+    {
+        bool touch = how == "touch";
+        await using var game = await GamePage.OpenAsync(browser, GamePage.Landscape(touch: touch));
+        await game.WaitForAsync("s.scene === 'MainMenu' && " + Settled);
+        await Tap(game, touch, await PointOf(game, "PlayButton"));
+        await game.WaitForAsync("s.scene === 'HospitalHallZeroFloor' && " + Settled);
+
+        await Drag(game, touch, await PointOf(game, "Patient/Lalu"), await PointOf(game, "Lift"));
+        await game.WaitForAsync("s.pointers.some(p => p.id === 0 && p.ups >= 2)");
+        // The patient is taken in: it stands at the lift's own x.
+        var (liftX, _) = await PointOf(game, "Lift");
+        await game.WaitForAsync("Math.abs(velmora.pointOf('Patient/Lalu').x - " + liftX.ToString(System.Globalization.CultureInfo.InvariantCulture) + ") < 2");
+        await Tap(game, touch, await PointOf(game, "LiftButton/" + department));
+        await game.WaitForAsync("s.scene === '" + floor + "' && " + Settled);
+
+        // On the new floor the patient arrives in the lift, then steps down out of it onto the floor line.
+        var (_, inLift) = await PointOf(game, "Patient/Lalu");
+        await game.WaitForAsync("velmora.pointOf('Patient/Lalu').y > " + (inLift + 30).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        await game.ShotAsync(browser, "hall-ride-" + how);
+        var log = (await game.StateAsync()).GetProperty("log");
+        Assert.Equal(0, log.GetProperty("error").GetInt32() + log.GetProperty("exception").GetInt32());
+        Assert.Empty(game.Faults);
+    }
+
+    [Fact]
+    public async Task Every_hall_floor_draws()
+    {
+        await using var game = await GamePage.OpenAsync(browser, GamePage.Landscape());
+        await game.WaitForAsync("s.scene === 'MainMenu' && " + Settled);
+        foreach (var floor in new[] { "HospitalHallZeroFloor", "HospitalHallFirstFloor", "HospitalHallSecondFloor", "HospitalHallThirdFloor" })
+        {
+            Assert.True(await game.Page.EvaluateAsync<bool>("f => velmora.switchTo(f)", floor));
+            await game.WaitForAsync("s.scene === '" + floor + "' && " + Settled + " && s.draw.sprites >= 10");
+            await PointOf(game, "Lift");
+            await game.ShotAsync(browser, "hall-" + floor);
+        }
+        var log = (await game.StateAsync()).GetProperty("log");
+        Assert.Equal(0, log.GetProperty("error").GetInt32() + log.GetProperty("exception").GetInt32());
+        Assert.Empty(game.Faults);
+    }
+}
