@@ -1,0 +1,80 @@
+using Brisko.SceneManagement;
+using Engine;
+using Engine.Animation;
+using Engine.Audio;
+using Engine.Rendering;
+using Velmora.GeneralInspection;
+using Velmora.Tests.Patients;
+
+namespace Velmora.Tests.Examination;
+
+public class StethoscopeSceneTests
+{
+    /// <summary>need of the patient; examinations earlier in the run; verdict; need after; scene asked for.</summary>
+    public static TheoryData<Need, int, bool, Need, Scenes> Verdicts => new()
+    {
+        { Need.Phonedo, 0, false, Need.Thermometer, Scenes.HospitalHallSecondFloor },
+        { Need.Phonedo, 1, true, Need.PharmacyMixture, Scenes.PharmacyMixture },
+        { Need.None, 0, false, Need.None, Scenes.HospitalHallSecondFloor },
+        { Need.XRay, 1, true, Need.XRay, Scenes.PharmacyMixture },
+    };
+
+    [Theory]
+    [MemberData(nameof(Verdicts))]
+    public void Listening_to_the_three_zones_gives_the_alternating_verdict_and_leaves_accordingly(Need need, int earlier, bool passed, Need after, Scenes next)
+    {
+        const Character patient = Character.Pimsa;
+        var host = StethoscopeScript.Enter(patient, need);
+        double start = StethoscopeScript.Now(host);
+        // An earlier examination of this run flipped the toggle; this one then reports the other verdict.
+        if (earlier == 1) host.Run(() => PhonedoZoneController._isGood = true);
+        host.Step(40);
+        Assert.InRange(PatientsGame.FirstStart(host, "vl_hosp-84")!.Value - start, 0.45, 0.6);
+        Assert.Equal(patient, host.Run(CharacterSelector.GetCharacterStatic));
+
+        StethoscopeScript.TakeStethoscope(host);
+        Assert.Equal(1, PatientsGame.Starts(host, "Click"));
+        var breath = host.Sounds.First(s => s.Kind == SoundEventKind.Start && s.Clip == "breath");
+        Assert.True(breath.Loop);
+        // A tenth of what an effect at full volume sounds at, whatever the group's own level.
+        Assert.Equal(host.Sounds.First(s => s.Clip == "Click").Volume * 0.1f, breath.Volume, 4);
+        Assert.NotNull(PatientsGame.FirstStart(host, "vl_hosp-85"));
+        Assert.Equal(PhonendoscopeSceneBuilder.ListeningView.X, host.Run(() => Camera.Main!.Transform.Position.X), 3);
+
+        var steps = StethoscopeScript.ListenToEveryZone(host);
+        double verdictAt = StethoscopeScript.Now(host);
+        Assert.Equal([101, 101, 101], steps);
+        Assert.Equal(3, PatientsGame.Starts(host, "Stars"));
+        Assert.Equal(3, host.Particles.Count(p => p.ObjectName.StartsWith("Stars", StringComparison.Ordinal)));
+        Assert.True(PatientsGame.Starts(host, "ListeningTheLungs") >= 3);
+        Assert.Contains(host.Sounds, s => s.Kind == SoundEventKind.Stop && s.Clip == "breath");
+        Assert.Equal(earlier == 0, host.Run(() => PhonedoZoneController._isGood));
+
+        Assert.True(host.RunUntil(() => PatientsGame.AskedScene(host) != null, 1200), "the scene never left");
+        double leftAt = StethoscopeScript.Now(host);
+        Assert.Equal(next.ToString(), PatientsGame.AskedScene(host));
+        Assert.Equal(after, host.Run(() => NeedController.GetNeed(patient)));
+        Assert.All(HallPatients.All.Where(c => c != patient), c => Assert.Equal(Need.None, host.Run(() => NeedController.GetNeed(c))));
+        if (!passed)
+        {
+            Assert.InRange(leftAt - verdictAt, 3.4, 3.7);
+            Assert.Equal(0, PatientsGame.Starts(host, "Cough"));
+            Assert.Equal(0, PatientsGame.Starts(host, "TibbySteps"));
+        }
+        else
+        {
+            Assert.InRange(PatientsGame.FirstStart(host, "Cough")!.Value - verdictAt, 0.95, 1.1);
+            Assert.Equal(1, host.Animation.Count(a => a.Kind == AnimationRecordKind.Bool && a.Name == nameof(AnimatorParameters.CoughOnBack) && a.Value == 1));
+            Assert.True(host.FindObject("Icon/Mixture")!.ActiveSelf);
+            Assert.Equal(1, PatientsGame.Starts(host, "PuttingASheet"));
+            Assert.True(host.FindObject("RecipeInTibbyHand")!.ActiveSelf);
+            Assert.Equal(Recipe.Mixture, host.Run(() => NeedController.recipe));
+        }
+        Assert.True(host.RunUntil(() => host.ActiveSceneName == next.ToString() && !SceneLoaderBase.IsLoadingLevel(), 600));
+        Assert.Equal(0, host.Sounds.Count(s => s.Clip is "breath" or "TibbySteps" && s.Kind == SoundEventKind.Start)
+            - host.Sounds.Count(s => s.Clip is "breath" or "TibbySteps" && s.Kind is SoundEventKind.Stop or SoundEventKind.End));
+        // The pharmacy finds its patient recorded only when the prescription came with the pharmacy need.
+        Assert.Equal(after == Need.PharmacyMixture, host.Run(NeedController.CureAPatientAfterPharmacy));
+        Assert.True(!host.Errors.Any(), string.Join("\n", host.Errors.Select(e => e.ToString())));
+    }
+}
