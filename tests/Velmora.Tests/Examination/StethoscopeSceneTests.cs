@@ -10,18 +10,22 @@ namespace Velmora.Tests.Examination;
 
 public class StethoscopeSceneTests
 {
-    /// <summary>need of the patient; examinations earlier in the run; verdict; need after; scene asked for.</summary>
-    public static TheoryData<Need, int, bool, Need, Scenes> Verdicts => new()
+    /// <summary>
+    /// need of the patient; examinations earlier in the run; verdict; whether the child presses the prescription;
+    /// need after; scene asked for.
+    /// </summary>
+    public static TheoryData<Need, int, bool, bool, Need, Scenes> Verdicts => new()
     {
-        { Need.Phonedo, 0, false, Need.Thermometer, Scenes.HospitalHallSecondFloor },
-        { Need.Phonedo, 1, true, Need.PharmacyMixture, Scenes.PharmacyMixture },
-        { Need.None, 0, false, Need.None, Scenes.HospitalHallSecondFloor },
-        { Need.XRay, 1, true, Need.XRay, Scenes.PharmacyMixture },
+        { Need.Phonedo, 0, false, false, Need.Thermometer, Scenes.HospitalHallSecondFloor },
+        { Need.Phonedo, 1, true, false, Need.PharmacyMixture, Scenes.PharmacyMixture },
+        { Need.Phonedo, 1, true, true, Need.PharmacyMixture, Scenes.PharmacyMixture },
+        { Need.None, 0, false, false, Need.None, Scenes.HospitalHallSecondFloor },
+        { Need.XRay, 1, true, false, Need.XRay, Scenes.PharmacyMixture },
     };
 
     [Theory]
     [MemberData(nameof(Verdicts))]
-    public void Listening_to_the_three_zones_gives_the_alternating_verdict_and_leaves_accordingly(Need need, int earlier, bool passed, Need after, Scenes next)
+    public void Listening_to_the_three_zones_gives_the_alternating_verdict_and_leaves_accordingly(Need need, int earlier, bool passed, bool press, Need after, Scenes next)
     {
         const Character patient = Character.Pimsa;
         var host = StethoscopeScript.Enter(patient, need);
@@ -50,6 +54,14 @@ public class StethoscopeSceneTests
         Assert.Contains(host.Sounds, s => s.Kind == SoundEventKind.Stop && s.Clip == "breath");
         Assert.Equal(earlier == 0, host.Run(() => PhonedoZoneController._isGood));
 
+        double? pressedAt = null;
+        if (press)
+        {
+            var panel = host.FindObject("DirectionPanel")!;
+            Assert.True(host.RunUntil(() => panel.ActiveSelf && panel.Transform.LocalScale.X > 0.9f, 600), "the prescription never showed");
+            host.Tap(panel);
+            pressedAt = StethoscopeScript.Now(host);
+        }
         Assert.True(host.RunUntil(() => PatientsGame.AskedScene(host) != null, 1200), "the scene never left");
         double leftAt = StethoscopeScript.Now(host);
         Assert.Equal(next.ToString(), PatientsGame.AskedScene(host));
@@ -65,10 +77,23 @@ public class StethoscopeSceneTests
         {
             Assert.InRange(PatientsGame.FirstStart(host, "Cough")!.Value - verdictAt, 0.95, 1.1);
             Assert.Equal(1, host.Animation.Count(a => a.Kind == AnimationRecordKind.Bool && a.Name == nameof(AnimatorParameters.CoughOnBack) && a.Value == 1));
+            double arrived = host.Sounds.First(s => s.Clip == "TibbySteps" && s.Kind == SoundEventKind.Stop).Time;
             Assert.True(host.FindObject("Icon/Mixture")!.ActiveSelf);
-            Assert.Equal(1, PatientsGame.Starts(host, "PuttingASheet"));
-            Assert.True(host.FindObject("RecipeInTibbyHand")!.ActiveSelf);
+            Assert.Equal(1, host.FindAll<UIDirectionPanel>().Single().SceneObject.Children.Count(c => c.ActiveSelf));
             Assert.Equal(Recipe.Mixture, host.Run(() => NeedController.recipe));
+            if (pressedAt is { } at)
+            {
+                // The button leaves at once, and the kitten's own leave, due later, never asks the loader again.
+                Assert.InRange(leftAt - at, 1.9, 2.2);
+                host.Step(300);
+                Assert.Equal(next.ToString(), host.ActiveSceneName);
+            }
+            else
+            {
+                Assert.InRange(leftAt - arrived, 5.9, 6.2);
+                Assert.Equal(1, PatientsGame.Starts(host, "PuttingASheet"));
+                Assert.True(host.FindObject("RecipeInTibbyHand")!.ActiveSelf);
+            }
         }
         Assert.True(host.RunUntil(() => host.ActiveSceneName == next.ToString() && !SceneLoaderBase.IsLoadingLevel(), 600));
         Assert.Equal(0, host.Sounds.Count(s => s.Clip is "breath" or "TibbySteps" && s.Kind == SoundEventKind.Start)

@@ -31,6 +31,16 @@ internal static class StethoscopeScript
         return host;
     }
 
+    /// <summary>The cabinet started directly, the patient named in the stored settings and given the need.</summary>
+    public static HeadlessHost Direct(Character patient, Need need)
+    {
+        var host = PatientsGame.Host(VelmoraGame.Definition, new Dictionary<string, object?> { ["CharacterName"] = patient.ToString() });
+        host.Start(nameof(Scenes.GeneralInspectionPhonendoscope));
+        host.Run(() => NeedController.needsContainers.First(e => e.characterCurr == patient).needCurr = need);
+        host.Step(5);
+        return host;
+    }
+
     /// <summary>Takes the stethoscope from the wall and waits until its head may be held.</summary>
     public static void TakeStethoscope(HeadlessHost host)
     {
