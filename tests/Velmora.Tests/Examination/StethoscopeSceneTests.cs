@@ -4,6 +4,7 @@ using Engine.Animation;
 using Engine.Audio;
 using Engine.Rendering;
 using Velmora.GeneralInspection;
+using Velmora.HospitalHall;
 using Velmora.Tests.Patients;
 
 namespace Velmora.Tests.Examination;
@@ -45,7 +46,11 @@ public class StethoscopeSceneTests
         Assert.NotNull(PatientsGame.FirstStart(host, "vl_hosp-85"));
         Assert.Equal(PhonendoscopeSceneBuilder.ListeningView.X, host.Run(() => Camera.Main!.Transform.Position.X), 3);
 
+        var bar = host.Find<UIPhonendoZoneSlider>()!;
+        Assert.Equal(host.Run(() => bar._topCenterPoint!.Position.Y), host.Run(() => bar.Transform.Position.Y), 3);
+
         var steps = StethoscopeScript.ListenToEveryZone(host);
+        Assert.False(bar.SceneObject.ActiveSelf);
         double verdictAt = StethoscopeScript.Now(host);
         Assert.Equal([101, 101, 101], steps);
         Assert.Equal(3, PatientsGame.Starts(host, "Stars"));
@@ -96,6 +101,15 @@ public class StethoscopeSceneTests
             }
         }
         Assert.True(host.RunUntil(() => host.ActiveSceneName == next.ToString() && !SceneLoaderBase.IsLoadingLevel(), 600));
+        if (!passed)
+        {
+            // Back on the floor, the patient comes out of the stethoscope's door.
+            host.Step();
+            var back = host.FindAll<PatientInputManager>().Single(p => p.characterIdentifier!.characterType == patient);
+            var door = host.FindObject("Door/" + nameof(Scenes.GeneralInspectionPhonendoscope))!;
+            Assert.Equal(PatientState.PatientPosition.InDoor, host.Run(() => back.patientState!.patientPlace));
+            Assert.Equal(host.Run(() => door.Transform.Position.X), host.Run(() => back.Transform.Position.X), 1);
+        }
         Assert.Equal(0, host.Sounds.Count(s => s.Clip is "breath" or "TibbySteps" && s.Kind == SoundEventKind.Start)
             - host.Sounds.Count(s => s.Clip is "breath" or "TibbySteps" && s.Kind is SoundEventKind.Stop or SoundEventKind.End));
         // The pharmacy finds its patient recorded only when the prescription came with the pharmacy need.

@@ -12,7 +12,24 @@ public class UIPhonendoZoneSlider : Behaviour
     internal Transform? _topCenterPoint;
     internal Vector3 _startPoint;
 
-    protected override void OnEnable() => _startPoint = Transform.Position;
+    private Action? _down;
+    private Action? _up;
+
+    // Another scene may drive the bar through SetValue alone; these two events then never come.
+    protected override void OnEnable()
+    {
+        _startPoint = Transform.Position;
+        _down ??= MoveDown;
+        _up ??= MoveUp;
+        PhonendoscopeOnTheWall.OnPhonendoscopeOnTheWallClick += _down;
+        PhonedoZoneController.OnCompletePhonedoProcess += _up;
+    }
+
+    protected override void OnDisable()
+    {
+        PhonendoscopeOnTheWall.OnPhonendoscopeOnTheWallClick -= _down;
+        PhonedoZoneController.OnCompletePhonedoProcess -= _up;
+    }
 
     /// <summary>Shows a share of the bar: 0 hides it all, 1 shows it whole; values outside are held to that range.</summary>
     public void SetValue(float value)

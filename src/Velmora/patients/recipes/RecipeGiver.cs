@@ -28,7 +28,8 @@ public class RecipeGiver : Behaviour
 
     protected override void OnAwake()
     {
-        if (_directionPanelCanvas != null) _directionPanelCanvas.WorldCamera = Camera.Main;
+        var main = Camera.Main;
+        if (_directionPanelCanvas != null && main != null) _directionPanelCanvas.WorldCamera = main;
         if (_tibbyRecipe != null) _startPositionTibby = _tibbyRecipe.Transform.Position;
     }
 
