@@ -32,9 +32,14 @@ internal static class StethoscopeScript
     }
 
     /// <summary>The cabinet started directly, the patient named in the stored settings and given the need.</summary>
-    public static HeadlessHost Direct(Character patient, Need need)
+    public static HeadlessHost Direct(Character patient, Need need, double frameDelta = 1.0 / 60)
     {
-        var host = PatientsGame.Host(VelmoraGame.Definition, new Dictionary<string, object?> { ["CharacterName"] = patient.ToString() });
+        var host = new HeadlessHost(VelmoraGame.Definition, new HostOptions
+        {
+            Seed = PatientsGame.Seed,
+            FrameDelta = frameDelta,
+            InitialSettings = new Dictionary<string, object?> { ["CharacterName"] = patient.ToString() },
+        });
         host.Start(nameof(Scenes.GeneralInspectionPhonendoscope));
         host.Run(() => NeedController.needsContainers.First(e => e.characterCurr == patient).needCurr = need);
         host.Step(5);
