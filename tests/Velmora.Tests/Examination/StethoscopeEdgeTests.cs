@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brisko.SceneManagement;
 using Engine;
+using Engine.Animation;
 using Engine.Audio;
 using Engine.Hosting;
 using Engine.Physics;
@@ -19,6 +20,7 @@ public class StethoscopeEdgeTests
         "leaving right after the last zone",
         "the released head",
         "an empty zone list",
+        "a patient without the cough clip",
     };
 
     [Theory]
@@ -27,6 +29,16 @@ public class StethoscopeEdgeTests
     {
         var host = StethoscopeScript.Direct(Character.Lalu, Need.Phonedo);
         if (name == "an empty zone list") host.Run(() => Objects.FindFirst<PhonedoZoneController>(true)!.phonedoZones.Clear());
+        if (name == "a patient without the cough clip")
+        {
+            host.Run(() =>
+            {
+                PhonedoZoneController._isGood = true;
+                var controller = new AnimatorController("NoCough").AddBool(nameof(AnimatorParameters.Idle)).AddBool(nameof(AnimatorParameters.CoughOnBack));
+                controller.AddState("Idle", new AnimationClip("idle", 1f, loop: true), isDefault: true);
+                CharacterSelector.s_instance!.selectedCharacter!.GetComponent<Animator>()!.Controller = controller;
+            });
+        }
         StethoscopeScript.TakeStethoscope(host);
         var zones = host.FindAll<PhonedoZone>();
         var head = StethoscopeScript.Head(host);
@@ -99,6 +111,14 @@ public class StethoscopeEdgeTests
                     Assert.True(Vector3.Distance(rest, host.Run(() => head.Transform.Position)) < 1e-4f);
                     host.PointerUp(far);
                     host.Step();
+                    break;
+                }
+            case "a patient without the cough clip":
+                {
+                    StethoscopeScript.ListenToEveryZone(host);
+                    Assert.True(host.RunUntil(() => PatientsGame.AskedScene(host) != null, 900));
+                    Assert.Equal(nameof(Scenes.PharmacyMixture), PatientsGame.AskedScene(host));
+                    Assert.Equal(Need.PharmacyMixture, host.Run(() => NeedController.GetNeed(Character.Lalu)));
                     break;
                 }
             case "an empty zone list":
