@@ -50,8 +50,11 @@ public class StethoscopeSceneTests
         Assert.Equal(host.Run(() => bar._topCenterPoint!.Position.Y), host.Run(() => bar.Transform.Position.Y), 3);
 
         var steps = StethoscopeScript.ListenToEveryZone(host);
-        Assert.False(bar.SceneObject.ActiveSelf);
         double verdictAt = StethoscopeScript.Now(host);
+        Assert.False(bar.SceneObject.ActiveSelf);
+        host.Step(40);
+        // The head leaves with the stethoscope even though the finger was lifted after the last zone.
+        Assert.True(host.Run(() => StethoscopeScript.Head(host).Transform.Position.Y) < -8);
         Assert.Equal([101, 101, 101], steps);
         Assert.Equal(3, PatientsGame.Starts(host, "Stars"));
         Assert.Equal(3, host.Particles.Count(p => p.ObjectName.StartsWith("Stars", StringComparison.Ordinal)));

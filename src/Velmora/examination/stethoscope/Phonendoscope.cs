@@ -33,6 +33,7 @@ public class Phonendoscope : MainInspectionInstruments, IDrag, IDragEnd, IPointe
     private Action<bool>? _results;
     private Action? _complete;
     private bool _risen;
+    private bool _finished;
 
     protected override void OnEnable()
     {
@@ -90,7 +91,8 @@ public class Phonendoscope : MainInspectionInstruments, IDrag, IDragEnd, IPointe
         OnUp?.Invoke();
         isInteractible = false;
         target = Vector3.Zero;
-        if (_phonedoTarget == null) return;
+        // Once the examination is over the head leaves with its root; a late release must not call it back.
+        if (_phonedoTarget == null || _finished) return;
         Tween.KillOf(Transform);
         Transform.MoveTo(_phonedoTarget.Position, 0.5f).WithEase(Ease.Linear).OnComplete(() => isInteractible = true);
     }
@@ -119,6 +121,8 @@ public class Phonendoscope : MainInspectionInstruments, IDrag, IDragEnd, IPointe
 
     public void CompletePhonedoProcess()
     {
+        _finished = true;
+        Tween.KillOf(Transform);
         MoveDown();
         OnEnableNextInspectionItem.Invoke(isRezultInspection, Recipe.Mixture);
         OnDisablePhonedo?.Invoke();

@@ -15,12 +15,12 @@ namespace Velmora.GeneralInspection;
 internal static class PhonendoscopeSceneBuilder
 {
     public const float CameraSize = 5.4f;
-    public static readonly Vector3 PatientPoint = new(-3f, -1.2f, 0);
+    public static readonly Vector3 PatientPoint = new(-3.5f, -0.9f, 0);
     public static readonly Vector3 ListeningView = new(-1.5f, -0.8f, -10f);
     public static readonly Vector3 HeadRest = new(2f, -3.3f, 0);
 
     /// <summary>The zones in listening order: left and right of the chest, then the belly. One set serves every patient.</summary>
-    public static readonly Vector3[] Zones = [new(-3.7f, -1.7f, 0), new(-2.3f, -1.7f, 0), new(-3f, -2.9f, 0)];
+    public static readonly Vector3[] Zones = [new(-4.3f, -2f, 0), new(-2.7f, -2f, 0), new(-3.5f, -3.1f, 0)];
 
     public static void Build(Scene scene)
     {
@@ -65,7 +65,7 @@ internal static class PhonendoscopeSceneBuilder
         foreach (var character in HallPatients.All)
         {
             var o = SceneParts.AddSprite("Patient/" + character, "sprites/patients/" + character.ToString().ToLowerInvariant(), PatientPoint, 2);
-            o.Transform.LocalScale = new Vector3(1.2f, 1.2f, 1);
+            o.Transform.LocalScale = new Vector3(1.6f, 1.6f, 1);
             o.AddComponent<CharacterIdentifier>().characterType = character;
             o.AddComponent<Animator>().Controller = controller;
             o.AddComponent<CharacterAnimatorController>();
