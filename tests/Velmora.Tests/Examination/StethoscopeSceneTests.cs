@@ -119,4 +119,16 @@ public class StethoscopeSceneTests
         Assert.Equal(after == Need.PharmacyMixture, host.Run(NeedController.CureAPatientAfterPharmacy));
         Assert.True(!host.Errors.Any(), string.Join("\n", host.Errors.Select(e => e.ToString())));
     }
+
+    [Fact]
+    public void An_idle_child_sees_the_kitten_peek_until_the_stethoscope_is_taken()
+    {
+        var host = StethoscopeScript.Direct(Character.Murro, Need.Phonedo);
+        host.Advance(5.5);
+        Assert.Equal(1, PatientsGame.Starts(host, "TibbyWaving"));
+        StethoscopeScript.TakeStethoscope(host);
+        host.Advance(12);
+        Assert.Equal(1, PatientsGame.Starts(host, "TibbyWaving"));
+        Assert.Empty(host.Errors);
+    }
 }
