@@ -1,0 +1,78 @@
+using Brisko;
+using Engine;
+using Engine.Rendering;
+using Engine.Tweening;
+
+namespace Velmora.GeneralInspection;
+
+/// <summary>The inspection cabinet's camera: jumps to the listening view and back, or zooms on the giver kitten.</summary>
+public class CameraController : Behaviour
+{
+    /// <summary>The camera has reached the instrument's view.</summary>
+    public static SafeEvent<Action> OnCompleteCameraZoom = new();
+
+    public CameraModificator? cameraModificator;
+    public Transform? characterPoint;
+    internal Transform? _phonendoscopeMinigame;
+    public float zoomKoef = 0.55f;
+    public float zoomKoefTibbyGiver = 0.85f;
+
+    private Action? _toMinigame;
+    private Action? _toStart;
+
+    static CameraController() => RunState.Register("Velmora.GeneralInspection.CameraController", () => OnCompleteCameraZoom = new());
+
+    protected override void OnEnable()
+    {
+        _toMinigame ??= MoveToMinigame;
+        _toStart ??= SetStartValue;
+        PhonendoscopeOnTheWall.OnPhonendoscopeOnTheWallClick += _toMinigame;
+        PhonedoZoneController.OnCompletePhonedoProcess += _toStart;
+    }
+
+    protected override void OnDisable()
+    {
+        PhonendoscopeOnTheWall.OnPhonendoscopeOnTheWallClick -= _toMinigame;
+        PhonedoZoneController.OnCompletePhonedoProcess -= _toStart;
+    }
+
+    public void ZoomToTibbyGiver()
+    {
+        if (!Ready(characterPoint, "character point")) return;
+        cameraModificator!.Move(characterPoint!.Position, 2f, Ease.Linear);
+        cameraModificator.Zoom(MainSize() * zoomKoefTibbyGiver, 2f, Ease.Linear);
+    }
+
+    public void Zoom()
+    {
+        if (!Ready(characterPoint, "character point")) return;
+        cameraModificator!.Move(characterPoint!.Position, 2f, Ease.Linear);
+        cameraModificator.Zoom(MainSize() * zoomKoef, 2f, Ease.Linear)?.OnComplete(static () => OnCompleteCameraZoom.Invoke());
+    }
+
+    public void ZoomOutTibbyGiver()
+    {
+        if (!Ready(this, "")) return;
+        cameraModificator!.MoveToStart(2f, Ease.Linear);
+        cameraModificator.ZoomToStart(2f, Ease.Linear);
+    }
+
+    public void MoveToMinigame()
+    {
+        if (!Ready(_phonendoscopeMinigame, "listening view")) return;
+        cameraModificator!.Transform.Position = _phonendoscopeMinigame!.Position;
+        OnCompleteCameraZoom.Invoke();
+    }
+
+    public void SetStartValue()
+    {
+        if (!Ready(this, "")) return;
+        cameraModificator!.MoveToStart(0f, Ease.Linear);
+        cameraModificator.ZoomToStart(0f, Ease.Linear);
+    }
+
+    private static float MainSize() => Camera.Main?.OrthographicSize ?? 5f;
+
+    private bool Ready(Component? point, string what) =>
+        !KitMath.Missing(cameraModificator, this, "camera modificator") && (point == this || !KitMath.Missing(point, this, what));
+}
