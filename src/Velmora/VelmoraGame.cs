@@ -36,6 +36,7 @@ public static class VelmoraGame
             .Scene("MainMenu", MainMenuSceneBuilder.Build);
         foreach (var floor in HallFloor.All) builder.Scene(floor.Scene.ToString(), HallFloorSceneBuilder.For(floor));
         foreach (var department in HallFloor.Departments) builder.Scene(department.ToString(), DepartmentPlaceholderSceneBuilder.Build);
+        builder.ReplaceScene(nameof(Scenes.PharmacyMixture), PharmaryMixture.MixtureSceneBuilder.Build);
         return builder;
     }
 }

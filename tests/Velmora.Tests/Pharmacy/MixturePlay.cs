@@ -1,0 +1,78 @@
+using System.Numerics;
+using DragDropSystem;
+using Engine;
+using Engine.Hosting;
+using Engine.Rendering;
+using Velmora.PharmaryMixture;
+
+namespace Velmora.Tests.Pharmacy;
+
+/// <summary>Plays the mixture pharmacy the way a child does: drags of the magnifier and taps, nothing else.</summary>
+internal sealed class MixturePlay(HeadlessHost host)
+{
+    // A dragged thing is held left of and above the finger.
+    private static readonly Vector3 Held = new(0.5f, -0.5f, 0);
+    private const float StepLength = 0.25f;
+
+    public HeadlessHost Host => host;
+
+    public Shelf[] Shelves => host.FindAll<Shelf>().OrderBy(s => s.Name, StringComparer.Ordinal).ToArray();
+
+    public int TargetIndex => Array.FindIndex(Shelves, s => host.Run(() => s.IsTarget));
+
+    public Shelf Target => Shelves[TargetIndex];
+
+    public SceneObject Lens => host.FindObject("MagnifierLens")!;
+
+    public bool Draggable => host.Run(() => host.Find<SimpleDrag>()!.Enabled);
+
+    public float CameraSize => host.Run(() => Camera.Main!.OrthographicSize);
+
+    public double Now => host.Run(() => GameTime.TimeDouble);
+
+    public int Starts(string clip) => Patients.PatientsGame.Starts(host, clip);
+
+    public void WaitUntil(Func<bool> condition, int frames = 900) => Assert.True(host.RunUntil(condition, frames));
+
+    public void WaitSeconds(double seconds)
+    {
+        double until = Now + seconds;
+        WaitUntil(() => Now >= until, (int)(seconds * 60) + 10);
+    }
+
+    /// <summary>A wrong shelf the magnifier can reach from its rest without touching the target, and the way there.</summary>
+    public (int Wrong, Vector3[] Way) WrongShelf()
+    {
+        var rest = MixtureCupboard.MagnifierRest;
+        var points = MixtureCupboard.ShelfPoints;
+        // Left along the bottom reaches shelf 3 first; up the right side and then left reaches shelf 1 first.
+        return TargetIndex == 3
+            ? (1, [new Vector3(rest.X, points[1].Y, 0), points[1]])
+            : (3, [points[3] with { Y = rest.Y }, points[3]]);
+    }
+
+    /// <summary>Presses the magnifier, moves it through the points in small steps and lets it go.</summary>
+    public void DragLens(params Vector3[] lensPoints)
+    {
+        var at = host.Run(() => Lens.Transform.Position) with { Z = 0 };
+        host.PointerDown(Screen(at + Held));
+        host.Step();
+        foreach (var point in lensPoints)
+        {
+            var from = at;
+            int steps = Math.Max(1, (int)MathF.Ceiling(Vector3.Distance(from, point) / StepLength));
+            for (int i = 1; i <= steps; i++)
+            {
+                at = Vector3.Lerp(from, point, i / (float)steps);
+                host.PointerMove(Screen(at + Held));
+                host.Step();
+            }
+        }
+        host.PointerUp(Screen(at + Held));
+        host.Step();
+    }
+
+    public void TapWorld(Vector3 world) => host.Tap(Screen(world));
+
+    public Vector2 Screen(Vector3 world) => host.Run(() => Camera.Main!.WorldToScreenPoint(world)).AsVector2();
+}
