@@ -72,6 +72,27 @@ internal sealed class MixturePlay(HeadlessHost host)
         host.Step();
     }
 
+    /// <summary>Drags the magnifier straight onto the target and waits until it has left.</summary>
+    public void FindTarget()
+    {
+        WaitUntil(() => Draggable);
+        DragLens(MixtureCupboard.ShelfPoints[TargetIndex]);
+        WaitUntil(() => !host.Run(() => Lens.ActiveSelf));
+    }
+
+    /// <summary>One tap on the target shelf per row, each once the row before has gone.</summary>
+    public void SendRows(int rows)
+    {
+        var shelf = host.Run(() => Target.Transform.Position);
+        for (int i = 0; i < rows; i++)
+        {
+            TapWorld(shelf);
+            WaitSeconds(2.5);
+        }
+    }
+
+    public SceneObject Bottle => host.Run(() => Target._mixtureToFind!.SceneObject);
+
     public void TapWorld(Vector3 world) => host.Tap(Screen(world));
 
     public Vector2 Screen(Vector3 world) => host.Run(() => Camera.Main!.WorldToScreenPoint(world)).AsVector2();
