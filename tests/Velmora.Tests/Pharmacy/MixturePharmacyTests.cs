@@ -14,10 +14,11 @@ public class MixturePharmacyTests
 {
     private static readonly Vector2 ContinuePoint = new(960, 240);
 
-    /// <summary>Lalu's need, and another patient recorded at the pharmacy before (or nobody).</summary>
+    /// <summary>Lalu's need, another patient recorded at the pharmacy before (or nobody), and whether Lalu is cured.</summary>
     public static TheoryData<Need, Character, bool> Ends => new()
     {
         { Need.PharmacyMixture, Character.None, true },
+        { Need.PharmacyMixture, Character.Murro, true },
         { Need.PharmacyPills, Character.None, false },
         { Need.Thermometer, Character.None, false },
         { Need.None, Character.None, false },
@@ -41,12 +42,19 @@ public class MixturePharmacyTests
                 Entry(recorded).needCurr = Need.PharmacyMixture;
                 NeedController.GetPharmacyScene(recorded);
             }
-            // As the pharmacy door leaves it: the patient asked for its game and stored at the door.
-            NeedController.GetPharmacyScene(Character.Lalu);
-            HospitalHallLoader.SaveCharacterIn(Character.Lalu, HospitalHallLoader.HospitalPlace.Door);
         });
         var needsBefore = Needs(host);
-        PatientsGame.GoTo(host, Scenes.PharmacyMixture);
+        if (need == Need.PharmacyMixture) ThroughThePharmacyDoor(host);
+        else
+        {
+            // As the pharmacy door leaves a patient whose need has no pharmacy game: asked for, stored at the door.
+            host.Run(() =>
+            {
+                NeedController.GetPharmacyScene(Character.Lalu);
+                HospitalHallLoader.SaveCharacterIn(Character.Lalu, HospitalHallLoader.HospitalPlace.Door);
+            });
+            PatientsGame.GoTo(host, Scenes.PharmacyMixture);
+        }
         var play = new MixturePlay(host);
         double t0 = play.Now;
 
@@ -108,13 +116,27 @@ public class MixturePharmacyTests
         {
             Assert.Equal(Need.None, host.Run(() => NeedController.GetNeed(Character.Lalu)));
             Assert.Equal(HospitalHallLoader.HospitalPlace.Lift, host.Run(() => HospitalHallLoader.LoadCharacterIn(Character.Lalu).hospitalPlace));
+            Assert.Equal(Character.Lalu, host.Run(() => NeedController.lastTreatCharacter));
+            // The cure hands a new need to somebody else; the patient recorded before keeps its own.
+            Assert.Contains(Needs(host), e => e.Item1 != Character.Lalu && e.Item2 != Need.None && !needsBefore.Contains(e));
+            if (recorded != Character.None) Assert.Equal(Need.PharmacyMixture, host.Run(() => NeedController.GetNeed(recorded)));
         }
         else
         {
             Assert.Equal(needsBefore, Needs(host));
         }
+        Assert.Equal(0, host.Run(Bank.GetCoins));
         Assert.True(host.RunUntil(() => host.ActiveSceneName == next.ToString() && !SceneLoaderBase.IsLoadingLevel(), 600));
         Assert.True(!host.Errors.Any(), string.Join("\n", host.Errors.Select(e => e.ToString())));
+    }
+
+    private static void ThroughThePharmacyDoor(HeadlessHost host)
+    {
+        var (lalu, door) = host.Run(() => (
+            Objects.FindAll<PatientInputManager>().Single(p => p.characterIdentifier!.characterType == Character.Lalu),
+            Objects.FindAll<PharmacyDoor>().Single()));
+        host.Drag(lalu.SceneObject, host.Run(() => door.doorInput!.doorPoint!.Position));
+        Assert.True(host.RunUntil(() => host.ActiveSceneName == nameof(Scenes.PharmacyMixture) && !SceneLoaderBase.IsLoadingLevel(), 600));
     }
 
     private static NeedController.NeedsContainer Entry(Character c) => NeedController.needsContainers.First(e => e.characterCurr == c);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using DragDropSystem;
 using Engine;
+using Engine.Audio;
 using Engine.Hosting;
 using Engine.Rendering;
 using Velmora.PharmaryMixture;
@@ -30,7 +31,10 @@ internal sealed class MixturePlay(HeadlessHost host)
 
     public double Now => host.Run(() => GameTime.TimeDouble);
 
-    public int Starts(string clip) => Patients.PatientsGame.Starts(host, clip);
+    private readonly double _since = host.Run(() => GameTime.TimeDouble);
+
+    /// <summary>Starts of a clip since the play began, so sounds of the hall before it do not count.</summary>
+    public int Starts(string clip) => host.Sounds.Count(s => s.Kind == SoundEventKind.Start && s.Clip == clip && s.Time >= _since);
 
     public void WaitUntil(Func<bool> condition, int frames = 900) => Assert.True(host.RunUntil(condition, frames));
 

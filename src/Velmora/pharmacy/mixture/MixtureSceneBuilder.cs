@@ -26,7 +26,7 @@ internal static class MixtureSceneBuilder
         var camera = SceneParts.AddMainCamera();
         camera.OrthographicSize = CameraSize;
         var modificator = camera.SceneObject.AddComponent<CameraModificator>();
-        camera.SceneObject.AddComponent<SaveSize>()._defaulSize = CameraSize;
+        camera.SceneObject.AddComponent<SaveSize>();
         new SceneObject("SceneSwitcher").AddComponent<SceneSwitcher>()._nextScene = Scenes.HospitalHallSecondFloor;
         SceneParts.AddSprite("Wall", "sprites/pharmacy/wall", Vector3.Zero, -10);
 
@@ -60,11 +60,13 @@ internal static class MixtureSceneBuilder
 
     private static void AddCloud(CameraModificator modificator)
     {
-        var at = PatientPoint + new Vector3(2.2f, 6.8f, 0);
-        var o = SceneParts.AddSprite("Cloud", "sprites/kit/cloud_bubble", at, 7);
-        o.Transform.LocalScale = new Vector3(1.8f, 1.8f, 1);
+        var at = PatientPoint + new Vector3(1.6f, 6.8f, 0);
+        // The cloud itself stays at scale 1: the picture's pulse is a local scale meant for the picture alone.
+        var o = new SceneObject("Cloud");
+        o.Transform.Position = at;
+        SceneParts.AddSprite("Bubble", "sprites/kit/cloud_bubble", at, 7, o).Transform.LocalScale = new Vector3(1.8f, 1.8f, 1);
         var item = SceneParts.AddSprite("CloudMixture", "sprites/pharmacy/mixture", at + new Vector3(0.4f, 0.3f, 0), 8, o);
-        item.Transform.LocalScale = new Vector3(3f, 3f, 1) / 1.8f;
+        item.Transform.LocalScale = new Vector3(3f, 3f, 1);
         var cloud = o.AddComponent<CloudOnCharacter>();
         (cloud._cameraModificator, cloud._itemInCloud, cloud._scaleItemOncloud) = (modificator, item.Transform, true);
     }

@@ -50,7 +50,6 @@ public class SceneController : Behaviour
         patient?.SetAnimation(AnimatorParameters.Joi, 1);
         if (_pharmacyTable != null)
         {
-            _pharmacyTable.SceneObject.SetActive(true);
             yield return MixtureFades.SpriteAlpha(_pharmacyTable, 1f, 0.3f).WithDelay(0.5f);
         }
         yield return new WaitSeconds(2);
