@@ -74,6 +74,27 @@ public class MixtureSceneTests
         Assert.Same(holder, host.Run(() => play.Bottle.Parent));
         Assert.True(host.Run(() => Vector3.Distance(holder.Transform.Position, play.Bottle.Transform.Position)) < 0.01f);
         Assert.Equal(variant == "no hand point", PatientsGame.Warned(host, "has no hand point"));
+        Assert.Equal(variant == "no hand point" ? 1 : 0, host.Log.Count(l => l.Kind == LogKind.Warning));
+        Assert.Empty(host.Errors);
+    }
+
+    [Fact]
+    public void The_magnifier_locks_on_once_even_when_its_way_out_crosses_the_target_again()
+    {
+        var host = PatientsGame.Host(VelmoraGame.Definition);
+        host.Start(nameof(Scenes.PharmacyMixture));
+        var play = new MixturePlay(host);
+        host.Run(() =>
+        {
+            // A small target that the lens leaves on its step aside, and a way out that crosses it again.
+            foreach (var shelf in play.Shelves) shelf.GetComponent<Engine.Physics.BoxCollider2D>()!.Size = new Vector2(1, 1);
+            var magnifier = Objects.FindFirst<Magnifer>(includeInactive: true)!;
+            magnifier._positionMoveOutScreen!.Position = play.Target.Transform.Position - new Vector3(30, 0, 0);
+        });
+        play.FindTarget();
+        play.WaitSeconds(1);
+        Assert.Equal(1, play.Starts("MagnifierFound"));
+        Assert.Equal(1, play.Starts("vl_hosp-87"));
         Assert.Empty(host.Errors);
     }
 

@@ -13,8 +13,8 @@ internal static class ScenePatients
 {
     public static readonly Character[] All = [Character.Belko, Character.Pimsa, Character.Wenna, Character.Murro, Character.Lalu, Character.Quorra];
 
-    /// <summary>Adds the selector and the patients at <paramref name="at"/>, their bodies drawn at <paramref name="bodyScale"/>.</summary>
-    public static CharacterSelector Add(Vector3 at, float bodyScale, params (AnimatorParameters State, float Length)[] clips)
+    /// <summary>Adds the selector and the patients at <paramref name="at"/>, their bodies drawn at a scale and sorting order.</summary>
+    public static CharacterSelector Add(Vector3 at, float bodyScale, int bodyOrder, params (AnimatorParameters State, float Length)[] clips)
     {
         var selector = new SceneObject("CharacterSelector").AddComponent<CharacterSelector>();
         var controller = Controller(clips);
@@ -22,7 +22,7 @@ internal static class ScenePatients
         {
             var o = new SceneObject("Patient/" + character);
             o.Transform.Position = at;
-            var body = SceneParts.AddSprite("Body", "sprites/patients/" + character.ToString().ToLowerInvariant(), at, 2, o);
+            var body = SceneParts.AddSprite("Body", "sprites/patients/" + character.ToString().ToLowerInvariant(), at, bodyOrder, o);
             body.Transform.LocalScale = new Vector3(bodyScale, bodyScale, 1);
             o.AddComponent<Animator>().Controller = controller;
             var identifier = o.AddComponent<CharacterIdentifier>();

@@ -30,7 +30,8 @@ internal static class MixtureSceneBuilder
         new SceneObject("SceneSwitcher").AddComponent<SceneSwitcher>()._nextScene = Scenes.HospitalHallSecondFloor;
         SceneParts.AddSprite("Wall", "sprites/pharmacy/wall", Vector3.Zero, -10);
 
-        var selector = ScenePatients.Add(PatientPoint, 1.5f, (AnimatorParameters.Idle, 1.5f), (AnimatorParameters.Joi, JoiLength));
+        // Behind everything it is handed, so the bottle shows in its hand.
+        var selector = ScenePatients.Add(PatientPoint, 1.5f, -5, (AnimatorParameters.Idle, 1.5f), (AnimatorParameters.Joi, JoiLength));
         foreach (var patient in selector.characterIdentifiers) AddHandPoint(patient.SceneObject);
         var counter = SceneParts.AddSprite("PharmacyTable", "sprites/pharmacy/counter", PatientPoint + new Vector3(0, -3.3f, 0), 6).GetComponent<SpriteRenderer>()!;
         counter.Color = counter.Color.WithAlpha(0);
