@@ -47,12 +47,10 @@ internal sealed class MixturePlay(HeadlessHost host)
     /// <summary>A wrong shelf the magnifier can reach from its rest without touching the target, and the way there.</summary>
     public (int Wrong, Vector3[] Way) WrongShelf()
     {
-        var rest = MixtureCupboard.MagnifierRest;
-        var points = MixtureCupboard.ShelfPoints;
-        // Left along the bottom reaches shelf 3 first; up the right side and then left reaches shelf 1 first.
-        return TargetIndex == 3
-            ? (1, [new Vector3(rest.X, points[1].Y, 0), points[1]])
-            : (3, [points[3] with { Y = rest.Y }, points[3]]);
+        // Along the bottom, clear of every shelf, then straight up into a bottom shelf that is not the target.
+        int wrong = TargetIndex == 3 ? 2 : 3;
+        var point = MixtureCupboard.ShelfPoints[wrong];
+        return (wrong, [MixtureCupboard.MagnifierRest with { X = point.X }, point]);
     }
 
     /// <summary>Presses the magnifier, moves it through the points in small steps and lets it go.</summary>

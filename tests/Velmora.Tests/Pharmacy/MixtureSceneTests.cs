@@ -40,12 +40,18 @@ public class MixtureSceneTests
         Assert.True(targets.Count > 1, "every seed hid the mixture on shelf " + string.Join(",", targets));
     }
 
-    /// <summary>What is missing from the scene: nothing, the rows of every shelf, or the patients' hand points.</summary>
-    public static TheoryData<string> Variants => new() { "whole", "no rows", "no hand point" };
+    /// <summary>What is missing from the scene (nothing, the rows of every shelf, the patients' hand points) and the screen.</summary>
+    public static TheoryData<string, int, int> Variants => new()
+    {
+        { "whole", 1920, 1080 },
+        { "whole", 1024, 768 },
+        { "no rows", 1920, 1080 },
+        { "no hand point", 1920, 1080 },
+    };
 
     [Theory]
     [MemberData(nameof(Variants))]
-    public void The_bottle_reaches_the_patient_even_without_rows_or_a_hand_point(string variant)
+    public void The_bottle_reaches_the_patient_even_without_rows_or_a_hand_point(string variant, int width, int height)
     {
         var game = PatientsGame.With((Scenes.PharmacyMixture, scene =>
         {
@@ -61,8 +67,17 @@ public class MixtureSceneTests
         }
         ));
         var host = PatientsGame.Host(game, new Dictionary<string, object?> { ["CharacterName"] = "Wenna" });
+        host.SetScreenSize(width, height);
         host.Start(nameof(Scenes.PharmacyMixture));
         var play = new MixturePlay(host);
+        play.WaitUntil(() => play.Draggable && Math.Abs(play.CameraSize - 5.2f) < 1e-3f);
+        // The whole lens is within reach on the screen, wide or narrow.
+        foreach (var edge in new[] { new Vector3(-0.9f, -0.9f, 0), new Vector3(0.9f, 0.9f, 0) })
+        {
+            var p = play.Screen(host.Run(() => play.Lens.Transform.Position) + edge);
+            Assert.InRange(p.X, 0, width);
+            Assert.InRange(p.Y, 0, height);
+        }
         play.FindTarget();
         play.SendRows(variant == "no rows" ? 0 : 2);
         host.Tap(play.Bottle);

@@ -10,9 +10,12 @@ namespace Velmora.PharmaryMixture;
 /// <summary>The pharmacy cupboard: four shelves of bottles behind two doors, the darkening panel and the magnifier.</summary>
 internal static class MixtureCupboard
 {
-    public const float ShelfWidth = 6.4f, ShelfHeight = 3.8f;
-    public static readonly Vector3[] ShelfPoints = [new(-3.8f, 2.3f, 0), new(3.8f, 2.3f, 0), new(-3.8f, -2.3f, 0), new(3.8f, -2.3f, 0)];
-    public static readonly Vector3 MagnifierRest = new(8.3f, -4.1f, 0), MagnifierAway = new(22f, -4.1f, 0);
+    // Laid out for the narrowest screens (4:3) at the cupboard's zoom, where the view is about 13.9 × 10.4.
+    public const float ShelfWidth = 5.2f, ShelfHeight = 3f;
+    public static readonly Vector3[] ShelfPoints = [new(-3.4f, 1.8f, 0), new(3.4f, 1.8f, 0), new(-3.4f, -1.6f, 0), new(3.4f, -1.6f, 0)];
+
+    /// <summary>The magnifier rests below the shelves, clear of them, and comes up from below the view.</summary>
+    public static readonly Vector3 MagnifierRest = new(0, -4.2f, 0), MagnifierAway = new(0, -14f, 0);
     private static readonly string[] RowColours = ["mint", "pink", "lilac", "blue"];
     private const string Sprites = "sprites/pharmacy/";
 
@@ -30,7 +33,7 @@ internal static class MixtureCupboard
         var doors = new SceneObject("CupboardDoors").AddComponent<FadeDoor>();
         foreach (var side in new[] { -1, 1 })
         {
-            var door = SceneParts.AddSprite(side < 0 ? "DoorLeft" : "DoorRight", Sprites + "door", new Vector3(side * 4.25f, 0, 0), 8, cupboard);
+            var door = SceneParts.AddSprite(side < 0 ? "DoorLeft" : "DoorRight", Sprites + "door", new Vector3(side * 3.35f, 0, 0), 8, cupboard);
             var renderer = door.GetComponent<SpriteRenderer>()!;
             renderer.FlipX = side > 0;
             doors._spriteRenderer.Add(renderer);
@@ -51,7 +54,7 @@ internal static class MixtureCupboard
         shelf._blikSprite = glow.AddComponent<BlinkingSprite>();
         glow.SetActive(false);
 
-        var hidden = SceneParts.AddSprite("MixtureToFind", Sprites + "mixture", at + new Vector3(0, -0.6f, 0), 0, o);
+        var hidden = SceneParts.AddSprite("MixtureToFind", Sprites + "mixture", at + new Vector3(0, -0.3f, 0), 0, o);
         hidden.Transform.LocalScale = new Vector3(2, 2, 1);
         var collider = hidden.AddComponent<BoxCollider2D>();
         (collider.Size, collider.Enabled) = (new Vector2(0.8f, 1.1f), false);
@@ -60,7 +63,7 @@ internal static class MixtureCupboard
 
         // The front row leaves first; rows stand in front of the hidden bottle.
         for (int row = 0; row < 2; row++)
-            shelf._groupsMixtures.Add(AddRow(o, at + new Vector3(row * 0.8f, row == 0 ? -0.9f : -0.3f, 0), 3 - row, RowColours[(index + row) % RowColours.Length]));
+            shelf._groupsMixtures.Add(AddRow(o, at + new Vector3(row * 0.6f, row == 0 ? -0.5f : 0f, 0), 3 - row, RowColours[(index + row) % RowColours.Length]));
 
         var away = new SceneObject("OutOfScreen", o);
         away.Transform.Position = new Vector3(26, at.Y, 0);

@@ -15,7 +15,7 @@ internal static class MixtureSceneBuilder
 {
     public const float CameraSize = 10.24f;
     public const string TapHint = "Tap", DragHint = "SwipeLeft";
-    public static readonly Vector3 PatientPoint = new(-13.5f, -5.5f, 0);
+    public static readonly Vector3 PatientPoint = new(-11.3f, -5.5f, 0);
     public static readonly Vector3 HandOffset = new(1.9f, 0.6f, 0);
     public const float JoiLength = 1.2f;
 
@@ -61,7 +61,7 @@ internal static class MixtureSceneBuilder
 
     private static void AddCloud(CameraModificator modificator)
     {
-        var at = PatientPoint + new Vector3(1.6f, 6.8f, 0);
+        var at = PatientPoint + new Vector3(1.2f, 6.8f, 0);
         // The cloud itself stays at scale 1: the picture's pulse is a local scale meant for the picture alone.
         var o = new SceneObject("Cloud");
         o.Transform.Position = at;
