@@ -54,7 +54,7 @@ internal static class MixtureCupboard
         shelf._blikSprite = glow.AddComponent<BlinkingSprite>();
         glow.SetActive(false);
 
-        var hidden = SceneParts.AddSprite("MixtureToFind", Sprites + "mixture", at + new Vector3(0, -0.3f, 0), 0, o);
+        var hidden = SceneParts.AddSprite("MixtureToFind", Sprites + "mixture", at + new Vector3(0, -0.5f, 0), 0, o);
         hidden.Transform.LocalScale = new Vector3(2, 2, 1);
         var collider = hidden.AddComponent<BoxCollider2D>();
         (collider.Size, collider.Enabled) = (new Vector2(0.8f, 1.1f), false);
@@ -63,7 +63,7 @@ internal static class MixtureCupboard
 
         // The front row leaves first; rows stand in front of the hidden bottle.
         for (int row = 0; row < 2; row++)
-            shelf._groupsMixtures.Add(AddRow(o, at + new Vector3(row * 0.6f, row == 0 ? -0.5f : 0f, 0), 3 - row, RowColours[(index + row) % RowColours.Length]));
+            shelf._groupsMixtures.Add(AddRow(o, at + new Vector3(row * 0.4f, row == 0 ? -0.5f : 0f, 0), 3 - row, RowColours[(index + row) % RowColours.Length]));
 
         var away = new SceneObject("OutOfScreen", o);
         away.Transform.Position = new Vector3(26, at.Y, 0);
@@ -77,7 +77,7 @@ internal static class MixtureCupboard
         row.Transform.Position = at;
         row.AddComponent<SortingGroup>().SortingOrder = order;
         for (int i = -1; i <= 1; i++)
-            SceneParts.AddSprite("Bottle", Sprites + "bottle_" + colour, at + new Vector3(i * 2f, 0, 0), 0, row).Transform.LocalScale = new Vector3(2, 2, 1);
+            SceneParts.AddSprite("Bottle", Sprites + "bottle_" + colour, at + new Vector3(i * 1.6f, 0, 0), 0, row).Transform.LocalScale = new Vector3(2, 2, 1);
         return row.AddComponent<GroupMixtures>();
     }
 

@@ -66,7 +66,7 @@ internal static class MixtureSceneBuilder
         var o = new SceneObject("Cloud");
         o.Transform.Position = at;
         SceneParts.AddSprite("Bubble", "sprites/kit/cloud_bubble", at, 7, o).Transform.LocalScale = new Vector3(1.8f, 1.8f, 1);
-        var item = SceneParts.AddSprite("CloudMixture", "sprites/pharmacy/mixture", at + new Vector3(0.4f, 0.3f, 0), 8, o);
+        var item = SceneParts.AddSprite("CloudMixture", "sprites/pharmacy/mixture", at + new Vector3(0.3f, -0.1f, 0), 8, o);
         item.Transform.LocalScale = new Vector3(3f, 3f, 1);
         var cloud = o.AddComponent<CloudOnCharacter>();
         (cloud._cameraModificator, cloud._itemInCloud, cloud._scaleItemOncloud) = (modificator, item.Transform, true);
