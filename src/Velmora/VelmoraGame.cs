@@ -37,6 +37,7 @@ public static class VelmoraGame
         foreach (var floor in HallFloor.All) builder.Scene(floor.Scene.ToString(), HallFloorSceneBuilder.For(floor));
         foreach (var department in HallFloor.Departments) builder.Scene(department.ToString(), DepartmentPlaceholderSceneBuilder.Build);
         builder.ReplaceScene(nameof(Scenes.GeneralInspectionPhonendoscope), GeneralInspection.PhonendoscopeSceneBuilder.Build);
+        builder.ReplaceScene(nameof(Scenes.PharmacyMixture), PharmaryMixture.MixtureSceneBuilder.Build);
         return builder;
     }
 }

@@ -1,0 +1,111 @@
+using System.Numerics;
+using DragDropSystem;
+using Engine;
+using Engine.Physics;
+using Engine.Rendering;
+using Velmora.Prompt;
+
+namespace Velmora.PharmaryMixture;
+
+/// <summary>The pharmacy cupboard: four shelves of bottles behind two doors, the darkening panel and the magnifier.</summary>
+internal static class MixtureCupboard
+{
+    // Laid out for the narrowest screens (4:3) at the cupboard's zoom, where the view is about 13.9 × 10.4.
+    public const float ShelfWidth = 5.2f, ShelfHeight = 3f;
+    public static readonly Vector3[] ShelfPoints = [new(-3.4f, 1.8f, 0), new(3.4f, 1.8f, 0), new(-3.4f, -1.6f, 0), new(3.4f, -1.6f, 0)];
+
+    /// <summary>The magnifier rests below the shelves, clear of them, and comes up from below the view.</summary>
+    public static readonly Vector3 MagnifierRest = new(0, -4.2f, 0), MagnifierAway = new(0, -14f, 0);
+    private static readonly string[] RowColours = ["mint", "pink", "lilac", "blue"];
+    private const string Sprites = "sprites/pharmacy/";
+
+    public static List<Shelf> Add(List<SceneObject> hintSources)
+    {
+        var cupboard = SceneParts.AddSprite("Cupboard", Sprites + "cupboard", Vector3.Zero, -3);
+        var shelves = new List<Shelf>();
+        for (int i = 0; i < ShelfPoints.Length; i++) shelves.Add(AddShelf(i, cupboard));
+        foreach (var shelf in shelves) hintSources.Add(shelf.SceneObject);
+
+        var panel = SceneParts.AddSprite("DarkPanel", Sprites + "dark", Vector3.Zero, 4, cupboard).GetComponent<SpriteRenderer>()!;
+        panel.Color = panel.Color.WithAlpha(0);
+        new SceneObject("FadePanel").AddComponent<FadePanelControllerMixture>()._spriteRendererPanel = panel;
+
+        var doors = new SceneObject("CupboardDoors").AddComponent<FadeDoor>();
+        foreach (var side in new[] { -1, 1 })
+        {
+            var door = SceneParts.AddSprite(side < 0 ? "DoorLeft" : "DoorRight", Sprites + "door", new Vector3(side * 3.35f, 0, 0), 8, cupboard);
+            var renderer = door.GetComponent<SpriteRenderer>()!;
+            renderer.FlipX = side > 0;
+            doors._spriteRenderer.Add(renderer);
+        }
+        return shelves;
+    }
+
+    private static Shelf AddShelf(int index, SceneObject cupboard)
+    {
+        var at = ShelfPoints[index];
+        var o = SceneParts.AddSprite("Shelf/" + index, Sprites + "shelf", at, -2, cupboard);
+        o.AddComponent<BoxCollider2D>().Size = new Vector2(ShelfWidth, ShelfHeight);
+        o.AddComponent<ParametersPrompt>();
+        var shelf = o.AddComponent<Shelf>();
+        shelf._mixtureSptite = AssetLibrary.Load<Sprite>(Sprites + "mixture");
+
+        var glow = SceneParts.AddSprite("Highlight", Sprites + "shelf_glow", at, -1, o);
+        shelf._blikSprite = glow.AddComponent<BlinkingSprite>();
+        glow.SetActive(false);
+
+        var hidden = SceneParts.AddSprite("MixtureToFind", Sprites + "mixture", at + new Vector3(0, -0.5f, 0), 0, o);
+        hidden.Transform.LocalScale = new Vector3(2, 2, 1);
+        var collider = hidden.AddComponent<BoxCollider2D>();
+        (collider.Size, collider.Enabled) = (new Vector2(0.8f, 1.1f), false);
+        shelf._mixtureToFind = hidden.AddComponent<MixtureToFind>();
+        hidden.SetActive(false);
+
+        // The front row leaves first; rows stand in front of the hidden bottle.
+        for (int row = 0; row < 2; row++)
+            shelf._groupsMixtures.Add(AddRow(o, at + new Vector3(row * 0.4f, row == 0 ? -0.5f : 0f, 0), 3 - row, RowColours[(index + row) % RowColours.Length]));
+
+        var away = new SceneObject("OutOfScreen", o);
+        away.Transform.Position = new Vector3(26, at.Y, 0);
+        shelf._positionOutScreen = away.Transform;
+        return shelf;
+    }
+
+    private static GroupMixtures AddRow(SceneObject shelf, Vector3 at, int order, string colour)
+    {
+        var row = new SceneObject("Row", shelf);
+        row.Transform.Position = at;
+        row.AddComponent<SortingGroup>().SortingOrder = order;
+        for (int i = -1; i <= 1; i++)
+            SceneParts.AddSprite("Bottle", Sprites + "bottle_" + colour, at + new Vector3(i * 1.6f, 0, 0), 0, row).Transform.LocalScale = new Vector3(2, 2, 1);
+        return row.AddComponent<GroupMixtures>();
+    }
+
+    public static Magnifer AddMagnifier(CameraModificator camera, List<SceneObject> hintSources)
+    {
+        var root = new SceneObject("Magnifier");
+        root.Transform.Position = MagnifierAway;
+        var lens = SceneParts.AddSprite("MagnifierLens", Sprites + "magnifier", MagnifierAway, 20, root);
+        var trigger = lens.AddComponent<CircleCollider2D>();
+        (trigger.Radius, trigger.IsTrigger) = (0.9f, true);
+        var drag = root.AddComponent<SimpleDrag>();
+        drag._spriteRenderer = lens.GetComponent<SpriteRenderer>();
+        drag.Enabled = false;
+        var prompt = lens.AddComponent<ParametersPrompt>();
+        prompt._nameAnimation = MixtureSceneBuilder.DragHint;
+        prompt._objectsThatCanHidePrompt.Add(root);
+        var magnifier = lens.AddComponent<Magnifer>();
+        (magnifier._simpleDrag, magnifier._cameraModificator) = (drag, camera);
+        magnifier._positionMoveOnScreen = Point("MagnifierOnScreen", MagnifierRest);
+        magnifier._positionMoveOutScreen = Point("MagnifierOutOfScreen", MagnifierAway);
+        hintSources.Add(lens);
+        return magnifier;
+    }
+
+    private static Transform Point(string name, Vector3 at)
+    {
+        var o = new SceneObject(name);
+        o.Transform.Position = at;
+        return o.Transform;
+    }
+}

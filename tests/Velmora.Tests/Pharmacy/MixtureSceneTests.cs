@@ -1,0 +1,134 @@
+using System.Numerics;
+using Brisko;
+using Brisko.SceneManagement;
+using Engine;
+using Engine.Hosting;
+using Engine.Rendering;
+using Velmora.PharmaryMixture;
+using Velmora.Tests.Patients;
+
+namespace Velmora.Tests.Pharmacy;
+
+public class MixtureSceneTests
+{
+    [Fact]
+    public void The_scene_hides_the_mixture_on_one_of_four_shelves_drawn_from_the_run_seed_and_every_shelf_has_bottles_in_front()
+    {
+        var targets = new HashSet<int>();
+        for (int seed = 1; seed <= 12; seed++)
+        {
+            var host = PatientsGame.Host(VelmoraGame.Definition, seed: seed);
+            host.Start(nameof(Scenes.PharmacyMixture));
+            var play = new MixturePlay(host);
+            Assert.Equal(1, play.Shelves.Count(s => host.Run(() => s.IsTarget)));
+            targets.Add(play.TargetIndex);
+            if (seed > 1) continue;
+            host.Run(() =>
+            {
+                Assert.Equal(4, play.Shelves.Length);
+                Assert.All(play.Shelves, s => Assert.NotEmpty(s._groupsMixtures));
+                Assert.All(play.Shelves.SelectMany(s => s._groupsMixtures), r => Assert.NotEmpty(r._mixtures));
+                Assert.Equal(MixtureSceneBuilder.CameraSize, Camera.Main!.OrthographicSize);
+                Assert.Equal(ScenePatients.All.Length, Objects.FindAll<CharacterHandPoint>(includeInactive: true).Count(h => h.PointHand != null));
+                var swither = Objects.FindFirst<PharmacySceneSwither>(includeInactive: true)!;
+                Assert.Equal(Need.PharmacyMixture, swither._targetNeed);
+                Assert.NotNull(swither._finalEffect?.GetComponent<ParticleSystem>());
+                Assert.Equal(Scenes.HospitalHallSecondFloor, Objects.FindFirst<SceneSwitcher>(includeInactive: true)!._nextScene);
+            });
+            Assert.Empty(host.Errors);
+        }
+        Assert.True(targets.Count > 1, "every seed hid the mixture on shelf " + string.Join(",", targets));
+    }
+
+    /// <summary>What is missing from the scene (nothing, the rows of every shelf, the patients' hand points) and the screen.</summary>
+    public static TheoryData<string, int, int> Variants => new()
+    {
+        { "whole", 1920, 1080 },
+        { "whole", 1024, 768 },
+        { "no rows", 1920, 1080 },
+        { "no hand point", 1920, 1080 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Variants))]
+    public void The_bottle_reaches_the_patient_even_without_rows_or_a_hand_point(string variant, int width, int height)
+    {
+        var game = PatientsGame.With((Scenes.PharmacyMixture, scene =>
+        {
+            MixtureSceneBuilder.Build(scene);
+            foreach (var shelf in Objects.FindAll<Shelf>(includeInactive: true))
+            {
+                if (variant != "no rows") continue;
+                foreach (var row in shelf._groupsMixtures) row.SceneObject.SetActive(false);
+                shelf._groupsMixtures.Clear();
+            }
+            foreach (var hand in Objects.FindAll<CharacterHandPoint>(includeInactive: true))
+                if (variant == "no hand point") hand._pointHand = null;
+        }
+        ));
+        var host = PatientsGame.Host(game, new Dictionary<string, object?> { ["CharacterName"] = "Wenna" });
+        host.SetScreenSize(width, height);
+        host.Start(nameof(Scenes.PharmacyMixture));
+        var play = new MixturePlay(host);
+        play.WaitUntil(() => play.Draggable && Math.Abs(play.CameraSize - 5.2f) < 1e-3f);
+        // The whole lens is within reach on the screen, wide or narrow.
+        foreach (var edge in new[] { new Vector3(-0.9f, -0.9f, 0), new Vector3(0.9f, 0.9f, 0) })
+        {
+            var p = play.Screen(host.Run(() => play.Lens.Transform.Position) + edge);
+            Assert.InRange(p.X, 0, width);
+            Assert.InRange(p.Y, 0, height);
+        }
+        play.FindTarget();
+        play.SendRows(variant == "no rows" ? 0 : 2);
+        host.Tap(play.Bottle);
+        Assert.Equal(variant == "no rows" ? 1 : 7, play.Starts("Click"));
+        play.WaitUntil(() => host.FindObject("PraisePanel")!.ActiveSelf);
+
+        var patient = host.FindObject("Patient/Wenna")!;
+        var holder = variant == "no hand point" ? patient : host.Run(() => patient.GetComponent<CharacterHandPoint>()!.PointHand!.SceneObject);
+        Assert.Same(holder, host.Run(() => play.Bottle.Parent));
+        Assert.True(host.Run(() => Vector3.Distance(holder.Transform.Position, play.Bottle.Transform.Position)) < 0.01f);
+        Assert.Equal(variant == "no hand point", PatientsGame.Warned(host, "has no hand point"));
+        Assert.Equal(variant == "no hand point" ? 1 : 0, host.Log.Count(l => l.Kind == LogKind.Warning));
+        Assert.Empty(host.Errors);
+    }
+
+    [Fact]
+    public void The_magnifier_locks_on_once_even_when_its_way_out_crosses_the_target_again()
+    {
+        var host = PatientsGame.Host(VelmoraGame.Definition);
+        host.Start(nameof(Scenes.PharmacyMixture));
+        var play = new MixturePlay(host);
+        host.Run(() =>
+        {
+            // A small target that the lens leaves on its step aside, and a way out that crosses it again.
+            foreach (var shelf in play.Shelves) shelf.GetComponent<Engine.Physics.BoxCollider2D>()!.Size = new Vector2(1, 1);
+            var magnifier = Objects.FindFirst<Magnifer>(includeInactive: true)!;
+            magnifier._positionMoveOutScreen!.Position = play.Target.Transform.Position - new Vector3(30, 0, 0);
+        });
+        play.FindTarget();
+        play.WaitSeconds(1);
+        Assert.Equal(1, play.Starts("MagnifierFound"));
+        Assert.Equal(1, play.Starts("vl_hosp-87"));
+        Assert.Empty(host.Errors);
+    }
+
+    [Fact]
+    public void Leaving_before_the_end_leaves_no_wait_behind_to_end_the_treatment_later()
+    {
+        var host = PatientsGame.Host(VelmoraGame.Definition, new Dictionary<string, object?> { ["CharacterName"] = "Lalu" });
+        host.Start(nameof(Scenes.PharmacyMixture));
+        host.Run(() => NeedController.needsContainers.First(e => e.characterCurr == Character.Lalu).needCurr = Need.PharmacyMixture);
+        var play = new MixturePlay(host);
+        play.FindTarget();
+        play.SendRows(2);
+        bool ended = false;
+        host.Run(() => PharmacySceneSwither.PharmacySceneEnded += () => ended = true);
+        host.Tap(play.Bottle);
+        PatientsGame.GoTo(host, Scenes.HospitalHallSecondFloor);
+        play.WaitSeconds(6);
+        Assert.False(ended);
+        Assert.Equal(Need.PharmacyMixture, host.Run(() => NeedController.GetNeed(Character.Lalu)));
+        Assert.Empty(host.Errors);
+    }
+}
