@@ -5,7 +5,8 @@ namespace Velmora.HospitalHall;
 
 /// <summary>
 /// Switches every enabled hall object at once and holds the lock that keeps their own setters from turning them back
-/// on (a gift panel, the zoom to the TV, the reception walk-in). The state is static and survives scene switches.
+/// on (a gift panel, the zoom to the TV, the reception walk-in). The state is static; it is let go when the scene that
+/// holds this controller ends, so a sequence cut short by a switch never deafens the next scene.
 /// </summary>
 public class GlobalSceneInteractionController : Behaviour
 {
@@ -19,6 +20,8 @@ public class GlobalSceneInteractionController : Behaviour
         OnEnableSceneInteraction = new();
         OnDisableSceneInteraction = new();
     });
+
+    protected override void OnDisable() => isGlobalLockInteractive = false;
 
     public void DisableSceneInteraction() => DisableSceneInteractionStatic();
 
