@@ -23,6 +23,7 @@ internal static class HallResultPanel
     public static readonly Vector2 CounterPoint = new(1780, 1000);
     public static readonly Vector2 ButtonPoint = new(960, 200);
     public static readonly Vector2 PanelPoint = new(960, 560);
+    public static readonly Vector2 CoinsPoint = new(700, 410);
 
     private static readonly Color Cream = new(1f, 0xf6 / 255f, 0xe6 / 255f, 1f);
     private static readonly Color Gold = new(0xf7 / 255f, 0xcf / 255f, 0x5f / 255f, 1f);
@@ -50,7 +51,7 @@ internal static class HallResultPanel
         }
         foreach (var (department, needs) in Lines) panel._treatmentImages.Add(Line(department, needs, main));
 
-        var coins = Element("Coins", main, new Vector2(-260, -150), new Vector2(140, 140), Color.White);
+        var coins = Element("Coins", main, CoinsPoint - PanelPoint, new Vector2(140, 140), Color.White);
         coins.GetComponent<Image>()!.Sprite = AssetLibrary.Load<Sprite>("sprites/kit/coin_badge");
         coins.Transform.LocalScale = Vector3.Zero;
         panel._coins = coins.Transform;
