@@ -171,6 +171,9 @@ public class MainRoadTests
             Assert.Empty(NeedSaver._characterQuestCompletedCabinets.Single(e => e.character == p).needs);
             Assert.True(next.patientInputManager!.isInteractive);
             Assert.Equal(Character.None, NeedController.lastTreatCharacter);
+            // Only the panel's content is hidden: it still hears the log for the next patient.
+            Assert.False(panel._mainPanel!.SceneObject.ActiveSelf);
+            Assert.True(panel.IsActiveAndEnabled);
         });
         Assert.False(Locked(host));
         Assert.Equal(30, host.Run(Bank.GetCoins));
