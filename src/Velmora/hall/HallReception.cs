@@ -68,7 +68,7 @@ internal static class HallReception
         discharge._patients = patients.Select(p => p.GetComponent<Patient>()).OfType<Patient>().ToList();
         foreach (var holder in discharge._recipes)
             if (holder.RecipeSceneObject is { } pill)
-                pill._positionSettings = HallPatients.All.Select(c => new ReceptionPillsSO { _characterType = c, _recipe = holder.Recipe, _rotation = new Vector3(0, 0, -15) }).ToList();
+                pill._positionSettings = HallPatients.All.Select(c => new ReceptionPillsSO { _characterType = c, _recipe = holder.Recipe, _rotation = new Vector3(0, 0, -15), _sortingOrder = 4 }).ToList();
     }
 
     private static (Animator Kitten, SceneObject Hand) AddKitten()

@@ -179,6 +179,7 @@ public class MainRoadTests
         Assert.Equal(30, host.Run(Bank.GetCoins));
         Assert.Equal(1, StartsAfter(host, "PatientJoi", back));
         Assert.Equal(1, StartsAfter(host, "vl_hosp-122", back));
+        Assert.Equal(0, PatientsGame.Starts(host, "BowlMoveOnTable"));
         Assert.True(!host.Errors.Any(), string.Join("\n", host.Errors.Select(e => e.ToString())));
     }
 
@@ -204,6 +205,7 @@ public class MainRoadTests
         var next = PatientOf(host, q);
         Assert.Equal(Position.OnBottomPanel, host.Run(() => patient.patientState!.patientPlace));
         Assert.True(Near(host, next, PointAt(host, "ReceptionPoint")));
+        Assert.Equal("1", host.Run(() => Objects.FindFirst<DischargeManager>()!._countOfIllPatientText!.Value));
         Assert.Equal(0, StartsAfter(host, "PatientJoi", back));
         Assert.Equal(30, host.Run(Bank.GetCoins));
         Assert.False(Locked(host));

@@ -99,6 +99,8 @@ public class CharactersOnReception : Behaviour
         else patient.SceneObject.SetActive(false);
         HospitalHallLoader.SaveCharacterIn(c, Place.Reception);
         if (_pointReception != null) patient.Transform.Position = _pointReception.Position;
+        // The counter counts the patient waiting at the desk, however it got there.
+        if (_countOfIllPatientText != null) _countOfIllPatientText.Value = "1";
     }
 
     public void ComeFromDoor()

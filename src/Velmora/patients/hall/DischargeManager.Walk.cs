@@ -92,7 +92,7 @@ public partial class DischargeManager
                 patient.SetSortingLayer(-6);
                 _exitDoor?.OpenDoor(false);
                 NeedController.ClearTreatCharacter();
-                _isWatingToClearCharacter = _resultPending = false;
+                _isWatingToClearCharacter = false;
                 t.MoveTo(backstage, 2 * Flat(backstage, door) / _walkingSpeedKoef).WithEase(Ease.Linear).OnComplete(() => Gone(patient));
             });
         });

@@ -96,20 +96,19 @@ public partial class DischargeManager : Behaviour
         UIResultTreatmentPunel.OnAddCoins -= _onAddCoins;
         _delayCall?.Kill();
         _delayCall = null;
-        if (_isWatingToGetCoins) PayOwed();
-        if (_isWatingToClearCharacter || _resultPending)
+        // A discharge cut short keeps nothing of its course: its remedy would be handed to the next one.
+        if (_isWatingToClearCharacter || _healthyPatient != null) NeedController.recipe = Recipe.None;
+        PayOwed();
+        if (_isWatingToClearCharacter)
         {
             var cured = NeedController.lastTreatCharacter;
             HospitalHallLoader.SaveCharacterIn(cured, HospitalHallLoader.HospitalPlace.Panel);
             NeedSaver.CleanTreatmentData(cured);
             NeedController.ClearTreatCharacter();
-            NeedController.recipe = Recipe.None;
         }
-        _isWatingToClearCharacter = _resultPending = false;
+        _isWatingToClearCharacter = false;
+        _healthyPatient = null;
     }
-
-    // Set while a discharge has begun and its walk out has not passed the door.
-    private bool _resultPending;
 
     public void HospitalDischarge(Patient patient) => _healthyPatient = patient;
 
@@ -117,7 +116,7 @@ public partial class DischargeManager : Behaviour
     {
         if (_countOfIllPatientText != null) _countOfIllPatientText.Value = "0";
         _tv?.SetInteractiveFalse();
-        _isWatingToGetCoins = _isWatingToClearCharacter = _resultPending = true;
+        _isWatingToGetCoins = _isWatingToClearCharacter = true;
         _resultEnded = false;
         OnComeNewPatient.Invoke();
     }
