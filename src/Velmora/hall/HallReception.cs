@@ -1,5 +1,4 @@
 using System.Numerics;
-using Brisko.SceneManagement;
 using Engine;
 using Engine.Animation;
 using Engine.Physics;

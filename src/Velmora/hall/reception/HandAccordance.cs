@@ -1,4 +1,3 @@
-using Brisko;
 using Brisko.Utility;
 using Engine;
 

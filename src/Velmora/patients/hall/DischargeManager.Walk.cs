@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Numerics;
 using Brisko;
-using Brisko.Audio;
 using Brisko.Utility;
 using Engine;
 using Engine.Rendering;

@@ -1,7 +1,5 @@
 using System.Numerics;
 using Brisko;
-using Brisko.Audio;
-using Brisko.Utility;
 using Engine;
 using Engine.Rendering;
 using Engine.Tweening;

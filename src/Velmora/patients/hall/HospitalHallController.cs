@@ -1,4 +1,3 @@
-using Brisko;
 using Engine;
 using Engine.Tweening;
 

@@ -1,9 +1,6 @@
 using System.Collections;
 using System.Numerics;
 using Brisko;
-using Brisko.Audio;
-using Brisko.SceneManagement;
-using Brisko.Utility;
 using Engine;
 using Place = Velmora.HospitalHall.HospitalHallLoader.HospitalPlace;
 

@@ -1,8 +1,6 @@
 using System.Collections;
 using System.Numerics;
 using Brisko;
-using Brisko.Audio;
-using Brisko.Utility;
 using Engine;
 using Engine.Input;
 using Engine.Tweening;
