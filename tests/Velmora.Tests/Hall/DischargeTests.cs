@@ -91,6 +91,44 @@ public class DischargeTests
         Assert.Empty(host.Errors);
     }
 
+    public static TheoryData<Scenes> Floors => new(HallFloor.All.Select(f => f.Scene));
+
+    [Theory]
+    [MemberData(nameof(Floors))]
+    public void Every_floor_gives_each_patient_a_hand_in_both_tables_and_only_the_zero_floor_a_reception(Scenes floor)
+    {
+        var host = PatientsGame.Host(VelmoraGame.Definition, LaterPlay);
+        host.Start(floor.ToString());
+        host.Run(() =>
+        {
+            var patients = Objects.FindAll<Patient>(includeInactive: true).ToList();
+            Assert.Equal(HallPatients.All.Length, patients.Count);
+            var hands = Objects.FindFirst<HandSpriteRendererAccordance>()!._hands;
+            var food = Objects.FindFirst<HandAccordance>()!._hands;
+            Assert.All(patients, p => Assert.Single(hands, h => h.component_1 == p && h.component_2 != null && h.component_3 != null));
+            Assert.All(patients, p => Assert.Single(food, h => h.component_1 == p.patientInputManager && h.component_2 != null));
+            Assert.NotNull(Objects.FindFirst<TibbyHospitalFloor>());
+            var disabler = Objects.FindFirst<PatientDisabler>();
+            var discharge = Objects.FindFirst<DischargeManager>();
+            if (floor == Scenes.HospitalHallZeroFloor)
+            {
+                Assert.Null(disabler);
+                Assert.NotNull(Objects.FindFirst<CharactersOnReception>());
+                Assert.Equal(patients.Count, discharge!._patients.Count);
+                Assert.Equal([Recipe.Pill, Recipe.Mixture, Recipe.Drops, Recipe.Ointment], discharge._recipes.Select(r => r.Recipe));
+                Assert.All(discharge._recipes, r => Assert.Equal(HallPatients.All, r.RecipeSceneObject!.PositionSettings.Select(s => s.CharacterType)));
+                var lines = Objects.FindFirst<UIResultTreatmentPunel>()!._treatmentImages;
+                Assert.All(Enum.GetValues<Need>().Where(n => n != Need.None), n => Assert.Single(lines, l => l._needImage.Contains(n)));
+            }
+            else
+            {
+                Assert.Null(discharge);
+                Assert.StartsWith("vl_hosp-", disabler!._floorNameVoice);
+            }
+        });
+        Assert.Empty(host.Errors);
+    }
+
     [Fact]
     public void A_switch_during_the_walk_in_leaves_the_next_floor_unlocked()
     {

@@ -14,6 +14,8 @@ namespace Velmora.HospitalHall;
 /// </summary>
 public partial class DischargeManager : Behaviour
 {
+    private static readonly string[] JoyVoices = ["vl_hosp-121", "vl_hosp-120", "vl_hosp-119"];
+
     public static DischargeManager? s_instsnce;
     public static SafeEvent<Action> OnComeNewPatient = new();
     public static SafeEvent<Action> OnExitNewPatient = new();
@@ -135,7 +137,7 @@ public partial class DischargeManager : Behaviour
         _resultEnded = true;
         PayOwed();
         AudioController.PlaySound("PatientJoi");
-        AudioController.PlayVoice(new[] { "vl_hosp-121", "vl_hosp-120", "vl_hosp-119" }[GameRandom.Range(0, 3)]);
+        AudioController.PlayVoice(JoyVoices[GameRandom.Range(0, JoyVoices.Length)]);
         var patient = _healthyPatient;
         var animator = patient.animator;
         if (animator == null)
