@@ -27,7 +27,7 @@ internal static class HallFloorSceneBuilder
         var controller = new SceneObject("HospitalHallController").AddComponent<HospitalHallController>();
         controller._characterHolder = holder;
         // The reception before the patients: its first walk-in is set up before any patient takes its place.
-        var reception = floor.Scene == Scenes.HospitalHallZeroFloor ? HallReception.Add() : default;
+        var reception = floor.Scene == Scenes.HospitalHallZeroFloor ? HallReception.Add() : null;
         new SceneObject("SceneSwitcher").AddComponent<SceneSwitcher>();
         SceneParts.AddSprite("Background", "sprites/hall/floor", Vector3.Zero, -10);
         var lift = HallLift.Add(floor);
@@ -37,7 +37,7 @@ internal static class HallFloorSceneBuilder
             SceneParts.AddSprite("FloorMark", "sprites/hall/floor_mark", new Vector3((i - storey / 2f) * 0.5f, 3.6f, 0), 1);
         HallDoors.Add(floor, camera.GetComponent<CameraContoller>()!, holder);
         holder._characterIdentifiers = HallPatients.Add(camera, lift, camera.GetComponent<CameraContoller>()!._startPoint!);
-        if (reception.Discharge != null) HallReception.Connect(reception.Discharge, reception.Reception, holder._characterIdentifiers);
+        if (reception != null) HallReception.Connect(reception, holder._characterIdentifiers);
         HallPatientTables.Add(floor, holder._characterIdentifiers);
     }
 

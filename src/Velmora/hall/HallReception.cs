@@ -7,6 +7,9 @@ using Velmora.HospitalHall;
 
 namespace Velmora;
 
+/// <summary>The three components of the reception that the floor's builder wires to the patients.</summary>
+internal sealed record ReceptionParts(DischargeManager Discharge, CharactersOnReception Reception, UIResultTreatmentPunel Panel);
+
 /// <summary>
 /// The zero floor's reception, 8 units left of the lift: the desk with the kitten doctor and her remedies, the exit
 /// door with the points of the walks in and out, the sick-patient counter, the discharge and the result panel.
@@ -22,7 +25,7 @@ internal static class HallReception
     ];
 
     /// <summary>Built right after the floor controller, before the patients: the first run walks in before anyone takes a place.</summary>
-    public static (DischargeManager Discharge, CharactersOnReception Reception) Add()
+    public static ReceptionParts Add()
     {
         float floor = HallFloor.FloorLine;
         var points = new SceneObject("ReceptionPoints");
@@ -51,18 +54,23 @@ internal static class HallReception
         (discharge._doorExitPoint, discharge._backstagePoint, discharge._receptionTable) = (doorExit, backstage, desk.Transform);
         (discharge._tibbyReception, discharge._countOfIllPatientText) = (kitten, counter);
         foreach (var (recipe, sprite) in Remedies) discharge._recipes.Add(new RecipeHolder(recipe, AddRemedy(recipe, sprite, hand)));
-        HallResultPanel.Add(discharge);
+        var panel = HallResultPanel.Add(discharge);
 
         var onReception = new SceneObject("CharactersOnReception").AddComponent<CharactersOnReception>();
         (onReception._pointReception, onReception._pointBackstage, onReception._doorExitPoint) = (reception, backstage, doorExit);
         (onReception._exitPoint, onReception._receptionPoint, onReception._exitDoor) = (exit, reception, exitDoor);
         onReception._countOfIllPatientText = counter;
-        return (discharge, onReception);
+        return new ReceptionParts(discharge, onReception, panel);
     }
 
-    /// <summary>The floor's patients, once they exist: the reception searches them and the discharge listens to them.</summary>
-    public static void Connect(DischargeManager discharge, CharactersOnReception reception, List<CharacterIdentifier> patients)
+    /// <summary>
+    /// The floor's patients, once they exist: the reception searches them and the discharge listens to them. The coins
+    /// fly into the floor's coin counter when it has one, else into one of the panel's own.
+    /// </summary>
+    public static void Connect(ReceptionParts parts, List<CharacterIdentifier> patients, Transform? coinCounter = null)
     {
+        var (discharge, reception, panel) = parts;
+        panel._coinsTarget = coinCounter ?? HallResultPanel.AddCounter(panel);
         reception._characterIdentifiers = patients.ToList();
         discharge._patients = patients.Select(p => p.GetComponent<Patient>()).OfType<Patient>().ToList();
         foreach (var holder in discharge._recipes)

@@ -60,13 +60,17 @@ internal static class HallResultPanel
         var button = Element("ResultButton", main, ButtonPoint - PanelPoint, new Vector2(240, 90), Mint).AddComponent<Button>();
         (panel._okButton, discharge._button) = (button, button);
         main.SetActive(false);
+        return panel;
+    }
 
-        var counter = Element("CoinCounter", root.SceneObject, CounterPoint - Centre, new Vector2(220, 90), Gold);
+    /// <summary>The counter the coins fly into, on the panel's canvas, for a floor that shows the balance nowhere else.</summary>
+    public static Transform AddCounter(UIResultTreatmentPunel panel)
+    {
+        var counter = Element("CoinCounter", panel.SceneObject, CounterPoint - Centre, new Vector2(220, 90), Gold);
         var text = new SceneObject("Amount", counter, () => RectTransform.Create("Amount")).AddComponent<Text>();
         text.RaycastTarget = false;
         text.SceneObject.AddComponent<UICions>();
-        panel._coinsTarget = counter.Transform;
-        return panel;
+        return counter.Transform;
     }
 
     private static Vector2 Centre => new(960, 540);

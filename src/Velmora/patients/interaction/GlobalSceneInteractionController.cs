@@ -5,8 +5,7 @@ namespace Velmora.HospitalHall;
 
 /// <summary>
 /// Switches every enabled hall object at once and holds the lock that keeps their own setters from turning them back
-/// on (a gift panel, the zoom to the TV, the reception walk-in). The state is static; it is let go when the scene that
-/// holds this controller ends, so a sequence cut short by a switch never deafens the next scene.
+/// on (a gift panel, the zoom to the TV, the reception walk-in). The state is static and survives scene switches.
 /// </summary>
 public class GlobalSceneInteractionController : Behaviour
 {
@@ -20,8 +19,6 @@ public class GlobalSceneInteractionController : Behaviour
         OnEnableSceneInteraction = new();
         OnDisableSceneInteraction = new();
     });
-
-    protected override void OnDisable() => isGlobalLockInteractive = false;
 
     public void DisableSceneInteraction() => DisableSceneInteractionStatic();
 
