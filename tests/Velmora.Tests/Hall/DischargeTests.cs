@@ -69,7 +69,9 @@ public class DischargeTests
             return;
         }
         host.Tap(host.Run(() => pill.Transform.Position));
-        double tapped = Now(host);
+        double tapped = Now(host), tappedReal = host.Run(() => GameTime.UnscaledTimeDouble);
+        // The walk out waits 2 s of real time, whatever the game's time scale.
+        if (remedy == Remedy.IntoTheHand) host.Run(() => GameTime.Scale = 0.5f);
         Assert.False(host.Run(() => pill.isInteractive));
         var reception = host.Run(() => DischargeManager.GetPharmacyPoint());
         if (remedy == Remedy.IntoTheHand)
@@ -84,7 +86,7 @@ public class DischargeTests
             Assert.True(PatientsGame.Warned(host, "has no hand"));
         }
         Assert.True(host.RunUntil(() => host.Run(() => pimsa.Transform.Position.X) < reception.X - 0.01f, 300));
-        Assert.InRange(Now(host) - tapped, 1.95, 2.1);
+        Assert.InRange(host.Run(() => GameTime.UnscaledTimeDouble) - tappedReal, 1.95, 2.1);
         Assert.True(host.RunUntil(() => !host.Run(() => pimsa.SceneObject.ActiveSelf), 600));
         Assert.Equal(Recipe.None, host.Run(() => NeedController.recipe));
         Assert.Equal(25, host.Run(Bank.GetCoins));
