@@ -27,6 +27,8 @@ internal static class HallFloorSceneBuilder
         // The floor controller comes before the patients, so the floor's needs are given before anyone takes a place.
         var controller = new SceneObject("HospitalHallController").AddComponent<HospitalHallController>();
         controller._characterHolder = holder;
+        // The reception before the patients: its first walk-in is set up before any patient takes its place.
+        var reception = floor.Scene == Scenes.HospitalHallZeroFloor ? HallReception.Add() : null;
         new SceneObject("SceneSwitcher").AddComponent<SceneSwitcher>();
         SceneParts.AddSprite("Background", "sprites/hall/floor", Vector3.Zero, -10);
         var lift = HallLift.Add(floor);
@@ -37,12 +39,19 @@ internal static class HallFloorSceneBuilder
         HallDoors.Add(floor, camera.GetComponent<CameraContoller>()!, holder);
         var panel = HallPatients.Add(camera, lift, camera.GetComponent<CameraContoller>()!._startPoint!, needs);
         holder._characterIdentifiers = panel._patientInputManagers.Select(p => p.GetComponent<CharacterIdentifier>()!).ToList();
+        controller._characterBottomPanel = panel;
         HallSeats.Add(floor);
-        HallCoins.Add();
-        if (floor.Scene == Scenes.HospitalHallZeroFloor) HallTv.Add(panel, interaction);
+        var coins = HallCoins.Add();
+        var tv = floor.Scene == Scenes.HospitalHallZeroFloor ? HallTv.Add(panel, interaction) : null;
         HallIcons.Add(camera, camera.GetComponent<CameraContoller>()!, panel);
         HallPatientParts.Add(holder._characterIdentifiers);
         HallBorders.Add(camera.GetComponent<CameraContoller>()!);
+        if (reception != null)
+        {
+            (reception.Discharge._tv, reception.Reception._tv) = (tv, tv);
+            HallReception.Connect(reception, holder._characterIdentifiers, coins.SceneObject.Parent!.Transform);
+        }
+        HallPatientTables.Add(floor, holder._characterIdentifiers);
     }
 
     private static Camera AddHallCamera()

@@ -32,6 +32,8 @@ public class Patient : Behaviour
 
     public static Action<Vector3>? OnMoveCameraToPatient;
     public static SafeEvent<Action> OnPlaceOnReception = new();
+    public static SafeEvent<Action> OnEndDischarging = new();
+    public float _walkingSpeedKoef = 4;
 
     public SafeEvent<Action<PatientState>> OnSetAnimation = new();
     public SafeEvent<Action> OnStartDischarging = new();
@@ -41,6 +43,7 @@ public class Patient : Behaviour
     {
         OnMoveCameraToPatient = null;
         OnPlaceOnReception = new();
+        OnEndDischarging = new();
     });
 
     public PatientState? patientState => _patientState;
@@ -181,13 +184,43 @@ public class Patient : Behaviour
         Transform.MoveTo(to, 0.5f).OnComplete(() =>
         {
             _patientState?.SetState(Position.OnFloor);
-            // The discharge at reception takes a returning cured patient from here; without one it stays on the floor.
-            if (discharging) OnDischarge.Invoke(this);
+            // The discharge at reception takes a returning cured patient from here; a floor without one lets it off as
+            // from any ride.
+            if (discharging && DischargeManager.s_instsnce != null)
+            {
+                OnDischarge.Invoke(this);
+                GoToReception();
+                return;
+            }
             _animator?.SetAnimation(AnimatorParameters.Idle);
             input.InteractiveSwitcher(true);
         });
         HospitalHallLoader.SaveCharacterIn(Character, HospitalHallLoader.HospitalPlace.Panel);
         SaveCurrentScene();
+    }
+
+    /// <summary>Puts the patient at the reception desk, standing, off any parent.</summary>
+    public void PlaceToReception()
+    {
+        _patientState?.SetState(Position.OnFloor);
+        SceneObject.SetParent(null);
+        Transform.LocalScale = new Vector3(0.4f, 0.4f, 1);
+    }
+
+    /// <summary>The cured patient's walk to the desk at reception, where its course is reported.</summary>
+    public void GoToReception()
+    {
+        var to = DischargeManager.GetPharmacyPoint();
+        var at = Transform.Position;
+        float d = Vector2.Distance(new Vector2(at.X, at.Y), new Vector2(to.X, to.Y));
+        _animator?.SetAnimation(AnimatorParameters.Walk);
+        Transform.MoveTo(to, d / _walkingSpeedKoef).WithEase(Ease.Linear).OnComplete(() =>
+        {
+            NeedSaver.TreatPatient(Character);
+            _animator?.SetAnimation(AnimatorParameters.Idle);
+            HospitalHallLoader.SaveCharacterIn(Character, HospitalHallLoader.HospitalPlace.None);
+            OnEndDischarging.Invoke();
+        });
     }
 
     public void SetSortingLayer(int level)

@@ -1,0 +1,111 @@
+using System.Numerics;
+using Engine;
+using Engine.Animation;
+using Engine.Physics;
+using Engine.Rendering;
+using Velmora.HospitalHall;
+
+namespace Velmora;
+
+/// <summary>The three components of the reception that the floor's builder wires to the patients.</summary>
+internal sealed record ReceptionParts(DischargeManager Discharge, CharactersOnReception Reception, UIResultTreatmentPunel Panel);
+
+/// <summary>
+/// The zero floor's reception, 8 units left of the lift: the desk with the kitten doctor and her remedies, the exit
+/// door with the points of the walks in and out, the sick-patient counter, the discharge and the result panel.
+/// </summary>
+internal static class HallReception
+{
+    public const float DeskX = -8f;
+    public const float ExitDoorX = -14f;
+
+    private static readonly (Recipe Recipe, string Sprite)[] Remedies =
+    [
+        (Recipe.Pill, "remedy_pill"), (Recipe.Mixture, "remedy_mixture"), (Recipe.Drops, "remedy_drops"), (Recipe.Ointment, "remedy_ointment"),
+    ];
+
+    /// <summary>Built right after the floor controller, before the patients: the first run walks in before anyone takes a place.</summary>
+    public static ReceptionParts Add()
+    {
+        float floor = HallFloor.FloorLine;
+        var points = new SceneObject("ReceptionPoints");
+        var reception = Point("ReceptionPoint", new Vector3(DeskX + 1.7f, floor, 0), points);
+        var exit = Point("ExitPoint", new Vector3(ExitDoorX + 2.5f, floor, 0), points);
+        var doorExit = Point("DoorExitPoint", new Vector3(ExitDoorX, floor, 0), points);
+        var backstage = Point("BackstagePoint", new Vector3(ExitDoorX - 3f, floor, 0), points);
+
+        var door = SceneParts.AddSprite("Door/Exit", "sprites/hall/door_open", new Vector3(ExitDoorX, floor + HallDoors.Height / 2, 0), -5);
+        var exitDoor = door.AddComponent<DoorBase>();
+        exitDoor._closedLook = SceneParts.AddSprite("Closed", "sprites/hall/door", door.Transform.Position, -4, door);
+
+        var desk = SceneParts.AddSprite("ReceptionDesk", "sprites/hall/reception_desk", new Vector3(DeskX, floor + 0.7f, 0), 3);
+        desk.Layer = Physics2D.IgnoreRaycastLayer;
+        var area = desk.AddComponent<BoxCollider2D>();
+        (area.Size, area.IsTrigger) = (new Vector2(3f, 1.4f), true);
+        desk.AddComponent<Table>()._floorLevel = Point("FloorLevel", new Vector3(DeskX, floor + 0.4f, 0), desk);
+
+        var counter = new SceneObject("IllPatientsCounter", desk).AddComponent<WorldText>();
+        counter.Transform.Position = new Vector3(DeskX, floor + 2.8f, 0);
+        (counter.Value, counter.CharacterSize, counter.SortingOrder) = ("0", 0.5f, 4);
+
+        var (kitten, hand) = AddKitten();
+        var discharge = new SceneObject("DischargeManager").AddComponent<DischargeManager>();
+        (discharge._exitDoor, discharge._receptionPoint, discharge._exitPoint) = (exitDoor, reception, exit);
+        (discharge._doorExitPoint, discharge._backstagePoint, discharge._receptionTable) = (doorExit, backstage, desk.Transform);
+        (discharge._tibbyReception, discharge._countOfIllPatientText) = (kitten, counter);
+        foreach (var (recipe, sprite) in Remedies) discharge._recipes.Add(new RecipeHolder(recipe, AddRemedy(recipe, sprite, hand)));
+        var panel = HallResultPanel.Add(discharge);
+
+        var onReception = new SceneObject("CharactersOnReception").AddComponent<CharactersOnReception>();
+        (onReception._pointReception, onReception._pointBackstage, onReception._doorExitPoint) = (reception, backstage, doorExit);
+        (onReception._exitPoint, onReception._receptionPoint, onReception._exitDoor) = (exit, reception, exitDoor);
+        onReception._countOfIllPatientText = counter;
+        return new ReceptionParts(discharge, onReception, panel);
+    }
+
+    /// <summary>
+    /// The floor's patients, once they exist: the reception searches them and the discharge listens to them. The coins
+    /// fly into the floor's coin counter when it has one, else into one of the panel's own.
+    /// </summary>
+    public static void Connect(ReceptionParts parts, List<CharacterIdentifier> patients, Transform? coinCounter = null)
+    {
+        var (discharge, reception, panel) = parts;
+        panel._coinsTarget = coinCounter ?? HallResultPanel.AddCounter(panel);
+        reception._characterIdentifiers = patients.ToList();
+        discharge._patients = patients.Select(p => p.GetComponent<Patient>()).OfType<Patient>().ToList();
+        foreach (var holder in discharge._recipes)
+            if (holder.RecipeSceneObject is { } pill)
+                pill._positionSettings = HallPatients.All.Select(c => new ReceptionPillsSO { _characterType = c, _recipe = holder.Recipe, _rotation = new Vector3(0, 0, -15), _sortingOrder = 4 }).ToList();
+    }
+
+    private static (Animator Kitten, SceneObject Hand) AddKitten()
+    {
+        var o = SceneParts.AddSprite("Tibby/Reception", "sprites/doctor/tibby", new Vector3(DeskX - 0.6f, HallFloor.FloorLine + 1.3f, 0), 1);
+        o.Transform.LocalScale = new Vector3(0.45f, 0.45f, 1);
+        var controller = new AnimatorController("TibbyReception").AddTrigger("TakePill");
+        controller.AddState("Idle", new AnimationClip("TibbyReceptionIdle", 1f, loop: true), isDefault: true);
+        controller.AddState("TakePill", new AnimationClip("TibbyTakePill", 1.6f));
+        controller.AddAnyStateTransition("TakePill", AnimatorCondition.Trigger("TakePill"));
+        controller.AddTransition("TakePill", "Idle", exitTime: 1f);
+        var animator = o.AddComponent<Animator>();
+        animator.Controller = controller;
+        var hand = SceneParts.AddSprite("TibbyHand", "sprites/doctor/tibby_hand_right", new Vector3(DeskX - 0.1f, HallFloor.FloorLine + 1.5f, 0), 2, o);
+        return (animator, hand);
+    }
+
+    private static Pill AddRemedy(Recipe recipe, string sprite, SceneObject hand)
+    {
+        var o = SceneParts.AddSprite("Remedy/" + recipe, "sprites/hall/" + sprite, hand.Transform.Position + new Vector3(0, 0.6f, 0), 5, hand);
+        o.AddComponent<BoxCollider2D>().Size = new Vector2(1.2f, 1.2f);
+        var pill = o.AddComponent<Pill>();
+        o.SetActive(false);
+        return pill;
+    }
+
+    private static Transform Point(string name, Vector3 at, SceneObject parent)
+    {
+        var o = new SceneObject(name, parent);
+        o.Transform.Position = at;
+        return o.Transform;
+    }
+}
