@@ -1,10 +1,5 @@
 using BenchmarkDotNet.Attributes;
-using BenchmarkDotNet.Columns;
-using BenchmarkDotNet.Configs;
-using Brisko.SceneManagement;
-using Engine;
 using Engine.Hosting;
-using Velmora.PharmaryMixture;
 
 namespace Velmora.Bench;
 
@@ -14,25 +9,15 @@ namespace Velmora.Bench;
 /// starts a fresh scene and sends the first row, then measures 120 frames (2 s) of its flight.
 /// </summary>
 [MemoryDiagnoser]
-[Config(typeof(Percentiles))]
+[Config(typeof(P95Config))]
 public class MixtureBenchmarks
 {
     private HeadlessHost _host = null!;
 
-    private sealed class Percentiles : ManualConfig
-    {
-        public Percentiles() => AddColumn(StatisticColumn.P95);
-    }
-
     [IterationSetup]
     public void SendARow()
     {
-        _host = new HeadlessHost(VelmoraGame.Definition, new HostOptions());
-        _host.Start(nameof(Scenes.PharmacyMixture));
-        // Past the cloud's zoom, so only the row's flight moves.
-        _host.Step(330);
-        _host.Run(() => Objects.FindAll<Shelf>().Single(s => s.IsTarget).MoveGroupMixture());
-        _host.Step(2);
+        _host = RoadScenes.RowFlying().Host;
         _host.Engine.Enter().Dispose();
     }
 

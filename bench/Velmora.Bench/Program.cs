@@ -27,6 +27,8 @@ if (args.Length > 0 && args[0] == "switch")
     return 0;
 }
 
+if (args.Length > 0 && args[0] == "road") return Velmora.Bench.RoadProbe.Run();
+
 if (args.Length > 0 && args[0] == "browser") return await Velmora.Bench.BrowserBench.RunAsync();
 
 BenchmarkSwitcher.FromAssembly(typeof(Velmora.Bench.FrameBenchmarks).Assembly).Run(args);

@@ -1,0 +1,86 @@
+using System.Diagnostics;
+using System.Globalization;
+using Engine.Hosting;
+
+namespace Velmora.Bench;
+
+/// <summary>
+/// The main road frame by frame: each frame timed on its own and its bytes counted with the thread's allocation
+/// counter, so the 95th percentile is over frames and any allocating frame is named. Figures only.
+/// </summary>
+internal static class RoadProbe
+{
+    private const int Runs = 20;
+
+    public static int Run()
+    {
+        // Two whole swings warm the drag up; the listening has 101 steps to its zone's end, so only a few warm it.
+        Steady("HospitalHallZeroFloor, a patient dragged", RoadScenes.DraggingOnZeroFloor, 480, 480);
+        Steady("GeneralInspectionPhonendoscope, a zone listened to", RoadScenes.ListeningToAZone, 5, 90);
+        Steady("PharmacyMixture, a row flying", RoadScenes.RowFlying, 0, 120);
+        Switch();
+        return 0;
+    }
+
+    private static void Steady(string name, Func<RoadScenes.Stretch> setUp, int warm, int frames)
+    {
+        var times = new List<double>();
+        long bytes = 0;
+        var allocating = new Dictionary<int, long>();
+        var watch = new Stopwatch();
+        for (int run = 0; run < Runs; run++)
+        {
+            var stretch = setUp();
+            stretch.Host.Engine.Enter().Dispose();
+            for (int i = 0; i < warm + frames; i++)
+            {
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                watch.Restart();
+                stretch.Frame();
+                watch.Stop();
+                long used = GC.GetAllocatedBytesForCurrentThread() - before;
+                // The first runs warm the code up; only the later ones count.
+                if (run < Runs / 4 || i < warm) continue;
+                times.Add(watch.Elapsed.TotalMilliseconds);
+                bytes += used;
+                if (used > 0) allocating[i] = allocating.GetValueOrDefault(i) + used;
+            }
+        }
+        times.Sort();
+        Console.WriteLine(name + ": " + times.Count + " frames, mean " + Ms(times.Average()) + ", p95 " + Ms(At(times, 0.95))
+            + ", slowest " + Ms(times[^1]) + ", " + (bytes / (double)times.Count).ToString("0.0", CultureInfo.InvariantCulture) + " B per frame");
+        foreach (var (frame, used) in allocating.OrderBy(e => e.Key).Take(10))
+            Console.WriteLine("  frame " + frame + " allocates " + used / (Runs - Runs / 4) + " B");
+    }
+
+    private static void Switch()
+    {
+        var totals = new List<double>();
+        var frames = new List<double>();
+        var counts = new List<int>();
+        long bytes = 0;
+        for (int run = 0; run < Runs; run++)
+        {
+            var host = RoadScenes.OnSecondFloor();
+            host.Engine.Enter().Dispose();
+            var times = new List<double>(600);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            int count = RoadScenes.SwitchToStethoscope(host, times);
+            long used = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (run < Runs / 4) continue;
+            totals.Add(times.Sum());
+            frames.AddRange(times);
+            counts.Add(count);
+            bytes += used;
+        }
+        totals.Sort();
+        frames.Sort();
+        Console.WriteLine("Switch HospitalHallSecondFloor -> GeneralInspectionPhonendoscope: " + counts[0] + " frames ("
+            + Ms(counts[0] * RoadScenes.Frame * 1000) + " of play), C# total mean " + Ms(totals.Average()) + ", p95 " + Ms(At(totals, 0.95))
+            + "; slowest frame " + Ms(frames[^1]) + "; " + (bytes / counts.Count / 1024.0).ToString("0.0", CultureInfo.InvariantCulture) + " KB per switch");
+    }
+
+    private static double At(List<double> sorted, double p) => sorted[Math.Min(sorted.Count - 1, (int)Math.Floor(p * sorted.Count))];
+
+    private static string Ms(double ms) => ms.ToString("0.000", CultureInfo.InvariantCulture) + " ms";
+}

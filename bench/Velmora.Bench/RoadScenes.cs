@@ -1,0 +1,146 @@
+using System.Numerics;
+using Brisko;
+using Brisko.SceneManagement;
+using Engine;
+using Engine.Hosting;
+using Engine.Rendering;
+using Velmora.GeneralInspection;
+using Velmora.HospitalHall;
+using Velmora.PharmaryMixture;
+
+namespace Velmora.Bench;
+
+/// <summary>
+/// The main road's busiest steady stretches, each set up by the same taps and drags a child makes, with the input
+/// the next frame needs. Shared by the benchmark classes and the frame-by-frame probe.
+/// </summary>
+internal static class RoadScenes
+{
+    public const double Frame = 1.0 / 60.0;
+
+    /// <summary>A steady stretch: the host in it, and what one frame feeds in before it runs.</summary>
+    public sealed record Stretch(HeadlessHost Host, Action<int> BeforeFrame)
+    {
+        private int _frame;
+
+        /// <summary>One frame of the stretch, its input first.</summary>
+        public void Frame()
+        {
+            BeforeFrame(_frame++);
+            Host.Engine.Frame(RoadScenes.Frame);
+        }
+
+        /// <summary>Runs frames unmeasured, so that first-time growth and cold code are behind.</summary>
+        public Stretch Warm(int frames)
+        {
+            for (int i = 0; i < frames; i++) Frame();
+            Host.Engine.Enter().Dispose();
+            return this;
+        }
+    }
+
+    // The host's sound records stay off, so that only the game's own bytes count.
+    private static HeadlessHost NewHost(string? patient = null) => new(VelmoraGame.Definition, new HostOptions
+    {
+        RecordSounds = false,
+        InitialSettings = patient == null ? new Dictionary<string, object?>() : new Dictionary<string, object?> { ["CharacterName"] = patient },
+    });
+
+    /// <summary>The zero floor with a patient held by the finger, swung to and fro across the middle of the view.</summary>
+    public static Stretch DraggingOnZeroFloor()
+    {
+        var host = NewHost();
+        host.Start(nameof(Scenes.HospitalHallZeroFloor));
+        Settle(host);
+        // Past the first patient's walk-in to the desk, so that only the drag moves.
+        host.Step(600);
+        var patient = host.Run(() => Objects.FindAll<PatientInputManager>().First(p => p.SceneObject.ActiveInHierarchy));
+        var from = Screen(host, host.Run(() => patient.Transform.Position));
+        var (left, right) = (Screen(host, new Vector3(-3, 1, 0)), Screen(host, new Vector3(3, 1, 0)));
+        host.PointerDown(from);
+        host.Step();
+        for (int i = 1; i <= 10; i++)
+        {
+            host.PointerMove(Vector2.Lerp(from, left, i / 10f));
+            host.Step();
+        }
+        // Two seconds one way and back: the patient follows the finger and never reaches the view's edges.
+        return new Stretch(host, i =>
+        {
+            float t = (i % 240) / 120f;
+            host.PointerMove(Vector2.Lerp(left, right, t <= 1 ? t : 2 - t));
+        });
+    }
+
+    /// <summary>The stethoscope cabinet with the head held on the first zone, its progress filling.</summary>
+    public static Stretch ListeningToAZone()
+    {
+        var host = NewHost(nameof(Character.Murro));
+        host.Start(nameof(Scenes.GeneralInspectionPhonendoscope));
+        host.Run(() => NeedController.needsContainers.First(e => e.characterCurr == Character.Murro).needCurr = Need.Phonedo);
+        host.Step(5);
+        var head = host.Find<Phonendoscope>()!;
+        host.Tap(host.FindObject("PhonendoscopeOnTheWall")!);
+        if (!host.RunUntil(() => head.isInteractible, 300)) throw new InvalidOperationException("The stethoscope head never came up");
+        var finger = Screen(host, host.Run(() => head.Transform.Position));
+        var aim = Screen(host, PhonendoscopeSceneBuilder.Zones[0] + new Vector3(1, -1, 0));
+        host.PointerDown(finger);
+        host.Step();
+        for (int i = 1; i <= 10; i++)
+        {
+            host.PointerMove(Vector2.Lerp(finger, aim, i / 10f));
+            host.Step();
+        }
+        var zone = host.Run(() => Objects.FindAll<PhonedoZone>().OrderBy(z => z.Name, StringComparer.Ordinal).First());
+        if (!host.RunUntil(() => zone.progressValue > 0, 120)) throw new InvalidOperationException("The first zone is not being listened to");
+        // The finger stays still; a held pointer sends nothing more.
+        return new Stretch(host, _ => { });
+    }
+
+    /// <summary>The mixture pharmacy past the cloud's zoom, the first row of bottles sent off the target shelf.</summary>
+    public static Stretch RowFlying()
+    {
+        var host = NewHost();
+        host.Start(nameof(Scenes.PharmacyMixture));
+        host.Step(330);
+        host.Run(() => Objects.FindAll<Shelf>().Single(s => s.IsTarget).MoveGroupMixture());
+        host.Step(2);
+        return new Stretch(host, _ => { });
+    }
+
+    /// <summary>The second floor at rest, ready for the switch into the stethoscope cabinet.</summary>
+    public static HeadlessHost OnSecondFloor()
+    {
+        var host = NewHost(nameof(Character.Murro));
+        host.Start(nameof(Scenes.HospitalHallSecondFloor));
+        Settle(host);
+        return host;
+    }
+
+    /// <summary>Runs the switch frame by frame until the cabinet shows with no transition left; the frame count.</summary>
+    public static int SwitchToStethoscope(HeadlessHost host, List<double>? frameTimes)
+    {
+        host.Run(() => SceneLoader.SwitchToScene(Scenes.GeneralInspectionPhonendoscope, -1));
+        int frames = 0;
+        var watch = new System.Diagnostics.Stopwatch();
+        bool Busy() => host.ActiveSceneName != nameof(Scenes.GeneralInspectionPhonendoscope) || SceneLoaderBase.IsLoadingLevel() || ServiceFade.IsVisible;
+        do
+        {
+            watch.Restart();
+            host.Engine.Frame(Frame);
+            watch.Stop();
+            frameTimes?.Add(watch.Elapsed.TotalMilliseconds);
+            frames++;
+        }
+        while (host.Run(Busy) && frames < 600);
+        return frames;
+    }
+
+    private static void Settle(HeadlessHost host)
+    {
+        host.RunUntil(() => !SceneLoaderBase.IsLoadingLevel() && !ServiceFade.IsVisible, 600);
+        host.Step(30);
+    }
+
+    private static Vector2 Screen(HeadlessHost host, Vector3 world) => host.Run(() => Camera.Main!.WorldToScreenPoint(world).AsVector2());
+}
