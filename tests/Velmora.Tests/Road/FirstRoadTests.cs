@@ -1,0 +1,74 @@
+using Brisko.SceneManagement;
+using Engine.Audio;
+using Velmora.HospitalHall;
+using Position = Velmora.HospitalHall.PatientState.PatientPosition;
+
+namespace Velmora.Tests.Road;
+
+public class FirstRoadTests
+{
+    /// <summary>
+    /// A fresh run: the first patient walks in, rides to the stethoscope cabinet, is listened to and leaves not passed,
+    /// with the thermometer next; the thermometer's door still leads to its placeholder, and nothing is paid.
+    /// </summary>
+    [Fact]
+    public void The_first_patient_is_listened_to_and_sent_on_to_the_thermometer()
+    {
+        var road = new RoadScript();
+        var host = road.Host;
+        var p = road.Play();
+        Assert.True(road.NeedOf(p) == Need.Phonedo, "seed " + road.SeedUsed + " gives " + p + " " + road.NeedOf(p) + ", not Phonedo");
+        road.WaitForWalkIn(p);
+
+        road.RideLift(p, Scenes.GeneralInspectionPhonendoscope, Scenes.HospitalHallSecondFloor);
+        // The floor's name, then that the patient's department is here.
+        road.WaitUntil(() => road.Starts("vl_hosp-107") == 1, 600, "the right-floor voice never came");
+        Assert.True(road.FirstStart("vl_hosp-104") < road.FirstStart("vl_hosp-107"));
+        Assert.Equal(0, road.Starts("vl_hosp-108"));
+
+        double loaded = road.IntoDoor(p, Scenes.GeneralInspectionPhonendoscope, Scenes.GeneralInspectionPhonendoscope);
+        Assert.InRange(road.FirstStart("vl_hosp-84", loaded)!.Value - loaded, 0.45, 0.6);
+
+        var steps = road.ListenAtTheZones();
+        double verdict = road.Now;
+        var click = host.Sounds.First(s => s.Kind == SoundEventKind.Start && s.Clip == "Click" && s.Time >= loaded);
+        var breath = host.Sounds.Single(s => s.Kind == SoundEventKind.Start && s.Clip == "breath");
+        Assert.True(breath.Loop);
+        Assert.Equal(click.Volume * 0.1f, breath.Volume, 4);
+        Assert.NotNull(road.FirstStart("vl_hosp-85", loaded));
+        Assert.Equal([101, 101, 101], steps);
+        Assert.True(road.Starts("ListeningTheLungs") >= 3);
+        Assert.Equal(3, road.Starts("Stars"));
+        Assert.Contains(host.Sounds, s => s.Kind == SoundEventKind.Stop && s.Clip == "breath");
+        Assert.Equal(Need.Thermometer, road.NeedOf(p));
+        Assert.Equal([Need.Phonedo, Need.Thermometer], road.LogOf(p));
+
+        // The leave starts with the fade.
+        road.WaitUntil(() => Brisko.ServiceFade.IsVisible, 300, "the cabinet never finished");
+        double finished = road.Now;
+        Assert.InRange(finished - verdict, 1.45, 1.6);
+        road.WaitUntil(() => road.Scene == nameof(Scenes.HospitalHallSecondFloor), 300, "the floor never loaded");
+        Assert.InRange(road.Now - finished, 1.9, 2.2);
+        road.WaitForScene(Scenes.HospitalHallSecondFloor);
+
+        // Out of the stethoscope's door, then the thermometer in its cloud.
+        var back = road.PatientOf(p);
+        var door = host.FindObject("Door/" + nameof(Scenes.GeneralInspectionPhonendoscope))!;
+        Assert.Equal(Position.InDoor, host.Run(() => back.patientState!.patientPlace));
+        Assert.Equal(host.Run(() => door.Transform.Position.X), host.Run(() => back.Transform.Position.X), 1);
+        var cloud = host.Run(() => back.SceneObject.GetComponentInChildren<Cloud>()!);
+        road.WaitUntil(() => cloud.isShown, 300, "the cloud never showed");
+        Assert.True(host.Run(() => cloud.shownImage!.need.Contains(Need.Thermometer) && back.patientState!.patientPlace == Position.OnFloor));
+
+        road.IntoDoor(p, Scenes.GeneralInspectionTermometer, Scenes.GeneralInspectionTermometer);
+        Assert.NotNull(host.FindObject("DepartmentPlaceholder"));
+        host.Tap(host.FindObject("BackButton")!);
+        road.WaitForScene(Scenes.HospitalHallSecondFloor);
+        Assert.Equal(Need.Thermometer, road.NeedOf(p));
+        Assert.Equal(-1, road.Coins);
+        Assert.Equal(0, host.Sounds.Count(s => s.Clip is "breath" or "ListeningTheLungs" && s.Kind == SoundEventKind.Start)
+            - host.Sounds.Count(s => s.Clip is "breath" or "ListeningTheLungs" && s.Kind is SoundEventKind.Stop or SoundEventKind.End));
+        road.AssertRequestsAndNoErrors(Scenes.MainMenu, Scenes.HospitalHallZeroFloor, Scenes.HospitalHallSecondFloor, Scenes.GeneralInspectionPhonendoscope,
+            Scenes.HospitalHallSecondFloor, Scenes.GeneralInspectionTermometer, Scenes.HospitalHallSecondFloor);
+    }
+}

@@ -1,0 +1,156 @@
+using System.Numerics;
+using Brisko;
+using Brisko.SceneManagement;
+using Engine;
+using Engine.Audio;
+using Engine.Hosting;
+using Velmora.HospitalHall;
+using Velmora.Tests.Examination;
+using Velmora.Tests.Patients;
+using Velmora.Tests.Pharmacy;
+using Place = Velmora.HospitalHall.HospitalHallLoader.HospitalPlace;
+
+namespace Velmora.Tests.Road;
+
+/// <summary>
+/// The main road played by taps and drags on the real game from a fresh run: what a child does on each floor and in
+/// each room, with reads of the model and the recordings and nothing that moves the game on by itself.
+/// </summary>
+internal sealed class RoadScript
+{
+    /// <summary>A seed whose first patient gets the stethoscope and whose need target, drawn at the first cure, is 1.</summary>
+    public const int Seed = 4242;
+
+    public const int SceneCap = 900;
+
+    public RoadScript(int seed = Seed)
+    {
+        Host = PatientsGame.Host(VelmoraGame.Definition, seed: seed);
+        SeedUsed = seed;
+    }
+
+    public HeadlessHost Host { get; }
+
+    public int SeedUsed { get; }
+
+    public double Now => Host.Run(() => GameTime.TimeDouble);
+
+    public string Scene => Host.ActiveSceneName;
+
+    public Need NeedOf(Character c) => Host.Run(() => NeedController.GetNeed(c));
+
+    public Place PlaceOf(Character c) => Host.Run(() => HospitalHallLoader.LoadCharacterIn(c).hospitalPlace);
+
+    public List<Need> LogOf(Character c) =>
+        Host.Run(() => NeedSaver._characterQuestCompletedCabinets.FirstOrDefault(e => e.character == c)?.needs.ToList() ?? []);
+
+    public int Coins => Host.Run(() => StoredSettings.HasKey("Coins") ? StoredSettings.GetInt("Coins") : -1);
+
+    public bool Locked => Host.Run(() => GlobalSceneInteractionController.isGlobalLockInteractive);
+
+    public double? FirstStart(string clip, double after = double.MinValue) => PatientsGame.FirstStart(Host, clip, after);
+
+    public int Starts(string clip, double after = double.MinValue) =>
+        Host.Sounds.Count(s => s.Kind == SoundEventKind.Start && s.Clip == clip && s.Time >= after);
+
+    /// <summary>Steps until the condition holds; every frame waited on also notes a new loader request.</summary>
+    public void WaitUntil(Func<bool> condition, int frames, string what) =>
+        Assert.True(Host.RunUntil(() => { NoteRequest(); return condition(); }, frames), what + " (seed " + SeedUsed + ", scene " + Scene + ")");
+
+    private TransitionHandler? _lastRequest;
+
+    // A transition lasts well over a second, and every switch is waited on, so none goes unseen.
+    private void NoteRequest()
+    {
+        var handler = SceneLoaderBase.GetTransitionHandler();
+        if (handler != null && !ReferenceEquals(handler, _lastRequest)) Requests.Add(handler.target_scene);
+        _lastRequest = handler;
+    }
+
+    /// <summary>Waits until a scene shows with no load or fade left; when it was loaded.</summary>
+    public double WaitForScene(Scenes scene)
+    {
+        WaitUntil(() => Scene == scene.ToString(), SceneCap, scene + " never loaded");
+        double loaded = Now;
+        WaitUntil(() => !SceneLoaderBase.IsLoadingLevel() && !ServiceFade.IsVisible, SceneCap, scene + " never showed");
+        return loaded;
+    }
+
+    /// <summary>Every leave asked the loader once, for these scenes in turn, and nothing was refused or logged as an error.</summary>
+    public void AssertRequestsAndNoErrors(params Scenes[] scenes)
+    {
+        Assert.Equal(scenes.Select(s => s.ToString()), Requests);
+        Assert.True(!Host.Errors.Any(), string.Join("\n", Host.Errors.Select(e => e.ToString())));
+    }
+
+    /// <summary>The scenes the loader was asked for, in order.</summary>
+    public List<string> Requests { get; } = [];
+
+    /// <summary>From the first scene through the menu's play button to the zero floor, with the first patient drawn.</summary>
+    public Character Play()
+    {
+        Host.Start();
+        WaitForScene(Scenes.MainMenu);
+        Host.Tap(Host.Run(() => Host.FindObject("PlayButton")!.Transform.Position));
+        WaitUntil(() => Scene == nameof(Scenes.HospitalHallZeroFloor) && NeedController.GetCountOfIllPatients() > 0, SceneCap, "no patient came");
+        return Host.Run(() => HallPatients.All.Single(c => NeedController.GetNeed(c) != Need.None));
+    }
+
+    public PatientInputManager PatientOf(Character c) =>
+        Host.Run(() => Objects.FindAll<PatientInputManager>(includeInactive: true).Single(p => p.characterIdentifier!.characterType == c));
+
+    public Vector3 PositionOf(Character c) => Host.Run(() => PatientOf(c).Transform.Position);
+
+    public bool Near(Character c, Vector3 at) => Vector2.Distance(PositionOf(c).AsVector2(), at.AsVector2()) < 0.05f;
+
+    public Vector3 PointAt(string name) => Host.Run(() => Host.FindObject(name)!.Transform.Position);
+
+    /// <summary>Waits until the walk-in has brought the patient to the desk and given the hall back.</summary>
+    public void WaitForWalkIn(Character c) =>
+        WaitUntil(() => !Locked && Near(c, PointAt("ReceptionPoint")) && PatientOf(c).isInteractive, 900, c + " never reached the desk");
+
+    /// <summary>Drags the patient into the lift, waits for the hand's hint on the department's button and presses it.</summary>
+    public void RideLift(Character c, Scenes department, Scenes floor)
+    {
+        WaitUntil(() => PatientOf(c).isInteractive, 300, c + " is not free to take");
+        Host.Drag(PatientOf(c).SceneObject, Vector3.Zero);
+        var finger = Host.FindObject("LiftFinger")!;
+        var button = Host.FindObject("LiftButton/" + department)!;
+        WaitUntil(() => finger.ActiveInHierarchy, 420, "the hint never showed");
+        Assert.Equal(Host.Run(() => button.Transform.Position), Host.Run(() => finger.Transform.Position));
+        Host.Tap(button);
+        WaitForScene(floor);
+        // Out of the lift and free to take again.
+        WaitUntil(() => PatientOf(c).isInteractive && PatientOf(c).patientState!.patientPlace == PatientState.PatientPosition.OnFloor, 300, c + " never left the lift");
+    }
+
+    /// <summary>Drags the patient into a door on this floor and waits for the room behind it.</summary>
+    public double IntoDoor(Character c, Scenes door, Scenes room)
+    {
+        var point = Host.Run(() => Objects.FindAll<Door>().Single(d => d.nextScene == door).doorInput!.doorPoint!.Position);
+        WaitUntil(() => PatientOf(c).isInteractive, 300, c + " is not free to take");
+        Host.Drag(PatientOf(c).SceneObject, point);
+        return WaitForScene(room);
+    }
+
+    /// <summary>Takes the stethoscope from the wall; the head's listening steps per zone.</summary>
+    public List<int> ListenAtTheZones()
+    {
+        StethoscopeScript.TakeStethoscope(Host);
+        return StethoscopeScript.ListenToEveryZone(Host);
+    }
+
+    /// <summary>The mixture found with the magnifier, the rows tapped away and the bottle tapped into the hand.</summary>
+    public MixturePlay FindTheMixture()
+    {
+        var play = new MixturePlay(Host);
+        play.WaitUntil(() => play.Draggable);
+        var (_, way) = play.WrongShelf();
+        play.DragLens(way);
+        play.WaitSeconds(0.6);
+        play.FindTarget();
+        play.SendRows(Host.Run(() => play.Target._groupsMixtures.Count));
+        Host.Tap(play.Bottle);
+        return play;
+    }
+}
