@@ -16,9 +16,7 @@ public class FirstRoadTests
     {
         var road = new RoadScript();
         var host = road.Host;
-        var p = road.Play();
-        Assert.True(road.NeedOf(p) == Need.Phonedo, "seed " + road.SeedUsed + " gives " + p + " " + road.NeedOf(p) + ", not Phonedo");
-        road.WaitForWalkIn(p);
+        var p = road.PlayToTheDesk();
 
         road.RideLift(p, Scenes.GeneralInspectionPhonendoscope, Scenes.HospitalHallSecondFloor);
         // The floor's name, then that the patient's department is here.

@@ -5,6 +5,7 @@ using Engine;
 using Engine.Audio;
 using Engine.Hosting;
 using Velmora.HospitalHall;
+using Velmora.PharmaryMixture;
 using Velmora.Tests.Examination;
 using Velmora.Tests.Patients;
 using Velmora.Tests.Pharmacy;
@@ -96,6 +97,15 @@ internal sealed class RoadScript
         return Host.Run(() => HallPatients.All.Single(c => NeedController.GetNeed(c) != Need.None));
     }
 
+    /// <summary>A fresh run played until its first patient, who must need the stethoscope, stands at the desk.</summary>
+    public Character PlayToTheDesk()
+    {
+        var p = Play();
+        Assert.True(NeedOf(p) == Need.Phonedo, "seed " + SeedUsed + " gives " + p + " " + NeedOf(p) + ", not Phonedo");
+        WaitForWalkIn(p);
+        return p;
+    }
+
     public PatientInputManager PatientOf(Character c) =>
         Host.Run(() => Objects.FindAll<PatientInputManager>(includeInactive: true).Single(p => p.characterIdentifier!.characterType == c));
 
@@ -109,15 +119,22 @@ internal sealed class RoadScript
     public void WaitForWalkIn(Character c) =>
         WaitUntil(() => !Locked && Near(c, PointAt("ReceptionPoint")) && PatientOf(c).isInteractive, 900, c + " never reached the desk");
 
-    /// <summary>Drags the patient into the lift, waits for the hand's hint on the department's button and presses it.</summary>
+    /// <summary>
+    /// Drags the patient into the lift and presses the button of a department's floor: for a patient with a need,
+    /// once the hand's hint taps that very button.
+    /// </summary>
     public void RideLift(Character c, Scenes department, Scenes floor)
     {
         WaitUntil(() => PatientOf(c).isInteractive, 300, c + " is not free to take");
         Host.Drag(PatientOf(c).SceneObject, Vector3.Zero);
-        var finger = Host.FindObject("LiftFinger")!;
         var button = Host.FindObject("LiftButton/" + department)!;
-        WaitUntil(() => finger.ActiveInHierarchy, 420, "the hint never showed");
-        Assert.Equal(Host.Run(() => button.Transform.Position), Host.Run(() => finger.Transform.Position));
+        if (NeedOf(c) != Need.None)
+        {
+            var finger = Host.FindObject("LiftFinger")!;
+            WaitUntil(() => finger.ActiveInHierarchy, 420, "the hint never showed");
+            Assert.Equal(Host.Run(() => button.Transform.Position), Host.Run(() => finger.Transform.Position));
+        }
+        else Host.Advance(0.6);
         Host.Tap(button);
         WaitForScene(floor);
         // Out of the lift and free to take again.
@@ -140,15 +157,22 @@ internal sealed class RoadScript
         return StethoscopeScript.ListenToEveryZone(Host);
     }
 
-    /// <summary>The mixture found with the magnifier, the rows tapped away and the bottle tapped into the hand.</summary>
-    public MixturePlay FindTheMixture()
+    /// <summary>
+    /// The cloud's zoom 3 s after the load; the magnifier over a wrong shelf, then the blinking target; the rows tapped
+    /// away and the bottle tapped into the hand.
+    /// </summary>
+    public MixturePlay FindTheMixture(double zoomedAfter)
     {
         var play = new MixturePlay(Host);
+        WaitUntil(() => play.CameraSize < MixtureSceneBuilder.CameraSize - 0.01f, 300, "the cloud never zoomed");
+        Assert.InRange(Now - zoomedAfter, 2.95, 3.1);
         play.WaitUntil(() => play.Draggable);
         var (_, way) = play.WrongShelf();
         play.DragLens(way);
         play.WaitSeconds(0.6);
+        Assert.Equal(0, play.Starts("MagnifierFound"));
         play.FindTarget();
+        Assert.True(Host.Run(() => play.Target._blikSprite!.SceneObject.ActiveInHierarchy));
         play.SendRows(Host.Run(() => play.Target._groupsMixtures.Count));
         Host.Tap(play.Bottle);
         return play;
