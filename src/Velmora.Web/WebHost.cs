@@ -24,11 +24,17 @@ internal sealed class WebHost
     private readonly HashSet<string> _reportedFrameErrors = new(StringComparer.Ordinal);
     private bool _hidden;
 
-    private WebHost(ScreenRect screen, int orientation, ScreenRect safeArea, string languageTag, string languageName)
+    /// <summary>Where a run starts: the first scene ("" for the game's own) and a fixed seed, if any.</summary>
+    public sealed record Start(string FirstScene, int? Seed)
+    {
+        public static Start Usual { get; } = new("", null);
+    }
+
+    private WebHost(ScreenRect screen, int orientation, ScreenRect safeArea, string languageTag, string languageName, int? seed)
     {
         Device = new WebDevice(languageTag, languageName);
         // Play gets a fresh sequence each visit; the seed is logged so a run can be replayed.
-        Seed = (int)(DateTime.UtcNow.Ticks & 0x7FFFFFFF);
+        Seed = seed ?? (int)(DateTime.UtcNow.Ticks & 0x7FFFFFFF);
         PersistentStorage = HostImports.StorageAvailable();
         IKeyValueBackend backend = PersistentStorage ? new LocalStorageBackend() : new MemoryKeyValueBackend();
         Settings = new KeyValueSettingsStore(backend, StorageNamespace);
@@ -79,9 +85,10 @@ internal sealed class WebHost
     public PageReadout Readout { get; } = new();
 
     /// <summary>Makes the run, reads the stored settings and builds the first scene.</summary>
-    public static WebHost Boot(ScreenRect screen, int orientation, ScreenRect safeArea, string languageTag, string languageName)
+    public static WebHost Boot(ScreenRect screen, int orientation, ScreenRect safeArea, string languageTag, string languageName, Start start)
     {
-        var host = new WebHost(screen, orientation, safeArea, languageTag, languageName);
+        var host = new WebHost(screen, orientation, safeArea, languageTag, languageName, start.Seed);
+        string first = "InitScene";
         using (host.Engine.Enter())
         {
             EngineLog.Info("Random seed " + host.Seed);
@@ -90,8 +97,13 @@ internal sealed class WebHost
             RunState.ResetAll();
             var sprites = SpriteTable.Build(VelmoraGame.Definition, host.Engine.Systems.Get<DrawSystem>().List);
             HostImports.SetSprites(sprites.Numbers, sprites.Bytes);
+            if (start.FirstScene.Length > 0)
+            {
+                if (VelmoraGame.Definition.Scenes.Any(s => s.Name == start.FirstScene)) first = start.FirstScene;
+                else EngineLog.Error("No scene is named \"" + start.FirstScene + "\"; starting as usual");
+            }
         }
-        host.Engine.Start();
+        host.Engine.Start(first);
         return host;
     }
 

@@ -41,27 +41,27 @@ public sealed class GamePage : IAsyncDisposable
     };
 
     /// <summary>
-    /// Opens the test page (<c>/?test=1</c>) and waits until the engine runs frames; a script given runs in the page
-    /// before any of its own.
+    /// Opens the test page (<c>/?test=1</c>, with more of a query if given, as <c>&amp;scene=…</c>) and waits until the
+    /// engine runs frames; a script given runs in the page before any of its own.
     /// </summary>
-    public static async Task<GamePage> OpenAsync(BrowserFixture fixture, BrowserNewContextOptions options, string? initScript = null)
+    public static async Task<GamePage> OpenAsync(BrowserFixture fixture, BrowserNewContextOptions options, string? initScript = null, string query = "")
     {
-        var game = await LoadAsync(fixture, options, blocked: null, initScript);
+        var game = await LoadAsync(fixture, options, blocked: null, initScript, query);
         await game.WaitForAsync("s.frame > 3");
         return game;
     }
 
     /// <summary>Opens the test page with every request matching a URL pattern aborted, without waiting for frames.</summary>
     public static Task<GamePage> OpenBlockingAsync(BrowserFixture fixture, BrowserNewContextOptions options, string blocked) =>
-        LoadAsync(fixture, options, blocked, initScript: null);
+        LoadAsync(fixture, options, blocked, initScript: null, query: "");
 
-    private static async Task<GamePage> LoadAsync(BrowserFixture fixture, BrowserNewContextOptions options, string? blocked, string? initScript)
+    private static async Task<GamePage> LoadAsync(BrowserFixture fixture, BrowserNewContextOptions options, string? blocked, string? initScript, string query)
     {
         var context = await fixture.Browser.NewContextAsync(options);
         if (blocked != null) await context.RouteAsync(blocked, route => route.AbortAsync());
         if (initScript != null) await context.AddInitScriptAsync(initScript);
         var game = new GamePage(context, await context.NewPageAsync());
-        await game.Page.GotoAsync(fixture.Url + "?test=1");
+        await game.Page.GotoAsync(fixture.Url + "?test=1" + query);
         return game;
     }
 
@@ -79,6 +79,17 @@ public sealed class GamePage : IAsyncDisposable
             throw new Xunit.Sdk.XunitException("Waited in vain for " + condition + "\nlast state: " + last + "\nfaults: " + string.Join("\n", _faults));
         }
     }
+
+    /// <summary>Where a named object shows, in CSS pixels of the page; fails when it is not drawn.</summary>
+    public async Task<(float X, float Y)> PointOfAsync(string name)
+    {
+        var p = await Page.EvaluateAsync<JsonElement>("n => velmora.pointOf(n)", name);
+        Assert.True(p.ValueKind == JsonValueKind.Object, name + " is not drawn");
+        return (p.GetProperty("x").GetSingle(), p.GetProperty("y").GetSingle());
+    }
+
+    /// <summary>Resolves after the page's next animation frame, so the engine has run at least once more.</summary>
+    public Task NextFrameAsync() => Page.EvaluateAsync("() => new Promise(r => requestAnimationFrame(() => r()))");
 
     public async Task<JsonElement> StateAsync() => await Page.EvaluateAsync<JsonElement>("() => globalThis.velmora.state()");
 

@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Microsoft.Playwright;
 
 namespace Velmora.Web.Tests;
@@ -8,14 +7,9 @@ public class HallRideTests(BrowserFixture browser)
 {
     private const string Settled = "!s.fading && !s.transition";
 
-    private static async Task<(float X, float Y)> PointOf(GamePage game, string name)
-    {
-        var p = await game.Page.EvaluateAsync<JsonElement>("n => velmora.pointOf(n)", name);
-        Assert.True(p.ValueKind == JsonValueKind.Object, name + " is not drawn");
-        return (p.GetProperty("x").GetSingle(), p.GetProperty("y").GetSingle());
-    }
+    private static Task<(float X, float Y)> PointOf(GamePage game, string name) => game.PointOfAsync(name);
 
-    private static Task NextFrame(GamePage game) => game.Page.EvaluateAsync("() => new Promise(r => requestAnimationFrame(() => r()))");
+    private static Task NextFrame(GamePage game) => game.NextFrameAsync();
 
     private static async Task Tap(GamePage game, bool touch, (float X, float Y) at)
     {

@@ -15,15 +15,19 @@ public static partial class PageExports
     private static int _orientation = 3;
     private static bool _testMode;
 
-    /// <summary>Starts the run once the page knows its screen.</summary>
+    /// <summary>
+    /// Starts the run once the page knows its screen. The test page may name the first scene and the seed ("" and a
+    /// negative seed for the usual start); the page passes neither outside test mode.
+    /// </summary>
     [JSExport]
-    public static void Boot(bool testMode)
+    public static void Boot(bool testMode, string firstScene, int seed)
     {
         if (_host != null) return;
         _testMode = testMode;
         string tag = HostImports.LanguageTag();
         string name = DeviceLanguages.FromTag(tag) == DeviceLanguages.Unknown ? HostImports.LanguageName(tag) : "";
-        _host = WebHost.Boot(_screen, _orientation, _safeArea, tag, name);
+        var start = testMode ? new WebHost.Start(firstScene, seed >= 0 ? seed : null) : WebHost.Start.Usual;
+        _host = WebHost.Boot(_screen, _orientation, _safeArea, tag, name, start);
     }
 
     /// <summary>One animation frame; the two times are the page's measure of the previous one.</summary>

@@ -12,7 +12,8 @@ import { deviceImports } from './device.js';
 const canvas = document.getElementById('game');
 const splash = document.getElementById('splash');
 const reload = document.getElementById('reload');
-const testMode = new URLSearchParams(location.search).get('test') === '1';
+const query = new URLSearchParams(location.search);
+const testMode = query.get('test') === '1';
 const fadeColour = getComputedStyle(document.documentElement).getPropertyValue('--fade').trim() || '#9fd3e6';
 // Frame and draw times of the last frames, for the benchmarks.
 const TIMES_KEPT = 1024;
@@ -81,7 +82,9 @@ async function boot() {
 
   const setScreen = (w, h, o, l, b, r, t) => page.SetScreen(w, h, o, l, b, r, t);
   screen.apply(setScreen);
-  page.Boot(testMode);
+  // The test page may start in a named scene with a fixed seed (?scene=…&seed=…); play ignores both.
+  const seed = Number.parseInt(query.get('seed') ?? '', 10);
+  page.Boot(testMode, testMode ? query.get('scene') ?? '' : '', testMode && Number.isSafeInteger(seed) ? seed : -1);
 
   velmora.pointOf = (name) => {
     const p = JSON.parse(page.PointOf(name));

@@ -1,0 +1,74 @@
+using System.Globalization;
+
+namespace Velmora.Web.Tests;
+
+[Collection(BrowserCollection.Name)]
+public class StethoscopeTests(BrowserFixture browser)
+{
+    private const int Zones = 3;
+
+    // World units from the listening view's centre to the head's rest, across: the page's scale from two points.
+    private const float ViewToRestX = 3.5f;
+
+    private static string Js(float v) => v.ToString(CultureInfo.InvariantCulture);
+
+    private static string Near(string name, float x, float y) =>
+        "(p => p !== null && Math.hypot(p.x - " + Js(x) + ", p.y - " + Js(y) + ") < 2)(velmora.pointOf('" + name + "'))";
+
+    /// <summary>
+    /// The cabinet opened on its own: the stethoscope taken from the wall with the mouse, its head dragged onto each
+    /// zone and held there until the zone is done, and then the leave to the second floor.
+    /// </summary>
+    [Fact]
+    public async Task The_head_held_on_each_zone_ends_the_listening_and_the_cabinet_leaves_for_the_floor()
+    {
+        await using var game = await GamePage.OpenAsync(browser, GamePage.Landscape(), query: "&scene=GeneralInspectionPhonendoscope&seed=4242");
+        await game.WaitForAsync("s.scene === 'GeneralInspectionPhonendoscope' && !s.fading && !s.transition");
+        var mouse = game.Page.Mouse;
+        var wall = await game.PointOfAsync("PhonendoscopeOnTheWall");
+        await mouse.MoveAsync(wall.X, wall.Y);
+        await mouse.DownAsync();
+        await game.NextFrameAsync();
+        await mouse.MoveAsync(wall.X + 6, wall.Y);
+        await game.NextFrameAsync();
+        await mouse.UpAsync();
+
+        // The camera settles on the listening view, and the head comes up to its rest.
+        await game.WaitForAsync("(p => p !== null && Math.hypot(p.x - innerWidth / 2, p.y - innerHeight / 2) < 2)(velmora.pointOf('ListeningView'))");
+        var rest = await game.PointOfAsync("PhonendoscopeRest");
+        await game.WaitForAsync(Near("Phonendoscope", rest.X, rest.Y));
+        await game.NextFrameAsync();
+        await game.NextFrameAsync();
+        var view = await game.PointOfAsync("ListeningView");
+        float unit = (rest.X - view.X) / ViewToRestX;
+
+        var at = await game.PointOfAsync("Phonendoscope");
+        await mouse.MoveAsync(at.X, at.Y);
+        await mouse.DownAsync();
+        await game.NextFrameAsync();
+        for (int i = 0; i < Zones; i++)
+        {
+            string zone = "PhonedoZone" + i;
+            await game.WaitForAsync("velmora.pointOf('" + zone + "') !== null");
+            // The head is held up and to the left of the finger.
+            var z = await game.PointOfAsync(zone);
+            var aim = (X: z.X + unit, Y: z.Y + unit);
+            const int steps = 12;
+            for (int k = 1; k <= steps; k++)
+            {
+                await mouse.MoveAsync(at.X + (aim.X - at.X) * k / steps, at.Y + (aim.Y - at.Y) * k / steps);
+                await game.NextFrameAsync();
+            }
+            at = aim;
+            if (i == 0) await game.ShotAsync(browser, "stethoscope-listening");
+            // A done zone is switched off once its stars burst.
+            await game.WaitForAsync("velmora.pointOf('" + zone + "') === null");
+        }
+        await mouse.UpAsync();
+
+        await game.WaitForAsync("s.scene === 'HospitalHallSecondFloor' && !s.fading && !s.transition");
+        var log = (await game.StateAsync()).GetProperty("log");
+        Assert.Equal(0, log.GetProperty("error").GetInt32() + log.GetProperty("exception").GetInt32());
+        Assert.Empty(game.Faults);
+    }
+}
