@@ -54,6 +54,7 @@ internal static class BrowserBench
             foreach (var scene in Measured.Where(n => VelmoraGame.Definition.Scenes.Any(s => s.Name == n)))
                 await FrameCost(page, scene);
         }
+        await BrowserRoadBench.RunAsync(browser, options, server.Url);
 
         var compressed = Directory.EnumerateFiles(root, "*.br", SearchOption.AllDirectories).Select(f => new FileInfo(f)).OrderByDescending(f => f.Length).ToList();
         Console.WriteLine("Published .br total: " + Mb(compressed.Sum(f => f.Length)) + " in " + compressed.Count + " files; largest:");
@@ -61,9 +62,9 @@ internal static class BrowserBench
         return 0;
     }
 
-    // The menu and the hall floors; the main road's department scenes join once they are built.
+    // The menu, the hall floors and the main road's two departments, each at rest.
     private static readonly string[] Measured =
-        ["MainMenu", "HospitalHallZeroFloor", "HospitalHallFirstFloor", "HospitalHallSecondFloor", "HospitalHallThirdFloor"];
+        ["MainMenu", "HospitalHallZeroFloor", "HospitalHallFirstFloor", "HospitalHallSecondFloor", "HospitalHallThirdFloor", "GeneralInspectionPhonendoscope", "PharmacyMixture"];
 
     private static async Task FrameCost(IPage page, string scene)
     {
