@@ -9,7 +9,7 @@ namespace Velmora;
 /// <summary>The six patients of every floor, waiting on the panel along the bottom of the view until they are dragged out.</summary>
 internal static class HallPatients
 {
-    public static readonly Character[] All = [Character.Belko, Character.Pimsa, Character.Wenna, Character.Murro, Character.Lalu, Character.Quorra];
+    public static readonly Character[] All = ScenePatients.All;
 
     /// <summary>The panel's height in the view; below it the panel takes a healthy patient back.</summary>
     public const float RowY = -4.5f;
