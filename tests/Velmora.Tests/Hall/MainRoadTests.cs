@@ -32,6 +32,8 @@ public class MainRoadTests
 
     private static bool Locked(HeadlessHost host) => host.Run(() => GlobalSceneInteractionController.isGlobalLockInteractive);
 
+    private static bool TvOn(HeadlessHost host) => host.Run(() => host.Find<TransitionToAmbulance>()!.isInteractive);
+
     private static double Now(HeadlessHost host) => host.Run(() => GameTime.TimeDouble);
 
     private static int StartsAfter(HeadlessHost host, string clip, double after) =>
@@ -118,6 +120,7 @@ public class MainRoadTests
         var discharge = host.Find<DischargeManager>()!;
         var panel = host.Find<UIResultTreatmentPunel>()!;
         Assert.Equal("0", host.Run(() => discharge._countOfIllPatientText!.Value));
+        Assert.False(TvOn(host));
         Assert.True(Near(host, next, PointAt(host, "BackstagePoint")));
         Assert.Equal(Place.Reception, host.Run(() => HospitalHallLoader.LoadCharacterIn(q).hospitalPlace));
 
@@ -176,6 +179,7 @@ public class MainRoadTests
             Assert.True(panel.IsActiveAndEnabled);
         });
         Assert.False(Locked(host));
+        Assert.True(TvOn(host));
         Assert.Equal(30, host.Run(Bank.GetCoins));
         Assert.Equal(1, StartsAfter(host, "PatientJoi", back));
         Assert.Equal(1, StartsAfter(host, "vl_hosp-122", back));
@@ -209,6 +213,7 @@ public class MainRoadTests
         Assert.Equal(0, StartsAfter(host, "PatientJoi", back));
         Assert.Equal(30, host.Run(Bank.GetCoins));
         Assert.False(Locked(host));
+        Assert.True(TvOn(host));
         Assert.True(!host.Errors.Any(), string.Join("\n", host.Errors.Select(e => e.ToString())));
     }
 }
