@@ -34,6 +34,10 @@ public class MainRoadTests
 
     private static bool TvOn(HeadlessHost host) => host.Run(() => host.Find<TransitionToAmbulance>()!.isInteractive);
 
+    /// <summary>The need the patient's cloud shows, or null while the cloud is hidden or empty.</summary>
+    private static Need? CloudNeed(HeadlessHost host, Patient p) => host.Run(() =>
+        p.GetComponentInChildren<Cloud>() is { isShown: true, shownImage: { } image } ? image.need[0] : (Need?)null);
+
     private static double Now(HeadlessHost host) => host.Run(() => GameTime.TimeDouble);
 
     private static int StartsAfter(HeadlessHost host, string clip, double after) =>
@@ -74,11 +78,14 @@ public class MainRoadTests
         Assert.InRange(Now(host) - started, 2.9, 3.1);
         var patient = PatientOf(host, p);
         Assert.True(Near(host, patient, PointAt(host, "DoorExitPoint")));
+        Assert.Null(CloudNeed(host, patient));
         double locked = Now(host);
         Assert.True(host.RunUntil(() => !Locked(host), 400));
         Assert.InRange(Now(host) - locked, 2.9, 3.1);
         Assert.True(Near(host, patient, PointAt(host, "ReceptionPoint")));
         Assert.True(host.Run(() => patient.patientInputManager!.isInteractive));
+        Assert.Equal(x, CloudNeed(host, patient));
+        Assert.Equal(PointAt(host, "ReceptionPoint").X, host.Run(() => CameraContoller.s_instance!.Transform.Position.X), 2);
         Assert.Equal(1, PatientsGame.Starts(host, "vl_hosp-122"));
 
         // By lift to the department's floor, into its door, and the stub department cures the patient.
