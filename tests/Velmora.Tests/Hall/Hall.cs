@@ -17,6 +17,15 @@ internal static class Hall
         return host;
     }
 
+    /// <summary>The zero floor of a fresh run once its first sick patient has walked in to the desk and the hall is unlocked.</summary>
+    public static HeadlessHost AfterFirstWalkIn()
+    {
+        var host = OnFloor(Scenes.HospitalHallZeroFloor);
+        Assert.True(host.RunUntil(() => host.Run(() => Objects.FindFirst<CharactersOnReception>()!.newPatient == null
+            && !GlobalSceneInteractionController.isGlobalLockInteractive), 600));
+        return host;
+    }
+
     public static PatientInputManager PatientOf(HeadlessHost host, Character c) =>
         host.Run(() => Objects.FindAll<PatientInputManager>().Single(p => p.characterIdentifier!.characterType == c));
 

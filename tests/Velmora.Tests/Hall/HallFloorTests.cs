@@ -61,6 +61,11 @@ public class HallFloorTests
             Assert.Single(Objects.FindAll<LiftButtonFingerHelper>());
             Assert.Single(Objects.FindAll<CameraColliderFitter>());
             Assert.Equal(2, Objects.FindAll<SceneBorder>().Count());
+            // The zero floor's sick patient stands at reception: a disabler there would move it.
+            Assert.Equal(floor == Scenes.HospitalHallZeroFloor ? 0 : 1, Objects.FindAll<PatientDisabler>(includeInactive: true).Count());
+            var tv = Objects.FindAll<TVTRansitionButton>(includeInactive: true).ToList();
+            Assert.Equal(floor == Scenes.HospitalHallZeroFloor ? 1 : 0, tv.Count);
+            Assert.All(tv, b => Assert.Contains(b._nextScene.ToString(), registered));
 
             var onFloor = DoorsHospitalHallHolder.s_instanse!._doorsOnTheFloor;
             Assert.Equal(doors, string.Join(" ", onFloor.Select(Describe)));

@@ -38,7 +38,7 @@ public class HallPatientTests
     [MemberData(nameof(Needy))]
     public void A_patient_held_low_over_the_shown_panel_falls_once_if_it_has_a_need_else_the_panel_takes_it(bool needy, bool cancelled)
     {
-        var host = OnFloor(Scenes.HospitalHallZeroFloor);
+        var host = AfterFirstWalkIn();
         var c = host.Run(() => HallPatients.All.First(p => (NeedController.GetNeed(p) != Need.None) == needy));
         var patient = PatientOf(host, c);
         host.Drag(patient.SceneObject, new Vector3(-4, 1, 0));

@@ -13,17 +13,17 @@ namespace Velmora.Tests.Hall;
 
 public class LiftTests
 {
-    [Fact]
-    public void A_needy_patient_in_the_lift_gets_the_hint_to_its_department_and_a_press_takes_it_to_that_floor()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_needy_patient_in_the_lift_gets_the_hint_to_its_department_and_a_press_takes_it_to_that_floor(bool rightFloor)
     {
-        var host = PatientsGame.Host(VelmoraGame.Definition);
-        host.Start(nameof(Scenes.HospitalHallZeroFloor));
-        host.Step(5);
+        var host = AfterFirstWalkIn();
         Assert.True(host.Run(LiftDoor.GetLiftState));
         Assert.Equal(0, PatientsGame.Starts(host, "OpenLiftDoor"));
         var sick = host.Run(() => HallPatients.All.Single(c => NeedController.GetNeed(c) != Need.None));
         var department = host.Run(() => NeedsToScene.GetScene(NeedController.GetNeed(sick)));
-        var floor = HallFloor.All.First(f => f.Cabinets.Contains(department)).Scene;
+        var departmentFloor = HallFloor.All.First(f => f.Cabinets.Contains(department)).Scene;
 
         var patient = PatientOf(host, sick);
         host.Drag(patient.SceneObject, new Vector3(0, 0, 0));
@@ -37,6 +37,8 @@ public class LiftTests
         // The hint hand taps the button of the patient's own department 5 s after the drop.
         var finger = Named(host, "LiftFinger");
         var target = Named(host, "LiftButton/" + department);
+        var wrong = buttons.First(b => !b.isSameFloor && b.nextSceneFloor != departmentFloor);
+        var floor = rightFloor ? departmentFloor : wrong.nextSceneFloor;
         host.Advance(4.2);
         Assert.False(host.Run(() => finger.ActiveInHierarchy));
         Assert.True(host.RunUntil(() => finger.ActiveInHierarchy, 30));
@@ -45,7 +47,7 @@ public class LiftTests
 
         double pressed = host.Run(() => GameTime.TimeDouble), left = 0;
         host.Run(() => SceneSwitcher.FinishScene += () => left = GameTime.TimeDouble);
-        host.Tap(target);
+        host.Tap(rightFloor ? target : host.Run(() => wrong.SceneObject));
         Assert.Equal(1, host.Sounds.Count(s => s.Kind == SoundEventKind.Start && s.Clip == "Click" && s.Time >= pressed));
         Assert.Equal(1, PatientsGame.Starts(host, "CloseLiftDoor"));
         Assert.False(host.Run(LiftDoor.GetLiftState));
@@ -74,15 +76,21 @@ public class LiftTests
             Assert.Null(there.SceneObject.Parent);
         });
         Assert.True(host.Run(() => GameTime.TimeDouble) - arrived < 1.7);
+
+        // Then the floor says its name and that the department is here, or only that it is not.
+        var name = host.Run(() => Objects.FindFirst<PatientDisabler>()!._floorNameVoice);
+        Assert.True(host.RunUntil(() => PatientsGame.Starts(host, rightFloor ? "vl_hosp-107" : "vl_hosp-108") == 1, 300));
+        host.Advance(3);
+        var voices = host.Sounds.Where(s => s.Kind == SoundEventKind.Start && s.Time >= arrived && s.Clip.StartsWith("vl_hosp-", StringComparison.Ordinal)).ToList();
+        Assert.Equal(rightFloor ? [name, "vl_hosp-107"] : ["vl_hosp-108"], voices.Select(s => s.Clip));
+        if (rightFloor) Assert.True(voices[1].Time >= host.Sounds.First(s => s.Kind == SoundEventKind.End && s.Clip == name).Time);
         Assert.True(!host.Errors.Any(), string.Join("\n", host.Errors.Select(e => e.ToString())));
     }
 
     [Fact]
     public void A_second_entry_restarts_the_hint_and_a_patient_taken_out_hides_it()
     {
-        var host = PatientsGame.Host(VelmoraGame.Definition);
-        host.Start(nameof(Scenes.HospitalHallZeroFloor));
-        host.Step(5);
+        var host = AfterFirstWalkIn();
         var sick = host.Run(() => HallPatients.All.Single(c => NeedController.GetNeed(c) != Need.None));
         var patient = PatientOf(host, sick);
         host.Drag(patient.SceneObject, new Vector3(0, 0, 0));
