@@ -9,21 +9,36 @@ namespace Velmora.Tests.Hall;
 /// <summary>The hall tests' shared set-up: a floor started on its own, its patients and objects by name.</summary>
 internal static class Hall
 {
-    public static HeadlessHost OnFloor(Scenes floor)
+    public static HeadlessHost OnFloor(Scenes floor, GameDefinition? game = null)
     {
-        var host = PatientsGame.Host(VelmoraGame.Definition);
+        var host = PatientsGame.Host(game ?? VelmoraGame.Definition);
         host.Start(floor.ToString());
         host.Step(5);
         return host;
     }
 
     /// <summary>The zero floor of a fresh run once its first sick patient has walked in to the desk and the hall is unlocked.</summary>
-    public static HeadlessHost AfterFirstWalkIn()
+    public static HeadlessHost AfterFirstWalkIn(GameDefinition? game = null)
     {
-        var host = OnFloor(Scenes.HospitalHallZeroFloor);
+        var host = OnFloor(Scenes.HospitalHallZeroFloor, game);
         Assert.True(host.RunUntil(() => host.Run(() => Objects.FindFirst<CharactersOnReception>()!.newPatient == null
             && !GlobalSceneInteractionController.isGlobalLockInteractive), 600));
         return host;
+    }
+
+    /// <summary>How often an object comes into view over some frames; one already shown counts only once hidden and back.</summary>
+    public static int Appearances(HeadlessHost host, SceneObject o, int frames, bool shownBefore = false)
+    {
+        int shows = 0;
+        bool was = shownBefore;
+        for (int i = 0; i < frames; i++)
+        {
+            host.Step();
+            bool now = host.Run(() => o.ActiveInHierarchy);
+            if (now && !was) shows++;
+            was = now;
+        }
+        return shows;
     }
 
     public static PatientInputManager PatientOf(HeadlessHost host, Character c) =>

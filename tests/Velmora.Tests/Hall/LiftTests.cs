@@ -101,15 +101,7 @@ public class LiftTests
         host.Advance(4.8);
         Assert.False(host.Run(() => finger.ActiveInHierarchy));
         Assert.True(host.RunUntil(() => finger.ActiveInHierarchy, 30));
-        int shows = 0;
-        bool was = true;
-        for (int i = 0; i < 60 * 6; i++)
-        {
-            host.Step();
-            bool now = host.Run(() => finger.ActiveInHierarchy);
-            if (now && !was) shows++;
-            was = now;
-        }
+        int shows = Appearances(host, finger, 60 * 6, shownBefore: true);
         Assert.Equal(3, shows);
 
         // Taken back out before a press: the hand goes and every button is dark again.
