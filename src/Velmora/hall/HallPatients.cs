@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.Animation;
 using Engine.Physics;
 using Engine.Rendering;
 using Velmora.HospitalHall;
@@ -17,6 +18,13 @@ internal static class HallPatients
     /// <summary>The background's right edge at scale 1, from the row's centre: 3.5 spacings of 3.</summary>
     public const float BackgroundHalfWidth = 10.5f;
 
+    // The states the hall plays, so the patients' animation driver waits for real clip lengths.
+    private static readonly PatientClip[] HallClips =
+    [
+        new(AnimatorParameters.Idle, 1f), new(AnimatorParameters.Walk, 0.8f), new(AnimatorParameters.Sitting, 1f),
+        new(AnimatorParameters.OnBack, 1f), new(AnimatorParameters.Joi, 0.6f, Loop: false),
+    ];
+
     public static CharacterBottomPanelPositioner Add(Camera camera, Lift lift, Transform startPoint, FloorNeedsListHolder needs)
     {
         var holder = new SceneObject("CharacterHolderPanel", camera.SceneObject);
@@ -30,8 +38,9 @@ internal static class HallPatients
         panel._buttonRightMidllePoint = Point("LeftLimit", holder, -half + 0.4f);
         var background = SceneParts.AddSprite("Background", "sprites/hall/panel", holder.Transform.Position, 1, holder);
         panel._background = background.Transform;
+        var clips = ScenePatients.Controller(HallClips);
         for (int i = 0; i < All.Length; i++)
-            panel._patientInputManagers.Add(AddPatient(All[i], holder, (i - (All.Length - 1) / 2f) * 3f, lift, startPoint, needs));
+            panel._patientInputManagers.Add(AddPatient(All[i], holder, (i - (All.Length - 1) / 2f) * 3f, lift, startPoint, needs, clips));
         return panel;
     }
 
@@ -42,7 +51,8 @@ internal static class HallPatients
         return o.Transform;
     }
 
-    private static PatientInputManager AddPatient(Character character, SceneObject holder, float x, Lift lift, Transform startPoint, FloorNeedsListHolder needs)
+    private static PatientInputManager AddPatient(Character character, SceneObject holder, float x, Lift lift, Transform startPoint, FloorNeedsListHolder needs,
+        AnimatorController clips)
     {
         var o = new SceneObject("Patient/" + character, holder);
         o.Transform.LocalPosition = new Vector3(x, 0, 0);
@@ -52,6 +62,7 @@ internal static class HallPatients
         o.AddComponent<BoxCollider2D>().Size = new Vector2(3f, 3.8f);
         var identifier = o.AddComponent<CharacterIdentifier>();
         identifier.characterType = character;
+        o.AddComponent<Animator>().Controller = clips;
         o.AddComponent<CharacterAnimatorController>();
         o.AddComponent<PatientState>();
         var input = o.AddComponent<PatientInputManager>();

@@ -39,7 +39,7 @@ internal static class ScenePatients
     }
 
     // Every state has its bool, so any state the driver asks for is kept; only the scene's own states have clips.
-    private static AnimatorController Controller(PatientClip[] clips)
+    public static AnimatorController Controller(PatientClip[] clips)
     {
         var controller = new AnimatorController("ScenePatient");
         var first = clips.Length > 0 ? clips[0].State : AnimatorParameters.Idle;
