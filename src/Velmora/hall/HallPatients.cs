@@ -6,13 +6,16 @@ using Velmora.HospitalHall;
 
 namespace Velmora;
 
-/// <summary>The six patients of every floor, waiting on the panel along the bottom of the view until they are dragged out.</summary>
+/// <summary>The six patients of every floor, waiting on the panel below the view until they are dragged out.</summary>
 internal static class HallPatients
 {
     public static readonly Character[] All = ScenePatients.All;
 
-    /// <summary>The panel's height in the view; below it the panel takes a healthy patient back.</summary>
+    /// <summary>The panel's height in the view while it is shown.</summary>
     public const float RowY = -4.5f;
+
+    /// <summary>The panel's height under the camera while it is hidden: as far below the view as the camera glides down.</summary>
+    public const float HiddenY = RowY + CharacterBottomPanel.ShownCameraY;
 
     /// <summary>The background's right edge at scale 1, from the row's centre: 3.5 spacings of 3.</summary>
     public const float BackgroundHalfWidth = 10.5f;
@@ -20,14 +23,14 @@ internal static class HallPatients
     public static CharacterBottomPanelPositioner Add(Camera camera, Lift lift, Transform startPoint, FloorNeedsListHolder needs)
     {
         var holder = new SceneObject("CharacterHolderPanel", camera.SceneObject);
-        holder.Transform.LocalPosition = new Vector3(0, RowY, 10);
+        holder.Transform.LocalPosition = new Vector3(0, HiddenY, 10);
         var panel = holder.AddComponent<CharacterBottomPanelPositioner>();
         panel._centerPoint = Point("CenterPoint", holder, 0);
         panel._backgroundRightBorder = Point("BackgroundRightBorder", holder, BackgroundHalfWidth);
-        // The row's limits follow the view's edges, a little inside.
+        // The row runs from the show button's right side to a little inside the view's right edge.
         float half = HallFloor.CameraSize * camera.Aspect;
         panel._rightBorder = Point("RightBorder", holder, half - 0.4f);
-        panel._buttonRightMidllePoint = Point("LeftLimit", holder, -half + 0.4f);
+        panel._buttonRightMidllePoint = Point("LeftLimit", holder, HallWaitingPanel.ButtonX(camera) + HallWaitingPanel.ButtonRadius);
         var background = SceneParts.AddSprite("Background", "sprites/hall/panel", holder.Transform.Position, 1, holder);
         panel._background = background.Transform;
         for (int i = 0; i < All.Length; i++)
