@@ -67,8 +67,10 @@ public class HallPatientTests
             if (needy) Assert.Equal(HallFloor.FloorLine, patient.Transform.Position.Y, 3);
             else
             {
-                Assert.NotNull(patient.SceneObject.Parent?.GetComponent<CharacterBottomPanel>());
+                // Back in the row, and the panel stays up for the next one.
+                Assert.Contains(patient, patient.SceneObject.Parent!.GetComponent<CharacterBottomPanelPositioner>()!.patientsInPanel);
                 Assert.Equal(patient.characterScaleOnHolder, patient.Transform.LocalScale.X, 3);
+                Assert.True(CharacterBottomPanel.isShow);
             }
             Assert.False(patient.isPointerDown);
         });
