@@ -25,13 +25,14 @@ internal static class HallPatients
         var holder = new SceneObject("CharacterHolderPanel", camera.SceneObject);
         holder.Transform.LocalPosition = new Vector3(0, HiddenY, 10);
         var panel = holder.AddComponent<CharacterBottomPanelPositioner>();
-        panel._centerPoint = Point("CenterPoint", holder, 0);
-        panel._backgroundRightBorder = Point("BackgroundRightBorder", holder, BackgroundHalfWidth);
-        // The row runs from the show button's right side to a little inside the view's right edge.
-        float half = HallFloor.CameraSize * camera.Aspect;
-        panel._rightBorder = Point("RightBorder", holder, half - 0.4f);
-        panel._buttonRightMidllePoint = Point("LeftLimit", holder, HallWaitingPanel.ButtonX(camera) + HallWaitingPanel.ButtonRadius);
-        var background = SceneParts.AddSprite("Background", "sprites/hall/panel", holder.Transform.Position, 1, holder);
+        // The row is centred between the show button's right side and a little inside the view's right edge.
+        float left = HallWaitingPanel.ButtonX(camera) + HallWaitingPanel.ButtonRadius, right = HallFloor.CameraSize * camera.Aspect - 0.4f;
+        float c = (left + right) / 2;
+        panel._centerPoint = Point("CenterPoint", holder, c);
+        panel._backgroundRightBorder = Point("BackgroundRightBorder", holder, c + BackgroundHalfWidth);
+        panel._rightBorder = Point("RightBorder", holder, right);
+        panel._buttonRightMidllePoint = Point("LeftLimit", holder, left);
+        var background = SceneParts.AddSprite("Background", "sprites/hall/panel", holder.Transform.Position + new Vector3(c, 0, 0), 1, holder);
         panel._background = background.Transform;
         for (int i = 0; i < All.Length; i++)
             panel._patientInputManagers.Add(AddPatient(All[i], holder, (i - (All.Length - 1) / 2f) * 3f, lift, startPoint, needs));

@@ -14,8 +14,8 @@ internal static class HallWaitingPanel
 {
     public const float ButtonRadius = 0.7f;
 
-    /// <summary>The show button's x in the view: its own width inside the left edge.</summary>
-    public static float ButtonX(Camera camera) => -HallFloor.CameraSize * camera.Aspect + ButtonRadius + 0.2f;
+    /// <summary>The show button's x in the view: inside the left edge, clear of the edge icons' column.</summary>
+    public static float ButtonX(Camera camera) => -HallFloor.CameraSize * camera.Aspect + ButtonRadius + 1.2f;
 
     public static CharacterBottomPanel Add(Camera camera, CharacterBottomPanelPositioner row)
     {

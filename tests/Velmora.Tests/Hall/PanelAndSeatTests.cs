@@ -48,7 +48,7 @@ public class PanelAndSeatTests
 
         void AssertOnSlots() => host.Run(() =>
         {
-            var slots = CharacterBottomPanelPositioner.Slots(panel.patientsInPanel.Count, 0, 0, panel.distanceBtwPatients);
+            var slots = CharacterBottomPanelPositioner.Slots(panel.patientsInPanel.Count, panel._centerPoint!.LocalPosition.X, 0, panel.distanceBtwPatients);
             for (int i = 0; i < slots.Length; i++) Assert.Equal(slots[i].X, panel.patientsInPanel[i].Transform.LocalPosition.X, 3);
         });
     }
