@@ -76,7 +76,8 @@ public class ShowPanelButton : InteractiveObject, IPointerClick
 
     private void MakeInteractive() => SetInteractiveTrue();
 
-    protected override void OnUpdate()
+    // After the tweens, so the button keeps to its spot while the camera glides.
+    protected override void OnLateUpdate()
     {
         if (_buttonPosition != null) Transform.Position = _buttonPosition.Position;
     }
