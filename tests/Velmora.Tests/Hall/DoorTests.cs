@@ -27,7 +27,7 @@ public class DoorTests
 
         double finished = 0;
         host.Run(() => SceneSwitcher.FinishScene += () => finished = GameTime.TimeDouble);
-        host.Drag(lalu.SceneObject, inside);
+        Hall.TakeOut(host, lalu, inside);
         double dropped = host.Run(() => GameTime.TimeDouble);
         Assert.Equal(Position.InDoor, host.Run(() => lalu.patientState!.patientPlace));
         Assert.True(host.Run(() => door.isOpen));

@@ -31,7 +31,7 @@ public class EdgeIconTests
         host.Advance(0.5);
         var camera = host.Run(() => CameraContoller.s_instance!);
         var lalu = host.Run(() => Objects.FindAll<PatientInputManager>().Single(p => p.characterIdentifier!.characterType == Character.Lalu));
-        host.Drag(lalu.SceneObject, new Vector3(8, 1.5f, 0));
+        Hall.TakeOut(host, lalu, new Vector3(8, 1.5f, 0));
         host.Advance(0.7);
         Assert.Null(Shown(host, "PatientIcon/Lalu"));
 

@@ -1,6 +1,8 @@
+using System.Numerics;
 using Brisko.SceneManagement;
 using Engine;
 using Engine.Hosting;
+using Engine.Rendering;
 using Velmora.HospitalHall;
 using Velmora.Tests.Patients;
 
@@ -39,6 +41,29 @@ internal static class Hall
             was = now;
         }
         return shows;
+    }
+
+    public static ShowPanelButton PanelButton(HeadlessHost host) => host.Run(() => Objects.FindFirst<ShowPanelButton>()!);
+
+    /// <summary>Taps the show button once it is usable and waits until the panel is up and the button usable again.</summary>
+    public static void ShowPanel(HeadlessHost host)
+    {
+        var button = PanelButton(host);
+        Assert.True(host.RunUntil(() => host.Run(() => button.isInteractive), 600));
+        host.Tap(button.SceneObject);
+        Assert.True(host.RunUntil(() => host.Run(() => CharacterBottomPanel.isShow && button.isInteractive), 120));
+    }
+
+    /// <summary>
+    /// Drags a patient to a world point as a finger would: one waiting below the view is taken off the shown panel, and
+    /// the finger stays within the view's top edge.
+    /// </summary>
+    public static void TakeOut(HeadlessHost host, Component patient, Vector3 to)
+    {
+        if (host.Run(() => patient.SceneObject.Parent?.GetComponent<CharacterBottomPanel>() != null) && !host.Run(() => CharacterBottomPanel.isShow))
+            ShowPanel(host);
+        float top = host.Run(() => Camera.Main!.Transform.Position.Y + Camera.Main.OrthographicSize - 0.5f);
+        host.Drag(patient.SceneObject, to with { Y = Math.Min(to.Y, top) });
     }
 
     public static PatientInputManager PatientOf(HeadlessHost host, Character c) =>

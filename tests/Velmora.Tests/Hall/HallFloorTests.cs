@@ -61,6 +61,14 @@ public class HallFloorTests
             Assert.Single(Objects.FindAll<LiftButtonFingerHelper>());
             Assert.Single(Objects.FindAll<CameraColliderFitter>());
             Assert.Equal(2, Objects.FindAll<SceneBorder>().Count());
+            // The waiting panel starts hidden, and its glide switches off every patient's edge scroll.
+            var panel = Assert.Single(Objects.FindAll<CharacterBottomPanel>());
+            Assert.False(CharacterBottomPanel.isShow);
+            Assert.Equal(HallPatients.All.Length, panel._borderCheckers.Distinct().Count(c => c != null));
+            Assert.Single(Objects.FindAll<ShowPanelButton>());
+            Assert.Single(Objects.FindAll<ClosingPanelArea>());
+            Assert.Single(Objects.FindAll<CountOfIllPatientTrext>());
+            Assert.Same(panel, DepartmentIconHelperHolder.s_instance!._characterBottomPanel);
             // The zero floor's sick patient stands at reception: a disabler there would move it.
             Assert.Equal(floor == Scenes.HospitalHallZeroFloor ? 0 : 1, Objects.FindAll<PatientDisabler>(includeInactive: true).Count());
             var tv = Objects.FindAll<TVTRansitionButton>(includeInactive: true).ToList();

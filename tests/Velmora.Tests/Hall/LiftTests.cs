@@ -26,7 +26,7 @@ public class LiftTests
         var departmentFloor = HallFloor.All.First(f => f.Cabinets.Contains(department)).Scene;
 
         var patient = PatientOf(host, sick);
-        host.Drag(patient.SceneObject, new Vector3(0, 0, 0));
+        TakeOut(host, patient, new Vector3(0, 0, 0));
         double dropped = host.Run(() => GameTime.TimeDouble);
         host.Advance(0.6);
         Assert.Equal(Position.InLift, host.Run(() => patient.patientState!.patientPlace));
@@ -93,7 +93,7 @@ public class LiftTests
         var host = AfterFirstWalkIn();
         var sick = host.Run(() => HallPatients.All.Single(c => NeedController.GetNeed(c) != Need.None));
         var patient = PatientOf(host, sick);
-        host.Drag(patient.SceneObject, new Vector3(0, 0, 0));
+        TakeOut(host, patient, new Vector3(0, 0, 0));
         host.Advance(3);
         // Heard twice, the entry must not leave two loops tapping: the wait starts over.
         host.Run(() => Lift.OnPatientEnterLift.Invoke(patient));

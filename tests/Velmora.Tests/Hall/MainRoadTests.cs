@@ -91,7 +91,7 @@ public class MainRoadTests
         // By lift to the department's floor, into its door, and the stub department cures the patient.
         var floor = x == Need.Phonedo ? Scenes.HospitalHallSecondFloor : Scenes.HospitalHallThirdFloor;
         var department = NeedsToScene.GetScene(x);
-        host.Drag(patient.SceneObject, new Vector3(0, 0, 0));
+        Hall.TakeOut(host, patient, new Vector3(0, 0, 0));
         host.Advance(0.6);
         host.Tap(host.FindObject("LiftButton/" + department)!);
         Assert.True(host.RunUntil(() => host.ActiveSceneName == floor.ToString() && !SceneLoaderBase.IsLoadingLevel(), 600));
@@ -99,7 +99,7 @@ public class MainRoadTests
         host.Advance(1.6);
         patient = PatientOf(host, p);
         var door = host.Run(() => Objects.FindAll<Door>().Single(d => d.nextScene == department).doorInput!.doorPoint!.Position);
-        host.Drag(patient.SceneObject, door);
+        Hall.TakeOut(host, patient, door);
         host.Advance(0.3);
         Assert.Equal(Place.Door, host.Run(() => HospitalHallLoader.LoadCharacterIn(p).hospitalPlace));
         Assert.True(host.RunUntil(() => host.ActiveSceneName == department.ToString() && !SceneLoaderBase.IsLoadingLevel() && !Brisko.ServiceFade.IsVisible, 900));
@@ -199,7 +199,7 @@ public class MainRoadTests
     {
         host.Advance(1.2);
         var healthy = host.Run(() => HallPatients.All.First(c => c != p && NeedController.GetNeed(c) == Need.None));
-        host.Drag(PatientOf(host, healthy).SceneObject, new Vector3(0, 0, 0));
+        Hall.TakeOut(host, PatientOf(host, healthy), new Vector3(0, 0, 0));
         host.Advance(0.6);
         host.Tap(host.FindObject("LiftButton/" + Scenes.Infection)!);
         Assert.True(host.RunUntil(() => host.ActiveSceneName == nameof(Scenes.HospitalHallFirstFloor) && !SceneLoaderBase.IsLoadingLevel(), 600));

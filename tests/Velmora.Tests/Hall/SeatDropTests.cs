@@ -60,7 +60,7 @@ public class SeatDropTests
         var host = Floor(withCouch: target == "Couch");
         var patient = OnPanel(host)[0];
         var at = target switch { "Sofa" => SofaAt, "Couch" => CouchAt, _ => DeskAt };
-        host.Drag(patient.SceneObject, at);
+        TakeOut(host, patient, at);
         Assert.Equal(place, host.Run(() => patient.patientState!.patientPlace));
         Assert.False(host.Run(() => patient.isInteractive));
         host.Advance(0.7);
@@ -96,7 +96,7 @@ public class SeatDropTests
         if (place == Position.OnCouch) Assert.Equal(1, PatientsGame.Starts(host, "vl_hosp-11"));
 
         // Picked up and let go where it is, it takes its place again rather than falling in front.
-        host.Drag(patient.SceneObject, host.Run(() => patient.Transform.Position with { Z = 0 }) + new Vector3(0.2f, 0.1f, 0));
+        TakeOut(host, patient, host.Run(() => patient.Transform.Position with { Z = 0 }) + new Vector3(0.2f, 0.1f, 0));
         host.Advance(0.7);
         Assert.Equal(place, host.Run(() => patient.patientState!.patientPlace));
         Assert.Empty(host.Errors);
@@ -108,27 +108,27 @@ public class SeatDropTests
         var host = Floor(withCouch: false);
         var sofa = host.Run(() => Objects.FindFirst<Sofa>()!);
         var (first, second, third) = OnPanel(host) is var p ? (p[0], p[1], p[2]) : default;
-        host.Drag(first.SceneObject, SofaAt);
+        TakeOut(host, first, SofaAt);
         host.Advance(0.7);
-        host.Drag(second.SceneObject, SofaAt);
+        TakeOut(host, second, SofaAt);
         host.Advance(0.7);
         Assert.Equal([first, second], host.Run(() => sofa.seated.ToList()));
         Assert.Equal(Position.OnSofa, host.Run(() => second.patientState!.patientPlace));
 
         // A third finds the sofa full: it stands on the floor line in front.
-        host.Drag(third.SceneObject, SofaAt + new Vector3(0.5f, 0, 0));
+        TakeOut(host, third, SofaAt + new Vector3(0.5f, 0, 0));
         host.Advance(0.7);
         Assert.Equal(Position.OnFloor, host.Run(() => third.patientState!.patientPlace));
         Assert.Equal(HallFloor.FloorLine, host.Run(() => third.Transform.Position.Y), 3);
 
-        host.Drag(first.SceneObject, new Vector3(-11.5f, 1, 0));
+        TakeOut(host, first, new Vector3(-11.5f, 1, 0));
         host.Advance(0.7);
         host.Run(() =>
         {
             Assert.Equal(Position.OnFloor, first.patientState!.patientPlace);
             Assert.Equal([null, second], sofa.seated.ToList());
         });
-        host.Drag(third.SceneObject, SofaAt);
+        TakeOut(host, third, SofaAt);
         host.Advance(0.7);
         Assert.Equal([third, second], host.Run(() => sofa.seated.ToList()));
         Assert.Empty(host.Errors);

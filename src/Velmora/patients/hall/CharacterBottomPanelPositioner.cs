@@ -29,6 +29,7 @@ public class CharacterBottomPanelPositioner : Behaviour
     private readonly List<Transform> _moving = new();
     private Action? _refresh;
     private Action? _onMoveToLift;
+    private Action? _placeAtOnce;
 
     public static SafeEvent<Action> OnCalculatePanelSize = new();
 
@@ -41,8 +42,10 @@ public class CharacterBottomPanelPositioner : Behaviour
     {
         _refresh ??= RefreshPanel;
         _onMoveToLift ??= () => ChangePanelSize(false);
+        _placeAtOnce ??= SetPatientsPositionInstantly;
         foreach (var patient in _patientInputManagers) Subscribe(patient);
         CameraContoller.OnCompleteMoveToLift += _onMoveToLift;
+        ShowPanelButton.OnClick += _placeAtOnce;
     }
 
     protected override void OnDisable()
@@ -54,6 +57,7 @@ public class CharacterBottomPanelPositioner : Behaviour
         }
         _subscribed.Clear();
         CameraContoller.OnCompleteMoveToLift -= _onMoveToLift;
+        ShowPanelButton.OnClick -= _placeAtOnce;
     }
 
     private void Subscribe(PatientInputManager patient)

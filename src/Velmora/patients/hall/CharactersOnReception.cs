@@ -187,7 +187,7 @@ public class CharactersOnReception : Behaviour
     {
         var camera = CameraContoller.s_instance;
         // The shown panel keeps the view where the child left it.
-        if (camera == null || _receptionPoint == null || WaitingPanel.isShow) return;
+        if (camera == null || _receptionPoint == null || CharacterBottomPanel.isShow) return;
         float x = Math.Clamp(_receptionPoint.Position.X, camera.MaxLeftPosition.X, camera.MaxRightPosition.X);
         camera.MoveTo(new Vector3(x, 0, -10));
     }

@@ -122,7 +122,7 @@ public partial class PatientInputManager : DragingObject, IPointerDown, IPointer
     protected override void OnUpdate()
     {
         if (!_isPointerDown) return;
-        if (Transform.Position.Y >= PanelLine || !WaitingPanel.isShow)
+        if (Transform.Position.Y >= PanelLine || !CharacterBottomPanel.isShow)
         {
             _isOnCharacterHolder = false;
             return;
