@@ -17,6 +17,14 @@ public class LiftTests
     private static PatientInputManager PatientOf(HeadlessHost host, Character c) =>
         host.Run(() => Objects.FindAll<PatientInputManager>().Single(p => p.characterIdentifier!.characterType == c));
 
+    private static HeadlessHost OnFloor(Scenes floor)
+    {
+        var host = PatientsGame.Host(VelmoraGame.Definition);
+        host.Start(floor.ToString());
+        host.Step(5);
+        return host;
+    }
+
     [Fact]
     public void A_patient_dropped_into_the_lift_rides_to_the_pressed_floor_and_steps_out_there()
     {
@@ -61,6 +69,62 @@ public class LiftTests
             Assert.Null(there.SceneObject.Parent);
         });
         Assert.True(!host.Errors.Any(), string.Join("\n", host.Errors.Select(e => e.ToString())));
+    }
+
+    [Fact]
+    public void A_patient_arriving_by_lift_keeps_it_taken_until_it_has_stepped_out()
+    {
+        var host = OnFloor(Scenes.HospitalHallSecondFloor);
+        host.Drag(PatientOf(host, Character.Lalu).SceneObject, new Vector3(0, 0, 0));
+        host.Advance(0.6);
+        host.Tap(Named(host, "LiftButton/" + nameof(Scenes.XRayCabinet)));
+        Assert.True(host.RunUntil(() => host.ActiveSceneName == nameof(Scenes.HospitalHallThirdFloor) && !Brisko.ServiceFade.IsVisible, 600));
+        Assert.True(host.Run(LiftDoor.GetLiftState));
+
+        // Lalu still stands inside while the doors are open: Pimsa dropped on the lift goes to the floor instead.
+        var pimsa = PatientOf(host, Character.Pimsa);
+        host.Drag(pimsa.SceneObject, new Vector3(0, 0, 0));
+        Assert.Equal(Position.InLift, host.Run(() => PatientOf(host, Character.Lalu).patientState!.patientPlace));
+        Assert.NotEqual(Position.InLift, host.Run(() => pimsa.patientState!.patientPlace));
+        host.Advance(2);
+        Assert.Equal(Position.OnFloor, host.Run(() => PatientOf(host, Character.Lalu).patientState!.patientPlace));
+        Assert.False(host.Run(() => Objects.FindAll<Lift>().Single().isPatientInLift));
+        Assert.Empty(host.Errors);
+    }
+
+    [Fact]
+    public void A_patient_falling_through_the_open_lift_and_one_dropped_into_it_meanwhile_do_not_both_get_in()
+    {
+        var host = OnFloor(Scenes.HospitalHallZeroFloor);
+        var (lalu, pimsa) = (PatientOf(host, Character.Lalu), PatientOf(host, Character.Pimsa));
+        // Let go high over the lift, Lalu falls through its trigger; Pimsa is dropped in before the fall ends.
+        host.Drag(lalu.SceneObject, new Vector3(0, 4.5f, 0), 4);
+        host.Drag(pimsa.SceneObject, new Vector3(0, 0, 0), 4);
+        host.Advance(1.5);
+        var places = host.Run(() => new[] { lalu.patientState!.patientPlace, pimsa.patientState!.patientPlace });
+        Assert.True(places.Count(p => p == Position.InLift) <= 1, string.Join(", ", places));
+        Assert.Empty(host.Errors);
+    }
+
+    [Fact]
+    public void A_patient_moved_a_little_out_of_the_lift_leaves_its_buttons_dark_and_a_press_then_does_nothing()
+    {
+        var host = OnFloor(Scenes.HospitalHallZeroFloor);
+        var lalu = PatientOf(host, Character.Lalu);
+        host.Drag(lalu.SceneObject, new Vector3(0, 0, 0));
+        host.Advance(0.6);
+        var button = host.Run(() => Objects.FindAll<LiftFloorButton>().First(b => !b.isSameFloor));
+        Assert.True(host.Run(() => button._isPatientInLift));
+
+        // Still over the lift's trigger when let go, Lalu never leaves it, yet is no longer inside.
+        host.Drag(host.Run(() => lalu.Transform.Position), new Vector3(1.2f, 0.5f, 0));
+        host.Advance(1);
+        Assert.NotEqual(Position.InLift, host.Run(() => lalu.patientState!.patientPlace));
+        Assert.All(host.Run(() => Objects.FindAll<LiftFloorButton>()), b => Assert.False(host.Run(() => b._isPatientInLift)));
+        host.Tap(button.SceneObject);
+        host.Advance(2);
+        Assert.Equal(nameof(Scenes.HospitalHallZeroFloor), host.ActiveSceneName);
+        Assert.Empty(host.Errors);
     }
 
     [Fact]

@@ -39,7 +39,8 @@ public partial class PatientInputManager : ITriggerEnter, ITriggerStay, ITrigger
     public void OnTriggerEnter(Collider2D other)
     {
         if (_patientState == null) return;
-        if (other.SceneObject.GetComponent<Lift>() is { } lift && !lift.isPatientInLift && LiftDoor.GetLiftState())
+        // One patient at a time: a second one carried or falling over the lift while the first is not yet inside stays out.
+        if (other.SceneObject.GetComponent<Lift>() is { } lift && !lift.isPatientInLift && LiftDoor.GetLiftState() && !lift.IsClaimedByOther(this))
             _patientState.SetState(Position.InLift);
         else TryEnterDoor(other);
     }
