@@ -5,14 +5,14 @@ namespace Velmora.Soak;
 
 /// <summary>
 /// The long soak from the command line:
-/// <c>dotnet run -c Release --project tests/Velmora.Soak -- --seeds 1-100 --events 10000 [--scene NAME] [--trace on]</c> (seeds as "1-100" or "12,2,5-9"),
+/// <c>dotnet run -c Release --project tests/Velmora.Soak -- --seeds 1-100 --events 10000 [--scene NAME] [--trace on] [--shrink EVENTS]</c> (seeds as "1-100" or "12,2,5-9"),
 /// or <c>--seed N --replay "EVENTS"</c> to replay a printed failure.
 /// </summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
-        var (seeds, events, scene, replay, trace) = (Seeds("1-10"), 2000, "InitScene", (string?)null, false);
+        var (seeds, events, scene, replay, trace, budget) = (Seeds("1-10"), 2000, "InitScene", (string?)null, false, 400_000L);
         for (int i = 0; i + 1 < args.Length; i += 2)
         {
             string v = args[i + 1];
@@ -23,6 +23,7 @@ public static class Program
                 case "--scene": scene = v; break;
                 case "--replay": replay = v; break;
                 case "--trace": trace = v == "on"; break;
+                case "--shrink": budget = long.Parse(v, CultureInfo.InvariantCulture); break;
                 default:
                     Console.Error.WriteLine("unknown option " + args[i]);
                     return 2;
@@ -52,7 +53,7 @@ public static class Program
             visited.UnionWith(outcome.Visited);
             if (!outcome.Failed) continue;
             failures++;
-            var (shortest, failure) = SoakRun.Shrink(start, seed, stream, outcome);
+            var (shortest, failure) = SoakRun.Shrink(start, seed, stream, outcome, budget);
             Console.WriteLine($"FAIL {outcome.Failure}\n  shortest failing stream ({shortest.Count} events, {failure}):\n  {SoakEvent.Format(shortest)}");
         }
         double seconds = clock.Elapsed.TotalSeconds;

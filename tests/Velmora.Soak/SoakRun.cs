@@ -42,6 +42,7 @@ public static class SoakRun
             var e = events[i];
             player.Play(e, hints);
             trace?.Invoke(i, e, host);
+            host.Run(watch.Observe);
             if (e.Kind == SoakKind.Good && hints.LastApplied)
             {
                 good++;

@@ -34,18 +34,23 @@ public sealed class SoakWatch : EngineSystem
             Fault ??= "the global interaction lock was held when scene " + scene.Name + " was unloaded";
     }
 
-    protected override void Draw()
+    /// <summary>Notes a scene switch; scenes activate after the drawing slot, so the check after an event asks too.</summary>
+    public void Observe()
     {
         var active = Engine.Scenes.Active;
-        if (active != _active)
-        {
-            _active = active;
-            Switches++;
-            SwitchFrame = Engine.Time.FrameCount;
-            if (active != null) Visited.Add(active.Name);
-            _handlerAtSwitch = SceneLoaderBase.GetTransitionHandler();
-            _heldFrames = 0;
-        }
+        if (active == _active) return;
+        _active = active;
+        Switches++;
+        SwitchFrame = Engine.Time.FrameCount;
+        if (active != null) Visited.Add(active.Name);
+        _handlerAtSwitch = SceneLoaderBase.GetTransitionHandler();
+        _heldFrames = 0;
+    }
+
+    protected override void Draw()
+    {
+        Observe();
+        var active = _active;
         if (_handlerAtSwitch == null) return;
         if (SceneLoaderBase.GetTransitionHandler() != _handlerAtSwitch)
         {
