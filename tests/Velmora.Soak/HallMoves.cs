@@ -15,7 +15,7 @@ internal static class HallMoves
         var host = p.Host;
         if (host.Run(SoakHints.Leaving))
         {
-            p.WaitFor(() => !SoakHints.Leaving(), 240);
+            p.WaitForSwitch();
             return true;
         }
         if (!Enum.TryParse<Scenes>(host.ActiveSceneName, out var here)) return false;
@@ -38,7 +38,7 @@ internal static class HallMoves
                 if (p.Named("LiftButton/" + NeedsToScene.GetScene(need)) is not { } button) return false;
                 Reveal(p, 0);
                 p.TapWorld(host.Run(() => button.Transform.Position));
-                p.WaitFor(SoakHints.Leaving, 150);
+                p.WaitForSwitch();
                 return true;
             }
             // Healthy, or treated on this floor: out of the lift, onto the floor.
@@ -78,7 +78,7 @@ internal static class HallMoves
         if (door?.doorInput?.doorPoint is not { } point) return false;
         if (host.Run(() => patient.patientState?.patientPlace == Position.InDoor))
         {
-            p.WaitFor(SoakHints.Leaving, 240);
+            p.WaitForSwitch();
             return true;
         }
         if (!Visible(p, patient)) return true;
@@ -86,7 +86,8 @@ internal static class HallMoves
         Reveal(p, target.X);
         if (!Visible(p, patient)) return true;
         p.DragWorld(host.Run(() => patient.Transform.Position), target);
-        p.WaitFor(SoakHints.Leaving, 240);
+        // The door keeps the patient 2 s, then the switch covers the screen for 2.5 s.
+        p.WaitForSwitch(360);
         return true;
     }
 

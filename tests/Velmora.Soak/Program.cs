@@ -82,6 +82,8 @@ public static class Program
     {
         var places = host.Run(() => string.Join(", ", Engine.Objects.FindAll<HospitalHall.PatientInputManager>()
             .Select(p => $"{p.characterIdentifier?.characterType}:{p.patientState?.patientPlace}")));
-        Console.WriteLine($"{index,5} {host.FrameCount,7} {host.ActiveSceneName,-28} {e} | {places}");
+        var flags = host.Run(() => $"{(Brisko.SceneManagement.SceneLoaderBase.IsLoadingLevel() ? "L" : "-")}{(Brisko.ServiceFade.IsVisible ? "F" : "-")}" +
+            $"{(Brisko.PauseManager.IsPaused() ? "P" : "-")} x{Engine.GameTime.Scale}");
+        Console.WriteLine($"{index,5} {host.FrameCount,7} {host.ActiveSceneName,-28} {flags} {e} | {places}");
     }
 }

@@ -54,7 +54,7 @@ public sealed class SoakHints
         {
             if (p.Named("PlayButton") is not { } play) return false;
             p.TapWorld(p.Host.Run(() => play.Transform.Position));
-            p.WaitFor(Leaving, 60);
+            p.WaitForSwitch();
             return true;
         });
         foreach (var floor in HallFloor.All) hints.Add(floor.Scene.ToString(), Floor, HallMoves.Play);
@@ -62,7 +62,7 @@ public sealed class SoakHints
         {
             if (p.Host.Find<DepartmentBackButton>() is not { } back) return false;
             p.TapWorld(p.Host.Run(() => back.Transform.Position));
-            p.WaitFor(Leaving, 150);
+            p.WaitForSwitch();
             return true;
         });
         return hints;

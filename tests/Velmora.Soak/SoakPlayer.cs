@@ -147,6 +147,11 @@ public sealed class SoakPlayer
         _host.Step();
     }
 
-    /// <summary>Steps until the condition holds or the cap (frames) is reached.</summary>
-    public bool WaitFor(Func<bool> condition, int frames) => _host.RunUntil(condition, frames);
+    /// <summary>Steps until another scene is active (a switch takes about 2.5 s) or the cap (frames) is reached.</summary>
+    public bool WaitForSwitch(int frames = 300)
+    {
+        var before = _host.Engine.Scenes.Active;
+        return _host.RunUntil(() => _host.Engine.Scenes.Active != before, frames);
+    }
+
 }
