@@ -14,14 +14,33 @@ public sealed class SoakChecks
     [
     ];
 
-    /// <summary>The stored keys whose kind is known; others belong to the framework and are not judged.</summary>
+    /// <summary>The stored keys whose kind is known (the game's and the framework's); others are not judged.</summary>
     public static readonly Dictionary<string, StoredKind> KnownKeys = new(StringComparer.Ordinal)
     {
         ["Coins"] = StoredKind.Int,
         ["CharacterName"] = StoredKind.Text,
         ["IsFirstRun"] = StoredKind.Int,
         ["PharmacyLastScene"] = StoredKind.Text,
+        ["CurrentLanguage"] = StoredKind.Int,
+        ["BriskoMainVolume"] = StoredKind.Float,
+        ["vibroEnabled"] = StoredKind.Int,
+        ["QualitySettingsLevel"] = StoredKind.Int,
     };
+
+    /// <summary>Key families of the sound groups, one key per group.</summary>
+    public static readonly (string Prefix, StoredKind Kind)[] KnownPrefixes =
+    [
+        ("briskogroupvolume", StoredKind.Float),
+        ("briskogroupmuted", StoredKind.Int),
+    ];
+
+    private static StoredKind? KindOf(string key)
+    {
+        if (KnownKeys.TryGetValue(key, out var kind)) return kind;
+        foreach (var (prefix, k) in KnownPrefixes)
+            if (key.StartsWith(prefix, StringComparison.Ordinal)) return k;
+        return null;
+    }
 
     private static readonly int[] PaidAmounts = [5, 25];
 
@@ -85,7 +104,7 @@ public sealed class SoakChecks
         if (StoredCoins() != _coins) return $"the stored \"Coins\" changed from {_coins} to {StoredCoins()} without the bank";
         foreach (var key in _host.Settings.Keys)
         {
-            if (KnownKeys.TryGetValue(key, out var kind) && _host.Settings.TryGet(key, out var value) && value.Kind != kind)
+            if (KindOf(key) is { } kind && _host.Settings.TryGet(key, out var value) && value.Kind != kind)
                 return $"the stored \"{key}\" holds a {value.Kind}, not a {kind}";
         }
         return _host.Run(CheckPatients);
