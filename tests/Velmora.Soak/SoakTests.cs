@@ -37,6 +37,29 @@ public class SoakTests
         Held(new SoakStart(scene, Character.Lalu, need), seed, SoakScript.Generate(seed, 150));
     }
 
+    /// <summary>
+    /// Shortest failing streams of faults the soak found whose cause shows only on a long road (seed, tab, stream;
+    /// fresh runs); each must hold now.
+    /// </summary>
+    public static TheoryData<int, string> Regressions()
+    {
+        var data = new TheoryData<int, string>();
+        foreach (var line in File.ReadAllLines(Path.Combine(AppContext.BaseDirectory, "regressions.txt")))
+        {
+            var parts = line.Split('\t');
+            if (parts.Length == 2) data.Add(int.Parse(parts[0], System.Globalization.CultureInfo.InvariantCulture), parts[1]);
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Regressions))]
+    public void A_stream_that_once_failed_now_holds(int seed, string stream)
+    {
+        var outcome = SoakRun.Play(new SoakStart(), seed, SoakEvent.Parse(stream));
+        Assert.Null(outcome.Failure);
+    }
+
     [Fact]
     public void Every_scene_with_a_hint_is_in_the_catalogue()
     {

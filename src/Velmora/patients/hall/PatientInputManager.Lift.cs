@@ -45,10 +45,11 @@ public partial class PatientInputManager : ITriggerEnter, ITriggerStay, ITrigger
         else TryEnterDoor(other);
     }
 
-    // A door may open after its area was entered (the wider trigger that opens it can hear second), so it is asked again.
+    // A door may open after its area was entered (the wider trigger that opens it can hear second), so it is asked
+    // again; so is the door of an area never left, whose earlier entry did not lead in.
     public void OnTriggerStay(Collider2D other)
     {
-        if (_door == null && _isDrag) TryEnterDoor(other);
+        if (_isDrag && _patientState?.patientPlace != Position.InDoor) TryEnterDoor(other);
     }
 
     private void TryEnterDoor(Collider2D other)
