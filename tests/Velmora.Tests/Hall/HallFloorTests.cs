@@ -121,6 +121,17 @@ public class HallFloorTests
     }
 
     [Fact]
+    public void A_placeholder_started_without_a_scene_before_it_leads_back_to_its_own_floor()
+    {
+        var host = PatientsGame.Host(VelmoraGame.Definition);
+        host.Start(nameof(Scenes.XRayCabinet));
+        host.Step(5);
+        host.Tap(host.Run(() => Find(host, "BackButton").Transform.Position));
+        Assert.True(host.RunUntil(() => host.ActiveSceneName == nameof(Scenes.HospitalHallThirdFloor) && !SceneLoaderBase.IsLoadingLevel(), 900));
+        Assert.Empty(host.Errors);
+    }
+
+    [Fact]
     public void The_placeholder_names_its_department_and_its_button_returns_to_the_floor()
     {
         var host = PatientsGame.Host(VelmoraGame.Definition);

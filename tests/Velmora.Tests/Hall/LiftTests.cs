@@ -113,6 +113,65 @@ public class LiftTests
     }
 
     [Fact]
+    public void A_patient_arriving_by_lift_keeps_it_taken_until_it_has_stepped_out()
+    {
+        var host = OnFloor(Scenes.HospitalHallSecondFloor);
+        TakeOut(host, PatientOf(host, Character.Lalu), new Vector3(0, 0, 0));
+        host.Advance(0.6);
+        host.Tap(Named(host, "LiftButton/" + nameof(Scenes.XRayCabinet)));
+        Assert.True(host.RunUntil(() => host.ActiveSceneName == nameof(Scenes.HospitalHallThirdFloor) && !Brisko.ServiceFade.IsVisible, 600));
+        Assert.True(host.Run(LiftDoor.GetLiftState));
+
+        // Lalu still stands inside while the doors are open: Pimsa dropped on the lift goes to the floor instead.
+        var pimsa = PatientOf(host, Character.Pimsa);
+        TakeOut(host, pimsa, new Vector3(0, 0, 0));
+        Assert.Equal(Position.InLift, host.Run(() => PatientOf(host, Character.Lalu).patientState!.patientPlace));
+        Assert.NotEqual(Position.InLift, host.Run(() => pimsa.patientState!.patientPlace));
+        host.Advance(2);
+        Assert.Equal(Position.OnFloor, host.Run(() => PatientOf(host, Character.Lalu).patientState!.patientPlace));
+        Assert.False(host.Run(() => Objects.FindAll<Lift>().Single().isPatientInLift));
+        Assert.Empty(host.Errors);
+    }
+
+    [Fact]
+    public void A_patient_falling_through_the_open_lift_and_one_dropped_into_it_meanwhile_do_not_both_get_in()
+    {
+        var host = AfterFirstWalkIn();
+        var (lalu, pimsa) = (PatientOf(host, Character.Lalu), PatientOf(host, Character.Pimsa));
+        TakeOut(host, lalu, new Vector3(-4, 1, 0));
+        TakeOut(host, pimsa, new Vector3(4, 1, 0));
+        host.Advance(1);
+        // Let go high over the lift, Lalu falls through its trigger; Pimsa is dropped in before the fall ends.
+        host.Drag(host.Run(() => lalu.Transform.Position), new Vector3(0, 4.5f, 0), 4);
+        host.Drag(host.Run(() => pimsa.Transform.Position), new Vector3(0, 0, 0), 4);
+        host.Advance(1.5);
+        var places = host.Run(() => new[] { lalu.patientState!.patientPlace, pimsa.patientState!.patientPlace });
+        Assert.True(places.Count(p => p == Position.InLift) <= 1, string.Join(", ", places));
+        Assert.Empty(host.Errors);
+    }
+
+    [Fact]
+    public void A_patient_moved_a_little_out_of_the_lift_leaves_its_buttons_dark_and_a_press_then_does_nothing()
+    {
+        var host = AfterFirstWalkIn();
+        var lalu = PatientOf(host, Character.Lalu);
+        TakeOut(host, lalu, new Vector3(0, 0, 0));
+        host.Advance(0.6);
+        var button = host.Run(() => Objects.FindAll<LiftFloorButton>().First(b => !b.isSameFloor));
+        Assert.True(host.Run(() => button._isPatientInLift));
+
+        // Still over the lift's trigger when let go, Lalu never leaves it, yet is no longer inside.
+        host.Drag(host.Run(() => lalu.Transform.Position), new Vector3(1.2f, 0.5f, 0));
+        host.Advance(1);
+        Assert.NotEqual(Position.InLift, host.Run(() => lalu.patientState!.patientPlace));
+        Assert.All(host.Run(() => Objects.FindAll<LiftFloorButton>()), b => Assert.False(host.Run(() => b._isPatientInLift)));
+        host.Tap(button.SceneObject);
+        host.Advance(2);
+        Assert.Equal(nameof(Scenes.HospitalHallZeroFloor), host.ActiveSceneName);
+        Assert.Empty(host.Errors);
+    }
+
+    [Fact]
     public void A_floor_press_with_an_empty_lift_logs_and_stays()
     {
         var host = PatientsGame.Host(VelmoraGame.Definition);

@@ -39,17 +39,19 @@ public partial class PatientInputManager : ITriggerEnter, ITriggerStay, ITrigger
     public void OnTriggerEnter(Collider2D other)
     {
         if (_patientState == null) return;
-        if (other.SceneObject.GetComponent<Lift>() is { } lift && !lift.isPatientInLift && LiftDoor.GetLiftState())
+        // One patient at a time: a second one carried or falling over the lift while the first is not yet inside stays out.
+        if (other.SceneObject.GetComponent<Lift>() is { } lift && !lift.isPatientInLift && LiftDoor.GetLiftState() && !lift.IsClaimedByOther(this))
             _patientState.SetState(Position.InLift);
         else if (!TryEnterDoor(other)) TryEnterSeat(other);
     }
 
     // A door may open after its area was entered (the wider trigger that opens it can hear second), so it is asked
-    // again; a patient picked up on a seat or behind the table and let go there again takes its place back.
+    // again; so is the door of an area never left, whose earlier entry did not lead in. A patient picked up on a seat or
+    // behind the table and let go there again takes its place back.
     public void OnTriggerStay(Collider2D other)
     {
         if (!_isDrag) return;
-        if (_door == null) TryEnterDoor(other);
+        if (_patientState?.patientPlace != Position.InDoor) TryEnterDoor(other);
         if (_patientState?.patientPlace == Position.None) TryEnterSeat(other);
     }
 
