@@ -62,7 +62,21 @@ public class HallRideTests(BrowserFixture browser)
         await Tap(game, touch, await PointOf(game, "PlayButton"));
         await game.WaitForAsync("s.scene === 'HospitalHallZeroFloor' && " + Settled);
 
-        await Drag(game, touch, await PointOf(game, "Patient/Lalu"), await PointOf(game, "Lift"));
+        // The patients wait below the view: the button in the corner glides the view down to them.
+        await game.WaitForAsync("velmora.pointOf('ShowPanelButton') !== null");
+        float height = await game.Page.EvaluateAsync<float>("() => innerHeight");
+        // Lowered all the way, the view shows the lift's centre at its top edge. The hall is deaf through the first
+        // walk-in, so the button is tapped until the view has come down.
+        string lowered = "velmora.pointOf('Lift').y < " + (height * 0.02f).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        for (int i = 0; i < 20 && !await game.Page.EvaluateAsync<bool>("() => " + lowered); i++)
+        {
+            await Tap(game, touch, await PointOf(game, "ShowPanelButton"));
+            for (int f = 0; f < 45; f++) await NextFrame(game);
+        }
+        await game.WaitForAsync(lowered);
+        // Drop into the lift's lower part.
+        var lift = await PointOf(game, "Lift");
+        await Drag(game, touch, await PointOf(game, "Patient/Lalu"), (lift.X, lift.Y + height * 0.15f));
         await game.WaitForAsync("s.pointers.some(p => p.id === 0 && p.ups >= 2)");
         // The patient is taken in: it stands at the lift's own x.
         var (liftX, _) = await PointOf(game, "Lift");

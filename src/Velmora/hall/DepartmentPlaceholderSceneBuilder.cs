@@ -18,7 +18,8 @@ internal static class DepartmentPlaceholderSceneBuilder
     {
         new SceneObject("DepartmentPlaceholder");
         SceneParts.AddMainCamera().OrthographicSize = HallFloor.CameraSize;
-        new SceneObject("SceneSwitcher").AddComponent<SceneSwitcher>();
+        // Without a scene shown before (a run started here), the way back is the floor whose door leads here.
+        new SceneObject("SceneSwitcher").AddComponent<SceneSwitcher>()._nextScene = HallFloor.FloorOf(scene.Name);
         SceneParts.AddSprite("Sign", "sprites/hall/department_sign", new Vector3(0, 0.6f, 0), 1);
         var back = SceneParts.AddSprite("BackButton", "sprites/hall/back_button", new Vector3(0, -3f, 0), 2);
         back.AddComponent<CircleCollider2D>().Radius = 1.4f;

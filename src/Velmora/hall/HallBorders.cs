@@ -8,6 +8,8 @@ namespace Velmora;
 /// <summary>The two scene ends of a floor: triggers that push a dragged thing back in, 3.1 units inside.</summary>
 internal static class HallBorders
 {
+    private const float Width = 1f;
+
     public static void Add(CameraContoller camera)
     {
         if (camera.leftBorder is { } left) AddBorder("SceneBorder/Left", left.Position.X, 3.1f);
@@ -19,7 +21,9 @@ internal static class HallBorders
         var o = new SceneObject(name) { Layer = Physics2D.IgnoreRaycastLayer };
         o.Transform.Position = new Vector3(x, 0, 0);
         var box = o.AddComponent<BoxCollider2D>();
-        (box.Size, box.IsTrigger) = (new Vector2(1f, 4 * HallFloor.CameraSize), true);
+        (box.Size, box.IsTrigger) = (new Vector2(Width, 4 * HallFloor.CameraSize), true);
+        // The trigger lies just outside the scene's end: the reception keeps patients behind the scenes a unit inside it.
+        box.Offset = new Vector2(-Math.Sign(inward) * Width / 2, 0);
         o.AddComponent<SceneBorder>().distFromBorder = inward;
     }
 }

@@ -50,6 +50,10 @@ internal sealed record HallFloor(Scenes Scene, HallDoor[] Doors)
     /// <summary>The department scenes a lift button may lead to on this floor; the zero floor's is the playroom.</summary>
     public IEnumerable<Scenes> Cabinets => Doors.SelectMany(d => d.NextScenes);
 
+    /// <summary>The floor with a door to the scene; the zero floor for the TV's scene and any other.</summary>
+    public static Scenes FloorOf(string scene) =>
+        All.FirstOrDefault(f => f.Cabinets.Any(c => c.ToString() == scene))?.Scene ?? Scenes.HospitalHallZeroFloor;
+
     /// <summary>Every scene a door or the TV reaches, each once, for the placeholder until its own builder exists.</summary>
     public static IEnumerable<Scenes> Departments =>
         All.SelectMany(f => f.Doors).SelectMany(d => d.NextScenes).Append(Scenes.GeneralAmbulance).Distinct();

@@ -40,11 +40,13 @@ internal static class HallFloorSceneBuilder
         var panel = HallPatients.Add(camera, lift, camera.GetComponent<CameraContoller>()!._startPoint!, needs);
         holder._characterIdentifiers = panel._patientInputManagers.Select(p => p.GetComponent<CharacterIdentifier>()!).ToList();
         controller._characterBottomPanel = panel;
+        var waiting = HallWaitingPanel.Add(camera, panel);
         HallSeats.Add(floor);
         var coins = HallCoins.Add();
         var tv = floor.Scene == Scenes.HospitalHallZeroFloor ? HallTv.Add(panel, interaction) : null;
-        HallIcons.Add(camera, camera.GetComponent<CameraContoller>()!, panel);
+        HallIcons.Add(camera, camera.GetComponent<CameraContoller>()!, panel)._characterBottomPanel = waiting;
         HallPatientParts.Add(holder._characterIdentifiers);
+        waiting._borderCheckers = panel._patientInputManagers.Select(p => p.GetComponent<BorderChecker>()!).ToArray();
         HallBorders.Add(camera.GetComponent<CameraContoller>()!);
         if (reception != null)
         {

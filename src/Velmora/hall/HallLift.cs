@@ -30,22 +30,8 @@ internal static class HallLift
         var controller = o.AddComponent<LiftButtonController>();
         controller._liftButton = button;
         controller._liftFloorButtons = Buttons(floor, o).ToArray();
-        o.AddComponent<LiftButtonFingerHelper>()._finger = AddFinger(o);
+        o.AddComponent<LiftButtonFingerHelper>()._finger = HallFinger.Add("LiftFinger", new Vector3(ButtonsX, 0, 0), o);
         return lift;
-    }
-
-    /// <summary>The hint hand over the buttons, hidden until the hint shows it.</summary>
-    private static Finger AddFinger(SceneObject lift)
-    {
-        var o = SceneParts.AddSprite("LiftFinger", "sprites/kit/finger_hint", new Vector3(ButtonsX, 0, 0), 5, lift);
-        var animator = new AnimatorController("LiftFinger");
-        foreach (var name in Enum.GetNames<FingerAnimation>()) animator.AddBool(name);
-        animator.AddState("Tap", new AnimationClip("Tap", 0.6f, loop: true), isDefault: true);
-        o.AddComponent<Animator>().Controller = animator;
-        var finger = o.AddComponent<Finger>();
-        finger.parameter = FingerAnimation.Tap;
-        o.SetActive(false);
-        return finger;
     }
 
     /// <summary>A floor's buttons share one spot, one per department scene, so the hint can point at the patient's own.</summary>

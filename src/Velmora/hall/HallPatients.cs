@@ -1,37 +1,50 @@
 using System.Numerics;
 using Engine;
+using Engine.Animation;
 using Engine.Physics;
 using Engine.Rendering;
 using Velmora.HospitalHall;
 
 namespace Velmora;
 
-/// <summary>The six patients of every floor, waiting on the panel along the bottom of the view until they are dragged out.</summary>
+/// <summary>The six patients of every floor, waiting on the panel below the view until they are dragged out.</summary>
 internal static class HallPatients
 {
-    public static readonly Character[] All = [Character.Belko, Character.Pimsa, Character.Wenna, Character.Murro, Character.Lalu, Character.Quorra];
+    public static readonly Character[] All = ScenePatients.All;
 
-    /// <summary>The panel's height in the view; below it the panel takes a healthy patient back.</summary>
+    /// <summary>The panel's height in the view while it is shown.</summary>
     public const float RowY = -4.5f;
+
+    /// <summary>The panel's height under the camera while it is hidden: as far below the view as the camera glides down.</summary>
+    public const float HiddenY = RowY + CharacterBottomPanel.ShownCameraY;
 
     /// <summary>The background's right edge at scale 1, from the row's centre: 3.5 spacings of 3.</summary>
     public const float BackgroundHalfWidth = 10.5f;
 
+    // The states the hall plays, so the patients' animation driver waits for real clip lengths.
+    private static readonly PatientClip[] HallClips =
+    [
+        new(AnimatorParameters.Idle, 1f), new(AnimatorParameters.Walk, 0.8f), new(AnimatorParameters.Sitting, 1f),
+        new(AnimatorParameters.OnBack, 1f), new(AnimatorParameters.Joi, 0.6f, Loop: false),
+    ];
+
     public static CharacterBottomPanelPositioner Add(Camera camera, Lift lift, Transform startPoint, FloorNeedsListHolder needs)
     {
         var holder = new SceneObject("CharacterHolderPanel", camera.SceneObject);
-        holder.Transform.LocalPosition = new Vector3(0, RowY, 10);
+        holder.Transform.LocalPosition = new Vector3(0, HiddenY, 10);
         var panel = holder.AddComponent<CharacterBottomPanelPositioner>();
-        panel._centerPoint = Point("CenterPoint", holder, 0);
-        panel._backgroundRightBorder = Point("BackgroundRightBorder", holder, BackgroundHalfWidth);
-        // The row's limits follow the view's edges, a little inside.
-        float half = HallFloor.CameraSize * camera.Aspect;
-        panel._rightBorder = Point("RightBorder", holder, half - 0.4f);
-        panel._buttonRightMidllePoint = Point("LeftLimit", holder, -half + 0.4f);
-        var background = SceneParts.AddSprite("Background", "sprites/hall/panel", holder.Transform.Position, 1, holder);
+        // The row is centred between the show button's right side and a little inside the view's right edge.
+        float left = HallWaitingPanel.ButtonX(camera) + HallWaitingPanel.ButtonRadius, right = HallFloor.CameraSize * camera.Aspect - 0.4f;
+        float c = (left + right) / 2;
+        panel._centerPoint = Point("CenterPoint", holder, c);
+        panel._backgroundRightBorder = Point("BackgroundRightBorder", holder, c + BackgroundHalfWidth);
+        panel._rightBorder = Point("RightBorder", holder, right);
+        panel._buttonRightMidllePoint = Point("LeftLimit", holder, left);
+        var background = SceneParts.AddSprite("Background", "sprites/hall/panel", holder.Transform.Position + new Vector3(c, 0, 0), 1, holder);
         panel._background = background.Transform;
+        var clips = ScenePatients.Controller(HallClips);
         for (int i = 0; i < All.Length; i++)
-            panel._patientInputManagers.Add(AddPatient(All[i], holder, (i - (All.Length - 1) / 2f) * 3f, lift, startPoint, needs));
+            panel._patientInputManagers.Add(AddPatient(All[i], holder, (i - (All.Length - 1) / 2f) * 3f, lift, startPoint, needs, clips));
         return panel;
     }
 
@@ -42,7 +55,8 @@ internal static class HallPatients
         return o.Transform;
     }
 
-    private static PatientInputManager AddPatient(Character character, SceneObject holder, float x, Lift lift, Transform startPoint, FloorNeedsListHolder needs)
+    private static PatientInputManager AddPatient(Character character, SceneObject holder, float x, Lift lift, Transform startPoint, FloorNeedsListHolder needs,
+        AnimatorController clips)
     {
         var o = new SceneObject("Patient/" + character, holder);
         o.Transform.LocalPosition = new Vector3(x, 0, 0);
@@ -52,6 +66,7 @@ internal static class HallPatients
         o.AddComponent<BoxCollider2D>().Size = new Vector2(3f, 3.8f);
         var identifier = o.AddComponent<CharacterIdentifier>();
         identifier.characterType = character;
+        o.AddComponent<Animator>().Controller = clips;
         o.AddComponent<CharacterAnimatorController>();
         o.AddComponent<PatientState>();
         var input = o.AddComponent<PatientInputManager>();

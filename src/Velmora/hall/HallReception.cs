@@ -47,6 +47,8 @@ internal static class HallReception
         var counter = new SceneObject("IllPatientsCounter", desk).AddComponent<WorldText>();
         counter.Transform.Position = new Vector3(DeskX, floor + 2.8f, 0);
         (counter.Value, counter.CharacterSize, counter.SortingOrder) = ("0", 0.5f, 4);
+        // Ink on the cream wall: the default white would not read.
+        counter.Color = Color.FromBytes(0x5b, 0x54, 0x70);
 
         var (kitten, hand) = AddKitten();
         var discharge = new SceneObject("DischargeManager").AddComponent<DischargeManager>();

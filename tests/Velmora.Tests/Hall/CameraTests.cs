@@ -59,6 +59,9 @@ public class CameraTests
     public void A_patient_put_into_the_lift_glides_the_camera_there_unless_it_is_near(float cameraX, bool moves)
     {
         var host = OnFloor(Scenes.HospitalHallFirstFloor);
+        var murro = PatientOf(host, Character.Murro);
+        TakeOut(host, murro, new Vector3(4, 1, 0));
+        host.Advance(1);
         var events = new List<string>();
         host.Run(() =>
         {
@@ -66,7 +69,7 @@ public class CameraTests
             CameraContoller.OnStartMoveToLift += () => events.Add("start");
             CameraContoller.OnCompleteMoveToLift += () => events.Add("end");
         });
-        host.Drag(PatientOf(host, Character.Murro).SceneObject, new Vector3(0, 0, 0));
+        TakeOut(host, murro, new Vector3(0, 0, 0));
         var camera = host.Run(() => CameraContoller.s_instance!);
         Assert.Equal(moves ? ["start"] : [], events);
         Assert.Equal(!moves, host.Run(() => camera.isInteractive));
@@ -84,8 +87,10 @@ public class CameraTests
     public void A_patient_held_at_the_views_left_edge_scrolls_to_the_scene_end_and_is_dropped_inside_it(bool panelShown)
     {
         var host = OnFloor(Scenes.HospitalHallSecondFloor);
-        host.Run(() => WaitingPanel.isShow = panelShown);
         var wenna = PatientOf(host, Character.Wenna);
+        TakeOut(host, wenna, new Vector3(-2, 1, 0));
+        host.Advance(1);
+        if (panelShown) ShowPanel(host);
         var camera = host.Run(() => CameraContoller.s_instance!);
         var start = Screen(host, host.Run(() => wenna.Transform.Position));
         var edge = Screen(host, host.Run(() => camera.leftBorderCamera!.Position + new Vector3(1, 1, 0)));
@@ -122,7 +127,7 @@ public class CameraTests
     {
         var host = OnFloor(Scenes.HospitalHallThirdFloor);
         var belko = PatientOf(host, Character.Belko);
-        host.Drag(belko.SceneObject, new Vector3(2, 1, 0));
+        TakeOut(host, belko, new Vector3(2, 1, 0));
         host.Advance(0.7);
         host.Run(() => belko.Transform.Position = new Vector3(HallFloor.HalfWidth, 1, 0));
         host.Step(2);

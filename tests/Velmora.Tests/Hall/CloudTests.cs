@@ -27,7 +27,7 @@ public class CloudTests
         if (justCured) Assert.True(host.Run(() => NeedController.CureAPatient(character, NeedController.GetNeed(character))));
         var cloud = host.Run(() => patient.SceneObject.GetComponentInChildren<Cloud>()!);
 
-        host.Drag(patient.SceneObject, new Vector3(4, 1.5f, 0));
+        Hall.TakeOut(host, patient, new Vector3(4, 1.5f, 0));
         host.Advance(14);
         Assert.Empty(host.Run(() => Shown(cloud)));
         host.Advance(2);
@@ -65,7 +65,7 @@ public class CloudTests
         var sick = host.Run(() => Objects.FindAll<PatientInputManager>().Single(p => NeedController.GetNeed(p.characterIdentifier!.characterType) != Need.None));
         var cloud = host.Run(() => sick.SceneObject.GetComponentInChildren<Cloud>()!);
         Assert.False(host.Run(() => cloud.isShown));
-        host.Drag(sick.SceneObject, new Vector3(4, 1.5f, 0));
+        Hall.TakeOut(host, sick, new Vector3(4, 1.5f, 0));
         host.Advance(0.7);
         Assert.True(host.Run(() => cloud.isShown));
         Assert.Equal([host.Run(() => NeedController.GetNeed(sick.characterIdentifier!.characterType))], host.Run(() => Shown(cloud)));

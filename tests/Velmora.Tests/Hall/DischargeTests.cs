@@ -54,6 +54,8 @@ public class DischargeTests
         host.Advance(1.1);
         var rest = host.Run(() => pill.StartScale.X);
         Assert.True(host.Run(() => pill.isInteractive && pill.Transform.Parent?.Name == "ReceptionDesk"));
+        var cloud = host.Run(() => pimsa.GetComponentInChildren<Cloud>()!);
+        Assert.True(host.Run(() => cloud.isShown && cloud.shownImage?.identificatorRecipe == Recipe.Mixture));
         Assert.True(host.RunUntil(() => host.Run(() => pill.Transform.LocalScale.X) > rest + 0.05f, 200));
 
         if (remedy == Remedy.LeaveBeforeTheTap)
@@ -79,11 +81,13 @@ public class DischargeTests
             Assert.True(host.RunUntil(() => PatientsGame.Starts(host, "Drop") == 1, 120));
             Assert.InRange(Now(host) - tapped, 0.95, 1.05);
             Assert.Equal("Hand", host.Run(() => pill.Transform.Parent?.Name));
+            Assert.False(host.Run(() => cloud.isShown));
         }
         else
         {
             Assert.False(host.Run(() => pill.SceneObject.ActiveSelf));
             Assert.True(PatientsGame.Warned(host, "has no hand"));
+            Assert.False(host.Run(() => cloud.isShown));
         }
         Assert.True(host.RunUntil(() => host.Run(() => pimsa.Transform.Position.X) < reception.X - 0.01f, 300));
         Assert.InRange(host.Run(() => GameTime.UnscaledTimeDouble) - tappedReal, 1.95, 2.1);

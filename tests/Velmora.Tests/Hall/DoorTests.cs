@@ -10,6 +10,29 @@ namespace Velmora.Tests.Hall;
 
 public class DoorTests
 {
+    [Fact]
+    public void A_patient_that_came_near_a_door_while_it_took_no_patients_gets_in_once_it_takes_them_again()
+    {
+        var host = PatientsGame.Host(VelmoraGame.Definition);
+        host.Start(nameof(Scenes.HospitalHallThirdFloor));
+        host.Step(5);
+        var (lalu, door) = host.Run(() => (
+            Objects.FindAll<PatientInputManager>().Single(p => p.characterIdentifier!.characterType == Character.Lalu),
+            Objects.FindAll<Door>().Single(d => d.nextScene == Scenes.Masseur)));
+        var inside = host.Run(() => door.doorInput!.doorPoint!.Position);
+        host.Run(door.SetInteractiveFalse);
+        host.Drag(lalu.SceneObject, inside);
+        host.Advance(0.8);
+        Assert.Equal(Position.OnFloor, host.Run(() => lalu.patientState!.patientPlace));
+        host.Run(door.SetInteractiveTrue);
+
+        // Lalu never left the door's trigger, so only being carried can open it now.
+        host.Drag(host.Run(() => lalu.Transform.Position), inside);
+        Assert.Equal(Position.InDoor, host.Run(() => lalu.patientState!.patientPlace));
+        Assert.True(host.Run(() => door.isOpen));
+        Assert.Empty(host.Errors);
+    }
+
     public static TheoryData<bool> Cases => new() { false, true };
 
     [Theory]
@@ -27,7 +50,7 @@ public class DoorTests
 
         double finished = 0;
         host.Run(() => SceneSwitcher.FinishScene += () => finished = GameTime.TimeDouble);
-        host.Drag(lalu.SceneObject, inside);
+        Hall.TakeOut(host, lalu, inside);
         double dropped = host.Run(() => GameTime.TimeDouble);
         Assert.Equal(Position.InDoor, host.Run(() => lalu.patientState!.patientPlace));
         Assert.True(host.Run(() => door.isOpen));

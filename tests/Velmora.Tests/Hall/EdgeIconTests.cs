@@ -31,7 +31,7 @@ public class EdgeIconTests
         host.Advance(0.5);
         var camera = host.Run(() => CameraContoller.s_instance!);
         var lalu = host.Run(() => Objects.FindAll<PatientInputManager>().Single(p => p.characterIdentifier!.characterType == Character.Lalu));
-        host.Drag(lalu.SceneObject, new Vector3(8, 1.5f, 0));
+        Hall.TakeOut(host, lalu, new Vector3(8, 1.5f, 0));
         host.Advance(0.7);
         Assert.Null(Shown(host, "PatientIcon/Lalu"));
 
@@ -50,11 +50,15 @@ public class EdgeIconTests
         Assert.Equal(camera.MaxLeftPosition.X, host.Run(() => camera.Transform.Position.X), 3);
         host.Run(() => DepartmentIconHelperHolder.s_instance!.EnableIcons());
 
+        // Dropped near the view's edge, Lalu slid on with the view a little; the camera goes to where Lalu stands
+        // and stays there.
         int clicks = PatientsGame.Starts(host, "Click");
+        float laluX = host.Run(() => lalu.Transform.Position.X);
         host.Tap(laluIcon!);
         Assert.Equal(clicks + 1, PatientsGame.Starts(host, "Click"));
-        Assert.Equal(8f, host.Run(() => camera.Transform.Position.X), 3);
+        Assert.Equal(laluX, host.Run(() => camera.Transform.Position.X), 3);
         host.Advance(0.5);
+        Assert.Equal(laluX, host.Run(() => camera.Transform.Position.X), 3);
         Assert.Null(Shown(host, "PatientIcon/Lalu"));
 
         ScrollFully(host, -1);

@@ -61,6 +61,19 @@ public class HallFloorTests
             Assert.Single(Objects.FindAll<LiftButtonFingerHelper>());
             Assert.Single(Objects.FindAll<CameraColliderFitter>());
             Assert.Equal(2, Objects.FindAll<SceneBorder>().Count());
+            // The waiting panel starts hidden, and its glide switches off every patient's edge scroll.
+            var panel = Assert.Single(Objects.FindAll<CharacterBottomPanel>());
+            Assert.False(CharacterBottomPanel.isShow);
+            Assert.Equal(HallPatients.All.Length, panel._borderCheckers.Distinct().Count(c => c != null));
+            Assert.Single(Objects.FindAll<ShowPanelButton>());
+            Assert.Single(Objects.FindAll<ClosingPanelArea>());
+            Assert.Single(Objects.FindAll<CountOfIllPatientTrext>());
+            Assert.Same(panel, DepartmentIconHelperHolder.s_instance!._characterBottomPanel);
+            // The zero floor's sick patient stands at reception: a disabler there would move it.
+            Assert.Equal(floor == Scenes.HospitalHallZeroFloor ? 0 : 1, Objects.FindAll<PatientDisabler>(includeInactive: true).Count());
+            var tv = Objects.FindAll<TVTRansitionButton>(includeInactive: true).ToList();
+            Assert.Equal(floor == Scenes.HospitalHallZeroFloor ? 1 : 0, tv.Count);
+            Assert.All(tv, b => Assert.Contains(b._nextScene.ToString(), registered));
 
             var onFloor = DoorsHospitalHallHolder.s_instanse!._doorsOnTheFloor;
             Assert.Equal(doors, string.Join(" ", onFloor.Select(Describe)));
@@ -104,6 +117,17 @@ public class HallFloorTests
         var button = host.Run(() => Objects.FindAll<LiftFloorButton>().First(b => !b.isSameFloor));
         host.Run(button.SetInteractiveFalse);
         Assert.False(host.Run(() => button.isInteractive));
+        Assert.Empty(host.Errors);
+    }
+
+    [Fact]
+    public void A_placeholder_started_without_a_scene_before_it_leads_back_to_its_own_floor()
+    {
+        var host = PatientsGame.Host(VelmoraGame.Definition);
+        host.Start(nameof(Scenes.XRayCabinet));
+        host.Step(5);
+        host.Tap(host.Run(() => Find(host, "BackButton").Transform.Position));
+        Assert.True(host.RunUntil(() => host.ActiveSceneName == nameof(Scenes.HospitalHallThirdFloor) && !SceneLoaderBase.IsLoadingLevel(), 900));
         Assert.Empty(host.Errors);
     }
 

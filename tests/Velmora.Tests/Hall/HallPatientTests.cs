@@ -23,8 +23,8 @@ public class HallPatientTests
         var host = OnFloor(Scenes.HospitalHallSecondFloor);
         host.Run(() => PatientInputManager._lastYPos = -40);
         var (lalu, pimsa) = (PatientOf(host, Character.Lalu), PatientOf(host, Character.Pimsa));
-        host.Drag(lalu.SceneObject, new Vector3(3, 1.5f, 0));
-        host.Drag(pimsa.SceneObject, new Vector3(3, 2.5f, 0));
+        TakeOut(host, lalu, new Vector3(3, 1.5f, 0));
+        TakeOut(host, pimsa, new Vector3(3, 2.5f, 0));
         host.Advance(0.7);
         Assert.Equal(host.Run(() => lalu.Transform.Position.Y), host.Run(() => pimsa.Transform.Position.Y));
         host.Run(() => CameraContoller.s_instance!.Transform.Position = new Vector3(3, -40, -10));
@@ -38,12 +38,12 @@ public class HallPatientTests
     [MemberData(nameof(Needy))]
     public void A_patient_held_low_over_the_shown_panel_falls_once_if_it_has_a_need_else_the_panel_takes_it(bool needy, bool cancelled)
     {
-        var host = OnFloor(Scenes.HospitalHallZeroFloor);
+        var host = AfterFirstWalkIn();
         var c = host.Run(() => HallPatients.All.First(p => (NeedController.GetNeed(p) != Need.None) == needy));
         var patient = PatientOf(host, c);
-        host.Drag(patient.SceneObject, new Vector3(-4, 1, 0));
-        host.Advance(0.7);
-        host.Run(() => WaitingPanel.isShow = true);
+        TakeOut(host, patient, new Vector3(-4, 1, 0));
+        host.Advance(1);
+        ShowPanel(host);
         float line = host.Run(() => PatientInputManager._lastYPos);
 
         var from = host.Run(() => Camera.Main!.WorldToScreenPoint(patient.Transform.Position));
@@ -65,7 +65,13 @@ public class HallPatientTests
         {
             Assert.Equal(needy ? Position.OnFloor : Position.OnBottomPanel, patient.patientState!.patientPlace);
             if (needy) Assert.Equal(HallFloor.FloorLine, patient.Transform.Position.Y, 3);
-            else Assert.Equal(0.27f, patient.Transform.LocalScale.X, 3);
+            else
+            {
+                // Back in the row, and the panel stays up for the next one.
+                Assert.Contains(patient, patient.SceneObject.Parent!.GetComponent<CharacterBottomPanelPositioner>()!.patientsInPanel);
+                Assert.Equal(patient.characterScaleOnHolder, patient.Transform.LocalScale.X, 3);
+                Assert.True(CharacterBottomPanel.isShow);
+            }
             Assert.False(patient.isPointerDown);
         });
         Assert.Empty(host.Errors);
@@ -77,7 +83,7 @@ public class HallPatientTests
         var host = OnFloor(Scenes.HospitalHallSecondFloor);
         var lalu = PatientOf(host, Character.Lalu);
         Assert.Equal(Position.OnBottomPanel, host.Run(() => lalu.patientState!.patientPlace));
-        host.Drag(lalu.SceneObject, new Vector3(3, 1.5f, 0));
+        TakeOut(host, lalu, new Vector3(3, 1.5f, 0));
         host.Advance(0.7);
         host.Run(() =>
         {
@@ -92,12 +98,12 @@ public class HallPatientTests
 
         // Dropped on top of Lalu, Pimsa lands a hair lower and so stands in front: a touch there takes Pimsa.
         var pimsa = PatientOf(host, Character.Pimsa);
-        host.Drag(pimsa.SceneObject, new Vector3(3, 2.5f, 0));
+        TakeOut(host, pimsa, new Vector3(3, 2.5f, 0));
         host.Advance(0.7);
         Assert.True(host.Run(() => pimsa.Transform.Position.Y < lalu.Transform.Position.Y));
         Assert.Equal(pimsa.SceneObject, HitAt(host, lalu));
 
-        host.Drag(pimsa.SceneObject, new Vector3(-3.2f, 0, 0));
+        TakeOut(host, pimsa, new Vector3(-3.2f, 0, 0));
         host.Advance(0.7);
         host.Run(() =>
         {

@@ -13,20 +13,20 @@ namespace Velmora.Tests.Hall;
 
 public class LiftTests
 {
-    [Fact]
-    public void A_needy_patient_in_the_lift_gets_the_hint_to_its_department_and_a_press_takes_it_to_that_floor()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_needy_patient_in_the_lift_gets_the_hint_to_its_department_and_a_press_takes_it_to_that_floor(bool rightFloor)
     {
-        var host = PatientsGame.Host(VelmoraGame.Definition);
-        host.Start(nameof(Scenes.HospitalHallZeroFloor));
-        host.Step(5);
+        var host = AfterFirstWalkIn();
         Assert.True(host.Run(LiftDoor.GetLiftState));
         Assert.Equal(0, PatientsGame.Starts(host, "OpenLiftDoor"));
         var sick = host.Run(() => HallPatients.All.Single(c => NeedController.GetNeed(c) != Need.None));
         var department = host.Run(() => NeedsToScene.GetScene(NeedController.GetNeed(sick)));
-        var floor = HallFloor.All.First(f => f.Cabinets.Contains(department)).Scene;
+        var departmentFloor = HallFloor.All.First(f => f.Cabinets.Contains(department)).Scene;
 
         var patient = PatientOf(host, sick);
-        host.Drag(patient.SceneObject, new Vector3(0, 0, 0));
+        TakeOut(host, patient, new Vector3(0, 0, 0));
         double dropped = host.Run(() => GameTime.TimeDouble);
         host.Advance(0.6);
         Assert.Equal(Position.InLift, host.Run(() => patient.patientState!.patientPlace));
@@ -37,6 +37,8 @@ public class LiftTests
         // The hint hand taps the button of the patient's own department 5 s after the drop.
         var finger = Named(host, "LiftFinger");
         var target = Named(host, "LiftButton/" + department);
+        var wrong = buttons.First(b => !b.isSameFloor && b.nextSceneFloor != departmentFloor);
+        var floor = rightFloor ? departmentFloor : wrong.nextSceneFloor;
         host.Advance(4.2);
         Assert.False(host.Run(() => finger.ActiveInHierarchy));
         Assert.True(host.RunUntil(() => finger.ActiveInHierarchy, 30));
@@ -45,7 +47,7 @@ public class LiftTests
 
         double pressed = host.Run(() => GameTime.TimeDouble), left = 0;
         host.Run(() => SceneSwitcher.FinishScene += () => left = GameTime.TimeDouble);
-        host.Tap(target);
+        host.Tap(rightFloor ? target : host.Run(() => wrong.SceneObject));
         Assert.Equal(1, host.Sounds.Count(s => s.Kind == SoundEventKind.Start && s.Clip == "Click" && s.Time >= pressed));
         Assert.Equal(1, PatientsGame.Starts(host, "CloseLiftDoor"));
         Assert.False(host.Run(LiftDoor.GetLiftState));
@@ -74,18 +76,24 @@ public class LiftTests
             Assert.Null(there.SceneObject.Parent);
         });
         Assert.True(host.Run(() => GameTime.TimeDouble) - arrived < 1.7);
+
+        // Then the floor says its name and that the department is here, or only that it is not.
+        var name = host.Run(() => Objects.FindFirst<PatientDisabler>()!._floorNameVoice);
+        Assert.True(host.RunUntil(() => PatientsGame.Starts(host, rightFloor ? "vl_hosp-107" : "vl_hosp-108") == 1, 300));
+        host.Advance(3);
+        var voices = host.Sounds.Where(s => s.Kind == SoundEventKind.Start && s.Time >= arrived && s.Clip.StartsWith("vl_hosp-", StringComparison.Ordinal)).ToList();
+        Assert.Equal(rightFloor ? [name, "vl_hosp-107"] : ["vl_hosp-108"], voices.Select(s => s.Clip));
+        if (rightFloor) Assert.True(voices[1].Time >= host.Sounds.First(s => s.Kind == SoundEventKind.End && s.Clip == name).Time);
         Assert.True(!host.Errors.Any(), string.Join("\n", host.Errors.Select(e => e.ToString())));
     }
 
     [Fact]
     public void A_second_entry_restarts_the_hint_and_a_patient_taken_out_hides_it()
     {
-        var host = PatientsGame.Host(VelmoraGame.Definition);
-        host.Start(nameof(Scenes.HospitalHallZeroFloor));
-        host.Step(5);
+        var host = AfterFirstWalkIn();
         var sick = host.Run(() => HallPatients.All.Single(c => NeedController.GetNeed(c) != Need.None));
         var patient = PatientOf(host, sick);
-        host.Drag(patient.SceneObject, new Vector3(0, 0, 0));
+        TakeOut(host, patient, new Vector3(0, 0, 0));
         host.Advance(3);
         // Heard twice, the entry must not leave two loops tapping: the wait starts over.
         host.Run(() => Lift.OnPatientEnterLift.Invoke(patient));
@@ -93,15 +101,7 @@ public class LiftTests
         host.Advance(4.8);
         Assert.False(host.Run(() => finger.ActiveInHierarchy));
         Assert.True(host.RunUntil(() => finger.ActiveInHierarchy, 30));
-        int shows = 0;
-        bool was = true;
-        for (int i = 0; i < 60 * 6; i++)
-        {
-            host.Step();
-            bool now = host.Run(() => finger.ActiveInHierarchy);
-            if (now && !was) shows++;
-            was = now;
-        }
+        int shows = Appearances(host, finger, 60 * 6, shownBefore: true);
         Assert.Equal(3, shows);
 
         // Taken back out before a press: the hand goes and every button is dark again.
@@ -109,6 +109,65 @@ public class LiftTests
         host.Advance(3);
         Assert.False(host.Run(() => finger.ActiveInHierarchy));
         Assert.All(host.Run(() => Objects.FindAll<LiftFloorButton>().ToList()), b => Assert.False(host.Run(() => b._isPatientInLift)));
+        Assert.Empty(host.Errors);
+    }
+
+    [Fact]
+    public void A_patient_arriving_by_lift_keeps_it_taken_until_it_has_stepped_out()
+    {
+        var host = OnFloor(Scenes.HospitalHallSecondFloor);
+        TakeOut(host, PatientOf(host, Character.Lalu), new Vector3(0, 0, 0));
+        host.Advance(0.6);
+        host.Tap(Named(host, "LiftButton/" + nameof(Scenes.XRayCabinet)));
+        Assert.True(host.RunUntil(() => host.ActiveSceneName == nameof(Scenes.HospitalHallThirdFloor) && !Brisko.ServiceFade.IsVisible, 600));
+        Assert.True(host.Run(LiftDoor.GetLiftState));
+
+        // Lalu still stands inside while the doors are open: Pimsa dropped on the lift goes to the floor instead.
+        var pimsa = PatientOf(host, Character.Pimsa);
+        TakeOut(host, pimsa, new Vector3(0, 0, 0));
+        Assert.Equal(Position.InLift, host.Run(() => PatientOf(host, Character.Lalu).patientState!.patientPlace));
+        Assert.NotEqual(Position.InLift, host.Run(() => pimsa.patientState!.patientPlace));
+        host.Advance(2);
+        Assert.Equal(Position.OnFloor, host.Run(() => PatientOf(host, Character.Lalu).patientState!.patientPlace));
+        Assert.False(host.Run(() => Objects.FindAll<Lift>().Single().isPatientInLift));
+        Assert.Empty(host.Errors);
+    }
+
+    [Fact]
+    public void A_patient_falling_through_the_open_lift_and_one_dropped_into_it_meanwhile_do_not_both_get_in()
+    {
+        var host = AfterFirstWalkIn();
+        var (lalu, pimsa) = (PatientOf(host, Character.Lalu), PatientOf(host, Character.Pimsa));
+        TakeOut(host, lalu, new Vector3(-4, 1, 0));
+        TakeOut(host, pimsa, new Vector3(4, 1, 0));
+        host.Advance(1);
+        // Let go high over the lift, Lalu falls through its trigger; Pimsa is dropped in before the fall ends.
+        host.Drag(host.Run(() => lalu.Transform.Position), new Vector3(0, 4.5f, 0), 4);
+        host.Drag(host.Run(() => pimsa.Transform.Position), new Vector3(0, 0, 0), 4);
+        host.Advance(1.5);
+        var places = host.Run(() => new[] { lalu.patientState!.patientPlace, pimsa.patientState!.patientPlace });
+        Assert.True(places.Count(p => p == Position.InLift) <= 1, string.Join(", ", places));
+        Assert.Empty(host.Errors);
+    }
+
+    [Fact]
+    public void A_patient_moved_a_little_out_of_the_lift_leaves_its_buttons_dark_and_a_press_then_does_nothing()
+    {
+        var host = AfterFirstWalkIn();
+        var lalu = PatientOf(host, Character.Lalu);
+        TakeOut(host, lalu, new Vector3(0, 0, 0));
+        host.Advance(0.6);
+        var button = host.Run(() => Objects.FindAll<LiftFloorButton>().First(b => !b.isSameFloor));
+        Assert.True(host.Run(() => button._isPatientInLift));
+
+        // Still over the lift's trigger when let go, Lalu never leaves it, yet is no longer inside.
+        host.Drag(host.Run(() => lalu.Transform.Position), new Vector3(1.2f, 0.5f, 0));
+        host.Advance(1);
+        Assert.NotEqual(Position.InLift, host.Run(() => lalu.patientState!.patientPlace));
+        Assert.All(host.Run(() => Objects.FindAll<LiftFloorButton>()), b => Assert.False(host.Run(() => b._isPatientInLift)));
+        host.Tap(button.SceneObject);
+        host.Advance(2);
+        Assert.Equal(nameof(Scenes.HospitalHallZeroFloor), host.ActiveSceneName);
         Assert.Empty(host.Errors);
     }
 

@@ -32,6 +32,12 @@ public class MainRoadTests
 
     private static bool Locked(HeadlessHost host) => host.Run(() => GlobalSceneInteractionController.isGlobalLockInteractive);
 
+    private static bool TvOn(HeadlessHost host) => host.Run(() => host.Find<TransitionToAmbulance>()!.isInteractive);
+
+    /// <summary>The need the patient's cloud shows, or null while the cloud is hidden or empty.</summary>
+    private static Need? CloudNeed(HeadlessHost host, Patient p) => host.Run(() =>
+        p.GetComponentInChildren<Cloud>() is { isShown: true, shownImage: { } image } ? image.need[0] : (Need?)null);
+
     private static double Now(HeadlessHost host) => host.Run(() => GameTime.TimeDouble);
 
     private static int StartsAfter(HeadlessHost host, string clip, double after) =>
@@ -72,17 +78,20 @@ public class MainRoadTests
         Assert.InRange(Now(host) - started, 2.9, 3.1);
         var patient = PatientOf(host, p);
         Assert.True(Near(host, patient, PointAt(host, "DoorExitPoint")));
+        Assert.Null(CloudNeed(host, patient));
         double locked = Now(host);
         Assert.True(host.RunUntil(() => !Locked(host), 400));
         Assert.InRange(Now(host) - locked, 2.9, 3.1);
         Assert.True(Near(host, patient, PointAt(host, "ReceptionPoint")));
         Assert.True(host.Run(() => patient.patientInputManager!.isInteractive));
+        Assert.Equal(x, CloudNeed(host, patient));
+        Assert.Equal(PointAt(host, "ReceptionPoint").X, host.Run(() => CameraContoller.s_instance!.Transform.Position.X), 2);
         Assert.Equal(1, PatientsGame.Starts(host, "vl_hosp-122"));
 
         // By lift to the department's floor, into its door, and the stub department cures the patient.
         var floor = x == Need.Phonedo ? Scenes.HospitalHallSecondFloor : Scenes.HospitalHallThirdFloor;
         var department = NeedsToScene.GetScene(x);
-        host.Drag(patient.SceneObject, new Vector3(0, 0, 0));
+        Hall.TakeOut(host, patient, new Vector3(0, 0, 0));
         host.Advance(0.6);
         host.Tap(host.FindObject("LiftButton/" + department)!);
         Assert.True(host.RunUntil(() => host.ActiveSceneName == floor.ToString() && !SceneLoaderBase.IsLoadingLevel(), 600));
@@ -90,7 +99,7 @@ public class MainRoadTests
         host.Advance(1.6);
         patient = PatientOf(host, p);
         var door = host.Run(() => Objects.FindAll<Door>().Single(d => d.nextScene == department).doorInput!.doorPoint!.Position);
-        host.Drag(patient.SceneObject, door);
+        Hall.TakeOut(host, patient, door);
         host.Advance(0.3);
         Assert.Equal(Place.Door, host.Run(() => HospitalHallLoader.LoadCharacterIn(p).hospitalPlace));
         Assert.True(host.RunUntil(() => host.ActiveSceneName == department.ToString() && !SceneLoaderBase.IsLoadingLevel() && !Brisko.ServiceFade.IsVisible, 900));
@@ -118,6 +127,7 @@ public class MainRoadTests
         var discharge = host.Find<DischargeManager>()!;
         var panel = host.Find<UIResultTreatmentPunel>()!;
         Assert.Equal("0", host.Run(() => discharge._countOfIllPatientText!.Value));
+        Assert.False(TvOn(host));
         Assert.True(Near(host, next, PointAt(host, "BackstagePoint")));
         Assert.Equal(Place.Reception, host.Run(() => HospitalHallLoader.LoadCharacterIn(q).hospitalPlace));
 
@@ -176,6 +186,7 @@ public class MainRoadTests
             Assert.True(panel.IsActiveAndEnabled);
         });
         Assert.False(Locked(host));
+        Assert.True(TvOn(host));
         Assert.Equal(30, host.Run(Bank.GetCoins));
         Assert.Equal(1, StartsAfter(host, "PatientJoi", back));
         Assert.Equal(1, StartsAfter(host, "vl_hosp-122", back));
@@ -188,7 +199,7 @@ public class MainRoadTests
     {
         host.Advance(1.2);
         var healthy = host.Run(() => HallPatients.All.First(c => c != p && NeedController.GetNeed(c) == Need.None));
-        host.Drag(PatientOf(host, healthy).SceneObject, new Vector3(0, 0, 0));
+        Hall.TakeOut(host, PatientOf(host, healthy), new Vector3(0, 0, 0));
         host.Advance(0.6);
         host.Tap(host.FindObject("LiftButton/" + Scenes.Infection)!);
         Assert.True(host.RunUntil(() => host.ActiveSceneName == nameof(Scenes.HospitalHallFirstFloor) && !SceneLoaderBase.IsLoadingLevel(), 600));
@@ -209,6 +220,7 @@ public class MainRoadTests
         Assert.Equal(0, StartsAfter(host, "PatientJoi", back));
         Assert.Equal(30, host.Run(Bank.GetCoins));
         Assert.False(Locked(host));
+        Assert.True(TvOn(host));
         Assert.True(!host.Errors.Any(), string.Join("\n", host.Errors.Select(e => e.ToString())));
     }
 }

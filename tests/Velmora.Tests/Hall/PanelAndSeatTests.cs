@@ -40,7 +40,7 @@ public class PanelAndSeatTests
         Assert.True(members.Count >= 4);
         AssertOnSlots();
 
-        host.Drag(members[1].SceneObject, new Vector3(4, 1.5f, 0));
+        Hall.TakeOut(host, members[1], new Vector3(4, 1.5f, 0));
         host.Advance(0.7);
         Assert.Equal(members.Count - 1, host.Run(() => panel.patientsInPanel.Count));
         AssertOnSlots();
@@ -48,7 +48,7 @@ public class PanelAndSeatTests
 
         void AssertOnSlots() => host.Run(() =>
         {
-            var slots = CharacterBottomPanelPositioner.Slots(panel.patientsInPanel.Count, 0, 0, panel.distanceBtwPatients);
+            var slots = CharacterBottomPanelPositioner.Slots(panel.patientsInPanel.Count, panel._centerPoint!.LocalPosition.X, 0, panel.distanceBtwPatients);
             for (int i = 0; i < slots.Length; i++) Assert.Equal(slots[i].X, panel.patientsInPanel[i].Transform.LocalPosition.X, 3);
         });
     }

@@ -44,4 +44,35 @@ public class TvTests
         Assert.False(host.Run(() => GlobalSceneInteractionController.isGlobalLockInteractive));
         Assert.True(!host.Errors.Any(), string.Join("\n", host.Errors.Select(e => e.ToString())));
     }
+
+    public static TheoryData<Scenes, bool, bool> HintCases => new()
+    {
+        { Scenes.InflateAmbulanceTires, false, true },
+        { Scenes.InflateAmbulanceTires, true, false },
+        { Scenes.GeneralAmbulance, false, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(HintCases))]
+    public void Back_from_the_tyre_chore_a_finger_taps_on_the_tv_until_it_is_tapped(Scenes from, bool tappedBefore, bool hint)
+    {
+        var settings = tappedBefore ? new Dictionary<string, object?> { ["ClickTV"] = 1 } : null;
+        var host = PatientsGame.Host(PatientsGame.With((from, PatientsGame.Stub())), settings);
+        host.Start(from.ToString());
+        host.Step(2);
+        PatientsGame.GoTo(host, Scenes.HospitalHallZeroFloor);
+        var finger = Hall.Named(host, "TVFinger");
+        // Every 3 s, each time for two taps, then hidden again.
+        Assert.Equal(hint ? 3 : 0, Hall.Appearances(host, finger, 7 * 60));
+        if (!hint) return;
+        Assert.True(host.Run(() => finger.Transform.Position == HallTv.At));
+
+        Assert.True(host.RunUntil(() => host.Run(() => !GlobalSceneInteractionController.isGlobalLockInteractive
+            && Objects.FindFirst<TVHelper>()!.isInteractive), 600));
+        host.Tap(host.Run(() => Objects.FindFirst<TVHelper>()!.SceneObject));
+        Assert.Equal(1, host.Run(() => StoredSettings.GetInt("ClickTV", 0)));
+        host.Advance(1.5);
+        Assert.False(host.RunUntil(() => finger.ActiveInHierarchy, 4 * 60));
+        Assert.Empty(host.Errors);
+    }
 }

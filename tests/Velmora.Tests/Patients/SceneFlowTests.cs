@@ -74,6 +74,37 @@ public class SceneFlowTests
     }
 
     [Fact]
+    public void A_switch_under_way_keeps_its_target_when_the_next_scene_is_forgotten_meanwhile()
+    {
+        var host = InTheLeavingScene();
+        host.Run(() =>
+        {
+            SceneSwitcher.nextScene = Scenes.Masseur;
+            SceneSwitcher.FinishScene.Invoke();
+        });
+        host.Advance(1);
+        host.Run(() => SceneSwitcher.nextScene = Scenes.None);
+        Assert.Equal(nameof(Scenes.Masseur), Asked(host).Scene);
+        Assert.Empty(host.Errors);
+    }
+
+    [Fact]
+    public void A_finish_with_nowhere_to_go_warns_and_leaves_the_screen_uncovered()
+    {
+        var host = InTheLeavingScene(PatientsGame.Stub());
+        host.Run(() =>
+        {
+            SceneLoaderBase.previous_scene = "None";
+            SceneSwitcher.FinishNGoToPrevios.Invoke();
+        });
+        host.Advance(3);
+        Assert.False(host.Run(() => ServiceFade.IsVisible));
+        Assert.Equal(Leaving.ToString(), host.ActiveSceneName);
+        Assert.True(PatientsGame.Warned(host, "no scene to leave to"));
+        Assert.Empty(host.Errors);
+    }
+
+    [Fact]
     public void A_second_finish_changes_nothing()
     {
         var host = InTheLeavingScene();

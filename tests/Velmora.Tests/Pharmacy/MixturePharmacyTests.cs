@@ -135,7 +135,7 @@ public class MixturePharmacyTests
         var (lalu, door) = host.Run(() => (
             Objects.FindAll<PatientInputManager>().Single(p => p.characterIdentifier!.characterType == Character.Lalu),
             Objects.FindAll<PharmacyDoor>().Single()));
-        host.Drag(lalu.SceneObject, host.Run(() => door.doorInput!.doorPoint!.Position));
+        Velmora.Tests.Hall.Hall.TakeOut(host, lalu, host.Run(() => door.doorInput!.doorPoint!.Position));
         Assert.True(host.RunUntil(() => host.ActiveSceneName == nameof(Scenes.PharmacyMixture) && !SceneLoaderBase.IsLoadingLevel(), 600));
     }
 

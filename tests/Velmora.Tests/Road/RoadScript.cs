@@ -126,7 +126,8 @@ internal sealed class RoadScript
     public void RideLift(Character c, Scenes department, Scenes floor)
     {
         WaitUntil(() => PatientOf(c).isInteractive, 300, c + " is not free to take");
-        Host.Drag(PatientOf(c).SceneObject, Vector3.Zero);
+        // One waiting below the view is taken off the panel its corner button shows.
+        Hall.Hall.TakeOut(Host, PatientOf(c), Vector3.Zero);
         var button = Host.FindObject("LiftButton/" + department)!;
         if (NeedOf(c) != Need.None)
         {
@@ -146,7 +147,7 @@ internal sealed class RoadScript
     {
         var point = Host.Run(() => Objects.FindAll<Door>().Single(d => d.nextScene == door).doorInput!.doorPoint!.Position);
         WaitUntil(() => PatientOf(c).isInteractive, 300, c + " is not free to take");
-        Host.Drag(PatientOf(c).SceneObject, point);
+        Hall.Hall.TakeOut(Host, PatientOf(c), point);
         return WaitForScene(room);
     }
 

@@ -31,7 +31,8 @@ internal static class PhonendoscopeSceneBuilder
         SceneParts.AddSprite("Cabinet", "sprites/examination/cabinet", new Vector3(0, 0, 0), -10);
         new SceneObject("SceneSwitcher").AddComponent<SceneSwitcher>()._nextScene = Scenes.HospitalHallSecondFloor;
 
-        var selector = AddPatients();
+        var selector = ScenePatients.Add(PatientPoint, 1.6f, 2,
+            new PatientClip(AnimatorParameters.Idle, 1f), new PatientClip(AnimatorParameters.CoughOnBack, 1.2f, Loop: false));
         var (wall, timer) = AddWallStethoscope();
         var head = AddHead(camera);
         wall._phonendoscope = head;
@@ -56,35 +57,6 @@ internal static class PhonendoscopeSceneBuilder
         var o = new SceneObject(name);
         o.Transform.Position = at;
         return o.Transform;
-    }
-
-    private static CharacterSelector AddPatients()
-    {
-        var selector = new SceneObject("CharacterSelector").AddComponent<CharacterSelector>();
-        var controller = PatientAnimator();
-        foreach (var character in HallPatients.All)
-        {
-            var o = SceneParts.AddSprite("Patient/" + character, "sprites/patients/" + character.ToString().ToLowerInvariant(), PatientPoint, 2);
-            o.Transform.LocalScale = new Vector3(1.6f, 1.6f, 1);
-            o.AddComponent<CharacterIdentifier>().characterType = character;
-            o.AddComponent<Animator>().Controller = controller;
-            o.AddComponent<CharacterAnimatorController>();
-            o.SetActive(false);
-            selector.characterIdentifiers.Add(o.GetComponent<CharacterIdentifier>()!);
-        }
-        return selector;
-    }
-
-    /// <summary>One controller for the six: a bool per state, and the clips this cabinet plays.</summary>
-    private static AnimatorController PatientAnimator()
-    {
-        var c = new AnimatorController("CabinetPatient");
-        foreach (var name in Enum.GetNames<AnimatorParameters>()) c.AddBool(name);
-        c.AddState(nameof(AnimatorParameters.Idle), new AnimationClip("patient_idle", 1f, loop: true), isDefault: true);
-        c.AddState(nameof(AnimatorParameters.CoughOnBack), new AnimationClip("patient_cough_on_back", 1.2f));
-        foreach (var state in new[] { AnimatorParameters.Idle, AnimatorParameters.CoughOnBack })
-            c.AddAnyStateTransition(state.ToString(), AnimatorCondition.Bool(state.ToString(), true));
-        return c;
     }
 
     private static (PhonendoscopeOnTheWall, TibbyHelperInactionTimer) AddWallStethoscope()

@@ -8,7 +8,7 @@ using Engine.Physics;
 namespace Velmora.HospitalHall;
 
 /// <summary>A department door: a patient left inside switches to its department when the door's time is up.</summary>
-public class Door : DoorBase, ITriggerEnter, ITriggerExit
+public class Door : DoorBase, ITriggerEnter, ITriggerStay, ITriggerExit
 {
     public Scenes _nextScene;
     public List<Scenes> _nextScenes = new();
@@ -54,6 +54,13 @@ public class Door : DoorBase, ITriggerEnter, ITriggerExit
     public void OnTriggerEnter(Collider2D other)
     {
         if (isInteractive && other.SceneObject.GetComponent<Patient>() != null) OpenDoor(true);
+    }
+
+    // A patient that came near while the door took no patients (or stayed near while it closed) gets it open once it
+    // is carried: otherwise it would have to be carried away and back first.
+    public void OnTriggerStay(Collider2D other)
+    {
+        if (!isOpen && isInteractive && other.SceneObject.GetComponent<PatientInputManager>() is { isDrag: true }) OpenDoor(true);
     }
 
     public void OnTriggerExit(Collider2D other)

@@ -34,12 +34,30 @@ public class Lift : Behaviour, ITriggerExit
         OnPatientEnterLift.Invoke(patient);
     }
 
+    /// <summary>Whether another patient already stands in the lift or has been carried into it and not yet let go.</summary>
+    public bool IsClaimedByOther(PatientInputManager patient)
+    {
+        if (_isPatientInLift && _patient != patient) return true;
+        foreach (var other in Objects.FindAll<PatientInputManager>())
+            if (other != patient && other.patientState?.patientPlace == PatientState.PatientPosition.InLift) return true;
+        return false;
+    }
+
+    /// <summary>A patient arriving inside takes the lift as a dropped one does, without the voice and the lit buttons.</summary>
+    public void HoldArriving(PatientInputManager patient)
+    {
+        _patient = patient;
+        _isPatientInLift = true;
+    }
+
     protected override void OnUpdate()
     {
         if (_patient != null && _patient.patientState?.patientPlace != PatientState.PatientPosition.InLift)
         {
             _patient = null;
             _isPatientInLift = false;
+            // Taken out again: the buttons go dark, so none can send an empty lift.
+            OnPatientExitLift.Invoke();
         }
     }
 

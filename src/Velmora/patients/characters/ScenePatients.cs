@@ -5,16 +5,19 @@ using Engine.Rendering;
 
 namespace Velmora;
 
+/// <summary>One state a department scene plays on its patient, with its clip's length and whether it loops.</summary>
+internal readonly record struct PatientClip(AnimatorParameters State, float Length, bool Loop = true);
+
 /// <summary>
 /// The six patients of a department scene, all in one place behind a <see cref="CharacterSelector"/>; each has an
-/// animator with one looping clip per state the scene plays, so the animation driver can count clip lengths.
+/// animator with a clip per state the scene plays, so the animation driver can count clip lengths.
 /// </summary>
 internal static class ScenePatients
 {
     public static readonly Character[] All = [Character.Belko, Character.Pimsa, Character.Wenna, Character.Murro, Character.Lalu, Character.Quorra];
 
     /// <summary>Adds the selector and the patients at <paramref name="at"/>, their bodies drawn at a scale and sorting order.</summary>
-    public static CharacterSelector Add(Vector3 at, float bodyScale, int bodyOrder, params (AnimatorParameters State, float Length)[] clips)
+    public static CharacterSelector Add(Vector3 at, float bodyScale, int bodyOrder, params PatientClip[] clips)
     {
         var selector = new SceneObject("CharacterSelector").AddComponent<CharacterSelector>();
         var controller = Controller(clips);
@@ -35,17 +38,18 @@ internal static class ScenePatients
         return selector;
     }
 
-    private static AnimatorController Controller((AnimatorParameters State, float Length)[] clips)
+    // Every state has its bool, so any state the driver asks for is kept; only the scene's own states have clips.
+    public static AnimatorController Controller(PatientClip[] clips)
     {
         var controller = new AnimatorController("ScenePatient");
-        bool first = true;
-        foreach (var (state, length) in clips)
+        var first = clips.Length > 0 ? clips[0].State : AnimatorParameters.Idle;
+        foreach (var state in Enum.GetValues<AnimatorParameters>()) controller.AddBool(state.ToString(), clips.Length > 0 && state == first);
+        for (int i = 0; i < clips.Length; i++)
         {
+            var (state, length, loop) = clips[i];
             string name = state.ToString();
-            controller.AddBool(name, first);
-            controller.AddState(name, new AnimationClip("Patient" + name, length, loop: true), isDefault: first);
+            controller.AddState(name, new AnimationClip("Patient" + name, length, loop), isDefault: i == 0);
             controller.AddAnyStateTransition(name, AnimatorCondition.Bool(name, true));
-            first = false;
         }
         return controller;
     }

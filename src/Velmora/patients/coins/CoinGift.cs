@@ -9,11 +9,19 @@ public static class CoinGift
 {
     public static SafeEvent<Action<int>> OnMakeGift = new();
 
-    static CoinGift() => RunState.Register("Velmora.CoinGift", () => OnMakeGift = new());
+    /// <summary>The amount of every gift made in this run, in order, so a check can tell a second payment of one gift.</summary>
+    internal static readonly List<int> made = new();
+
+    static CoinGift() => RunState.Register("Velmora.CoinGift", () =>
+    {
+        OnMakeGift = new();
+        made.Clear();
+    });
 
     /// <summary>A scene without a pop-up still gets its coins: they are paid at once, with a warning.</summary>
     public static void MakeGift(int coins)
     {
+        made.Add(coins);
         if (OnMakeGift.Count > 0)
         {
             OnMakeGift.Invoke(coins);

@@ -101,18 +101,26 @@ public class SceneSwitcher : Behaviour
 
     private void StartSwitch()
     {
+        // Covering the screen for a switch the loader must refuse would leave the child under the cover for good.
+        if (nextScene == Scenes.None)
+        {
+            BriskoDebug.Game.Warning($"SceneSwitcher: {SceneSystem.ActiveSceneName} has no scene to leave to; it stays");
+            return;
+        }
         _isSwitching = true;
         foreach (var delay in _delays) delay.Stop();
         _delays.Clear();
-        StartRoutine(Switch(_duratonFade));
+        StartRoutine(Switch(nextScene, _duratonFade));
     }
 
-    private static IEnumerator Switch(float wait)
+    // The target is fixed when the switch begins: a door that forgets its department under the cover (its patient
+    // pulled out) must not send the loader nowhere.
+    private static IEnumerator Switch(Scenes target, float wait)
     {
         ServiceFade.ShowLoadingUI();
         ServiceFade.FadeScreen(1f, 0.5f, null);
         yield return new WaitSeconds(wait);
-        SceneLoader.SwitchToScene(nextScene, -1);
+        SceneLoader.SwitchToScene(target, -1);
     }
 
     /// <summary>Names only, case-sensitive: a number or an unknown name is no scene.</summary>

@@ -76,7 +76,7 @@ public class BorderChecker : InteractiveObject
 
     private void Slide(Vector3 at, float borderX)
     {
-        if (WaitingPanel.isShow || !isInteractive) return;
+        if (CharacterBottomPanel.isShow || !isInteractive) return;
         float step = 10 * GameTime.Delta;
         _objectInput!.Transform.Position = new Vector3(at.X + Math.Clamp(borderX - at.X, -step, step), at.Y, 0);
     }

@@ -99,14 +99,17 @@ public class CameraContoller : InteractiveObject, IDragBegin, IDrag, IDragEnd
         _maxRightPosition = new Vector3(right, 0, -10);
     }
 
+    // The shown panel keeps the hall still even when a scene-wide unlock switched the camera back on.
+    private bool canScroll => isInteractive && !CharacterBottomPanel.isShow;
+
     public void OnDragBegin(PointerEvent pointer)
     {
-        if (isInteractive) _isDrag = true;
+        if (canScroll) _isDrag = true;
     }
 
     public void OnDrag(PointerEvent pointer)
     {
-        if (isInteractive) Transform.Position = Transform.Position with { X = Transform.Position.X + pointer.Delta.X / -150f };
+        if (canScroll) Transform.Position = Transform.Position with { X = Transform.Position.X + pointer.Delta.X / -150f };
     }
 
     public void OnDragEnd(PointerEvent pointer)
@@ -130,7 +133,7 @@ public class CameraContoller : InteractiveObject, IDragBegin, IDrag, IDragEnd
     {
         // No pointer down means no drag, whatever a forwarded begin-drag left behind.
         if (Input.TouchCount == 0 && !Input.PointerHeld) _isDrag = false;
-        if (!isInteractive) return;
+        if (!canScroll) return;
         CatchUp();
         var x = Transform.Position.X;
         if (x > _maxRightPosition.X) Transform.Position = _maxRightPosition;
@@ -154,7 +157,7 @@ public class CameraContoller : InteractiveObject, IDragBegin, IDrag, IDragEnd
     /// <summary>Shows the lift when a patient is put in it, unless it is in view already.</summary>
     public void MoveToLift(PatientInputManager patient)
     {
-        if (!isInteractive || _liftPoint == null) return;
+        if (!canScroll || _liftPoint == null) return;
         var to = _liftPoint.Position;
         if (Vector2.Distance(new Vector2(Transform.Position.X, Transform.Position.Y), new Vector2(to.X, to.Y)) <= 2) return;
         OnStartMoveToLift.Invoke();
@@ -188,7 +191,7 @@ public class CameraContoller : InteractiveObject, IDragBegin, IDrag, IDragEnd
     /// <summary>Slides the view towards a scene end, as fast as a patient dragged against the view's edge.</summary>
     public void MoveCamera(bool isRight)
     {
-        if (WaitingPanel.isShow) return;
+        if (CharacterBottomPanel.isShow) return;
         var border = isRight ? _rightBorder : _leftBorder;
         if (border == null) return;
         float x = Transform.Position.X, step = 10 * GameTime.Delta;

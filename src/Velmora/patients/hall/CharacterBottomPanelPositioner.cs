@@ -26,8 +26,10 @@ public class CharacterBottomPanelPositioner : Behaviour
     private readonly List<Vector3> _charactersPoints = new();
     private readonly List<PatientInputManager> _subscribed = new();
     private readonly List<Tween> _moves = new();
+    private readonly List<Transform> _moving = new();
     private Action? _refresh;
     private Action? _onMoveToLift;
+    private Action? _placeAtOnce;
 
     public static SafeEvent<Action> OnCalculatePanelSize = new();
 
@@ -40,8 +42,10 @@ public class CharacterBottomPanelPositioner : Behaviour
     {
         _refresh ??= RefreshPanel;
         _onMoveToLift ??= () => ChangePanelSize(false);
+        _placeAtOnce ??= SetPatientsPositionInstantly;
         foreach (var patient in _patientInputManagers) Subscribe(patient);
         CameraContoller.OnCompleteMoveToLift += _onMoveToLift;
+        ShowPanelButton.OnClick += _placeAtOnce;
     }
 
     protected override void OnDisable()
@@ -53,6 +57,7 @@ public class CharacterBottomPanelPositioner : Behaviour
         }
         _subscribed.Clear();
         CameraContoller.OnCompleteMoveToLift -= _onMoveToLift;
+        ShowPanelButton.OnClick -= _placeAtOnce;
     }
 
     private void Subscribe(PatientInputManager patient)
@@ -64,6 +69,18 @@ public class CharacterBottomPanelPositioner : Behaviour
     }
 
     protected override void OnStart() => StartRoutine(FirstLayout());
+
+    // A patient picked out of the row while it still slides to its slot must follow the finger, not the slide.
+    protected override void OnUpdate()
+    {
+        for (int i = _moves.Count - 1; i >= 0; i--)
+        {
+            if (_moving[i].Parent == Transform) continue;
+            _moves[i].Kill();
+            _moves.RemoveAt(i);
+            _moving.RemoveAt(i);
+        }
+    }
 
     private IEnumerator FirstLayout()
     {
@@ -150,11 +167,17 @@ public class CharacterBottomPanelPositioner : Behaviour
         if (_patientsInPanel.Count != _charactersPoints.Count) return;
         foreach (var move in _moves) move.Kill();
         _moves.Clear();
+        _moving.Clear();
         for (int i = 0; i < _patientsInPanel.Count; i++)
         {
             var t = _patientsInPanel[i].Transform;
-            if (animate) _moves.Add(t.LocalMoveTo(_charactersPoints[i], 0.2f).WithEase(Ease.Linear));
-            else t.LocalPosition = _charactersPoints[i];
+            if (!animate)
+            {
+                t.LocalPosition = _charactersPoints[i];
+                continue;
+            }
+            _moves.Add(t.LocalMoveTo(_charactersPoints[i], 0.2f).WithEase(Ease.Linear));
+            _moving.Add(t);
         }
     }
 

@@ -141,6 +141,7 @@ public class CharactersOnReception : Behaviour
         var patient = newPatient;
         if (patient == null) return;
         if (_countOfIllPatientText != null) _countOfIllPatientText.Value = "1";
+        patient.GetComponentInChildren<Cloud>()?.SetVisible(false);
         patient.animator?.SetAnimation(AnimatorParameters.Walk);
         patient.Transform.LocalEulerAngles = new Vector3(0, 180, 0);
         _exitDoor?.OpenDoor(true);
@@ -165,6 +166,11 @@ public class CharactersOnReception : Behaviour
         _tv?.SetInteractiveTrue();
         ReleaseLock();
         patient.Transform.LocalEulerAngles = Vector3.Zero;
+        if (patient.GetComponentInChildren<Cloud>() is { } cloud)
+        {
+            cloud.SetVisible(true);
+            cloud.Activate(patient.characterIdentifier?.characterType ?? Character.None);
+        }
         patient.patientInputManager?.InteractiveSwitcher(true);
         patient.animator?.SetAnimation(AnimatorParameters.Idle);
         newPatient = null;
@@ -180,9 +186,10 @@ public class CharactersOnReception : Behaviour
     private void MoveCamera()
     {
         var camera = CameraContoller.s_instance;
-        if (camera == null || _receptionPoint == null) return;
+        // The shown panel keeps the view where the child left it.
+        if (camera == null || _receptionPoint == null || CharacterBottomPanel.isShow) return;
         float x = Math.Clamp(_receptionPoint.Position.X, camera.MaxLeftPosition.X, camera.MaxRightPosition.X);
-        Tween.Value(() => camera.Transform.Position.X, v => camera.SetCameraPosition(new Vector3(v, 0, -10)), x, 0.5f, camera);
+        camera.MoveTo(new Vector3(x, 0, -10));
     }
 
     private static Vector3 At(Transform? point, Transform fallback) => point?.Position ?? fallback.Position;

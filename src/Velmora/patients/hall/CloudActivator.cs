@@ -21,9 +21,8 @@ public class CloudActivator : Behaviour
         _inputManager = _patientState?.GetComponent<PatientInputManager>();
         if (_inputManager != null) _inputManager.OnEventPointerUp += _check;
         if (_patientState != null) _patientState.OnChangeState += _check;
+        CheckState();
     }
-
-    protected override void OnStart() => CheckState();
 
     protected override void OnDisable()
     {

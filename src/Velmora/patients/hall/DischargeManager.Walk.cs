@@ -35,6 +35,7 @@ public partial class DischargeManager
             pill.Transform.LocalPosition = new Vector3(0, pill._offset, 0);
             pill.SetInteractiveTruePrivate();
             pill.StartPulsing();
+            patient.GetComponentInChildren<Cloud>()?.Activate(NeedController.recipe);
             _onRecipe ??= Recipe_OnClick;
             pill.OnClick -= _onRecipe;
             pill.OnClick += _onRecipe;
@@ -56,6 +57,7 @@ public partial class DischargeManager
             // Nothing to hold it: the remedy goes, the patient still leaves.
             BriskoDebug.Game.Warning($"DischargeManager: {patient.Name} has no hand; the remedy is put away");
             pill.SceneObject.SetActive(false);
+            patient.GetComponentInChildren<Cloud>()?.SetVisible(false);
         }
         else
         {
@@ -63,6 +65,7 @@ public partial class DischargeManager
             pill.Transform.MoveTo(hand.Position, 1f).OnComplete(() =>
             {
                 AudioController.PlaySound("Drop");
+                patient.GetComponentInChildren<Cloud>()?.SetVisible(false);
                 pill.SceneObject.SetParent(hand.SceneObject);
                 pill.Transform.LocalPosition = pose.position;
                 if (pill.GetComponent<SpriteRenderer>() is { } sprite) sprite.SortingOrder = pose.sortingOrder;

@@ -168,6 +168,8 @@ public class Patient : Behaviour
         if (input == null || _lift == null || liftPoint == null) yield break;
         input._isOnCharacterHolder = false;
         _patientState?.SetState(Position.InLift);
+        // The lift is taken until the patient has stepped out: nobody else may be dropped in beside it.
+        _lift.HoldArriving(input);
         Transform.Position = liftPoint.Position;
         Transform.LocalScale = new Vector3(input.characterScaleOnHolder, input.characterScaleOnHolder, 1);
         SceneObject.SetParent(_lift.SceneObject);

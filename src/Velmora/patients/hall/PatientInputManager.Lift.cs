@@ -39,32 +39,40 @@ public partial class PatientInputManager : ITriggerEnter, ITriggerStay, ITrigger
     public void OnTriggerEnter(Collider2D other)
     {
         if (_patientState == null) return;
-        if (other.SceneObject.GetComponent<Lift>() is { } lift && !lift.isPatientInLift && LiftDoor.GetLiftState())
+        // One patient at a time: a second one carried or falling over the lift while the first is not yet inside stays out.
+        if (other.SceneObject.GetComponent<Lift>() is { } lift && !lift.isPatientInLift && LiftDoor.GetLiftState() && !lift.IsClaimedByOther(this))
             _patientState.SetState(Position.InLift);
-        else TryEnterDoor(other);
+        else if (!TryEnterDoor(other)) TryEnterSeat(other);
     }
 
-    // A door may open after its area was entered (the wider trigger that opens it can hear second), so it is asked again.
+    // A door may open after its area was entered (the wider trigger that opens it can hear second), so it is asked
+    // again; so is the door of an area never left, whose earlier entry did not lead in. A patient picked up on a seat or
+    // behind the table and let go there again takes its place back.
     public void OnTriggerStay(Collider2D other)
     {
-        if (_door == null && _isDrag) TryEnterDoor(other);
+        if (!_isDrag) return;
+        if (_patientState?.patientPlace != Position.InDoor) TryEnterDoor(other);
+        if (_patientState?.patientPlace == Position.None) TryEnterSeat(other);
     }
 
-    private void TryEnterDoor(Collider2D other)
+    private bool TryEnterDoor(Collider2D other)
     {
-        if (_patientState!.patientPlace == Position.InLift) return;
-        if (other.SceneObject.GetComponent<DoorInputManager>() is { isPatientInside: false, isInteractive: true, isOpen: true } door)
+        if (_patientState!.patientPlace == Position.InLift) return false;
+        if (other.SceneObject.GetComponent<DoorInputManager>() is not { } door) return false;
+        if (door is { isPatientInside: false, isInteractive: true, isOpen: true })
         {
             _door = door;
             _patientState.SetState(Position.InDoor);
         }
+        return true;
     }
 
     public void OnTriggerExit(Collider2D other)
     {
         if (_patientState == null) return;
         if (other.SceneObject.GetComponent<Lift>() != null) _patientState.SetState(Position.None);
-        else if (other.SceneObject.GetComponent<DoorInputManager>() is { } door && door == _door) _door = null;
+        else if (other.SceneObject.GetComponent<DoorInputManager>() is { } door) { if (door == _door) _door = null; }
+        else ExitSeat(other);
     }
 
     private void IntoDoor()

@@ -122,7 +122,7 @@ public partial class PatientInputManager : DragingObject, IPointerDown, IPointer
     protected override void OnUpdate()
     {
         if (!_isPointerDown) return;
-        if (Transform.Position.Y >= PanelLine || !WaitingPanel.isShow)
+        if (Transform.Position.Y >= PanelLine || !CharacterBottomPanel.isShow)
         {
             _isOnCharacterHolder = false;
             return;
@@ -219,6 +219,9 @@ public partial class PatientInputManager : DragingObject, IPointerDown, IPointer
             case Position.None: MoveToFloor(); break;
             case Position.InLift: PlayPutSound("PutPatientSomewhere"); IntoLift(); break;
             case Position.InDoor: PlayPutSound("PutPatientSomewhere"); IntoDoor(); break;
+            case Position.OnSofa: PlayPutSound("PutPatientSomewhere"); OntoSofa(); break;
+            case Position.DragToTable: PlayPutSound("PutPatientOnFloor"); BehindTable(); break;
+            case Position.OnCouch: PlayPutSound("PutPatientSomewhere"); OntoCouch(); break;
         }
     }
 

@@ -31,7 +31,7 @@ internal static class MixtureSceneBuilder
         SceneParts.AddSprite("Wall", "sprites/pharmacy/wall", Vector3.Zero, -10);
 
         // Behind everything it is handed, so the bottle shows in its hand.
-        var selector = ScenePatients.Add(PatientPoint, 1.5f, -5, (AnimatorParameters.Idle, 1.5f), (AnimatorParameters.Joi, JoiLength));
+        var selector = ScenePatients.Add(PatientPoint, 1.5f, -5, new PatientClip(AnimatorParameters.Idle, 1.5f), new PatientClip(AnimatorParameters.Joi, JoiLength));
         foreach (var patient in selector.characterIdentifiers) AddHandPoint(patient.SceneObject);
         var counter = SceneParts.AddSprite("PharmacyTable", "sprites/pharmacy/counter", PatientPoint + new Vector3(0, -3.3f, 0), 6).GetComponent<SpriteRenderer>()!;
         counter.Color = counter.Color.WithAlpha(0);

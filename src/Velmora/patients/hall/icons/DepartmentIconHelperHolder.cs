@@ -2,7 +2,7 @@ using Engine;
 
 namespace Velmora.HospitalHall;
 
-/// <summary>The floor's edge icons as one set: shown or hidden together, and deaf while the waiting panel is up.</summary>
+/// <summary>The floor's edge icons as one set: shown or hidden together, and deaf from the moment the waiting panel starts up.</summary>
 public class DepartmentIconHelperHolder : Behaviour
 {
     public enum IconStatus
@@ -15,8 +15,11 @@ public class DepartmentIconHelperHolder : Behaviour
     public static DepartmentIconHelperHolder? s_instance;
     private static IconStatus _iconStatus;
 
+    public CharacterBottomPanel? _characterBottomPanel;
     public UIPatientIIcon[] _uIPatientIIcons = [];
     public UIDepartmentIcon[] _uIDepartmentIcons = [];
+    private CharacterBottomPanel? _listened;
+    private Action? _visible, _invisible;
 
     static DepartmentIconHelperHolder() => RunState.Register("Velmora.DepartmentIconHelperHolder", () =>
     {
@@ -36,6 +39,24 @@ public class DepartmentIconHelperHolder : Behaviour
     protected override void OnDestroy()
     {
         if (s_instance == this) s_instance = null;
+    }
+
+    protected override void OnEnable()
+    {
+        _visible ??= EnableIcons;
+        _invisible ??= DisableIcons;
+        _listened = _characterBottomPanel;
+        if (_listened == null) return;
+        _listened.OnMoveBottom += _visible;
+        _listened.OnMoveUp += _invisible;
+    }
+
+    protected override void OnDisable()
+    {
+        if (_listened == null) return;
+        _listened.OnMoveBottom -= _visible;
+        _listened.OnMoveUp -= _invisible;
+        _listened = null;
     }
 
     public void EnableIcons() => _iconStatus = IconStatus.Visible;

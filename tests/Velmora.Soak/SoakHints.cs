@@ -1,0 +1,95 @@
+using Brisko;
+using Brisko.SceneManagement;
+using Engine;
+
+namespace Velmora.Soak;
+
+/// <summary>
+/// A kind of scene and when it counts as stuck: no scene switch for <paramref name="StuckSeconds"/> of simulated time
+/// while at least <paramref name="StuckGoodMoves"/> good moves were played in it.
+/// </summary>
+public sealed record SceneKind(string Name, double StuckSeconds, int StuckGoodMoves);
+
+/// <summary>A scene's scripted good move: true when it found something to do in the scene as it is now.</summary>
+public delegate bool GoodMove(SoakPlayer player);
+
+/// <summary>
+/// The good moves, keyed by scene name. A scene added to the catalogue needs only its entry here; a scene without one
+/// is still played by the random events, but its good moves do nothing and it is never judged stuck.
+/// </summary>
+public sealed class SoakHints
+{
+    // The start scene leads on by itself within seconds, whatever the moves.
+    public static readonly SceneKind Start = new("start", 30, 0);
+
+    // One good move (the play button) leads on; four that do not, over a minute, mean the menu is stuck.
+    public static readonly SceneKind Menu = new("menu", 60, 4);
+
+    // A floor needs up to four good moves to send a patient on (scroll, open the lift, drop, press), and random
+    // touches undo them; twenty-four over five minutes without a switch mean the floor is stuck.
+    public static readonly SceneKind Floor = new("hall floor", 300, 24);
+
+    // A placeholder leads back with one tap.
+    public static readonly SceneKind Placeholder = new("department placeholder", 60, 4);
+
+    private readonly Dictionary<string, (SceneKind Kind, GoodMove Move)> _byScene = new(StringComparer.Ordinal);
+
+    /// <summary>Whether the last good move found something to do.</summary>
+    public bool LastApplied { get; private set; }
+
+    public IEnumerable<string> Scenes => _byScene.Keys;
+
+    public void Add(string scene, SceneKind kind, GoodMove move) => _byScene[scene] = (kind, move);
+
+    /// <summary>The hints for the scenes that exist now.</summary>
+    public static SoakHints Default()
+    {
+        var hints = new SoakHints();
+        hints.Add("InitScene", Start, static p =>
+        {
+            p.Host.Advance(1);
+            return true;
+        });
+        hints.Add("MainMenu", Menu, static p =>
+        {
+            if (p.Named("PlayButton") is not { } play) return false;
+            p.TapWorld(p.Host.Run(() => play.Transform.Position));
+            p.WaitForSwitch();
+            return true;
+        });
+        foreach (var floor in HallFloor.All) hints.Add(floor.Scene.ToString(), Floor, HallMoves.Play);
+        foreach (var department in HallFloor.Departments) hints.Add(department.ToString(), Placeholder, static p =>
+        {
+            if (p.Host.Find<DepartmentBackButton>() is not { } back) return false;
+            p.TapWorld(p.Host.Run(() => back.Transform.Position));
+            p.WaitForSwitch();
+            return true;
+        });
+        return hints;
+    }
+
+    /// <summary>A switch has begun: the loader holds a transition or the screen is being covered.</summary>
+    public static bool Leaving() => SceneLoaderBase.IsLoadingLevel() || ServiceFade.IsVisible;
+
+    public SceneKind? KindOf(string scene) => _byScene.TryGetValue(scene, out var hint) ? hint.Kind : null;
+
+    public void Play(SoakPlayer player)
+    {
+        string scene = player.Host.ActiveSceneName;
+        if (!_byScene.TryGetValue(scene, out var hint))
+        {
+            LastApplied = false;
+            player.Host.Step();
+            return;
+        }
+        // A question on the screen (the quit question) closes with the back key before anything else.
+        if (player.Host.Run(WarningPanel.IsShown))
+        {
+            player.PressBack();
+            LastApplied = true;
+            return;
+        }
+        LastApplied = hint.Move(player);
+        if (!LastApplied) player.Host.Step();
+    }
+}

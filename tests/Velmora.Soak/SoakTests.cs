@@ -1,0 +1,109 @@
+using Brisko.SceneManagement;
+using Engine;
+
+namespace Velmora.Soak;
+
+public class SoakTests
+{
+    // Fixed seeds and bounded streams: about 40 s in CI, deep enough to ride the lift and visit every department.
+    public static TheoryData<int> Seeds => new(Enumerable.Range(1, 20));
+
+    private const int Events = 2000;
+
+    private static void Held(SoakStart start, int seed, IReadOnlyList<SoakEvent> events)
+    {
+        var outcome = SoakRun.Play(start, seed, events);
+        if (!outcome.Failed) return;
+        var (shortest, failure) = SoakRun.Shrink(start, seed, events, outcome);
+        Assert.Fail($"{failure}\nstart {start}; shortest failing stream ({shortest.Count} events), replay with " +
+            $"SoakRun.Play(new SoakStart(\"{start.Scene}\", Character.{start.Patient}, Need.{start.Need}), {seed}, SoakEvent.Parse(\"{SoakEvent.Format(shortest)}\")):\n" +
+            SoakEvent.Format(shortest));
+    }
+
+    [Theory]
+    [MemberData(nameof(Seeds))]
+    public void A_fresh_run_holds_every_invariant_under_random_touches(int seed) =>
+        Held(new SoakStart(), seed, SoakScript.Generate(seed, Events));
+
+    /// <summary>Every scene of the catalogue, with a patient that needs that scene where a need leads there.</summary>
+    public static TheoryData<string> CatalogueScenes => new(VelmoraGame.Definition.Scenes.Select(s => s.Name));
+
+    [Theory]
+    [MemberData(nameof(CatalogueScenes))]
+    public void A_run_started_in_any_catalogue_scene_holds_every_invariant(string scene)
+    {
+        var need = Enum.GetValues<Need>().FirstOrDefault(n => n != Need.None && NeedsToScene.GetScene(n).ToString() == scene, Need.Phonedo);
+        int seed = 1000 + VelmoraGame.Definition.Scenes.ToList().FindIndex(s => s.Name == scene);
+        Held(new SoakStart(scene, Character.Lalu, need), seed, SoakScript.Generate(seed, 150));
+    }
+
+    /// <summary>
+    /// Shortest failing streams of faults the soak found whose cause shows only on a long road (seed, tab, stream;
+    /// fresh runs); each must hold now.
+    /// </summary>
+    public static TheoryData<int, string> Regressions()
+    {
+        var data = new TheoryData<int, string>();
+        foreach (var line in File.ReadAllLines(Path.Combine(AppContext.BaseDirectory, "regressions.txt")))
+        {
+            var parts = line.Split('\t');
+            if (parts.Length == 2) data.Add(int.Parse(parts[0], System.Globalization.CultureInfo.InvariantCulture), parts[1]);
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Regressions))]
+    public void A_stream_that_once_failed_now_holds(int seed, string stream)
+    {
+        var outcome = SoakRun.Play(new SoakStart(), seed, SoakEvent.Parse(stream));
+        Assert.Null(outcome.Failure);
+    }
+
+    [Fact]
+    public void Every_scene_with_a_hint_is_in_the_catalogue()
+    {
+        var catalogue = VelmoraGame.Definition.Scenes.Select(s => s.Name).ToHashSet();
+        Assert.All(SoakHints.Default().Scenes, s => Assert.Contains(s, catalogue));
+    }
+
+    [Fact]
+    public void A_failure_shrinks_to_a_short_stream_that_replays_to_the_same_failure()
+    {
+        // A planted fault: every good move writes the balance behind the bank's back.
+        var hints = SoakHints.Default();
+        foreach (var scene in hints.Scenes.ToList())
+        {
+            hints.Add(scene, SoakHints.Menu, p =>
+            {
+                p.Host.Run(() => StoredSettings.SetInt("Coins", 3));
+                return true;
+            });
+        }
+        var start = new SoakStart();
+        var events = SoakScript.Generate(7, 300).Select(e => e.Kind == SoakKind.Good ? new SoakEvent(SoakKind.Idle, X: 0.5f) : e).ToList();
+        events.Insert(40, new SoakEvent(SoakKind.Good));
+        var failed = Play(events);
+        Assert.True(failed.Failed);
+        Assert.Contains("without the bank", failed.Failure);
+
+        var (shortest, failure) = ShrinkWith(failed);
+        Assert.Equal(SoakKind.Good, Assert.Single(shortest).Kind);
+        var again = Play(SoakEvent.Parse(SoakEvent.Format(shortest)));
+        Assert.Equal(failure, again.Failure);
+
+        SoakOutcome Play(IReadOnlyList<SoakEvent> stream) => SoakRun.Play(start, 7, stream, hints);
+        (List<SoakEvent>, string) ShrinkWith(SoakOutcome outcome) => SoakRun.Shrink(start, 7, events, outcome, hints: hints);
+    }
+
+    [Fact]
+    public void The_lift_is_reached_and_the_menu_and_a_floor_are_left_by_good_moves_alone()
+    {
+        var events = Enumerable.Repeat(new SoakEvent(SoakKind.Good), 40).ToList();
+        var outcome = SoakRun.Play(new SoakStart(), 1, events);
+        Assert.Null(outcome.Failure);
+        Assert.Contains(nameof(Scenes.HospitalHallZeroFloor), outcome.Visited);
+        // The zero floor treats nobody: its ill patient rode the lift to another floor.
+        Assert.True(outcome.Visited.Count(s => s.StartsWith("HospitalHall", StringComparison.Ordinal)) >= 2, string.Join(", ", outcome.Visited));
+    }
+}
