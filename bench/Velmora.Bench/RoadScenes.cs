@@ -54,7 +54,8 @@ internal static class RoadScenes
         Settle(host);
         // Past the first patient's walk-in to the desk, so that only the drag moves.
         host.Step(600);
-        var patient = host.Run(() => Objects.FindAll<PatientInputManager>().First(p => p.SceneObject.ActiveInHierarchy));
+        // The patient at the desk: the others wait on the panel below the view.
+        var patient = host.Run(() => Objects.FindAll<PatientInputManager>().First(p => NeedController.GetNeed(p.characterIdentifier!.characterType) != Need.None));
         var from = Screen(host, host.Run(() => patient.Transform.Position));
         var (left, right) = (Screen(host, new Vector3(-3, 1, 0)), Screen(host, new Vector3(3, 1, 0)));
         host.PointerDown(from);
@@ -64,6 +65,8 @@ internal static class RoadScenes
             host.PointerMove(Vector2.Lerp(from, left, i / 10f));
             host.Step();
         }
+        host.Step(5);
+        if (host.Run(() => Math.Abs(patient.Transform.Position.X + 3)) > 1.5f) throw new InvalidOperationException("The patient does not follow the finger");
         // Two seconds one way and back: the patient follows the finger and never reaches the view's edges.
         return new Stretch(host, i =>
         {
