@@ -12,6 +12,7 @@ internal static class BrowserRoadBench
 {
     private const int SwingFrames = 240;
     private const int ListenFrames = 90;
+    private static readonly string[] Patients = ["Belko", "Pimsa", "Wenna", "Murro", "Lalu", "Quorra"];
 
     public static async Task RunAsync(IBrowser browser, BrowserNewContextOptions options, string url)
     {
@@ -20,7 +21,11 @@ internal static class BrowserRoadBench
             var page = await Open(context, url, "HospitalHallZeroFloor");
             // Past the first patient's walk-in.
             await Wait(page, "velmora.state().frame > 720");
-            var from = await PointOf(page, "Patient/Lalu");
+            // The patient at the desk: the others wait on the panel below the view.
+            var desk = await PointOf(page, "ReceptionPoint");
+            var points = await Task.WhenAll(Patients.Select(n => PointOf(page, "Patient/" + n)));
+            int held = Enumerable.Range(0, Patients.Length).MinBy(i => Math.Abs(points[i].X - desk.X) + Math.Abs(points[i].Y - desk.Y));
+            var from = points[held];
             var (width, height) = (options.ViewportSize!.Width, options.ViewportSize.Height);
             await page.Mouse.MoveAsync(from.X, from.Y);
             await page.Mouse.DownAsync();
@@ -31,6 +36,8 @@ internal static class BrowserRoadBench
                 await page.Mouse.MoveAsync(x, height * 0.55f);
                 await NextFrame(page);
             }
+            var now = await PointOf(page, "Patient/" + Patients[held]);
+            if (Math.Abs(now.X - width * 0.35f) > 60) throw new InvalidOperationException("The patient did not follow the mouse");
             await Report(page, "HospitalHallZeroFloor, a patient dragged", SwingFrames);
             await page.Mouse.UpAsync();
         }
