@@ -9,6 +9,20 @@ public class HallRideTests(BrowserFixture browser)
 
     private static Task<(float X, float Y)> PointOf(GamePage game, string name) => game.PointOfAsync(name);
 
+    // The view may still glide (towards the lift, or up as the panel hides): read the point once it holds still.
+    private static async Task<(float X, float Y)> SettledPointOf(GamePage game, string name)
+    {
+        var last = await PointOf(game, name);
+        for (int i = 0; i < 120; i++)
+        {
+            for (int f = 0; f < 5; f++) await NextFrame(game);
+            var now = await PointOf(game, name);
+            if (Math.Abs(now.X - last.X) < 0.5f && Math.Abs(now.Y - last.Y) < 0.5f) return now;
+            last = now;
+        }
+        return last;
+    }
+
     private static Task NextFrame(GamePage game) => game.NextFrameAsync();
 
     private static async Task Tap(GamePage game, bool touch, (float X, float Y) at)
@@ -62,6 +76,10 @@ public class HallRideTests(BrowserFixture browser)
         await Tap(game, touch, await PointOf(game, "PlayButton"));
         await game.WaitForAsync("s.scene === 'HospitalHallZeroFloor' && " + Settled);
 
+        // The first patient's walk-in to the desk glides the view and locks the hall for a while: ride after it.
+        await game.WaitForAsync("s.audio.heard.some(h => h.clip === 'vl_hosp-122')");
+        for (int f = 0; f < 300; f++) await NextFrame(game);
+
         // The patients wait below the view: the button in the corner glides the view down to them.
         await game.WaitForAsync("velmora.pointOf('ShowPanelButton') !== null");
         float height = await game.Page.EvaluateAsync<float>("() => innerHeight");
@@ -75,13 +93,13 @@ public class HallRideTests(BrowserFixture browser)
         }
         await game.WaitForAsync(lowered);
         // Drop into the lift's lower part.
-        var lift = await PointOf(game, "Lift");
-        await Drag(game, touch, await PointOf(game, "Patient/Lalu"), (lift.X, lift.Y + height * 0.15f));
+        var lift = await SettledPointOf(game, "Lift");
+        await Drag(game, touch, await SettledPointOf(game, "Patient/Lalu"), (lift.X, lift.Y + height * 0.15f));
         await game.WaitForAsync("s.pointers.some(p => p.id === 0 && p.ups >= 2)");
         // The patient is taken in: it stands at the lift's own x.
-        var (liftX, _) = await PointOf(game, "Lift");
+        var (liftX, _) = await SettledPointOf(game, "Lift");
         await game.WaitForAsync("Math.abs(velmora.pointOf('Patient/Lalu').x - " + liftX.ToString(System.Globalization.CultureInfo.InvariantCulture) + ") < 2");
-        await Tap(game, touch, await PointOf(game, "LiftButton/" + department));
+        await Tap(game, touch, await SettledPointOf(game, "LiftButton/" + department));
         await game.WaitForAsync("s.scene === '" + floor + "' && " + Settled);
 
         // On the new floor the patient arrives in the lift, then steps down out of it onto the floor line.
