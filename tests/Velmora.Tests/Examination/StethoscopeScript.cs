@@ -52,6 +52,8 @@ internal static class StethoscopeScript
         var head = Head(host);
         host.Tap(host.FindObject("PhonendoscopeOnTheWall")!);
         Assert.True(host.RunUntil(() => head.isInteractible, 200), "the head never came up");
+        // The head has left the wall: the wall must not still show one.
+        Assert.EndsWith("stethoscope_wall_empty", host.Run(() => host.FindObject("PhonendoscopeOnTheWall")!.GetComponent<Engine.Rendering.SpriteRenderer>()!.Sprite!.Name));
     }
 
     /// <summary>Presses the head and holds it on each zone in order until the zone is done; the finger lifts at the end.</summary>

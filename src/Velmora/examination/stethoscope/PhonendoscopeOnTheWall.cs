@@ -1,6 +1,7 @@
 using Brisko;
 using Engine;
 using Engine.Input;
+using Engine.Rendering;
 using Engine.Tweening;
 
 namespace Velmora.GeneralInspection;
@@ -14,6 +15,9 @@ public class PhonendoscopeOnTheWall : MainInspectionInstruments, IDragBegin, IDr
     internal Phonendoscope? _phonendoscope;
     internal bool _isInteractive = true;
     internal Pulsing? _pulsing;
+
+    /// <summary>The wall's picture once the head is taken, so the child never sees two heads.</summary>
+    internal Sprite? _takenSprite;
 
     private Action? _rest;
 
@@ -50,6 +54,7 @@ public class PhonendoscopeOnTheWall : MainInspectionInstruments, IDragBegin, IDr
         if (!_isInteractive) return;
         _isInteractive = false;
         _pulsing?.Stop();
+        if (_takenSprite != null && GetComponent<SpriteRenderer>() is { } picture) picture.Sprite = _takenSprite;
         base.ClickAction(false);
         OnPhonendoscopeOnTheWallClick.Invoke();
     }

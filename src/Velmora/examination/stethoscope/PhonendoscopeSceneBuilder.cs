@@ -65,6 +65,7 @@ internal static class PhonendoscopeSceneBuilder
         o.AddComponent<BoxCollider2D>().Size = new Vector2(2.4f, 3f);
         o.AddComponent<Pulsing>();
         var wall = o.AddComponent<PhonendoscopeOnTheWall>();
+        wall._takenSprite = AssetLibrary.Load<Sprite>("sprites/examination/stethoscope_wall_empty");
         return (wall, PeekingKitten());
     }
 
