@@ -4,6 +4,7 @@ using Brisko;
 using DragDropSystem;
 using Engine;
 using Engine.Physics;
+using Engine.Rendering;
 using Engine.Tweening;
 using Velmora.Prompt;
 
@@ -25,6 +26,8 @@ public class Magnifer : Behaviour, IHavePrompt, ITriggerEnter
     internal ParametersPrompt? _parametersPrompt;
 
     private Action? _flyIn;
+    private Action? _released;
+    private bool _releaseHeard;
     private bool _locked;
 
     static Magnifer() => RunState.Register("Velmora.PharmaryMixture.Magnifer", () =>
@@ -41,12 +44,42 @@ public class Magnifer : Behaviour, IHavePrompt, ITriggerEnter
     protected override void OnEnable()
     {
         _flyIn ??= MoveOnStartPoint;
+        _released ??= ReturnIfOutOfView;
         CloudOnCharacter.ClickOnCloud += _flyIn;
+        ListenToRelease(true);
     }
 
-    protected override void OnDisable() => CloudOnCharacter.ClickOnCloud -= _flyIn;
+    protected override void OnDisable()
+    {
+        CloudOnCharacter.ClickOnCloud -= _flyIn;
+        ListenToRelease(false);
+    }
 
-    protected override void OnStart() => _parametersPrompt = GetComponent<ParametersPrompt>();
+    // The drag is set up after the lens is built, so the first start listens too.
+    private void ListenToRelease(bool on)
+    {
+        if (_releaseHeard == on || _simpleDrag == null) return;
+        _releaseHeard = on;
+        if (on) _simpleDrag.OnEndTouched += _released;
+        else _simpleDrag.OnEndTouched -= _released;
+    }
+
+    /// <summary>A lens let go with its middle outside the view could not be taken again: it flies back within reach.</summary>
+    public void ReturnIfOutOfView()
+    {
+        if (_locked || _positionMoveOnScreen == null || Camera.Main is not { } camera) return;
+        var at = Transform.Position;
+        var view = camera.Transform.Position;
+        float halfHeight = camera.OrthographicSize, halfWidth = halfHeight * camera.Aspect;
+        if (Math.Abs(at.X - view.X) <= halfWidth && Math.Abs(at.Y - view.Y) <= halfHeight) return;
+        Mover.MoveTo(_positionMoveOnScreen.Position, 0.5f);
+    }
+
+    protected override void OnStart()
+    {
+        _parametersPrompt = GetComponent<ParametersPrompt>();
+        ListenToRelease(true);
+    }
 
     /// <summary>Flies in to where the child can take it, then lets it be dragged and asks for the drag hint.</summary>
     public void MoveOnStartPoint()
