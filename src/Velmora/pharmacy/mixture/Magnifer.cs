@@ -26,8 +26,7 @@ public class Magnifer : Behaviour, IHavePrompt, ITriggerEnter
     internal ParametersPrompt? _parametersPrompt;
 
     private Action? _flyIn;
-    private Action? _released;
-    private bool _releaseHeard;
+    private bool _returning;
     private bool _locked;
 
     static Magnifer() => RunState.Register("Velmora.PharmaryMixture.Magnifer", () =>
@@ -44,41 +43,27 @@ public class Magnifer : Behaviour, IHavePrompt, ITriggerEnter
     protected override void OnEnable()
     {
         _flyIn ??= MoveOnStartPoint;
-        _released ??= ReturnIfOutOfView;
         CloudOnCharacter.ClickOnCloud += _flyIn;
-        ListenToRelease(true);
     }
 
-    protected override void OnDisable()
-    {
-        CloudOnCharacter.ClickOnCloud -= _flyIn;
-        ListenToRelease(false);
-    }
+    protected override void OnDisable() => CloudOnCharacter.ClickOnCloud -= _flyIn;
 
-    // The drag is set up after the lens is built, so the first start listens too.
-    private void ListenToRelease(bool on)
-    {
-        if (_releaseHeard == on || _simpleDrag == null) return;
-        _releaseHeard = on;
-        if (on) _simpleDrag.OnEndTouched += _released;
-        else _simpleDrag.OnEndTouched -= _released;
-    }
+    protected override void OnStart() => _parametersPrompt = GetComponent<ParametersPrompt>();
 
-    /// <summary>A lens let go with its middle outside the view could not be taken again: it flies back within reach.</summary>
-    public void ReturnIfOutOfView()
+    /// <summary>
+    /// A lens lying with its middle outside the view could not be taken again (let go at the edge, or the view zoomed
+    /// in after it was let go): it flies back within reach.
+    /// </summary>
+    protected override void OnUpdate()
     {
-        if (_locked || _positionMoveOnScreen == null || Camera.Main is not { } camera) return;
+        if (_returning || _locked || _positionMoveOnScreen == null || _simpleDrag is not { Enabled: true, _pointerOnObject: false }) return;
+        if (Camera.Main is not { } camera) return;
         var at = Transform.Position;
         var view = camera.Transform.Position;
         float halfHeight = camera.OrthographicSize, halfWidth = halfHeight * camera.Aspect;
         if (Math.Abs(at.X - view.X) <= halfWidth && Math.Abs(at.Y - view.Y) <= halfHeight) return;
-        Mover.MoveTo(_positionMoveOnScreen.Position, 0.5f);
-    }
-
-    protected override void OnStart()
-    {
-        _parametersPrompt = GetComponent<ParametersPrompt>();
-        ListenToRelease(true);
+        _returning = true;
+        Mover.MoveTo(_positionMoveOnScreen.Position, 0.5f).OnComplete(() => _returning = false);
     }
 
     /// <summary>Flies in to where the child can take it, then lets it be dragged and asks for the drag hint.</summary>
