@@ -2,15 +2,20 @@ using System.Numerics;
 using Brisko.SceneManagement;
 using Engine;
 using Engine.Rendering;
+using Velmora.GeneralInspection;
 using Velmora.HospitalHall;
 using Position = Velmora.HospitalHall.PatientState.PatientPosition;
 
 namespace Velmora.Soak;
 
-/// <summary>The good move of a hall floor: one step of taking an ill patient to its department, by the lift if need be.</summary>
+/// <summary>
+/// The good move of a hall floor: one step of taking a patient to a department, by the lift if need be, or of the
+/// discharge at the desk. An ill patient goes to its own department; a healthy one visits the first department that
+/// is playable, so that fresh runs reach the played scenes while the ill patient's own is still a placeholder.
+/// </summary>
 internal static class HallMoves
 {
-    public static bool Play(SoakPlayer p)
+    public static bool Play(SoakPlayer p, SoakHints hints)
     {
         var host = p.Host;
         if (host.Run(SoakHints.Leaving))
@@ -19,8 +24,22 @@ internal static class HallMoves
             return true;
         }
         if (!Enum.TryParse<Scenes>(host.ActiveSceneName, out var here)) return false;
+        // The remedy on the desk goes into the discharged patient's hand with a tap.
+        if (host.Run(() => Objects.FindAll<Pill>().FirstOrDefault(r => r.isInteractive && r.Transform.Parent?.Name == "ReceptionDesk")) is { } remedy)
+        {
+            p.TapWorld(host.Run(() => remedy.Transform.Position));
+            host.Advance(1);
+            return true;
+        }
+        // A walk-in to the desk locks the hall for a few seconds; a discharge runs by itself once the remedy is taken.
+        if (host.Run(() => GlobalSceneInteractionController.isGlobalLockInteractive || DischargeManager.s_instsnce?._healthyPatient != null))
+        {
+            host.Advance(0.5);
+            return true;
+        }
         var (patients, lift) = host.Run(() => (Objects.FindAll<PatientInputManager>(), Objects.FindFirst<Lift>()));
         if (patients.Length == 0 || lift == null) return false;
+        var firstPlayable = HallFloor.All.SelectMany(f => f.Doors).Select(d => d.Door).FirstOrDefault(hints.Playable);
 
         var rider = host.Run(() => lift.GetPatient() is { } r && r.patientState?.patientPlace == Position.InLift ? r : null);
         if (rider != null && !host.Run(() => rider.isInteractive))
@@ -29,43 +48,68 @@ internal static class HallMoves
             host.Advance(0.5);
             return true;
         }
+        var free = host.Run(() => patients.Where(m => m.isInteractive && m != rider).ToList());
+        var ill = host.Run(() => free.Where(m => NeedController.GetNeed(Of(m)) != Need.None).ToList());
+        // An ill patient whose department plays through and would treat it goes first.
+        var ready = host.Run(() => ill.FirstOrDefault(m => Treats(hints, NeedController.GetNeed(Of(m)))));
         if (rider != null)
         {
-            var need = host.Run(() => NeedController.GetNeed(Of(rider)));
-            var floor = FloorOf(need);
-            if (need != Need.None && floor != Scenes.None && floor != here)
+            var floor = host.Run(() => NeedController.GetNeed(Of(rider))) != Need.None
+                ? HallFloor.FloorOf(Wanted(host, rider, firstPlayable).ToString())
+                : ready != null ? here : VisitorFloor(host, hints, free, firstPlayable);
+            if (floor != here && HallFloor.All.FirstOrDefault(f => f.Scene == floor)?.Cabinets.First() is { } cabinet)
             {
-                if (p.Named("LiftButton/" + NeedsToScene.GetScene(need)) is not { } button) return false;
+                if (p.Named("LiftButton/" + cabinet) is not { } button) return false;
                 Reveal(p, 0);
                 p.TapWorld(host.Run(() => button.Transform.Position));
                 p.WaitForSwitch();
                 return true;
             }
-            // Healthy, or treated on this floor: out of the lift, onto the floor.
+            // Wanted on this floor, or the lift is wanted for another: out of the lift, onto the floor.
             Reveal(p, 0);
             p.DragWorld(host.Run(() => rider.Transform.Position), new Vector3(3, 0, 0));
             host.Advance(0.7);
             return true;
         }
 
-        var ill = host.Run(() => patients.Where(m => NeedController.GetNeed(Of(m)) != Need.None).ToList());
-        var mine = host.Run(() => ill.FirstOrDefault(m => FloorOf(NeedController.GetNeed(Of(m))) == here));
-        if (mine != null) return ToDoor(p, mine, host.Run(() => NeedsToScene.GetScene(NeedController.GetNeed(Of(mine)))));
-        if (ill.Count > 0) return ToLift(p, ill[0]);
-        // Nobody is ill: some patient visits the floor's first door.
-        var any = patients[(int)(host.FrameCount % patients.Length)];
-        return ToDoor(p, any, Scenes.None);
+        if (ready != null) return Send(p, ready, Wanted(host, ready, firstPlayable), here);
+        var visitor = host.Run(() => free.FirstOrDefault(m => NeedController.GetNeed(Of(m)) == Need.None && Of(m) != Character.Tibby));
+        var waiting = ill.FirstOrDefault(m => !hints.Playable(Wanted(host, m, firstPlayable)));
+        // Turn about: a healthy visitor to the played department, or the ill one to its placeholder.
+        bool visit = visitor != null && firstPlayable != Scenes.None && (waiting == null || host.FrameCount / 600 % 2 == 0);
+        if (visit)
+        {
+            var floor = VisitorFloor(host, hints, free, firstPlayable);
+            return floor == here ? ToDoor(p, visitor!, firstPlayable) : ToLift(p, visitor!);
+        }
+        if (waiting != null) return Send(p, waiting, Wanted(host, waiting, firstPlayable), here);
+        return false;
+    }
+
+    /// <summary>
+    /// Where a healthy visitor goes: to the floor an ill patient was left on when that patient is not here and its
+    /// department would treat it now (the visitor brings the lift to it); else to the first playable department's.
+    /// </summary>
+    private static Scenes VisitorFloor(Engine.Hosting.HeadlessHost host, SoakHints hints, List<PatientInputManager> here, Scenes firstPlayable)
+    {
+        bool waitsElsewhere = host.Run(() => NeedController.needsContainers.Any(e => e.needCurr != Need.None
+            && !here.Any(m => Of(m) == e.characterCurr) && Treats(hints, e.needCurr)));
+        return waitsElsewhere ? host.Run(() => HospitalHallLoader._needCharcterFloor) : HallFloor.FloorOf(firstPlayable.ToString());
     }
 
     private static Character Of(PatientInputManager m) => m.characterIdentifier?.characterType ?? Character.None;
 
-    private static Scenes FloorOf(Need need)
-    {
-        if (need == Need.Playroom) return Scenes.HospitalHallZeroFloor;
-        foreach (var floor in NeedController.floorNeedsContainers)
-            if (floor.needs.Contains(need)) return floor.floor;
-        return Scenes.None;
-    }
+    /// <summary>The department a patient is taken to: its need's, or for a healthy one the first playable.</summary>
+    private static Scenes Wanted(Engine.Hosting.HeadlessHost host, PatientInputManager m, Scenes healthy) =>
+        host.Run(() => NeedController.GetNeed(Of(m)) is var need && need != Need.None ? NeedsToScene.GetScene(need) : healthy);
+
+    // The stethoscope's verdicts alternate and the first of a run fails; a patient who needs it waits for a passing
+    // turn (a healthy visitor takes the failing one), so that fresh runs go on to the pharmacy and the discharge.
+    private static bool Treats(SoakHints hints, Need need) =>
+        NeedsToScene.GetScene(need) is var d && hints.Playable(d) && (d != Scenes.GeneralInspectionPhonendoscope || PhonedoZoneController._isGood);
+
+    private static bool Send(SoakPlayer p, PatientInputManager patient, Scenes department, Scenes here) =>
+        HallFloor.FloorOf(department.ToString()) == here ? ToDoor(p, patient, department) : ToLift(p, patient);
 
     private static bool ToDoor(SoakPlayer p, PatientInputManager patient, Scenes department)
     {
@@ -81,11 +125,8 @@ internal static class HallMoves
             p.WaitForSwitch();
             return true;
         }
-        if (!Visible(p, patient)) return true;
         var target = host.Run(() => point.Position);
-        Reveal(p, target.X);
-        if (!Visible(p, patient)) return true;
-        p.DragWorld(host.Run(() => patient.Transform.Position), target);
+        if (!Bring(p, patient, target)) return true;
         // The door keeps the patient 2 s, then the switch covers the screen for 2.5 s.
         p.WaitForSwitch(360);
         return true;
@@ -94,18 +135,47 @@ internal static class HallMoves
     private static bool ToLift(SoakPlayer p, PatientInputManager patient)
     {
         var host = p.Host;
-        if (!Visible(p, patient)) return true;
-        Reveal(p, 0);
-        if (!Visible(p, patient)) return true;
         if (!host.Run(LiftDoor.GetLiftState))
         {
+            Reveal(p, 0);
             p.TapWorld(new Vector3(0, HallFloor.FloorLine + 4, 0));
             host.Advance(0.5);
             return true;
         }
-        p.DragWorld(host.Run(() => patient.Transform.Position), new Vector3(0, 0, 0));
-        host.Advance(0.6);
+        if (Bring(p, patient, Vector3.Zero)) host.Advance(0.6);
         return true;
+    }
+
+    /// <summary>
+    /// Drags a patient to a world point, the view first scrolled there; one waiting on the panel below the view is
+    /// taken off the panel, shown first. False when the move ended on the way (the patient out of view, the panel not up).
+    /// </summary>
+    private static bool Bring(SoakPlayer p, PatientInputManager patient, Vector3 target)
+    {
+        var host = p.Host;
+        bool onPanel = host.Run(() => patient.SceneObject.Parent?.GetComponent<CharacterBottomPanel>() != null);
+        if (!onPanel && !Visible(p, patient)) return false;
+        Reveal(p, target.X);
+        if (onPanel && !ShowPanel(p)) return false;
+        if (!onPanel && !Visible(p, patient)) return false;
+        // The finger stays within the view's top edge: with the panel up the view has glided down.
+        float top = host.Run(() => Camera.Main is { } c ? c.Transform.Position.Y + c.OrthographicSize - 0.5f : target.Y);
+        host.Drag(patient.SceneObject, target with { Y = Math.Min(target.Y, top) }, 12);
+        return true;
+    }
+
+    /// <summary>Taps the show button of the waiting panel once usable and waits until the panel is up.</summary>
+    private static bool ShowPanel(SoakPlayer p)
+    {
+        var host = p.Host;
+        if (host.Run(() => CharacterBottomPanel.isShow)) return true;
+        if (host.Run(() => Objects.FindFirst<ShowPanelButton>()) is not { } button || !host.Run(() => button.isInteractive))
+        {
+            host.Advance(0.3);
+            return false;
+        }
+        host.Tap(button.SceneObject);
+        return host.RunUntil(() => CharacterBottomPanel.isShow && button.isInteractive, 120);
     }
 
     private static (float X, float Half) View(SoakPlayer p) =>
@@ -129,7 +199,8 @@ internal static class HallMoves
             var (camera, half) = View(p);
             if (Math.Abs(x - camera) <= half - 2) return;
             float dir = Math.Sign(x - camera);
-            p.DragWorld(new Vector3(camera + dir * 4, 4.6f, 0), new Vector3(camera - dir * 4, 4.6f, 0));
+            float y = p.Host.Run(() => Camera.Main is { } c ? c.Transform.Position.Y + c.OrthographicSize - 0.8f : 4.6f);
+            p.DragWorld(new Vector3(camera + dir * 4, y, 0), new Vector3(camera - dir * 4, y, 0));
         }
     }
 }

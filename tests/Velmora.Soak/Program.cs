@@ -33,13 +33,13 @@ public static class Program
         if (replay != null)
         {
             var outcome = SoakRun.Play(start, seeds[0], SoakEvent.Parse(replay), trace: trace ? Trace : null);
-            Console.WriteLine(outcome.Failure ?? $"held: {outcome.Played} events");
+            Console.WriteLine(outcome.Failure ?? $"held: {outcome.Played} events, {outcome.Cures} cures, {outcome.Discharges} discharges, {outcome.CoinsPaid} coins paid");
             return outcome.Failed ? 1 : 0;
         }
         var clock = Stopwatch.StartNew();
         long played = 0;
         double simulated = 0;
-        int failures = 0, switches = 0, good = 0, payments = 0;
+        int failures = 0, switches = 0, good = 0, payments = 0, cures = 0, discharges = 0, coins = 0;
         var visited = new SortedSet<string>(StringComparer.Ordinal);
         foreach (int seed in seeds)
         {
@@ -50,6 +50,9 @@ public static class Program
             switches += outcome.Switches;
             good += outcome.GoodMoves;
             payments += outcome.Payments;
+            cures += outcome.Cures;
+            discharges += outcome.Discharges;
+            coins += outcome.CoinsPaid;
             visited.UnionWith(outcome.Visited);
             if (!outcome.Failed) continue;
             failures++;
@@ -59,6 +62,7 @@ public static class Program
         double seconds = clock.Elapsed.TotalSeconds;
         Console.WriteLine($"{seeds.Count} seeds, {played} events in {seconds:0.0} s ({played / Math.Max(seconds, 1e-9):0} events/s), " +
             $"{simulated / 60:0} simulated minutes, {switches} scene switches, {good} good moves, {payments} payments");
+        Console.WriteLine($"{cures} cures, {discharges} discharges, {coins} coins paid");
         Console.WriteLine($"scenes visited ({visited.Count}): {string.Join(", ", visited)}");
         Console.WriteLine(failures == 0 ? "every invariant held" : $"{failures} seed(s) failed");
         return failures == 0 ? 0 : 1;
@@ -77,11 +81,14 @@ public static class Program
         return seeds;
     }
 
+    private static string Need(HospitalHall.PatientInputManager p) =>
+        NeedController.GetNeed(p.characterIdentifier?.characterType ?? Character.None) is var n && n != Velmora.Need.None ? ":" + n : "";
+
     // One line per event: where the game is and where every patient of the floor stands.
     private static void Trace(int index, SoakEvent e, Engine.Hosting.HeadlessHost host)
     {
         var places = host.Run(() => string.Join(", ", Engine.Objects.FindAll<HospitalHall.PatientInputManager>()
-            .Select(p => $"{p.characterIdentifier?.characterType}:{p.patientState?.patientPlace}")));
+            .Select(p => $"{p.characterIdentifier?.characterType}:{p.patientState?.patientPlace}{Need(p)}")));
         var flags = host.Run(() => $"{(Brisko.SceneManagement.SceneLoaderBase.IsLoadingLevel() ? "L" : "-")}{(Brisko.ServiceFade.IsVisible ? "F" : "-")}" +
             $"{(Brisko.PauseManager.IsPaused() ? "P" : "-")} x{Engine.GameTime.Scale}");
         Console.WriteLine($"{index,5} {host.FrameCount,7} {host.ActiveSceneName,-28} {flags} {e} | {places}");

@@ -51,6 +51,7 @@ public sealed class SoakChecks
     private readonly List<int> _unpaid = new();
     private string? _coinFault;
     private Action? _onCoins;
+    private Action? _onDischarge;
 
     public SoakChecks(HeadlessHost host) => _host = host;
 
@@ -58,12 +59,31 @@ public sealed class SoakChecks
 
     public int Purchases { get; private set; }
 
+    /// <summary>Discharges begun at the desk; each owes 25 coins, paid by the bank directly, not as a gift.</summary>
+    public int Discharges { get; private set; }
+
+    /// <summary>Coins paid in all (the sum of every rise of the balance).</summary>
+    public int CoinsPaid { get; private set; }
+
     /// <summary>Listens to the bank; call after the host has started (the start resets the bank's event).</summary>
     public void Attach()
     {
         _coins = StoredCoins();
         _onCoins ??= OnCoinsChanged;
-        _host.Run(() => Bank.CoinsAmountChanged += _onCoins);
+        _onDischarge ??= OnDischarge;
+        _host.Run(() =>
+        {
+            Bank.CoinsAmountChanged += _onCoins;
+            DischargeManager.OnComeNewPatient += _onDischarge;
+        });
+    }
+
+    private void OnDischarge()
+    {
+        Discharges++;
+        TakeNewGifts();
+        if (_unpaid.Contains(25)) _coinFault ??= "a discharge began while 25 coins were still owed (a reward paid late or never)";
+        _unpaid.Add(25);
     }
 
     private int StoredCoins() => _host.Settings.TryGet("Coins", out var v) && v.Kind == StoredKind.Int ? v.Int : 0;
@@ -81,8 +101,9 @@ public sealed class SoakChecks
         }
         if (delta == 0) return;
         Payments++;
+        CoinsPaid += delta;
         if (!PaidAmounts.Contains(delta)) _coinFault ??= $"the balance rose by {delta}; the design pays only 5 or 25";
-        else if (!_unpaid.Remove(delta)) _coinFault ??= $"{delta} coins were paid with no unpaid gift of {delta} (a gift paid twice?)";
+        else if (!_unpaid.Remove(delta)) _coinFault ??= $"{delta} coins were paid with no unpaid gift or discharge of {delta} (paid twice?)";
     }
 
     private void TakeNewGifts()

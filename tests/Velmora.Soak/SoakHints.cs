@@ -32,6 +32,14 @@ public sealed class SoakHints
     // A placeholder leads back with one tap.
     public static readonly SceneKind Placeholder = new("department placeholder", 60, 4);
 
+    // The stethoscope: one move takes it, one listens to all three zones (about 6 s), and the verdict leaves within
+    // 12 s, or at once when the prescription is pressed; eight moves over 90 s without a switch mean it is stuck.
+    public static readonly SceneKind Stethoscope = new("stethoscope cabinet", 90, 8);
+
+    // The mixture pharmacy: the lens, up to three rows, the bottle and continue take six moves and about 20 s of
+    // waits; twelve over two minutes without a switch mean it is stuck.
+    public static readonly SceneKind Pharmacy = new("mixture pharmacy", 120, 12);
+
     private readonly Dictionary<string, (SceneKind Kind, GoodMove Move)> _byScene = new(StringComparer.Ordinal);
 
     /// <summary>Whether the last good move found something to do.</summary>
@@ -57,7 +65,7 @@ public sealed class SoakHints
             p.WaitForSwitch();
             return true;
         });
-        foreach (var floor in HallFloor.All) hints.Add(floor.Scene.ToString(), Floor, HallMoves.Play);
+        foreach (var floor in HallFloor.All) hints.Add(floor.Scene.ToString(), Floor, p => HallMoves.Play(p, hints));
         foreach (var department in HallFloor.Departments) hints.Add(department.ToString(), Placeholder, static p =>
         {
             if (p.Host.Find<DepartmentBackButton>() is not { } back) return false;
@@ -65,6 +73,8 @@ public sealed class SoakHints
             p.WaitForSwitch();
             return true;
         });
+        hints.Add(nameof(Brisko.SceneManagement.Scenes.GeneralInspectionPhonendoscope), Stethoscope, StethoscopeMoves.Play);
+        hints.Add(nameof(Brisko.SceneManagement.Scenes.PharmacyMixture), Pharmacy, PharmacyMoves.Play);
         return hints;
     }
 
@@ -72,6 +82,9 @@ public sealed class SoakHints
     public static bool Leaving() => SceneLoaderBase.IsLoadingLevel() || ServiceFade.IsVisible;
 
     public SceneKind? KindOf(string scene) => _byScene.TryGetValue(scene, out var hint) ? hint.Kind : null;
+
+    /// <summary>Whether the scene is a department of its own, which good moves can play through (not a placeholder).</summary>
+    public bool Playable(Scenes scene) => KindOf(scene.ToString()) is { } kind && kind != Placeholder;
 
     public void Play(SoakPlayer player)
     {

@@ -139,6 +139,21 @@ public sealed class SoakPlayer
 
     public void TapWorld(Vector3 world) => _host.Tap(world);
 
+    /// <summary>Where a world point is on the screen now, through the main camera.</summary>
+    public Vector2 ScreenOf(Vector3 world) => _host.Run(() =>
+        GameEngine.Require().PointLocator is { } locator && locator.TryWorldToScreen(world, out var p) ? p : Vector2.Zero);
+
+    /// <summary>A held finger moves to a screen point in even steps, one a frame.</summary>
+    public Vector2 MoveHeld(Vector2 from, Vector2 to, int frames = 10)
+    {
+        for (int i = 1; i <= frames; i++)
+        {
+            _host.PointerMove(Vector2.Lerp(from, to, i / (float)frames));
+            _host.Step();
+        }
+        return to;
+    }
+
     public void DragWorld(Vector3 from, Vector3 to, int frames = 12) => _host.Drag(from, to, frames);
 
     public void PressBack()

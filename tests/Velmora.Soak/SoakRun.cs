@@ -19,7 +19,10 @@ public sealed record SoakOutcome(
     IReadOnlyCollection<string> Visited,
     int Switches,
     int GoodMoves,
-    int Payments)
+    int Payments,
+    int Cures = 0,
+    int Discharges = 0,
+    int CoinsPaid = 0)
 {
     public bool Failed => FailedAt != null;
 }
@@ -60,7 +63,8 @@ public static class SoakRun
         return Outcome(events.Count, null, null);
 
         SoakOutcome Outcome(int played, int? at, string? failure) =>
-            new(played, at, failure, host.FrameCount * host.Options.FrameDelta, watch.Visited, watch.Switches, good, checks.Payments);
+            new(played, at, failure, host.FrameCount * host.Options.FrameDelta, watch.Visited, watch.Switches, good, checks.Payments,
+                watch.Cures, checks.Discharges, checks.CoinsPaid);
     }
 
     private static string? Stuck(HeadlessHost host, SoakWatch watch, SoakHints hints, int goodSinceSwitch)

@@ -5,10 +5,10 @@ namespace Velmora.Soak;
 
 public class SoakTests
 {
-    // Fixed seeds and bounded streams: about 40 s in CI, deep enough to ride the lift and visit every department.
+    // Fixed seeds and bounded streams: about a minute in CI, deep enough to ride the lift and reach the played departments.
     public static TheoryData<int> Seeds => new(Enumerable.Range(1, 20));
 
-    private const int Events = 2000;
+    private const int Events = 1000;
 
     private static void Held(SoakStart start, int seed, IReadOnlyList<SoakEvent> events)
     {

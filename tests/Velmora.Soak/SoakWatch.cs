@@ -16,6 +16,7 @@ public sealed class SoakWatch : EngineSystem
     private Scene? _active;
     private object? _handlerAtSwitch;
     private int _heldFrames;
+    private Character _treated;
 
     public override int Order => int.MaxValue;
 
@@ -24,6 +25,9 @@ public sealed class SoakWatch : EngineSystem
     public long SwitchFrame { get; private set; }
 
     public HashSet<string> Visited { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>Patients cured (each time a patient becomes the one last treated).</summary>
+    public int Cures { get; private set; }
 
     /// <summary>The first fault seen between two checks; the check reports and clears it.</summary>
     public string? Fault { get; set; }
@@ -50,6 +54,9 @@ public sealed class SoakWatch : EngineSystem
     protected override void Draw()
     {
         Observe();
+        var treated = NeedController.lastTreatCharacter;
+        if (treated != _treated && treated != Character.None) Cures++;
+        _treated = treated;
         var active = _active;
         if (_handlerAtSwitch == null) return;
         if (SceneLoaderBase.GetTransitionHandler() != _handlerAtSwitch)

@@ -35,7 +35,10 @@ public sealed class CameraPointLocator : IHostPointLocator
         return true;
     }
 
-    /// <summary>The centre of the object's first live collider (its own, else a child's), else of its drawn bounds.</summary>
+    /// <summary>
+    /// The centre of an interface element's rectangle (in screen pixels on an overlay canvas, through its camera
+    /// otherwise); else of the object's first live collider (its own, else a child's), else of its drawn bounds.
+    /// </summary>
     public bool TryScreenPointOf(SceneObject target, out Vector2 screen)
     {
         screen = default;
@@ -44,7 +47,28 @@ public sealed class CameraPointLocator : IHostPointLocator
             EngineLog.Error("Cannot tap a destroyed object");
             return false;
         }
+        if (target.Transform is UI.RectTransform rect && RootCanvas(target) is { } canvas)
+        {
+            Span<Vector3> corners = stackalloc Vector3[4];
+            rect.GetWorldCorners(corners);
+            var centre = (corners[0] + corners[2]) * 0.5f;
+            if (canvas.DrawCamera is not { } camera)
+            {
+                screen = new Vector2(centre.X, centre.Y);
+                return true;
+            }
+            var s = camera.WorldToScreenPoint(centre);
+            screen = new Vector2(s.X, s.Y);
+            return true;
+        }
         return TryWorldToScreen(WorldPointOf(target), out screen);
+    }
+
+    private static UI.Canvas? RootCanvas(SceneObject target)
+    {
+        var canvas = target.GetComponentInParent<UI.Canvas>();
+        while (canvas != null && !canvas.IsRoot) canvas = canvas.SceneObject.Parent?.GetComponentInParent<UI.Canvas>();
+        return canvas;
     }
 
     /// <summary>Where a tap on the object should land in the world.</summary>

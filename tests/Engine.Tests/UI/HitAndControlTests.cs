@@ -57,6 +57,30 @@ public class HitAndControlTests
         Assert.Equal(expected, host.HitTest(new Vector2(960, 540))?.Name);
     }
 
+    /// <summary>A tap on a button object lands on its rectangle, not on its screen-pixel position read as a world point.</summary>
+    [Theory]
+    [InlineData(RenderMode.Overlay)]
+    [InlineData(RenderMode.Camera)]
+    public void A_tap_on_an_element_by_object_reaches_it_on_either_kind_of_canvas(RenderMode mode)
+    {
+        int clicks = 0;
+        var host = Support.SceneHost.Start(_ =>
+        {
+            new SceneObject("EventSystem").AddComponent<EventSystem>();
+            var o = UiScene.CanvasObject("Canvas", 1920, 1080);
+            var canvas = o.GetComponent<Canvas>()!;
+            canvas.RenderMode = mode;
+            canvas.WorldCamera = Objects.FindFirst<Camera>();
+            var panel = UiScene.Element("Panel", (RectTransform)o.Transform, UiScene.Middle, new Vector4(0, 80, 1000, 500));
+            var image = UiScene.Image("Continue", panel, UiScene.Middle, new Vector4(300, -380, 260, 260));
+            image.SceneObject.AddComponent<Button>().OnClick.AddListener(() => clicks++);
+        });
+        host.Step();
+        host.Tap(host.FindObject("Continue")!);
+        Assert.Equal(1, clicks);
+        Assert.Empty(host.Errors);
+    }
+
     [Fact]
     public void Remove_all_on_a_click_keeps_the_scene_built_listeners()
     {

@@ -94,6 +94,23 @@ public class MixtureSceneTests
     }
 
     [Fact]
+    public void A_magnifier_let_go_with_its_middle_beyond_the_view_flies_back_within_reach()
+    {
+        var host = PatientsGame.Host(VelmoraGame.Definition);
+        host.Start(nameof(Scenes.PharmacyMixture));
+        var play = new MixturePlay(host);
+        play.WaitUntil(() => play.Draggable);
+        // Along the bottom, clear of every shelf, to the left edge: the finger holds the lens half a unit beyond it.
+        float beyond = host.Run(() => Camera.Main!.OrthographicSize * Camera.Main.Aspect) + 0.3f;
+        play.DragLens(MixtureCupboard.MagnifierRest with { X = -beyond });
+        Assert.True(host.Run(() => play.Lens.Transform.Position.X) < -beyond + 0.01f);
+        play.WaitSeconds(0.7);
+        Assert.True(Vector3.Distance(host.Run(() => play.Lens.Transform.Position), MixtureCupboard.MagnifierRest) < 0.01f);
+        Assert.True(play.Draggable);
+        Assert.Empty(host.Errors);
+    }
+
+    [Fact]
     public void The_magnifier_locks_on_once_even_when_its_way_out_crosses_the_target_again()
     {
         var host = PatientsGame.Host(VelmoraGame.Definition);

@@ -4,6 +4,7 @@ using Brisko;
 using DragDropSystem;
 using Engine;
 using Engine.Physics;
+using Engine.Rendering;
 using Engine.Tweening;
 using Velmora.Prompt;
 
@@ -25,6 +26,7 @@ public class Magnifer : Behaviour, IHavePrompt, ITriggerEnter
     internal ParametersPrompt? _parametersPrompt;
 
     private Action? _flyIn;
+    private bool _returning;
     private bool _locked;
 
     static Magnifer() => RunState.Register("Velmora.PharmaryMixture.Magnifer", () =>
@@ -47,6 +49,22 @@ public class Magnifer : Behaviour, IHavePrompt, ITriggerEnter
     protected override void OnDisable() => CloudOnCharacter.ClickOnCloud -= _flyIn;
 
     protected override void OnStart() => _parametersPrompt = GetComponent<ParametersPrompt>();
+
+    /// <summary>
+    /// A lens lying with its middle outside the view could not be taken again (let go at the edge, or the view zoomed
+    /// in after it was let go): it flies back within reach.
+    /// </summary>
+    protected override void OnUpdate()
+    {
+        if (_returning || _locked || _positionMoveOnScreen == null || _simpleDrag is not { Enabled: true, _pointerOnObject: false }) return;
+        if (Camera.Main is not { } camera) return;
+        var at = Transform.Position;
+        var view = camera.Transform.Position;
+        float halfHeight = camera.OrthographicSize, halfWidth = halfHeight * camera.Aspect;
+        if (Math.Abs(at.X - view.X) <= halfWidth && Math.Abs(at.Y - view.Y) <= halfHeight) return;
+        _returning = true;
+        Mover.MoveTo(_positionMoveOnScreen.Position, 0.5f).OnComplete(() => _returning = false);
+    }
 
     /// <summary>Flies in to where the child can take it, then lets it be dragged and asks for the drag hint.</summary>
     public void MoveOnStartPoint()
