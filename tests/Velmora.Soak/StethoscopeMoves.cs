@@ -33,8 +33,9 @@ internal static class StethoscopeMoves
             host.RunUntil(() => head.isInteractible, 200);
             return true;
         }
-        // The head is on its way back to its rest, or the verdict is being given.
-        host.Advance(0.5);
+        // The head is on its way back to its rest (slower at a low time scale), or the verdict is being given: wait for
+        // it and listen in the same move, so that taps in between cannot make every move come too early.
+        if (host.RunUntil(() => head.isInteractible || SoakHints.Leaving(), 300) && host.Run(() => head.isInteractible)) return Listen(p, head);
         return true;
     }
 
