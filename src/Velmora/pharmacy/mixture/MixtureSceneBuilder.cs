@@ -21,7 +21,6 @@ internal static class MixtureSceneBuilder
 
     public static void Build(Scene scene)
     {
-        _ = scene;
         new SceneObject(nameof(Scenes.PharmacyMixture));
         var camera = SceneParts.AddMainCamera();
         camera.OrthographicSize = CameraSize;
@@ -31,7 +30,7 @@ internal static class MixtureSceneBuilder
         SceneParts.AddSprite("Wall", "sprites/pharmacy/wall", Vector3.Zero, -10);
 
         // Behind everything it is handed, so the bottle shows in its hand.
-        var selector = ScenePatients.Add(PatientPoint, 1.5f, -5, new PatientClip(AnimatorParameters.Idle, 1.5f), new PatientClip(AnimatorParameters.Joi, JoiLength));
+        var selector = ScenePatients.Add(scene, PatientPoint, 1.5f, -5, new PatientClip(AnimatorParameters.Idle, 1.5f), new PatientClip(AnimatorParameters.Joi, JoiLength));
         foreach (var patient in selector.characterIdentifiers) AddHandPoint(patient.SceneObject);
         var counter = SceneParts.AddSprite("PharmacyTable", "sprites/pharmacy/counter", PatientPoint + new Vector3(0, -3.3f, 0), 6).GetComponent<SpriteRenderer>()!;
         counter.Color = counter.Color.WithAlpha(0);
@@ -47,7 +46,7 @@ internal static class MixtureSceneBuilder
         var swither = new SceneObject("PharmacySceneSwither").AddComponent<PharmacySceneSwither>();
         swither._targetNeed = Need.PharmacyMixture;
         swither._finalEffect = AddStarBurst(PatientPoint + HandOffset);
-        PraisePanel.Add();
+        PraisePanel.Add(scene);
         // Last, so every shelf has woken before one is chosen.
         new SceneObject("InitController").AddComponent<InitController>()._shelves = shelves;
     }
