@@ -66,28 +66,7 @@ internal static class PhonendoscopeSceneBuilder
         o.AddComponent<Pulsing>();
         var wall = o.AddComponent<PhonendoscopeOnTheWall>();
         wall._takenSprite = AssetLibrary.Load<Sprite>("sprites/examination/stethoscope_wall_empty");
-        return (wall, PeekingKitten());
-    }
-
-    private static TibbyHelperInactionTimer PeekingKitten()
-    {
-        var kitten = new SceneObject("TibbyHelper");
-        kitten.Transform.Position = new Vector3(11.5f, -2.5f, 0);
-        var root = SceneParts.AddSprite("TibbyRoot", "sprites/doctor/tibby", kitten.Transform.Position, 30, kitten);
-        root.Transform.LocalScale = new Vector3(0.8f, 0.8f, 1);
-        var c = new AnimatorController("TibbyHelper").AddTrigger("LookOut").AddInt("Rotation");
-        c.AddState("idle", new AnimationClip("tibby_idle", 1f, loop: true), isDefault: true);
-        c.AddState("look_out", new AnimationClip("tibby_look_out", 2f)).AddBehaviour(() => new StateAnimatorController());
-        c.AddTransition("idle", "look_out", null, AnimatorCondition.Trigger("LookOut"));
-        c.AddTransition("look_out", "idle", exitTime: 1f);
-        var animator = root.AddComponent<Animator>();
-        animator.Controller = c;
-        root.SetActive(false);
-        var helper = kitten.AddComponent<TibbyHelper>();
-        (helper._animator, helper._rootTibby, helper._offsetMoving) = (animator, root, 2.5f);
-        var timer = new SceneObject("TibbyHelperInactionTimer").AddComponent<TibbyHelperInactionTimer>();
-        timer._tibbyHelper = helper;
-        return timer;
+        return (wall, PeekingKitten.Add(new Vector3(11.5f, -2.5f, 0)));
     }
 
     private static Phonendoscope AddHead(Camera camera)

@@ -92,7 +92,7 @@ internal static class MixtureCupboard
         drag._spriteRenderer = lens.GetComponent<SpriteRenderer>();
         drag.Enabled = false;
         var prompt = lens.AddComponent<ParametersPrompt>();
-        prompt._nameAnimation = MixtureSceneBuilder.DragHint;
+        prompt._nameAnimation = PromptHints.SwipeLeft;
         prompt._objectsThatCanHidePrompt.Add(root);
         var magnifier = lens.AddComponent<Magnifer>();
         (magnifier._simpleDrag, magnifier._cameraModificator) = (drag, camera);

@@ -14,7 +14,6 @@ namespace Velmora.PharmaryMixture;
 internal static class MixtureSceneBuilder
 {
     public const float CameraSize = 10.24f;
-    public const string TapHint = "Tap", DragHint = "SwipeLeft";
     public static readonly Vector3 PatientPoint = new(-11.3f, -5.5f, 0);
     public static readonly Vector3 HandOffset = new(1.9f, 0.6f, 0);
     public const float JoiLength = 1.2f;
@@ -40,13 +39,13 @@ internal static class MixtureSceneBuilder
         var hintSources = new List<SceneObject>();
         var shelves = MixtureCupboard.Add(hintSources);
         MixtureCupboard.AddMagnifier(modificator, hintSources);
-        AddHints(hintSources);
+        PromptHints.Add(hintSources);
 
         var end = new SceneObject("SceneController").AddComponent<SceneController>();
         (end._cameraModificator, end._characterSelector, end._pharmacyTable) = (modificator, selector, counter);
         var swither = new SceneObject("PharmacySceneSwither").AddComponent<PharmacySceneSwither>();
         swither._targetNeed = Need.PharmacyMixture;
-        swither._finalEffect = AddStarBurst(PatientPoint + HandOffset);
+        swither._finalEffect = StarBurst.Add(PatientPoint + HandOffset);
         PraisePanel.Add();
         // Last, so every shelf has woken before one is chosen.
         new SceneObject("InitController").AddComponent<InitController>()._shelves = shelves;
@@ -70,34 +69,5 @@ internal static class MixtureSceneBuilder
         item.Transform.LocalScale = new Vector3(3f, 3f, 1);
         var cloud = o.AddComponent<CloudOnCharacter>();
         (cloud._cameraModificator, cloud._itemInCloud, cloud._scaleItemOncloud) = (modificator, item.Transform, true);
-    }
-
-    private static void AddHints(List<SceneObject> sources)
-    {
-        var hand = new SceneObject("PromptHand");
-        var animation = hand.AddComponent<SkeletonAnimation>();
-        animation.Data = new SkeletonData("Finger").AddAnimation(TapHint, 1f).AddAnimation(DragHint, 1.5f);
-        animation.Enabled = false;
-        var renderer = hand.AddComponent<SkeletonRenderer>();
-        renderer.Enabled = false;
-        var finger = hand.AddComponent<FingerPrompt>();
-        (finger._skeletonAnimation, finger._meshRenderer) = (animation, renderer);
-        var prompts = new SceneObject("PromptComtroller").AddComponent<PromptComtroller>();
-        prompts._fingerPrompt = finger;
-        prompts._itemHavePrompts.AddRange(sources);
-    }
-
-    private static SceneObject AddStarBurst(Vector3 at)
-    {
-        var o = new SceneObject("StarBurst");
-        o.Transform.Position = at;
-        var stars = o.AddComponent<ParticleSystem>();
-        stars.Sprite = AssetLibrary.Load<Sprite>("sprites/kit/star");
-        (stars.Loop, stars.Duration, stars.RateOverTime, stars.StartLifetime) = (false, 1f, 0f, 1f);
-        (stars.StartSpeed, stars.StartSize, stars.SortingOrder, stars.MaxParticles) = (5f, 0.6f, 25, 30);
-        stars.Shape = ParticleShape.Circle;
-        stars.Bursts.Add(new ParticleBurst(0f, 30));
-        o.SetActive(false);
-        return o;
     }
 }
