@@ -74,14 +74,7 @@ internal static class MixtureSceneBuilder
 
     private static void AddHints(List<SceneObject> sources)
     {
-        var hand = new SceneObject("PromptHand");
-        var animation = hand.AddComponent<SkeletonAnimation>();
-        animation.Data = new SkeletonData("Finger").AddAnimation(TapHint, 1f).AddAnimation(DragHint, 1.5f);
-        animation.Enabled = false;
-        var renderer = hand.AddComponent<SkeletonRenderer>();
-        renderer.Enabled = false;
-        var finger = hand.AddComponent<FingerPrompt>();
-        (finger._skeletonAnimation, finger._meshRenderer) = (animation, renderer);
+        var finger = HintFinger.Prompt();
         var prompts = new SceneObject("PromptComtroller").AddComponent<PromptComtroller>();
         prompts._fingerPrompt = finger;
         prompts._itemHavePrompts.AddRange(sources);
