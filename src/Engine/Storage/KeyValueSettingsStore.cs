@@ -38,15 +38,28 @@ public sealed class KeyValueSettingsStore : ISettingsStore
                 continue;
             }
             EngineLog.Error("Stored setting " + key + " is damaged and was dropped");
-            try
-            {
-                _backend.Set(_damagedPrefix + key, raw ?? "");
-                _backend.Remove(item);
-            }
-            catch (Exception ex)
-            {
-                EngineLog.Warning("The damaged setting " + key + " could not be set aside: " + ex.Message);
-            }
+            MoveAside(key, raw ?? "");
+        }
+    }
+
+    /// <summary>Moves a well-formed value its reader cannot use to "&lt;ns&gt;.bad.&lt;key&gt;", at once.</summary>
+    public void SetAside(string key)
+    {
+        if (!_values.Remove(key, out var value)) return;
+        _changed.Remove(key);
+        MoveAside(key, StoredValueText.Format(value));
+    }
+
+    private void MoveAside(string key, string raw)
+    {
+        try
+        {
+            _backend.Set(_damagedPrefix + key, raw);
+            _backend.Remove(_prefix + key);
+        }
+        catch (Exception ex)
+        {
+            EngineLog.Warning("The damaged setting " + key + " could not be set aside: " + ex.Message);
         }
     }
 

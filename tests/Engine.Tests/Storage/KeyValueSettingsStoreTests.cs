@@ -50,9 +50,29 @@ public class KeyValueSettingsStoreTests
     }
 
     [Fact]
+    public void A_value_set_aside_by_its_reader_is_kept_raw_and_no_later_save_writes_it_back()
+    {
+        var backend = new MemoryKeyValueBackend();
+        backend.Set("game.pref.Coins", "f:100.5");
+        var host = NewHost();
+        var store = new KeyValueSettingsStore(backend, "game");
+        host.Run(store.Load);
+        store.Set("Coins", StoredValue.Of(2.5f));
+        store.SetAside("Coins");
+        store.Save();
+        Assert.Equal("f:2.5", backend.Get("game.bad.Coins"));
+        Assert.Null(backend.Get("game.pref.Coins"));
+        Assert.False(store.TryGet("Coins", out _));
+        store.Set("Coins", StoredValue.Of(5));
+        store.Save();
+        Assert.Equal("i:5", backend.Get("game.pref.Coins"));
+        Assert.Equal("f:2.5", backend.Get("game.bad.Coins"));
+    }
+
+    [Fact]
     public void A_damaged_value_drops_only_its_key_with_one_error_and_is_kept_raw_aside()
     {
-        string[] damaged = ["f:1,5", "i:12x", "i:", "f:NaN", "f:Infinity", "x:1", "s", ""];
+        string[] damaged = ["f:1,5", "i:12x", "i:", "f:NaN", "f:Infinity", "f:1e300", "x:1", "s", ""];
         var backend = new MemoryKeyValueBackend();
         backend.Set("game.pref.Coins", "i:5");
         backend.Set("game.pref.Volume", "f:0.5");
