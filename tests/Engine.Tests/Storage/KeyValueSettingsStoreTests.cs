@@ -114,7 +114,10 @@ public class KeyValueSettingsStoreTests
         backend.QuotaChars = 30;
         store.Set("Name", StoredValue.Of(new string('x', 40)));
         host.Run(store.Save);
-        Assert.Single(host.Errors, e => e.Text.Contains("Name") && e.Text.Contains("quota"));
+        store.Set("Coins", StoredValue.Of(6));
+        host.Run(store.Save);
+        Assert.Empty(host.Errors);
+        Assert.Single(host.Log, e => e.Kind == LogKind.Warning && e.Text.Contains("Name") && e.Text.Contains("quota"));
         Assert.Null(backend.Get("game.pref.Gone"));
         Assert.Null(backend.Get("game.pref.Name"));
         Assert.True(store.TryGet("Name", out var kept) && kept.Text!.Length == 40);
