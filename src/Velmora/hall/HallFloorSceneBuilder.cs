@@ -22,38 +22,38 @@ internal static class HallFloorSceneBuilder
         var interaction = new SceneObject("GlobalSceneInteractionController").AddComponent<GlobalSceneInteractionController>();
         new SceneObject("RaycastOutput").AddComponent<RaycastOutput>()._cameraContoller = camera.GetComponent<CameraContoller>();
         var needs = new SceneObject("FloorNeedsListHolder").AddComponent<FloorNeedsListHolder>();
-        HallCloud.FillFloorNeeds(needs, floor);
+        HallCloudBuilder.FillFloorNeeds(needs, floor);
         var holder = new SceneObject("CharacterHolder").AddComponent<CharacterHolder>();
         // The floor controller starts before the patients (declared in ExecutionOrders): needs are given before anyone takes a place.
         var controller = new SceneObject("HospitalHallController").AddComponent<HospitalHallController>();
         controller._characterHolder = holder;
         // The reception starts before the patients too (declared): its first walk-in is set up before anyone takes a place.
-        var reception = floor.Scene == Scenes.HospitalHallZeroFloor ? HallReception.Add() : null;
+        var reception = floor.Scene == Scenes.HospitalHallZeroFloor ? ReceptionBuilder.Add() : null;
         new SceneObject("SceneSwitcher").AddComponent<SceneSwitcher>();
         SceneParts.AddSprite("Background", "sprites/hall/floor", Vector3.Zero, -10);
-        var lift = HallLift.Add(floor);
+        var lift = LiftBuilder.Add(floor);
         // One gold mark per storey over the lift: the floor reads at a glance, without words.
         int storey = Array.IndexOf(HallFloor.All, floor);
         for (int i = 0; i <= storey; i++)
             SceneParts.AddSprite("FloorMark", "sprites/hall/floor_mark", new Vector3((i - storey / 2f) * 0.5f, 3.6f, 0), 1);
-        HallDoors.Add(floor, camera.GetComponent<CameraContoller>()!, holder);
-        var panel = HallPatients.Add(camera, lift, camera.GetComponent<CameraContoller>()!._startPoint!, needs);
+        DoorsBuilder.Add(floor, camera.GetComponent<CameraContoller>()!, holder);
+        var panel = HallPatientsBuilder.Add(camera, lift, camera.GetComponent<CameraContoller>()!._startPoint!, needs);
         holder._characterIdentifiers = panel._patientInputManagers.Select(p => p.GetComponent<CharacterIdentifier>()!).ToList();
         controller._characterBottomPanel = panel;
-        var waiting = HallWaitingPanel.Add(camera, panel);
-        HallSeats.Add(floor);
-        var coins = HallCoins.Add();
-        var tv = floor.Scene == Scenes.HospitalHallZeroFloor ? HallTv.Add(panel, interaction) : null;
-        HallIcons.Add(camera, camera.GetComponent<CameraContoller>()!, panel)._characterBottomPanel = waiting;
-        HallPatientParts.Add(holder._characterIdentifiers);
+        var waiting = HallWaitingPanelBuilder.Add(camera, panel);
+        SeatsBuilder.Add(floor);
+        var coins = HallCoinsBuilder.Add();
+        var tv = floor.Scene == Scenes.HospitalHallZeroFloor ? TvBuilder.Add(panel, interaction) : null;
+        HallIconsBuilder.Add(camera, camera.GetComponent<CameraContoller>()!, panel)._characterBottomPanel = waiting;
+        HallPatientPartsBuilder.Add(holder._characterIdentifiers);
         waiting._borderCheckers = panel._patientInputManagers.Select(p => p.GetComponent<BorderChecker>()!).ToArray();
-        HallBorders.Add(camera.GetComponent<CameraContoller>()!);
+        HallBordersBuilder.Add(camera.GetComponent<CameraContoller>()!);
         if (reception != null)
         {
             (reception.Discharge._tv, reception.Reception._tv) = (tv, tv);
-            HallReception.Connect(reception, holder._characterIdentifiers, coins.SceneObject.Parent!.Transform);
+            ReceptionBuilder.Connect(reception, holder._characterIdentifiers, coins.SceneObject.Parent!.Transform);
         }
-        HallPatientTables.Add(floor, holder._characterIdentifiers);
+        HallPatientTablesBuilder.Add(floor, holder._characterIdentifiers);
     }
 
     private static Camera AddHallCamera()

@@ -35,7 +35,7 @@ public class BuildingOrderTests
 
         // Times to the frame: a shifted frame anywhere on the road shows as a difference.
         var sounds = host.Sounds.Where(s => s.Kind == SoundEventKind.Start).Select(s => s.Clip + "@" + Math.Round(s.Time * 60)).ToList();
-        var needs = string.Join(",", HallPatients.All.Select(c => c + ":" + road.NeedOf(c) + ":" + road.PlaceOf(c)));
+        var needs = string.Join(",", HallPatientsBuilder.All.Select(c => c + ":" + road.NeedOf(c) + ":" + road.PlaceOf(c)));
         return new Trace(road.Requests.ToList(), sounds, road.Scene + " " + road.Coins + " " + needs + " " + road.PositionOf(p));
     }
 }

@@ -94,7 +94,7 @@ internal sealed class RoadScript
         WaitForScene(Scenes.MainMenu);
         Host.Tap(Host.Run(() => Host.FindObject("PlayButton")!.Transform.Position));
         WaitUntil(() => Scene == nameof(Scenes.HospitalHallZeroFloor) && NeedController.GetCountOfIllPatients() > 0, SceneCap, "no patient came");
-        return Host.Run(() => HallPatients.All.Single(c => NeedController.GetNeed(c) != Need.None));
+        return Host.Run(() => HallPatientsBuilder.All.Single(c => NeedController.GetNeed(c) != Need.None));
     }
 
     /// <summary>A fresh run played until its first patient, who must need the stethoscope, stands at the desk.</summary>

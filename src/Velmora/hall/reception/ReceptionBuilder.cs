@@ -14,7 +14,7 @@ internal sealed record ReceptionParts(DischargeManager Discharge, CharactersOnRe
 /// The zero floor's reception, 8 units left of the lift: the desk with the kitten doctor and her remedies, the exit
 /// door with the points of the walks in and out, the sick-patient counter, the discharge and the result panel.
 /// </summary>
-internal static class HallReception
+internal static class ReceptionBuilder
 {
     public const float DeskX = -8f;
     public const float ExitDoorX = -14f;
@@ -34,7 +34,7 @@ internal static class HallReception
         var doorExit = Point("DoorExitPoint", new Vector3(ExitDoorX, floor, 0), points);
         var backstage = Point("BackstagePoint", new Vector3(ExitDoorX - 3f, floor, 0), points);
 
-        var door = SceneParts.AddSprite("Door/Exit", "sprites/hall/door_open", new Vector3(ExitDoorX, floor + HallDoors.Height / 2, 0), -5);
+        var door = SceneParts.AddSprite("Door/Exit", "sprites/hall/door_open", new Vector3(ExitDoorX, floor + DoorsBuilder.Height / 2, 0), -5);
         var exitDoor = door.AddComponent<DoorBase>();
         exitDoor._closedLook = SceneParts.AddSprite("Closed", "sprites/hall/door", door.Transform.Position, -4, door);
 
@@ -56,7 +56,7 @@ internal static class HallReception
         (discharge._doorExitPoint, discharge._backstagePoint, discharge._receptionTable) = (doorExit, backstage, desk.Transform);
         (discharge._tibbyReception, discharge._countOfIllPatientText) = (kitten, counter);
         foreach (var (recipe, sprite) in Remedies) discharge._recipes.Add(new RecipeHolder(recipe, AddRemedy(recipe, sprite, hand)));
-        var panel = HallResultPanel.Add(discharge);
+        var panel = HallResultPanelBuilder.Add(discharge);
 
         var onReception = new SceneObject("CharactersOnReception").AddComponent<CharactersOnReception>();
         (onReception._pointReception, onReception._pointBackstage, onReception._doorExitPoint) = (reception, backstage, doorExit);
@@ -72,12 +72,12 @@ internal static class HallReception
     public static void Connect(ReceptionParts parts, List<CharacterIdentifier> patients, Transform? coinCounter = null)
     {
         var (discharge, reception, panel) = parts;
-        panel._coinsTarget = coinCounter ?? HallResultPanel.AddCounter(panel);
+        panel._coinsTarget = coinCounter ?? HallResultPanelBuilder.AddCounter(panel);
         reception._characterIdentifiers = patients.ToList();
         discharge._patients = patients.Select(p => p.GetComponent<Patient>()).OfType<Patient>().ToList();
         foreach (var holder in discharge._recipes)
             if (holder.RecipeSceneObject is { } pill)
-                pill._positionSettings = HallPatients.All.Select(c => new ReceptionPillsSO { _characterType = c, _recipe = holder.Recipe, _rotation = new Vector3(0, 0, -15), _sortingOrder = 4 }).ToList();
+                pill._positionSettings = HallPatientsBuilder.All.Select(c => new ReceptionPillsSO { _characterType = c, _recipe = holder.Recipe, _rotation = new Vector3(0, 0, -15), _sortingOrder = 4 }).ToList();
     }
 
     private static (Animator Kitten, SceneObject Hand) AddKitten()

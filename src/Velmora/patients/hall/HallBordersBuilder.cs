@@ -6,7 +6,7 @@ using Velmora.HospitalHall;
 namespace Velmora;
 
 /// <summary>The two scene ends of a floor: triggers that push a dragged thing back in, 3.1 units inside.</summary>
-internal static class HallBorders
+internal static class HallBordersBuilder
 {
     private const float Width = 1f;
 

@@ -9,7 +9,7 @@ namespace Velmora;
 /// What every hall patient carries besides its drag and place: the edge scroll, the lying outline for the couch and
 /// the release-in-a-door notice.
 /// </summary>
-internal static class HallPatientParts
+internal static class HallPatientPartsBuilder
 {
     public static void Add(IEnumerable<CharacterIdentifier> patients)
     {

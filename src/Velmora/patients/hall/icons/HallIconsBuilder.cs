@@ -10,7 +10,7 @@ namespace Velmora;
 /// The edge icons of a floor: for each department door and each patient a badge at the left and one at the right
 /// edge of the view, shown while what it points to is out of view; a tap jumps the camera there.
 /// </summary>
-internal static class HallIcons
+internal static class HallIconsBuilder
 {
     public const float Row = 0.95f;
 

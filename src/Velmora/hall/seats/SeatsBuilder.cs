@@ -7,7 +7,7 @@ using Velmora.HospitalHall;
 namespace Velmora;
 
 /// <summary>A floor's two-seat sofa, clear of the lift, the doors, the TV and the desk.</summary>
-internal static class HallSeats
+internal static class SeatsBuilder
 {
     public static Sofa Add(HallFloor floor)
     {

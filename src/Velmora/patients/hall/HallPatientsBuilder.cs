@@ -8,7 +8,7 @@ using Velmora.HospitalHall;
 namespace Velmora;
 
 /// <summary>The six patients of every floor, waiting on the panel below the view until they are dragged out.</summary>
-internal static class HallPatients
+internal static class HallPatientsBuilder
 {
     public static readonly Character[] All = ScenePatients.All;
 
@@ -34,7 +34,7 @@ internal static class HallPatients
         holder.Transform.LocalPosition = new Vector3(0, HiddenY, 10);
         var panel = holder.AddComponent<CharacterBottomPanelPositioner>();
         // The row is centred between the show button's right side and a little inside the view's right edge.
-        float left = HallWaitingPanel.ButtonX(camera) + HallWaitingPanel.ButtonRadius, right = HallFloor.CameraSize * camera.Aspect - 0.4f;
+        float left = HallWaitingPanelBuilder.ButtonX(camera) + HallWaitingPanelBuilder.ButtonRadius, right = HallFloor.CameraSize * camera.Aspect - 0.4f;
         float c = (left + right) / 2;
         panel._centerPoint = Point("CenterPoint", holder, c);
         panel._backgroundRightBorder = Point("BackgroundRightBorder", holder, c + BackgroundHalfWidth);
@@ -73,7 +73,7 @@ internal static class HallPatients
         (input._characterHolder, input._lift) = (holder.Transform, lift);
         var patient = o.AddComponent<Patient>();
         (patient._lift, patient._startPoint) = (lift, startPoint);
-        HallCloud.Add(o, needs);
+        HallCloudBuilder.Add(o, needs);
         return input;
     }
 }

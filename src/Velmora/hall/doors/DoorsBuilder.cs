@@ -6,7 +6,7 @@ using Velmora.HospitalHall;
 namespace Velmora;
 
 /// <summary>A floor's department doors: the door with its wide proximity trigger, its narrower drop area and its timer.</summary>
-internal static class HallDoors
+internal static class DoorsBuilder
 {
     public const float Height = 3.8f;
 

@@ -6,7 +6,7 @@ using Velmora.HospitalHall;
 namespace Velmora;
 
 /// <summary>The zero floor's TV on the wall and the button it pops up, which zooms in and leads to the ambulance.</summary>
-internal static class HallTv
+internal static class TvBuilder
 {
     public static readonly Vector3 At = new(6f, 1.2f, 0);
 

@@ -9,7 +9,7 @@ using Velmora.HospitalHall;
 namespace Velmora;
 
 /// <summary>The lift at x 0 with its doors, its trigger and tap area, and one floor button per department of every floor.</summary>
-internal static class HallLift
+internal static class LiftBuilder
 {
     public const float ButtonsX = 2.1f;
 

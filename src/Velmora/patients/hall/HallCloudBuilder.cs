@@ -6,7 +6,7 @@ using Velmora.HospitalHall;
 namespace Velmora;
 
 /// <summary>Each patient's thought cloud: one picture per need, with its department scene and, for remedies, its prescription.</summary>
-internal static class HallCloud
+internal static class HallCloudBuilder
 {
     private static readonly (Need Need, Recipe Recipe)[] Recipes =
     [

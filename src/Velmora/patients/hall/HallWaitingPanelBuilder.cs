@@ -10,7 +10,7 @@ namespace Velmora;
 /// The waiting panel's glide, its show button in the view's bottom left corner with the count of sick patients, and
 /// the tap area over the hall that hides it.
 /// </summary>
-internal static class HallWaitingPanel
+internal static class HallWaitingPanelBuilder
 {
     public const float ButtonRadius = 0.7f;
 
@@ -24,7 +24,7 @@ internal static class HallWaitingPanel
         AddClosingArea(camera, row, panel);
 
         var spot = new SceneObject("ShowPanelButtonPoint", camera.SceneObject);
-        spot.Transform.LocalPosition = new Vector3(ButtonX(camera), HallPatients.RowY, 10);
+        spot.Transform.LocalPosition = new Vector3(ButtonX(camera), HallPatientsBuilder.RowY, 10);
         var o = SceneParts.AddSprite("ShowPanelButton", "sprites/hall/panel_button", spot.Transform.Position, 22);
         o.AddComponent<CircleCollider2D>().Radius = ButtonRadius;
         var button = o.AddComponent<ShowPanelButton>();
@@ -45,7 +45,7 @@ internal static class HallWaitingPanel
     {
         // From the panel's top edge to the view's top edge, counted from the row.
         const float above = 0.9f;
-        float top = HallFloor.CameraSize - HallPatients.RowY;
+        float top = HallFloor.CameraSize - HallPatientsBuilder.RowY;
         var o = new SceneObject("ClosingPanelArea", row.SceneObject);
         o.Transform.LocalPosition = new Vector3(0, (above + top) / 2, 0);
         var box = o.AddComponent<BoxCollider2D>();

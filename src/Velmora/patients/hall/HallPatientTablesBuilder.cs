@@ -10,7 +10,7 @@ namespace Velmora;
 /// What every floor adds once its patients exist: each patient's hand and its rows in the two hand tables, the
 /// lift's floor record, the floor marker, and on the treatment floors the disabler with the floor's name voice.
 /// </summary>
-internal static class HallPatientTables
+internal static class HallPatientTablesBuilder
 {
     /// <summary>The voice that names each treatment floor; the zero floor has no disabler, it would move the reception patient.</summary>
     public static readonly (Scenes Floor, string Voice)[] FloorVoices =

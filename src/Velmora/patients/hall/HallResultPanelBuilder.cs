@@ -7,7 +7,7 @@ using Velmora.HospitalHall;
 namespace Velmora;
 
 /// <summary>The result panel of the discharge, one line per department, and the coin counter the coins fly into.</summary>
-internal static class HallResultPanel
+internal static class HallResultPanelBuilder
 {
     /// <summary>The departments a course can pass through, each with the needs its line ticks off.</summary>
     public static readonly (string Department, Need[] Needs)[] Lines =
@@ -40,7 +40,7 @@ internal static class HallResultPanel
 
         var main = Element("ResultPanel", root.SceneObject, PanelPoint - Centre, new Vector2(820, 700), Cream);
         panel._mainPanel = main.Transform;
-        foreach (var c in HallPatients.All)
+        foreach (var c in HallPatientsBuilder.All)
         {
             var face = Element("Face/" + c, main, new Vector2(-260, 170), new Vector2(220, 220), Color.White);
             face.GetComponent<Image>()!.Sprite = AssetLibrary.Load<Sprite>("sprites/patients/" + c.ToString().ToLowerInvariant());
