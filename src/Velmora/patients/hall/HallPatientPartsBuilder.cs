@@ -20,7 +20,8 @@ internal static class HallPatientPartsBuilder
             var colliders = o.AddComponent<ColliderEnabler>();
             colliders._stayCollider = o.GetComponent<BoxCollider2D>();
             var lying = o.AddComponent<BoxCollider2D>();
-            (lying.Size, lying.Enabled) = (new Vector2(3.8f, 2f), false);
+            lying.Size = new Vector2(3.8f, 2f);
+            lying.Enabled = false;
             colliders._onBackCollider = lying;
             o.AddComponent<PatientInDoorChecker>()._patientState = o.GetComponent<PatientState>();
         }
