@@ -34,7 +34,7 @@ internal sealed class WebHost
     {
         Device = new WebDevice(languageTag, languageName);
         // Play gets a fresh sequence each visit; the seed is logged so a run can be replayed.
-        Seed = seed ?? (int)(DateTime.UtcNow.Ticks & 0x7FFFFFFF);
+        Seed = seed ?? (int)(TimeProvider.System.GetUtcNow().Ticks & 0x7FFFFFFF);
         StorageStatus = HostImports.StorageStatus();
         // A full store is still read: refused writes stay in memory and are tried again at each save.
         PersistentStorage = !StorageStatus.StartsWith("none", StringComparison.Ordinal);
