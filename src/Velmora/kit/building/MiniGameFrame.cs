@@ -45,9 +45,9 @@ internal sealed class MiniGameFrame
     }
 
     /// <summary>Ends the scene on the praise panel and its continue button; returns the panel.</summary>
-    public SceneObject EndWithPraise() => PraisePanel.Add(Scene);
+    public SceneObject EndWithPraise() => PraisePanelBuilder.Add(Scene);
 
     /// <summary>Ends the scene on the kitten doctor walking in from a point to another with the prescription.</summary>
     public RecipeGiver EndWithPrescription(Vector3 kittenStart, Vector3 kittenTarget) =>
-        PrescriptionHandOver.Add(Scene, Camera, kittenStart, kittenTarget);
+        PrescriptionHandOverBuilder.Add(Scene, Camera, kittenStart, kittenTarget);
 }
