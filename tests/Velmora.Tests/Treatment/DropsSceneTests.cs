@@ -102,4 +102,27 @@ public class DropsSceneTests
         Assert.True(host.RunUntil(() => PatientsGame.AskedScene(host) == next.ToString(), 300));
         Assert.True(!host.Errors.Any(), string.Join("\n", host.Errors.Select(e => e.ToString())));
     }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(0)]
+    public void Fewer_than_two_bottles_still_end_the_game(int bottles)
+    {
+        var host = TreatmentDoor.Enter(Scenes.PharmacyDropsForHeart, Character.Lalu, Need.PharmacyDrops);
+        var play = new DropsPlay(host);
+        host.Run(() =>
+        {
+            var game = play.Game;
+            foreach (var extra in game._mixtures.Skip(bottles)) extra.SceneObject.SetActive(false);
+            game._mixtures.RemoveRange(bottles, game._mixtures.Count - bottles);
+            game._spritesForMixture.RemoveRange(bottles, game._spritesForMixture.Count - bottles);
+        });
+        // With one bottle it serves every sheet; with none the game ends as soon as the sheet is down.
+        if (bottles == 1) play.AnswerAll();
+        var panel = host.FindObject("PraisePanel")!;
+        play.WaitUntil(() => panel.ActiveSelf, 900);
+        Assert.Equal(bottles == 1 ? 3 : 0, play.Starts("Click"));
+        Assert.Equal(Need.None, host.Run(() => NeedController.GetNeed(Character.Lalu)));
+        Assert.Equal(bottles == 0, host.Errors.Any(e => e.Text.Contains("no bottles", StringComparison.Ordinal)));
+    }
 }

@@ -77,8 +77,8 @@ internal static class HeartProblemSceneBuilder
         controller._inactionTimer = timer;
         var mover = new SceneObject("TibbyMover").AddComponent<TibbyMover>();
         mover._tibbyHelper = timer._tibbyHelper;
-        mover._helperPositions.Add(Point("TibbyPlace/1", new Vector3(11.5f, 1.8f, 0)));
-        mover._helperPositions.Add(Point("TibbyPlace/2", new Vector3(11.5f, -2.5f, 0)));
+        mover._helperPositions.Add(Point("TibbyPlace/1", new Vector3(11.5f, 1.8f, 0)).SceneObject);
+        mover._helperPositions.Add(Point("TibbyPlace/2", new Vector3(11.5f, -2.5f, 0)).SceneObject);
         controller._tibbyMover = mover;
         new SceneObject("HeartCalculator").AddComponent<HeartCalculator>();
         PrescriptionHandOver.Add(camera, new Vector3(12f, -2.2f, 0), new Vector3(4.2f, -2.2f, 0));
