@@ -40,6 +40,7 @@ public static class VelmoraGame
         builder.ReplaceScene(nameof(Scenes.PharmacyMixture), PharmaryMixture.MixtureSceneBuilder.Build);
         builder.ReplaceScene(nameof(Scenes.HeartProblem), HeartProblem.HeartProblemSceneBuilder.Build);
         builder.ReplaceScene(nameof(Scenes.PharmacyDropsForHeart), PharmacyDropsForHeart.PharmacyDropsSceneBuilder.Build);
+        builder.ReplaceScene(nameof(Scenes.Traumotologist), Traumatologist.TraumotologistSceneBuilder.Build);
         return builder;
     }
 }
