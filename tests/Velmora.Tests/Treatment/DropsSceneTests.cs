@@ -13,7 +13,7 @@ public class DropsSceneTests
     [Fact]
     public void Three_matched_bottles_tick_the_last_sheet_and_end_through_the_praise_panel()
     {
-        var host = TreatmentDoor.Enter(Scenes.PharmacyDropsForHeart, Character.Lalu, Need.PharmacyDrops);
+        var host = AtTheDoor.Enter(Scenes.PharmacyDropsForHeart, Scenes.HospitalHallSecondFloor, Character.Lalu, Need.PharmacyDrops);
         var play = new DropsPlay(host);
         double start = play.Now;
         var tibby = host.FindObject("Tibby")!;
@@ -89,7 +89,7 @@ public class DropsSceneTests
     [MemberData(nameof(Ends))]
     public void The_drops_cure_only_a_patient_who_needs_them(Need need, bool cured)
     {
-        var host = TreatmentDoor.Enter(Scenes.PharmacyDropsForHeart, Character.Lalu, need);
+        var host = AtTheDoor.Enter(Scenes.PharmacyDropsForHeart, Scenes.HospitalHallSecondFloor, Character.Lalu, need);
         var play = new DropsPlay(host);
         play.AnswerAll();
         var panel = host.FindObject("PraisePanel")!;
@@ -108,7 +108,7 @@ public class DropsSceneTests
     [InlineData(0)]
     public void Fewer_than_two_bottles_still_end_the_game(int bottles)
     {
-        var host = TreatmentDoor.Enter(Scenes.PharmacyDropsForHeart, Character.Lalu, Need.PharmacyDrops);
+        var host = AtTheDoor.Enter(Scenes.PharmacyDropsForHeart, Scenes.HospitalHallSecondFloor, Character.Lalu, Need.PharmacyDrops);
         var play = new DropsPlay(host);
         host.Run(() =>
         {

@@ -11,7 +11,7 @@ public class HeartPoolTests
 {
     private static HeadlessHost Running(out HeartPlay play, out Func<int> flights)
     {
-        var host = TreatmentDoor.Enter(Scenes.HeartProblem, Character.Lalu, Need.HeartProblem);
+        var host = AtTheDoor.Enter(Scenes.HeartProblem, Scenes.HospitalHallFirstFloor, Character.Lalu, Need.HeartProblem);
         play = new HeartPlay(host);
         play.PlaceAll();
         // The view holds still once the zoom is done.
@@ -32,7 +32,7 @@ public class HeartPoolTests
         {
             case "empty pool grows":
                 {
-                    var host = TreatmentDoor.Enter(Scenes.HeartProblem, Character.Lalu, Need.HeartProblem);
+                    var host = AtTheDoor.Enter(Scenes.HeartProblem, Scenes.HospitalHallFirstFloor, Character.Lalu, Need.HeartProblem);
                     var taken = host.Run(() =>
                     {
                         var template = Objects.FindObject(HeartsController.FlyingHeartPool, includeInactive: true)!.GetComponent<HeartFlyingObject>()!;
@@ -48,7 +48,7 @@ public class HeartPoolTests
                 }
             case "unknown pool":
                 {
-                    var host = TreatmentDoor.Enter(Scenes.HeartProblem, Character.Lalu, Need.HeartProblem);
+                    var host = AtTheDoor.Enter(Scenes.HeartProblem, Scenes.HospitalHallFirstFloor, Character.Lalu, Need.HeartProblem);
                     Assert.Null(host.Run(() => PoolManager.GetObject("NoSuchPool", Vector3.Zero, Quaternion.Identity)));
                     host.Run(PoolManager.Clear);
                     Assert.Null(host.Run(() => PoolManager.GetObject(HeartsController.FlyingHeartPool, Vector3.Zero, Quaternion.Identity)));

@@ -13,7 +13,7 @@ public class HeartProblemSceneTests
     [Fact]
     public void Electrodes_on_the_chest_then_five_hearts_send_the_patient_for_the_mixture()
     {
-        var host = TreatmentDoor.Enter(Scenes.HeartProblem, Character.Lalu, Need.HeartProblem);
+        var host = AtTheDoor.Enter(Scenes.HeartProblem, Scenes.HospitalHallFirstFloor, Character.Lalu, Need.HeartProblem);
         var play = new HeartPlay(host);
         double start = play.Now;
         int needsSet = 0;

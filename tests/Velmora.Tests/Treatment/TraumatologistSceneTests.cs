@@ -26,12 +26,7 @@ public class TraumatologistSceneTests
     [MemberData(nameof(Choices))]
     public void The_injury_shown_is_the_first_unless_it_repeats_the_last_room(string? stored, Scenes[]? list, Scenes chosen)
     {
-        var host = TreatmentDoor.Enter(Scenes.HospitalHallSecondFloor, Character.Murro, Need.Traumatolog);
-        host.Run(() =>
-        {
-            if (stored != null) StoredSettings.SetString(InitController.PreviewProblem, stored);
-        });
-        PatientsGame.GoTo(host, Scenes.Traumotologist);
+        var host = Enter(Character.Murro, Need.Traumatolog, stored);
         if (list != null)
         {
             // A patient with fewer injuries: the choice is made again on the shortened list.
@@ -55,7 +50,7 @@ public class TraumatologistSceneTests
     [Fact]
     public void The_glass_finds_the_splinter_once_and_the_room_leaves_for_it_with_the_masseur_next()
     {
-        var host = TreatmentDoor.Enter(Scenes.Traumotologist, Character.Murro, Need.Traumatolog);
+        var host = AtTheDoor.Enter(Scenes.Traumotologist, Scenes.HospitalHallFirstFloor, Character.Murro, Need.Traumatolog);
         var play = new TraumaPlay(host);
         double start = play.Now;
         int found = 0;
@@ -122,9 +117,7 @@ public class TraumatologistSceneTests
 
     private static (Scenes, Need) Visit(Need need, string? stored)
     {
-        var host = TreatmentDoor.Enter(Scenes.HospitalHallSecondFloor, Character.Pimsa, need);
-        if (stored != null) host.Run(() => StoredSettings.SetString(InitController.PreviewProblem, stored));
-        PatientsGame.GoTo(host, Scenes.Traumotologist);
+        var host = Enter(Character.Pimsa, need, stored);
         var play = new TraumaPlay(host);
         play.Find();
         play.WaitUntil(() => PatientsGame.AskedScene(host) != null, 600);
@@ -132,10 +125,22 @@ public class TraumatologistSceneTests
         return (Enum.Parse<Scenes>(PatientsGame.AskedScene(host)!), host.Run(() => NeedController.GetNeed(Character.Pimsa)));
     }
 
+    /// <summary>The room entered from its floor, the last room of an earlier visit stored if one is given.</summary>
+    private static Engine.Hosting.HeadlessHost Enter(Character patient, Need need, string? stored)
+    {
+        var host = PatientsGame.Host(VelmoraGame.Definition, new Dictionary<string, object?> { ["IsFirstRun"] = 1 });
+        host.Start(nameof(Scenes.HospitalHallFirstFloor));
+        host.Step(2);
+        AtTheDoor.Stand(host, patient, need);
+        if (stored != null) host.Run(() => StoredSettings.SetString(InitController.PreviewProblem, stored));
+        PatientsGame.GoTo(host, Scenes.Traumotologist);
+        return host;
+    }
+
     [Fact]
     public void Leaving_in_the_middle_of_the_waits_logs_nothing()
     {
-        var host = TreatmentDoor.Enter(Scenes.Traumotologist, Character.Lalu, Need.Traumatolog);
+        var host = AtTheDoor.Enter(Scenes.Traumotologist, Scenes.HospitalHallFirstFloor, Character.Lalu, Need.Traumatolog);
         var play = new TraumaPlay(host);
         play.Find();
         host.Step(5);

@@ -32,7 +32,7 @@ public class DropstForHeartTibbyController : Behaviour
     protected override void OnAwake()
     {
         _startPoint = Transform.Position;
-        _sortingGroupSheet = _sheet?.GetComponent<SortingGroup>();
+        _sortingGroupSheet ??= _sheet?.GetComponent<SortingGroup>();
     }
 
     protected override void OnStart()

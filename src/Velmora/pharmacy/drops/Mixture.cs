@@ -24,8 +24,8 @@ public class Mixture : Behaviour, IPointerClick
 
     protected override void OnAwake()
     {
-        _particle = GetComponentInChildren<ParticleSystem>(true);
-        _spriteRenderer = GetComponent<SpriteRenderer>();
+        _particle ??= GetComponentInChildren<ParticleSystem>(true);
+        _spriteRenderer ??= GetComponent<SpriteRenderer>();
     }
 
     public void OnPointerClick(PointerEvent pointer)

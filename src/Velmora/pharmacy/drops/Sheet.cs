@@ -22,8 +22,8 @@ public class Sheet : Behaviour
 
     protected override void OnAwake()
     {
-        _spriteRendererMixtureOnSheet = _transformMixtureOnSheet?.GetComponent<SpriteRenderer>();
-        _animator = GetComponent<Animator>();
+        _spriteRendererMixtureOnSheet ??= _transformMixtureOnSheet?.GetComponent<SpriteRenderer>();
+        _animator ??= GetComponent<Animator>();
     }
 
     /// <summary>Shows the bottle's picture; the sheet now asks for that bottle.</summary>

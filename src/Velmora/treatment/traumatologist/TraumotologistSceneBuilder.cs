@@ -30,102 +30,76 @@ internal static class TraumotologistSceneBuilder
 
     public static void Build(Scene scene)
     {
-        _ = scene;
-        var camera = SceneParts.AddMainCamera();
-        camera.OrthographicSize = CameraSize;
-        var modificator = camera.SceneObject.AddComponent<CameraModificator>();
-        new SceneObject("SceneSwitcher").AddComponent<SceneSwitcher>()._nextScene = Scenes.HospitalHallFirstFloor;
-        SceneParts.AddSprite("TraumaRoom", "sprites/treatment/trauma_room", Vector3.Zero, -10);
+        var frame = MiniGameFrame.Open(scene, new MiniGameSetup
+        {
+            CameraSize = CameraSize,
+            BackTo = Scenes.HospitalHallFirstFloor,
+            BackgroundName = "TraumaRoom",
+            BackgroundSprite = "sprites/treatment/trauma_room",
+            PatientAt = PatientPoint,
+            PatientScale = 1.6f,
+            PatientOrder = 2,
+            PatientClips = [new PatientClip(AnimatorParameters.Idle, 1f)],
+        });
+        foreach (var patient in frame.Patients.characterIdentifiers) AddInjuries(scene, patient);
 
-        var selector = ScenePatients.Add(PatientPoint, 1.6f, 2, new PatientClip(AnimatorParameters.Idle, 1f));
-        foreach (var patient in selector.characterIdentifiers) AddInjuries(patient);
-
-        // The hint holder listens before the patient asks for its hint.
-        var prompts = TraumaHints.Add();
-        var target = new SceneObject("TargetingCharacter");
-        target.Transform.Position = PatientPoint + new Vector3(0, -1.2f, 0);
-        var parameters = target.AddComponent<ParametersPrompt>();
-        (parameters._nameAnimation, parameters._offset) = (TraumaHints.DragHint, new Vector3(0.5f, -0.5f, 0));
-        var glass = AddGlass();
+        var glass = AddGlass(scene);
+        // The patient asks for its hint when enabled, after the hint holder has subscribed: declared in the game's orders.
+        var target = scene.Add<TargetingCharacter>(at: PatientPoint + new Vector3(0, -1.2f, 0));
+        var parameters = target.SceneObject.AddComponent<ParametersPrompt>();
+        parameters._nameAnimation = PromptHints.SwipeLeft;
+        parameters._offset = new Vector3(0.5f, -0.5f, 0);
         parameters._objectsThatCanHidePrompt.Add(glass._simpleDrag!.SceneObject);
-        prompts._itemHavePrompts.Add(target);
-        target.AddComponent<TargetingCharacter>()._parametersPrompt = parameters;
+        target._parametersPrompt = parameters;
+        PromptHints.Add(scene, [target.SceneObject], order: 45);
 
-        var init = new SceneObject("InitController").AddComponent<InitController>();
-        init._characterSelector = selector;
-        var cameraController = new SceneObject("TraumotologistCameraController").AddComponent<TraumotologistCameraController>();
-        cameraController._cameraModificator = modificator;
-        cameraController._pointToCharacter = Point("PointToCharacter", new Vector3(PatientPoint.X, PatientPoint.Y - 0.8f, -10));
+        var init = scene.Add<InitController>();
+        init._characterSelector = frame.Patients;
+        var cameraController = scene.Add<TraumotologistCameraController>();
+        cameraController._cameraModificator = frame.Modificator;
+        cameraController._pointToCharacter = scene.Point("PointToCharacter", new Vector3(PatientPoint.X, PatientPoint.Y - 0.8f, -10));
         cameraController._sizeOnScaracterZoom = CameraSize * ZoomShare;
-        var translate = new SceneObject("TraumatologistSceneTranslate").AddComponent<TraumatologistSceneTranslate>();
-        (translate._characterSelector, translate._initController) = (selector, init);
+        var translate = scene.Add<TraumatologistSceneTranslate>();
+        translate._characterSelector = frame.Patients;
+        translate._initController = init;
     }
 
-    private static Transform Point(string name, Vector3 at)
-    {
-        var o = new SceneObject(name);
-        o.Transform.Position = at;
-        return o.Transform;
-    }
-
-    private static void AddInjuries(CharacterIdentifier patient)
+    private static void AddInjuries(Scene scene, CharacterIdentifier patient)
     {
         var list = patient.SceneObject.AddComponent<CharacterTraumolosit>();
         foreach (var (target, next, offset, sprite) in Injuries)
         {
-            var marker = new SceneObject("Marker/" + patient.characterType + "/" + target, patient.SceneObject);
-            marker.Transform.Position = PatientPoint + offset;
+            var at = PatientPoint + offset;
+            var marker = scene.Object("Marker/" + patient.characterType + "/" + target, patient.SceneObject, at);
             marker.AddComponent<CircleCollider2D>().Radius = 0.45f;
             var problem = marker.AddComponent<Problem>();
-            (problem._nextNeed, problem._targenScene) = (next, target);
-            var picture = SceneParts.AddSprite("Injury", "sprites/treatment/" + sprite, marker.Transform.Position, 6, marker);
-            var c = new AnimatorController("Injury").AddTrigger("Show");
+            problem._nextNeed = next;
+            problem._targenScene = target;
+            var picture = scene.Sprite("Injury", "sprites/treatment/" + sprite, at, 6, marker).SceneObject;
+            var c = new AnimatorController("Injury");
             c.AddState("idle", new AnimationClip("injury_idle", 1f, loop: true), isDefault: true);
-            picture.AddComponent<Animator>().Controller = c;
-            picture.AddComponent<ProblemOdject>();
+            var animator = picture.AddComponent<Animator>();
+            animator.Controller = c;
+            picture.AddComponent<ProblemOdject>()._animator = animator;
             marker.SetActive(false);
             list._problems.Add(problem);
         }
     }
 
-    private static Magnifer AddGlass()
+    private static Magnifer AddGlass(Scene scene)
     {
-        // The holder is a root at unit scale, so its local position is its world position.
-        var holder = new SceneObject("MagnifierHolder");
-        holder.Transform.Position = GlassAway;
-        var pivot = new SceneObject("MagnifierPivot", holder);
-        pivot.Transform.LocalPosition = Vector3.Zero;
-        var lens = SceneParts.AddSprite("MagnifierLens", "sprites/pharmacy/magnifier", GlassAway, 20, pivot);
-        var trigger = lens.AddComponent<CircleCollider2D>();
-        (trigger.Radius, trigger.IsTrigger) = (0.9f, true);
+        // The holder is a root at unit scale, so its local position is its world position; the drag moves it.
+        var holder = scene.Object("MagnifierHolder", at: GlassAway);
+        var pivot = scene.Object("MagnifierPivot", holder, GlassAway);
+        var lens = scene.Sprite("MagnifierLens", "sprites/pharmacy/magnifier", GlassAway, 20, pivot);
+        var trigger = lens.SceneObject.AddComponent<CircleCollider2D>();
+        trigger.Radius = 0.9f;
+        trigger.IsTrigger = true;
         var drag = holder.AddComponent<SimpleDrag>();
-        drag._spriteRenderer = lens.GetComponent<SpriteRenderer>();
-        var glass = lens.AddComponent<Magnifer>();
-        (glass._simpleDrag, glass._startPoint) = (drag, Point("MagnifierStartPoint", GlassStart));
+        drag._spriteRenderer = lens;
+        var glass = lens.SceneObject.AddComponent<Magnifer>();
+        glass._simpleDrag = drag;
+        glass._startPoint = scene.Point("MagnifierStartPoint", GlassStart);
         return glass;
-    }
-}
-
-/// <summary>
-/// The skeletal hint hand and its holder for the traumatologist. A stand-in until the shared prompt hints land;
-/// then this goes.
-/// </summary>
-internal static class TraumaHints
-{
-    public const string DragHint = "SwipeLeft";
-
-    public static PromptComtroller Add()
-    {
-        var hand = new SceneObject("PromptHand");
-        var animation = hand.AddComponent<SkeletonAnimation>();
-        animation.Data = new SkeletonData("Finger").AddAnimation("Tap", 1f).AddAnimation(DragHint, 1.5f);
-        animation.Enabled = false;
-        var renderer = hand.AddComponent<SkeletonRenderer>();
-        renderer.Enabled = false;
-        var finger = hand.AddComponent<FingerPrompt>();
-        (finger._skeletonAnimation, finger._meshRenderer) = (animation, renderer);
-        var prompts = new SceneObject("PromptComtroller").AddComponent<PromptComtroller>();
-        prompts._fingerPrompt = finger;
-        return prompts;
     }
 }
