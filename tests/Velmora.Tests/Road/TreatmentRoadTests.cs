@@ -37,38 +37,38 @@ public class TreatmentRoadTests
         switch (need)
         {
             case Need.HeartProblem:
-            {
-                var heart = new HeartPlay(host);
-                heart.PlaceAll();
-                heart.WaitSeconds(0.6);
-                heart.CollectHearts(5);
-                road.WaitUntil(() => road.NeedOf(p) == Need.PharmacyMixture, 200, "the need never changed");
-                double pharmacy = road.WaitForScene(Scenes.PharmacyMixture);
-                road.FindTheMixture(zoomedAfter: pharmacy);
-                Discharged(road, p, "Line/" + Scenes.HeartProblem);
-                road.AssertRequestsAndNoErrors(Scenes.MainMenu, Scenes.HospitalHallZeroFloor, floor, Scenes.HeartProblem, Scenes.PharmacyMixture, Scenes.HospitalHallZeroFloor);
-                break;
-            }
+                {
+                    var heart = new HeartPlay(host);
+                    heart.PlaceAll();
+                    heart.WaitSeconds(0.6);
+                    heart.CollectHearts(5);
+                    road.WaitUntil(() => road.NeedOf(p) == Need.PharmacyMixture, 200, "the need never changed");
+                    double pharmacy = road.WaitForScene(Scenes.PharmacyMixture);
+                    road.FindTheMixture(zoomedAfter: pharmacy);
+                    Discharged(road, p, "Line/" + Scenes.HeartProblem);
+                    road.AssertRequestsAndNoErrors(Scenes.MainMenu, Scenes.HospitalHallZeroFloor, floor, Scenes.HeartProblem, Scenes.PharmacyMixture, Scenes.HospitalHallZeroFloor);
+                    break;
+                }
             case Need.Traumatolog:
-            {
-                var trauma = new TraumaPlay(host);
-                Assert.Equal(Scenes.EmergencyRoomSplinter, host.Run(() => trauma.Shown.TargetScene));
-                trauma.Find();
-                road.WaitForScene(Scenes.EmergencyRoomSplinter);
-                Assert.Equal(Need.Masseur, road.NeedOf(p));
-                road.AssertRequestsAndNoErrors(Scenes.MainMenu, Scenes.HospitalHallZeroFloor, floor, Scenes.Traumotologist, Scenes.EmergencyRoomSplinter);
-                break;
-            }
+                {
+                    var trauma = new TraumaPlay(host);
+                    Assert.Equal(Scenes.EmergencyRoomSplinter, host.Run(() => trauma.Shown.TargetScene));
+                    trauma.Find();
+                    road.WaitForScene(Scenes.EmergencyRoomSplinter);
+                    Assert.Equal(Need.Masseur, road.NeedOf(p));
+                    road.AssertRequestsAndNoErrors(Scenes.MainMenu, Scenes.HospitalHallZeroFloor, floor, Scenes.Traumotologist, Scenes.EmergencyRoomSplinter);
+                    break;
+                }
             default:
-            {
-                new DropsPlay(host).AnswerAll();
-                road.WaitUntil(() => host.FindObject("PraisePanel")!.ActiveSelf, 600, "no praise");
-                Assert.Equal((Need.None, Place.Lift), (road.NeedOf(p), road.PlaceOf(p)));
-                host.Tap(new System.Numerics.Vector2(960, 240));
-                Discharged(road, p, "Line/Pharmacy");
-                road.AssertRequestsAndNoErrors(Scenes.MainMenu, Scenes.HospitalHallZeroFloor, floor, Scenes.PharmacyDropsForHeart, Scenes.HospitalHallZeroFloor);
-                break;
-            }
+                {
+                    new DropsPlay(host).AnswerAll();
+                    road.WaitUntil(() => host.FindObject("PraisePanel")!.ActiveSelf, 600, "no praise");
+                    Assert.Equal((Need.None, Place.Lift), (road.NeedOf(p), road.PlaceOf(p)));
+                    host.Tap(new System.Numerics.Vector2(960, 240));
+                    Discharged(road, p, "Line/Pharmacy");
+                    road.AssertRequestsAndNoErrors(Scenes.MainMenu, Scenes.HospitalHallZeroFloor, floor, Scenes.PharmacyDropsForHeart, Scenes.HospitalHallZeroFloor);
+                    break;
+                }
         }
     }
 
