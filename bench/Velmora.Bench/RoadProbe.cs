@@ -19,6 +19,10 @@ internal static class RoadProbe
         Steady("GeneralInspectionPhonendoscope, a zone listened to", RoadScenes.ListeningToAZone, 5, 90);
         Steady("PharmacyMixture, a row flying", RoadScenes.RowFlying, 0, 120);
         Switch();
+        Steady("HeartProblem, hearts flying", TreatmentScenes.HeartsFlying, 60, 240);
+        Steady("Traumotologist, the glass dragged", TreatmentScenes.GlassDragged, 240, 240);
+        Steady("PharmacyDropsForHeart, reshuffles", TreatmentScenes.Reshuffling, 60, 240);
+        TreatmentScenes.Switches(Runs);
         return 0;
     }
 

@@ -19,9 +19,9 @@ public class DropsSceneTests
         var tibby = host.FindObject("Tibby")!;
 
         // Tibby walks in for 3 s, the sheet goes onto the cupboard in 1 s, then the camera closes in.
-        play.WaitUntil(() => Vector3.Distance(host.Run(() => tibby.Transform.Position), PharmacyDropsSceneBuilder.TibbyStop) < 0.01f, 400);
+        play.WaitUntil(() => Vector3.Distance(host.Run(() => tibby.Transform.Position), PharmacyDropsForHeartSceneBuilder.TibbyStop) < 0.01f, 400);
         Assert.InRange(play.Now - start, 2.95, 3.1);
-        play.WaitUntil(() => host.Run(() => Camera.Main!.OrthographicSize) < PharmacyDropsSceneBuilder.CameraSize - 0.001f, 200);
+        play.WaitUntil(() => host.Run(() => Camera.Main!.OrthographicSize) < PharmacyDropsForHeartSceneBuilder.CameraSize - 0.001f, 200);
         double zoom = play.Now;
         Assert.InRange(zoom - start, 3.95, 4.1);
         play.WaitUntil(() => host.FindObject("Sheet/0")!.ActiveSelf, 100);
@@ -64,7 +64,7 @@ public class DropsSceneTests
         play.WaitSeconds(1.1);
         Assert.Equal(Sheet.TickPoint, host.Run(() => picture.Transform.LocalPosition));
         Assert.EndsWith("tick", host.Run(() => picture.GetComponent<SpriteRenderer>()!.Sprite!.Name));
-        Assert.Equal(PharmacyDropsSceneBuilder.CameraSize, host.Run(() => Camera.Main!.OrthographicSize), 3);
+        Assert.Equal(PharmacyDropsForHeartSceneBuilder.CameraSize, host.Run(() => Camera.Main!.OrthographicSize), 3);
         Assert.True(host.Run(() => host.FindObject("PharmacyDoor")!.GetComponent<SpriteRenderer>()!.Enabled));
         play.Tap(third);
         host.Step(2);

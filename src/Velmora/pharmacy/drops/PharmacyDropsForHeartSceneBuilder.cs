@@ -12,7 +12,7 @@ namespace Velmora.PharmacyDropsForHeart;
 /// the prescription sheets to its right. Tibby brings the sheet from the right. The camera is authored at 5.11, the
 /// size the zoom is measured against.
 /// </summary>
-internal static class PharmacyDropsSceneBuilder
+internal static class PharmacyDropsForHeartSceneBuilder
 {
     public const float CameraSize = 5.11f;
     public static readonly Vector3 PatientPoint = new(-6.6f, -2.4f, 0);
