@@ -113,4 +113,33 @@ public class HeartProblemSceneTests
         Assert.Equal(1, needsSet);
         Assert.True(!host.Errors.Any(), string.Join("\n", host.Errors.Select(e => e.ToString())));
     }
+
+    [Fact]
+    public void Quorra_runs_facing_the_other_way_and_turns_back_at_the_finish()
+    {
+        var host = AtTheDoor.Enter(Scenes.HeartProblem, Scenes.HospitalHallFirstFloor, Character.Quorra, Need.HeartProblem);
+        var play = new HeartPlay(host);
+        var quorra = host.Run(() => CharacterSelector.s_instance!.selectedCharacter!.Transform);
+        play.PlaceAll();
+        Assert.Equal(180f, host.Run(() => quorra.EulerAngles.Y), 1);
+        play.WaitSeconds(0.6);
+        play.CollectHearts(5);
+        play.WaitUntil(() => play.Starts("PatientJoi") == 1, 200);
+        Assert.Equal(0f, host.Run(() => quorra.EulerAngles.Y), 1);
+        Assert.Equal(Need.PharmacyMixture, host.Run(() => NeedController.GetNeed(Character.Quorra)));
+    }
+
+    [Fact]
+    public void A_patient_without_the_need_is_still_handed_the_mixture()
+    {
+        var host = AtTheDoor.Enter(Scenes.HeartProblem, Scenes.HospitalHallFirstFloor, Character.Lalu, Need.None);
+        var play = new HeartPlay(host);
+        play.PlaceAll();
+        play.WaitSeconds(0.6);
+        play.CollectHearts(5);
+        Assert.True(host.RunUntil(() => PatientsGame.AskedScene(host) != null, 1200), "the room never left");
+        Assert.Equal(nameof(Scenes.PharmacyMixture), PatientsGame.AskedScene(host));
+        Assert.Equal(Need.None, host.Run(() => NeedController.GetNeed(Character.Lalu)));
+        Assert.True(!host.Errors.Any(), string.Join("\n", host.Errors.Select(e => e.ToString())));
+    }
 }

@@ -151,4 +151,26 @@ public class TraumatologistSceneTests
         Assert.True(!host.Errors.Any() && !host.Log.Any(l => l.Kind == Engine.LogKind.Warning && l.Text.Contains("Traumo", StringComparison.Ordinal)),
             string.Join("\n", host.Log.Where(l => l.Kind != Engine.LogKind.Info).Select(e => e.ToString())));
     }
+
+    [Fact]
+    public void A_patient_without_injuries_leaves_after_two_seconds_with_the_need_unchanged()
+    {
+        var host = Enter(Character.Wenna, Need.Traumatolog, null);
+        double start = host.Run(() => GameTime.TimeDouble);
+        host.Run(() =>
+        {
+            var injuries = CharacterSelector.s_instance!.selectedCharacter!.GetComponent<CharacterTraumolosit>()!;
+            foreach (var p in injuries._problems) p.SceneObject.SetActive(false);
+            injuries._problems.Clear();
+            SceneSwitcher.nextScene = Scenes.None;
+            Objects.FindFirst<InitController>()!.SelectProblem();
+        });
+        Assert.Contains(host.Errors, e => e.Text.Contains("has no injuries", StringComparison.Ordinal));
+        Assert.True(host.RunUntil(() => ServiceFade.IsVisible, 300));
+        Assert.InRange(host.Run(() => GameTime.TimeDouble) - start, 1.95, 2.2);
+        Assert.True(host.RunUntil(() => PatientsGame.AskedScene(host) != null, 300));
+        Assert.Equal(nameof(Scenes.HospitalHallFirstFloor), PatientsGame.AskedScene(host));
+        Assert.Equal(Need.Traumatolog, host.Run(() => NeedController.GetNeed(Character.Wenna)));
+        Assert.Equal(0, host.FindAll<Problem>().Count(p => host.Run(() => p.SceneObject.ActiveInHierarchy)));
+    }
 }

@@ -36,7 +36,10 @@ public class PharmacyTable : Behaviour
         {
             if (r == null) continue;
             var renderer = r;
-            Tween.Value(() => renderer.Color.A, a => renderer.Color = renderer.Color.WithAlpha(a), alpha, 1f, this);
+            // A counter faded out is not drawn at all: a clear picture costs as much to draw as a visible one.
+            renderer.Enabled = true;
+            var fade = Tween.Value(() => renderer.Color.A, a => renderer.Color = renderer.Color.WithAlpha(a), alpha, 1f, this);
+            if (alpha <= 0) fade.OnComplete(() => renderer.Enabled = false);
         }
     }
 }
