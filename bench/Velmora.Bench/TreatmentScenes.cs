@@ -15,7 +15,7 @@ namespace Velmora.Bench;
 
 /// <summary>
 /// The busy stretches of the heart room, the traumatologist and the heart drops, set up by a child's taps and drags,
-/// and the switch from a floor into each. Figures only, printed by the road probe.
+/// printed by the road probe.
 /// </summary>
 internal static class TreatmentScenes
 {
@@ -104,51 +104,4 @@ internal static class TreatmentScenes
         });
     }
 
-    /// <summary>From a floor into each scene until it shows with no transition left: frames, C# time and bytes.</summary>
-    public static void Switches(int runs)
-    {
-        foreach (var (floor, scene) in new[]
-        {
-            (Scenes.HospitalHallFirstFloor, Scenes.HeartProblem),
-            (Scenes.HospitalHallFirstFloor, Scenes.Traumotologist),
-            (Scenes.HospitalHallSecondFloor, Scenes.PharmacyDropsForHeart),
-        })
-        {
-            var totals = new List<double>();
-            double slowest = 0;
-            long bytes = 0;
-            int frames = 0;
-            for (int run = 0; run < runs; run++)
-            {
-                var host = Started(floor);
-                host.RunUntil(() => !SceneLoaderBase.IsLoadingLevel() && !ServiceFade.IsVisible, 600);
-                host.Engine.Enter().Dispose();
-                host.Run(() => SceneLoader.SwitchToScene(scene, -1));
-                var watch = new Stopwatch();
-                double total = 0;
-                long before = GC.GetAllocatedBytesForCurrentThread();
-                frames = 0;
-                do
-                {
-                    watch.Restart();
-                    host.Engine.Frame(RoadScenes.Frame);
-                    watch.Stop();
-                    total += watch.Elapsed.TotalMilliseconds;
-                    if (run >= runs / 4) slowest = Math.Max(slowest, watch.Elapsed.TotalMilliseconds);
-                    frames++;
-                }
-                while (host.Run(() => host.ActiveSceneName != scene.ToString() || SceneLoaderBase.IsLoadingLevel() || ServiceFade.IsVisible) && frames < 600);
-                long used = GC.GetAllocatedBytesForCurrentThread() - before;
-                if (run < runs / 4) continue;
-                totals.Add(total);
-                bytes += used;
-            }
-            totals.Sort();
-            Console.WriteLine("Switch " + floor + " -> " + scene + ": " + frames + " frames, C# total mean " + Ms(totals.Average()) + ", p95 "
-                + Ms(totals[Math.Min(totals.Count - 1, (int)(totals.Count * 0.95))]) + "; slowest frame " + Ms(slowest) + "; "
-                + (bytes / totals.Count / 1024.0).ToString("0.0", CultureInfo.InvariantCulture) + " KB per switch");
-        }
-    }
-
-    private static string Ms(double ms) => ms.ToString("0.000", CultureInfo.InvariantCulture) + " ms";
 }

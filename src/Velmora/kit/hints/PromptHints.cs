@@ -1,5 +1,4 @@
 using Engine;
-using Engine.Animation;
 
 namespace Velmora.Prompt;
 
@@ -11,18 +10,10 @@ internal static class PromptHints
 {
     public const string Tap = "Tap", SwipeLeft = "SwipeLeft";
 
-    public static PromptComtroller Add(Scene scene, IEnumerable<SceneObject> sources, int order = 0)
+    public static PromptComtroller Add(Scene scene, IEnumerable<SceneObject> sources, int? order = null)
     {
-        var hand = scene.Object("PromptHand");
-        var animation = hand.AddComponent<SkeletonAnimation>();
-        animation.Data = new SkeletonData("Finger").AddAnimation(Tap, 1f).AddAnimation(SwipeLeft, 1.5f);
-        animation.Enabled = false;
-        var renderer = hand.AddComponent<SkeletonRenderer>();
-        renderer.SortingOrder = order;
-        renderer.Enabled = false;
-        var finger = hand.AddComponent<FingerPrompt>();
-        finger._skeletonAnimation = animation;
-        finger._meshRenderer = renderer;
+        var finger = HintFinger.Prompt();
+        if (order is int drawnAt) finger._meshRenderer!.SortingOrder = drawnAt;
         var prompts = scene.Add<PromptComtroller>();
         prompts._fingerPrompt = finger;
         prompts._itemHavePrompts.AddRange(sources);

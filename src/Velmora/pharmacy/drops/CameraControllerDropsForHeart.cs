@@ -42,7 +42,7 @@ public class CameraControllerDropsForHeart : Behaviour
 
     public void ZoomOncupbord()
     {
-        if (KitMath.Missing(_cameraModificator, this, "camera modificator")) return;
+        if (Guard.IsMissing(_cameraModificator, this, "camera modificator")) return;
         _changeOrthographicSize ??= new ChangeStrengthZoomCamera(_defaultOrthographicSize);
         float size = _changeOrthographicSize.ConverStrength(_currentOrthographicSize, ZoomSize);
         _cameraModificator!.Zoom(size, 2f, Ease.Linear)?.OnComplete(() => HandlerSpritesEnable(false));
@@ -52,7 +52,7 @@ public class CameraControllerDropsForHeart : Behaviour
 
     public void StartZoom()
     {
-        if (KitMath.Missing(_cameraModificator, this, "camera modificator")) return;
+        if (Guard.IsMissing(_cameraModificator, this, "camera modificator")) return;
         _cameraModificator!.ZoomToStart(1f, Ease.Linear)?.OnComplete(() => HandlerSpritesEnable(true));
         _cameraModificator.MoveToStart(1f, Ease.Linear);
     }

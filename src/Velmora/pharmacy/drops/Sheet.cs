@@ -44,7 +44,7 @@ public class Sheet : Behaviour
     {
         _animator?.SetTrigger("Shake");
         AudioController.PlaySound("Drop");
-        if (KitMath.Missing(_transformMixtureOnSheet, this, "picture")) return;
+        if (Guard.IsMissing(_transformMixtureOnSheet, this, "picture")) return;
         var picture = _transformMixtureOnSheet!;
         Tween.KillOf(picture);
         picture.ScaleTo(new Vector3(0, 0, 1), 0.5f).WithOwner(this).OnComplete(() =>

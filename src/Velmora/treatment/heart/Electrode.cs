@@ -95,7 +95,7 @@ public class Electrode : ElectrodeBase, IDrag, IPointerDown, IPointerUp, ITrigge
 
     public void MoveTotarget()
     {
-        if (KitMath.Missing(_target, this, "chest marker")) return;
+        if (Guard.IsMissing(_target, this, "chest marker")) return;
         _releaseMove?.Kill();
         _releaseMove = Transform.MoveTo(_target!.Transform.Position, 0.5f).WithOwner(this).OnComplete(() => ClickAction(false));
     }

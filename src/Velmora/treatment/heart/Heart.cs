@@ -71,7 +71,7 @@ public class Heart : Behaviour, IPointerClick
 
     public void MoveToSlider()
     {
-        if (KitMath.Missing(_sliderPosition, this, "slider position")) return;
+        if (Guard.IsMissing(_sliderPosition, this, "slider position")) return;
         Transform.MoveTo(_sliderPosition!.Position, 0.5f).WithOwner(this).OnComplete(() => OnHeartClick?.Invoke(this));
     }
 }

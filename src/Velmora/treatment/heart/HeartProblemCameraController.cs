@@ -36,7 +36,7 @@ public class HeartProblemCameraController : Behaviour
     public void ZoomToCenter()
     {
         _cameraModificator ??= GetComponent<CameraModificator>();
-        if (KitMath.Missing(_cameraModificator, this, "camera modificator"))
+        if (Guard.IsMissing(_cameraModificator, this, "camera modificator"))
         {
             OnCompleteZoom.Invoke();
             return;

@@ -37,13 +37,13 @@ public class UISlider : Behaviour
 
     public void MoveDown()
     {
-        if (KitMath.Missing(_leftCenterPoint, this, "left centre point")) return;
+        if (Guard.IsMissing(_leftCenterPoint, this, "left centre point")) return;
         Transform.MoveXTo(_leftCenterPoint!.Position.X, 0.5f).WithOwner(this);
     }
 
     public void ShowProgress(int value)
     {
-        if (KitMath.Missing(_clipping, this, "clipping")) return;
+        if (Guard.IsMissing(_clipping, this, "clipping")) return;
         _clipping!.Right = _maxValue <= 0 ? 0f : Math.Clamp(1f - value / (float)_maxValue, 0f, 1f);
     }
 

@@ -32,7 +32,7 @@ public class Magnifer : Behaviour, ITriggerEnter
     {
         _found = false;
         _returning = false;
-        if (KitMath.Missing(_startPoint, this, "start point")) return;
+        if (Guard.IsMissing(_startPoint, this, "start point")) return;
         Holder.MoveTo(_startPoint!.Position, _durationMove).WithEase(Ease.OutBack).WithOwner(this)
             .OnComplete(() => AudioController.PlayVoice("vl_hosp-88"));
     }

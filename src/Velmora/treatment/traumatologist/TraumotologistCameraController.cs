@@ -25,7 +25,7 @@ public class TraumotologistCameraController : Behaviour
     public IEnumerator StartZoom()
     {
         yield return new WaitSeconds(0.7);
-        if (KitMath.Missing(_cameraModificator, this, "camera modificator")) yield break;
+        if (Guard.IsMissing(_cameraModificator, this, "camera modificator")) yield break;
         if (_pointToCharacter != null) _cameraModificator!.Move(_pointToCharacter.Position, 1f, Ease.Linear);
         _cameraModificator!.Zoom(_sizeOnScaracterZoom, 1f, Ease.Linear);
     }
