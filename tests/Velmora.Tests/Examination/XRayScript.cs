@@ -3,6 +3,7 @@ using Brisko.SceneManagement;
 using DrawAndErase;
 using Engine;
 using Engine.Hosting;
+using Engine.Physics;
 using Engine.Rendering;
 using Velmora.HospitalHall;
 using Velmora.Tests.Patients;
@@ -47,29 +48,49 @@ internal static class XRayScript
     /// </summary>
     public static int Scan(HeadlessHost host)
     {
-        var area = host.Run(() => host.Find<SilhouetteHolder>()!.chosenShiluetteOnBack!.GetComponent<SpriteRenderer>()!.Bounds);
         for (int sweep = 1; sweep <= ScanCap; sweep++)
         {
             if (Done(host)) return sweep - 1;
-            var handle = host.Run(() => Handle(host) is { ActiveInHierarchy: true } h ? (Vector3?)CameraPointLocator.WorldPointOf(h) : null);
-            if (handle == null) return sweep - 1;
-            var finger = Screen(host, handle.Value);
-            host.PointerDown(finger);
-            host.Step();
-            for (float y = area.Max.Y - StrokeGap / 2; y > area.Min.Y && !Done(host); y -= StrokeGap)
-            {
-                bool leftToRight = (int)MathF.Round((area.Max.Y - y) / StrokeGap) % 2 == 0;
-                float from = leftToRight ? area.Min.X : area.Max.X, to = leftToRight ? area.Max.X : area.Min.X;
-                Stroke(host, ref finger, Screen(host, new Vector3(from, y, 0)), 6);
-                Stroke(host, ref finger, Screen(host, new Vector3(to, y, 0)), 12);
-            }
-            host.PointerUp(finger);
-            host.Step();
-            // The handle flies back to its rest point before the next press.
-            host.Step(12);
+            if (Press(host) is not { } finger) return sweep - 1;
+            Sweep(host, ref finger);
+            Release(host, finger);
         }
         return Done(host) ? ScanCap : -1;
     }
+
+    /// <summary>Presses the handle where it is drawn; the finger's screen point, or null when it is gone.</summary>
+    public static Vector2? Press(HeadlessHost host)
+    {
+        var handle = host.Run(() => Handle(host) is { ActiveInHierarchy: true } h ? (Vector3?)CameraPointLocator.WorldPointOf(h) : null);
+        if (handle == null) return null;
+        var finger = Screen(host, handle.Value);
+        host.PointerDown(finger);
+        host.Step();
+        return finger;
+    }
+
+    /// <summary>One sweep over the touch area, top to bottom, each stroke the other way; it stops once the scan is done.</summary>
+    public static void Sweep(HeadlessHost host, ref Vector2 finger)
+    {
+        var area = Area(host);
+        for (float y = area.Max.Y - StrokeGap / 2; y > area.Min.Y && !Done(host); y -= StrokeGap)
+        {
+            bool leftToRight = (int)MathF.Round((area.Max.Y - y) / StrokeGap) % 2 == 0;
+            float from = leftToRight ? area.Min.X : area.Max.X, to = leftToRight ? area.Max.X : area.Min.X;
+            Stroke(host, ref finger, Screen(host, new Vector3(from, y, 0)), 6);
+            Stroke(host, ref finger, Screen(host, new Vector3(to, y, 0)), 12);
+        }
+    }
+
+    /// <summary>Lifts the finger and lets the handle fly back to its rest point.</summary>
+    public static void Release(HeadlessHost host, Vector2 finger)
+    {
+        host.PointerUp(finger);
+        host.Step(12);
+    }
+
+    public static Bounds2D Area(HeadlessHost host) =>
+        host.Run(() => host.Find<SilhouetteHolder>()!.chosenShiluetteOnBack!.GetComponent<SpriteRenderer>()!.Bounds);
 
     private static void Stroke(HeadlessHost host, ref Vector2 finger, Vector2 to, int frames)
     {
