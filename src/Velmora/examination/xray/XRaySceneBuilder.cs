@@ -36,57 +36,59 @@ internal static class XRaySceneBuilder
 
     public static void Build(Scene scene)
     {
-        _ = scene;
-        var camera = SceneParts.AddMainCamera();
-        camera.OrthographicSize = CameraSize;
-        var modificator = camera.SceneObject.AddComponent<CameraModificator>();
-        SceneParts.AddSprite("Cabinet", "sprites/examination/cabinet", Vector3.Zero, -10);
-        SceneParts.AddSprite("LightScreen", "sprites/examination/xray/lightbox", ScreenPoint, -5);
-        new SceneObject("SceneSwitcher").AddComponent<SceneSwitcher>()._nextScene = Scenes.HospitalHallThirdFloor;
-
-        var selector = ScenePatients.Add(PatientAt, BodyScale, 2, new PatientClip(AnimatorParameters.Idle, 1f));
+        var frame = MiniGameFrame.Open(scene, new MiniGameSetup
+        {
+            CameraSize = CameraSize,
+            BackTo = Scenes.HospitalHallThirdFloor,
+            BackgroundName = "Cabinet",
+            BackgroundSprite = "sprites/examination/cabinet",
+            PatientAt = PatientAt,
+            PatientScale = BodyScale,
+            PatientOrder = 2,
+            PatientClips = [new PatientClip(AnimatorParameters.Idle, 1f)],
+        });
+        scene.Sprite("LightScreen", "sprites/examination/xray/lightbox", ScreenPoint, -5);
+        var selector = frame.Patients;
         foreach (var identifier in selector.characterIdentifiers)
         {
-            var body = identifier.SceneObject.Find("Body")!;
             // The only collider the handle scans: the body, in the sprite's own units.
-            body.AddComponent<BoxCollider2D>().Size = new Vector2(3f, 3.8f);
+            identifier.SceneObject.Find("Body")!.AddComponent<BoxCollider2D>().Size = new Vector2(3f, 3.8f);
         }
 
-        var mask = AddMask();
+        var mask = AddMask(scene);
         var holder = mask.SceneObject.AddComponent<SilhouetteHolder>();
         holder.controllerMask = mask;
         foreach (var character in ScenePatients.All)
         {
-            holder.characterIdentifiers.Add(Row("XRayPicture/" + character, "sprites/examination/xray/picture", character, 20, MaterialFor(mask)));
-            holder.characterIdentifiersOnBack.Add(Row("TouchArea/" + character, "sprites/examination/xray/outline", character, 19, null));
+            holder.characterIdentifiers.Add(Row(scene, "XRayPicture/" + character, "sprites/examination/xray/picture", character, 20, mask.spriteMaterial));
+            holder.characterIdentifiersOnBack.Add(Row(scene, "TouchArea/" + character, "sprites/examination/xray/outline", character, 19, null));
         }
-        var skeleton = SceneParts.AddSprite("Skeleton", "sprites/examination/xray/skeleton", PatientAt, 22);
-        skeleton.GetComponent<SpriteRenderer>()!.Color = new Color(1, 1, 1, 0.25f);
-        skeleton.AddComponent<Skeleton>();
-        var stripes = SceneParts.AddSprite("Stripes", "sprites/examination/xray/stripes", PatientAt, 23);
-        stripes.AddComponent<Stripes>()._stripesSR = stripes.GetComponent<SpriteRenderer>();
+        var skeleton = scene.Sprite("Skeleton", "sprites/examination/xray/skeleton", PatientAt, 22);
+        skeleton.Color = new Color(1, 1, 1, 0.25f);
+        skeleton.SceneObject.AddComponent<Skeleton>().spriteRenderer = skeleton;
+        var stripes = scene.Sprite("Stripes", "sprites/examination/xray/stripes", PatientAt, 23);
+        stripes.SceneObject.AddComponent<Stripes>()._stripesSR = stripes;
 
-        var controller = new SceneObject("XRayController").AddComponent<XRayController>();
+        var controller = scene.Add<XRayController>();
         (controller.controllerMask, controller._characterSelector) = (mask, selector);
         holder._controller = controller;
-        controller.lungs = AddOrgan("Organ/Lungs", "lungs", PatientAt + new Vector3(0, 1.1f, 0), static o => o.AddComponent<Lungs>());
-        controller.stomach = AddOrgan("Organ/Stomach", "stomach", PatientAt + new Vector3(0.2f, -1.2f, 0), static o => o.AddComponent<Stomach>());
+        controller.lungs = AddOrgan(scene, "Organ/Lungs", "lungs", PatientAt + new Vector3(0, 1.1f, 0), static o => o.AddComponent<Lungs>());
+        controller.stomach = AddOrgan(scene, "Organ/Stomach", "stomach", PatientAt + new Vector3(0.2f, -1.2f, 0), static o => o.AddComponent<Stomach>());
 
-        var cameraController = new SceneObject("XRayCameraController").AddComponent<XRayCameraController>();
-        cameraController.cameraModificator = modificator;
-        cameraController.patientPointToMove = Point("PatientPointToMove", ChestPoint);
-        cameraController.screenPointToMove = Point("ScreenPointToMove", ScreenPoint);
+        var cameraController = scene.Add<XRayCameraController>();
+        cameraController.cameraModificator = frame.Modificator;
+        cameraController.patientPointToMove = scene.Point("PatientPointToMove", ChestPoint);
+        cameraController.screenPointToMove = scene.Point("ScreenPointToMove", ScreenPoint);
         cameraController.sizeFinal = 5f;
 
-        AddTray(camera, selector);
-        AddBar(mask);
+        AddTray(scene, frame.Camera, selector);
+        AddBar(scene, mask);
     }
 
-    private static ControllerMaskAnotherSprite AddMask()
+    private static ControllerMaskAnotherSprite AddMask(Scene scene)
     {
-        var o = new SceneObject("ControllerMask");
-        var c = o.AddComponent<ControllerMaskAnotherSprite>();
-        var template = new SceneObject("MaskCamera", o);
+        var c = scene.Add<ControllerMaskAnotherSprite>("ControllerMask");
+        var template = scene.Object("MaskCamera", c.SceneObject);
         template.AddComponent<Camera>();
         int width = (int)(PictureSize.X * MaskPixelsPerUnit), height = (int)(PictureSize.Y * MaskPixelsPerUnit);
         var brush = new Material("XRayBrush") { MainTexture = new MaskBrush((int)MathF.Round(2 * BrushRadius * MaskPixelsPerUnit)) };
@@ -100,69 +102,65 @@ internal static class XRaySceneBuilder
         return c;
     }
 
-    private static Material? MaterialFor(ControllerMaskAnotherSprite mask) => mask.spriteMaterial;
-
-    private static CharacterIdentifier Row(string name, string sprite, Character character, int order, Material? material)
+    private static CharacterIdentifier Row(Scene scene, string name, string sprite, Character character, int order, Material? material)
     {
-        var o = SceneParts.AddSprite(name, sprite, PatientAt, order);
-        if (material != null) o.GetComponent<SpriteRenderer>()!.SharedMaterial = material;
-        var identifier = o.AddComponent<CharacterIdentifier>();
+        var r = scene.Sprite(name, sprite, PatientAt, order);
+        if (material != null) r.SharedMaterial = material;
+        var identifier = r.SceneObject.AddComponent<CharacterIdentifier>();
         identifier.characterType = character;
-        o.SetActive(false);
+        r.SceneObject.SetActive(false);
         return identifier;
     }
 
-    private static T AddOrgan<T>(string name, string sprite, Vector3 at, Func<SceneObject, T> add) where T : Organs
+    private static T AddOrgan<T>(Scene scene, string name, string sprite, Vector3 at, Func<SceneObject, T> add) where T : Organs
     {
-        var o = SceneParts.AddSprite(name, "sprites/examination/xray/" + sprite, at, 24);
-        var renderer = o.GetComponent<SpriteRenderer>()!;
+        var renderer = scene.Sprite(name, "sprites/examination/xray/" + sprite, at, 24);
         renderer.Color = new Color(1, 1, 1, 0);
-        var colored = SceneParts.AddSprite(name + "/Coloured", "sprites/examination/xray/" + sprite + "_colored", at, 25);
+        var colored = scene.Sprite(name + "/Coloured", "sprites/examination/xray/" + sprite + "_colored", at, 25).SceneObject;
         colored.SetActive(false);
-        var organ = add(o);
+        var organ = add(renderer.SceneObject);
         (organ.spriteRenderer, organ._coloredGO) = (renderer, colored);
         return organ;
     }
 
-    private static void AddTray(Camera camera, CharacterSelector selector)
+    private static void AddTray(Scene scene, Camera camera, CharacterSelector selector)
     {
-        var trayObject = SceneParts.AddSprite("Tray", "sprites/examination/xray/tray", TrayStart, 30);
+        var trayObject = scene.Sprite("Tray", "sprites/examination/xray/tray", TrayStart, 30).SceneObject;
         var tray = trayObject.AddComponent<Tray>();
-        tray._targetPosition = Point("TrayTarget", TrayInView);
-        var rest = new SceneObject("JoistickRest", trayObject);
-        rest.Transform.LocalPosition = new Vector3(0, 0.9f, 0);
+        tray._targetPosition = scene.Point("TrayTarget", TrayInView);
+        var rest = scene.LocalPoint("JoistickRest", new Vector3(0, 0.9f, 0), trayObject);
 
-        var handle = SceneParts.AddSprite("Joistick", "sprites/examination/xray/handle", rest.Transform.Position, 32, trayObject);
-        var collider = handle.AddComponent<CircleCollider2D>();
-        (collider.Radius, collider.IsTrigger) = (0.6f, true);
-        var joistick = handle.AddComponent<Joistick>();
-        joistick._target = rest.Transform;
+        var joistick = scene.Trigger<Joistick>("Joistick", rest.Position, 0.6f, "sprites/examination/xray/handle", 32, trayObject);
+        var handle = joistick.SceneObject;
+        joistick._target = rest;
         joistick._cameraMain = camera;
         joistick._characterSelector = selector;
-        var wave = SceneParts.AddSprite("Wave", "sprites/examination/xray/wave", handle.Transform.Position, 31, handle);
+        var wave = scene.Sprite("Wave", "sprites/examination/xray/wave", handle.Transform.Position, 31, handle).SceneObject;
         wave.SetActive(false);
         joistick._wave = wave;
-        var boom = new SceneObject("Boom", handle);
-        var particles = boom.AddComponent<ParticleSystem>();
+        var particles = scene.Add<ParticleSystem>("Boom", handle);
         (particles.PlayOnAwake, particles.Loop, particles.Duration, particles.RateOverTime) = (false, false, 1f, 0f);
         (particles.StartSize, particles.StartSpeed, particles.StartLifetime, particles.SortingOrder) = (0.4f, 3f, 0.8f, 45);
         particles.Bursts.Add(new ParticleBurst(0f, 12));
         particles.Sprite = AssetLibrary.Load<Sprite>("sprites/examination/star");
         joistick._boom = particles;
 
-        var outline = SceneParts.AddSprite("Silhuette", "sprites/examination/xray/silhouette", PatientAt, 26);
+        var outline = scene.Sprite("Silhuette", "sprites/examination/xray/silhouette", PatientAt, 26).SceneObject;
         var color = outline.AddComponent<SVGColor>();
         color.color = Color.Clear;
         var silhuette = outline.AddComponent<Silhuette>();
-        (silhuette._color, silhuette._startColor, silhuette._endColor) = (color, Color.Clear, new Color(0xf7 / 255f, 0xcf / 255f, 0x5f / 255f, 1f));
+        (silhuette._color, silhuette._startColor, silhuette._endColor) = (color, Color.Clear, Yellow);
         joistick._silhuette = silhuette;
-        joistick._finger = Finger(PatientAt + new Vector3(0.5f, 0, 0));
+        joistick._finger = Finger(scene, PatientAt + new Vector3(0.5f, 0, 0));
     }
 
+    /// <summary>The palette's gold, the outline's glow.</summary>
+    private static readonly Color Yellow = new(0xf7 / 255f, 0xcf / 255f, 0x5f / 255f, 1f);
+
     // Stand-in for the shared hint finger until it lands: the swiping hand over the patient.
-    private static Finger Finger(Vector3 at)
+    private static Finger Finger(Scene scene, Vector3 at)
     {
-        var o = SceneParts.AddSprite("HintFinger", "sprites/kit/finger_hint", at, 50);
+        var o = scene.Sprite("HintFinger", "sprites/kit/finger_hint", at, 50).SceneObject;
         var animator = new AnimatorController("XRayFinger");
         foreach (var state in Enum.GetNames<FingerAnimation>()) animator.AddBool(state);
         animator.AddState(nameof(FingerAnimation.SwipeRight_Left), new AnimationClip("SwipeRight_Left", 1f, loop: true), isDefault: true);
@@ -173,22 +171,14 @@ internal static class XRaySceneBuilder
         return finger;
     }
 
-    private static void AddBar(ControllerMaskAnotherSprite mask)
+    private static void AddBar(Scene scene, ControllerMaskAnotherSprite mask)
     {
-        var top = Point("BarTop", new Vector3(ChestPoint.X, 7.5f, 0));
-        var bottom = Point("BarBottom", new Vector3(ChestPoint.X, 3.4f, 0));
-        var o = SceneParts.AddSprite("ProgressBar", "sprites/ui/bar", top.Position, 40);
-        var fill = SceneParts.AddSprite("ProgressFill", "sprites/ui/bar_fill", o.Transform.Position, 41, o);
-        var clip = fill.AddComponent<SpriteClip>();
+        var top = scene.Point("BarTop", new Vector3(ChestPoint.X, 7.5f, 0));
+        var bottom = scene.Point("BarBottom", new Vector3(ChestPoint.X, 3.4f, 0));
+        var track = scene.Sprite("ProgressBar", "sprites/ui/bar", top.Position, 40).SceneObject;
+        var clip = scene.Sprite("ProgressFill", "sprites/ui/bar_fill", top.Position, 41, track).SceneObject.AddComponent<SpriteClip>();
         clip.Right = 1;
-        var bar = o.AddComponent<UISlider>();
+        var bar = track.AddComponent<UISlider>();
         (bar._slider, bar._bottomPoint, bar._topPoint, bar.controllerMaskAnotherSprite) = (clip, bottom, top, mask);
-    }
-
-    private static Transform Point(string name, Vector3 at)
-    {
-        var o = new SceneObject(name);
-        o.Transform.Position = at;
-        return o.Transform;
     }
 }
