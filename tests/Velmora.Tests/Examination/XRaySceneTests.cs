@@ -4,6 +4,7 @@ using DrawAndErase;
 using Engine;
 using Engine.Audio;
 using Engine.Rendering;
+using Engine.Tweening;
 using Velmora.HospitalHall;
 using Velmora.Tests.Patients;
 using Velmora.Tests.Road;
@@ -144,6 +145,173 @@ public class XRaySceneTests
         Assert.Equal(-1, road.Coins);
         road.AssertRequestsAndNoErrors(Scenes.XRayCabinet, Scenes.HospitalHallThirdFloor, Scenes.XRayCabinet, Scenes.HospitalHallThirdFloor,
             Scenes.XRayCabinet, Scenes.HospitalHallThirdFloor);
+    }
+
+    public static TheoryData<Character, bool> EveryPatient()
+    {
+        var data = new TheoryData<Character, bool>();
+        foreach (var c in ScenePatients.All) data.Add(c, c == Character.Lalu);
+        return data;
+    }
+
+    /// <summary>
+    /// Each patient has its own picture and touch area, its body's collider, and a scan that completes within the cap
+    /// (with the builders' lines read backwards for one of them); the cabinet goes back to the third floor by itself.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(EveryPatient))]
+    public void Every_patient_has_its_rows_and_body_and_its_scan_completes(Character patient, bool reversed)
+    {
+        var game = reversed ? VelmoraGame.CreateBuilder().Setting(GameDefinition.ReverseBuildingTiesSetting, true).Build() : null;
+        var host = XRayScript.Direct(patient, Need.XRay, game);
+        var holder = host.Find<SilhouetteHolder>()!;
+        host.Run(() =>
+        {
+            foreach (var rows in new[] { holder.characterIdentifiers, holder.characterIdentifiersOnBack })
+            {
+                Assert.Equal(ScenePatients.All.Order(), rows.Select(r => r.characterType).Order());
+                Assert.Equal(rows.Count, rows.Select(r => r.SceneObject).Distinct().Count());
+            }
+            Assert.Equal(patient, holder.chosenShiluette!.GetComponent<CharacterIdentifier>()!.characterType);
+            Assert.Equal(patient, holder.chosenShiluetteOnBack!.GetComponent<CharacterIdentifier>()!.characterType);
+            Assert.All(Objects.FindAll<CharacterSelector>().Single().characterIdentifiers,
+                id => Assert.NotNull(id.SceneObject.Find("Body")!.GetComponent<Engine.Physics.BoxCollider2D>()));
+            Assert.Equal(Scenes.HospitalHallThirdFloor, Objects.FindFirst<SceneSwitcher>()!._nextScene);
+            Assert.Null(Objects.FindFirst<NextSceneSelector>(includeInactive: true));
+        });
+        XRayScript.WaitForTheHandle(host);
+        int sweeps = XRayScript.Scan(host);
+        Assert.InRange(sweeps, 1, 3);
+        Assert.True(host.RunUntil(() => PatientsGame.AskedScene(host) != null, 600), "the cabinet never left");
+        Assert.Equal(nameof(Scenes.HospitalHallThirdFloor), PatientsGame.AskedScene(host));
+        Assert.Equal(Need.Stomach, host.Run(() => NeedController.GetNeed(patient)));
+        Assert.Empty(host.Errors);
+    }
+
+    public static TheoryData<string> EdgeCases => new()
+    {
+        "left right after its start",
+        "twenty presses and releases",
+        "the handle over the tray",
+        "a release off the patient",
+        "a repeated completion",
+        "a patient in neither list",
+    };
+
+    [Theory]
+    [MemberData(nameof(EdgeCases))]
+    public void Edge_cases_of_the_scan(string edge)
+    {
+        var host = XRayScript.Direct(Character.Lalu, Need.XRay);
+        var joistick = host.Find<Joistick>()!;
+        switch (edge)
+        {
+            case "left right after its start":
+                // The organ flips on the first frame, whatever happens after.
+                Assert.Equal(Problem.Stomach, host.Run(() => XRayController.problem));
+                host.Run(() => SceneLoader.SwitchToScene(Scenes.HospitalHallThirdFloor, -1));
+                Assert.True(host.RunUntil(() => host.ActiveSceneName == nameof(Scenes.HospitalHallThirdFloor) && !SceneLoaderBase.IsLoadingLevel() && !Brisko.ServiceFade.IsVisible, 900));
+                host.Run(() => SceneLoader.SwitchToScene(Scenes.XRayCabinet, -1));
+                Assert.True(host.RunUntil(() => host.ActiveSceneName == nameof(Scenes.XRayCabinet) && host.Find<Joistick>() != null, 600), "back in " + host.ActiveSceneName);
+                host.Step(3);
+                Assert.Equal(Problem.Infection, host.Run(() => XRayController.problem));
+                Assert.True(host.Run(() => host.Find<Lungs>()!.isProblem));
+                break;
+            case "twenty presses and releases":
+                {
+                    XRayScript.WaitForTheHandle(host);
+                    var silhuette = host.Find<Silhuette>()!;
+                    int tweens = 0;
+                    for (int i = 0; i < 20; i++)
+                    {
+                        var finger = XRayScript.Press(host)!.Value;
+                        host.PointerDown(finger + new Vector2(0, 1), 1);
+                        host.Step();
+                        host.PointerUp(finger, 1);
+                        host.PointerUp(finger);
+                        host.Step(3);
+                    }
+                    host.Run(() =>
+                    {
+                        tweens = Tween.ActiveCount;
+                        Assert.False(silhuette.Blinking);
+                        Assert.True(joistick.sequence is { IsActive: true });
+                    });
+                    // One more press: one blink; released: one wiggle, and no tween piled up.
+                    var last = XRayScript.Press(host)!.Value;
+                    Assert.True(host.Run(() => silhuette.Blinking));
+                    XRayScript.Release(host, last);
+                    Assert.InRange(host.Run(() => Tween.ActiveCount), tweens - 2, tweens + 1);
+                    Assert.Equal(Vector3.Zero, host.Run(() => joistick.Transform.LocalScale - Vector3.One));
+                    break;
+                }
+            case "the handle over the tray":
+                {
+                    XRayScript.WaitForTheHandle(host);
+                    var finger = XRayScript.Press(host)!.Value;
+                    // Held where the handle overlaps the tray and nothing else.
+                    var over = XRayScript.Screen(host, host.Run(() => host.Find<Tray>()!.Transform.Position) + new Vector3(1, -1, 0));
+                    host.PointerMove(over);
+                    host.Step(30);
+                    Assert.Equal(0f, host.Run(() => joistick.progress));
+                    Assert.False(host.Run(() => joistick._wave!.ActiveSelf));
+                    XRayScript.Release(host, over);
+                    break;
+                }
+            case "a release off the patient":
+                {
+                    XRayScript.WaitForTheHandle(host);
+                    var finger = XRayScript.Press(host)!.Value;
+                    // Up in the air, over nothing; let go, the handle flies back onto its tray.
+                    var off = XRayScript.Screen(host, new Vector3(3f, 0.5f, 0));
+                    host.PointerMove(off);
+                    host.Step(2);
+                    XRayScript.Release(host, off);
+                    var hand = host.FindObject("HintFinger")!;
+                    // One hand, shown again every 4 s while the handle has not been over the patient.
+                    int shows = Hall.Hall.Appearances(host, hand, (int)(8.5 * 60), shownBefore: host.Run(() => hand.ActiveSelf));
+                    Assert.True(shows is 2 or 3, shows + " shows");
+                    Assert.True(host.Run(() => joistick.HintRunning));
+                    XRayScript.Scan(host);
+                    host.Advance(9);
+                    Assert.False(host.Run(() => joistick.HintRunning));
+                    break;
+                }
+            case "a repeated completion":
+                {
+                    XRayScript.WaitForTheHandle(host);
+                    XRayScript.Scan(host);
+                    var controller = host.Find<XRayController>()!;
+                    host.Run(controller.ControllerMask_OnComplete);
+                    int sets = 0;
+                    host.Run(() => NeedController.OnNeedWasSet += _ => sets++);
+                    host.Advance(2.2);
+                    Assert.Equal(1, sets);
+                    Assert.True(host.RunUntil(() => PatientsGame.AskedScene(host) != null, 600));
+                    host.Advance(1);
+                    Assert.Equal(1, PatientsGame.Starts(host, Stomach.ProblemClip));
+                    break;
+                }
+            case "a patient in neither list":
+                {
+                    var missing = XRayScript.Direct(Character.Lalu, Need.XRay, VelmoraGame.CreateBuilder()
+                        .ReplaceScene(nameof(Scenes.XRayCabinet), scene =>
+                        {
+                            XRaySceneBuilder.Build(scene);
+                            foreach (var holder in Objects.FindAll<SilhouetteHolder>(includeInactive: true))
+                            {
+                                holder.characterIdentifiers.Clear();
+                                holder.characterIdentifiersOnBack.Clear();
+                            }
+                        }).Build());
+                    Assert.True(missing.RunUntil(() => PatientsGame.AskedScene(missing) != null, 600), "the cabinet never left");
+                    Assert.Equal(Need.Stomach, missing.Run(() => NeedController.GetNeed(Character.Lalu)));
+                    Assert.Equal(3, missing.Errors.Count());
+                    Assert.Contains(missing.Errors, e => e.Text.Contains("Lalu", StringComparison.Ordinal));
+                    return;
+                }
+        }
+        Assert.Empty(host.Errors);
     }
 
     private static void Give(Engine.Hosting.HeadlessHost host, Character patient, Need need) => host.Run(() =>

@@ -199,14 +199,18 @@ public class Joistick : Behaviour, IPointerDown, IPointerUp, IDragBegin, IDrag, 
 
     private IEnumerator Hint()
     {
-        while (_isTouch)
+        while (true)
         {
-            var shown = _finger!.Show(FingerAnimation.SwipeRight_Left, 2);
-            var finger = _finger;
-            FingerAnimationClipsController.OnComplete(shown, finger.Hide);
+            while (_isTouch)
+            {
+                var shown = _finger!.Show(FingerAnimation.SwipeRight_Left, 2);
+                FingerAnimationClipsController.OnComplete(shown, _finger.Hide);
+                yield return new WaitSeconds(HintPause);
+            }
             yield return new WaitSeconds(HintPause);
+            // A press during the last wait, not yet over the patient, is this routine's to hint at, not a second one's.
+            if (!_isTouch) break;
         }
-        yield return new WaitSeconds(HintPause);
         _hint = null;
     }
 }

@@ -35,6 +35,11 @@ public class XRayCameraController : Behaviour
     {
         _toScreen ??= ToScreen;
         XRayController.OnCompleteInspection += _toScreen;
+    }
+
+    // On the first frame, once the main camera and its modificator are awake whatever order they were built in.
+    protected override void OnStart()
+    {
         _patientZoomKoef = _patientZoom16x9 / _startZoom16x9;
         var main = Camera.Main;
         if (main == null || cameraModificator == null || patientPointToMove == null)
