@@ -267,10 +267,13 @@ public class XRaySceneTests
                     host.PointerMove(off);
                     host.Step(2);
                     XRayScript.Release(host, off);
-                    var hand = host.FindObject("HintFinger")!;
-                    // One hand, shown again every 4 s while the handle has not been over the patient.
-                    int shows = Hall.Hall.Appearances(host, hand, (int)(8.5 * 60), shownBefore: host.Run(() => hand.ActiveSelf));
+                    // One hand, swiping again every 4 s while the handle has not been over the patient.
+                    double released = XRayScript.Now(host);
+                    host.Advance(8.5);
+                    int shows = host.Animation.Count(a => a.Kind == Engine.Animation.AnimationRecordKind.Bool && a.Name == nameof(FingerAnimation.SwipeRight_Left)
+                        && a.Value == 1 && a.Time >= released);
                     Assert.True(shows is 2 or 3, shows + " shows");
+                    Assert.True(host.Run(() => host.FindObject("HintFinger")!.ActiveSelf));
                     Assert.True(host.Run(() => joistick.HintRunning));
                     XRayScript.Scan(host);
                     host.Advance(9);
@@ -314,10 +317,5 @@ public class XRaySceneTests
         Assert.Empty(host.Errors);
     }
 
-    private static void Give(Engine.Hosting.HeadlessHost host, Character patient, Need need) => host.Run(() =>
-    {
-        foreach (var entry in NeedController.needsContainers) entry.needCurr = Need.None;
-        NeedController.needsContainers.First(e => e.characterCurr == patient).needCurr = need;
-        NeedController._patientsWithNeeds = 1;
-    });
+    private static void Give(Engine.Hosting.HeadlessHost host, Character patient, Need need) => AtTheDoor.Stand(host, patient, need);
 }

@@ -20,18 +20,8 @@ internal static class XRayScript
     public const int ZoomCap = 400, ScanCap = 40;
 
     /// <summary>The cabinet started directly, the patient named in the stored settings and given the need.</summary>
-    public static HeadlessHost Direct(Character patient, Need need, GameDefinition? game = null)
-    {
-        var host = new HeadlessHost(game ?? VelmoraGame.Definition, new HostOptions
-        {
-            Seed = PatientsGame.Seed,
-            InitialSettings = new Dictionary<string, object?> { ["CharacterName"] = patient.ToString() },
-        });
-        host.Start(nameof(Scenes.XRayCabinet));
-        host.Run(() => NeedController.needsContainers.First(e => e.characterCurr == patient).needCurr = need);
-        host.Step(2);
-        return host;
-    }
+    public static HeadlessHost Direct(Character patient, Need need, GameDefinition? game = null) =>
+        AtTheDoor.Direct(Scenes.XRayCabinet, patient, need, game: game);
 
     /// <summary>Waits until the camera has reached the patient and the tray has slid in.</summary>
     public static void WaitForTheHandle(HeadlessHost host)

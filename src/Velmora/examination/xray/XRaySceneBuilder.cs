@@ -153,25 +153,11 @@ internal static class XRaySceneBuilder
         var silhuette = outline.AddComponent<Silhuette>();
         (silhuette._color, silhuette._startColor, silhuette._endColor) = (color, Color.Clear, Yellow);
         joistick._silhuette = silhuette;
-        joistick._finger = Finger(scene, PatientAt + new Vector3(0.5f, 0, 0));
+        joistick._finger = HintFinger.Swipe("HintFinger", PatientAt + new Vector3(0.5f, 0, 0), swipe: FingerAnimation.SwipeRight_Left);
     }
 
     /// <summary>The palette's gold, the outline's glow.</summary>
     private static readonly Color Yellow = new(0xf7 / 255f, 0xcf / 255f, 0x5f / 255f, 1f);
-
-    // Stand-in for the shared hint finger until it lands: the swiping hand over the patient.
-    private static Finger Finger(Scene scene, Vector3 at)
-    {
-        var o = scene.Sprite("HintFinger", "sprites/kit/finger_hint", at, 50).SceneObject;
-        var animator = new AnimatorController("XRayFinger");
-        foreach (var state in Enum.GetNames<FingerAnimation>()) animator.AddBool(state);
-        animator.AddState(nameof(FingerAnimation.SwipeRight_Left), new AnimationClip("SwipeRight_Left", 1f, loop: true), isDefault: true);
-        o.AddComponent<Animator>().Controller = animator;
-        var finger = o.AddComponent<Finger>();
-        finger.parameter = FingerAnimation.SwipeRight_Left;
-        o.SetActive(false);
-        return finger;
-    }
 
     private static void AddBar(Scene scene, ControllerMaskAnotherSprite mask)
     {
