@@ -18,7 +18,9 @@ internal static class RoadProbe
         Steady("HospitalHallZeroFloor, a patient dragged", RoadScenes.DraggingOnZeroFloor, 480, 480);
         Steady("GeneralInspectionPhonendoscope, a zone listened to", RoadScenes.ListeningToAZone, 5, 90);
         Steady("PharmacyMixture, a row flying", RoadScenes.RowFlying, 0, 120);
+        Steady("XRayCabinet, the handle painting", RoadScenes.XRayPainting, 120, 120);
         Switch();
+        Switch("HospitalHallThirdFloor -> XRayCabinet", RoadScenes.OnThirdFloor, (h, t) => RoadScenes.SwitchTo(h, Brisko.SceneManagement.Scenes.XRayCabinet, t));
         return 0;
     }
 
@@ -78,6 +80,29 @@ internal static class RoadProbe
         Console.WriteLine("Switch HospitalHallSecondFloor -> GeneralInspectionPhonendoscope: " + counts[0] + " frames ("
             + Ms(counts[0] * RoadScenes.Frame * 1000) + " of play), C# total mean " + Ms(totals.Average()) + ", p95 " + Ms(At(totals, 0.95))
             + "; slowest frame " + Ms(frames[^1]) + "; " + (bytes / counts.Count / 1024.0).ToString("0.0", CultureInfo.InvariantCulture) + " KB per switch");
+    }
+
+    private static void Switch(string name, Func<HeadlessHost> setUp, Func<HeadlessHost, List<double>, int> run)
+    {
+        var totals = new List<double>();
+        var counts = new List<int>();
+        long bytes = 0;
+        for (int i = 0; i < Runs; i++)
+        {
+            var host = setUp();
+            host.Engine.Enter().Dispose();
+            var times = new List<double>(600);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            int count = run(host, times);
+            long used = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (i < Runs / 4) continue;
+            totals.Add(times.Sum());
+            counts.Add(count);
+            bytes += used;
+        }
+        totals.Sort();
+        Console.WriteLine("Switch " + name + ": " + counts[0] + " frames, C# total median " + Ms(At(totals, 0.5)) + ", range " + Ms(totals[0]) + " to "
+            + Ms(totals[^1]) + "; " + (bytes / counts.Count / 1024.0).ToString("0.0", CultureInfo.InvariantCulture) + " KB per switch");
     }
 
     private static double At(List<double> sorted, double p) => sorted[Math.Min(sorted.Count - 1, (int)Math.Floor(p * sorted.Count))];
