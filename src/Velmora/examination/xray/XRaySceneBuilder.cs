@@ -70,7 +70,8 @@ internal static class XRaySceneBuilder
         stripes.SceneObject.AddComponent<Stripes>()._stripesSR = stripes;
 
         var controller = scene.Add<XRayController>();
-        (controller.controllerMask, controller._characterSelector) = (mask, selector);
+        controller.controllerMask = mask;
+        controller._characterSelector = selector;
         holder._controller = controller;
         controller.lungs = AddOrgan(scene, "Organ/Lungs", "lungs", PatientAt + new Vector3(0, 1.1f, 0), static o => o.AddComponent<Lungs>());
         controller.stomach = AddOrgan(scene, "Organ/Stomach", "stomach", PatientAt + new Vector3(0.2f, -1.2f, 0), static o => o.AddComponent<Stomach>());
@@ -95,8 +96,11 @@ internal static class XRaySceneBuilder
         var masked = new Material("XRayPicture", MaterialKind.DrawAndErase);
         masked.SetFloat(Material.ModeProperty, 0);
         // A scale of the picture's width makes the brush's pixels the mask's own.
-        (c.spriteMaterial, c.eraseMaterial, c.renderTexture, c.percentToRdy, c.m_BrushSize) =
-            (masked, brush, new RenderTexture(width, height), PercentToReady, PictureSize.X);
+        c.spriteMaterial = masked;
+        c.eraseMaterial = brush;
+        c.renderTexture = new RenderTexture(width, height);
+        c.percentToRdy = PercentToReady;
+        c.m_BrushSize = PictureSize.X;
         c.spriteTarget = SpriteTarget.Draw;
         c.cameraMask = template.AddComponent<CameraMaskAnotherSprite>();
         return c;
@@ -119,7 +123,8 @@ internal static class XRaySceneBuilder
         var colored = scene.Sprite(name + "/Coloured", "sprites/examination/xray/" + sprite + "_colored", at, 25).SceneObject;
         colored.SetActive(false);
         var organ = add(renderer.SceneObject);
-        (organ.spriteRenderer, organ._coloredGO) = (renderer, colored);
+        organ.spriteRenderer = renderer;
+        organ._coloredGO = colored;
         return organ;
     }
 
@@ -141,8 +146,14 @@ internal static class XRaySceneBuilder
         wave.SetActive(false);
         joistick._wave = wave;
         var particles = scene.Add<ParticleSystem>("Boom", handle);
-        (particles.PlayOnAwake, particles.Loop, particles.Duration, particles.RateOverTime) = (false, false, 1f, 0f);
-        (particles.StartSize, particles.StartSpeed, particles.StartLifetime, particles.SortingOrder) = (0.4f, 3f, 0.8f, 45);
+        particles.PlayOnAwake = false;
+        particles.Loop = false;
+        particles.Duration = 1f;
+        particles.RateOverTime = 0f;
+        particles.StartSize = 0.4f;
+        particles.StartSpeed = 3f;
+        particles.StartLifetime = 0.8f;
+        particles.SortingOrder = 45;
         particles.Bursts.Add(new ParticleBurst(0f, 12));
         particles.Sprite = AssetLibrary.Load<Sprite>("sprites/examination/star");
         joistick._boom = particles;
@@ -151,7 +162,9 @@ internal static class XRaySceneBuilder
         var color = outline.AddComponent<SVGColor>();
         color.color = Color.Clear;
         var silhuette = outline.AddComponent<Silhuette>();
-        (silhuette._color, silhuette._startColor, silhuette._endColor) = (color, Color.Clear, Yellow);
+        silhuette._color = color;
+        silhuette._startColor = Color.Clear;
+        silhuette._endColor = Yellow;
         joistick._silhuette = silhuette;
         joistick._finger = HintFinger.Swipe("HintFinger", PatientAt + new Vector3(0.5f, 0, 0), swipe: FingerAnimation.SwipeRight_Left);
     }
@@ -167,6 +180,9 @@ internal static class XRaySceneBuilder
         var clip = scene.Sprite("ProgressFill", "sprites/ui/bar_fill", top.Position, 41, track).SceneObject.AddComponent<SpriteClip>();
         clip.Right = 1;
         var bar = track.AddComponent<UISlider>();
-        (bar._slider, bar._bottomPoint, bar._topPoint, bar.controllerMaskAnotherSprite) = (clip, bottom, top, mask);
+        bar._slider = clip;
+        bar._bottomPoint = bottom;
+        bar._topPoint = top;
+        bar.controllerMaskAnotherSprite = mask;
     }
 }
