@@ -75,8 +75,6 @@ public sealed class SoakHints
         });
         hints.Add(nameof(Brisko.SceneManagement.Scenes.GeneralInspectionPhonendoscope), Stethoscope, StethoscopeMoves.Play);
         hints.Add(nameof(Brisko.SceneManagement.Scenes.PharmacyMixture), Pharmacy, PharmacyMoves.Play);
-        // The X-ray: one move sweeps the patient and mostly ends the scan, and it leaves 6 s later; six moves over 60 s without a switch are stuck.
-        hints.Add(nameof(Brisko.SceneManagement.Scenes.XRayCabinet), new SceneKind("X-ray cabinet", 60, 6), XRayMoves.Play);
         return hints;
     }
 
