@@ -111,22 +111,27 @@ internal static class RoadScenes
         return new Stretch(host, _ => { });
     }
 
-    /// <summary>The second floor at rest, ready for the switch into the stethoscope cabinet.</summary>
-    public static HeadlessHost OnSecondFloor()
+    /// <summary>
+    /// A floor at rest, ready for the switch into a department: Murro given the department's need (when a need leads
+    /// there) and recorded at a door, as the hall leaves a patient it sends in, so the department plays its real path.
+    /// </summary>
+    public static HeadlessHost OnFloor(Scenes floor, Scenes department = Scenes.GeneralInspectionPhonendoscope)
     {
         var host = NewHost(nameof(Character.Murro));
-        host.Start(nameof(Scenes.HospitalHallSecondFloor));
+        host.Start(floor.ToString());
         Settle(host);
+        var need = Enum.GetValues<Need>().FirstOrDefault(n => n != Need.None && NeedsToScene.GetScene(n) == department);
+        host.Run(() => VelmoraGame.PutAtDoor(Character.Murro, need));
         return host;
     }
 
-    /// <summary>Runs the switch frame by frame until the cabinet shows with no transition left; the frame count.</summary>
-    public static int SwitchToStethoscope(HeadlessHost host, List<double>? frameTimes)
+    /// <summary>Runs a switch frame by frame until the target shows with no transition left; the frame count.</summary>
+    public static int SwitchTo(HeadlessHost host, Scenes scene, List<double>? frameTimes)
     {
-        host.Run(() => SceneLoader.SwitchToScene(Scenes.GeneralInspectionPhonendoscope, -1));
+        host.Run(() => SceneLoader.SwitchToScene(scene, -1));
         int frames = 0;
         var watch = new System.Diagnostics.Stopwatch();
-        bool Busy() => host.ActiveSceneName != nameof(Scenes.GeneralInspectionPhonendoscope) || SceneLoaderBase.IsLoadingLevel() || ServiceFade.IsVisible;
+        bool Busy() => host.ActiveSceneName != scene.ToString() || SceneLoaderBase.IsLoadingLevel() || ServiceFade.IsVisible;
         do
         {
             watch.Restart();
@@ -169,34 +174,6 @@ internal static class RoadScenes
             float t = (i % 120) / 60f;
             host.PointerMove(Vector2.Lerp(left, right, t <= 1 ? t : 2 - t));
         });
-    }
-
-    /// <summary>The third floor at rest, ready for the switch into the X-ray cabinet.</summary>
-    public static HeadlessHost OnThirdFloor()
-    {
-        var host = NewHost(nameof(Character.Lalu));
-        host.Start(nameof(Scenes.HospitalHallThirdFloor));
-        Settle(host);
-        return host;
-    }
-
-    /// <summary>Runs a switch into a scene frame by frame until it shows with no transition left; the frame count.</summary>
-    public static int SwitchTo(HeadlessHost host, Scenes scene, List<double>? frameTimes)
-    {
-        host.Run(() => SceneLoader.SwitchToScene(scene, -1));
-        int frames = 0;
-        var watch = new System.Diagnostics.Stopwatch();
-        bool Busy() => host.ActiveSceneName != scene.ToString() || SceneLoaderBase.IsLoadingLevel() || ServiceFade.IsVisible;
-        do
-        {
-            watch.Restart();
-            host.Engine.Frame(Frame);
-            watch.Stop();
-            frameTimes?.Add(watch.Elapsed.TotalMilliseconds);
-            frames++;
-        }
-        while (host.Run(Busy) && frames < 600);
-        return frames;
     }
 
     private static void Settle(HeadlessHost host)

@@ -49,7 +49,7 @@ public class XRaySceneTests
         {
             var patient = visit.First ? p : q;
             Give(host, patient, visit.Given);
-            var needsBefore = host.Run(() => HallPatients.All.ToDictionary(c => c, NeedController.GetNeed));
+            var needsBefore = host.Run(() => HallPatientsBuilder.All.ToDictionary(c => c, NeedController.GetNeed));
             int requests = road.Requests.Count;
             double loaded = road.IntoDoor(patient, Scenes.XRayCabinet, Scenes.XRayCabinet);
             Assert.Equal(patient, host.Run(CharacterSelector.GetCharacterStatic));
@@ -113,7 +113,7 @@ public class XRaySceneTests
             Assert.Empty(mismatches);
             double done = completions.Last();
             Assert.True(host.Run(() => !joistick.SceneObject.ActiveSelf));
-            Assert.Equal(needsBefore, host.Run(() => HallPatients.All.ToDictionary(c => c, NeedController.GetNeed)));
+            Assert.Equal(needsBefore, host.Run(() => HallPatientsBuilder.All.ToDictionary(c => c, NeedController.GetNeed)));
 
             // The end: camera to the screen at size 5, the skeleton opaque, the tray out, the bar up and full.
             road.WaitUntil(() => road.Now >= done + 1.9, 200, "time stood still");
