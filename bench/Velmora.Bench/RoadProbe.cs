@@ -28,6 +28,7 @@ internal static class RoadProbe
         Steady("HeartProblem, hearts flying", TreatmentScenes.HeartsFlying, 60, 240);
         Steady("Traumotologist, the glass dragged", TreatmentScenes.GlassDragged, 240, 240);
         Steady("PharmacyDropsForHeart, reshuffles", TreatmentScenes.Reshuffling, 60, 240);
+        Steady("XRayCabinet, the handle painting", RoadScenes.XRayPainting, 120, 120);
         Switch(scene);
         return 0;
     }

@@ -45,6 +45,7 @@ public static class VelmoraGame
         builder.ReplaceScene(nameof(Scenes.HeartProblem), HeartProblem.HeartProblemSceneBuilder.Build);
         builder.ReplaceScene(nameof(Scenes.PharmacyDropsForHeart), PharmacyDropsForHeart.PharmacyDropsForHeartSceneBuilder.Build);
         builder.ReplaceScene(nameof(Scenes.Traumotologist), Traumatologist.TraumotologistSceneBuilder.Build);
+        builder.ReplaceScene(nameof(Scenes.XRayCabinet), XRay.XRaySceneBuilder.Build);
         return builder;
     }
 
