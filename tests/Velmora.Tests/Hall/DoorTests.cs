@@ -39,7 +39,7 @@ public class DoorTests
     [MemberData(nameof(Cases))]
     public void A_patient_left_in_a_door_goes_to_its_department_and_one_pulled_out_in_time_stays(bool pulledOut)
     {
-        var host = PatientsGame.Host(VelmoraGame.Definition);
+        var host = PatientsGame.Host(PatientsGame.With((Scenes.Masseur, DepartmentPlaceholderSceneBuilder.Build)));
         host.Start(nameof(Scenes.HospitalHallThirdFloor));
         host.Step(5);
         var (lalu, door, timer) = host.Run(() => (

@@ -135,7 +135,7 @@ public class HallFloorTests
     [Fact]
     public void The_placeholder_names_its_department_and_its_button_returns_to_the_floor()
     {
-        var host = PatientsGame.Host(VelmoraGame.Definition);
+        var host = PatientsGame.Host(PatientsGame.With((Scenes.Masseur, DepartmentPlaceholderSceneBuilder.Build)));
         host.Start(nameof(Scenes.HospitalHallThirdFloor));
         PatientsGame.GoTo(host, Scenes.Masseur);
         Assert.Equal("Masseur", host.Run(() => Find(host, "DepartmentName").GetComponent<Engine.UI.Text>()!.Value));
