@@ -71,4 +71,15 @@ internal sealed class MasseurPlay(HeadlessHost host) : ScenePlay(host)
         DragToOutline("SlaveFlower");
         PickOil();
     }
+
+    /// <summary>Plays the whole room: the shelf, the ointment, the legs and the towel.</summary>
+    public void PlayAll()
+    {
+        PlayToTheBath();
+        WaitTurn("Slave", 1500);
+        DragToOutline("Slave");
+        WaitUntil(() => Host.Run(() => Tool("Legs").isEnabled), 300, "the legs never took their turn");
+        Rub(210);
+        DragToOutline("Towel");
+    }
 }
