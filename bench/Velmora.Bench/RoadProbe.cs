@@ -29,6 +29,7 @@ internal static class RoadProbe
         Steady("Traumotologist, the glass dragged", TreatmentScenes.GlassDragged, 240, 240);
         Steady("PharmacyDropsForHeart, reshuffles", TreatmentScenes.Reshuffling, 60, 240);
         Steady("XRayCabinet, the handle painting", RoadScenes.XRayPainting, 120, 120);
+        Steady("Masseur, the legs rubbed", MasseurScenes.LegsRubbed, 60, 240);
         Switch(scene);
         return 0;
     }
