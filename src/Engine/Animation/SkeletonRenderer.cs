@@ -56,7 +56,18 @@ public sealed class SkeletonRenderer : Renderer
     /// <summary>True when the object was renamed since the slots' names were made.</summary>
     internal bool NameChanged => !ReferenceEquals(_namedFor, SceneObject.Name);
 
-    internal bool HasSlots => Data is { Slots.Count: > 0 };
+    /// <summary>
+    /// The sprite this skeleton poses, when it stands in for one: the slot named <see cref="FollowSlot"/> shows that
+    /// sprite's picture, every slot takes its tint, the skeleton mirrors with it and draws only while it is live.
+    /// </summary>
+    public SpriteRenderer? Follow { get; set; }
+
+    /// <summary>The slot that shows the followed sprite's picture.</summary>
+    public string FollowSlot { get; set; } = "body";
+
+    private int _followSlot = -2;
+
+    internal bool IsDrawable => Data is { Slots.Count: > 0 } && (Follow == null || Follow.IsLive && Follow.Sprite != null);
 
     /// <inheritdoc/>
     public override Bounds2D Bounds
@@ -94,6 +105,12 @@ public sealed class SkeletonRenderer : Renderer
         }
         var animation = Animation;
         if (animation != null && animation.Data == data && animation.IsActiveAndEnabled) ApplyTracks(animation.State);
+        var follow = Follow;
+        if (follow != null)
+        {
+            if (_followSlot == -2) _followSlot = data.SlotIndex(FollowSlot);
+            if (_followSlot >= 0 && _attachments[_followSlot] != null) _attachments[_followSlot] = follow.Sprite;
+        }
         for (int i = 0; i < bones.Count; i++)
         {
             var local = Matrix3x2.CreateScale(_scale[i]) * Matrix3x2.CreateRotation(_rotation[i] * (MathF.PI / 180)) * Matrix3x2.CreateTranslation(_translation[i]);
@@ -102,6 +119,7 @@ public sealed class SkeletonRenderer : Renderer
         }
         var m = Transform.LocalToWorld;
         var world = new Matrix3x2(m.M11, m.M12, m.M21, m.M22, m.M41, m.M42);
+        if (follow != null && (follow.FlipX || follow.FlipY)) world = Matrix3x2.CreateScale(follow.FlipX ? -1 : 1, follow.FlipY ? -1 : 1) * world;
         for (int i = 0; i < slots.Count; i++)
         {
             var s = slots[i];
@@ -113,7 +131,7 @@ public sealed class SkeletonRenderer : Renderer
 
     internal Sprite? SlotSprite(int slot) => _attachments[slot];
 
-    internal Color SlotColor(int slot) => _colors[slot] * Color;
+    internal Color SlotColor(int slot) => Follow != null ? _colors[slot] * Color * Follow.Color : _colors[slot] * Color;
 
     /// <summary>A posed slot's sprite quad in world space: its image's lower-left corner and two edges.</summary>
     internal void SlotQuad(int slot, out Vector2 origin, out Vector2 edgeX, out Vector2 edgeY)
@@ -160,6 +178,7 @@ public sealed class SkeletonRenderer : Renderer
         _colors = new Color[s];
         _slotNames = new string[s];
         SlotNameIds = new int[s];
+        _followSlot = -2;
         _namedFor = null;
         _posedFrame = -1;
     }
@@ -213,5 +232,7 @@ public sealed class SkeletonRenderer : Renderer
         var r = (SkeletonRenderer)source;
         _data = r._data;
         Color = r.Color;
+        Follow = remap(r.Follow) as SpriteRenderer;
+        FollowSlot = r.FollowSlot;
     }
 }

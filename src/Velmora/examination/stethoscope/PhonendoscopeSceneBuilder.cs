@@ -82,6 +82,7 @@ internal static class PhonendoscopeSceneBuilder
         c.AddTransition("look_out", "idle", exitTime: 1f);
         var animator = root.AddComponent<Animator>();
         animator.Controller = c;
+        CharacterParts.Add(root.GetComponent<SpriteRenderer>()!, animator, CharacterParts.Kitten);
         root.SetActive(false);
         var helper = kitten.AddComponent<TibbyHelper>();
         (helper._animator, helper._rootTibby, helper._offsetMoving) = (animator, root, 2.5f);

@@ -23,6 +23,7 @@ internal static class PrescriptionHandOver
         kitten.Transform.LocalScale = new Vector3(0.8f, 0.8f, 1);
         var animator = kitten.AddComponent<Animator>();
         animator.Controller = KittenController();
+        CharacterParts.Add(kitten.GetComponent<SpriteRenderer>()!, animator, CharacterParts.Kitten);
         var tibby = kitten.AddComponent<TibbyRecipe>();
         (tibby._animator, tibby.speed) = (animator, 4f);
         var hand = new SceneObject("TibbyHand", kitten);
