@@ -16,10 +16,10 @@ public class CharacterPartsTests
     private static (HeadlessHost Host, Animator Animator) OnePatient()
     {
         Animator animator = null!;
-        var host = KitGames.Play("KitPatient", _ =>
+        var host = KitGames.Play("KitPatient", scene =>
         {
             KitGames.Camera();
-            var selector = ScenePatients.Add(Vector3.Zero, 1f, 2, new PatientClip(AnimatorParameters.Idle, 1f), new PatientClip(AnimatorParameters.Walk, 0.8f));
+            var selector = ScenePatients.Add(scene, Vector3.Zero, 1f, 2, new PatientClip(AnimatorParameters.Idle, 1f), new PatientClip(AnimatorParameters.Walk, 0.8f));
             var belko = selector.characterIdentifiers[0].SceneObject;
             belko.SetActive(true);
             animator = belko.GetComponent<Animator>()!;
