@@ -21,6 +21,7 @@ public sealed class SkeletonRenderer : Renderer
     private Vector2[] _scale = Array.Empty<Vector2>();
     private Matrix3x2[] _bones = Array.Empty<Matrix3x2>();
     private Matrix3x2[] _slots = Array.Empty<Matrix3x2>();
+    private Matrix3x2[] _slotLocals = Array.Empty<Matrix3x2>();
     private Sprite?[] _attachments = Array.Empty<Sprite?>();
     private Color[] _colors = Array.Empty<Color>();
     private string[] _slotNames = Array.Empty<string>();
@@ -113,7 +114,7 @@ public sealed class SkeletonRenderer : Renderer
         }
         for (int i = 0; i < bones.Count; i++)
         {
-            var local = Matrix3x2.CreateScale(_scale[i]) * Matrix3x2.CreateRotation(_rotation[i] * (MathF.PI / 180)) * Matrix3x2.CreateTranslation(_translation[i]);
+            var local = Local(_scale[i], _rotation[i], _translation[i]);
             int parent = bones[i].Parent;
             _bones[i] = parent >= 0 ? local * _bones[parent] : local;
         }
@@ -122,11 +123,18 @@ public sealed class SkeletonRenderer : Renderer
         if (follow != null && (follow.FlipX || follow.FlipY)) world = Matrix3x2.CreateScale(follow.FlipX ? -1 : 1, follow.FlipY ? -1 : 1) * world;
         for (int i = 0; i < slots.Count; i++)
         {
-            var s = slots[i];
-            var local = Matrix3x2.CreateScale(s.Scale) * Matrix3x2.CreateRotation(s.Rotation * (MathF.PI / 180)) * Matrix3x2.CreateTranslation(s.Offset);
-            _slots[i] = local * _bones[s.Bone] * world;
+            if (_attachments[i] == null) continue;
+            _slots[i] = _slotLocals[i] * _bones[slots[i].Bone] * world;
         }
         return slots.Count;
+    }
+
+    /// <summary>Scale, then rotation (degrees), then translation, composed at once.</summary>
+    private static Matrix3x2 Local(Vector2 scale, float degrees, Vector2 at)
+    {
+        float cos = 1, sin = 0;
+        if (degrees != 0) (sin, cos) = MathF.SinCos(degrees * (MathF.PI / 180));
+        return new Matrix3x2(scale.X * cos, scale.X * sin, -scale.Y * sin, scale.Y * cos, at.X, at.Y);
     }
 
     internal Sprite? SlotSprite(int slot) => _attachments[slot];
@@ -174,6 +182,12 @@ public sealed class SkeletonRenderer : Renderer
         _scale = new Vector2[b];
         _bones = new Matrix3x2[b];
         _slots = new Matrix3x2[s];
+        _slotLocals = new Matrix3x2[s];
+        for (int i = 0; i < s; i++)
+        {
+            var slot = data.Slots[i];
+            _slotLocals[i] = Local(new Vector2(slot.Scale), slot.Rotation, slot.Offset);
+        }
         _attachments = new Sprite?[s];
         _colors = new Color[s];
         _slotNames = new string[s];
