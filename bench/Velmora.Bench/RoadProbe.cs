@@ -33,6 +33,17 @@ internal static class RoadProbe
         return 0;
     }
 
+    /// <summary>The drawing of characters at its busiest: every patient on the zero floor walking, a hint hand tapping.</summary>
+    public static int Characters()
+    {
+        var check = RoadScenes.EveryPatientWalking().Warm(5);
+        var parts = check.Host.LastDrawList!.Sprites.Count(c => c.ObjectName!.Contains("/Parts/", StringComparison.Ordinal));
+        var hand = check.Host.LastDrawList!.Sprites.Count(c => c.ObjectName == "LiftFinger/hand");
+        Console.WriteLine("Listed: " + parts + " character part records, " + hand + " hint hand record");
+        Steady("HospitalHallZeroFloor, every patient walking and the lift's hand tapping", RoadScenes.EveryPatientWalking, 120, 480);
+        return 0;
+    }
+
     private static void Steady(string name, Func<RoadScenes.Stretch> setUp, int warm, int frames)
     {
         var times = new List<double>();

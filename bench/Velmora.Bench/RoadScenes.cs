@@ -176,6 +176,32 @@ internal static class RoadScenes
         });
     }
 
+    /// <summary>
+    /// The zero floor at its busiest for drawing characters: all six patients out on the floor in view, each walking,
+    /// the kitten at the desk, and the lift's hint hand tapping.
+    /// </summary>
+    public static Stretch EveryPatientWalking()
+    {
+        var host = NewHost();
+        host.Start(nameof(Scenes.HospitalHallZeroFloor));
+        Settle(host);
+        host.Step(600);
+        host.Run(() =>
+        {
+            var patients = Objects.FindAll<PatientInputManager>();
+            for (int i = 0; i < patients.Length; i++)
+            {
+                var o = patients[i].SceneObject;
+                o.SetParent(null);
+                o.Transform.Position = new Vector3(-6f + i * 2.4f, -1.5f, 0);
+                o.Transform.LocalScale = new Vector3(0.4f, 0.4f, 1);
+                o.GetComponent<CharacterAnimatorController>()!.SetAnimation(AnimatorParameters.Walk);
+            }
+            Objects.FindAll<Finger>(includeInactive: true).First(f => f.SceneObject.Name == "LiftFinger").Show(FingerAnimation.Tap, -1);
+        });
+        return new Stretch(host, _ => { });
+    }
+
     private static void Settle(HeadlessHost host)
     {
         host.RunUntil(() => !SceneLoaderBase.IsLoadingLevel() && !ServiceFade.IsVisible, 600);
