@@ -26,6 +26,7 @@ public static class VelmoraGame
             .UseBrisko()
             .UsePanelTemplates()
             .UseSoundService()
+            .UseSceneOrders()
             .AddStartupHook("RateMeSound.PlayEffect", static () => RateMeSound.PlayEffect = static clip => AudioController.PlaySound(clip))
             .AddStartupHook("BackgroungMusicController.StartMusic", BackgroungMusicController.StartMusic)
             .AddStartupHook("NeedController.FillStartNeedsQueue", NeedController.FillStartNeedsQueue)
