@@ -56,52 +56,52 @@ internal static class InfectionSceneBuilder
     public static void Build(Scene scene)
     {
         _ = scene;
-        new SceneObject(nameof(Scenes.Infection));
-        var camera = SceneParts.AddMainCamera();
-        camera.OrthographicSize = CameraSize;
-        var modificator = camera.SceneObject.AddComponent<CameraModificator>();
-        new SceneObject("SceneSwitcher").AddComponent<SceneSwitcher>()._nextScene = Scenes.HospitalHallFirstFloor;
-        SceneParts.AddSprite("Room", "sprites/infection/room", new Vector3(3, 0, 0), -10).Transform.LocalScale = new Vector3(1.35f, 1.05f, 1);
-        var wall = new SceneObject("Wall");
-
-        // First, so the vaccine is drawn before any other part runs its first frame.
-        var controller = new SceneObject("InfectionController").AddComponent<InfectionController>();
-        var selector = ScenePatients.Add(PatientPoint, 1f, 4, new PatientClip(AnimatorParameters.Sitting, 1f), new PatientClip(AnimatorParameters.SittingJoy, 1f));
+        scene.Object(nameof(Scenes.Infection));
+        var frame = MiniGameFrame.Open(scene, new MiniGameSetup
+        {
+            CameraSize = CameraSize,
+            BackTo = Scenes.HospitalHallFirstFloor,
+            BackgroundName = "Room",
+            BackgroundSprite = Sprite("room"),
+            PatientAt = PatientPoint,
+            PatientScale = 1f,
+            PatientOrder = 4,
+            PatientClips = [new PatientClip(AnimatorParameters.Sitting, 1f), new PatientClip(AnimatorParameters.SittingJoy, 1f)],
+            NamedRoot = true,
+        });
+        // The room reaches from the cupboard to the patient's side of the table.
+        frame.Background.Transform.Position = new Vector3(3, 0, 0);
+        frame.Background.Transform.LocalScale = new Vector3(1.35f, 1.05f, 1);
+        var modificator = frame.Modificator;
+        var selector = frame.Patients;
+        var wall = scene.Object("Wall");
+        var controller = scene.Add<InfectionController>();
         controller._characterSelector = selector;
 
-        var helper = AddHints();
-        controller._tibbyHelper = AddPeekingKitten();
+        var helper = AddHints(scene);
+        controller._tibbyHelper = AddPeekingKitten(scene);
 
-        var cameraController = new SceneObject("InfectionCameraController").AddComponent<InfectionCameraController>();
+        var cameraController = scene.Add<InfectionCameraController>();
         cameraController.cameraModificator = modificator;
-        cameraController._cameraBorderChecker = AddBorders();
-        cameraController.tablePosition = Point("TableView", TableView);
-        cameraController._findObjectMinigamePosition = Point("CupboardView", new Vector3(-6.5f, 0.4f, -10));
+        cameraController._cameraBorderChecker = AddBorders(scene);
+        cameraController.tablePosition = scene.Point("TableView", TableView);
+        cameraController._findObjectMinigamePosition = scene.Point("CupboardView", new Vector3(-6.5f, 0.4f, -10));
 
-        var (boxTransform, outlines) = AddDoctorAtCupboard();
-        var cupboardIcons = AddCupboard(controller, boxTransform, outlines, helper);
-        _ = cupboardIcons;
-        AddPanel();
+        var (boxTransform, outlines) = AddDoctorAtCupboard(scene);
+        AddCupboard(scene, controller, boxTransform, outlines, helper);
+        AddPanel(scene);
 
-        var tibby = AddMiddleWalk(controller);
-        AddCloud(tibby);
-        AddPaper(wall);
+        var tibby = AddMiddleWalk(scene, controller);
+        AddCloud(scene, tibby);
+        AddPaper(scene, wall);
 
-        AddMicroscope(helper);
-        AddBacteria(controller, helper);
+        AddMicroscope(scene, helper);
+        AddBacteria(scene, controller, helper);
 
-        var table = AddTable(controller, selector, helper._fingerHelper!);
-        _ = table;
-        AddRoomDoctor();
-        foreach (var type in Sequence) controller._instumentSequence.Add(Tag(new SceneObject("Sequence/" + type), type));
-        PraisePanel.Add();
-    }
-
-    private static Transform Point(string name, Vector3 at, SceneObject? parent = null)
-    {
-        var o = new SceneObject(name, parent);
-        o.Transform.Position = at;
-        return o.Transform;
+        AddTable(scene, controller, selector, helper._fingerHelper!);
+        AddRoomDoctor(scene);
+        foreach (var type in Sequence) controller._instumentSequence.Add(Tag(scene.Object("Sequence/" + type), type));
+        frame.EndWithPraise();
     }
 
     private static InstrumentsIdenteficator Tag(SceneObject o, Instruments type)
@@ -115,20 +115,20 @@ internal static class InfectionSceneBuilder
 
     private static Color ColourOf(VaccineType type) => Colours.First(c => c.Type == type).Colour;
 
-    private static CameraBorderChecker AddBorders()
+    private static CameraBorderChecker AddBorders(Scene scene)
     {
-        var checker = new SceneObject("CameraBorderChecker").AddComponent<CameraBorderChecker>();
-        checker._leftBorder = Point("LeftBorder", new Vector3(-11f, 0, 0)).SceneObject;
-        checker._rightBorder = Point("RightBorder", new Vector3(20f, 0, 0)).SceneObject;
+        var checker = scene.Add<CameraBorderChecker>();
+        checker._leftBorder = scene.Point("LeftBorder", new Vector3(-11f, 0, 0)).SceneObject;
+        checker._rightBorder = scene.Point("RightBorder", new Vector3(20f, 0, 0)).SceneObject;
         return checker;
     }
 
-    private static FingerHelper AddHints()
+    private static FingerHelper AddHints(Scene scene)
     {
         // The groundwork's finger builder replaces this stand-in once it lands.
-        var finger = HallFinger.Add("Finger", Vector3.Zero, new SceneObject("Hints"));
+        var finger = HallFinger.Add("Finger", Vector3.Zero, scene.Object("Hints"));
         finger.SceneObject.GetComponent<SpriteRenderer>()!.SortingOrder = 60;
-        var helper = new SceneObject("FingerHelper").AddComponent<FingerHelper>();
+        var helper = scene.Add<FingerHelper>();
         helper._fingerHelper = finger;
         // Nothing to hint until the bottles have landed.
         helper._enableTimer = false;
@@ -136,11 +136,11 @@ internal static class InfectionSceneBuilder
     }
 
     /// <summary>Local stand-in for the groundwork's peeking kitten, to be replaced once it lands.</summary>
-    private static TibbyHelper AddPeekingKitten()
+    private static TibbyHelper AddPeekingKitten(Scene scene)
     {
-        var kitten = new SceneObject("TibbyHelper");
+        var kitten = scene.Object("TibbyHelper");
         kitten.Transform.Position = new Vector3(11.8f, -3f, 0);
-        var root = SceneParts.AddSprite("TibbyRoot", "sprites/doctor/tibby", kitten.Transform.Position, 30, kitten);
+        var root = scene.Sprite("TibbyRoot", "sprites/doctor/tibby", kitten.Transform.Position, 30, kitten).SceneObject;
         root.Transform.LocalScale = new Vector3(0.8f, 0.8f, 1);
         var c = new AnimatorController("TibbyHelper").AddTrigger("LookOut").AddInt("Rotation");
         c.AddState("idle", new AnimationClip("tibby_idle", 1f, loop: true), isDefault: true);
@@ -155,7 +155,7 @@ internal static class InfectionSceneBuilder
         return helper;
     }
 
-    private static AnimatorController Figure(string name, params string[] triggers)
+    private static AnimatorController Figure(Scene scene, string name, params string[] triggers)
     {
         var c = new AnimatorController(name).AddFloat("Rotation");
         foreach (var t in triggers) c.AddTrigger(t);
@@ -170,16 +170,16 @@ internal static class InfectionSceneBuilder
     }
 
     /// <summary>The doctor at the cupboard carries the instrument box, its outlines and its spots.</summary>
-    private static (Transform Box, SilhuetteHolder Outlines) AddDoctorAtCupboard()
+    private static (Transform Box, SilhuetteHolder Outlines) AddDoctorAtCupboard(Scene scene)
     {
-        var target = Point("TibbyBoxPlace", new Vector3(2.4f, -1.2f, 0));
-        var figure = SceneParts.AddSprite("TibbyFindIntrument", "sprites/doctor/tibby", new Vector3(14.5f, -1.2f, 0), 2);
+        var target = scene.Point("TibbyBoxPlace", new Vector3(2.4f, -1.2f, 0));
+        var figure = scene.Sprite("TibbyFindIntrument", "sprites/doctor/tibby", new Vector3(14.5f, -1.2f, 0), 2).SceneObject;
         var animator = figure.AddComponent<Animator>();
-        animator.Controller = Figure("TibbyFindIntrument", "Walk", "HoldBox", "WalkBack");
+        animator.Controller = Figure(scene, "TibbyFindIntrument", "Walk", "HoldBox", "WalkBack");
         var tibby = figure.AddComponent<TibbyFindIntrument>();
         (tibby._target, tibby._animator) = (target, animator);
 
-        var box = SceneParts.AddSprite("Box", Sprite("box"), figure.Transform.Position + new Vector3(-2.9f, -2.4f, 0), 12, figure);
+        var box = scene.Sprite("Box", Sprite("box"), figure.Transform.Position + new Vector3(-2.9f, -2.4f, 0), 12, figure).SceneObject;
         var boxAnimator = box.AddComponent<Animator>();
         var put = new AnimatorController("Box").AddTrigger("Put");
         put.AddState("Rest", new AnimationClip("BoxRest", 1f, loop: true), isDefault: true);
@@ -191,15 +191,15 @@ internal static class InfectionSceneBuilder
 
         var holder = box.AddComponent<SilhuetteHolder>();
         var outlines = new List<Silhuette>();
-        foreach (var (type, colour) in Colours) outlines.Add(Outline(box, "Outline/" + type, new Vector3(-0.9f, 0.3f, 0), Instruments.Vaccine, type, colour));
-        for (int i = 0; i < Sequence.Length; i++) outlines.Add(Outline(box, "Outline/" + Sequence[i], new Vector3(-0.1f + i * 0.75f, 0.3f, 0), Sequence[i], VaccineType.None, Color.White));
+        foreach (var (type, colour) in Colours) outlines.Add(Outline(scene, box, "Outline/" + type, new Vector3(-0.9f, 0.3f, 0), Instruments.Vaccine, type, colour));
+        for (int i = 0; i < Sequence.Length; i++) outlines.Add(Outline(scene, box, "Outline/" + Sequence[i], new Vector3(-0.1f + i * 0.75f, 0.3f, 0), Sequence[i], VaccineType.None, Color.White));
         holder.silhuettes = outlines.ToArray();
         return (box.Transform, holder);
     }
 
-    private static Silhuette Outline(SceneObject box, string name, Vector3 local, Instruments type, VaccineType vaccine, Color colour)
+    private static Silhuette Outline(Scene scene, SceneObject box, string name, Vector3 local, Instruments type, VaccineType vaccine, Color colour)
     {
-        var o = SceneParts.AddSprite(name, Sprite("outline"), Vector3.Zero, 13, box);
+        var o = scene.Sprite(name, Sprite("outline"), Vector3.Zero, 13, box).SceneObject;
         o.Transform.LocalPosition = local;
         o.Transform.LocalScale = new Vector3(2.5f, 2.5f, 1);
         o.GetComponent<SpriteRenderer>()!.Color = colour;
@@ -211,37 +211,37 @@ internal static class InfectionSceneBuilder
         return s;
     }
 
-    private static Transform BoxSpot(Transform box, string name, Vector3 local)
+    private static Transform BoxSpot(Scene scene, Transform box, string name, Vector3 local)
     {
-        var spot = new SceneObject("BoxSpot/" + name, box.SceneObject);
+        var spot = scene.Object("BoxSpot/" + name, box.SceneObject);
         spot.Transform.LocalPosition = local;
         return spot.Transform;
     }
 
-    private static VaccineInCupboardHolder AddCupboard(InfectionController controller, Transform box, SilhuetteHolder outlines, FingerHelper helper)
+    private static void AddCupboard(Scene scene, InfectionController controller, Transform box, SilhuetteHolder outlines, FingerHelper helper)
     {
         outlines._infectionController = controller;
-        SceneParts.AddSprite("Cupboard", Sprite("cupboard"), new Vector3(-6.5f, 0.4f, 0), 1);
-        var pictures = new SceneObject("VaccineInCupboardHolder").AddComponent<VaccineInCupboardHolder>();
+        scene.Sprite("Cupboard", Sprite("cupboard"), new Vector3(-6.5f, 0.4f, 0), 1);
+        var pictures = scene.Add<VaccineInCupboardHolder>();
         for (int i = 0; i < Colours.Length; i++)
         {
             var (type, colour) = Colours[i];
-            var place = Point("ShelfPlace/" + type, BottlePlaces[i]);
-            var o = new SceneObject("Bottle/" + type);
+            var place = scene.Point("ShelfPlace/" + type, BottlePlaces[i]);
+            var o = scene.Object("Bottle/" + type);
             o.Transform.Position = BottlePlaces[i] + new Vector3(0, 7.5f, 0);
             o.AddComponent<SortingGroup>().SortingOrder = 3;
-            var body = SceneParts.AddSprite("Glass", Sprite("bottle"), o.Transform.Position, 0, o);
+            var body = scene.Sprite("Glass", Sprite("bottle"), o.Transform.Position, 0, o).SceneObject;
             body.GetComponent<SpriteRenderer>()!.Color = colour;
-            var bubbles = new SceneObject("Bubbles", o);
+            var bubbles = scene.Object("Bubbles", o);
             bubbles.Transform.LocalPosition = new Vector3(0, -0.1f, 0);
-            SceneParts.AddSprite("Bubble", Sprite("bubble"), o.Transform.Position + new Vector3(-0.1f, -0.2f, 0), 1, bubbles);
-            SceneParts.AddSprite("Bubble", Sprite("bubble"), o.Transform.Position + new Vector3(0.1f, 0.05f, 0), 1, bubbles);
+            scene.Sprite("Bubble", Sprite("bubble"), o.Transform.Position + new Vector3(-0.1f, -0.2f, 0), 1, bubbles);
+            scene.Sprite("Bubble", Sprite("bubble"), o.Transform.Position + new Vector3(0.1f, 0.05f, 0), 1, bubbles);
             o.AddComponent<BoxCollider2D>().Size = new Vector2(0.7f, 1.1f);
             Tag(o, Instruments.Vaccine);
             var v = o.AddComponent<Vaccines>();
             v.vaccineType = type;
             (v._tablePosition, v._box, v._boxTarget, v._silhuetteHolder, v._infectionController, v._bubbles) =
-                (place, box, BoxSpot(box, "Vaccine" + type, new Vector3(-0.9f, 0.3f, 0)), outlines, controller, bubbles);
+                (place, box, BoxSpot(scene, box, "Vaccine" + type, new Vector3(-0.9f, 0.3f, 0)), outlines, controller, bubbles);
             v.hints.BindTo(helper);
             var identifier = o.AddComponent<VaccineIdentifier>();
             identifier.vaccineType = type;
@@ -250,38 +250,35 @@ internal static class InfectionSceneBuilder
         for (int i = 0; i < CupboardInstruments.Length; i++)
         {
             var (type, sprite, at) = CupboardInstruments[i];
-            var place = Point("ShelfPlace/" + type, at);
-            var o = new SceneObject("Instrument/" + type);
+            var place = scene.Point("ShelfPlace/" + type, at);
+            var o = scene.Object("Instrument/" + type);
             o.Transform.Position = at + new Vector3(0, 8f, 0);
             o.AddComponent<SortingGroup>().SortingOrder = 3;
-            var picture = SceneParts.AddSprite("Picture", Sprite(sprite), o.Transform.Position, 0, o);
+            var picture = scene.Sprite("Picture", Sprite(sprite), o.Transform.Position, 0, o).SceneObject;
             var size = picture.GetComponent<SpriteRenderer>()!.Sprite?.Size ?? Vector2.One;
             o.AddComponent<BoxCollider2D>().Size = Vector2.Max(size, new Vector2(0.9f, 0.9f));
             Tag(o, type);
             int slot = Array.IndexOf(Sequence, type);
             var instrument = o.AddComponent<SelectebleInstrument>();
             (instrument._tableTarget, instrument._box, instrument._silhuetteHolder) = (place, box, outlines);
-            instrument._boxTarget = BoxSpot(box, type.ToString(), new Vector3(slot < 0 ? 0.6f : -0.1f + slot * 0.75f, 0.3f, 0));
+            instrument._boxTarget = BoxSpot(scene, box, type.ToString(), new Vector3(slot < 0 ? 0.6f : -0.1f + slot * 0.75f, 0.3f, 0));
             instrument.hints.BindTo(helper);
         }
-        return pictures;
     }
 
-    private static void AddPanel()
+    private static void AddPanel(Scene scene)
     {
         var canvas = CanvasConstructor.CreateCanvas("InstrumentCanvas", RenderMode.Overlay, 40);
         canvas.SceneObject.GetComponent<CanvasScaler>()!.ReferenceResolution = new Vector2(1920, 1080);
-        var home = RectTransform.Create("InstrumentPanelHome", canvas.SceneObject);
-        home.AnchoredPosition = new Vector2(0, 560);
-        var top = RectTransform.Create("InstrumentPanelTop", canvas.SceneObject);
-        top.AnchoredPosition = new Vector2(0, 440);
-        var panel = Element("InstrumentPanel", canvas.SceneObject, new Vector2(0, 700), new Vector2(620, 170), Sprite("panel"));
+        var home = scene.Rect("InstrumentPanelHome", canvas.SceneObject, new Vector2(0, 560), Vector2.Zero);
+        var top = scene.Rect("InstrumentPanelTop", canvas.SceneObject, new Vector2(0, 440), Vector2.Zero);
+        var panel = Element(scene, "InstrumentPanel", canvas.SceneObject, new Vector2(0, 700), new Vector2(620, 170), Sprite("panel"));
         string[] entries = ["Vaccine", "Cotton", "Syringe", "Patch"];
         string[] pictures = ["bottle", "cotton", "syringe", "patch"];
         for (int i = 0; i < entries.Length; i++)
         {
-            var entry = Element("Entry/" + entries[i], panel, new Vector2(-225 + i * 150, 0), new Vector2(110, 110), Sprite(pictures[i]));
-            var check = Element("Check", entry, new Vector2(35, -35), new Vector2(50, 50), Sprite("checkmark"));
+            var entry = Element(scene, "Entry/" + entries[i], panel, new Vector2(-225 + i * 150, 0), new Vector2(110, 110), Sprite(pictures[i]));
+            var check = Element(scene, "Check", entry, new Vector2(35, -35), new Vector2(50, 50), Sprite("checkmark"));
             check.SetActive(false);
             var item = entry.AddComponent<ItemsOnPanelUI>();
             (item._instrumentType, item._checkMark) = (Enum.Parse<Instruments>(entries[i]), check);
@@ -290,11 +287,9 @@ internal static class InfectionSceneBuilder
         (ui._instrumentPanel, ui._topCenterPoint) = (RectTransform.Of(panel), top);
     }
 
-    private static SceneObject Element(string name, SceneObject parent, Vector2 at, Vector2 size, string sprite)
+    private static SceneObject Element(Scene scene, string name, SceneObject parent, Vector2 at, Vector2 size, string sprite)
     {
-        var rect = RectTransform.Create(name, parent);
-        rect.AnchoredPosition = at;
-        rect.SizeDelta = size;
+        var rect = scene.Rect(name, parent, at, size);
         var image = rect.SceneObject.AddComponent<Image>();
         image.Sprite = AssetLibrary.Load<Sprite>(sprite);
         // The checklist only shows; taps go through it to the cupboard.
@@ -302,28 +297,28 @@ internal static class InfectionSceneBuilder
         return rect.SceneObject;
     }
 
-    private static TibbyController AddMiddleWalk(InfectionController controller)
+    private static TibbyController AddMiddleWalk(Scene scene, InfectionController controller)
     {
-        var root = new SceneObject("TibbyWalk");
-        var figure = SceneParts.AddSprite("TibbyInCenter", "sprites/doctor/tibby", new Vector3(13.5f, -1.2f, 0), 2, root);
+        var root = scene.Object("TibbyWalk");
+        var figure = scene.Sprite("TibbyInCenter", "sprites/doctor/tibby", new Vector3(13.5f, -1.2f, 0), 2, root).SceneObject;
         var animator = figure.AddComponent<Animator>();
-        animator.Controller = Figure("TibbyController", "Walk", "Idle", "WalkFlip");
+        animator.Controller = Figure(scene, "TibbyController", "Walk", "Idle", "WalkFlip");
         var tibby = root.AddComponent<TibbyController>();
         (tibby._animator, tibby._tibby, tibby._tibbyRootAnimation) = (animator, figure.Transform, root);
-        var driver = new SceneObject("TibbyWalkDriver").AddComponent<TibbyWalkDriver>();
+        var driver = scene.Add<TibbyWalkDriver>();
         (driver._tibby, driver._controller) = (tibby, controller);
         return tibby;
     }
 
-    private static VaccinesHolder VaccineIcons(SceneObject parent, string name, Vector3 at, int order, bool onStart, bool onBox = false)
+    private static VaccinesHolder VaccineIcons(Scene scene, SceneObject parent, string name, Vector3 at, int order, bool onStart, bool onBox = false)
     {
-        var o = new SceneObject(name, parent);
+        var o = scene.Object(name, parent);
         o.Transform.Position = at;
         VaccinesHolder holder = onBox ? o.AddComponent<VaccinesBoxHolder>() : o.AddComponent<VaccinesHolder>();
         holder._showVaccineOnStart = onStart;
         foreach (var (type, colour) in Colours)
         {
-            var icon = SceneParts.AddSprite("Icon/" + type, Sprite("bottle"), at, order, o);
+            var icon = scene.Sprite("Icon/" + type, Sprite("bottle"), at, order, o).SceneObject;
             icon.GetComponent<SpriteRenderer>()!.Color = colour;
             var id = icon.AddComponent<VaccineIdentifier>();
             id.vaccineType = type;
@@ -333,47 +328,47 @@ internal static class InfectionSceneBuilder
         return holder;
     }
 
-    private static void AddCloud(TibbyController tibby)
+    private static void AddCloud(Scene scene, TibbyController tibby)
     {
         var at = new Vector3(1.2f, 3.6f, 0);
-        var o = new SceneObject("TibbyCloud");
+        var o = scene.Object("TibbyCloud");
         o.Transform.Position = at;
-        SceneParts.AddSprite("Bubble", "sprites/kit/cloud_bubble", at, 20, o);
+        scene.Sprite("Bubble", "sprites/kit/cloud_bubble", at, 20, o);
         var cloud = o.AddComponent<TibbyCloudHolder>();
-        (cloud._tibby, cloud._vaccinesHolder) = (tibby._tibbyRootAnimation, VaccineIcons(o, "CloudVaccines", at + new Vector3(-0.6f, 0, 0), 21, onStart: false));
+        (cloud._tibby, cloud._vaccinesHolder) = (tibby._tibbyRootAnimation, VaccineIcons(scene, o, "CloudVaccines", at + new Vector3(-0.6f, 0, 0), 21, onStart: false));
         foreach (var (type, sprite) in new[] { (Instruments.Cotton, "cotton"), (Instruments.Syringe, "syringe"), (Instruments.Patch, "patch") })
         {
-            var icon = SceneParts.AddSprite("CloudIcon/" + type, Sprite(sprite), at + new Vector3(0.6f, 0, 0), 21, o);
+            var icon = scene.Sprite("CloudIcon/" + type, Sprite(sprite), at + new Vector3(0.6f, 0, 0), 21, o).SceneObject;
             icon.SetActive(false);
             cloud._cloudItems.Add(Tag(icon, type));
         }
     }
 
-    private static void AddPaper(SceneObject wall)
+    private static void AddPaper(Scene scene, SceneObject wall)
     {
-        var onWall = SceneParts.AddSprite("PaperOnTheWall", Sprite("paper"), new Vector3(-1.6f, 4.3f, 0), 2, wall);
+        var onWall = scene.Sprite("PaperOnTheWall", Sprite("paper"), new Vector3(-1.6f, 4.3f, 0), 2, wall).SceneObject;
         onWall.SetActive(false);
-        var o = SceneParts.AddSprite("TibbyPaper", Sprite("paper"), new Vector3(-1.8f, 1.6f, 0), 6);
+        var o = scene.Sprite("TibbyPaper", Sprite("paper"), new Vector3(-1.8f, 1.6f, 0), 6).SceneObject;
         o.Transform.LocalEulerAngles = new Vector3(0, 0, 20);
         o.AddComponent<BoxCollider2D>().Size = new Vector2(0.9f, 1.2f);
         var paper = o.AddComponent<TibbyPaper>();
         (paper._paperOnTheWall, paper._root) = (onWall.Transform, wall.Transform);
     }
 
-    private static void AddMicroscope(FingerHelper helper)
+    private static void AddMicroscope(Scene scene, FingerHelper helper)
     {
-        var o = SceneParts.AddSprite("Microscope", Sprite("microscope"), new Vector3(3.4f, -2.6f, 0), 8);
+        var o = scene.Sprite("Microscope", Sprite("microscope"), new Vector3(3.4f, -2.6f, 0), 8).SceneObject;
         o.AddComponent<BoxCollider2D>().Size = new Vector2(1.6f, 2.2f);
         o.AddComponent<Microscope>().hints.BindTo(helper);
     }
 
-    private static void AddBacteria(InfectionController controller, FingerHelper helper)
+    private static void AddBacteria(Scene scene, InfectionController controller, FingerHelper helper)
     {
-        var trays = new SceneObject("TraysWithBacteriasController").AddComponent<TraysWithBacteriasController>();
-        var root = new SceneObject("KillBacteriasMinigame");
+        var trays = scene.Add<TraysWithBacteriasController>();
+        var root = scene.Object("KillBacteriasMinigame");
         controller._KillBacteriasMinigameRoot = root;
-        var point = Point("TrayPoint", TrayPoint, root);
-        var trayObject = SceneParts.AddSprite("Tray", Sprite("tray"), new Vector3(0, -11f, 0), 50, root);
+        var point = scene.Point("TrayPoint", TrayPoint, root);
+        var trayObject = scene.Sprite("Tray", Sprite("tray"), new Vector3(0, -11f, 0), 50, root).SceneObject;
         trayObject.Transform.LocalScale = new Vector3(0.3f, 0.3f, 1);
         trayObject.AddComponent<BoxCollider2D>().Size = new Vector2(8f, 5f);
         var tray = trayObject.AddComponent<TrayWithBacterias>();
@@ -381,7 +376,7 @@ internal static class InfectionSceneBuilder
         tray._trayPoint = point;
 
         // The needle's point: off the tray until a press, and only then able to touch.
-        var needle = SceneParts.AddSprite("Needle", Sprite("needle"), new Vector3(9.21f, -8.36f, 0), 55, root);
+        var needle = scene.Sprite("Needle", Sprite("needle"), new Vector3(9.21f, -8.36f, 0), 55, root).SceneObject;
         var tip = needle.AddComponent<CircleCollider2D>();
         (tip.Radius, tip.IsTrigger, tip.Enabled) = (0.25f, true, false);
         needle.AddComponent<NeedleTip>();
@@ -389,7 +384,7 @@ internal static class InfectionSceneBuilder
         (input._colliderNeedleLayer, input._colliderNeedle) = (needle.Transform, tip);
         input.hints.BindTo(helper);
 
-        var holder = new SceneObject("Bacterias", root);
+        var holder = scene.Object("Bacterias", root);
         tray._bacteriasHolder = holder;
         var boom = new AnimatorController("Bacteria").AddTrigger("Boom");
         boom.AddState("Live", new AnimationClip("BacteriaLive", 1f, loop: true), isDefault: true);
@@ -399,14 +394,14 @@ internal static class InfectionSceneBuilder
         int n = 0;
         for (int a = 0; a < areas.Length; a++)
         {
-            var area = Point("BacteriaArea" + (a + 1), TrayPoint + areas[a], holder);
+            var area = scene.Point("BacteriaArea" + (a + 1), TrayPoint + areas[a], holder);
             area.LocalScale = new Vector3(2.2f, 1.6f, 1);
             for (int k = 0; k < TrayWithBacterias.Bacterias / areas.Length; k++)
             {
                 n++;
                 var at = area.Position + new Vector3((k % 2 - 0.5f) * 1.1f, (k / 2 - 0.5f) * 0.8f, 0);
                 // Drawn on its own object, so a tap finds it in front of the tray.
-                var b = SceneParts.AddSprite("Bacteria/" + n.ToString("00", System.Globalization.CultureInfo.InvariantCulture), Sprite("bacteria"), at, 52, holder);
+                var b = scene.Sprite("Bacteria/" + n.ToString("00", System.Globalization.CultureInfo.InvariantCulture), Sprite("bacteria"), at, 52, holder).SceneObject;
                 b.AddComponent<Animator>().Controller = boom;
                 b.AddComponent<CircleCollider2D>().Radius = 0.35f;
                 b.AddComponent<Bacteria>().boundCenter = area;
@@ -414,8 +409,8 @@ internal static class InfectionSceneBuilder
         }
         holder.SetActive(false);
 
-        var bar = SceneParts.AddSprite("BacteriaBar", "sprites/ui/bar", TrayPoint + new Vector3(0, 3.3f, 0), 56, root);
-        var fill = SceneParts.AddSprite("BacteriaBarFill", "sprites/ui/bar_fill", bar.Transform.Position, 57, bar);
+        var bar = scene.Sprite("BacteriaBar", "sprites/ui/bar", TrayPoint + new Vector3(0, 3.3f, 0), 56, root).SceneObject;
+        var fill = scene.Sprite("BacteriaBarFill", "sprites/ui/bar_fill", bar.Transform.Position, 57, bar).SceneObject;
         var clip = fill.AddComponent<SpriteClip>();
         clip.Right = 1;
         (tray._sliderRoot, tray._slider) = (bar, clip);
@@ -423,47 +418,47 @@ internal static class InfectionSceneBuilder
         root.SetActive(false);
     }
 
-    private static SceneObject AddTable(InfectionController controller, CharacterSelector selector, Finger finger)
+    private static void AddTable(Scene scene, InfectionController controller, CharacterSelector selector, Finger finger)
     {
-        var table = SceneParts.AddSprite("Table", Sprite("table"), new Vector3(8f, -3.4f, 0), 3);
-        SceneParts.AddSprite("TableTop", Sprite("table_top"), new Vector3(8f, -2.3f, 0), 6);
-        var root = new SceneObject("TableInstruments");
-        var trash = Point("Trash", Trash);
+        scene.Sprite("Table", Sprite("table"), new Vector3(8f, -3.4f, 0), 3);
+        scene.Sprite("TableTop", Sprite("table_top"), new Vector3(8f, -2.3f, 0), 6);
+        var root = scene.Object("TableInstruments");
+        var trash = scene.Point("Trash", Trash);
 
-        var silhouettes = new SceneObject("SilhoueteController").AddComponent<SilhoueteController>();
+        var silhouettes = scene.Add<SilhoueteController>();
         silhouettes.characterSelector = selector;
-        var hands = new SceneObject("HandsHolder").AddComponent<HandsHolder>();
+        var hands = scene.Add<HandsHolder>();
         foreach (var patient in selector.characterIdentifiers)
         {
             var character = patient.characterType;
-            var bone = new SceneObject("ArmBone", patient.SceneObject);
+            var bone = scene.Object("ArmBone", patient.SceneObject);
             bone.Transform.Position = ArmBone;
             // The bone points from the shoulder towards the hand, to the left.
             bone.Transform.LocalEulerAngles = new Vector3(0, 0, 180);
-            var arm = SceneParts.AddSprite("Arm", Sprite("arm"), ArmBone, 5, bone);
-            var hand = new SceneObject("Hand", bone);
+            var arm = scene.Sprite("Arm", Sprite("arm"), ArmBone, 5, bone).SceneObject;
+            var hand = scene.Object("Hand", bone);
             hand.Transform.LocalPosition = new Vector3(0.7f, 0, 0);
             silhouettes._bonePatientType.Add(new ComponentCharacterAccordanceTransform(character, bone.Transform));
             silhouettes._srPatientType.Add(new ComponentCharacterAccordanceSpriteRenderer(character, arm.GetComponent<SpriteRenderer>()!));
             hands._handsContainer.Add(new HandsContainer { _characterType = character, _handTransform = hand.Transform });
         }
 
-        var onArm = OutlineOnPatient<CottonSilhouete>("CottonSilhouete", ArmBone);
-        var atVial = OutlineOnPatient<SuringeSilhouete>("SuringeSilhouete/Vial", VialPoint + new Vector3(0, 1.1f, 0));
+        var onArm = OutlineOnPatient<CottonSilhouete>(scene, "CottonSilhouete", ArmBone);
+        var atVial = OutlineOnPatient<SuringeSilhouete>(scene, "SuringeSilhouete/Vial", VialPoint + new Vector3(0, 1.1f, 0));
         atVial.GetComponent<SuringeSilhouete>()!.isChangeParent = false;
-        var byHand = OutlineOnPatient<SuringeSilhouete>("SuringeSilhouete/Hand", ArmBone);
+        var byHand = OutlineOnPatient<SuringeSilhouete>(scene, "SuringeSilhouete/Hand", ArmBone);
 
-        VaccineIcons(new SceneObject("Vial"), "VialColours", VialPoint, 7, onStart: true);
-        var vaccinePoint = Point("VaccinePoint", VialPoint + new Vector3(0, 1.1f, 0));
+        VaccineIcons(scene, scene.Object("Vial"), "VialColours", VialPoint, 7, onStart: true);
+        var vaccinePoint = scene.Point("VaccinePoint", VialPoint + new Vector3(0, 1.1f, 0));
 
-        var box = SceneParts.AddSprite("BoxOnTable", Sprite("box"), new Vector3(6.9f, -1.3f, 0), 8);
+        var box = scene.Sprite("BoxOnTable", Sprite("box"), new Vector3(6.9f, -1.3f, 0), 8).SceneObject;
         box.Transform.LocalScale = new Vector3(0.8f, 0.8f, 1);
-        VaccineIcons(box, "BoxVaccines", box.Transform.Position + new Vector3(0, 0.2f, 0), 9, onStart: false, onBox: true);
+        VaccineIcons(scene, box, "BoxVaccines", box.Transform.Position + new Vector3(0, 0.2f, 0), 9, onStart: false, onBox: true);
         box.SetActive(false);
         controller._boxOnMainScene = box;
 
         var start = new Vector3(6.9f, -2.8f, 0);
-        var cotton = Instrument<Cotton>("Cotton", "cotton", start, new Vector3(6.2f, -1.8f, 0), root, trash, finger, onArm);
+        var cotton = Instrument<Cotton>(scene, "Cotton", "cotton", start, new Vector3(6.2f, -1.8f, 0), root, trash, finger, onArm);
         var washController = new AnimatorController("Cotton").AddTrigger("Wash");
         washController.AddState("Rest", new AnimationClip("CottonRest", 1f, loop: true), isDefault: true);
         var wash = new AnimationClip("Wash", 1f);
@@ -474,7 +469,7 @@ internal static class InfectionSceneBuilder
         cottonPicture.AddComponent<Animator>().Controller = washController;
         cottonPicture.AddComponent<AnimationEventController>();
 
-        var syringe = Instrument<Syringe>("Syringe", "syringe", start, new Vector3(7.4f, -1.9f, 0), root, trash, finger, atVial);
+        var syringe = Instrument<Syringe>(scene, "Syringe", "syringe", start, new Vector3(7.4f, -1.9f, 0), root, trash, finger, atVial);
         var picture = syringe.SceneObject.Find("Picture")!;
         var fill = new AnimatorController("Syringe").AddTrigger(Syringe.FillState).AddTrigger("MakeAVaccine");
         fill.AddState("Rest", new AnimationClip("SyringeRest", 1f, loop: true), isDefault: true);
@@ -485,23 +480,22 @@ internal static class InfectionSceneBuilder
         fill.AddTransition(Syringe.FillState, "Rest", exitTime: 1f);
         fill.AddTransition("MakeAVaccine", "Rest", exitTime: 1f);
         picture.AddComponent<Animator>().Controller = fill;
-        var liquid = SceneParts.AddSprite("Liquid", Sprite("syringe_liquid"), syringe.Transform.Position + new Vector3(-0.1f, 0, 0), 1, syringe.SceneObject);
+        var liquid = scene.Sprite("Liquid", Sprite("syringe_liquid"), syringe.Transform.Position + new Vector3(-0.1f, 0, 0), 1, syringe.SceneObject).SceneObject;
         var inSyringe = liquid.AddComponent<VaccineInSyringe>();
         inSyringe.spriteRendererVaccineInSyringe = liquid.GetComponent<SpriteRenderer>();
         foreach (var (type, colour) in Colours) inSyringe.vaccinesColors.Add(new VaccinesColor { vaccineType = type, color = colour });
-        var plunger = SceneParts.AddSprite("Plunger", Sprite("syringe_liquid"), syringe.Transform.Position + new Vector3(-0.75f, 0, 0), 2, syringe.SceneObject);
+        var plunger = scene.Sprite("Plunger", Sprite("syringe_liquid"), syringe.Transform.Position + new Vector3(-0.75f, 0, 0), 2, syringe.SceneObject).SceneObject;
         plunger.Transform.LocalScale = new Vector3(0.2f, 0.5f, 1);
         plunger.AddComponent<SyringePart>().srSyringe = picture.GetComponent<SpriteRenderer>();
         (syringe._handsHolder, syringe._vaccinePoint, syringe._silhueteNearHand) = (hands, vaccinePoint, byHand);
 
-        var patch = Instrument<Patch>("Patch", "patch", start, new Vector3(8.5f, -1.9f, 0), root, trash, finger, onArm);
+        var patch = Instrument<Patch>(scene, "Patch", "patch", start, new Vector3(8.5f, -1.9f, 0), root, trash, finger, onArm);
         controller._itemsOnTray.AddRange([cotton, syringe, patch]);
-        return table;
     }
 
-    private static SceneObject OutlineOnPatient<[System.Diagnostics.CodeAnalysis.DynamicallyAccessedMembers(Added)] T>(string name, Vector3 at) where T : Silhouete, new()
+    private static SceneObject OutlineOnPatient<[System.Diagnostics.CodeAnalysis.DynamicallyAccessedMembers(Added)] T>(Scene scene, string name, Vector3 at) where T : Silhouete, new()
     {
-        var o = SceneParts.AddSprite(name, Sprite("outline"), at, 12);
+        var o = scene.Sprite(name, Sprite("outline"), at, 12).SceneObject;
         var collider = o.AddComponent<CircleCollider2D>();
         // Small, since it pulses up to three times its size: it must not reach the instruments waiting on the table.
         (collider.Radius, collider.IsTrigger) = (0.15f, true);
@@ -510,36 +504,36 @@ internal static class InfectionSceneBuilder
         return o;
     }
 
-    private static T Instrument<[System.Diagnostics.CodeAnalysis.DynamicallyAccessedMembers(Added)] T>(string name, string sprite, Vector3 start, Vector3 place, SceneObject root, Transform trash, Finger finger, SceneObject outline)
+    private static T Instrument<[System.Diagnostics.CodeAnalysis.DynamicallyAccessedMembers(Added)] T>(Scene scene, string name, string sprite, Vector3 start, Vector3 place, SceneObject root, Transform trash, Finger finger, SceneObject outline)
         where T : CollectInstrument, new()
     {
-        var o = new SceneObject("Instrument/Table" + name);
+        var o = scene.Object("Instrument/Table" + name);
         o.Transform.Position = start;
         o.AddComponent<SortingGroup>().SortingOrder = 5;
-        var picture = SceneParts.AddSprite("Picture", Sprite(sprite), start, 0, o);
+        var picture = scene.Sprite("Picture", Sprite(sprite), start, 0, o).SceneObject;
         var size = picture.GetComponent<SpriteRenderer>()!.Sprite?.Size ?? Vector2.One;
         o.AddComponent<BoxCollider2D>().Size = new Vector2(Math.Max(size.X, 0.9f), Math.Max(size.Y, 0.5f));
         var item = o.AddComponent<T>();
         (item._tablePosition, item._root, item._trash, item._finger, item._silhuette) =
-            (Point("TablePlace/" + name, place), root.Transform, trash, finger, outline);
+            (scene.Point("TablePlace/" + name, place), root.Transform, trash, finger, outline);
         o.SetActive(false);
         return item;
     }
 
-    private static void AddRoomDoctor()
+    private static void AddRoomDoctor(Scene scene)
     {
-        var root = new SceneObject("TibbyInfection");
+        var root = scene.Object("TibbyInfection");
         root.Transform.Position = new Vector3(16.5f, -1.2f, 0);
-        var figure = SceneParts.AddSprite("Figure", "sprites/doctor/tibby", root.Transform.Position, 2, root);
+        var figure = scene.Sprite("Figure", "sprites/doctor/tibby", root.Transform.Position, 2, root).SceneObject;
         var animator = figure.AddComponent<Animator>();
-        animator.Controller = Figure("TibbyInfection", "Walk", "PlaceToTable", "WalkEmpty", "Idle");
-        var box = SceneParts.AddSprite("CarriedBox", Sprite("box"), root.Transform.Position + new Vector3(-1.3f, -0.6f, 0), 8, root);
+        animator.Controller = Figure(scene, "TibbyInfection", "Walk", "PlaceToTable", "WalkEmpty", "Idle");
+        var box = scene.Sprite("CarriedBox", Sprite("box"), root.Transform.Position + new Vector3(-1.3f, -0.6f, 0), 8, root).SceneObject;
         box.Transform.LocalScale = new Vector3(0.8f, 0.8f, 1);
         var tibby = root.AddComponent<TibbyInfection>();
         (tibby._animator, tibby._rootTibby, tibby._rotation, tibby._box) = (animator, root.Transform, -1f, box.Transform);
-        tibby._boxOnTable = Point("BoxOnTablePlace", new Vector3(6.9f, -1.3f, 0));
-        tibby._sceneCenter = Point("RoomCenter", new Vector3(13.6f, -1.2f, 0));
-        tibby._tablePos = Point("TibbyTablePlace", new Vector3(8.2f, -1.2f, 0));
-        tibby._backgroundPoint = Point("RoomExit", new Vector3(17f, -1.2f, 0));
+        tibby._boxOnTable = scene.Point("BoxOnTablePlace", new Vector3(6.9f, -1.3f, 0));
+        tibby._sceneCenter = scene.Point("RoomCenter", new Vector3(13.6f, -1.2f, 0));
+        tibby._tablePos = scene.Point("TibbyTablePlace", new Vector3(8.2f, -1.2f, 0));
+        tibby._backgroundPoint = scene.Point("RoomExit", new Vector3(17f, -1.2f, 0));
     }
 }
