@@ -151,4 +151,47 @@ internal static class InfectionScript
     public static string? Asked(HeadlessHost host) => PatientsGame.AskedScene(host);
 
     public static bool Left(HeadlessHost host) => host.Run(() => SceneLoaderBase.GetTransitionHandler() != null);
+
+    /// <summary>From the start to the tray: the vaccine and the asked instruments boxed, the microscope tapped at the table.</summary>
+    public static void ToTheTray(HeadlessHost host)
+    {
+        BottlesLanded(host);
+        BoxRightBottle(host);
+        BoxAskedInstruments(host, new Vector3(-2f, 3.5f, 0));
+        OpenMicroscope(host);
+    }
+
+    /// <summary>From the tray to the table: every bacterium tapped, and the cotton ready.</summary>
+    public static Cotton ToTheTable(HeadlessHost host)
+    {
+        TapBacteria(host, TrayWithBacterias.Bacterias);
+        var cotton = host.Find<Cotton>()!;
+        Until(host, () => cotton.isInteractive && CameraAt(host, InfectionSceneBuilder.TableView), "the cotton never asked");
+        return cotton;
+    }
+
+    /// <summary>The cotton released anywhere, the syringe tapped twice, and the patch, once it asks.</summary>
+    public static Patch ToThePatch(HeadlessHost host)
+    {
+        var cotton = ToTheTable(host);
+        DragTo(host, cotton, new Vector3(4f, 1.5f, 0));
+        var syringe = host.Find<Syringe>()!;
+        Until(host, () => syringe.isInteractive && syringe.state == SyringeState.Empty, "the syringe never asked");
+        host.Tap(syringe.SceneObject);
+        Until(host, () => syringe.isInteractive && syringe.state == SyringeState.Full, "the full syringe never asked");
+        host.Tap(syringe.SceneObject);
+        var patch = host.Find<Patch>()!;
+        Until(host, () => patch.isInteractive, "the patch never asked");
+        return patch;
+    }
+
+    /// <summary>The whole cabinet, the patch released far from the arm; returns when the praise panel shows.</summary>
+    public static void PlayToThePanel(HeadlessHost host)
+    {
+        ToTheTray(host);
+        var patch = ToThePatch(host);
+        DragTo(host, patch, new Vector3(3f, 2f, 0));
+        var panel = host.FindObject("PraisePanel")!;
+        Until(host, () => panel.ActiveSelf, "the praise panel never showed");
+    }
 }
