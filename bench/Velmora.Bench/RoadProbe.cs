@@ -18,7 +18,10 @@ internal static class RoadProbe
         Steady("HospitalHallZeroFloor, a patient dragged", RoadScenes.DraggingOnZeroFloor, 480, 480);
         Steady("GeneralInspectionPhonendoscope, a zone listened to", RoadScenes.ListeningToAZone, 5, 90);
         Steady("PharmacyMixture, a row flying", RoadScenes.RowFlying, 0, 120);
-        Switch();
+        Switch("HospitalHallSecondFloor -> GeneralInspectionPhonendoscope", RoadScenes.OnSecondFloor, RoadScenes.SwitchToStethoscope);
+        Steady("Infection, 12 bacteria wandering", InfectionScenes.BacteriaWandering, 30, 240);
+        Steady("Infection, the syringe injecting", InfectionScenes.Injecting, 0, 55);
+        Switch("HospitalHallFirstFloor -> Infection", InfectionScenes.OnFirstFloor, InfectionScenes.SwitchIn);
         return 0;
     }
 
@@ -53,7 +56,7 @@ internal static class RoadProbe
             Console.WriteLine("  frame " + frame + " allocates " + used / (Runs - Runs / 4) + " B");
     }
 
-    private static void Switch()
+    private static void Switch(string name, Func<HeadlessHost> setUp, Func<HeadlessHost, List<double>, int> go)
     {
         var totals = new List<double>();
         var frames = new List<double>();
@@ -61,11 +64,11 @@ internal static class RoadProbe
         long bytes = 0;
         for (int run = 0; run < Runs; run++)
         {
-            var host = RoadScenes.OnSecondFloor();
+            var host = setUp();
             host.Engine.Enter().Dispose();
             var times = new List<double>(600);
             long before = GC.GetAllocatedBytesForCurrentThread();
-            int count = RoadScenes.SwitchToStethoscope(host, times);
+            int count = go(host, times);
             long used = GC.GetAllocatedBytesForCurrentThread() - before;
             if (run < Runs / 4) continue;
             totals.Add(times.Sum());
@@ -75,7 +78,7 @@ internal static class RoadProbe
         }
         totals.Sort();
         frames.Sort();
-        Console.WriteLine("Switch HospitalHallSecondFloor -> GeneralInspectionPhonendoscope: " + counts[0] + " frames ("
+        Console.WriteLine("Switch " + name + ": " + counts[0] + " frames ("
             + Ms(counts[0] * RoadScenes.Frame * 1000) + " of play), C# total mean " + Ms(totals.Average()) + ", p95 " + Ms(At(totals, 0.95))
             + "; slowest frame " + Ms(frames[^1]) + "; " + (bytes / counts.Count / 1024.0).ToString("0.0", CultureInfo.InvariantCulture) + " KB per switch");
     }

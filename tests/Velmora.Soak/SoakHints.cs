@@ -75,6 +75,7 @@ public sealed class SoakHints
         });
         hints.Add(nameof(Brisko.SceneManagement.Scenes.GeneralInspectionPhonendoscope), Stethoscope, StethoscopeMoves.Play);
         hints.Add(nameof(Brisko.SceneManagement.Scenes.PharmacyMixture), Pharmacy, PharmacyMoves.Play);
+        hints.Add(nameof(Brisko.SceneManagement.Scenes.Infection), new SceneKind("vaccination cabinet", 180, 30), InfectionMoves.Play);
         return hints;
     }
 

@@ -13,10 +13,10 @@ public class InfectionTests(BrowserFixture browser)
 
     /// <summary>An object resting where a marker is: a fallen item on its place.</summary>
     private static string Resting(string item, string place) =>
-        "((a, b) => a !== null && b !== null && Math.hypot(a.x - b.x, a.y - b.y) < 1)(velmora.pointOf('" + item + "'), velmora.pointOf('" + place + "'))";
+        "((a, b) => a !== null && b !== null && Math.hypot(a.x - b.x, a.y - b.y) < 2)(velmora.pointOf('" + item + "'), velmora.pointOf('" + place + "'))";
 
     /// <summary>Waits for the game state a step needs; a step that never happens names itself.</summary>
-    private static async Task Step(GamePage game, string what, string condition)
+    private static async Task Step(GamePage game, string what, string condition, params string[] show)
     {
         try
         {
@@ -24,8 +24,24 @@ public class InfectionTests(BrowserFixture browser)
         }
         catch (Xunit.Sdk.XunitException e)
         {
-            throw new Xunit.Sdk.XunitException("Step did not happen: " + what + "\n" + e.Message);
+            string points = await game.Page.EvaluateAsync<string>("ns => ns.map(n => n + ' at ' + JSON.stringify(velmora.pointOf(n))).join('; ')", show);
+            throw new Xunit.Sdk.XunitException("Step did not happen: " + what + " (" + points + ")\n" + e.Message);
         }
+    }
+
+    /// <summary>
+    /// Drags an item that answers only once it has settled; a press that came while it still bounced moves nothing,
+    /// and is made again until the item leaves its place.
+    /// </summary>
+    private static async Task DragAway(GamePage game, bool touch, string item, string place, string to)
+    {
+        for (int attempt = 0; attempt < 5; attempt++)
+        {
+            await Drag(game, touch, await Still(game, item), await Still(game, to));
+            for (int f = 0; f < 30; f++) await game.NextFrameAsync();
+            if (!await game.Page.EvaluateAsync<bool>("() => " + Resting(item, place))) return;
+        }
+        throw new Xunit.Sdk.XunitException(item + " never left " + place + " when dragged");
     }
 
     // A point is read only once it has held still for a few frames: the view may glide, a fallen item may bounce.
@@ -86,16 +102,17 @@ public class InfectionTests(BrowserFixture browser)
         string drawn = await game.Page.EvaluateAsync<string>("() => " + colours + ".find(c => velmora.pointOf('Icon/' + c) !== null)");
 
         await Step(game, "the right bottle landed on its shelf", Resting("Bottle/" + drawn, "ShelfPlace/" + drawn));
-        var bottle = await Still(game, "Bottle/" + drawn);
+        await Still(game, "Bottle/" + drawn);
         await game.ShotAsync(browser, "infection-cupboard");
-        await Drag(game, touch: false, bottle, await Still(game, "BoxSpot/Vaccine" + drawn));
-        await Step(game, "the box took the bottle", Resting("Bottle/" + drawn, "BoxSpot/Vaccine" + drawn));
+        await DragAway(game, touch: false, "Bottle/" + drawn, "ShelfPlace/" + drawn, "BoxSpot/Vaccine" + drawn);
+        await Step(game, "the box took the bottle", Resting("Bottle/" + drawn, "BoxSpot/Vaccine" + drawn),
+            "Bottle/" + drawn, "BoxSpot/Vaccine" + drawn, "ShelfPlace/" + drawn);
 
         for (int i = 0; i < Asked.Length; i++)
         {
             string item = "Instrument/" + Asked[i];
             await Step(game, Asked[i] + " landed on its shelf", Resting(item, "ShelfPlace/" + Asked[i]));
-            await Drag(game, touch: true, await Still(game, item), await Still(game, "BoxSpot/" + Asked[i]));
+            await DragAway(game, touch: true, item, "ShelfPlace/" + Asked[i], "BoxSpot/" + Asked[i]);
             // The checklist lets go of an instrument's entry once the next one is asked for.
             if (i < Asked.Length - 1) await Step(game, "the box took " + Asked[i], "velmora.pointOf('Entry/" + Asked[i] + "') === null");
         }

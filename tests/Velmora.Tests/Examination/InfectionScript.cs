@@ -115,9 +115,10 @@ internal static class InfectionScript
     {
         for (int i = 0; i < count; i++)
         {
-            var b = Live(host)[0];
-            host.Tap(Screen(host, At(host, b)));
-            Assert.True(host.Run(() => b.isGetTouch), b.Name + " survived a tap");
+            // A tap kills the one drawn in front under the finger; one that darts off is tapped again, as a child would.
+            int left = Live(host).Length;
+            for (int tries = 0; tries < 10 && Live(host).Length == left; tries++) host.Tap(Screen(host, At(host, Live(host)[0])));
+            Assert.True(Live(host).Length == left - 1, "ten taps did not kill one bacterium of " + left);
         }
     }
 

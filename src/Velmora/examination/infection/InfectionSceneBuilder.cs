@@ -252,7 +252,7 @@ internal static class InfectionSceneBuilder
             var (type, sprite, at) = CupboardInstruments[i];
             var place = scene.Point("ShelfPlace/" + type, at);
             var o = scene.Object("Instrument/" + type);
-            o.Transform.Position = at + new Vector3(0, 8f, 0);
+            o.Transform.Position = at + new Vector3(0, 11f, 0);
             o.AddComponent<SortingGroup>().SortingOrder = 3;
             var picture = scene.Sprite("Picture", Sprite(sprite), o.Transform.Position, 0, o).SceneObject;
             var size = picture.GetComponent<SpriteRenderer>()!.Sprite?.Size ?? Vector2.One;
@@ -403,7 +403,8 @@ internal static class InfectionSceneBuilder
                 // Drawn on its own object, so a tap finds it in front of the tray.
                 var b = scene.Sprite("Bacteria/" + n.ToString("00", System.Globalization.CultureInfo.InvariantCulture), Sprite("bacteria"), at, 52, holder).SceneObject;
                 b.AddComponent<Animator>().Controller = boom;
-                b.AddComponent<CircleCollider2D>().Radius = 0.35f;
+                // Generous: it breathes down to half its size and darts about.
+                b.AddComponent<CircleCollider2D>().Radius = 0.5f;
                 b.AddComponent<Bacteria>().boundCenter = area;
             }
         }

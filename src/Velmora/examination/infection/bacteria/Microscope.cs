@@ -259,6 +259,8 @@ public class Bacteria : Behaviour, IPointerClick, ITriggerEnter
         BacteriasMinigameInputController._killBacteria = true;
         AudioController.PlaySound("KillVirus");
         isGetTouch = true;
+        // A bursting one must not swallow the taps meant for a live one behind it.
+        if (GetComponent<Collider2D>() is { } hitArea) hitArea.Enabled = false;
         animator?.SetTrigger("Boom");
         OnKillBacteria.Invoke(this);
         delayedShutdownObjectTween = Tween.After(1f, () => SceneObject.SetActive(false), this).Unscaled();

@@ -173,14 +173,16 @@ public class Vaccines : Behaviour, IDragBegin, IDrag, IDragEnd, IPointerDown, IP
         float s = Transform.LocalScale.X / 1.5f;
         Transform.ScaleTo(new Vector3(s, s, s), 0.2f).WithEase(Ease.Linear);
         var target = _boxTarget!;
+        var arc = Transform.BlendMoveBy(new Vector3(0, 3, 0), 0.5f).WithLoops(2, LoopMode.Yoyo);
         Transform.BlendMoveBy(target.Position - Transform.Position, 1f).OnComplete(() =>
         {
+            // The arc ends in the same frame; its last step must not land after the snap.
+            arc.Kill();
             SetOrder(3);
             Transform.Position = target.Position;
             AudioController.PlaySound("FallingInstruments");
             OnVaccineWasHiden.Invoke();
         });
-        Transform.BlendMoveBy(new Vector3(0, 3, 0), 0.5f).WithLoops(2, LoopMode.Yoyo);
         hints.Disapear();
     }
 
