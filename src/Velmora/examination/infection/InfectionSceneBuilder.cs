@@ -151,7 +151,9 @@ internal static class InfectionSceneBuilder
         animator.Controller = c;
         root.SetActive(false);
         var helper = kitten.AddComponent<TibbyHelper>();
-        (helper._animator, helper._rootTibby, helper._offsetMoving) = (animator, root, 2.5f);
+        helper._animator = animator;
+        helper._rootTibby = root;
+        helper._offsetMoving = 2.5f;
         return helper;
     }
 
@@ -177,7 +179,8 @@ internal static class InfectionSceneBuilder
         var animator = figure.AddComponent<Animator>();
         animator.Controller = Figure(scene, "TibbyFindIntrument", "Walk", "HoldBox", "WalkBack");
         var tibby = figure.AddComponent<TibbyFindIntrument>();
-        (tibby._target, tibby._animator) = (target, animator);
+        tibby._target = target;
+        tibby._animator = animator;
 
         var box = scene.Sprite("Box", Sprite("box"), figure.Transform.Position + new Vector3(-2.9f, -2.4f, 0), 12, figure).SceneObject;
         var boxAnimator = box.AddComponent<Animator>();
@@ -199,14 +202,17 @@ internal static class InfectionSceneBuilder
 
     private static Silhuette Outline(Scene scene, SceneObject box, string name, Vector3 local, Instruments type, VaccineType vaccine, Color colour)
     {
-        var o = scene.Sprite(name, Sprite("outline"), Vector3.Zero, 13, box).SceneObject;
+        var picture = scene.Sprite(name, Sprite("outline"), Vector3.Zero, 13, box);
+        picture.Color = colour;
+        var o = picture.SceneObject;
         o.Transform.LocalPosition = local;
         o.Transform.LocalScale = new Vector3(2.5f, 2.5f, 1);
-        o.GetComponent<SpriteRenderer>()!.Color = colour;
         var collider = o.AddComponent<CircleCollider2D>();
-        (collider.Radius, collider.IsTrigger) = (0.25f, true);
+        collider.Radius = 0.25f;
+        collider.IsTrigger = true;
         var s = o.AddComponent<Silhuette>();
-        (s._instrumentsIdenteficator, s.vaccineType) = (Tag(o, type), vaccine);
+        s._instrumentsIdenteficator = Tag(o, type);
+        s.vaccineType = vaccine;
         o.SetActive(false);
         return s;
     }
@@ -230,8 +236,7 @@ internal static class InfectionSceneBuilder
             var o = scene.Object("Bottle/" + type);
             o.Transform.Position = BottlePlaces[i] + new Vector3(0, 7.5f, 0);
             o.AddComponent<SortingGroup>().SortingOrder = 3;
-            var body = scene.Sprite("Glass", Sprite("bottle"), o.Transform.Position, 0, o).SceneObject;
-            body.GetComponent<SpriteRenderer>()!.Color = colour;
+            scene.Sprite("Glass", Sprite("bottle"), o.Transform.Position, 0, o).Color = colour;
             var bubbles = scene.Object("Bubbles", o);
             bubbles.Transform.LocalPosition = new Vector3(0, -0.1f, 0);
             scene.Sprite("Bubble", Sprite("bubble"), o.Transform.Position + new Vector3(-0.1f, -0.2f, 0), 1, bubbles);
@@ -254,13 +259,14 @@ internal static class InfectionSceneBuilder
             var o = scene.Object("Instrument/" + type);
             o.Transform.Position = at + new Vector3(0, 11f, 0);
             o.AddComponent<SortingGroup>().SortingOrder = 3;
-            var picture = scene.Sprite("Picture", Sprite(sprite), o.Transform.Position, 0, o).SceneObject;
-            var size = picture.GetComponent<SpriteRenderer>()!.Sprite?.Size ?? Vector2.One;
+            var size = scene.Sprite("Picture", Sprite(sprite), o.Transform.Position, 0, o).Sprite?.Size ?? Vector2.One;
             o.AddComponent<BoxCollider2D>().Size = Vector2.Max(size, new Vector2(0.9f, 0.9f));
             Tag(o, type);
             int slot = Array.IndexOf(Sequence, type);
             var instrument = o.AddComponent<SelectebleInstrument>();
-            (instrument._tableTarget, instrument._box, instrument._silhuetteHolder) = (place, box, outlines);
+            instrument._tableTarget = place;
+            instrument._box = box;
+            instrument._silhuetteHolder = outlines;
             instrument._boxTarget = BoxSpot(scene, box, type.ToString(), new Vector3(slot < 0 ? 0.6f : -0.1f + slot * 0.75f, 0.3f, 0));
             instrument.hints.BindTo(helper);
         }
@@ -270,7 +276,7 @@ internal static class InfectionSceneBuilder
     {
         var canvas = CanvasConstructor.CreateCanvas("InstrumentCanvas", RenderMode.Overlay, 40);
         canvas.SceneObject.GetComponent<CanvasScaler>()!.ReferenceResolution = new Vector2(1920, 1080);
-        var home = scene.Rect("InstrumentPanelHome", canvas.SceneObject, new Vector2(0, 560), Vector2.Zero);
+        var home = scene.Rect("InstrumentPanelHome", canvas.SceneObject, new Vector2(0, 760), Vector2.Zero);
         var top = scene.Rect("InstrumentPanelTop", canvas.SceneObject, new Vector2(0, 440), Vector2.Zero);
         var panel = Element(scene, "InstrumentPanel", canvas.SceneObject, new Vector2(0, 700), new Vector2(620, 170), Sprite("panel"));
         string[] entries = ["Vaccine", "Cotton", "Syringe", "Patch"];
@@ -281,10 +287,12 @@ internal static class InfectionSceneBuilder
             var check = Element(scene, "Check", entry, new Vector2(35, -35), new Vector2(50, 50), Sprite("checkmark"));
             check.SetActive(false);
             var item = entry.AddComponent<ItemsOnPanelUI>();
-            (item._instrumentType, item._checkMark) = (Enum.Parse<Instruments>(entries[i]), check);
+            item._instrumentType = Enum.Parse<Instruments>(entries[i]);
+            item._checkMark = check;
         }
         var ui = home.SceneObject.AddComponent<UIInstrumentPanel>();
-        (ui._instrumentPanel, ui._topCenterPoint) = (RectTransform.Of(panel), top);
+        ui._instrumentPanel = RectTransform.Of(panel);
+        ui._topCenterPoint = top;
     }
 
     private static SceneObject Element(Scene scene, string name, SceneObject parent, Vector2 at, Vector2 size, string sprite)
@@ -304,9 +312,12 @@ internal static class InfectionSceneBuilder
         var animator = figure.AddComponent<Animator>();
         animator.Controller = Figure(scene, "TibbyController", "Walk", "Idle", "WalkFlip");
         var tibby = root.AddComponent<TibbyController>();
-        (tibby._animator, tibby._tibby, tibby._tibbyRootAnimation) = (animator, figure.Transform, root);
+        tibby._animator = animator;
+        tibby._tibby = figure.Transform;
+        tibby._tibbyRootAnimation = root;
         var driver = scene.Add<TibbyWalkDriver>();
-        (driver._tibby, driver._controller) = (tibby, controller);
+        driver._tibby = tibby;
+        driver._controller = controller;
         return tibby;
     }
 
@@ -318,8 +329,9 @@ internal static class InfectionSceneBuilder
         holder._showVaccineOnStart = onStart;
         foreach (var (type, colour) in Colours)
         {
-            var icon = scene.Sprite("Icon/" + type, Sprite("bottle"), at, order, o).SceneObject;
-            icon.GetComponent<SpriteRenderer>()!.Color = colour;
+            var picture = scene.Sprite("Icon/" + type, Sprite("bottle"), at, order, o);
+            picture.Color = colour;
+            var icon = picture.SceneObject;
             var id = icon.AddComponent<VaccineIdentifier>();
             id.vaccineType = type;
             icon.SetActive(false);
@@ -335,7 +347,8 @@ internal static class InfectionSceneBuilder
         o.Transform.Position = at;
         scene.Sprite("Bubble", "sprites/kit/cloud_bubble", at, 20, o);
         var cloud = o.AddComponent<TibbyCloudHolder>();
-        (cloud._tibby, cloud._vaccinesHolder) = (tibby._tibbyRootAnimation, VaccineIcons(scene, o, "CloudVaccines", at + new Vector3(-0.6f, 0, 0), 21, onStart: false));
+        cloud._tibby = tibby._tibbyRootAnimation;
+        cloud._vaccinesHolder = VaccineIcons(scene, o, "CloudVaccines", at + new Vector3(-0.6f, 0, 0), 21, onStart: false);
         foreach (var (type, sprite) in new[] { (Instruments.Cotton, "cotton"), (Instruments.Syringe, "syringe"), (Instruments.Patch, "patch") })
         {
             var icon = scene.Sprite("CloudIcon/" + type, Sprite(sprite), at + new Vector3(0.6f, 0, 0), 21, o).SceneObject;
@@ -352,7 +365,8 @@ internal static class InfectionSceneBuilder
         o.Transform.LocalEulerAngles = new Vector3(0, 0, 20);
         o.AddComponent<BoxCollider2D>().Size = new Vector2(0.9f, 1.2f);
         var paper = o.AddComponent<TibbyPaper>();
-        (paper._paperOnTheWall, paper._root) = (onWall.Transform, wall.Transform);
+        paper._paperOnTheWall = onWall.Transform;
+        paper._root = wall.Transform;
     }
 
     private static void AddMicroscope(Scene scene, FingerHelper helper)
@@ -378,10 +392,13 @@ internal static class InfectionSceneBuilder
         // The needle's point: off the tray until a press, and only then able to touch.
         var needle = scene.Sprite("Needle", Sprite("needle"), new Vector3(9.21f, -8.36f, 0), 55, root).SceneObject;
         var tip = needle.AddComponent<CircleCollider2D>();
-        (tip.Radius, tip.IsTrigger, tip.Enabled) = (0.25f, true, false);
+        tip.Radius = 0.25f;
+        tip.IsTrigger = true;
+        tip.Enabled = false;
         needle.AddComponent<NeedleTip>();
         var input = trayObject.AddComponent<BacteriasMinigameInputController>();
-        (input._colliderNeedleLayer, input._colliderNeedle) = (needle.Transform, tip);
+        input._colliderNeedleLayer = needle.Transform;
+        input._colliderNeedle = tip;
         input.hints.BindTo(helper);
 
         var holder = scene.Object("Bacterias", root);
@@ -414,7 +431,8 @@ internal static class InfectionSceneBuilder
         var fill = scene.Sprite("BacteriaBarFill", "sprites/ui/bar_fill", bar.Transform.Position, 57, bar).SceneObject;
         var clip = fill.AddComponent<SpriteClip>();
         clip.Right = 1;
-        (tray._sliderRoot, tray._slider) = (bar, clip);
+        tray._sliderRoot = bar;
+        tray._slider = clip;
         bar.SetActive(false);
         root.SetActive(false);
     }
@@ -458,7 +476,8 @@ internal static class InfectionSceneBuilder
         box.SetActive(false);
         controller._boxOnMainScene = box;
 
-        var start = new Vector3(6.9f, -2.8f, 0);
+        // Behind the table top until they jump out of the box.
+        var start = new Vector3(6.9f, -2.3f, 0);
         var cotton = Instrument<Cotton>(scene, "Cotton", "cotton", start, new Vector3(6.2f, -1.8f, 0), root, trash, finger, onArm);
         var washController = new AnimatorController("Cotton").AddTrigger("Wash");
         washController.AddState("Rest", new AnimationClip("CottonRest", 1f, loop: true), isDefault: true);
@@ -481,14 +500,16 @@ internal static class InfectionSceneBuilder
         fill.AddTransition(Syringe.FillState, "Rest", exitTime: 1f);
         fill.AddTransition("MakeAVaccine", "Rest", exitTime: 1f);
         picture.AddComponent<Animator>().Controller = fill;
-        var liquid = scene.Sprite("Liquid", Sprite("syringe_liquid"), syringe.Transform.Position + new Vector3(-0.1f, 0, 0), 1, syringe.SceneObject).SceneObject;
-        var inSyringe = liquid.AddComponent<VaccineInSyringe>();
-        inSyringe.spriteRendererVaccineInSyringe = liquid.GetComponent<SpriteRenderer>();
+        var liquid = scene.Sprite("Liquid", Sprite("syringe_liquid"), syringe.Transform.Position + new Vector3(-0.1f, 0, 0), 1, syringe.SceneObject);
+        var inSyringe = liquid.SceneObject.AddComponent<VaccineInSyringe>();
+        inSyringe.spriteRendererVaccineInSyringe = liquid;
         foreach (var (type, colour) in Colours) inSyringe.vaccinesColors.Add(new VaccinesColor { vaccineType = type, color = colour });
-        var plunger = scene.Sprite("Plunger", Sprite("syringe_liquid"), syringe.Transform.Position + new Vector3(-0.75f, 0, 0), 2, syringe.SceneObject).SceneObject;
+        var plunger = scene.Sprite("Plunger", Sprite("syringe_liquid"), syringe.Transform.Position + new Vector3(-0.75f, 0, 0), 2, syringe.SceneObject);
         plunger.Transform.LocalScale = new Vector3(0.2f, 0.5f, 1);
-        plunger.AddComponent<SyringePart>().srSyringe = picture.GetComponent<SpriteRenderer>();
-        (syringe._handsHolder, syringe._vaccinePoint, syringe._silhueteNearHand) = (hands, vaccinePoint, byHand);
+        plunger.SceneObject.AddComponent<SyringePart>().srSyringe = picture.GetComponent<SpriteRenderer>();
+        syringe._handsHolder = hands;
+        syringe._vaccinePoint = vaccinePoint;
+        syringe._silhueteNearHand = byHand;
 
         var patch = Instrument<Patch>(scene, "Patch", "patch", start, new Vector3(8.5f, -1.9f, 0), root, trash, finger, onArm);
         controller._itemsOnTray.AddRange([cotton, syringe, patch]);
@@ -499,7 +520,8 @@ internal static class InfectionSceneBuilder
         var o = scene.Sprite(name, Sprite("outline"), at, 12).SceneObject;
         var collider = o.AddComponent<CircleCollider2D>();
         // Small, since it pulses up to three times its size: it must not reach the instruments waiting on the table.
-        (collider.Radius, collider.IsTrigger) = (0.15f, true);
+        collider.Radius = 0.15f;
+        collider.IsTrigger = true;
         o.AddComponent<T>();
         o.SetActive(false);
         return o;
@@ -511,8 +533,7 @@ internal static class InfectionSceneBuilder
         var o = scene.Object("Instrument/Table" + name);
         o.Transform.Position = start;
         o.AddComponent<SortingGroup>().SortingOrder = 5;
-        var picture = scene.Sprite("Picture", Sprite(sprite), start, 0, o).SceneObject;
-        var size = picture.GetComponent<SpriteRenderer>()!.Sprite?.Size ?? Vector2.One;
+        var size = scene.Sprite("Picture", Sprite(sprite), start, 0, o).Sprite?.Size ?? Vector2.One;
         o.AddComponent<BoxCollider2D>().Size = new Vector2(Math.Max(size.X, 0.9f), Math.Max(size.Y, 0.5f));
         var item = o.AddComponent<T>();
         (item._tablePosition, item._root, item._trash, item._finger, item._silhuette) =
@@ -531,7 +552,10 @@ internal static class InfectionSceneBuilder
         var box = scene.Sprite("CarriedBox", Sprite("box"), root.Transform.Position + new Vector3(-1.3f, -0.6f, 0), 8, root).SceneObject;
         box.Transform.LocalScale = new Vector3(0.8f, 0.8f, 1);
         var tibby = root.AddComponent<TibbyInfection>();
-        (tibby._animator, tibby._rootTibby, tibby._rotation, tibby._box) = (animator, root.Transform, -1f, box.Transform);
+        tibby._animator = animator;
+        tibby._rootTibby = root.Transform;
+        tibby._rotation = -1f;
+        tibby._box = box.Transform;
         tibby._boxOnTable = scene.Point("BoxOnTablePlace", new Vector3(6.9f, -1.3f, 0));
         tibby._sceneCenter = scene.Point("RoomCenter", new Vector3(13.6f, -1.2f, 0));
         tibby._tablePos = scene.Point("TibbyTablePlace", new Vector3(8.2f, -1.2f, 0));
