@@ -63,33 +63,4 @@ internal static class InfectionScenes
     }
 
     private static SelectebleInstrument Item(Instruments type) => Objects.FindAll<SelectebleInstrument>().Single(i => i.type == type);
-
-    /// <summary>The first floor at rest, for the switch into the cabinet.</summary>
-    public static HeadlessHost OnFirstFloor()
-    {
-        var host = NewHost();
-        host.Start(nameof(Scenes.HospitalHallFirstFloor));
-        host.RunUntil(() => !SceneLoaderBase.IsLoadingLevel() && !Brisko.ServiceFade.IsVisible, 600);
-        host.Step(30);
-        return host;
-    }
-
-    /// <summary>Runs the switch frame by frame until the cabinet shows with no transition left; the frame count.</summary>
-    public static int SwitchIn(HeadlessHost host, List<double>? frameTimes)
-    {
-        host.Run(() => SceneLoader.SwitchToScene(Scenes.Infection, -1));
-        int frames = 0;
-        var watch = new System.Diagnostics.Stopwatch();
-        bool Busy() => host.ActiveSceneName != nameof(Scenes.Infection) || SceneLoaderBase.IsLoadingLevel() || Brisko.ServiceFade.IsVisible;
-        do
-        {
-            watch.Restart();
-            host.Engine.Frame(RoadScenes.Frame);
-            watch.Stop();
-            frameTimes?.Add(watch.Elapsed.TotalMilliseconds);
-            frames++;
-        }
-        while (host.Run(Busy) && frames < 600);
-        return frames;
-    }
 }

@@ -100,6 +100,9 @@ public sealed class GameDefinition
             return this;
         }
 
+        /// <summary>Whether a scene is registered under the name.</summary>
+        public bool HasScene(string name) => ScenesList.Any(s => s.Name == name);
+
         /// <summary>Registers a scene, or replaces the builder of one already registered under that name in its place.</summary>
         public Builder ReplaceScene(string name, Action<Scene> build, int? loadFrames = null)
         {

@@ -123,7 +123,7 @@ public class InfectionSceneTests
         Until(host, () => panel.ActiveSelf, "the praise panel never showed");
         Assert.Equal(Need.None, host.Run(() => NeedController.GetNeed(patient)));
         Assert.Equal(HospitalHallLoader.HospitalPlace.Lift, host.Run(() => HospitalHallLoader.LoadCharacterIn(patient).hospitalPlace));
-        Assert.Contains(HallPatients.All.Where(c => c != patient), c => host.Run(() => NeedController.GetNeed(c)) != Need.None);
+        Assert.Contains(ScenePatients.All.Where(c => c != patient), c => host.Run(() => NeedController.GetNeed(c)) != Need.None);
         var states = host.Animation.Where(a => a.Kind == AnimationRecordKind.Bool && a.Value == 1 && a.Object == "Patient/" + patient).Select(a => a.Name).ToList();
         Assert.Equal([nameof(AnimatorParameters.SittingJoy), nameof(AnimatorParameters.Sitting)], states.SkipWhile(s => s != nameof(AnimatorParameters.SittingJoy)));
         host.Tap(host.FindObject("ContinueButton")!);

@@ -79,7 +79,8 @@ internal static class InfectionSceneBuilder
         controller._characterSelector = selector;
 
         var helper = AddHints(scene);
-        controller._tibbyHelper = AddPeekingKitten(scene);
+        // The cabinet counts the idle time itself; the kitten's own timer is left idle.
+        controller._tibbyHelper = PeekingKitten.Add(scene, new Vector3(11.8f, -3f, 0))._tibbyHelper;
 
         var cameraController = scene.Add<InfectionCameraController>();
         cameraController.cameraModificator = modificator;
@@ -125,35 +126,11 @@ internal static class InfectionSceneBuilder
 
     private static FingerHelper AddHints(Scene scene)
     {
-        // The groundwork's finger builder replaces this stand-in once it lands.
-        var finger = HallFinger.Add("Finger", Vector3.Zero, scene.Object("Hints"));
-        finger.SceneObject.GetComponent<SpriteRenderer>()!.SortingOrder = 60;
+        var finger = HintFinger.Swipe("Finger", Vector3.Zero, scene.Object("Hints"));
         var helper = scene.Add<FingerHelper>();
         helper._fingerHelper = finger;
         // Nothing to hint until the bottles have landed.
         helper._enableTimer = false;
-        return helper;
-    }
-
-    /// <summary>Local stand-in for the groundwork's peeking kitten, to be replaced once it lands.</summary>
-    private static TibbyHelper AddPeekingKitten(Scene scene)
-    {
-        var kitten = scene.Object("TibbyHelper");
-        kitten.Transform.Position = new Vector3(11.8f, -3f, 0);
-        var root = scene.Sprite("TibbyRoot", "sprites/doctor/tibby", kitten.Transform.Position, 30, kitten).SceneObject;
-        root.Transform.LocalScale = new Vector3(0.8f, 0.8f, 1);
-        var c = new AnimatorController("TibbyHelper").AddTrigger("LookOut").AddInt("Rotation");
-        c.AddState("idle", new AnimationClip("tibby_idle", 1f, loop: true), isDefault: true);
-        c.AddState("look_out", new AnimationClip("tibby_look_out", 2f)).AddBehaviour(() => new StateAnimatorController());
-        c.AddTransition("idle", "look_out", null, AnimatorCondition.Trigger("LookOut"));
-        c.AddTransition("look_out", "idle", exitTime: 1f);
-        var animator = root.AddComponent<Animator>();
-        animator.Controller = c;
-        root.SetActive(false);
-        var helper = kitten.AddComponent<TibbyHelper>();
-        helper._animator = animator;
-        helper._rootTibby = root;
-        helper._offsetMoving = 2.5f;
         return helper;
     }
 

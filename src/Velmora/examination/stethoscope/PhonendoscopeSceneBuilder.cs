@@ -35,7 +35,7 @@ internal static class PhonendoscopeSceneBuilder
             PatientClips = [new PatientClip(AnimatorParameters.Idle, 1f), new PatientClip(AnimatorParameters.CoughOnBack, 1.2f, Loop: false)],
         });
         var wall = AddWallStethoscope(scene);
-        wall._inactionTimer = AddPeekingKitten(scene);
+        wall._inactionTimer = PeekingKitten.Add(scene, new Vector3(11.5f, -2.5f, 0));
         wall._phonendoscope = AddHead(scene, frame.Camera);
         var bar = AddBar(scene);
         AddZones(scene, bar);
@@ -59,28 +59,6 @@ internal static class PhonendoscopeSceneBuilder
         wall.SceneObject.AddComponent<Pulsing>();
         wall._takenSprite = AssetLibrary.Load<Sprite>("sprites/examination/stethoscope_wall_empty");
         return wall;
-    }
-
-    private static TibbyHelperInactionTimer AddPeekingKitten(Scene scene)
-    {
-        var kitten = scene.Object("TibbyHelper", at: new Vector3(11.5f, -2.5f, 0));
-        var root = scene.Sprite("TibbyRoot", "sprites/doctor/tibby", kitten.Transform.Position, 30, kitten).SceneObject;
-        root.Transform.LocalScale = new Vector3(0.8f, 0.8f, 1);
-        var c = new AnimatorController("TibbyHelper").AddTrigger("LookOut").AddInt("Rotation");
-        c.AddState("idle", new AnimationClip("tibby_idle", 1f, loop: true), isDefault: true);
-        c.AddState("look_out", new AnimationClip("tibby_look_out", 2f)).AddBehaviour(() => new StateAnimatorController());
-        c.AddTransition("idle", "look_out", null, AnimatorCondition.Trigger("LookOut"));
-        c.AddTransition("look_out", "idle", exitTime: 1f);
-        var animator = root.AddComponent<Animator>();
-        animator.Controller = c;
-        root.SetActive(false);
-        var helper = kitten.AddComponent<TibbyHelper>();
-        helper._animator = animator;
-        helper._rootTibby = root;
-        helper._offsetMoving = 2.5f;
-        var timer = scene.Add<TibbyHelperInactionTimer>();
-        timer._tibbyHelper = helper;
-        return timer;
     }
 
     private static Phonendoscope AddHead(Scene scene, Camera camera)

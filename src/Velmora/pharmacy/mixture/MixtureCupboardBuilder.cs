@@ -89,7 +89,7 @@ internal static class MixtureCupboardBuilder
         drag._spriteRenderer = lens;
         drag.Enabled = false;
         var prompt = lens.SceneObject.AddComponent<ParametersPrompt>();
-        prompt._nameAnimation = MixtureSceneBuilder.DragHint;
+        prompt._nameAnimation = PromptHints.SwipeLeft;
         prompt._objectsThatCanHidePrompt.Add(root);
         var magnifier = lens.SceneObject.AddComponent<Magnifer>();
         magnifier._simpleDrag = drag;

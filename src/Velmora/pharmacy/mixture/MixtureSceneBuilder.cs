@@ -14,7 +14,6 @@ namespace Velmora.PharmaryMixture;
 internal static class MixtureSceneBuilder
 {
     public const float CameraSize = 10.24f;
-    public const string TapHint = "Tap", DragHint = "SwipeLeft";
     public static readonly Vector3 PatientPoint = new(-11.3f, -5.5f, 0);
     public static readonly Vector3 HandOffset = new(1.9f, 0.6f, 0);
     public const float JoiLength = 1.2f;
@@ -47,13 +46,13 @@ internal static class MixtureSceneBuilder
         var hintSources = new List<SceneObject>();
         var shelves = MixtureCupboardBuilder.Add(scene, hintSources);
         MixtureCupboardBuilder.AddMagnifier(scene, frame.Modificator, hintSources);
-        AddHints(scene, hintSources);
+        PromptHints.Add(scene, hintSources);
 
         var end = scene.Add<SceneController>();
         end._cameraModificator = frame.Modificator; end._characterSelector = frame.Patients; end._pharmacyTable = counter;
         var swither = scene.Add<PharmacySceneSwither>();
         swither._targetNeed = Need.PharmacyMixture;
-        swither._finalEffect = AddStarBurst(scene, PatientPoint + HandOffset);
+        swither._finalEffect = StarBurst.Add(scene, PatientPoint + HandOffset);
         frame.EndWithPraise();
         // Chooses among the shelves once they have woken: declared in the game's execution orders.
         scene.Add<InitController>()._shelves = shelves;
@@ -69,32 +68,5 @@ internal static class MixtureSceneBuilder
         item.LocalScale = new Vector3(3f, 3f, 1);
         var cloud = o.AddComponent<CloudOnCharacter>();
         cloud._cameraModificator = modificator; cloud._itemInCloud = item; cloud._scaleItemOncloud = true;
-    }
-
-    private static void AddHints(Scene scene, List<SceneObject> sources)
-    {
-        var hand = scene.Object("PromptHand");
-        var animation = hand.AddComponent<SkeletonAnimation>();
-        animation.Data = new SkeletonData("Finger").AddAnimation(TapHint, 1f).AddAnimation(DragHint, 1.5f);
-        animation.Enabled = false;
-        var renderer = hand.AddComponent<SkeletonRenderer>();
-        renderer.Enabled = false;
-        var finger = hand.AddComponent<FingerPrompt>();
-        finger._skeletonAnimation = animation; finger._meshRenderer = renderer;
-        var prompts = scene.Add<PromptComtroller>();
-        prompts._fingerPrompt = finger;
-        prompts._itemHavePrompts.AddRange(sources);
-    }
-
-    private static SceneObject AddStarBurst(Scene scene, Vector3 at)
-    {
-        var stars = scene.Object("StarBurst", at: at).AddComponent<ParticleSystem>();
-        stars.Sprite = AssetLibrary.Load<Sprite>("sprites/kit/star");
-        stars.Loop = false; stars.Duration = 1f; stars.RateOverTime = 0f; stars.StartLifetime = 1f;
-        stars.StartSpeed = 5f; stars.StartSize = 0.6f; stars.SortingOrder = 25; stars.MaxParticles = 30;
-        stars.Shape = ParticleShape.Circle;
-        stars.Bursts.Add(new ParticleBurst(0f, 30));
-        stars.SceneObject.SetActive(false);
-        return stars.SceneObject;
     }
 }

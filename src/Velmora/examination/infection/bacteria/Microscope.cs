@@ -104,7 +104,7 @@ public class TraysWithBacteriasController : Behaviour
 
     public void EnableFirstTray()
     {
-        if (!KitMath.Missing(_tray, this, "tray")) _tray!.ScaleTray();
+        if (!Guard.IsMissing(_tray, this, "tray")) _tray!.ScaleTray();
     }
 
     public void ActivateNextStep() => OnKillAllBacterias.Invoke();

@@ -86,7 +86,7 @@ public class SelectebleInstrument : ItemOnTray, ITriggerEnter
     private IEnumerator Falling()
     {
         yield return new WaitSeconds(GameRandom.Range(0f, 0.5f));
-        if (KitMath.Missing(_tableTarget, this, "shelf place")) yield break;
+        if (Guard.IsMissing(_tableTarget, this, "shelf place")) yield break;
         Transform.MoveTo(_tableTarget!.Position, 1f).WithEase(Ease.OutBounce).OnComplete(() =>
         {
             _landed = true;
@@ -152,7 +152,7 @@ public class SelectebleInstrument : ItemOnTray, ITriggerEnter
         _requiredInstrument = false;
         OnClickInstrumetnt.Invoke(type);
         InfectionController.AddInstrument();
-        if (KitMath.Missing(_box, this, "box") || KitMath.Missing(_boxTarget, this, "box spot")) return;
+        if (Guard.IsMissing(_box, this, "box") || Guard.IsMissing(_boxTarget, this, "box spot")) return;
         Tween.KillOf(Transform);
         SetOrder(15);
         SceneObject.SetParent(_box!.SceneObject, keepWorld: true);
@@ -175,7 +175,7 @@ public class SelectebleInstrument : ItemOnTray, ITriggerEnter
         AudioControllerBase.PlayVoice("vl_hosp-14");
         _isInteractive = false;
         _dragging = false;
-        if (KitMath.Missing(_tableTarget, this, "shelf place")) return;
+        if (Guard.IsMissing(_tableTarget, this, "shelf place")) return;
         Tween.KillOf(Transform);
         Transform.MoveTo(_tableTarget!.Position, 0.5f).OnComplete(() =>
         {

@@ -71,7 +71,7 @@ public class Vaccines : Behaviour, IDragBegin, IDrag, IDragEnd, IPointerDown, IP
     private IEnumerator Falling()
     {
         yield return new WaitSeconds(GameRandom.Range(0f, 0.5f));
-        if (KitMath.Missing(_tablePosition, this, "shelf place")) yield break;
+        if (Guard.IsMissing(_tablePosition, this, "shelf place")) yield break;
         Transform.MoveTo(_tablePosition!.Position, 1f).WithEase(Ease.OutBounce).OnComplete(() =>
         {
             _landed = true;
@@ -136,7 +136,7 @@ public class Vaccines : Behaviour, IDragBegin, IDrag, IDragEnd, IPointerDown, IP
     {
         _isInteractive = false;
         _dragging = false;
-        if (KitMath.Missing(_tablePosition, this, "shelf place")) return;
+        if (Guard.IsMissing(_tablePosition, this, "shelf place")) return;
         Tween.KillOf(Transform);
         Transform.MoveTo(_tablePosition!.Position, 0.5f).OnComplete(() =>
         {
@@ -166,7 +166,7 @@ public class Vaccines : Behaviour, IDragBegin, IDrag, IDragEnd, IPointerDown, IP
         }
         AudioController.PlaySound("Drop");
         AudioController.PlaySound("PlaceObjectToBox");
-        if (KitMath.Missing(_box, this, "box") || KitMath.Missing(_boxTarget, this, "box spot")) return;
+        if (Guard.IsMissing(_box, this, "box") || Guard.IsMissing(_boxTarget, this, "box spot")) return;
         Tween.KillOf(Transform);
         SceneObject.SetParent(_box!.SceneObject, keepWorld: true);
         SetOrder(15);

@@ -39,7 +39,7 @@ public class TibbyFindIntrument : Behaviour
 
     public void MoveToTarget()
     {
-        if (KitMath.Missing(_target, this, "box place")) return;
+        if (Guard.IsMissing(_target, this, "box place")) return;
         _animator?.SetTrigger("Walk");
         Transform.MoveTo(_target!.Position, 1.5f).WithEase(Ease.Linear).OnComplete(() => _animator?.SetTrigger("HoldBox"));
     }
@@ -109,7 +109,7 @@ public class TibbyInfection : Behaviour
 
     public void EnterScene()
     {
-        if (KitMath.Missing(_rootTibby, this, "walking figure") || KitMath.Missing(_sceneCenter, this, "room centre")) return;
+        if (Guard.IsMissing(_rootTibby, this, "walking figure") || Guard.IsMissing(_sceneCenter, this, "room centre")) return;
         Walk("Walk", steps: true);
         Tween.KillOf(_rootTibby!);
         _rootTibby!.MoveTo(_sceneCenter!.Position, 2f).WithEase(Ease.Linear).OnComplete(() =>
@@ -121,7 +121,7 @@ public class TibbyInfection : Behaviour
 
     public void PlaceBoxToTable()
     {
-        if (KitMath.Missing(_rootTibby, this, "walking figure") || KitMath.Missing(_tablePos, this, "table place")) return;
+        if (Guard.IsMissing(_rootTibby, this, "walking figure") || Guard.IsMissing(_tablePos, this, "table place")) return;
         Walk("Walk", steps: false);
         Tween.KillOf(_rootTibby!);
         _rootTibby!.MoveTo(_tablePos!.Position, 2f).WithEase(Ease.Linear).OnComplete(() =>
@@ -134,7 +134,7 @@ public class TibbyInfection : Behaviour
     private IEnumerator PuttingDown()
     {
         yield return new WaitSeconds(0.3f);
-        if (KitMath.Missing(_box, this, "box") || KitMath.Missing(_boxOnTable, this, "box place on the table")) yield break;
+        if (Guard.IsMissing(_box, this, "box") || Guard.IsMissing(_boxOnTable, this, "box place on the table")) yield break;
         var box = _box!;
         box.SceneObject.SetParent(null, keepWorld: true);
         box.BlendMoveBy(_boxOnTable!.Position - box.Position, 1f).OnComplete(() =>
@@ -198,7 +198,7 @@ public class TibbyController : Behaviour
 
     public void MoveToCenter()
     {
-        if (walking || KitMath.Missing(_tibby, this, "walking figure")) return;
+        if (walking || Guard.IsMissing(_tibby, this, "walking figure")) return;
         Steps();
         _animator?.SetTrigger("Walk");
         _walking = _tibby!.MoveXTo(CenterX, 2f).WithEase(Ease.Linear).OnComplete(() =>
@@ -211,7 +211,7 @@ public class TibbyController : Behaviour
 
     public void MoveBack()
     {
-        if (walking || KitMath.Missing(_tibby, this, "walking figure")) return;
+        if (walking || Guard.IsMissing(_tibby, this, "walking figure")) return;
         Steps();
         _animator?.SetTrigger("WalkFlip");
         var tibby = _tibby!;
@@ -358,7 +358,7 @@ public class TibbyPaper : Behaviour, IPointerClick
 
     public void OnPointerClick(PointerEvent pointer)
     {
-        if (!_isInteractive || KitMath.Missing(_paperOnTheWall, this, "place on the wall")) return;
+        if (!_isInteractive || Guard.IsMissing(_paperOnTheWall, this, "place on the wall")) return;
         AudioController.PlaySound("Click");
         _isInteractive = false;
         AudioController.PlaySound("PuttingASheet");

@@ -135,7 +135,7 @@ public class InfectionCameraController : Behaviour
 
     public void MoveToCenterFindObjectsMinigame()
     {
-        if (KitMath.Missing(_findObjectMinigamePosition, this, "cupboard view") || cameraModificator == null) return;
+        if (Guard.IsMissing(_findObjectMinigamePosition, this, "cupboard view") || cameraModificator == null) return;
         Record(cameraModificator.Move(_findObjectMinigamePosition!.Position, 1f, Ease.Linear)?.OnComplete(() =>
         {
             AudioController.PlaySound("FallingFlasks");
@@ -150,7 +150,7 @@ public class InfectionCameraController : Behaviour
         if (Camera.Main is { } camera) camera.Transform.Position = Home;
         yield return new WaitSeconds(0.1f);
         _cameraBorderChecker?.CalculateBorders();
-        if (KitMath.Missing(tablePosition, this, "table view") || cameraModificator == null) yield break;
+        if (Guard.IsMissing(tablePosition, this, "table view") || cameraModificator == null) yield break;
         var at = tablePosition!.Position;
         Record(cameraModificator.Move(new Vector3(at.X, at.Y, -10), 1f, Ease.Linear));
         // From the start size every time, so a second visit of the table does not zoom in further.

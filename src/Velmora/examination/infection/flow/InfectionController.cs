@@ -203,7 +203,7 @@ public class InfectionController : Behaviour
 
     public void EnableBox()
     {
-        if (KitMath.Missing(_boxOnMainScene, this, "box on the table")) return;
+        if (Guard.IsMissing(_boxOnMainScene, this, "box on the table")) return;
         _boxOnMainScene!.SetActive(true);
         StartRoutine(BoxOnTable(_boxOnMainScene));
     }

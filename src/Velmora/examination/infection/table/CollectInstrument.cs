@@ -76,7 +76,7 @@ public class CollectInstrument : ItemOnTray
     private IEnumerator LeavingBox()
     {
         yield return new WaitSeconds(0.5f);
-        if (KitMath.Missing(_tablePosition, this, "table place")) yield break;
+        if (Guard.IsMissing(_tablePosition, this, "table place")) yield break;
         Transform.BlendMoveBy(_tablePosition!.Position - Transform.Position, 1f).OnComplete(() =>
         {
             if (_root != null) SceneObject.SetParent(_root.SceneObject, keepWorld: true);
@@ -136,14 +136,14 @@ public class CollectInstrument : ItemOnTray
     public void MoveToTarget(Action onComplete)
     {
         SetOrder(11);
-        if (KitMath.Missing(_silhuette, this, "outline")) return;
+        if (Guard.IsMissing(_silhuette, this, "outline")) return;
         Tween.KillOf(Transform);
         Transform.MoveTo(_silhuette!.Transform.Position, 0.5f).OnComplete(onComplete);
     }
 
     public void ReturnToTable()
     {
-        if (!_isIneractible || KitMath.Missing(_tablePosition, this, "table place")) return;
+        if (!_isIneractible || Guard.IsMissing(_tablePosition, this, "table place")) return;
         _silhuette?.SetActive(false);
         _isMovingBack = true;
         Transform.MoveTo(_tablePosition!.Position, 0.5f).WithEase(Ease.Linear).OnComplete(() =>

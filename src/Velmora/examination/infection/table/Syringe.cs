@@ -200,7 +200,7 @@ public class Syringe : CollectInstrument, ITriggerEnter, IUseStateMashine
         _isIneractible = false;
         SetOrder(11);
         AudioController.PlaySound("Drop");
-        if (KitMath.Missing(_vaccinePoint, this, "vial point")) yield break;
+        if (Guard.IsMissing(_vaccinePoint, this, "vial point")) yield break;
         Tween.KillOf(Transform);
         Transform.MoveTo(_vaccinePoint!.Position, 0.5f).OnComplete(FillSuringe);
         Transform.RotateTo(new Vector3(0, 0, 90), 0.5f);
@@ -250,7 +250,7 @@ public class Syringe : CollectInstrument, ITriggerEnter, IUseStateMashine
         _state = SyringeState.Full;
         _silhuette = _silhueteNearHand;
         SetOrder(11);
-        if (KitMath.Missing(_tablePosition, this, "table place")) return;
+        if (Guard.IsMissing(_tablePosition, this, "table place")) return;
         Transform.MoveTo(_tablePosition!.Position, 0.5f).OnComplete(() =>
         {
             SetInteractive();
