@@ -350,7 +350,7 @@ public class SyringePart : Behaviour
 }
 
 /// <summary>The patch: stuck on the arm after the injection, it ends the scene.</summary>
-public class Patch : CollectInstrument, ITriggerEnter
+public class Patch : ArmInstrument
 {
     internal bool _glued;
 
@@ -379,39 +379,7 @@ public class Patch : CollectInstrument, ITriggerEnter
         EnableScale();
     }
 
-    public override void OnPointerDown(PointerEvent pointer)
-    {
-        if (!_isIneractible) return;
-        base.OnPointerDown(pointer);
-        _isTouch = true;
-        HideFinger();
-        _silhuette?.SetActive(true);
-        KillPulse();
-    }
-
-    public override void OnDrag(PointerEvent pointer)
-    {
-        if (!_isIneractible) return;
-        _isTouch = true;
-        HideFinger();
-        FollowTouch(pointer);
-    }
-
-    public override void OnPointerUp(PointerEvent pointer)
-    {
-        if (!_isIneractible || _silhuette == null) return;
-        _isIneractible = false;
-        var outline = _silhuette.Transform;
-        MoveToTarget(() => CompleteAction(outline));
-    }
-
-    public void OnTriggerEnter(Collider2D other)
-    {
-        if (!_isIneractible || _isMovingBack || other.GetComponent<CottonSilhouete>() == null) return;
-        CompleteAction(other.Transform);
-    }
-
-    public void CompleteAction(Transform silhouete)
+    public override void CompleteAction(Transform silhouete)
     {
         if (_glued) return;
         _glued = true;
