@@ -12,12 +12,6 @@ using Engine.Tweening;
 
 namespace Velmora.Infection;
 
-/// <summary>Where the syringe is in its course; each step is taken once.</summary>
-public enum SyringeState
-{
-    Waiting = 0, Empty = 1, Filling = 2, Full = 3, Injecting = 4, Done = 5,
-}
-
 /// <summary>
 /// The syringe: after the wipe it is tapped or dragged to the vial, fills in the drawn colour and comes back; tapped or
 /// dragged to the hand it injects, riding on the hand, then flies to the trash.
@@ -286,113 +280,5 @@ public class Syringe : CollectInstrument, ITriggerEnter, IUseStateMashine
             var h = _patientHand.Position;
             Transform.Position = new Vector3(h.X + 1, h.Y, 0);
         }
-    }
-}
-
-/// <summary>A patient's hand, for the syringe to ride on.</summary>
-public sealed class HandsContainer
-{
-    public Transform? _handTransform;
-    public Character _characterType;
-
-    public Transform? handTransform => _handTransform;
-
-    public Character characterType => _characterType;
-}
-
-/// <summary>Every patient's hand.</summary>
-public class HandsHolder : Behaviour
-{
-    internal List<HandsContainer> _handsContainer = new();
-
-    public Transform? GetCharacterHand(Character character) => _handsContainer.FirstOrDefault(c => c.characterType == character)?.handTransform;
-}
-
-/// <summary>A vaccine colour.</summary>
-public sealed class VaccinesColor
-{
-    public VaccineType vaccineType;
-    public Color color = Color.White;
-}
-
-/// <summary>The liquid in the syringe, tinted the drawn vaccine's colour.</summary>
-public class VaccineInSyringe : Behaviour
-{
-    public SpriteRenderer? spriteRendererVaccineInSyringe;
-    public List<VaccinesColor> vaccinesColors = new();
-
-    public static Func<VaccineType>? OnCheckVaccine;
-
-    static VaccineInSyringe() => RunState.Register("Velmora.Infection.VaccineInSyringe", () => OnCheckVaccine = null);
-
-    protected override void OnStart()
-    {
-        if (spriteRendererVaccineInSyringe == null) return;
-        var drawn = OnCheckVaccine?.Invoke() ?? VaccineType.None;
-        var row = vaccinesColors.FirstOrDefault(c => c.vaccineType == drawn);
-        if (row != null) spriteRendererVaccineInSyringe.Color = row.color;
-        else BriskoDebug.Game.Error("VaccineInSyringe: no colour for " + drawn + "; the liquid stays as drawn");
-    }
-}
-
-/// <summary>A part of the syringe that copies the body's tint.</summary>
-public class SyringePart : Behaviour
-{
-    public SpriteRenderer? srSyringe;
-    public SpriteRenderer? spriteRenderer;
-
-    protected override void OnEnable() => spriteRenderer = GetComponent<SpriteRenderer>();
-
-    protected override void OnUpdate()
-    {
-        if (srSyringe != null && spriteRenderer != null) spriteRenderer.Color = srSyringe.Color;
-    }
-}
-
-/// <summary>The patch: stuck on the arm after the injection, it ends the scene.</summary>
-public class Patch : ArmInstrument
-{
-    internal bool _glued;
-
-    public static SafeEvent<Action> OnGluePatch = new();
-
-    private Action? _activate;
-
-    static Patch() => RunState.Register("Velmora.Infection.Patch", () => OnGluePatch = new());
-
-    protected override void EnableHook()
-    {
-        _startPoint = Transform.LocalPosition;
-        _cameraMain = Camera.Main;
-        _activate ??= ActivatePatch;
-        Syringe.OnVaccination += _activate;
-    }
-
-    protected override void DisableHook() => Syringe.OnVaccination -= _activate;
-
-    public void ActivatePatch()
-    {
-        var p = Transform.Position;
-        ShowFinger(FingerAnimation.SwipeLeft, 2, new Vector3(p.X - 0.5f, p.Y, 0));
-        AudioControllerBase.PlayVoice("vl_hosp-28");
-        _isIneractible = true;
-        EnableScale();
-    }
-
-    public override void CompleteAction(Transform silhouete)
-    {
-        if (_glued) return;
-        _glued = true;
-        AudioController.PlaySound("PlacePatch");
-        Tween.KillOf(Transform);
-        KillPulse();
-        var arm = SilhoueteController.GetSpriteRenderer();
-        SetOrder((arm?.SortingOrder ?? Order) + 1);
-        Transform.Position = silhouete.Position;
-        SceneObject.SetParent(silhouete.Parent?.SceneObject, keepWorld: true);
-        Transform.LocalScale = Vector3.One;
-        _isIneractible = false;
-        silhouete.SceneObject.SetActive(false);
-        OnGluePatch.Invoke();
     }
 }
