@@ -29,6 +29,8 @@ internal static class RoadProbe
         Steady("Traumotologist, the glass dragged", TreatmentScenes.GlassDragged, 240, 240);
         Steady("PharmacyDropsForHeart, reshuffles", TreatmentScenes.Reshuffling, 60, 240);
         Steady("XRayCabinet, the handle painting", RoadScenes.XRayPainting, 120, 120);
+        Steady("Infection, 12 bacteria wandering", InfectionScenes.BacteriaWandering, 30, 240);
+        Steady("Infection, the syringe injecting", InfectionScenes.Injecting, 0, 55);
         Switch(scene);
         return 0;
     }

@@ -46,6 +46,7 @@ public static class VelmoraGame
         builder.ReplaceScene(nameof(Scenes.PharmacyDropsForHeart), PharmacyDropsForHeart.PharmacyDropsForHeartSceneBuilder.Build);
         builder.ReplaceScene(nameof(Scenes.Traumotologist), Traumatologist.TraumotologistSceneBuilder.Build);
         builder.ReplaceScene(nameof(Scenes.XRayCabinet), XRay.XRaySceneBuilder.Build);
+        builder.ReplaceScene(nameof(Scenes.Infection), Infection.InfectionSceneBuilder.Build);
         return builder;
     }
 

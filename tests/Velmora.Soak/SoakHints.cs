@@ -89,6 +89,7 @@ public sealed class SoakHints
         hints.Add(nameof(Brisko.SceneManagement.Scenes.HeartProblem), HeartProblemMoves.Kind, HeartProblemMoves.Play);
         hints.Add(nameof(Brisko.SceneManagement.Scenes.Traumotologist), TraumotologistMoves.Kind, TraumotologistMoves.Play);
         hints.Add(nameof(Brisko.SceneManagement.Scenes.PharmacyDropsForHeart), PharmacyDropsMoves.Kind, PharmacyDropsMoves.Play);
+        hints.Add(nameof(Brisko.SceneManagement.Scenes.Infection), new SceneKind("vaccination cabinet", 180, 30), InfectionMoves.Play);
         return hints;
     }
 
