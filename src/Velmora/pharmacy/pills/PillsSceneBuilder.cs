@@ -127,7 +127,7 @@ internal static class PillsSceneBuilder
         {
             var pill = SceneParts.AddSprite("BoxPill/" + i, PillSprite("blue"), start + new Vector3(-1.05f + 0.7f * (i % 4), 0.35f - 0.55f * (i / 4), 0), 4, inside);
             var c = pill.AddComponent<CircleCollider2D>();
-            (c.Radius, c.IsTrigger) = (0.38f, true);
+            (c.Radius, c.IsTrigger) = (0.45f, true);
             boxPills.Add(pill.AddComponent<Tablet>());
             pill.AddComponent<DragIndex>()._index = i;
         }
@@ -137,6 +137,7 @@ internal static class PillsSceneBuilder
             decorative.Add(pill.AddComponent<Tablet>());
         }
         inside.SetActive(false);
+        component._pillsInBox = inside;
 
         var hand = new SceneObject("FingerPrompt", box);
         hand.Transform.Position = start + new Vector3(0.4f, -1.3f, 0);
