@@ -84,4 +84,16 @@ internal sealed class PillsPlay(HeadlessHost host)
         host.Step();
         WaitUntil(() => host.Run(() => pill.Transform.Parent == Package.Transform), 120, "pill " + index + " never settled");
     }
+
+    /// <summary>From the load: waits for the catching, catches five right pills, packs the package full; the praise shows.</summary>
+    public void CatchAndPack()
+    {
+        WaitUntil(() => Catching, 900, "the box never came");
+        Follow(p => p.Right, () => host.Run(() => Box.IsFull));
+        WaitUntil(() => Starts("vl_hosp-70") == 1, 900, "Tibby never spoke");
+        WaitUntil(() => Vector3.Distance(host.Run(() => Package.Transform.Position), PillsSceneBuilder.PackagePoint) < 0.001f, 120, "the package never came");
+        int slots = PillsSceneBuilder.PackageSlots[(int)host.Run(() => Package.PackageType)];
+        for (int i = 0; i < slots; i++) PackPill(i);
+        WaitUntil(() => host.Run(() => host.FindObject("PraisePanel")!.ActiveSelf), 300, "no praise");
+    }
 }
