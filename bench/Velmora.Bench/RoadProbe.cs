@@ -18,7 +18,9 @@ internal static class RoadProbe
         Steady("HospitalHallZeroFloor, a patient dragged", RoadScenes.DraggingOnZeroFloor, 480, 480);
         Steady("GeneralInspectionPhonendoscope, a zone listened to", RoadScenes.ListeningToAZone, 5, 90);
         Steady("PharmacyMixture, a row flying", RoadScenes.RowFlying, 0, 120);
+        Steady("PharmacyPills, every pooled pill falling", RoadScenes.PillsFalling, 0, 90);
         Switch();
+        Switch(Brisko.SceneManagement.Scenes.PharmacyPills);
         return 0;
     }
 
@@ -53,7 +55,7 @@ internal static class RoadProbe
             Console.WriteLine("  frame " + frame + " allocates " + used / (Runs - Runs / 4) + " B");
     }
 
-    private static void Switch()
+    private static void Switch(Brisko.SceneManagement.Scenes scene = Brisko.SceneManagement.Scenes.GeneralInspectionPhonendoscope)
     {
         var totals = new List<double>();
         var frames = new List<double>();
@@ -65,7 +67,7 @@ internal static class RoadProbe
             host.Engine.Enter().Dispose();
             var times = new List<double>(600);
             long before = GC.GetAllocatedBytesForCurrentThread();
-            int count = RoadScenes.SwitchToStethoscope(host, times);
+            int count = RoadScenes.SwitchTo(host, scene, times);
             long used = GC.GetAllocatedBytesForCurrentThread() - before;
             if (run < Runs / 4) continue;
             totals.Add(times.Sum());
@@ -75,7 +77,7 @@ internal static class RoadProbe
         }
         totals.Sort();
         frames.Sort();
-        Console.WriteLine("Switch HospitalHallSecondFloor -> GeneralInspectionPhonendoscope: " + counts[0] + " frames ("
+        Console.WriteLine("Switch HospitalHallSecondFloor -> " + scene + ": " + counts[0] + " frames ("
             + Ms(counts[0] * RoadScenes.Frame * 1000) + " of play), C# total mean " + Ms(totals.Average()) + ", p95 " + Ms(At(totals, 0.95))
             + "; slowest frame " + Ms(frames[^1]) + "; " + (bytes / counts.Count / 1024.0).ToString("0.0", CultureInfo.InvariantCulture) + " KB per switch");
     }

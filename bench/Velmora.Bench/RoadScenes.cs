@@ -111,6 +111,23 @@ internal static class RoadScenes
         return new Stretch(host, _ => { });
     }
 
+    /// <summary>The pills pharmacy catching, with every pooled pill falling at once and the box held still.</summary>
+    public static Stretch PillsFalling()
+    {
+        var host = NewHost(nameof(Character.Wenna));
+        host.Start(nameof(Scenes.PharmacyPills));
+        var drag = host.Find<PharmacyPills.PillsBoxDrag>()!;
+        if (!host.RunUntil(() => drag.Enabled, 900)) throw new InvalidOperationException("The pills never started to fall");
+        host.Step(60);
+        host.Run(() =>
+        {
+            var spawner = Objects.FindFirst<PharmacyPills.SpawnerPills>()!;
+            for (int i = 0; i < 6; i++) spawner.CreateRandomPill();
+        });
+        host.Step();
+        return new Stretch(host, _ => { });
+    }
+
     /// <summary>The second floor at rest, ready for the switch into the stethoscope cabinet.</summary>
     public static HeadlessHost OnSecondFloor()
     {
@@ -121,12 +138,15 @@ internal static class RoadScenes
     }
 
     /// <summary>Runs the switch frame by frame until the cabinet shows with no transition left; the frame count.</summary>
-    public static int SwitchToStethoscope(HeadlessHost host, List<double>? frameTimes)
+    public static int SwitchToStethoscope(HeadlessHost host, List<double>? frameTimes) => SwitchTo(host, Scenes.GeneralInspectionPhonendoscope, frameTimes);
+
+    /// <summary>Runs a switch frame by frame until the scene shows with no transition left; the frame count.</summary>
+    public static int SwitchTo(HeadlessHost host, Scenes scene, List<double>? frameTimes)
     {
-        host.Run(() => SceneLoader.SwitchToScene(Scenes.GeneralInspectionPhonendoscope, -1));
+        host.Run(() => SceneLoader.SwitchToScene(scene, -1));
         int frames = 0;
         var watch = new System.Diagnostics.Stopwatch();
-        bool Busy() => host.ActiveSceneName != nameof(Scenes.GeneralInspectionPhonendoscope) || SceneLoaderBase.IsLoadingLevel() || ServiceFade.IsVisible;
+        bool Busy() => host.ActiveSceneName != scene.ToString() || SceneLoaderBase.IsLoadingLevel() || ServiceFade.IsVisible;
         do
         {
             watch.Restart();

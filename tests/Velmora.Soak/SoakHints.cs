@@ -40,6 +40,10 @@ public sealed class SoakHints
     // waits; twelve over two minutes without a switch mean it is stuck.
     public static readonly SceneKind Pharmacy = new("mixture pharmacy", 120, 12);
 
+    // The pills pharmacy: about 10 s of intro, five catches of up to 3 s each, the panel and Tibby (5 s), up to six
+    // pills packed and continue; thirty moves over three minutes without a switch mean it is stuck.
+    public static readonly SceneKind Pills = new("pills pharmacy", 180, 30);
+
     private readonly Dictionary<string, (SceneKind Kind, GoodMove Move)> _byScene = new(StringComparer.Ordinal);
 
     /// <summary>Whether the last good move found something to do.</summary>
@@ -75,6 +79,7 @@ public sealed class SoakHints
         });
         hints.Add(nameof(Brisko.SceneManagement.Scenes.GeneralInspectionPhonendoscope), Stethoscope, StethoscopeMoves.Play);
         hints.Add(nameof(Brisko.SceneManagement.Scenes.PharmacyMixture), Pharmacy, PharmacyMoves.Play);
+        hints.Add(nameof(Brisko.SceneManagement.Scenes.PharmacyPills), Pills, PharmacyPillsMoves.Play);
         return hints;
     }
 

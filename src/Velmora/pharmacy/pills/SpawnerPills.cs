@@ -22,6 +22,8 @@ public class SpawnerPills : Behaviour
     internal RoutineHandle? _correctRoutine;
     internal bool _isSpawned = true;
     internal int _indexCurrentPoint;
+    public const string CorrectName = "Pill/Correct", WrongName = "Pill/Wrong";
+
     private Action? _stop;
     private WaitSeconds? _waitRandom, _waitCorrect;
 
@@ -80,6 +82,7 @@ public class SpawnerPills : Behaviour
         pill.Transform.Position = GetRandomSpawnPoint();
         if (pill.TryGetComponent<Engine.Physics.Rigidbody2D>(out var body)) body.Velocity = Vector2.Zero;
         pill.ChangeSprite(sprite, correct);
+        pill.SceneObject.Name = correct ? CorrectName : WrongName;
     }
 
     private IEnumerator RandomPills()
