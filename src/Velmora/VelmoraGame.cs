@@ -39,6 +39,7 @@ public static class VelmoraGame
         builder.ReplaceScene(nameof(Scenes.GeneralInspectionPhonendoscope), GeneralInspection.PhonendoscopeSceneBuilder.Build);
         builder.ReplaceScene(nameof(Scenes.PharmacyMixture), PharmaryMixture.MixtureSceneBuilder.Build);
         builder.ReplaceScene(nameof(Scenes.PharmacyPills), PharmacyPills.PillsSceneBuilder.Build);
+        builder.ReplaceScene(nameof(Scenes.StomachProblemCabinet), StomachProblem.StomachSceneBuilder.Build);
         return builder;
     }
 }
