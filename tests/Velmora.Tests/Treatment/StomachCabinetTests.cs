@@ -132,8 +132,7 @@ public class StomachCabinetTests
         Assert.InRange(play.Now - third, 1.95, 2.1);
         play.WaitUntil(() => play.Starts("vl_hosp-68") == 1, 200, "no card voice");
 
-        foreach (var (slotType, _, place) in StomachSceneBuilder.Slots)
-            play.WaitUntil(() => Vector3.Distance(play.At(play.Slot(slotType)), place) < 0.001f, 120, "a slot never took its place");
+        play.WaitForSlots();
 
         // A wrong slot shakes and sends the card back on release; the right one takes it along its path.
         var type = host.Run(() => play.Card.Type);

@@ -80,9 +80,17 @@ internal sealed class StomachPlay(HeadlessHost host)
 
     public float RightClip => host.Run(() => host.Find<ProgressBarSorting>()!._slider!.Right);
 
+    /// <summary>Waits until both slots stand at their places, where taps find them.</summary>
+    public void WaitForSlots()
+    {
+        foreach (var (type, _, place) in StomachSceneBuilder.Slots)
+            WaitUntil(() => Vector3.Distance(At(Slot(type)), place) < 0.001f, 180, "a slot never took its place");
+    }
+
     /// <summary>Taps the slot of the shown card's kind and waits for the next card, or the end.</summary>
     public void SortCard()
     {
+        WaitForSlots();
         var type = host.Run(() => Card.Type);
         int drops = Starts("Drop");
         host.Tap(Screen(At(Slot(type))));
