@@ -19,8 +19,11 @@ internal static class RoadProbe
         Steady("GeneralInspectionPhonendoscope, a zone listened to", RoadScenes.ListeningToAZone, 5, 90);
         Steady("PharmacyMixture, a row flying", RoadScenes.RowFlying, 0, 120);
         Steady("PharmacyPills, every pooled pill falling", RoadScenes.PillsFalling, 0, 90);
+        Steady("StomachProblemCabinet, the scan", RoadScenes.StomachScanning, 0, 90);
+        Steady("StomachProblemCabinet, a thing flying to the urn", RoadScenes.StomachFlight, 0, 110);
         Switch();
         Switch(Brisko.SceneManagement.Scenes.PharmacyPills);
+        Switch(Brisko.SceneManagement.Scenes.StomachProblemCabinet, Brisko.SceneManagement.Scenes.HospitalHallThirdFloor);
         return 0;
     }
 
@@ -55,7 +58,8 @@ internal static class RoadProbe
             Console.WriteLine("  frame " + frame + " allocates " + used / (Runs - Runs / 4) + " B");
     }
 
-    private static void Switch(Brisko.SceneManagement.Scenes scene = Brisko.SceneManagement.Scenes.GeneralInspectionPhonendoscope)
+    private static void Switch(Brisko.SceneManagement.Scenes scene = Brisko.SceneManagement.Scenes.GeneralInspectionPhonendoscope,
+        Brisko.SceneManagement.Scenes floor = Brisko.SceneManagement.Scenes.HospitalHallSecondFloor)
     {
         var totals = new List<double>();
         var frames = new List<double>();
@@ -63,7 +67,7 @@ internal static class RoadProbe
         long bytes = 0;
         for (int run = 0; run < Runs; run++)
         {
-            var host = RoadScenes.OnSecondFloor();
+            var host = RoadScenes.OnFloor(floor);
             host.Engine.Enter().Dispose();
             var times = new List<double>(600);
             long before = GC.GetAllocatedBytesForCurrentThread();
@@ -77,7 +81,7 @@ internal static class RoadProbe
         }
         totals.Sort();
         frames.Sort();
-        Console.WriteLine("Switch HospitalHallSecondFloor -> " + scene + ": " + counts[0] + " frames ("
+        Console.WriteLine("Switch " + floor + " -> " + scene + ": " + counts[0] + " frames ("
             + Ms(counts[0] * RoadScenes.Frame * 1000) + " of play), C# total mean " + Ms(totals.Average()) + ", p95 " + Ms(At(totals, 0.95))
             + "; slowest frame " + Ms(frames[^1]) + "; " + (bytes / counts.Count / 1024.0).ToString("0.0", CultureInfo.InvariantCulture) + " KB per switch");
     }

@@ -128,11 +128,48 @@ internal static class RoadScenes
         return new Stretch(host, _ => { });
     }
 
+    /// <summary>The stomach cabinet a second into its scan: the room darkening, the stomach brightening, the line sweeping.</summary>
+    public static Stretch StomachScanning()
+    {
+        var host = NewHost(nameof(Character.Belko));
+        host.Start(nameof(Scenes.StomachProblemCabinet));
+        var fade = host.FindObject("FadePanel")!;
+        if (!host.RunUntil(() => fade.ActiveSelf, 300)) throw new InvalidOperationException("The scan never began");
+        host.Step(60);
+        return new Stretch(host, _ => { });
+    }
+
+    /// <summary>The stomach cabinet with a thing flying to the urn while the others pulse in the stomach.</summary>
+    public static Stretch StomachFlight()
+    {
+        var host = NewHost(nameof(Character.Belko));
+        host.Start(nameof(Scenes.StomachProblemCabinet));
+        var spawner = host.Find<StomachProblem.SpawnItemInStomach>()!;
+        if (!host.RunUntil(() => spawner.InedibleItems.Count == 3 && spawner.InedibleItems.All(t => t._simpleDrag!.Enabled), 900)) throw new InvalidOperationException("The things never showed");
+        host.Step(30);
+        var thing = spawner.InedibleItems[0];
+        var from = host.Run(() => thing.Transform.Position);
+        var (a, b) = (Screen(host, from), Screen(host, from + new Vector3(0, 2.8f, 0)));
+        host.PointerDown(a);
+        host.Step();
+        for (int i = 1; i <= 12; i++)
+        {
+            host.PointerMove(Vector2.Lerp(a, b, i / 12f));
+            host.Step();
+        }
+        host.PointerUp(b);
+        if (!host.RunUntil(() => thing._isOut, 30)) throw new InvalidOperationException("The thing never left the stomach");
+        return new Stretch(host, _ => { });
+    }
+
     /// <summary>The second floor at rest, ready for the switch into the stethoscope cabinet.</summary>
-    public static HeadlessHost OnSecondFloor()
+    public static HeadlessHost OnSecondFloor() => OnFloor(Scenes.HospitalHallSecondFloor);
+
+    /// <summary>A floor at rest, ready for a switch into one of its departments.</summary>
+    public static HeadlessHost OnFloor(Scenes floor)
     {
         var host = NewHost(nameof(Character.Murro));
-        host.Start(nameof(Scenes.HospitalHallSecondFloor));
+        host.Start(floor.ToString());
         Settle(host);
         return host;
     }

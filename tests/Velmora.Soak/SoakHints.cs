@@ -44,6 +44,10 @@ public sealed class SoakHints
     // pills packed and continue; thirty moves over three minutes without a switch mean it is stuck.
     public static readonly SceneKind Pills = new("pills pharmacy", 180, 30);
 
+    // The stomach cabinet: about 6 s of scan, three things out (2 s flights), the camera's return, five cards of
+    // about 2 s each and the kitten's hand-over; twenty moves over two minutes without a switch mean it is stuck.
+    public static readonly SceneKind StomachCabinet = new("stomach cabinet", 120, 20);
+
     private readonly Dictionary<string, (SceneKind Kind, GoodMove Move)> _byScene = new(StringComparer.Ordinal);
 
     /// <summary>Whether the last good move found something to do.</summary>
@@ -80,6 +84,7 @@ public sealed class SoakHints
         hints.Add(nameof(Brisko.SceneManagement.Scenes.GeneralInspectionPhonendoscope), Stethoscope, StethoscopeMoves.Play);
         hints.Add(nameof(Brisko.SceneManagement.Scenes.PharmacyMixture), Pharmacy, PharmacyMoves.Play);
         hints.Add(nameof(Brisko.SceneManagement.Scenes.PharmacyPills), Pills, PharmacyPillsMoves.Play);
+        hints.Add(nameof(Brisko.SceneManagement.Scenes.StomachProblemCabinet), StomachCabinet, StomachMoves.Play);
         return hints;
     }
 
