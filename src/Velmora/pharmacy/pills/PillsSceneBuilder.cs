@@ -269,7 +269,8 @@ internal static class PillsSceneBuilder
         return helper;
     }
 
-    private static SceneObject AddStars(string name, Vector3 at, SceneObject parent)
+    /// <summary>A small burst of stars that plays when asked; the stomach cabinet uses the same.</summary>
+    internal static SceneObject AddStars(string name, Vector3 at, SceneObject parent)
     {
         var o = new SceneObject(name, parent);
         o.Transform.Position = at;

@@ -178,15 +178,6 @@ internal static class StomachSceneBuilder
         return cards;
     }
 
-    private static ParticleSystem Stars(string name, Vector3 at, SceneObject parent)
-    {
-        var o = new SceneObject(name, parent);
-        o.Transform.Position = at;
-        var stars = o.AddComponent<ParticleSystem>();
-        stars.Sprite = AssetLibrary.Load<Sprite>("sprites/kit/star");
-        (stars.PlayOnAwake, stars.Loop, stars.Duration, stars.RateOverTime, stars.StartLifetime) = (false, false, 0.6f, 0f, 0.6f);
-        (stars.StartSpeed, stars.StartSize, stars.SortingOrder, stars.MaxParticles) = (3f, 0.35f, 25, 10);
-        stars.Bursts.Add(new ParticleBurst(0f, 8));
-        return stars;
-    }
+    private static ParticleSystem Stars(string name, Vector3 at, SceneObject parent) =>
+        PharmacyPills.PillsSceneBuilder.AddStars(name, at, parent).GetComponent<ParticleSystem>()!;
 }
