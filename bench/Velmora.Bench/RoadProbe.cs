@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
-using Engine.Hosting;
+using Brisko.SceneManagement;
 
 namespace Velmora.Bench;
 
@@ -12,8 +12,15 @@ internal static class RoadProbe
 {
     private const int Runs = 20;
 
-    public static int Run()
+    /// <summary>The steady stretches, then the switch from the floor whose door leads to the target into it.</summary>
+    public static int Run(string? target = null)
     {
+        var scene = Scenes.GeneralInspectionPhonendoscope;
+        if (target != null && !Enum.TryParse(target, out scene))
+        {
+            Console.Error.WriteLine("No scene is named " + target);
+            return 2;
+        }
         // Two whole swings warm the drag up; the listening has 101 steps to its zone's end, so only a few warm it.
         Steady("HospitalHallZeroFloor, a patient dragged", RoadScenes.DraggingOnZeroFloor, 480, 480);
         Steady("GeneralInspectionPhonendoscope, a zone listened to", RoadScenes.ListeningToAZone, 5, 90);
@@ -21,9 +28,7 @@ internal static class RoadProbe
         Steady("PharmacyPills, every pooled pill falling", RoadScenes.PillsFalling, 0, 90);
         Steady("StomachProblemCabinet, the scan", RoadScenes.StomachScanning, 0, 90);
         Steady("StomachProblemCabinet, a thing flying to the urn", RoadScenes.StomachFlight, 0, 110);
-        Switch();
-        Switch(Brisko.SceneManagement.Scenes.PharmacyPills);
-        Switch(Brisko.SceneManagement.Scenes.StomachProblemCabinet, Brisko.SceneManagement.Scenes.HospitalHallThirdFloor);
+        Switch(scene);
         return 0;
     }
 
@@ -58,16 +63,16 @@ internal static class RoadProbe
             Console.WriteLine("  frame " + frame + " allocates " + used / (Runs - Runs / 4) + " B");
     }
 
-    private static void Switch(Brisko.SceneManagement.Scenes scene = Brisko.SceneManagement.Scenes.GeneralInspectionPhonendoscope,
-        Brisko.SceneManagement.Scenes floor = Brisko.SceneManagement.Scenes.HospitalHallSecondFloor)
+    private static void Switch(Scenes scene)
     {
+        var floor = HallFloor.FloorOf(scene.ToString());
         var totals = new List<double>();
         var frames = new List<double>();
         var counts = new List<int>();
         long bytes = 0;
         for (int run = 0; run < Runs; run++)
         {
-            var host = RoadScenes.OnFloor(floor);
+            var host = RoadScenes.OnFloor(floor, scene);
             host.Engine.Enter().Dispose();
             var times = new List<double>(600);
             long before = GC.GetAllocatedBytesForCurrentThread();

@@ -29,6 +29,10 @@ internal static partial class HostImports
     [JSImport("httpSend", Module)]
     internal static partial void HttpSend(int id, string url, string[] headerNames, string[] headerValues, int maxBodyBytes);
 
+    /// <summary>Aborts a running fetch the engine gave up on.</summary>
+    [JSImport("httpAbort", Module)]
+    internal static partial void HttpAbort(int id);
+
     /// <summary>Holds (true) or lets go of (false) a screen wake lock.</summary>
     [JSImport("wakeLock", Module)]
     internal static partial void WakeLock(bool hold);
@@ -40,7 +44,8 @@ internal static partial class HostImports
 
     internal static string LanguageName(string tag) => LanguageNameCore(tag);
 
-    internal static bool StorageAvailable() => StorageAvailableCore();
+    /// <summary>"" when localStorage works, "full: …" when it reads but refuses writes, "none: …" when unreachable.</summary>
+    internal static string StorageStatus() => StorageStatusCore();
 
     internal static string? StorageGet(string key) => StorageGetCore(key);
 
@@ -73,8 +78,8 @@ internal static partial class HostImports
     [JSImport("languageName", Module)]
     private static partial string LanguageNameCore(string tag);
 
-    [JSImport("storageAvailable", Module)]
-    private static partial bool StorageAvailableCore();
+    [JSImport("storageStatus", Module)]
+    private static partial string StorageStatusCore();
 
     [JSImport("storageGet", Module)]
     private static partial string? StorageGetCore(string key);

@@ -23,13 +23,13 @@ public class PillsRoadTests
         road.WaitForScene(Scenes.HospitalHallSecondFloor);
         Assert.Equal(Need.Thermometer, road.NeedOf(p));
 
-        // The thermometer cabinet's prescription, as it hands over pills, until that cabinet is built.
+        // The thermometer cabinet's prescription of pills, until that cabinet is built: the recipe and the need, with
+        // the way on left to the hall's pharmacy door.
         road.IntoDoor(p, Scenes.GeneralInspectionTermometer, Scenes.GeneralInspectionTermometer);
         host.Run(() =>
         {
-            DirectionPharmacy.TransitionToPharma(Recipe.Pill);
+            NeedController.recipe = Recipe.Pill;
             NeedController.SetNeed(p, Need.Thermometer, Need.PharmacyPills);
-            NeedController.SavePharmacyPatient(p);
         });
         host.Tap(host.FindObject("BackButton")!);
         road.WaitForScene(Scenes.HospitalHallSecondFloor);

@@ -33,7 +33,7 @@ public class SetOnCameraBorder : Behaviour
     protected override void OnStart()
     {
         var camera = _camera ?? Camera.Main;
-        if (KitMath.Missing(camera, this, "camera")) return;
+        if (Guard.IsMissing(camera, this, "camera")) return;
         var top = camera!.ViewportToWorldPoint(new System.Numerics.Vector3(0.5f, 1f, 0)).Y;
         var p = Transform.Position;
         Transform.Position = p with { Y = top };

@@ -57,7 +57,7 @@ public class PharmacyPillsController : Behaviour
     {
         if (_boxCollider != null) _boxCollider.Enabled = false;
         if (_boxDrag != null) _boxDrag.Enabled = false;
-        if (KitMath.Missing(_box, this, "box") || KitMath.Missing(_startPointBox, this, "box's start point")) return;
+        if (Guard.IsMissing(_box, this, "box") || Guard.IsMissing(_startPointBox, this, "box's start point")) return;
         var at = _startPointBox!.Position;
         var box = _box!;
         _sequenceShowBox = Tween.Sequence()

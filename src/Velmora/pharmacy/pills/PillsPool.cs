@@ -24,7 +24,7 @@ public class PillsPool : Behaviour
 
     private void Build()
     {
-        if (_pool != null || KitMath.Missing(_template, this, "pill template")) return;
+        if (_pool != null || Guard.IsMissing(_template, this, "pill template")) return;
         _pool = new PoolMono<Tablet>(_template!, _poolCount, Transform) { autoExpand = _autoExpand };
     }
 }

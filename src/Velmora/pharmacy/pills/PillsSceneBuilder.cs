@@ -37,7 +37,6 @@ internal static class PillsSceneBuilder
 
     public static void Build(Scene scene)
     {
-        _ = scene;
         new SceneObject(nameof(Scenes.PharmacyPills));
         var camera = SceneParts.AddMainCamera();
         camera.OrthographicSize = CameraSize;
@@ -47,7 +46,7 @@ internal static class PillsSceneBuilder
         SceneParts.AddSprite("Wall", "sprites/pharmacy/wall", new Vector3(0, 1, 0), -10).Transform.LocalScale = new Vector3(0.6f, 0.6f, 1);
         new SceneObject("CameraPharmacyPillsController").AddComponent<CameraPharmacyPillsController>()._cameraModificator = modificator;
 
-        var selector = ScenePatients.Add(PatientPoint, 1.2f, 3, new PatientClip(AnimatorParameters.Idle, 1.5f));
+        var selector = ScenePatients.Add(scene, PatientPoint, 1.2f, 3, new PatientClip(AnimatorParameters.Idle, 1.5f));
         _ = selector;
         var data = Kinds.Select(k => Data(k.Type, k.Name)).ToList();
         var bar = AddBar();
@@ -58,7 +57,8 @@ internal static class PillsSceneBuilder
         var intro = new SceneObject("PharmacyPillsController").AddComponent<PharmacyPillsController>();
         (intro._box, intro._fingerBox, intro._startPointBox, intro._cloud) = (box.Transform, finger, Point("StartPointBox", BoxStart), cloud);
         (intro._spawnerPills, intro._boxCollider, intro._boxDrag) = (spawner, box.GetComponent<Collider2D>(), box.GetComponent<PillsBoxDrag>());
-        intro._tibbyHelper = PeekingKitten();
+        // The peek is the intro's; its inaction timer is never started.
+        intro._tibbyHelper = PeekingKitten.Add(scene, new Vector3(11.5f, -0.5f, 0))._tibbyHelper;
 
         var prompts = new SceneObject("PromptComtroller").AddComponent<PromptComtroller>();
         prompts._fingerPrompt = finger;
@@ -66,8 +66,8 @@ internal static class PillsSceneBuilder
 
         var swither = new SceneObject("PharmacySceneSwither").AddComponent<PharmacySceneSwither>();
         swither._targetNeed = Need.PharmacyPills;
-        swither._finalEffect = AddStarBurst(PackagePoint);
-        PraisePanel.Add();
+        swither._finalEffect = StarBurst.Add(scene, PackagePoint);
+        PraisePanel.Add(scene);
 
         var init = new SceneObject("InitController").AddComponent<InitController>();
         init._dataTablets.AddRange(data);
@@ -249,26 +249,6 @@ internal static class PillsSceneBuilder
         return package;
     }
 
-    // A stand-in for the shared peeking kitten until it lands.
-    private static TibbyHelper PeekingKitten()
-    {
-        var kitten = new SceneObject("TibbyHelper");
-        kitten.Transform.Position = new Vector3(11.5f, -0.5f, 0);
-        var root = SceneParts.AddSprite("TibbyRoot", "sprites/doctor/tibby", kitten.Transform.Position, 30, kitten);
-        root.Transform.LocalScale = new Vector3(0.8f, 0.8f, 1);
-        var c = new AnimatorController("TibbyHelper").AddTrigger("LookOut").AddInt("Rotation");
-        c.AddState("idle", new AnimationClip("tibby_idle", 1f, loop: true), isDefault: true);
-        c.AddState("look_out", new AnimationClip("tibby_look_out", 2f)).AddBehaviour(() => new StateAnimatorController());
-        c.AddTransition("idle", "look_out", null, AnimatorCondition.Trigger("LookOut"));
-        c.AddTransition("look_out", "idle", exitTime: 1f);
-        var animator = root.AddComponent<Animator>();
-        animator.Controller = c;
-        root.SetActive(false);
-        var helper = kitten.AddComponent<TibbyHelper>();
-        (helper._animator, helper._rootTibby, helper._offsetMoving) = (animator, root, 2.5f);
-        return helper;
-    }
-
     /// <summary>A small burst of stars that plays when asked; the stomach cabinet uses the same.</summary>
     internal static SceneObject AddStars(string name, Vector3 at, SceneObject parent)
     {
@@ -279,21 +259,6 @@ internal static class PillsSceneBuilder
         (stars.PlayOnAwake, stars.Loop, stars.Duration, stars.RateOverTime, stars.StartLifetime) = (false, false, 0.6f, 0f, 0.6f);
         (stars.StartSpeed, stars.StartSize, stars.SortingOrder, stars.MaxParticles) = (3f, 0.35f, 25, 10);
         stars.Bursts.Add(new ParticleBurst(0f, 8));
-        return o;
-    }
-
-    // A stand-in for the shared star burst until it lands.
-    private static SceneObject AddStarBurst(Vector3 at)
-    {
-        var o = new SceneObject("StarBurst");
-        o.Transform.Position = at;
-        var stars = o.AddComponent<ParticleSystem>();
-        stars.Sprite = AssetLibrary.Load<Sprite>("sprites/kit/star");
-        (stars.Loop, stars.Duration, stars.RateOverTime, stars.StartLifetime) = (false, 1f, 0f, 1f);
-        (stars.StartSpeed, stars.StartSize, stars.SortingOrder, stars.MaxParticles) = (5f, 0.6f, 25, 30);
-        stars.Shape = ParticleShape.Circle;
-        stars.Bursts.Add(new ParticleBurst(0f, 30));
-        o.SetActive(false);
         return o;
     }
 }

@@ -15,7 +15,7 @@ public class FadePanel : Behaviour
         _canvas ??= SceneObject;
         _image ??= _canvas.GetComponentInChildren<SpriteRenderer>(includeInactive: true);
         _canvas.SetActive(true);
-        if (KitMath.Missing(_image, this, "image")) return null;
+        if (Guard.IsMissing(_image, this, "image")) return null;
         var image = _image!;
         image.SortingOrder = sortingLayerPanel;
         return Tween.Value(() => image.Color.A, a => image.Color = image.Color.WithAlpha(a), alfa, duration, image);

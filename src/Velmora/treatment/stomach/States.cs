@@ -118,7 +118,7 @@ public class FinalState : Behaviour, IState
         if (!activate) return;
         _ = OnEnableNextState;
         // The switcher hands the prescription over itself; handing it over here too would announce it twice.
-        if (!KitMath.Missing(_switcherAfterSatisfiedNeed, this, "switcher after the satisfied need")) _switcherAfterSatisfiedNeed!.SceneSwitherPharmacy();
+        if (!Guard.IsMissing(_switcherAfterSatisfiedNeed, this, "switcher after the satisfied need")) _switcherAfterSatisfiedNeed!.SceneSwitherPharmacy();
         var patient = _characterSelector?.characterAnimatorController;
         if (patient == null) return;
         patient.SetAnimation(AnimatorParameters.SittingJoy);

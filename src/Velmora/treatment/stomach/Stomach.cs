@@ -24,7 +24,7 @@ public class SpawnItemInStomach : Behaviour
 
     public bool Spawn()
     {
-        if (KitMath.Missing(_itemTemplate, this, "thing template")) return true;
+        if (Guard.IsMissing(_itemTemplate, this, "thing template")) return true;
         if (_sprites.Count < _pointsToSpawn.Count)
             EngineLog.Error("SpawnItemInStomach on " + Name + " has " + _sprites.Count + " pictures for " + _pointsToSpawn.Count + " points; only " + _sprites.Count + " things are put in");
         foreach (var point in _pointsToSpawn)
@@ -102,7 +102,7 @@ public class ScanLine : Behaviour
 
     public Tween? Scanning()
     {
-        if (KitMath.Missing(_leftPoint, this, "left end") || KitMath.Missing(_rightPoint, this, "right end")) return null;
+        if (Guard.IsMissing(_leftPoint, this, "left end") || Guard.IsMissing(_rightPoint, this, "right end")) return null;
         return Tween.Sequence()
             .Append(Transform.MoveXTo(_rightPoint!.Position.X, 1.5f).OnComplete(() => Transform.LocalEulerAngles = new Vector3(0, 0, 180)))
             .Append(Transform.MoveXTo(_leftPoint!.Position.X, 1.5f).OnComplete(() => Transform.LocalEulerAngles = Vector3.Zero));
@@ -179,7 +179,7 @@ public class TrashUrn : Behaviour
 
     public void MoveOnScreen()
     {
-        if (KitMath.Missing(_pointOnScreen, this, "point on screen")) return;
+        if (Guard.IsMissing(_pointOnScreen, this, "point on screen")) return;
         Transform.MoveTo(_pointOnScreen!.Position, _duration).OnComplete(() => UrnOnPosition?.Invoke());
     }
 

@@ -36,14 +36,13 @@ internal static class StomachSceneBuilder
 
     public static void Build(Scene scene)
     {
-        _ = scene;
         new SceneObject(nameof(Scenes.StomachProblemCabinet));
         var camera = SceneParts.AddMainCamera();
         camera.OrthographicSize = CameraSize;
         var modificator = camera.SceneObject.AddComponent<CameraModificator>();
         new SceneObject("SceneSwitcher").AddComponent<SceneSwitcher>()._nextScene = Scenes.HospitalHallThirdFloor;
         SceneParts.AddSprite("Cabinet", "sprites/examination/cabinet", Vector3.Zero, -10);
-        var selector = ScenePatients.Add(PatientPoint, 1.6f, 2,
+        var selector = ScenePatients.Add(scene, PatientPoint, 1.6f, 2,
             new PatientClip(AnimatorParameters.Idle, 1f), new PatientClip(AnimatorParameters.SittingJoy, 1.2f));
 
         var fade = SceneParts.AddSprite("FadePanel", Folder + "dark", Vector3.Zero, 1);
@@ -66,7 +65,7 @@ internal static class StomachSceneBuilder
         (switcher._characterSelector, switcher._satisfiedNeed, switcher._nextNeed, switcher._recipe) = (selector, Need.Stomach, Need.PharmacyPills, Recipe.Pill);
         var final = new SceneObject("FinalState").AddComponent<FinalState>();
         (final._characterSelector, final._switcherAfterSatisfiedNeed, final._pointCharacterSitting) = (selector, switcher, Point("SittingPoint", SittingPoint));
-        PrescriptionHandOver.Add(camera, new Vector3(12f, -2.2f, 0), new Vector3(4.2f, -2.2f, 0));
+        PrescriptionHandOver.Add(scene, camera, new Vector3(12f, -2.2f, 0), new Vector3(4.2f, -2.2f, 0));
 
         var states = new SceneObject("SceneStateController").AddComponent<SceneStateController>();
         states._statesOdj.AddRange([init.SceneObject, getOut.SceneObject, cards.SceneObject, final.SceneObject]);
@@ -96,7 +95,7 @@ internal static class StomachSceneBuilder
 
         var template = new SceneObject("InedibleItem");
         var r = template.AddComponent<SpriteRenderer>();
-        (r.SortingOrder, r.Enabled) = (8, false);
+        (r.Sprite, r.SortingOrder, r.Enabled) = (AssetLibrary.Load<Sprite>(Folder + Things[0]), 8, false);
         template.AddComponent<CircleCollider2D>().Radius = 0.6f;
         template.AddComponent<SimpleDrag>();
         var item = template.AddComponent<InedibleItem>();
