@@ -28,6 +28,9 @@ internal static class RoadProbe
         Steady("PharmacyPills, every pooled pill falling", RoadScenes.PillsFalling, 0, 90);
         Steady("StomachProblemCabinet, the scan", RoadScenes.StomachScanning, 0, 90);
         Steady("StomachProblemCabinet, a thing flying to the urn", RoadScenes.StomachFlight, 0, 110);
+        Steady("HeartProblem, hearts flying", TreatmentScenes.HeartsFlying, 60, 240);
+        Steady("Traumotologist, the glass dragged", TreatmentScenes.GlassDragged, 240, 240);
+        Steady("PharmacyDropsForHeart, reshuffles", TreatmentScenes.Reshuffling, 60, 240);
         Switch(scene);
         return 0;
     }

@@ -96,6 +96,9 @@ public sealed class SoakHints
         hints.Add(nameof(Brisko.SceneManagement.Scenes.PharmacyMixture), Pharmacy, PharmacyMoves.Play);
         hints.Add(nameof(Brisko.SceneManagement.Scenes.PharmacyPills), Pills, PharmacyPillsMoves.Play);
         hints.Add(nameof(Brisko.SceneManagement.Scenes.StomachProblemCabinet), StomachCabinet, StomachMoves.Play);
+        hints.Add(nameof(Brisko.SceneManagement.Scenes.HeartProblem), HeartProblemMoves.Kind, HeartProblemMoves.Play);
+        hints.Add(nameof(Brisko.SceneManagement.Scenes.Traumotologist), TraumotologistMoves.Kind, TraumotologistMoves.Play);
+        hints.Add(nameof(Brisko.SceneManagement.Scenes.PharmacyDropsForHeart), PharmacyDropsMoves.Kind, PharmacyDropsMoves.Play);
         return hints;
     }
 

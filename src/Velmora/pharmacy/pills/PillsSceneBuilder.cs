@@ -67,7 +67,7 @@ internal static class PillsSceneBuilder
         var swither = new SceneObject("PharmacySceneSwither").AddComponent<PharmacySceneSwither>();
         swither._targetNeed = Need.PharmacyPills;
         swither._finalEffect = StarBurst.Add(scene, PackagePoint);
-        PraisePanel.Add(scene);
+        PraisePanelBuilder.Add(scene);
 
         var init = new SceneObject("InitController").AddComponent<InitController>();
         init._dataTablets.AddRange(data);

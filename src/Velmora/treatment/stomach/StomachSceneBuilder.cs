@@ -65,7 +65,7 @@ internal static class StomachSceneBuilder
         (switcher._characterSelector, switcher._satisfiedNeed, switcher._nextNeed, switcher._recipe) = (selector, Need.Stomach, Need.PharmacyPills, Recipe.Pill);
         var final = new SceneObject("FinalState").AddComponent<FinalState>();
         (final._characterSelector, final._switcherAfterSatisfiedNeed, final._pointCharacterSitting) = (selector, switcher, Point("SittingPoint", SittingPoint));
-        PrescriptionHandOver.Add(scene, camera, new Vector3(12f, -2.2f, 0), new Vector3(4.2f, -2.2f, 0));
+        PrescriptionHandOverBuilder.Add(scene, camera, new Vector3(12f, -2.2f, 0), new Vector3(4.2f, -2.2f, 0));
 
         var states = new SceneObject("SceneStateController").AddComponent<SceneStateController>();
         states._statesOdj.AddRange([init.SceneObject, getOut.SceneObject, cards.SceneObject, final.SceneObject]);
