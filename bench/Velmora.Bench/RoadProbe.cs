@@ -25,6 +25,9 @@ internal static class RoadProbe
         Steady("HospitalHallZeroFloor, a patient dragged", RoadScenes.DraggingOnZeroFloor, 480, 480);
         Steady("GeneralInspectionPhonendoscope, a zone listened to", RoadScenes.ListeningToAZone, 5, 90);
         Steady("PharmacyMixture, a row flying", RoadScenes.RowFlying, 0, 120);
+        Steady("PharmacyPills, every pooled pill falling", RoadScenes.PillsFalling, 0, 90);
+        Steady("StomachProblemCabinet, the scan", RoadScenes.StomachScanning, 0, 90);
+        Steady("StomachProblemCabinet, a thing flying to the urn", RoadScenes.StomachFlight, 0, 110);
         Steady("HeartProblem, hearts flying", TreatmentScenes.HeartsFlying, 60, 240);
         Steady("Traumotologist, the glass dragged", TreatmentScenes.GlassDragged, 240, 240);
         Steady("PharmacyDropsForHeart, reshuffles", TreatmentScenes.Reshuffling, 60, 240);
