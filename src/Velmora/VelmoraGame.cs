@@ -38,6 +38,7 @@ public static class VelmoraGame
         foreach (var department in HallFloor.Departments) builder.Scene(department.ToString(), DepartmentPlaceholderSceneBuilder.Build);
         builder.ReplaceScene(nameof(Scenes.GeneralInspectionPhonendoscope), GeneralInspection.PhonendoscopeSceneBuilder.Build);
         builder.ReplaceScene(nameof(Scenes.PharmacyMixture), PharmaryMixture.MixtureSceneBuilder.Build);
+        builder.ReplaceScene(nameof(Scenes.GeneralInspectionTermometer), GeneralInspection.ThermometerSceneBuilder.Build);
         return builder;
     }
 }
