@@ -51,7 +51,8 @@ public class GeneralInspectionControllerThermometer : GeneralInspectionControlle
     {
         if (_sentToHeart) return;
         _sentToHeart = true;
-        NeedController.SetNeed(CharacterSelector.GetCharacterStatic(), Need.Thermometer, Need.HeartProblem);
+        var patient = _characterSelector.IsAlive() ? _characterSelector!.GetCurrentCharacter() : CharacterSelector.GetCharacterStatic();
+        NeedController.SetNeed(patient, Need.Thermometer, Need.HeartProblem);
         SceneSwitcher.FinishSceneWithDelay.Invoke(1.5f);
     }
 }
