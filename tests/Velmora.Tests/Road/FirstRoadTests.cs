@@ -9,10 +9,11 @@ public class FirstRoadTests
 {
     /// <summary>
     /// A fresh run: the first patient walks in, rides to the stethoscope cabinet, is listened to and leaves not passed,
-    /// with the thermometer next; the thermometer's door still leads to its placeholder, and nothing is paid.
+    /// with the thermometer next; the thermometer reads very high, the care games bring it down, and the patient is
+    /// sent for pills, whose door still leads to its placeholder; nothing is paid.
     /// </summary>
     [Fact]
-    public void The_first_patient_is_listened_to_and_sent_on_to_the_thermometer()
+    public void The_first_patient_is_listened_to_then_cared_for_a_high_temperature_and_sent_for_pills()
     {
         var road = new RoadScript();
         var host = road.Host;
@@ -58,15 +59,22 @@ public class FirstRoadTests
         road.WaitUntil(() => cloud.isShown, 300, "the cloud never showed");
         Assert.True(host.Run(() => cloud.shownImage!.need.Contains(Need.Thermometer) && back.patientState!.patientPlace == Position.OnFloor));
 
-        road.IntoDoor(p, Scenes.GeneralInspectionTermometer, Scenes.GeneralInspectionTermometer);
+        double thermometer = road.IntoDoor(p, Scenes.GeneralInspectionTermometer, Scenes.GeneralInspectionTermometer);
+        var cabinet = road.TakeTheTemperature();
+        Assert.Equal(3, cabinet.Starts("IceDrop", thermometer));
+        Assert.InRange(cabinet.FirstStart("vl_hosp-77", thermometer)!.Value - thermometer, 0.95, 1.1);
+        road.WaitUntil(() => road.NeedOf(p) == Need.PharmacyPills, 600, "the verdict never came");
+        Assert.Equal(37f, host.Run(() => Velmora.GeneralInspection.TemperatureCalculator.Temperature), 4);
+        Assert.Equal([Need.Phonedo, Need.Thermometer, Need.PharmacyPills], road.LogOf(p));
+        road.WaitForScene(Scenes.PharmacyPills);
+        Assert.Equal(1, road.Starts("PuttingASheet", thermometer));
+        // The pills' placeholder; its way back is the groundwork's to settle.
         Assert.NotNull(host.FindObject("DepartmentPlaceholder"));
-        host.Tap(host.FindObject("BackButton")!);
-        road.WaitForScene(Scenes.HospitalHallSecondFloor);
-        Assert.Equal(Need.Thermometer, road.NeedOf(p));
+        Assert.Equal(Need.PharmacyPills, road.NeedOf(p));
         Assert.Equal(-1, road.Coins);
         Assert.Equal(0, host.Sounds.Count(s => s.Clip is "breath" or "ListeningTheLungs" && s.Kind == SoundEventKind.Start)
             - host.Sounds.Count(s => s.Clip is "breath" or "ListeningTheLungs" && s.Kind is SoundEventKind.Stop or SoundEventKind.End));
         road.AssertRequestsAndNoErrors(Scenes.MainMenu, Scenes.HospitalHallZeroFloor, Scenes.HospitalHallSecondFloor, Scenes.GeneralInspectionPhonendoscope,
-            Scenes.HospitalHallSecondFloor, Scenes.GeneralInspectionTermometer, Scenes.HospitalHallSecondFloor);
+            Scenes.HospitalHallSecondFloor, Scenes.GeneralInspectionTermometer, Scenes.PharmacyPills);
     }
 }
