@@ -35,7 +35,9 @@ internal sealed class WebHost
         Device = new WebDevice(languageTag, languageName);
         // Play gets a fresh sequence each visit; the seed is logged so a run can be replayed.
         Seed = seed ?? (int)(DateTime.UtcNow.Ticks & 0x7FFFFFFF);
-        PersistentStorage = HostImports.StorageAvailable();
+        StorageStatus = HostImports.StorageStatus();
+        // A full store is still read: refused writes stay in memory and are tried again at each save.
+        PersistentStorage = !StorageStatus.StartsWith("none", StringComparison.Ordinal);
         IKeyValueBackend backend = PersistentStorage ? new LocalStorageBackend() : new MemoryKeyValueBackend();
         Settings = new KeyValueSettingsStore(backend, StorageNamespace);
         var services = new EngineServices
@@ -82,6 +84,9 @@ internal sealed class WebHost
     /// <summary>False when the browser keeps no localStorage and everything lasts only for this visit.</summary>
     public bool PersistentStorage { get; }
 
+    /// <summary>Why localStorage is limited ("full: …" or "none: …"), or "" when it works.</summary>
+    public string StorageStatus { get; }
+
     public PageReadout Readout { get; } = new();
 
     /// <summary>Makes the run, reads the stored settings and builds the first scene.</summary>
@@ -92,7 +97,10 @@ internal sealed class WebHost
         using (host.Engine.Enter())
         {
             EngineLog.Info("Random seed " + host.Seed);
-            if (!host.PersistentStorage) EngineLog.Warning("localStorage is not available; settings and files last only for this visit");
+            if (!host.PersistentStorage)
+                EngineLog.Warning("localStorage is not available (" + host.StorageStatus[6..] + "); settings and files last only for this visit");
+            else if (host.StorageStatus.Length > 0)
+                EngineLog.Warning("localStorage refuses writes (" + host.StorageStatus[6..] + "); what is stored is read, and changes are kept in memory and written once space returns");
             host.Settings.Load();
             RunState.ResetAll();
             var sprites = SpriteTable.Build(VelmoraGame.Definition, host.Engine.Systems.Get<DrawSystem>().List);

@@ -10,10 +10,9 @@ internal static class InitSceneBuilder
 {
     public static void Build(Scene scene)
     {
-        _ = scene;
-        new SceneObject("Init");
-        SceneParts.AddMainCamera();
-        SceneParts.AddSprite("Spinner", "sprites/ui/spinner", System.Numerics.Vector3.Zero, 1);
-        new SceneObject("Push").AddComponent<Push>();
+        scene.Object("Init");
+        scene.MainCamera();
+        scene.Sprite("Spinner", "sprites/ui/spinner", System.Numerics.Vector3.Zero, 1);
+        scene.Add<Push>();
     }
 }

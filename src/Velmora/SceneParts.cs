@@ -8,7 +8,7 @@ namespace Velmora;
 internal static class SceneParts
 {
     /// <summary>The fade colour of the palette, also the page's splash.</summary>
-    public static readonly Color Fade = new(0x9f / 255f, 0xd3 / 255f, 0xe6 / 255f, 1f);
+    public static readonly Color Fade = SceneBuilding.Fade;
 
     public static Camera AddMainCamera()
     {

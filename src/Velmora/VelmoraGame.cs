@@ -3,6 +3,7 @@ using Brisko;
 using Brisko.Audio;
 using Brisko.SceneManagement;
 using Engine;
+using Velmora.HospitalHall;
 
 namespace Velmora;
 
@@ -26,6 +27,7 @@ public static class VelmoraGame
             .UseBrisko()
             .UsePanelTemplates()
             .UseSoundService()
+            .UseSceneOrders()
             .AddStartupHook("RateMeSound.PlayEffect", static () => RateMeSound.PlayEffect = static clip => AudioController.PlaySound(clip))
             .AddStartupHook("BackgroungMusicController.StartMusic", BackgroungMusicController.StartMusic)
             .AddStartupHook("NeedController.FillStartNeedsQueue", NeedController.FillStartNeedsQueue)
@@ -35,10 +37,32 @@ public static class VelmoraGame
             .Scene("InitScene", InitSceneBuilder.Build)
             .Scene("MainMenu", MainMenuSceneBuilder.Build);
         foreach (var floor in HallFloor.All) builder.Scene(floor.Scene.ToString(), HallFloorSceneBuilder.For(floor));
-        foreach (var department in HallFloor.Departments) builder.Scene(department.ToString(), DepartmentPlaceholderSceneBuilder.Build);
+        // Every scene of the list is reachable from the first day; a department's builder replaces its placeholder.
+        foreach (var scene in Enum.GetValues<Scenes>())
+            if (scene != Scenes.None && !builder.HasScene(scene.ToString())) builder.Scene(scene.ToString(), DepartmentPlaceholderSceneBuilder.Build);
         builder.ReplaceScene(nameof(Scenes.GeneralInspectionPhonendoscope), GeneralInspection.PhonendoscopeSceneBuilder.Build);
         builder.ReplaceScene(nameof(Scenes.PharmacyMixture), PharmaryMixture.MixtureSceneBuilder.Build);
         builder.ReplaceScene(nameof(Scenes.GeneralInspectionTermometer), GeneralInspection.ThermometerSceneBuilder.Build);
         return builder;
+    }
+
+    /// <summary>
+    /// A start for tests and the test page: before the first scene the patient is given the need and recorded at a
+    /// door, as the hall leaves a patient it sends into a department. With <paramref name="alone"/> every other patient
+    /// is healthy and the count of patients with a need is that one.
+    /// </summary>
+    public static GameDefinition.Builder WithPatientAtDoor(this GameDefinition.Builder builder, Character patient, Need need, bool alone = false) =>
+        builder.BeforeFirstScene("Velmora.PatientAtDoor", () => PutAtDoor(patient, need, alone));
+
+    /// <summary>The seam itself, for a run already going: gives the need and records the patient at a door.</summary>
+    public static void PutAtDoor(Character patient, Need need, bool alone = false)
+    {
+        foreach (var entry in NeedController.needsContainers)
+        {
+            if (entry.characterCurr == patient) entry.needCurr = need;
+            else if (alone) entry.needCurr = Need.None;
+        }
+        if (alone) NeedController._patientsWithNeeds = need == Need.None ? 0 : 1;
+        HospitalHallLoader.SaveCharacterIn(patient, HospitalHallLoader.HospitalPlace.Door);
     }
 }

@@ -1,4 +1,5 @@
 using Brisko.SceneManagement;
+using Brisko.Utility;
 using Engine;
 using Engine.Input;
 
@@ -164,11 +165,12 @@ public class SwitchTests
     }
 
     [Fact]
-    public void A_scene_button_goes_to_its_safe_target_first_and_resets_the_game_mode()
+    public void A_scene_button_goes_to_its_safe_target_first_resets_the_game_mode_and_drops_a_second_tap_quietly()
     {
         var host = TestGames.StartedInMainMenu();
         host.Run(() =>
         {
+            BriskoDebug.SceneLoader.SetEnabled(true);
             AnalyticsManager.game_mode = 3;
             var button = new SceneObject("Go").AddComponent<GoToSceneButton>();
             button.safeTarget = "B";
@@ -176,8 +178,13 @@ public class SwitchTests
             button.resetGameMode = true;
             button.Click(null);
         });
+        host.Step(10);
+        // A child taps again while the screen darkens: the switch under way is kept and nothing is a fault.
+        host.Run(() => Objects.FindFirst<GoToSceneButton>()!.Click(null));
         Assert.True(host.RunUntil(() => TestGames.Idle(host), 300));
         Assert.Equal("B", host.ActiveSceneName);
         Assert.Equal(0, AnalyticsManager.game_mode);
+        Assert.Empty(host.Errors);
+        Assert.Contains("Brisko SceneLoader ► GoToSceneButton: a switch to B is under way; the tap is ignored", host.Lines(LogKind.Info));
     }
 }

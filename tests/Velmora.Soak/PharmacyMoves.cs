@@ -36,7 +36,7 @@ internal static class PharmacyMoves
         }
         if (lens != null && draggable)
         {
-            DragLens(p, lens, MixtureCupboard.ShelfPoints[Array.IndexOf(Shelves(p), shelf)]);
+            DragLens(p, lens, MixtureCupboardBuilder.ShelfPoints[Array.IndexOf(Shelves(p), shelf)]);
             host.Advance(0.5);
             return true;
         }

@@ -79,12 +79,7 @@ public static class SoakRun
     public static GameDefinition Definition(SoakStart start)
     {
         if (start.Patient == Character.None) return VelmoraGame.Definition;
-        return VelmoraGame.Definition.ToBuilder().BeforeFirstScene("Soak.Patient", () =>
-        {
-            foreach (var entry in NeedController.needsContainers)
-                if (entry.characterCurr == start.Patient) entry.needCurr = start.Need;
-            HospitalHallLoader.SaveCharacterIn(start.Patient, HospitalHallLoader.HospitalPlace.Door);
-        }).Build();
+        return VelmoraGame.Definition.ToBuilder().WithPatientAtDoor(start.Patient, start.Need).Build();
     }
 
     /// <summary>

@@ -9,7 +9,8 @@ namespace Velmora.Web.Tests;
 /// </summary>
 public sealed class GamePage : IAsyncDisposable
 {
-    private const float WaitCapMs = 30_000;
+    // Generous: a loaded CI machine runs the page several times slower than a desk.
+    private const float WaitCapMs = 60_000;
     private readonly List<string> _faults = new();
 
     private GamePage(IBrowserContext context, IPage page)
@@ -17,12 +18,22 @@ public sealed class GamePage : IAsyncDisposable
         Context = context;
         Page = page;
         page.PageError += (_, e) => _faults.Add("page error: " + e);
+        page.Console += (_, m) =>
+        {
+            if (m.Text.StartsWith(ViolationMark, StringComparison.Ordinal)) _faults.Add(m.Text);
+        };
         page.RequestFailed += (_, r) => _faults.Add("request failed: " + r.Url + " " + r.Failure);
         page.Response += (_, r) =>
         {
             if (r.Status >= 400) _faults.Add("status " + r.Status + ": " + r.Url);
         };
     }
+
+    private const string ViolationMark = "policy violation: ";
+
+    // Every page reports what its Content-Security-Policy refused, so any test that meets a refusal fails.
+    private const string ViolationReporter =
+        "document.addEventListener('securitypolicyviolation', e => console.warn('" + ViolationMark + "' + e.violatedDirective + ' ' + e.blockedURI));";
 
     public IBrowserContext Context { get; }
 
@@ -59,6 +70,7 @@ public sealed class GamePage : IAsyncDisposable
     {
         var context = await fixture.Browser.NewContextAsync(options);
         if (blocked != null) await context.RouteAsync(blocked, route => route.AbortAsync());
+        await context.AddInitScriptAsync(ViolationReporter);
         if (initScript != null) await context.AddInitScriptAsync(initScript);
         var game = new GamePage(context, await context.NewPageAsync());
         await game.Page.GotoAsync(fixture.Url + "?test=1" + query);

@@ -17,6 +17,9 @@ public class HallTests(BrowserFixture browser)
         await game.WaitForAsync("s.scene === 'HospitalHallZeroFloor' && !s.fading && !s.transition && s.draw.sprites >= 2");
 
         var s = await game.StateAsync();
+        string policy = await game.Page.EvaluateAsync<string>("() => document.querySelector('meta[http-equiv=\"Content-Security-Policy\"]')?.content ?? ''");
+        Assert.Contains("script-src 'self' 'wasm-unsafe-eval';", policy);
+        Assert.DoesNotContain("unsafe-inline", policy);
         Assert.Equal("running", s.GetProperty("audio").GetProperty("context").GetString());
         await game.ShotAsync(browser, "hall-zero-floor");
         var log = s.GetProperty("log");

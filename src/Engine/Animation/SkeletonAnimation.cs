@@ -46,12 +46,3 @@ public sealed class SkeletonAnimation : Behaviour
         }
     }
 }
-
-/// <summary>Draws a skeletal animation as one sprite; its enabled flag shows or hides it on its own.</summary>
-public sealed class SkeletonRenderer : Behaviour
-{
-    /// <summary>The drawing layer's sprite to draw.</summary>
-    public object? Sprite { get; set; }
-
-    public int SortingOrder { get; set; }
-}

@@ -2,15 +2,16 @@ namespace Engine.Animation;
 
 /// <summary>
 /// The tracks of a skeletal animation and their events: start, end (entry replaced, cleared or stopped; the old end
-/// comes before the new start) and complete (each cycle when looping, once otherwise). Events are raised during the
+/// comes before the new start), complete (each cycle when looping, once otherwise) and the animation's named events as
+/// their times pass. Events are raised during the
 /// next update, in the order they happened; a listener added twice hears each event twice.
 /// </summary>
 public sealed class SkeletonAnimationState
 {
     private readonly List<TrackEntry?> _current = new();
     private readonly List<List<TrackEntry>> _queued = new();
-    private readonly List<(SkeletonEventKind Kind, TrackEntry Entry)> _pending = new();
-    private readonly List<(SkeletonEventKind Kind, TrackEntry Entry)> _draining = new();
+    private readonly List<(SkeletonEventKind Kind, TrackEntry Entry, string? Name)> _pending = new();
+    private readonly List<(SkeletonEventKind Kind, TrackEntry Entry, string? Name)> _draining = new();
     private readonly SkeletonAnimation _owner;
 
     internal SkeletonAnimationState(SkeletonAnimation owner) => _owner = owner;
@@ -18,6 +19,12 @@ public sealed class SkeletonAnimationState
     public event Action<TrackEntry>? Start;
     public event Action<TrackEntry>? End;
     public event Action<TrackEntry>? Complete;
+
+    /// <summary>A named event of the playing animation's data, as its time passes.</summary>
+    public event Action<TrackEntry, string>? Event;
+
+    /// <summary>Tracks in use (some may be empty).</summary>
+    public int TrackCount => _current.Count;
 
     /// <summary>Starts an animation on a track at once, replacing what played there; null for an unknown name.</summary>
     public TrackEntry? SetAnimation(int trackIndex, string animationName, bool loop)
@@ -71,7 +78,9 @@ public sealed class SkeletonAnimationState
         {
             var entry = _current[track];
             if (entry == null) continue;
+            float before = entry.TrackTime;
             entry.TrackTime += delta * entry.TimeScale;
+            if (entry.Clip is { Events.Length: > 0 }) NamedEvents(entry, before, entry.TrackTime);
             Completions(entry);
             var queue = _queued[track];
             if (queue.Count > 0 && entry.TrackTime >= StartOfNext(entry, queue[0]))
@@ -107,6 +116,27 @@ public sealed class SkeletonAnimationState
         }
     }
 
+    private void NamedEvents(TrackEntry entry, float from, float to)
+    {
+        var events = entry.Clip!.Events;
+        float d = entry.Duration;
+        if (!entry.Loop || d <= 0)
+        {
+            for (int i = 0; i < events.Length; i++)
+                if (events[i].Time >= from && events[i].Time < to || (d > 0 && to >= d && from < d && events[i].Time >= d)) RaiseNamed(entry, events[i].Name);
+            return;
+        }
+        int first = (int)MathF.Floor(from / d), last = Math.Min((int)MathF.Floor(to / d), first + 100);
+        for (int k = first; k <= last; k++)
+            for (int i = 0; i < events.Length; i++)
+            {
+                float t = events[i].Time + k * d;
+                if (t >= from && t < to) RaiseNamed(entry, events[i].Name);
+            }
+    }
+
+    private void RaiseNamed(TrackEntry entry, string name) => _pending.Add((SkeletonEventKind.Named, entry, name));
+
     private TrackEntry? Make(int trackIndex, string animationName, bool loop, float delay)
     {
         if (trackIndex < 0)
@@ -122,7 +152,7 @@ public sealed class SkeletonAnimationState
         var engine = _owner.SceneObject.Engine;
         engine.Services.AnimationTrace?.Record(new AnimationRecord(AnimationRecordKind.SkeletonStart, _owner.SceneObject.Name, animationName,
             loop ? 1 : 0, engine.Time.GameTime, engine.Time.FrameCount));
-        return new TrackEntry(trackIndex, animationName, duration, loop, delay);
+        return new TrackEntry(trackIndex, animationName, duration, loop, delay) { Clip = _owner.Data.FindClip(animationName) };
     }
 
     private void EnsureTrack(int trackIndex)
@@ -149,15 +179,20 @@ public sealed class SkeletonAnimationState
         Raise(SkeletonEventKind.End, old);
     }
 
-    private void Raise(SkeletonEventKind kind, TrackEntry entry) => _pending.Add((kind, entry));
+    private void Raise(SkeletonEventKind kind, TrackEntry entry) => _pending.Add((kind, entry, null));
 
     private void Drain()
     {
         if (_pending.Count == 0) return;
         _draining.AddRange(_pending);
         _pending.Clear();
-        foreach (var (kind, entry) in _draining)
+        foreach (var (kind, entry, name) in _draining)
         {
+            if (kind == SkeletonEventKind.Named)
+            {
+                Named(entry, name!);
+                continue;
+            }
             var handlers = kind switch
             {
                 SkeletonEventKind.Start => Start,
@@ -180,10 +215,28 @@ public sealed class SkeletonAnimationState
         _draining.Clear();
     }
 
+    private void Named(TrackEntry entry, string name)
+    {
+        var handlers = Event;
+        if (handlers == null) return;
+        foreach (var handler in handlers.GetInvocationList())
+        {
+            try
+            {
+                ((Action<TrackEntry, string>)handler)(entry, name);
+            }
+            catch (Exception ex)
+            {
+                EngineLog.Exception(ex, "Skeletal event " + name + " listener on " + _owner.Name);
+            }
+        }
+    }
+
     private enum SkeletonEventKind
     {
         Start,
         End,
         Complete,
+        Named,
     }
 }

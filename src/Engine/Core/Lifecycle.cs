@@ -27,6 +27,7 @@ internal sealed class Lifecycle
     public void EndHold()
     {
         if (--_holdDepth > 0) return;
+        OrderHeld();
         // Callbacks may add more held items only while holding again; iterate by index.
         for (int i = 0; i < _held.Count; i++)
         {
@@ -36,6 +37,25 @@ internal sealed class Lifecycle
             TryEnable(b);
         }
         _held.Clear();
+    }
+
+    /// <summary>
+    /// Puts the held callbacks in declared execution order, creation order among equals. When the definition asks
+    /// for it, equals go by their root objects in reverse creation order (a builder's lines read backwards, each
+    /// object's own components still in their order), to show that no scene leans on the order of its lines.
+    /// </summary>
+    private void OrderHeld()
+    {
+        bool reverse = _engine.Definition.ReverseBuildingTies;
+        if (!reverse && !_held.Exists(static b => b.ExecutionOrder != 0)) return;
+        var keyed = new (Behaviour Behaviour, long Root, int Index)[_held.Count];
+        for (int i = 0; i < keyed.Length; i++)
+            keyed[i] = (_held[i], reverse ? -_held[i].SceneObject.Root.CreationIndex : 0, i);
+        Array.Sort(keyed, static (a, b) =>
+            a.Behaviour.ExecutionOrder != b.Behaviour.ExecutionOrder ? a.Behaviour.ExecutionOrder.CompareTo(b.Behaviour.ExecutionOrder)
+            : a.Root != b.Root ? a.Root.CompareTo(b.Root)
+            : a.Index.CompareTo(b.Index));
+        for (int i = 0; i < keyed.Length; i++) _held[i] = keyed[i].Behaviour;
     }
 
     public void OnBehaviourAdded(Behaviour b)

@@ -18,6 +18,7 @@ public class RecordingDevice : IDeviceBridge
     private readonly List<string> _videos = new();
     private readonly List<string> _codecCalls = new();
     private readonly List<Task> _workers = new();
+    private Task? _tail;
     private readonly ConcurrentQueue<Exception> _workerFaults = new();
 
     public IReadOnlyList<string> OpenedLinks => _openedLinks;
@@ -164,7 +165,9 @@ public class RecordingDevice : IDeviceBridge
             answer();
             return;
         }
-        var worker = Task.Factory.StartNew(() =>
+        // One answer at a time, in the order asked: two answers racing on two threads would post in either order,
+        // and a caller's test of what it heard would pass or fail by chance.
+        void Run()
         {
             try
             {
@@ -174,7 +177,15 @@ public class RecordingDevice : IDeviceBridge
             {
                 _workerFaults.Enqueue(ex);
             }
-        }, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
-        lock (_gate) _workers.Add(worker);
+        }
+        Task worker;
+        lock (_gate)
+        {
+            worker = _tail is { IsCompleted: false } previous
+                ? previous.ContinueWith(_ => Run(), CancellationToken.None, TaskContinuationOptions.LongRunning, TaskScheduler.Default)
+                : Task.Factory.StartNew(Run, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+            _tail = worker;
+            _workers.Add(worker);
+        }
     }
 }

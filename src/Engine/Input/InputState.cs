@@ -16,6 +16,7 @@ public sealed class InputState
     private readonly HashSet<Key> _up = new();
     private readonly List<PointerState> _pointers = new();
     private readonly System.Text.StringBuilder _typed = new();
+    private bool _warnedNonFinite;
 
     /// <summary>Queues an event from the host; safe from any thread.</summary>
     public void Enqueue(InputEvent e)
@@ -90,6 +91,22 @@ public sealed class InputState
             p.WentDown = false;
             p.WentUp = false;
             _pointers[i] = p;
+        }
+        for (int i = _frameEvents.Count - 1; i >= 0; i--)
+        {
+            var e = _frameEvents[i];
+            if (e.Kind is InputEventKind.KeyDown or InputEventKind.KeyUp) continue;
+            if (float.IsFinite(e.Position.X) && float.IsFinite(e.Position.Y)) continue;
+            if (!_warnedNonFinite)
+            {
+                _warnedNonFinite = true;
+                EngineLog.Warning("Input: a pointer event with a non-finite position was dropped (" + e.Kind + ")");
+            }
+            // An end must still end its pointer, so it keeps the last good position; a press or a move is dropped.
+            if (e.Kind is InputEventKind.PointerUp or InputEventKind.PointerCancel && TryGet(e.PointerId, out var last))
+                _frameEvents[i] = e with { Position = last.Position };
+            else
+                _frameEvents.RemoveAt(i);
         }
         foreach (var e in _frameEvents) Apply(e);
     }

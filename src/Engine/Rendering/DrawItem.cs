@@ -21,6 +21,7 @@ internal struct DrawItem
     /// <summary>The last tie-break: the hit collider's creation (0 when drawing).</summary>
     public long Tie;
     public SpriteRenderer? Sprite;
+    public Animation.SkeletonRenderer? Skeleton;
     public WorldText? Text;
     public ParticleSystem? Particles;
     public IDrawContributor? Contributor;

@@ -155,7 +155,8 @@ public sealed partial class DrawSystem : EngineSystem
             var r = _renderers[i];
             var sprite = r as SpriteRenderer;
             var text = sprite == null ? r as WorldText : null;
-            if (!r.IsLive || (sprite == null ? text is not { HasRuns: true } : sprite.Sprite == null)) continue;
+            var skeleton = sprite == null && text == null ? r as Animation.SkeletonRenderer : null;
+            if (!r.IsLive || !(sprite != null ? sprite.Sprite != null : text != null ? text.HasRuns : skeleton is { HasSlots: true })) continue;
             if ((mask & (1 << r.SceneObject.Layer)) == 0) continue;
             var bounds = r.Bounds;
             if (float.IsNaN(bounds.Min.X + bounds.Min.Y + bounds.Max.X + bounds.Max.Y))
@@ -168,6 +169,7 @@ public sealed partial class DrawSystem : EngineSystem
             Grow(n);
             _items[n] = DrawRank.For(r, r.SortingLayerIndex, r.SortingOrder);
             _items[n].Text = text;
+            _items[n].Skeleton = skeleton;
             _items[n++].Sprite = sprite;
         }
         n = AddParticles(camera, view, n);
@@ -183,6 +185,7 @@ public sealed partial class DrawSystem : EngineSystem
         {
             ref var item = ref _items[order[i]];
             if (item.Sprite != null) EmitSprite(item.Sprite, camera);
+            else if (item.Skeleton != null) EmitSkeleton(item.Skeleton, camera);
             else if (item.Text != null) item.Text.Emit(_list, camera, ObjectNameId(item.Text));
             else if (item.Particles != null) item.Particles.EmitQuads(_list, camera, Id(item.Particles.Sprite?.Name), Id(item.Particles.SceneObject.Name));
             else item.Contributor!.Emit(_list, camera);

@@ -17,10 +17,7 @@ public sealed partial class DrawSystem
         }
         int nameId = ObjectNameId(r);
         r.Quad(out var origin, out var ex, out var ey);
-        // The image's top-left corner, and its edges with y turned down for the canvas.
-        var top = camera.WorldToScreenPoint(new Vector3(origin + ey, 0));
-        double k = camera.PixelsPerUnit;
-        var transform = new ScreenTransform(ex.X * k, -ex.Y * k, -ey.X * k, ey.Y * k, top.X, _list.CanvasHeight - top.Y);
+        var transform = CanvasMap(camera, origin, ex, ey);
         var material = r.SharedMaterial;
         var color = material != null ? r.Color * material.Color : r.Color;
         int maskId = -1, maskMode = 0;
@@ -35,6 +32,44 @@ public sealed partial class DrawSystem
         int flags = (r.FlipX ? 1 : 0) | (r.FlipY ? 2 : 0);
         _list.AddSprite(DrawCommandKind.Sprite, sprite.DrawNameId, nameId, transform, color, clip, maskId, maskMode, maskAlpha,
             flags, r.SortingLayerIndex, r.SortingOrder);
+    }
+
+    /// <summary>A world quad (its image's lower-left corner and edges) as the canvas map of its top-left corner, y turned down.</summary>
+    private ScreenTransform CanvasMap(Camera camera, Vector2 origin, Vector2 ex, Vector2 ey)
+    {
+        var top = camera.WorldToScreenPoint(new Vector3(origin + ey, 0));
+        double k = camera.PixelsPerUnit;
+        return new ScreenTransform(ex.X * k, -ex.Y * k, -ey.X * k, ey.Y * k, top.X, _list.CanvasHeight - top.Y);
+    }
+
+    /// <summary>One sprite record per slot with a sprite, in slot order, each named "object/slot".</summary>
+    private void EmitSkeleton(Animation.SkeletonRenderer r, Camera camera)
+    {
+        int slots = r.Pose(Engine.Time.FrameCount);
+        if (r.SlotNameGeneration != _list.Generation || r.NameChanged)
+        {
+            for (int i = 0; i < slots; i++) r.SlotNameIds[i] = _list.Intern(r.SlotName(i));
+            r.SlotNameGeneration = _list.Generation;
+        }
+        var material = r.SharedMaterial;
+        for (int i = 0; i < slots; i++)
+        {
+            var sprite = r.SlotSprite(i);
+            if (sprite == null) continue;
+            var color = r.SlotColor(i);
+            if (material != null) color *= material.Color;
+            if (color.A <= 0) continue;
+            if (sprite.DrawNameTable != _list || sprite.DrawNameGeneration != _list.Generation)
+            {
+                sprite.DrawNameTable = _list;
+                sprite.DrawNameGeneration = _list.Generation;
+                sprite.DrawNameId = _list.Intern(sprite.Name);
+            }
+            r.SlotQuad(i, out var origin, out var ex, out var ey);
+            if (float.IsNaN(origin.X + origin.Y + ex.X + ey.Y)) continue;
+            _list.AddSprite(DrawCommandKind.Sprite, sprite.DrawNameId, r.SlotNameIds[i], CanvasMap(camera, origin, ex, ey), color, Vector4.Zero, -1, 0, 1,
+                0, r.SortingLayerIndex, r.SortingOrder);
+        }
     }
 
     /// <summary>The renderer's object name in this list's strings, interned again only when the name or table changed.</summary>

@@ -30,6 +30,7 @@ public sealed class GameDefinition
         Assets = new EmbeddedAssets(_assetSources);
         SortingLayers = b.SortingLayerList.Count > 0 ? b.SortingLayerList.ToArray() : ["Default"];
         Settings = new Dictionary<string, object>(b.SettingsMap, StringComparer.Ordinal);
+        ReverseBuildingTies = Settings.TryGetValue(ReverseBuildingTiesSetting, out var reverse) && reverse is true;
     }
 
     public string Name { get; }
@@ -44,6 +45,15 @@ public sealed class GameDefinition
 
     /// <summary>Named engine settings that later layers read (for example the audio catalogue path).</summary>
     public IReadOnlyDictionary<string, object> Settings { get; }
+
+    /// <summary>
+    /// The setting that reverses creation order among equals wherever the engine holds awake and enable (a scene's
+    /// build, a template): a test sets it to show that a scene plays the same whatever the order of its builder's lines.
+    /// </summary>
+    public const string ReverseBuildingTiesSetting = "Engine.ReverseBuildingTies";
+
+    /// <summary>True when <see cref="ReverseBuildingTiesSetting"/> is set.</summary>
+    public bool ReverseBuildingTies { get; }
 
     public int ExecutionOrderOf(Type type)
     {
@@ -89,6 +99,9 @@ public sealed class GameDefinition
             ScenesList.Add(new SceneEntry(name, build, loadFrames));
             return this;
         }
+
+        /// <summary>Whether a scene is registered under the name.</summary>
+        public bool HasScene(string name) => ScenesList.Any(s => s.Name == name);
 
         /// <summary>Registers a scene, or replaces the builder of one already registered under that name in its place.</summary>
         public Builder ReplaceScene(string name, Action<Scene> build, int? loadFrames = null)

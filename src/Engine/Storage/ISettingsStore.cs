@@ -32,6 +32,8 @@ public interface ISettingsStore
     void DeleteAll();
     /// <summary>Writes changed values to the device.</summary>
     void Save();
+    /// <summary>Moves a value its reader found unusable out of the way, kept where a person can still find it.</summary>
+    void SetAside(string key);
     IEnumerable<string> Keys { get; }
 }
 
@@ -54,6 +56,14 @@ public sealed class MemorySettingsStore : ISettingsStore
 
     public void Save() => SaveCount++;
 
+    /// <summary>Values moved aside, by key.</summary>
+    public Dictionary<string, StoredValue> SetAsideValues { get; } = new(StringComparer.Ordinal);
+
+    public void SetAside(string key)
+    {
+        if (_values.Remove(key, out var value)) SetAsideValues[key] = value;
+    }
+
     /// <summary>Loads starting values; anything that is not an int, a float or a text is logged and dropped.</summary>
     public void Seed(IReadOnlyDictionary<string, object?> values, Action<string> reportDamaged)
     {
@@ -63,7 +73,7 @@ public sealed class MemorySettingsStore : ISettingsStore
             {
                 case int i: _values[key] = StoredValue.Of(i); break;
                 case float f when float.IsFinite(f): _values[key] = StoredValue.Of(f); break;
-                case double d when double.IsFinite(d): _values[key] = StoredValue.Of((float)d); break;
+                case double d when double.IsFinite(d) && Math.Abs(d) <= float.MaxValue: _values[key] = StoredValue.Of((float)d); break;
                 case string s: _values[key] = StoredValue.Of(s); break;
                 default: reportDamaged(key); break;
             }

@@ -3,8 +3,8 @@ namespace Engine.Storage;
 /// <summary>
 /// Stored settings as one backend item per key ("&lt;ns&gt;.pref.&lt;key&gt;", typed text). All are read by
 /// <see cref="Load"/>; <see cref="Save"/> writes only the keys changed since, at once. A damaged item drops only its
-/// key: one error names it and its raw text moves to "&lt;ns&gt;.bad.&lt;key&gt;". A refused write is logged and the
-/// value stays in memory, to be tried again at the next save.
+/// key: one error names it and its raw text moves to "&lt;ns&gt;.bad.&lt;key&gt;". A refused write (a full store) keeps
+/// the value in memory, to be tried again at every later save; one warning names the cause until writes succeed again.
 /// </summary>
 public sealed class KeyValueSettingsStore : ISettingsStore
 {
@@ -14,6 +14,7 @@ public sealed class KeyValueSettingsStore : ISettingsStore
     private readonly Dictionary<string, StoredValue> _values = new(StringComparer.Ordinal);
     private readonly HashSet<string> _changed = new(StringComparer.Ordinal);
     private readonly List<string> _saving = new();
+    private bool _refusing;
 
     /// <summary>A store over a backend whose items are named under the namespace (such as "velmora").</summary>
     public KeyValueSettingsStore(IKeyValueBackend backend, string itemNamespace)
@@ -38,15 +39,28 @@ public sealed class KeyValueSettingsStore : ISettingsStore
                 continue;
             }
             EngineLog.Error("Stored setting " + key + " is damaged and was dropped");
-            try
-            {
-                _backend.Set(_damagedPrefix + key, raw ?? "");
-                _backend.Remove(item);
-            }
-            catch (Exception ex)
-            {
-                EngineLog.Warning("The damaged setting " + key + " could not be set aside: " + ex.Message);
-            }
+            MoveAside(key, raw ?? "");
+        }
+    }
+
+    /// <summary>Moves a well-formed value its reader cannot use to "&lt;ns&gt;.bad.&lt;key&gt;", at once.</summary>
+    public void SetAside(string key)
+    {
+        if (!_values.Remove(key, out var value)) return;
+        _changed.Remove(key);
+        MoveAside(key, StoredValueText.Format(value));
+    }
+
+    private void MoveAside(string key, string raw)
+    {
+        try
+        {
+            _backend.Set(_damagedPrefix + key, raw);
+            _backend.Remove(_prefix + key);
+        }
+        catch (Exception ex)
+        {
+            EngineLog.Warning("The damaged setting " + key + " could not be set aside: " + ex.Message);
         }
     }
 
@@ -74,6 +88,7 @@ public sealed class KeyValueSettingsStore : ISettingsStore
         if (_changed.Count == 0) return;
         _saving.Clear();
         _saving.AddRange(_changed);
+        bool refused = false;
         foreach (var key in _saving)
         {
             try
@@ -84,8 +99,13 @@ public sealed class KeyValueSettingsStore : ISettingsStore
             }
             catch (Exception ex)
             {
-                EngineLog.Error("Stored setting " + key + " could not be saved (" + ex.Message + "); it stays in memory");
+                refused = true;
+                if (_refusing) continue;
+                _refusing = true;
+                EngineLog.Warning("Stored setting " + key + " could not be saved (" + ex.Message
+                    + "); changes stay in memory and are written again at each later save");
             }
         }
+        if (!refused) _refusing = false;
     }
 }

@@ -39,6 +39,12 @@ public static class StoredSettings
 
     public static void DeleteAll() => Store.DeleteAll();
 
+    /// <summary>Moves a value the game cannot use aside (kept, not deleted), so the next write does not bury it.</summary>
+    public static void SetAside(string key)
+    {
+        if (key != null) Store.SetAside(key);
+    }
+
     public static void Save()
     {
         try

@@ -40,7 +40,8 @@ internal static partial class HostImports
 
     internal static string LanguageName(string tag) => LanguageNameCore(tag);
 
-    internal static bool StorageAvailable() => StorageAvailableCore();
+    /// <summary>"" when localStorage works, "full: …" when it reads but refuses writes, "none: …" when unreachable.</summary>
+    internal static string StorageStatus() => StorageStatusCore();
 
     internal static string? StorageGet(string key) => StorageGetCore(key);
 
@@ -73,8 +74,8 @@ internal static partial class HostImports
     [JSImport("languageName", Module)]
     private static partial string LanguageNameCore(string tag);
 
-    [JSImport("storageAvailable", Module)]
-    private static partial bool StorageAvailableCore();
+    [JSImport("storageStatus", Module)]
+    private static partial string StorageStatusCore();
 
     [JSImport("storageGet", Module)]
     private static partial string? StorageGetCore(string key);

@@ -145,6 +145,26 @@ public static partial class PageExports
         return true;
     }
 
+    /// <summary>On the test page only: pays coins as a discharge does (saved at once); the balance, or -1 elsewhere.</summary>
+    [JSExport]
+    public static int GiveCoins(int coins)
+    {
+        if (_host == null || !_testMode) return -1;
+        using var scope = _host.Engine.Enter();
+        Bank.AddCoins(coins);
+        StoredSettings.Save();
+        return Bank.GetCoins();
+    }
+
+    /// <summary>On the test page only: a stored whole number as the game reads it, or -1.</summary>
+    [JSExport]
+    public static int StoredInt(string key)
+    {
+        if (_host == null || !_testMode) return -1;
+        using var scope = _host.Engine.Enter();
+        return StoredSettings.GetInt(key, -1);
+    }
+
     /// <summary>On the test page only: reads, then writes, a text file, a byte file and a setting.</summary>
     [JSExport]
     public static string HostCheck()

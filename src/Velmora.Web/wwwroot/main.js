@@ -98,6 +98,8 @@ async function boot() {
     velmora.showProbe = () => page.ShowProbe();
     velmora.showClickProbe = () => page.ShowClickProbe();
     velmora.muteMain = (mute) => page.MuteMain(mute);
+    velmora.giveCoins = (coins) => page.GiveCoins(coins);
+    velmora.storedInt = (key) => page.StoredInt(key);
     // The C# and draw milliseconds of the last n frames, oldest first.
     velmora.frameTimes = (n) => {
       const kept = Math.min(n, timeCount, TIMES_KEPT);

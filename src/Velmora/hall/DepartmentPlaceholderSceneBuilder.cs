@@ -1,14 +1,16 @@
 using System.Numerics;
 using Brisko;
 using Brisko.Localization;
+using Brisko.SceneManagement;
 using Engine;
 using Engine.Physics;
 
 namespace Velmora;
 
 /// <summary>
-/// Stands in for a department that is not built yet: it names the department, says so, and its one button goes back
-/// to the floor. It changes no need and pays nothing; a real builder registered under the same name replaces it.
+/// Stands in for a scene that is not built yet: it names the scene, says so, and its one button leads to where the
+/// scene belongs (<see cref="ReturnOf"/>), never back into the scene that led here. It changes no need and pays
+/// nothing; a real builder registered under the same name replaces it.
 /// </summary>
 internal static class DepartmentPlaceholderSceneBuilder
 {
@@ -18,8 +20,7 @@ internal static class DepartmentPlaceholderSceneBuilder
     {
         new SceneObject("DepartmentPlaceholder");
         SceneParts.AddMainCamera().OrthographicSize = HallFloor.CameraSize;
-        // Without a scene shown before (a run started here), the way back is the floor whose door leads here.
-        new SceneObject("SceneSwitcher").AddComponent<SceneSwitcher>()._nextScene = HallFloor.FloorOf(scene.Name);
+        new SceneObject("SceneSwitcher").AddComponent<SceneSwitcher>()._nextScene = ReturnOf(scene.Name);
         SceneParts.AddSprite("Sign", "sprites/hall/department_sign", new Vector3(0, 0.6f, 0), 1);
         var back = SceneParts.AddSprite("BackButton", "sprites/hall/back_button", new Vector3(0, -3f, 0), 2);
         back.AddComponent<CircleCollider2D>().Radius = 1.4f;
@@ -30,10 +31,40 @@ internal static class DepartmentPlaceholderSceneBuilder
         notBuilt.SceneObject.Name = "NotBuilt";
         notBuilt.SceneObject.AddComponent<LanguageTextKey>().text_key = NotBuiltKey;
     }
+
+    /// <summary>
+    /// Where the placeholder's back button leads. A scene behind a hall door goes to that door's floor, where the
+    /// patient comes out of the door with its need unchanged; a problem scene to its location, a location and a chore
+    /// to the ambulance map, a playroom activity to the playroom, a cut scene to what it would lead to when finished.
+    /// </summary>
+    public static Scenes ReturnOf(Scenes scene) => scene switch
+    {
+        _ when HallFloor.All.Any(f => f.Cabinets.Contains(scene)) => HallFloor.FloorOf(scene.ToString()),
+        >= Scenes.HikeInjury and <= Scenes.HikeMosquitoBite and not Scenes.HikeGeneral => Scenes.HikeGeneral,
+        >= Scenes.DormitoryAreaAbrasion and <= Scenes.DormitoryAreaSplinter => Scenes.DormitoryAreaGeneral,
+        >= Scenes.ShoppingMallDizziness and <= Scenes.ShoppingMallTemperature and not Scenes.ShoppingMallGeneral => Scenes.ShoppingMallGeneral,
+        >= Scenes.BeachOverheat and <= Scenes.BeachStungJellyfish => Scenes.BeachGeneral,
+        >= Scenes.SkiResortCaughtCold and <= Scenes.SkiResortElevatedTemperature => Scenes.SkiResortGeneral,
+        Scenes.HikeGeneral or Scenes.DormitoryAreaGeneral or Scenes.ShoppingMallGeneral or Scenes.BeachGeneral or Scenes.SkiResortGeneral
+            or Scenes.FillAmbulanceMedications or Scenes.InflateAmbulanceTires or Scenes.FillPharmacyShelves => Scenes.GeneralAmbulance,
+        Scenes.BubblesRoom or Scenes.CardsByColor or Scenes.WashTheFloors or Scenes.GarbageSorting or Scenes.PlayroomColoringBook
+            or Scenes.PlayroomAssembleSkeletonModel or Scenes.PlayroomCollectDoctors => Scenes.PlayroomGeneral,
+        Scenes.StreetCutScene => Scenes.HospitalHallCutScene,
+        Scenes.HospitalHallCutScene => Scenes.HospitalHallFirstFloorCutScene,
+        Scenes.HospitalHallFirstFloorCutScene => Scenes.TraumatologCutScene,
+        Scenes.TraumatologCutScene => Scenes.CutSceneEmergencyRoomSplinter,
+        // The ambulance map is the TV's, the unopened inspection scene sits with the other inspections.
+        Scenes.GeneralInspection => Scenes.HospitalHallSecondFloor,
+        Scenes.RateMeScene or Scenes.NewAdsDemo or Scenes.SceneList => Scenes.MainMenu,
+        _ => Scenes.HospitalHallZeroFloor,
+    };
+
+    public static Scenes ReturnOf(string scene) =>
+        Enum.GetValues<Scenes>().FirstOrDefault(v => v.ToString() == scene) is var value and not Scenes.None ? ReturnOf(value) : Scenes.HospitalHallZeroFloor;
 }
 
-/// <summary>The placeholder's back button: leaves to the scene shown before, as a finished department would not.</summary>
+/// <summary>The placeholder's back button: leaves to the scene the placeholder belongs to (its switcher's own next scene).</summary>
 internal sealed class DepartmentBackButton : PointerClickBase
 {
-    public override void Click(object? eventData) => SceneSwitcher.FinishNGoToPrevios.Invoke();
+    public override void Click(object? eventData) => SceneSwitcher.FinishScene.Invoke();
 }

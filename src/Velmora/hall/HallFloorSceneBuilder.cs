@@ -24,10 +24,10 @@ internal static class HallFloorSceneBuilder
         var needs = new SceneObject("FloorNeedsListHolder").AddComponent<FloorNeedsListHolder>();
         HallCloud.FillFloorNeeds(needs, floor);
         var holder = new SceneObject("CharacterHolder").AddComponent<CharacterHolder>();
-        // The floor controller comes before the patients, so the floor's needs are given before anyone takes a place.
+        // The floor controller starts before the patients (declared in ExecutionOrders): needs are given before anyone takes a place.
         var controller = new SceneObject("HospitalHallController").AddComponent<HospitalHallController>();
         controller._characterHolder = holder;
-        // The reception before the patients: its first walk-in is set up before any patient takes its place.
+        // The reception starts before the patients too (declared): its first walk-in is set up before anyone takes a place.
         var reception = floor.Scene == Scenes.HospitalHallZeroFloor ? HallReception.Add() : null;
         new SceneObject("SceneSwitcher").AddComponent<SceneSwitcher>();
         SceneParts.AddSprite("Background", "sprites/hall/floor", Vector3.Zero, -10);
@@ -61,7 +61,7 @@ internal static class HallFloorSceneBuilder
         var camera = SceneParts.AddMainCamera();
         camera.OrthographicSize = HallFloor.CameraSize;
         var points = new SceneObject("HallPoints");
-        // The points come first: the controller computes its limits from them when it is enabled.
+        // The controller computes its limits from the points when it is enabled, once the whole floor is built.
         var start = Point("StartPoint", new Vector3(0, HallFloor.FloorLine, 0), points);
         var lift = Point("LiftPoint", new Vector3(0, 0, -10), points);
         var left = Point("LeftBorder", new Vector3(-HallFloor.HalfWidth, HallFloor.FloorLine, 0), points);

@@ -30,7 +30,7 @@ internal static class HallLift
         var controller = o.AddComponent<LiftButtonController>();
         controller._liftButton = button;
         controller._liftFloorButtons = Buttons(floor, o).ToArray();
-        o.AddComponent<LiftButtonFingerHelper>()._finger = HallFinger.Add("LiftFinger", new Vector3(ButtonsX, 0, 0), o);
+        o.AddComponent<LiftButtonFingerHelper>()._finger = HintFinger.Tap("LiftFinger", new Vector3(ButtonsX, 0, 0), o);
         return lift;
     }
 

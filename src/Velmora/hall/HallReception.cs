@@ -24,7 +24,7 @@ internal static class HallReception
         (Recipe.Pill, "remedy_pill"), (Recipe.Mixture, "remedy_mixture"), (Recipe.Drops, "remedy_drops"), (Recipe.Ointment, "remedy_ointment"),
     ];
 
-    /// <summary>Built right after the floor controller, before the patients: the first run walks in before anyone takes a place.</summary>
+    /// <summary>Starts before the patients (declared in <see cref="ExecutionOrders"/>): the first run walks in before anyone takes a place.</summary>
     public static ReceptionParts Add()
     {
         float floor = HallFloor.FloorLine;

@@ -14,14 +14,11 @@ internal static class MainMenuSceneBuilder
 {
     public static void Build(Scene scene)
     {
-        _ = scene;
-        new SceneObject("MainMenu");
-        new SceneObject("QuitMenu").AddComponent<Brisko.QuitMenu>();
-        SceneParts.AddMainCamera();
-        SceneParts.AddSprite("Background", "sprites/mainmenu/background", Vector3.Zero, 0);
-        var play = SceneParts.AddSprite("PlayButton", "sprites/mainmenu/play_button", new Vector3(0, -1.6f, 0), 1);
+        scene.Object("MainMenu");
+        scene.Add<Brisko.QuitMenu>();
+        scene.MainCamera();
+        scene.Sprite("Background", "sprites/mainmenu/background", Vector3.Zero, 0);
         // The hit area is larger than the button: small fingers land near it.
-        play.AddComponent<CircleCollider2D>().Radius = 2.2f;
-        play.AddComponent<GoToSceneButton>().target = Scenes.HospitalHallZeroFloor;
+        scene.TapTarget<GoToSceneButton>("PlayButton", "sprites/mainmenu/play_button", new Vector3(0, -1.6f, 0), 1, radius: 2.2f).target = Scenes.HospitalHallZeroFloor;
     }
 }

@@ -219,6 +219,30 @@ public class LifecycleTests
         Assert.Equal(["First.Start", "Plain.Start", "First.Update", "Plain.Update", "First.Late", "Plain.Late"], trace);
     }
 
+    [Theory]
+    [InlineData(false, new[] { "First.Awake", "First.Enable", "A.Awake", "A.Enable", "A2.Awake", "A2.Enable", "B.Awake", "B.Enable" })]
+    [InlineData(true, new[] { "First.Awake", "First.Enable", "B.Awake", "B.Enable", "A.Awake", "A.Enable", "A2.Awake", "A2.Enable" })]
+    public void A_scenes_held_awake_and_enable_go_by_declared_order_then_by_object_forwards_or_reversed(bool reverse, string[] expected)
+    {
+        var trace = new List<string>();
+        void Add<T>(SceneObject o, string label) where T : Tracer, new()
+        {
+            var t = o.AddComponent<T>();
+            t.Label = label;
+            t.Trace = trace;
+        }
+        TestGame.Start(_ =>
+        {
+            var a = new SceneObject("A");
+            Add<Tracer>(a, "A");
+            Add<Tracer>(a, "A2");
+            Add<Tracer>(new SceneObject("B"), "B");
+            Add<Ordered>(new SceneObject("First"), "First");
+        }, more: b => b.ExecutionOrder<Ordered>(-10).Setting(GameDefinition.ReverseBuildingTiesSetting, reverse));
+
+        Assert.Equal(expected, trace.Where(t => t.EndsWith(".Awake") || t.EndsWith(".Enable")).Take(expected.Length));
+    }
+
     [Fact]
     public async Task Creating_objects_off_the_main_thread_throws()
     {

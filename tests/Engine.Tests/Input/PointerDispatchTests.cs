@@ -76,6 +76,21 @@ public class PointerDispatchTests
                 f.Host.PointerUp(Fixture.AtOther);
                 f.Host.Step();
             }, ["Item press", "Item enter", "Item down", "Item up", "Item exit"] },
+        { "a non-finite press or move is dropped", f =>
+            {
+                f.Host.PointerDown(new Vector2(float.NaN, 540));
+                f.Host.PointerMove(new Vector2(float.PositiveInfinity, 0));
+                f.Host.Step();
+                f.Host.Tap(Fixture.AtItem);
+            }, ["Item press", "Item enter", "Item down", "Item up", "Item click", "Item exit"] },
+        { "a non-finite release still ends the press where it was", f =>
+            {
+                f.Host.PointerDown(Fixture.AtItem);
+                f.Host.Step();
+                f.Host.PointerUp(new Vector2(float.NaN, float.NaN));
+                f.Host.Step();
+                Assert.Single(f.Host.Log, l => l.Kind == LogKind.Warning && l.Text.Contains("non-finite"));
+            }, ["Item press", "Item enter", "Item down", "Item up", "Item click", "Item exit"] },
         { "a down and up in one frame still tap", f =>
             {
                 f.Host.PointerDown(Fixture.AtItem);

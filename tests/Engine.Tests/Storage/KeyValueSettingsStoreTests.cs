@@ -50,9 +50,29 @@ public class KeyValueSettingsStoreTests
     }
 
     [Fact]
+    public void A_value_set_aside_by_its_reader_is_kept_raw_and_no_later_save_writes_it_back()
+    {
+        var backend = new MemoryKeyValueBackend();
+        backend.Set("game.pref.Coins", "f:100.5");
+        var host = NewHost();
+        var store = new KeyValueSettingsStore(backend, "game");
+        host.Run(store.Load);
+        store.Set("Coins", StoredValue.Of(2.5f));
+        store.SetAside("Coins");
+        store.Save();
+        Assert.Equal("f:2.5", backend.Get("game.bad.Coins"));
+        Assert.Null(backend.Get("game.pref.Coins"));
+        Assert.False(store.TryGet("Coins", out _));
+        store.Set("Coins", StoredValue.Of(5));
+        store.Save();
+        Assert.Equal("i:5", backend.Get("game.pref.Coins"));
+        Assert.Equal("f:2.5", backend.Get("game.bad.Coins"));
+    }
+
+    [Fact]
     public void A_damaged_value_drops_only_its_key_with_one_error_and_is_kept_raw_aside()
     {
-        string[] damaged = ["f:1,5", "i:12x", "i:", "f:NaN", "f:Infinity", "x:1", "s", ""];
+        string[] damaged = ["f:1,5", "i:12x", "i:", "f:NaN", "f:Infinity", "f:1e300", "x:1", "s", ""];
         var backend = new MemoryKeyValueBackend();
         backend.Set("game.pref.Coins", "i:5");
         backend.Set("game.pref.Volume", "f:0.5");
@@ -94,7 +114,10 @@ public class KeyValueSettingsStoreTests
         backend.QuotaChars = 30;
         store.Set("Name", StoredValue.Of(new string('x', 40)));
         host.Run(store.Save);
-        Assert.Single(host.Errors, e => e.Text.Contains("Name") && e.Text.Contains("quota"));
+        store.Set("Coins", StoredValue.Of(6));
+        host.Run(store.Save);
+        Assert.Empty(host.Errors);
+        Assert.Single(host.Log, e => e.Kind == LogKind.Warning && e.Text.Contains("Name") && e.Text.Contains("quota"));
         Assert.Null(backend.Get("game.pref.Gone"));
         Assert.Null(backend.Get("game.pref.Name"));
         Assert.True(store.TryGet("Name", out var kept) && kept.Text!.Length == 40);

@@ -11,7 +11,7 @@ public class StorageTests
     {
         var host = TestGame.Start(options: new HostOptions
         {
-            InitialSettings = new Dictionary<string, object?> { ["Coins"] = 40, ["Volume"] = 0.5f, ["Name"] = "Belko", ["Bad"] = new object() },
+            InitialSettings = new Dictionary<string, object?> { ["Coins"] = 40, ["Volume"] = 0.5f, ["Name"] = "Belko", ["Bad"] = new object(), ["Huge"] = 1e300 },
         });
         host.Run(() =>
         {
@@ -22,6 +22,7 @@ public class StorageTests
             Assert.Equal("Belko", StoredSettings.GetString("Name"));
             Assert.Equal("x", StoredSettings.GetString("Missing", "x"));
             Assert.False(StoredSettings.HasKey("Bad"));
+            Assert.False(StoredSettings.HasKey("Huge"));
             StoredSettings.SetFloat("Volume", float.NaN);
             Assert.Equal(0.5f, StoredSettings.GetFloat("Volume"));
             StoredSettings.SetInt("Coins", 45);
@@ -31,8 +32,9 @@ public class StorageTests
             StoredSettings.DeleteAll();
             Assert.False(StoredSettings.HasKey("Coins"));
         });
-        Assert.Equal(2, host.Errors.Count());
+        Assert.Equal(3, host.Errors.Count());
         Assert.Contains(host.Errors, e => e.Text.Contains("Bad") && e.Text.Contains("damaged"));
+        Assert.Contains(host.Errors, e => e.Text.Contains("Huge") && e.Text.Contains("damaged"));
     }
 
     [Fact]

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Brisko.SceneManagement;
 using Velmora.GeneralInspection;
+using Velmora.Tests.Patients;
 
 namespace Velmora.Tests.Examination;
 
@@ -17,7 +19,7 @@ public class HeadFollowTests
     /// <summary>How far the head goes in 0.2 s toward a finger held 5 units to the left of its rest point.</summary>
     private static float Travel(double frameDelta)
     {
-        var host = StethoscopeScript.Direct(Character.Wenna, Need.Phonedo, frameDelta);
+        var host = AtTheDoor.Direct(Scenes.GeneralInspectionPhonendoscope, Character.Wenna, Need.Phonedo, frameDelta);
         StethoscopeScript.TakeStethoscope(host);
         var head = StethoscopeScript.Head(host);
         var rest = host.Run(() => head.Transform.Position);

@@ -27,7 +27,7 @@ public class StethoscopeEdgeTests
     [MemberData(nameof(Cases))]
     public void Edge(string name)
     {
-        var host = StethoscopeScript.Direct(Character.Lalu, Need.Phonedo);
+        var host = AtTheDoor.Direct(Scenes.GeneralInspectionPhonendoscope, Character.Lalu, Need.Phonedo);
         if (name == "an empty zone list") host.Run(() => Objects.FindFirst<PhonedoZoneController>(true)!.phonedoZones.Clear());
         if (name == "a patient without the cough clip")
         {

@@ -29,7 +29,7 @@ public class StethoscopeSceneTests
     public void Listening_to_the_three_zones_gives_the_alternating_verdict_and_leaves_accordingly(Need need, int earlier, bool passed, bool press, Need after, Scenes next)
     {
         const Character patient = Character.Pimsa;
-        var host = StethoscopeScript.Enter(patient, need);
+        var host = AtTheDoor.Enter(Scenes.GeneralInspectionPhonendoscope, Scenes.HospitalHallSecondFloor, patient, need);
         double start = StethoscopeScript.Now(host);
         // An earlier examination of this run flipped the toggle; this one then reports the other verdict.
         if (earlier == 1) host.Run(() => PhonedoZoneController._isGood = true);
@@ -123,7 +123,7 @@ public class StethoscopeSceneTests
     [Fact]
     public void An_idle_child_sees_the_kitten_peek_until_the_stethoscope_is_taken()
     {
-        var host = StethoscopeScript.Direct(Character.Murro, Need.Phonedo);
+        var host = AtTheDoor.Direct(Scenes.GeneralInspectionPhonendoscope, Character.Murro, Need.Phonedo);
         host.Advance(5.5);
         Assert.Equal(1, PatientsGame.Starts(host, "TibbyWaving"));
         StethoscopeScript.TakeStethoscope(host);

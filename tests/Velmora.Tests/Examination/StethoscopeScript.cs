@@ -14,38 +14,6 @@ internal static class StethoscopeScript
 {
     public const int ZoneCap = 600;
 
-    /// <summary>The cabinet as the hall leaves it: the patient stored at its door, the floor shown before.</summary>
-    public static HeadlessHost Enter(Character patient, Need need, int seed = PatientsGame.Seed)
-    {
-        var host = PatientsGame.Host(VelmoraGame.Definition, new Dictionary<string, object?> { ["IsFirstRun"] = 1 }, seed);
-        host.Start(nameof(Scenes.HospitalHallSecondFloor));
-        host.Step(2);
-        host.Run(() =>
-        {
-            foreach (var entry in NeedController.needsContainers) entry.needCurr = Need.None;
-            NeedController.needsContainers.First(e => e.characterCurr == patient).needCurr = need;
-            NeedController._patientsWithNeeds = need == Need.None ? 0 : 1;
-            HospitalHallLoader.SaveCharacterIn(patient, HospitalHallLoader.HospitalPlace.Door);
-        });
-        PatientsGame.GoTo(host, Scenes.GeneralInspectionPhonendoscope);
-        return host;
-    }
-
-    /// <summary>The cabinet started directly, the patient named in the stored settings and given the need.</summary>
-    public static HeadlessHost Direct(Character patient, Need need, double frameDelta = 1.0 / 60)
-    {
-        var host = new HeadlessHost(VelmoraGame.Definition, new HostOptions
-        {
-            Seed = PatientsGame.Seed,
-            FrameDelta = frameDelta,
-            InitialSettings = new Dictionary<string, object?> { ["CharacterName"] = patient.ToString() },
-        });
-        host.Start(nameof(Scenes.GeneralInspectionPhonendoscope));
-        host.Run(() => NeedController.needsContainers.First(e => e.characterCurr == patient).needCurr = need);
-        host.Step(5);
-        return host;
-    }
-
     /// <summary>Takes the stethoscope from the wall and waits until its head may be held.</summary>
     public static void TakeStethoscope(HeadlessHost host)
     {

@@ -104,16 +104,18 @@ public class GiftBoxAndPersistenceTests
     }
 
     [Theory]
-    [InlineData("abc")]
-    [InlineData(-3)]
-    [InlineData(2.5f)]
-    public void A_damaged_balance_reads_as_nothing_once_and_the_next_payment_stores_a_sound_one(object bad)
+    [InlineData("abc", "s:abc")]
+    [InlineData(-3, "i:-3")]
+    [InlineData(100.5f, "f:100.5")]
+    public void A_damaged_balance_reads_as_nothing_is_set_aside_and_the_next_payment_stores_a_sound_one(object bad, string logged)
     {
         var host = PatientsGame.Host(VelmoraGame.Definition, new Dictionary<string, object?> { ["Coins"] = bad });
         host.Start(nameof(Scenes.MainMenu));
         host.Run(() =>
         {
             Assert.Equal(0, Bank.GetCoins());
+            var asStored = bad switch { int i => StoredValue.Of(i), float f => StoredValue.Of(f), _ => StoredValue.Of((string)bad) };
+            Assert.Equal(asStored, host.Settings.SetAsideValues["Coins"]);
             Assert.Equal(0, Bank.GetCoins());
             Assert.False(Bank.SpendCoins(1));
             Bank.AddCoins(5);
@@ -123,6 +125,6 @@ public class GiftBoxAndPersistenceTests
             Assert.True(Bank.SpendCoins(int.MaxValue));
             Assert.Equal(0, Bank.GetCoins());
         });
-        Assert.Single(host.Log, l => l.Kind == LogKind.Warning && l.Text.Contains("\"Coins\"", StringComparison.Ordinal));
+        Assert.Single(host.Log, l => l.Kind == LogKind.Warning && l.Text.Contains("\"Coins\" (" + logged + ")", StringComparison.Ordinal));
     }
 }

@@ -16,7 +16,7 @@ namespace Velmora.Tests.Patients;
 internal static class MiniGameScene
 {
     public const Scenes Name = Scenes.GeneralInspectionPhonendoscope;
-    public static readonly Vector2 BadgePoint = new(960, 700);
+    public static readonly Vector2 BadgePoint = new Vector2(960, 540) + CoinGiftBadge.BadgeOffset;
     public static readonly Vector2 ContinuePoint = new(960, 200);
 
     public static Scenes NextScene = Scenes.Infection;
@@ -53,21 +53,9 @@ internal static class MiniGameScene
         controller._items.Add(step.AddComponent<TapStep>());
         new SceneObject("End").AddComponent<CureOnLastStep>();
 
-        var coins = Canvas("Coins", 10);
-        coins.SetActive(false);
-        var backdrop = Element("Backdrop", coins, new Vector2(0, -500), new Vector2(10, 10));
-        backdrop.AddComponent<PointerTrigger>();
-        if (WithBadge)
-        {
-            var badge = Element("Badge", coins, BadgePoint - new Vector2(960, 540), new Vector2(300, 200));
-            var gift = badge.AddComponent<UIGiftCoins>();
-            gift._animator = BadgeAnimator(badge);
-            gift._globalSceneInteraction = lockObject;
-            var text = new SceneObject("Amount", badge, () => RectTransform.Create("Amount")).AddComponent<Text>();
-            text.RaycastTarget = false;
-            gift._coinText = text;
-        }
-        new SceneObject("Ending").AddComponent<SwitchSceneAfterGift>()._canvasCoins = coins;
+        var ending = CoinGiftBadge.Add(lockObject);
+        // Without its badge the canvas shows and nothing on it ever closes.
+        if (!WithBadge) Objects.DestroyNow(ending._canvasCoins!.GetComponentInChildren<UIGiftCoins>(true)!.SceneObject);
 
         var praise = Canvas("Praise", 20);
         var panel = Element("Panel", praise, ContinuePoint - new Vector2(960, 540), new Vector2(300, 150));
@@ -91,15 +79,6 @@ internal static class MiniGameScene
         rect.SizeDelta = size;
         rect.SceneObject.AddComponent<Image>();
         return rect.SceneObject;
-    }
-
-    private static Animator BadgeAnimator(SceneObject badge)
-    {
-        var controller = new AnimatorController("Badge").AddTrigger("Show").AddTrigger("Hide");
-        controller.AddState("Idle", new AnimationClip("BadgeIdle", 1f, loop: true), isDefault: true);
-        var animator = badge.AddComponent<Animator>();
-        animator.Controller = controller;
-        return animator;
     }
 
     /// <summary>The mini-game's only step: a tap uses it and ends its work.</summary>

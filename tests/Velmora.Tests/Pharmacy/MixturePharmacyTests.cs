@@ -63,12 +63,12 @@ public class MixturePharmacyTests
         var (wrong, way) = play.WrongShelf();
         play.DragLens(way);
         play.WaitSeconds(0.6);
-        Assert.True(Vector3.Distance(host.Run(() => play.Lens.Transform.Position), MixtureCupboard.ShelfPoints[wrong]) < 0.01f);
+        Assert.True(Vector3.Distance(host.Run(() => play.Lens.Transform.Position), MixtureCupboardBuilder.ShelfPoints[wrong]) < 0.01f);
         Assert.True(play.Draggable);
         Assert.Equal(0, play.Starts("MagnifierFound"));
         Assert.Equal(5.2f, play.CameraSize, 3);
 
-        play.DragLens(MixtureCupboard.ShelfPoints[play.TargetIndex]);
+        play.DragLens(MixtureCupboardBuilder.ShelfPoints[play.TargetIndex]);
         play.WaitUntil(() => play.Starts("MagnifierFound") == 1);
         Assert.False(play.Draggable);
         var shelf = host.Run(() => play.Target.Transform.Position);

@@ -49,8 +49,8 @@ internal sealed class MixturePlay(HeadlessHost host)
     {
         // Along the bottom, clear of every shelf, then straight up into a bottom shelf that is not the target.
         int wrong = TargetIndex == 3 ? 2 : 3;
-        var point = MixtureCupboard.ShelfPoints[wrong];
-        return (wrong, [MixtureCupboard.MagnifierRest with { X = point.X }, point]);
+        var point = MixtureCupboardBuilder.ShelfPoints[wrong];
+        return (wrong, [MixtureCupboardBuilder.MagnifierRest with { X = point.X }, point]);
     }
 
     /// <summary>Presses the magnifier, moves it through the points in small steps and lets it go.</summary>
@@ -78,7 +78,7 @@ internal sealed class MixturePlay(HeadlessHost host)
     public void FindTarget()
     {
         WaitUntil(() => Draggable);
-        DragLens(MixtureCupboard.ShelfPoints[TargetIndex]);
+        DragLens(MixtureCupboardBuilder.ShelfPoints[TargetIndex]);
         WaitUntil(() => !host.Run(() => Lens.ActiveSelf));
     }
 

@@ -102,10 +102,10 @@ public class MixtureSceneTests
         play.WaitUntil(() => play.Draggable);
         // Along the bottom, clear of every shelf, to the left edge: the finger holds the lens half a unit beyond it.
         float beyond = host.Run(() => Camera.Main!.OrthographicSize * Camera.Main.Aspect) + 0.3f;
-        play.DragLens(MixtureCupboard.MagnifierRest with { X = -beyond });
+        play.DragLens(MixtureCupboardBuilder.MagnifierRest with { X = -beyond });
         Assert.True(host.Run(() => play.Lens.Transform.Position.X) < -beyond + 0.01f);
         play.WaitSeconds(0.7);
-        Assert.True(Vector3.Distance(host.Run(() => play.Lens.Transform.Position), MixtureCupboard.MagnifierRest) < 0.01f);
+        Assert.True(Vector3.Distance(host.Run(() => play.Lens.Transform.Position), MixtureCupboardBuilder.MagnifierRest) < 0.01f);
         Assert.True(play.Draggable);
         Assert.Empty(host.Errors);
     }

@@ -24,9 +24,9 @@ internal sealed class RoadScript
 
     public const int SceneCap = 900;
 
-    public RoadScript(int seed = Seed)
+    public RoadScript(int seed = Seed, GameDefinition? game = null)
     {
-        Host = PatientsGame.Host(VelmoraGame.Definition, seed: seed);
+        Host = PatientsGame.Host(game ?? VelmoraGame.Definition, seed: seed);
         SeedUsed = seed;
     }
 

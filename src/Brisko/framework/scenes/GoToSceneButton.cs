@@ -11,6 +11,6 @@ public sealed class GoToSceneButton : PointerClickBase
     public override void Click(object? eventData)
     {
         if (resetGameMode) AnalyticsManager.game_mode = 0;
-        SceneLoaderBase.SwitchToScene(string.IsNullOrEmpty(safeTarget) ? target.ToString() : safeTarget, -1);
+        SceneLoaderBase.SwitchFromButton(string.IsNullOrEmpty(safeTarget) ? target.ToString() : safeTarget, nameof(GoToSceneButton));
     }
 }

@@ -76,6 +76,20 @@ public partial class SceneLoaderBase
         return SwitchToScene(target_scene, fade_duration);
     }
 
+    /// <summary>
+    /// A switch a button asks for. A child taps twice: while a transition runs, the repeat is noted and dropped, not
+    /// refused as a fault. Returns the running transition.
+    /// </summary>
+    public static TransitionHandler? SwitchFromButton(string target_scene, string button)
+    {
+        if (transition_handler != null)
+        {
+            BriskoDebug.SceneLoader.Log($"{button}: a switch to {transition_handler.target_scene} is under way; the tap is ignored");
+            return transition_handler;
+        }
+        return SwitchToScene(target_scene, -1);
+    }
+
     public static TransitionHandler SwitchViaEmpty(string target_scene) =>
         ApplyTransition(new TransitionViaEmpty(target_scene, transition_duration))!;
 

@@ -16,7 +16,6 @@ public sealed class SwitchBackToScene : Behaviour
     private void OnKey(Key key)
     {
         if (key != Key.Escape) return;
-        if (!string.IsNullOrEmpty(sceneName)) SceneLoaderBase.SwitchToScene(sceneName, -1);
-        else SceneLoader.SwitchToScene(target_scene, -1);
+        SceneLoaderBase.SwitchFromButton(string.IsNullOrEmpty(sceneName) ? target_scene.ToString() : sceneName, nameof(SwitchBackToScene));
     }
 }

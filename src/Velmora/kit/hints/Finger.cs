@@ -21,6 +21,9 @@ public class Finger : Behaviour
     public FingerAnimationCallback? animationCallback;
     internal static Finger? m_characterAnimatorController;
     internal Animator? _animator;
+    /// <summary>The drawn hand, when it has one; it plays the shown animation (or <see cref="_drawnAnimation"/>).</summary>
+    internal SkeletonAnimation? _skeleton;
+    internal string? _drawnAnimation;
     private readonly List<AnimatorClipInfo> _clipInfos = new();
     internal float _cureentClipLength;
     internal float _countOfClips;
@@ -37,6 +40,7 @@ public class Finger : Behaviour
         SetBool(parameter, false);
         parameter = newParameter;
         SetBool(parameter, true);
+        Draw();
         // One end wait per hand: an earlier one (the enable's) would call the later caller's completion twice.
         _endWait?.Stop();
         _endWait = null;
@@ -59,6 +63,15 @@ public class Finger : Behaviour
         animationCallback?.Invoke();
     }
 
+    private void Draw()
+    {
+        if (_skeleton == null) return;
+        string name = _drawnAnimation ?? parameter.ToString();
+        if (_skeleton.AnimationName == name && _skeleton.State.GetCurrent(0) != null) return;
+        _skeleton.Loop = true;
+        _skeleton.AnimationName = name;
+    }
+
     private void SetBool(FingerAnimation animation, bool value)
     {
         if (_animator == null) return;
@@ -72,6 +85,7 @@ public class Finger : Behaviour
     protected override void OnEnable()
     {
         _animator = GetComponentInChildren<Animator>(includeInactive: true);
+        _skeleton = GetComponent<SkeletonAnimation>();
         if (_animator == null) EngineLog.Error("Finger on " + Name + " has no animator");
         Show(parameter, 1);
     }
@@ -81,6 +95,9 @@ public class Finger : Behaviour
         if (_animator == null) return;
         _animator.GetCurrentClipInfo(0, _clipInfos);
         if (_clipInfos.Count > 0) _cureentClipLength = _clipInfos[0].Clip.Length;
+        // The drawn cycle keeps to the animator's clip, which times the plays.
+        if (_skeleton?.State.GetCurrent(0) is { Duration: > 0 } entry && _cureentClipLength > 0 && _drawnAnimation == null)
+            _skeleton.TimeScale = entry.Duration / _cureentClipLength;
     }
 }
 

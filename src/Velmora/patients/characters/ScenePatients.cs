@@ -17,15 +17,14 @@ internal static class ScenePatients
     public static readonly Character[] All = [Character.Belko, Character.Pimsa, Character.Wenna, Character.Murro, Character.Lalu, Character.Quorra];
 
     /// <summary>Adds the selector and the patients at <paramref name="at"/>, their bodies drawn at a scale and sorting order.</summary>
-    public static CharacterSelector Add(Vector3 at, float bodyScale, int bodyOrder, params PatientClip[] clips)
+    public static CharacterSelector Add(Scene scene, Vector3 at, float bodyScale, int bodyOrder, params PatientClip[] clips)
     {
-        var selector = new SceneObject("CharacterSelector").AddComponent<CharacterSelector>();
+        var selector = scene.Add<CharacterSelector>();
         var controller = Controller(clips);
         foreach (var character in All)
         {
-            var o = new SceneObject("Patient/" + character);
-            o.Transform.Position = at;
-            var body = SceneParts.AddSprite("Body", "sprites/patients/" + character.ToString().ToLowerInvariant(), at, bodyOrder, o);
+            var o = scene.Object("Patient/" + character, at: at);
+            var body = scene.Sprite("Body", "sprites/patients/" + character.ToString().ToLowerInvariant(), at, bodyOrder, o);
             body.Transform.LocalScale = new Vector3(bodyScale, bodyScale, 1);
             o.AddComponent<Animator>().Controller = controller;
             var identifier = o.AddComponent<CharacterIdentifier>();

@@ -6,7 +6,8 @@ namespace Velmora;
 
 /// <summary>
 /// The only gateway to the coin balance, which lives in the stored settings under "Coins". A stored value that is
-/// not a whole number, or is negative, reads as 0 (one warning) and the next change stores a sound value.
+/// not a whole number, or is negative, reads as 0: it is logged with its value and set aside before anything is
+/// written over it, so a parent or a support person can still find what was there.
 /// </summary>
 public static class Bank
 {
@@ -14,13 +15,11 @@ public static class Bank
 
     public static SafeEvent<Action> CoinsAmountChanged = new();
     private static int _currentCoins;
-    private static bool _warnedBadBalance;
 
     static Bank() => RunState.Register("Velmora.Bank", () =>
     {
         CoinsAmountChanged = new();
         _currentCoins = 0;
-        _warnedBadBalance = false;
     });
 
     public static int GetCoins()
@@ -53,7 +52,6 @@ public static class Bank
         StoredSettings.SetInt(Key, balance);
         NextFrameCall.SavePrefs();
         _currentCoins = balance;
-        _warnedBadBalance = false;
         CoinsAmountChanged.Invoke();
     }
 
@@ -62,11 +60,18 @@ public static class Bank
         if (!StoredSettings.HasKey(Key)) return 0;
         int value = StoredSettings.GetInt(Key, -1);
         if (value >= 0) return value;
-        if (!_warnedBadBalance)
-        {
-            _warnedBadBalance = true;
-            BriskoDebug.Game.Warning("Bank: the stored \"Coins\" is not a whole number of 0 or more; it reads as 0");
-        }
+        BriskoDebug.Game.Warning("Bank: the stored \"Coins\" (" + DescribeStored() + ") is not a whole number of 0 or more; it reads as 0 and is set aside");
+        StoredSettings.SetAside(Key);
         return 0;
+    }
+
+    // The stored value in its text form, whatever its kind, for the log line that sets it aside.
+    private static string DescribeStored()
+    {
+        var invariant = System.Globalization.CultureInfo.InvariantCulture;
+        if (StoredSettings.GetInt(Key, 0) == StoredSettings.GetInt(Key, 1)) return "i:" + StoredSettings.GetInt(Key).ToString(invariant);
+        float f = StoredSettings.GetFloat(Key, float.NaN);
+        if (!float.IsNaN(f)) return "f:" + f.ToString("R", invariant);
+        return "s:" + StoredSettings.GetString(Key);
     }
 }

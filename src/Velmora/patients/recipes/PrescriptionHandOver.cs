@@ -17,27 +17,25 @@ internal static class PrescriptionHandOver
     private static readonly (string Name, string Sprite)[] Icons =
         [("Pill", "pill"), ("Mixture", "mixture"), ("Drops", "drops"), ("Ointment", "ointment"), ("Traumatologist", "traumatologist"), ("Masseur", "masseur")];
 
-    public static RecipeGiver Add(Camera camera, Vector3 kittenStart, Vector3 kittenTarget)
+    public static RecipeGiver Add(Scene scene, Camera camera, Vector3 kittenStart, Vector3 kittenTarget)
     {
-        var kitten = SceneParts.AddSprite("TibbyRecipe", "sprites/doctor/tibby", kittenStart, 30);
+        var kitten = scene.Sprite("TibbyRecipe", "sprites/doctor/tibby", kittenStart, 30).SceneObject;
         kitten.Transform.LocalScale = new Vector3(0.8f, 0.8f, 1);
         var animator = kitten.AddComponent<Animator>();
         animator.Controller = KittenController();
         var tibby = kitten.AddComponent<TibbyRecipe>();
-        (tibby._animator, tibby.speed) = (animator, 4f);
-        var hand = new SceneObject("TibbyHand", kitten);
-        hand.Transform.LocalPosition = new Vector3(-1.3f, 0.2f, 0);
-        var paper = SceneParts.AddSprite("RecipeInTibbyHand", "sprites/recipes/paper", hand.Transform.Position, 31, hand);
+        tibby._animator = animator;
+        tibby.speed = 4f;
+        var hand = scene.LocalPoint("TibbyHand", new Vector3(-1.3f, 0.2f, 0), kitten);
+        var paper = scene.Sprite("RecipeInTibbyHand", "sprites/recipes/paper", hand.Position, 31, hand.SceneObject).SceneObject;
         paper.SetActive(false);
-        var target = new SceneObject("TibbyRecipeTarget");
-        target.Transform.Position = kittenTarget;
+        var target = scene.Point("TibbyRecipeTarget", kittenTarget);
 
         var canvasRect = CanvasConstructor.CreateCanvas("PrescriptionCanvas", RenderMode.Camera, 50);
         canvasRect.SceneObject.GetComponent<CanvasScaler>()!.ReferenceResolution = new Vector2(1920, 1080);
-        canvasRect.SceneObject.GetComponent<Canvas>()!.WorldCamera = camera;
-        var panelRect = RectTransform.Create("DirectionPanel", canvasRect.SceneObject);
-        panelRect.SizeDelta = new Vector2(400, 480);
-        panelRect.AnchoredPosition = new Vector2(0, 60);
+        var canvas = canvasRect.SceneObject.GetComponent<Canvas>()!;
+        canvas.WorldCamera = camera;
+        var panelRect = scene.Rect("DirectionPanel", canvasRect.SceneObject, new Vector2(0, 60), new Vector2(400, 480));
         panelRect.LocalScale = Vector3.Zero;
         panelRect.SceneObject.AddComponent<Image>().Sprite = AssetLibrary.Load<Sprite>("sprites/recipes/panel");
         panelRect.SceneObject.AddComponent<Button>();
@@ -46,19 +44,28 @@ internal static class PrescriptionHandOver
         var icons = new SceneObject[Icons.Length];
         for (int i = 0; i < Icons.Length; i++)
         {
-            var icon = RectTransform.Create("Icon/" + Icons[i].Name, panelRect.SceneObject);
-            icon.SizeDelta = new Vector2(240, 240);
+            var icon = scene.Rect("Icon/" + Icons[i].Name, panelRect.SceneObject, Vector2.Zero, new Vector2(240, 240));
             var image = icon.SceneObject.AddComponent<Image>();
-            (image.Sprite, image.RaycastTarget) = (AssetLibrary.Load<Sprite>("sprites/recipes/" + Icons[i].Sprite), false);
+            image.Sprite = AssetLibrary.Load<Sprite>("sprites/recipes/" + Icons[i].Sprite);
+            image.RaycastTarget = false;
             icon.SceneObject.SetActive(false);
             icons[i] = icon.SceneObject;
         }
         panelRect.SceneObject.SetActive(false);
-        (panel.pill, panel.mixture, panel.drops, panel._ointment, panel._traumatologist, panel._masseur) = (icons[0], icons[1], icons[2], icons[3], icons[4], icons[5]);
+        panel.pill = icons[0];
+        panel.mixture = icons[1];
+        panel.drops = icons[2];
+        panel._ointment = icons[3];
+        panel._traumatologist = icons[4];
+        panel._masseur = icons[5];
 
-        var giver = new SceneObject("RecipeGiver").AddComponent<RecipeGiver>();
-        (giver._tibbyRecipe, giver._tibbyHand, giver._resipeInTibbyHand) = (tibby, hand.Transform, paper);
-        (giver._directionPanel, giver._target, giver._directionPanelCanvas) = (panel, target.Transform, canvasRect.SceneObject.GetComponent<Canvas>());
+        var giver = scene.Add<RecipeGiver>();
+        giver._tibbyRecipe = tibby;
+        giver._tibbyHand = hand;
+        giver._resipeInTibbyHand = paper;
+        giver._directionPanel = panel;
+        giver._target = target;
+        giver._directionPanelCanvas = canvas;
         return giver;
     }
 

@@ -1,0 +1,32 @@
+using Engine;
+using Velmora.HospitalHall;
+using Velmora.PharmaryMixture;
+
+namespace Velmora;
+
+/// <summary>
+/// Where one component of a scene must wake, enable and start before another, the order is said here, not left to
+/// the order of a builder's lines: lower goes first, unnamed components stand at 0 in creation order.
+/// </summary>
+internal static class ExecutionOrders
+{
+    /// <summary>The floor's registries (its patients, its needs): every other part of the floor finds them awake.</summary>
+    public const int FloorRegistries = -400;
+
+    /// <summary>The floor's start gives the floor's needs before anyone takes a place.</summary>
+    public const int FloorStart = -300;
+
+    /// <summary>The reception sets up its first walk-in before any patient takes its place.</summary>
+    public const int Reception = -200;
+
+    /// <summary>The mixture pharmacy picks the shelf of the mixture once every shelf has woken.</summary>
+    public const int AfterShelves = 100;
+
+    public static GameDefinition.Builder UseSceneOrders(this GameDefinition.Builder builder) => builder
+        .ExecutionOrder<CharacterHolder>(FloorRegistries)
+        .ExecutionOrder<FloorNeedsListHolder>(FloorRegistries)
+        .ExecutionOrder<HospitalHallController>(FloorStart)
+        .ExecutionOrder<DischargeManager>(Reception)
+        .ExecutionOrder<CharactersOnReception>(Reception)
+        .ExecutionOrder<InitController>(AfterShelves);
+}

@@ -1,0 +1,111 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Numerics;
+using Engine;
+using Engine.Physics;
+using Engine.Rendering;
+using Engine.UI;
+
+namespace Velmora;
+
+/// <summary>
+/// The words a scene builder builds with. Each call builds into the scene it is called on and hands back what the
+/// builder goes on with (the component, the renderer, the point), so nothing is fetched again after it is made.
+/// Positions are world positions; <see cref="LocalPoint"/> is the one local placement.
+/// </summary>
+internal static class SceneBuilding
+{
+    /// <summary>The members the engine copies and creates a component by; a component type named here keeps them.</summary>
+    public const DynamicallyAccessedMemberTypes ComponentMembers =
+        DynamicallyAccessedMemberTypes.PublicParameterlessConstructor
+        | DynamicallyAccessedMemberTypes.PublicFields
+        | DynamicallyAccessedMemberTypes.NonPublicFields;
+
+    /// <summary>The fade colour of the palette, also the page's splash and every main camera's background.</summary>
+    public static readonly Color Fade = new(0x9f / 255f, 0xd3 / 255f, 0xe6 / 255f, 1f);
+
+    /// <summary>An empty object, at the scene's root or under a parent, placed at a world position if one is given.</summary>
+    public static SceneObject Object(this Scene scene, string name, SceneObject? parent = null, Vector3? at = null)
+    {
+        var o = new SceneObject(name, parent);
+        // The engine puts new roots into the scene being built; a builder called on another scene is a wiring fault.
+        if (o.Scene != scene) throw new InvalidOperationException("Object " + name + " was built into " + o.Scene.Name + ", not into " + scene.Name);
+        if (at is { } position) o.Transform.Position = position;
+        return o;
+    }
+
+    /// <summary>An object holding one component, named after the component unless a name is given; returns the component.</summary>
+    public static T Add<[DynamicallyAccessedMembers(ComponentMembers)] T>(this Scene scene, string? name = null, SceneObject? parent = null, Vector3? at = null)
+        where T : Component, new() =>
+        scene.Object(name ?? typeof(T).Name, parent, at).AddComponent<T>();
+
+    /// <summary>A marker: an empty object at a world position, handed back as its transform.</summary>
+    public static Transform Point(this Scene scene, string name, Vector3 at, SceneObject? parent = null) =>
+        scene.Object(name, parent, at).Transform;
+
+    /// <summary>A marker at a position local to its parent (a hand point that follows its owner).</summary>
+    public static Transform LocalPoint(this Scene scene, string name, Vector3 local, SceneObject parent)
+    {
+        var point = scene.Object(name, parent).Transform;
+        point.LocalPosition = local;
+        return point;
+    }
+
+    /// <summary>A picture of the asset library at a world position and sorting order; returns its renderer.</summary>
+    public static SpriteRenderer Sprite(this Scene scene, string name, string sprite, Vector3 at, int order, SceneObject? parent = null)
+    {
+        var r = scene.Object(name, parent, at).AddComponent<SpriteRenderer>();
+        r.Sprite = AssetLibrary.Load<Sprite>(sprite);
+        r.SortingOrder = order;
+        return r;
+    }
+
+    /// <summary>An interface element under a canvas or another element, at an anchored position and size.</summary>
+    public static RectTransform Rect(this Scene scene, string name, SceneObject parent, Vector2 at, Vector2 size)
+    {
+        var rect = RectTransform.Create(name, parent);
+        if (rect.SceneObject.Scene != scene) throw new InvalidOperationException("Element " + name + " was built outside " + scene.Name);
+        rect.AnchoredPosition = at;
+        rect.SizeDelta = size;
+        return rect;
+    }
+
+    /// <summary>The main camera at the origin, on the fade colour, of an orthographic size if one is given.</summary>
+    public static Camera MainCamera(this Scene scene, float? size = null)
+    {
+        var o = scene.Object("Main Camera", at: new Vector3(0, 0, -10));
+        o.Tag = Camera.MainCameraTag;
+        var camera = o.AddComponent<Camera>();
+        camera.BackgroundColor = Fade;
+        if (size is { } s) camera.OrthographicSize = s;
+        return camera;
+    }
+
+    /// <summary>A picture the child taps or drags, with a round hit area; returns its component.</summary>
+    public static T TapTarget<[DynamicallyAccessedMembers(ComponentMembers)] T>(this Scene scene, string name, string sprite, Vector3 at, int order,
+        float radius, SceneObject? parent = null) where T : Component, new()
+    {
+        var o = scene.Sprite(name, sprite, at, order, parent).SceneObject;
+        o.AddComponent<CircleCollider2D>().Radius = radius;
+        return o.AddComponent<T>();
+    }
+
+    /// <summary>A picture the child taps or drags, with a box hit area of a size; returns its component.</summary>
+    public static T TapTarget<[DynamicallyAccessedMembers(ComponentMembers)] T>(this Scene scene, string name, string sprite, Vector3 at, int order,
+        Vector2 size, SceneObject? parent = null) where T : Component, new()
+    {
+        var o = scene.Sprite(name, sprite, at, order, parent).SceneObject;
+        o.AddComponent<BoxCollider2D>().Size = size;
+        return o.AddComponent<T>();
+    }
+
+    /// <summary>A round trigger area (something dragged over it is noticed, not stopped), with a picture if one is given.</summary>
+    public static T Trigger<[DynamicallyAccessedMembers(ComponentMembers)] T>(this Scene scene, string name, Vector3 at, float radius,
+        string? sprite = null, int order = 0, SceneObject? parent = null) where T : Component, new()
+    {
+        var o = sprite != null ? scene.Sprite(name, sprite, at, order, parent).SceneObject : scene.Object(name, parent, at);
+        var area = o.AddComponent<CircleCollider2D>();
+        area.Radius = radius;
+        area.IsTrigger = true;
+        return o.AddComponent<T>();
+    }
+}

@@ -1,0 +1,34 @@
+using System.Numerics;
+using Engine;
+using Engine.Animation;
+
+namespace Velmora;
+
+/// <summary>
+/// The kitten doctor who peeks in from the side when the child has done nothing for a while: hidden at rest, she
+/// looks out on the "LookOut" trigger. Her inaction timer, returned, is what the scene's first step starts and stops.
+/// </summary>
+internal static class PeekingKitten
+{
+    public static TibbyHelperInactionTimer Add(Scene scene, Vector3 at, float scale = 0.8f, float offsetMoving = 2.5f, int order = 30)
+    {
+        var kitten = scene.Object("TibbyHelper", at: at);
+        var root = scene.Sprite("TibbyRoot", "sprites/doctor/tibby", at, order, kitten).SceneObject;
+        root.Transform.LocalScale = new Vector3(scale, scale, 1);
+        var c = new AnimatorController("TibbyHelper").AddTrigger("LookOut").AddInt("Rotation");
+        c.AddState("idle", new AnimationClip("tibby_idle", 1f, loop: true), isDefault: true);
+        c.AddState("look_out", new AnimationClip("tibby_look_out", 2f)).AddBehaviour(() => new StateAnimatorController());
+        c.AddTransition("idle", "look_out", null, AnimatorCondition.Trigger("LookOut"));
+        c.AddTransition("look_out", "idle", exitTime: 1f);
+        var animator = root.AddComponent<Animator>();
+        animator.Controller = c;
+        root.SetActive(false);
+        var helper = kitten.AddComponent<TibbyHelper>();
+        helper._animator = animator;
+        helper._rootTibby = root;
+        helper._offsetMoving = offsetMoving;
+        var timer = scene.Add<TibbyHelperInactionTimer>();
+        timer._tibbyHelper = helper;
+        return timer;
+    }
+}

@@ -1,0 +1,69 @@
+using System.Numerics;
+using Brisko;
+using Engine;
+using Engine.Animation;
+using Engine.Rendering;
+using Engine.UI;
+using Velmora.HospitalHall;
+
+namespace Velmora;
+
+/// <summary>
+/// The coin gift badge of a won mini-game: the coin canvas "Coins" with its tap-catching backdrop and the badge
+/// (<see cref="UIGiftCoins"/>, "+N" on a coin) in the upper middle of the view, laid out for 1920 × 1080.
+/// </summary>
+internal static class CoinGiftBadge
+{
+    /// <summary>Where the badge's centre stands from the canvas centre, and its size.</summary>
+    public static readonly Vector2 BadgeOffset = new(0, 160), BadgeSize = new(300, 200);
+
+    /// <summary>
+    /// The common end of a mini-game: the canvas hidden until <see cref="SwitchSceneAfterGift"/> shows it for the gift
+    /// of 5 (the backdrop's trigger off while it shows, so taps on it do nothing), then the praise panel.
+    /// </summary>
+    public static SwitchSceneAfterGift Add(GlobalSceneInteractionController? sceneLock = null)
+    {
+        var canvas = Canvas(sceneLock, withBackdrop: true);
+        canvas.SetActive(false);
+        var ending = new SceneObject("SwitchSceneAfterGift").AddComponent<SwitchSceneAfterGift>();
+        ending._canvasCoins = canvas;
+        return ending;
+    }
+
+    /// <summary>The badge shown and listening from the start, for a scene that goes on after a gift: no backdrop.</summary>
+    public static UIGiftCoins AddWaiting(GlobalSceneInteractionController? sceneLock = null) =>
+        Canvas(sceneLock, withBackdrop: false).GetComponentInChildren<UIGiftCoins>(true)!;
+
+    private static SceneObject Canvas(GlobalSceneInteractionController? sceneLock, bool withBackdrop)
+    {
+        var canvas = CanvasConstructor.CreateCanvas("Coins", RenderMode.Overlay, 10);
+        canvas.SceneObject.GetComponent<CanvasScaler>()!.ReferenceResolution = new Vector2(1920, 1080);
+        if (withBackdrop)
+        {
+            var backdrop = RectTransform.Create("Backdrop", canvas.SceneObject);
+            backdrop.Stretch(Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
+            backdrop.SceneObject.AddComponent<Image>().Color = new Color(0.1f, 0.15f, 0.3f, 0.25f);
+            backdrop.SceneObject.AddComponent<PointerTrigger>();
+        }
+        var badge = RectTransform.Create("Badge", canvas.SceneObject);
+        (badge.AnchoredPosition, badge.SizeDelta) = (BadgeOffset, BadgeSize);
+        badge.SceneObject.AddComponent<Image>().Sprite = AssetLibrary.Load<Sprite>("sprites/kit/coin_badge");
+        var gift = badge.SceneObject.AddComponent<UIGiftCoins>();
+        gift._animator = Animator(badge.SceneObject);
+        gift._globalSceneInteraction = sceneLock;
+        var text = new SceneObject("Amount", badge.SceneObject, () => RectTransform.Create("Amount")).AddComponent<Text>();
+        text.RaycastTarget = false;
+        text.FontSize = 80;
+        gift._coinText = text;
+        return canvas.SceneObject;
+    }
+
+    private static Animator Animator(SceneObject badge)
+    {
+        var controller = new AnimatorController("Badge").AddTrigger("Show").AddTrigger("Hide");
+        controller.AddState("Idle", new AnimationClip("BadgeIdle", 1f, loop: true), isDefault: true);
+        var animator = badge.AddComponent<Animator>();
+        animator.Controller = controller;
+        return animator;
+    }
+}
