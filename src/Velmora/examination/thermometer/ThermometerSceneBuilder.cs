@@ -29,93 +29,99 @@ internal static class ThermometerSceneBuilder
 
     public static void Build(Scene scene)
     {
-        _ = scene;
-        var camera = SceneParts.AddMainCamera();
-        camera.OrthographicSize = CameraSize;
-        var modificator = camera.SceneObject.AddComponent<CameraModificator>();
-        SceneParts.AddSprite("Cabinet", "sprites/examination/cabinet", Vector3.Zero, -10);
-        new SceneObject("SceneSwitcher").AddComponent<SceneSwitcher>()._nextScene = Scenes.HospitalHallSecondFloor;
-
-        var selector = ScenePatients.Add(PatientPoint, 1.6f, 2,
-            new PatientClip(AnimatorParameters.Idle, 1f), new PatientClip(AnimatorParameters.DrinkingWater, 1.5f, Loop: false));
-        var (kitten, timer, mover) = PeekingKitten();
-        var bar = AddBar();
-        new SceneObject("UISliderTermometerController").AddComponent<UISliderTermometerController>().sliderThermometer = bar;
-        var calculator = new SceneObject("TemperatureCalculator").AddComponent<TemperatureCalculator>();
+        var frame = MiniGameFrame.Open(scene, new MiniGameSetup
+        {
+            CameraSize = CameraSize,
+            BackTo = Scenes.HospitalHallSecondFloor,
+            BackgroundName = "Cabinet",
+            BackgroundSprite = "sprites/examination/cabinet",
+            PatientAt = PatientPoint,
+            PatientScale = 1.6f,
+            PatientOrder = 2,
+            PatientClips = [new PatientClip(AnimatorParameters.Idle, 1f), new PatientClip(AnimatorParameters.DrinkingWater, 1.5f, Loop: false)],
+        });
+        var selector = frame.Patients;
+        var (timer, mover) = AddPeekingKitten(scene);
+        var bar = AddBar(scene);
+        scene.Add<UISliderTermometerController>().sliderThermometer = bar;
+        var calculator = scene.Add<TemperatureCalculator>();
         calculator.sliderThermometer = bar;
 
-        var table = SceneParts.AddSprite("Table", Art + "table", new Vector3(4f, -3.2f, 0), 3);
-        var findObjects = AddFindObjects();
-        var sink = AddSink(timer, mover);
-        var tray = AddTray(selector, calculator, timer, sink);
-        var (giver, thermometer) = AddGiverWithThermometer(selector, bar, findObjects, timer);
+        var table = scene.Sprite("Table", Art + "table", new Vector3(4f, -3.2f, 0), 3).SceneObject;
+        var findObjects = AddFindObjects(scene);
+        var sink = AddSink(scene, timer, mover);
+        var tray = AddTray(scene, selector, calculator, timer, sink);
+        var (giver, thermometer) = AddGiverWithThermometer(scene, selector, bar, findObjects, timer);
 
-        var cameraController = new SceneObject("CameraController").AddComponent<CameraController>();
-        cameraController.cameraModificator = modificator;
-        cameraController.characterPoint = Point("CharacterPoint", new Vector3(1f, -1f, -10));
+        var cameraController = scene.Add<CameraController>();
+        cameraController.cameraModificator = frame.Modificator;
+        cameraController.characterPoint = scene.Point("CharacterPoint", new Vector3(1f, -1f, -10));
 
-        var controller = new SceneObject("GeneralInspectionController").AddComponent<GeneralInspectionControllerThermometer>();
+        var controller = scene.Add<GeneralInspectionControllerThermometer>("GeneralInspectionController");
         controller._characterSelector = selector;
         controller.masseurItems.Add(thermometer);
-        (controller.instrumentsOnTable, controller.instrumentsOnTray) = (table, tray);
-        (controller._tiibyGiver, controller._cameraController) = (giver, cameraController);
-        _ = kitten;
-        PrescriptionHandOver.Add(camera, new Vector3(12f, -2.2f, 0), new Vector3(4.2f, -2.2f, 0));
+        controller.instrumentsOnTable = table;
+        controller.instrumentsOnTray = tray;
+        controller._tiibyGiver = giver;
+        controller._cameraController = cameraController;
+        frame.EndWithPrescription(kittenStart: new Vector3(12f, -2.2f, 0), kittenTarget: new Vector3(4.2f, -2.2f, 0));
     }
 
-    private static Transform Point(string name, Vector3 at, SceneObject? parent = null)
+    /// <summary>A picture, with a box hit area when a size is given (a trigger when asked).</summary>
+    private static SceneObject Prop(Scene scene, string name, string art, Vector3 at, int order, SceneObject? parent = null, Vector2? hit = null, bool trigger = false)
     {
-        var o = new SceneObject(name, parent);
-        o.Transform.Position = at;
-        return o.Transform;
-    }
-
-    private static SceneObject Prop(string name, string art, Vector3 at, int order, SceneObject? parent = null, Vector2? hit = null, bool trigger = false)
-    {
-        var o = SceneParts.AddSprite(name, Art + art, at, order, parent);
+        var o = scene.Sprite(name, Art + art, at, order, parent).SceneObject;
         if (hit is { } size)
         {
             var box = o.AddComponent<BoxCollider2D>();
-            (box.Size, box.IsTrigger) = (size, trigger);
+            box.Size = size;
+            box.IsTrigger = trigger;
         }
         return o;
     }
 
-    private static UISliderThermometer AddBar()
+    private static UISliderThermometer AddBar(Scene scene)
     {
-        var top = Point("BarTopCenter", new Vector3(0, 4.4f, 0));
-        var o = SceneParts.AddSprite("TemperatureBar", "sprites/ui/bar", new Vector3(0, 8f, 0), 40);
-        var fill = SceneParts.AddSprite("TemperatureFill", Art + "fill", o.Transform.Position, 41, o);
-        var clip = fill.AddComponent<SpriteClip>();
+        var top = scene.Point("BarTopCenter", new Vector3(0, 4.4f, 0));
+        var o = scene.Sprite("TemperatureBar", "sprites/ui/bar", new Vector3(0, 8f, 0), 40).SceneObject;
+        var fill = scene.Sprite("TemperatureFill", Art + "fill", o.Transform.Position, 41, o);
+        var clip = fill.SceneObject.AddComponent<SpriteClip>();
         clip.Right = 1;
         var bar = o.AddComponent<UISliderThermometer>();
-        (bar._slider, bar._imageFill, bar._topCenterPoint) = (clip, fill.GetComponent<SpriteRenderer>(), top);
+        bar._slider = clip;
+        bar._imageFill = fill;
+        bar._topCenterPoint = top;
         // The palette's mint, butter and coral.
-        (bar._green, bar._yellow, bar._red) = (Hex(0xb8e6c9), Hex(0xf7cf5f), Hex(0xf7a49a));
+        bar._green = Hex(0xb8e6c9);
+        bar._yellow = Hex(0xf7cf5f);
+        bar._red = Hex(0xf7a49a);
         return bar;
     }
 
     private static Color Hex(int rgb) => new(((rgb >> 16) & 255) / 255f, ((rgb >> 8) & 255) / 255f, (rgb & 255) / 255f, 1f);
 
-    private static (TiibyGiver, Thermometer) AddGiverWithThermometer(CharacterSelector selector, UISliderThermometer bar, SceneObject findObjects,
+    private static (TiibyGiver, Thermometer) AddGiverWithThermometer(Scene scene, CharacterSelector selector, UISliderThermometer bar, SceneObject findObjects,
         TibbyHelperInactionTimer timer)
     {
-        var giverObject = SceneParts.AddSprite("TiibyGiver", "sprites/doctor/tibby", new Vector3(12f, -2f, 0), 30);
+        var giverObject = scene.Sprite("TiibyGiver", "sprites/doctor/tibby", new Vector3(12f, -2f, 0), 30).SceneObject;
         giverObject.Transform.LocalScale = new Vector3(0.8f, 0.8f, 1);
         var giver = giverObject.AddComponent<TiibyGiver>();
-        (giver._offsetMoving, giver._duration) = (-8f, 2f);
+        giver._offsetMoving = -8f;
+        giver._duration = 2f;
 
-        var o = Prop("Thermometer", "thermometer", new Vector3(10.8f, -1.6f, 0), 31, giverObject, new Vector2(1.2f, 2.4f));
+        var o = Prop(scene, "Thermometer", "thermometer", new Vector3(10.8f, -1.6f, 0), 31, giverObject, new Vector2(1.2f, 2.4f));
         o.Transform.LocalScale = new Vector3(1.25f, 1.25f, 1);
         var thermometer = o.AddComponent<Thermometer>();
-        (thermometer.sliderThermometer, thermometer.findObjectsMinigame, thermometer._inactionTimer) = (bar, findObjects, timer);
+        thermometer.sliderThermometer = bar;
+        thermometer.findObjectsMinigame = findObjects;
+        thermometer._inactionTimer = timer;
 
-        var place = Prop("ThermometerShilhuette", "place", PatientPoint + ArmOffset, 12, null, new Vector2(1.2f, 2.2f), trigger: true);
+        var place = Prop(scene, "ThermometerShilhuette", "place", PatientPoint + ArmOffset, 12, null, new Vector2(1.2f, 2.2f), trigger: true);
         var shilhuette = place.AddComponent<ThermometerShilhuette>();
         shilhuette.characterSelector = selector;
         foreach (var identifier in selector.characterIdentifiers)
         {
-            var arm = Point("ArmPoint", PatientPoint + ArmOffset, identifier.SceneObject);
+            var arm = scene.Point("ArmPoint", PatientPoint + ArmOffset, identifier.SceneObject);
             arm.LocalScale = new Vector3(0.4f, 0.4f, 1);
             shilhuette._componentNCharacterTypes.Add(new ComponentCharacterAccordanceTransform(identifier.characterType, arm));
         }
@@ -123,23 +129,22 @@ internal static class ThermometerSceneBuilder
         return (giver, thermometer);
     }
 
-    private static SceneObject AddFindObjects()
+    private static SceneObject AddFindObjects(Scene scene)
     {
-        var root = new SceneObject("FindObjectsMinigame");
-        root.Transform.Position = FindObjectsView;
+        var root = scene.Object("FindObjectsMinigame", at: FindObjectsView);
         var controller = root.AddComponent<FindObjectsMinigameController>();
-        var panel = Prop("SilhuettePanel", "panel", FindObjectsView + new Vector3(0, 8f, 0), 6, root);
+        var panel = Prop(scene, "SilhuettePanel", "panel", FindObjectsView + new Vector3(0, 8f, 0), 6, root);
         controller._silhuettePanel = panel.Transform;
-        controller._panelTarget = Point("PanelTarget", FindObjectsView + new Vector3(0, 2.6f, 0), root);
-        Prop("FindObjectsTable", "table", FindObjectsView + new Vector3(0, -3.4f, 0), 3, root).Transform.LocalScale = new Vector3(3.2f, 1f, 1);
+        controller._panelTarget = scene.Point("PanelTarget", FindObjectsView + new Vector3(0, 2.6f, 0), root);
+        Prop(scene, "FindObjectsTable", "table", FindObjectsView + new Vector3(0, -3.4f, 0), 3, root).Transform.LocalScale = new Vector3(3.2f, 1f, 1);
 
         var wanted = new Dictionary<Instruments, Transform>();
         (Instruments Kind, string Art)[] outlines = [(Instruments.Water, "water"), (Instruments.Tablet, "tablet"), (Instruments.Towel, "towel")];
         for (int i = 0; i < outlines.Length; i++)
         {
             var at = panel.Transform.Position + new Vector3((i - 1) * 2.4f, 0, 0);
-            var slot = Prop("Shiluette/" + outlines[i].Kind, "outline", at, 7, panel, new Vector2(1.6f, 1.6f), trigger: true);
-            SceneParts.AddSprite("Shape", Art + outlines[i].Art, at, 8, slot).GetComponent<SpriteRenderer>()!.Color = new Color(0.36f, 0.33f, 0.44f, 0.35f);
+            var slot = Prop(scene, "Shiluette/" + outlines[i].Kind, "outline", at, 7, panel, new Vector2(1.6f, 1.6f), trigger: true);
+            scene.Sprite("Shape", Art + outlines[i].Art, at, 8, slot).Color = new Color(0.36f, 0.33f, 0.44f, 0.35f);
             slot.AddComponent<Shiluette>().instrumentType = outlines[i].Kind;
             wanted[outlines[i].Kind] = slot.Transform;
         }
@@ -150,7 +155,7 @@ internal static class ThermometerSceneBuilder
         for (int i = 0; i < items.Length; i++)
         {
             var at = FindObjectsView + new Vector3(-6.25f + i * 2.5f, -2.4f, 0);
-            var o = Prop("ItemOnTable/" + items[i].Kind, items[i].Art, at, 5, root, new Vector2(1.6f, 1.6f));
+            var o = Prop(scene, "ItemOnTable/" + items[i].Kind, items[i].Art, at, 5, root, new Vector2(1.6f, 1.6f));
             var item = o.AddComponent<ItemOnTable>();
             item.instrumentType = items[i].Kind;
             item._target = wanted.GetValueOrDefault(items[i].Kind);
@@ -159,30 +164,32 @@ internal static class ThermometerSceneBuilder
         return root;
     }
 
-    private static SceneObject AddTray(CharacterSelector selector, TemperatureCalculator calculator, TibbyHelperInactionTimer timer, SceneObject sink)
+    private static SceneObject AddTray(Scene scene, CharacterSelector selector, TemperatureCalculator calculator, TibbyHelperInactionTimer timer, SceneObject sink)
     {
-        var tray = Prop("Tray", "tray", new Vector3(4f, -3.2f, 0), 3);
+        var tray = Prop(scene, "Tray", "tray", new Vector3(4f, -3.2f, 0), 3);
         // Beside the tray, not on it: the tray wakes on the very event that starts the first item.
-        var controller = new SceneObject("ObjectsOnTrayController").AddComponent<ObjectsOnTrayController>();
+        var controller = scene.Add<ObjectsOnTrayController>();
 
-        var glassObject = Prop("Tray/Water", "water", new Vector3(2.4f, -2.4f, 0), 5, tray, new Vector2(1.4f, 1.6f), trigger: true);
+        var glassObject = Prop(scene, "Tray/Water", "water", new Vector3(2.4f, -2.4f, 0), 5, tray, new Vector2(1.4f, 1.6f), trigger: true);
         var glass = glassObject.AddComponent<GlassOfWater>();
-        (glass._characterSelector, glass._inactionTimer) = (selector, timer);
-        glass._targetSilhuette = Target("Target/Water", Mouth, tray);
+        glass._characterSelector = selector;
+        glass._inactionTimer = timer;
+        glass._targetSilhuette = Target(scene, "Target/Water", Mouth, tray);
 
-        var boxObject = Prop("Tray/Tablet", "tablet", new Vector3(4f, -2.4f, 0), 5, tray, new Vector2(1.4f, 1.6f), trigger: true);
+        var boxObject = Prop(scene, "Tray/Tablet", "tablet", new Vector3(4f, -2.4f, 0), 5, tray, new Vector2(1.4f, 1.6f), trigger: true);
         var tablet = boxObject.AddComponent<Tablet>();
         tablet._inactionTimer = timer;
-        tablet._targetSilhuette = Target("Target/Tablet", Mouth + new Vector3(1.4f, 0, 0), tray);
-        var pill = Prop("Pill", "pill", boxObject.Transform.Position + new Vector3(0, 0.3f, 0), 9, boxObject);
+        tablet._targetSilhuette = Target(scene, "Target/Tablet", Mouth + new Vector3(1.4f, 0, 0), tray);
+        var pill = Prop(scene, "Pill", "pill", boxObject.Transform.Position + new Vector3(0, 0.3f, 0), 9, boxObject);
         pill.SetActive(false);
         tablet.pill = pill.Transform;
-        tablet.pillTarget = Point("PillTarget", Mouth, tray);
+        tablet.pillTarget = scene.Point("PillTarget", Mouth, tray);
 
-        var towelObject = Prop("Tray/Towel", "towel", new Vector3(5.6f, -2.5f, 0), 5, tray, new Vector2(1.6f, 1.2f), trigger: true);
+        var towelObject = Prop(scene, "Tray/Towel", "towel", new Vector3(5.6f, -2.5f, 0), 5, tray, new Vector2(1.6f, 1.2f), trigger: true);
         var towel = towelObject.AddComponent<TowelOnTray>();
-        (towel._inactionTimer, towel._sinkMinigame) = (timer, sink);
-        towel._targetSilhuette = Target("Target/Towel", Forehead, tray);
+        towel._inactionTimer = timer;
+        towel._sinkMinigame = sink;
+        towel._targetSilhuette = Target(scene, "Target/Towel", Forehead, tray);
 
         foreach (var item in new ObjectOnTray[] { glass, tablet, towel }) item._temperatureCalculator = calculator;
         controller.objectsOnTray.AddRange([glass, tablet, towel]);
@@ -190,82 +197,89 @@ internal static class ThermometerSceneBuilder
         return tray;
     }
 
-    private static Transform Target(string name, Vector3 at, SceneObject parent)
+    private static Transform Target(Scene scene, string name, Vector3 at, SceneObject parent)
     {
-        var o = Prop(name, "place", at, 12, parent, new Vector2(1f, 1f), trigger: true);
+        var o = Prop(scene, name, "place", at, 12, parent, new Vector2(1f, 1f), trigger: true);
         o.Transform.LocalScale = new Vector3(0.7f, 0.5f, 1);
         o.SetActive(false);
         return o.Transform;
     }
 
-    private static SceneObject AddSink(TibbyHelperInactionTimer timer, TibbyMover mover)
+    private static SceneObject AddSink(Scene scene, TibbyHelperInactionTimer timer, TibbyMover mover)
     {
-        var root = new SceneObject("SinkMinigame");
-        root.Transform.Position = SinkView;
+        var root = scene.Object("SinkMinigame", at: SinkView);
         var controller = root.AddComponent<SinkminigameController>();
-        Prop("Sink", "sink", SinkView + new Vector3(0, -1.2f, 0), 2, root);
+        Prop(scene, "Sink", "sink", SinkView + new Vector3(0, -1.2f, 0), 2, root);
 
         var handles = root.AddComponent<TapHandlesController>();
         float[] angles = [0f, 70f];
         for (int i = 0; i < 2; i++)
         {
-            var tapObject = Prop("Tap/" + i, "tap", SinkView + new Vector3(-1.2f + i * 2.4f, 1.6f, 0), 6, root, new Vector2(1.2f, 1.8f));
+            var tapObject = Prop(scene, "Tap/" + i, "tap", SinkView + new Vector3(-1.2f + i * 2.4f, 1.6f, 0), 6, root, new Vector2(1.2f, 1.8f));
             var tap = tapObject.AddComponent<TapHandle>();
-            (tap._closetState, tap._openState, tap._inactionTimer) = (angles[i], angles[i] + 90f, timer);
+            tap._closetState = angles[i];
+            tap._openState = angles[i] + 90f;
+            tap._inactionTimer = timer;
             tapObject.Transform.LocalEulerAngles = new Vector3(0, 0, angles[i]);
             handles.tapHandles.Add(tap);
         }
 
-        var water = Prop("RunningWater", "running_water", SinkView + new Vector3(0, 0.2f, 0), 4, root);
+        var water = Prop(scene, "RunningWater", "running_water", SinkView + new Vector3(0, 0.2f, 0), 4, root);
         var waterAnimator = water.AddComponent<Animator>();
         waterAnimator.Controller = WaterController();
         water.AddComponent<AnimatorEventController>();
         water.SetActive(false);
         var inSink = root.AddComponent<WaterInSink>();
-        (inSink._water, inSink._handlesController) = (water, handles);
+        inSink._water = water;
+        inSink._handlesController = handles;
         inSink._tapHandles.AddRange(handles.tapHandles);
 
-        var bowlPlace = Prop("BowlPlace", "bowl", SinkView + new Vector3(0, -1.4f, 0), 3, root, new Vector2(2.4f, 1.2f), trigger: true);
+        var bowlPlace = Prop(scene, "BowlPlace", "bowl", SinkView + new Vector3(0, -1.4f, 0), 3, root, new Vector2(2.4f, 1.2f), trigger: true);
         bowlPlace.GetComponent<SpriteRenderer>()!.Color = new Color(0.36f, 0.33f, 0.44f, 0.18f);
         bowlPlace.SetActive(false);
-        var bowlObject = Prop("Bowl", "bowl", SinkView + new Vector3(-6.5f, -3f, 0), 5, root, new Vector2(2.6f, 1.4f));
-        var level = SceneParts.AddSprite("WaterInBowl", Art + "bowl_water", bowlObject.Transform.Position, 6, bowlObject);
+        var bowlObject = Prop(scene, "Bowl", "bowl", SinkView + new Vector3(-6.5f, -3f, 0), 5, root, new Vector2(2.6f, 1.4f));
+        var level = scene.Sprite("WaterInBowl", Art + "bowl_water", bowlObject.Transform.Position, 6, bowlObject);
         level.Transform.LocalPosition = new Vector3(0, -0.3f, 0);
         var bowl = bowlObject.AddComponent<Bowl>();
-        (bowl.waterInBowl, bowl.handlesController, bowl._silhuette) = (level.Transform, handles, bowlPlace.Transform);
-        (bowl._inactionTimer, bowl._tibbyMover) = (timer, mover);
+        bowl.waterInBowl = level.Transform;
+        bowl.handlesController = handles;
+        bowl._silhuette = bowlPlace.Transform;
+        bowl._inactionTimer = timer;
+        bowl._tibbyMover = mover;
 
         // The liquid and the cubes' places lie in the sink, where the bowl goes.
-        var liquidObject = Prop("LiquidBowl", "bowl_water", SinkView + new Vector3(0, -1.1f, 0), 7, root, new Vector2(2.2f, 0.8f));
+        var liquidObject = Prop(scene, "LiquidBowl", "bowl_water", SinkView + new Vector3(0, -1.1f, 0), 7, root, new Vector2(2.2f, 0.8f));
         var liquid = liquidObject.AddComponent<LiquidBowl>();
-        Prop("IceDish", "dish", SinkView + new Vector3(6f, -2.8f, 0), 4, root);
-        var holderObject = new SceneObject("IceHolder", root);
-        holderObject.Transform.Position = SinkView + new Vector3(6f, -2.8f, 0);
-        var holder = holderObject.AddComponent<IceHolder>();
+        Prop(scene, "IceDish", "dish", SinkView + new Vector3(6f, -2.8f, 0), 4, root);
+        var holder = scene.Add<IceHolder>(parent: root, at: SinkView + new Vector3(6f, -2.8f, 0));
+        var holderObject = holder.SceneObject;
         holder._inactionTimer = timer;
         for (int i = 0; i < 3; i++)
         {
-            var cubeObject = Prop("Ice/" + i, "ice", SinkView + new Vector3(5.2f + i * 0.8f, -2.4f, 0), 8, holderObject, new Vector2(0.9f, 0.9f));
+            var cubeObject = Prop(scene, "Ice/" + i, "ice", SinkView + new Vector3(5.2f + i * 0.8f, -2.4f, 0), 8, holderObject, new Vector2(0.9f, 0.9f));
             var cube = cubeObject.AddComponent<Ice>();
-            var cubePlace = Point("IcePlace/" + i, SinkView + new Vector3(-0.7f + i * 0.7f, -1.3f, 0), root);
-            cubePlace.SceneObject.AddComponent<SpriteRenderer>().Sprite = AssetLibrary.Load<Sprite>(Art + "outline");
+            var cubePlace = scene.Sprite("IcePlace/" + i, Art + "outline", SinkView + new Vector3(-0.7f + i * 0.7f, -1.3f, 0), 7, root).Transform;
             cubePlace.LocalScale = new Vector3(0.4f, 0.4f, 1);
             cubePlace.SceneObject.SetActive(false);
             cube._silhuette = cubePlace;
-            var splash = Prop("Splash", "splash", cubePlace.Position + new Vector3(0, 0.4f, 0), 9, root);
+            var splash = Prop(scene, "Splash", "splash", cubePlace.Position + new Vector3(0, 0.4f, 0), 9, root);
             var splashAnimator = splash.AddComponent<Animator>();
             splashAnimator.Controller = SplashController();
-            (cube._splash, cube._inactionTimer) = (splashAnimator, timer);
+            cube._splash = splashAnimator;
+            cube._inactionTimer = timer;
             holder._ices.Add(cube);
             liquid.ices.Add(cube);
         }
 
-        var towelPlace = Point("TowelPlace", SinkView + new Vector3(0, -0.9f, 0), root);
-        var towelObject = Prop("Towel", "towel", SinkView + new Vector3(-6.5f, 0.6f, 0), 9, root, new Vector2(1.6f, 1.2f));
+        var towelPlace = scene.Point("TowelPlace", SinkView + new Vector3(0, -0.9f, 0), root);
+        var towelObject = Prop(scene, "Towel", "towel", SinkView + new Vector3(-6.5f, 0.6f, 0), 9, root, new Vector2(1.6f, 1.2f));
         var towel = towelObject.AddComponent<Towel>();
-        (towel._silhuette, towel.liquidBowl, towel._inactionTimer, towel._tibbyMover) = (towelPlace, liquid, timer, mover);
-        towel.plate = Prop("Plate", "plate", SinkView + new Vector3(-6.5f, -0.6f, 0), 4, root).Transform;
-        towel.plate = Point("PlateTop", towel.plate.Position + new Vector3(0, 0.35f, 0), root);
+        towel._silhuette = towelPlace;
+        towel.liquidBowl = liquid;
+        towel._inactionTimer = timer;
+        towel._tibbyMover = mover;
+        towel.plate = Prop(scene, "Plate", "plate", SinkView + new Vector3(-6.5f, -0.6f, 0), 4, root).Transform;
+        towel.plate = scene.Point("PlateTop", towel.plate.Position + new Vector3(0, 0.35f, 0), root);
 
         controller._sinkObjects.AddRange([bowl, holder, towel]);
         root.SetActive(false);
@@ -295,36 +309,23 @@ internal static class ThermometerSceneBuilder
     }
 
     /// <summary>The peeking kitten with her nine cloud pictures, in the order the steps ask for them; her mover knows the sink view and the tray view.</summary>
-    private static (TibbyHelper, TibbyHelperInactionTimer, TibbyMover) PeekingKitten()
+    private static (TibbyHelperInactionTimer, TibbyMover) AddPeekingKitten(Scene scene)
     {
-        var kitten = new SceneObject("TibbyHelper");
-        kitten.Transform.Position = new Vector3(11.5f, -2.5f, 0);
-        var root = SceneParts.AddSprite("TibbyRoot", "sprites/doctor/tibby", kitten.Transform.Position, 30, kitten);
-        root.Transform.LocalScale = new Vector3(0.8f, 0.8f, 1);
-        var c = new AnimatorController("TibbyHelper").AddTrigger("LookOut").AddInt("Rotation");
-        c.AddState("idle", new AnimationClip("tibby_idle", 1f, loop: true), isDefault: true);
-        c.AddState("look_out", new AnimationClip("tibby_look_out", 2f)).AddBehaviour(() => new StateAnimatorController());
-        c.AddTransition("idle", "look_out", null, AnimatorCondition.Trigger("LookOut"));
-        c.AddTransition("look_out", "idle", exitTime: 1f);
-        var animator = root.AddComponent<Animator>();
-        animator.Controller = c;
-        var helper = kitten.AddComponent<TibbyHelper>();
-        (helper._animator, helper._rootTibby, helper._offsetMoving) = (animator, root, 2.5f);
+        var home = new Vector3(11.5f, -2.5f, 0);
+        var timer = PeekingKitten.Add(scene, home);
+        var helper = timer._tibbyHelper!;
         string[] pictures = ["thermometer", "water", "tablet", "towel", "bowl", "tap", "ice", "towel", "towel"];
-        var bubble = SceneParts.AddSprite("CloudBubble", "sprites/kit/cloud_bubble", kitten.Transform.Position + new Vector3(-1.4f, 1.8f, 0), 31, root);
+        var bubble = scene.Sprite("CloudBubble", "sprites/kit/cloud_bubble", home + new Vector3(-1.4f, 1.8f, 0), 31, helper._rootTibby).SceneObject;
         for (int i = 0; i < pictures.Length; i++)
         {
-            var picture = SceneParts.AddSprite("Cloud/" + i, Art + pictures[i], bubble.Transform.Position, 32, bubble);
+            var picture = scene.Sprite("Cloud/" + i, Art + pictures[i], bubble.Transform.Position, 32, bubble).SceneObject;
             picture.SetActive(false);
             helper._cloutItems.Add(picture);
         }
-        root.SetActive(false);
-        var timer = new SceneObject("TibbyHelperInactionTimer").AddComponent<TibbyHelperInactionTimer>();
-        timer._tibbyHelper = helper;
-        var mover = new SceneObject("TibbyMover").AddComponent<TibbyMover>();
+        var mover = scene.Add<TibbyMover>();
         mover._tibbyHelper = helper;
-        mover._helperPositions.Add(Point("TibbyPlace/Sink", SinkView + new Vector3(11.5f, -2.5f, 0)).SceneObject);
-        mover._helperPositions.Add(Point("TibbyPlace/Tray", new Vector3(11.5f, -2.5f, 0)).SceneObject);
-        return (helper, timer, mover);
+        mover._helperPositions.Add(scene.Point("TibbyPlace/Sink", SinkView + home).SceneObject);
+        mover._helperPositions.Add(scene.Point("TibbyPlace/Tray", home).SceneObject);
+        return (timer, mover);
     }
 }
