@@ -68,13 +68,20 @@ public class FirstRoadTests
         Assert.Equal([Need.Phonedo, Need.Thermometer, Need.PharmacyPills], road.LogOf(p));
         road.WaitForScene(Scenes.PharmacyPills);
         Assert.Equal(1, road.Starts("PuttingASheet", thermometer));
-        // The pills' placeholder; its way back is the groundwork's to settle.
+        // The pills' placeholder leads back to the floor, where P comes out of the pharmacy's door still needing pills.
         Assert.NotNull(host.FindObject("DepartmentPlaceholder"));
+        host.Tap(host.FindObject("BackButton")!);
+        road.WaitForScene(Scenes.HospitalHallSecondFloor);
+        host.Step();
+        var outOfPharmacy = road.PatientOf(p);
+        var pharmacyDoor = host.FindObject("Door/PharmacyDoor")!;
+        Assert.Equal(Position.InDoor, host.Run(() => outOfPharmacy.patientState!.patientPlace));
+        Assert.Equal(host.Run(() => pharmacyDoor.Transform.Position.X), host.Run(() => outOfPharmacy.Transform.Position.X), 1);
         Assert.Equal(Need.PharmacyPills, road.NeedOf(p));
         Assert.Equal(-1, road.Coins);
         Assert.Equal(0, host.Sounds.Count(s => s.Clip is "breath" or "ListeningTheLungs" && s.Kind == SoundEventKind.Start)
             - host.Sounds.Count(s => s.Clip is "breath" or "ListeningTheLungs" && s.Kind is SoundEventKind.Stop or SoundEventKind.End));
         road.AssertRequestsAndNoErrors(Scenes.MainMenu, Scenes.HospitalHallZeroFloor, Scenes.HospitalHallSecondFloor, Scenes.GeneralInspectionPhonendoscope,
-            Scenes.HospitalHallSecondFloor, Scenes.GeneralInspectionTermometer, Scenes.PharmacyPills);
+            Scenes.HospitalHallSecondFloor, Scenes.GeneralInspectionTermometer, Scenes.PharmacyPills, Scenes.HospitalHallSecondFloor);
     }
 }
