@@ -40,6 +40,11 @@ public sealed class SoakHints
     // waits; twelve over two minutes without a switch mean it is stuck.
     public static readonly SceneKind Pharmacy = new("mixture pharmacy", 120, 12);
 
+    // The thermometer: one move places it; when high, three objects, the glass, the pill, the towel, the bowl, a tap,
+    // three cubes, the sink's towel and the wipe take fourteen moves and about 45 s of waits; twenty-four moves over
+    // three minutes without a switch mean it is stuck.
+    public static readonly SceneKind Thermometer = new("thermometer cabinet", 180, 24);
+
     private readonly Dictionary<string, (SceneKind Kind, GoodMove Move)> _byScene = new(StringComparer.Ordinal);
 
     /// <summary>Whether the last good move found something to do.</summary>
@@ -75,6 +80,7 @@ public sealed class SoakHints
         });
         hints.Add(nameof(Brisko.SceneManagement.Scenes.GeneralInspectionPhonendoscope), Stethoscope, StethoscopeMoves.Play);
         hints.Add(nameof(Brisko.SceneManagement.Scenes.PharmacyMixture), Pharmacy, PharmacyMoves.Play);
+        hints.Add(nameof(Brisko.SceneManagement.Scenes.GeneralInspectionTermometer), Thermometer, ThermometerMoves.Play);
         return hints;
     }
 
