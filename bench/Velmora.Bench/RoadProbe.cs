@@ -19,6 +19,9 @@ internal static class RoadProbe
         Steady("GeneralInspectionPhonendoscope, a zone listened to", RoadScenes.ListeningToAZone, 5, 90);
         Steady("PharmacyMixture, a row flying", RoadScenes.RowFlying, 0, 120);
         Switch();
+        Steady("GeneralInspectionTermometer, an object dragged on the find-objects table", ThermometerScenes.FindObjectsDrag, 480, 480);
+        Steady("GeneralInspectionTermometer, the sink filling", ThermometerScenes.SinkFilling, 0, 120);
+        SwitchToThermometer();
         return 0;
     }
 
@@ -78,6 +81,29 @@ internal static class RoadProbe
         Console.WriteLine("Switch HospitalHallSecondFloor -> GeneralInspectionPhonendoscope: " + counts[0] + " frames ("
             + Ms(counts[0] * RoadScenes.Frame * 1000) + " of play), C# total mean " + Ms(totals.Average()) + ", p95 " + Ms(At(totals, 0.95))
             + "; slowest frame " + Ms(frames[^1]) + "; " + (bytes / counts.Count / 1024.0).ToString("0.0", CultureInfo.InvariantCulture) + " KB per switch");
+    }
+
+    private static void SwitchToThermometer()
+    {
+        var totals = new List<double>();
+        var counts = new List<int>();
+        long bytes = 0;
+        for (int run = 0; run < Runs; run++)
+        {
+            var host = ThermometerScenes.OnSecondFloor();
+            host.Engine.Enter().Dispose();
+            var times = new List<double>(600);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            int count = ThermometerScenes.SwitchToCabinet(host, times);
+            long used = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (run < Runs / 4) continue;
+            totals.Add(times.Sum());
+            counts.Add(count);
+            bytes += used;
+        }
+        totals.Sort();
+        Console.WriteLine("Switch HospitalHallSecondFloor -> GeneralInspectionTermometer: " + counts[0] + " frames, C# total mean " + Ms(totals.Average())
+            + ", p95 " + Ms(At(totals, 0.95)) + "; " + (bytes / counts.Count / 1024.0).ToString("0.0", CultureInfo.InvariantCulture) + " KB per switch");
     }
 
     private static double At(List<double> sorted, double p) => sorted[Math.Min(sorted.Count - 1, (int)Math.Floor(p * sorted.Count))];
