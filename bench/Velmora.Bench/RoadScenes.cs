@@ -121,12 +121,15 @@ internal static class RoadScenes
     }
 
     /// <summary>Runs the switch frame by frame until the cabinet shows with no transition left; the frame count.</summary>
-    public static int SwitchToStethoscope(HeadlessHost host, List<double>? frameTimes)
+    public static int SwitchToStethoscope(HeadlessHost host, List<double>? frameTimes) => SwitchTo(host, Scenes.GeneralInspectionPhonendoscope, frameTimes);
+
+    /// <summary>Runs a switch frame by frame until the scene shows with no transition left; the frame count.</summary>
+    public static int SwitchTo(HeadlessHost host, Scenes scene, List<double>? frameTimes)
     {
-        host.Run(() => SceneLoader.SwitchToScene(Scenes.GeneralInspectionPhonendoscope, -1));
+        host.Run(() => SceneLoader.SwitchToScene(scene, -1));
         int frames = 0;
         var watch = new System.Diagnostics.Stopwatch();
-        bool Busy() => host.ActiveSceneName != nameof(Scenes.GeneralInspectionPhonendoscope) || SceneLoaderBase.IsLoadingLevel() || ServiceFade.IsVisible;
+        bool Busy() => host.ActiveSceneName != scene.ToString() || SceneLoaderBase.IsLoadingLevel() || ServiceFade.IsVisible;
         do
         {
             watch.Restart();

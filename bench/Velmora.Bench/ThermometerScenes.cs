@@ -78,22 +78,5 @@ internal static class ThermometerScenes
         return host;
     }
 
-    /// <summary>Runs the switch frame by frame until the cabinet shows with no transition left; the frame count.</summary>
-    public static int SwitchToCabinet(HeadlessHost host, List<double>? frameTimes)
-    {
-        host.Run(() => SceneLoader.SwitchToScene(Scenes.GeneralInspectionTermometer, -1));
-        int frames = 0;
-        var watch = new System.Diagnostics.Stopwatch();
-        bool Busy() => host.ActiveSceneName != nameof(Scenes.GeneralInspectionTermometer) || SceneLoaderBase.IsLoadingLevel() || ServiceFade.IsVisible;
-        do
-        {
-            watch.Restart();
-            host.Engine.Frame(RoadScenes.Frame);
-            watch.Stop();
-            frameTimes?.Add(watch.Elapsed.TotalMilliseconds);
-            frames++;
-        }
-        while (host.Run(Busy) && frames < 600);
-        return frames;
-    }
+    public static int SwitchToCabinet(HeadlessHost host, List<double>? frameTimes) => RoadScenes.SwitchTo(host, Scenes.GeneralInspectionTermometer, frameTimes);
 }
