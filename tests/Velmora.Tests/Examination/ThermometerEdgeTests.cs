@@ -178,4 +178,67 @@ public class ThermometerEdgeTests
         Assert.Equal(host.Sounds.Count(x => x.Clip == "AddWater" && x.Kind == SoundEventKind.Start),
             host.Sounds.Count(x => x.Clip == "AddWater" && x.Kind is SoundEventKind.Stop or SoundEventKind.End));
     }
+
+    /// <summary>The sink opened on its own, past the cabinet's opening zoom.</summary>
+    private static ThermometerScript Sink()
+    {
+        var s = ThermometerScript.Direct(Character.Belko, Need.Thermometer);
+        s.Host.Step(130);
+        s.Host.Run(() => s.Find("SinkMinigame").SetActive(true));
+        s.Host.Step(2);
+        return s;
+    }
+
+    [Fact]
+    public void A_bowl_dropped_on_its_place_keeps_an_open_tap_open_until_full_and_each_cube_rocks_once_at_a_time()
+    {
+        var s = Sink();
+        var host = s.Host;
+        var tap = host.FindAll<TapHandle>().Single(t => t.Name == "Tap/1");
+        host.Tap(tap.SceneObject);
+        s.WaitUntil(() => host.Run(() => tap._isInteractive), "the tap never settled open");
+
+        // Held over its place (the bowl trails the finger by one unit left and up), the bowl goes in through the trigger.
+        var bowl = host.Find<Bowl>()!;
+        var place = s.At("BowlPlace");
+        var finger = StethoscopeScript.Screen(host, host.Run(() => bowl.Transform.Position));
+        host.PointerDown(finger);
+        host.Step();
+        var aim = StethoscopeScript.Screen(host, place + new System.Numerics.Vector3(1, -1, 0));
+        for (int i = 1; i <= 10; i++)
+        {
+            host.PointerMove(System.Numerics.Vector2.Lerp(finger, aim, i / 10f));
+            host.Step();
+        }
+        s.WaitUntil(() => host.Run(() => tap._isBowlInBath), "the bowl's place never told the taps");
+        host.PointerUp(aim);
+        host.Step();
+        host.Tap(tap.SceneObject);
+        host.Step(40);
+        Assert.True(host.Run(() => tap.IsOpen), "a tap closed while the bowl fills");
+        s.WaitUntil(() => host.Run(() => bowl.isBowlFilled), "the bowl never filled");
+        s.WaitUntil(() => host.Run(() => !tap.IsOpen) && !s.Active("RunningWater"), "the taps never closed at the full bowl");
+        host.Tap(tap.SceneObject);
+        host.Step(40);
+        Assert.False(host.Run(() => tap.IsOpen), "a tap opened after the bowl was full");
+
+        foreach (var ice in host.FindAll<Ice>())
+        {
+            s.WaitUntil(() => host.Run(() => ice.isInteractive), ice.Name + " never became free");
+            host.Drag(ice.SceneObject, s.Nowhere, 6);
+            s.WaitUntil(() => host.Run(() => ice.InBath), ice.Name + " never reached the bowl");
+        }
+        var towel = host.Find<Velmora.GeneralInspection.Towel>()!;
+        s.WaitUntil(() => host.Run(() => towel.isInteractive), "the towel step never began");
+        var cube = host.FindAll<Ice>()[0];
+        var liquid = host.Find<LiquidBowl>()!;
+        host.Run(() => liquid.OnDragBegin(default!));
+        var first = host.Run(() => cube.tweenRocking);
+        host.Run(() => liquid.OnDragBegin(default!));
+        Assert.False(host.Run(() => first!.IsActive), "an older rocking still runs");
+        host.Run(() => liquid.OnDragEnd(default!));
+        host.Advance(0.2);
+        Assert.Equal(host.Run(() => cube.startPos), host.Run(() => new System.Numerics.Vector2(cube.Transform.Position.X, cube.Transform.Position.Y)));
+        Assert.True(!host.Errors.Any(), string.Join("\n", host.Errors.Select(e => e.ToString())));
+    }
 }
