@@ -27,7 +27,7 @@ if (args.Length > 0 && args[0] == "switch")
     return 0;
 }
 
-if (args.Length > 0 && args[0] == "road") return Velmora.Bench.RoadProbe.Run();
+if (args.Length > 0 && args[0] == "road") return Velmora.Bench.RoadProbe.Run(args.Length > 1 ? args[1] : null);
 
 if (args.Length > 0 && args[0] == "browser") return await Velmora.Bench.BrowserBench.RunAsync();
 

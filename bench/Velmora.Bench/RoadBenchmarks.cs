@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Attributes;
+using Brisko.SceneManagement;
 using Engine.Hosting;
 
 namespace Velmora.Bench;
@@ -24,7 +25,7 @@ public class RoadBenchmarks
     [IterationSetup(Target = nameof(SwitchFromFloorToStethoscope))]
     public void Floor()
     {
-        _host = RoadScenes.OnSecondFloor();
+        _host = RoadScenes.OnFloor(Scenes.HospitalHallSecondFloor);
         _host.Engine.Enter().Dispose();
     }
 
@@ -38,5 +39,5 @@ public class RoadBenchmarks
 
     [Benchmark]
     [InvocationCount(1, 1)]
-    public int SwitchFromFloorToStethoscope() => RoadScenes.SwitchToStethoscope(_host, null);
+    public int SwitchFromFloorToStethoscope() => RoadScenes.SwitchTo(_host, Scenes.GeneralInspectionPhonendoscope, null);
 }

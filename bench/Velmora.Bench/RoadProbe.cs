@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
-using Engine.Hosting;
+using Brisko.SceneManagement;
 
 namespace Velmora.Bench;
 
@@ -12,16 +12,22 @@ internal static class RoadProbe
 {
     private const int Runs = 20;
 
-    public static int Run()
+    /// <summary>The steady stretches, then the switch from the floor whose door leads to the target into it.</summary>
+    public static int Run(string? target = null)
     {
+        var scene = Scenes.GeneralInspectionPhonendoscope;
+        if (target != null && !Enum.TryParse(target, out scene))
+        {
+            Console.Error.WriteLine("No scene is named " + target);
+            return 2;
+        }
         // Two whole swings warm the drag up; the listening has 101 steps to its zone's end, so only a few warm it.
         Steady("HospitalHallZeroFloor, a patient dragged", RoadScenes.DraggingOnZeroFloor, 480, 480);
         Steady("GeneralInspectionPhonendoscope, a zone listened to", RoadScenes.ListeningToAZone, 5, 90);
         Steady("PharmacyMixture, a row flying", RoadScenes.RowFlying, 0, 120);
-        Switch();
         Steady("GeneralInspectionTermometer, an object dragged on the find-objects table", ThermometerScenes.FindObjectsDrag, 480, 480);
         Steady("GeneralInspectionTermometer, the sink filling", ThermometerScenes.SinkFilling, 0, 120);
-        SwitchToThermometer();
+        Switch(scene);
         return 0;
     }
 
@@ -56,19 +62,20 @@ internal static class RoadProbe
             Console.WriteLine("  frame " + frame + " allocates " + used / (Runs - Runs / 4) + " B");
     }
 
-    private static void Switch()
+    private static void Switch(Scenes scene)
     {
+        var floor = HallFloor.FloorOf(scene.ToString());
         var totals = new List<double>();
         var frames = new List<double>();
         var counts = new List<int>();
         long bytes = 0;
         for (int run = 0; run < Runs; run++)
         {
-            var host = RoadScenes.OnSecondFloor();
+            var host = RoadScenes.OnFloor(floor, scene);
             host.Engine.Enter().Dispose();
             var times = new List<double>(600);
             long before = GC.GetAllocatedBytesForCurrentThread();
-            int count = RoadScenes.SwitchToStethoscope(host, times);
+            int count = RoadScenes.SwitchTo(host, scene, times);
             long used = GC.GetAllocatedBytesForCurrentThread() - before;
             if (run < Runs / 4) continue;
             totals.Add(times.Sum());
@@ -78,32 +85,9 @@ internal static class RoadProbe
         }
         totals.Sort();
         frames.Sort();
-        Console.WriteLine("Switch HospitalHallSecondFloor -> GeneralInspectionPhonendoscope: " + counts[0] + " frames ("
+        Console.WriteLine("Switch " + floor + " -> " + scene + ": " + counts[0] + " frames ("
             + Ms(counts[0] * RoadScenes.Frame * 1000) + " of play), C# total mean " + Ms(totals.Average()) + ", p95 " + Ms(At(totals, 0.95))
             + "; slowest frame " + Ms(frames[^1]) + "; " + (bytes / counts.Count / 1024.0).ToString("0.0", CultureInfo.InvariantCulture) + " KB per switch");
-    }
-
-    private static void SwitchToThermometer()
-    {
-        var totals = new List<double>();
-        var counts = new List<int>();
-        long bytes = 0;
-        for (int run = 0; run < Runs; run++)
-        {
-            var host = ThermometerScenes.OnSecondFloor();
-            host.Engine.Enter().Dispose();
-            var times = new List<double>(600);
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            int count = ThermometerScenes.SwitchToCabinet(host, times);
-            long used = GC.GetAllocatedBytesForCurrentThread() - before;
-            if (run < Runs / 4) continue;
-            totals.Add(times.Sum());
-            counts.Add(count);
-            bytes += used;
-        }
-        totals.Sort();
-        Console.WriteLine("Switch HospitalHallSecondFloor -> GeneralInspectionTermometer: " + counts[0] + " frames, C# total mean " + Ms(totals.Average())
-            + ", p95 " + Ms(At(totals, 0.95)) + "; " + (bytes / counts.Count / 1024.0).ToString("0.0", CultureInfo.InvariantCulture) + " KB per switch");
     }
 
     private static double At(List<double> sorted, double p) => sorted[Math.Min(sorted.Count - 1, (int)Math.Floor(p * sorted.Count))];

@@ -111,19 +111,21 @@ internal static class RoadScenes
         return new Stretch(host, _ => { });
     }
 
-    /// <summary>The second floor at rest, ready for the switch into the stethoscope cabinet.</summary>
-    public static HeadlessHost OnSecondFloor()
+    /// <summary>
+    /// A floor at rest, ready for the switch into a department: Murro given the department's need (when a need leads
+    /// there) and recorded at a door, as the hall leaves a patient it sends in, so the department plays its real path.
+    /// </summary>
+    public static HeadlessHost OnFloor(Scenes floor, Scenes department = Scenes.GeneralInspectionPhonendoscope)
     {
         var host = NewHost(nameof(Character.Murro));
-        host.Start(nameof(Scenes.HospitalHallSecondFloor));
+        host.Start(floor.ToString());
         Settle(host);
+        var need = Enum.GetValues<Need>().FirstOrDefault(n => n != Need.None && NeedsToScene.GetScene(n) == department);
+        host.Run(() => VelmoraGame.PutAtDoor(Character.Murro, need));
         return host;
     }
 
-    /// <summary>Runs the switch frame by frame until the cabinet shows with no transition left; the frame count.</summary>
-    public static int SwitchToStethoscope(HeadlessHost host, List<double>? frameTimes) => SwitchTo(host, Scenes.GeneralInspectionPhonendoscope, frameTimes);
-
-    /// <summary>Runs a switch frame by frame until the scene shows with no transition left; the frame count.</summary>
+    /// <summary>Runs a switch frame by frame until the target shows with no transition left; the frame count.</summary>
     public static int SwitchTo(HeadlessHost host, Scenes scene, List<double>? frameTimes)
     {
         host.Run(() => SceneLoader.SwitchToScene(scene, -1));

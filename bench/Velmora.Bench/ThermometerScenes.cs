@@ -64,19 +64,4 @@ internal static class ThermometerScenes
         host.Step(40);
         return new RoadScenes.Stretch(host, _ => { });
     }
-
-    /// <summary>The second floor at rest, ready for the switch into the cabinet.</summary>
-    public static HeadlessHost OnSecondFloor()
-    {
-        var host = new HeadlessHost(VelmoraGame.Definition, new HostOptions
-        {
-            RecordSounds = false,
-            InitialSettings = new Dictionary<string, object?> { ["CharacterName"] = nameof(Character.Lalu) },
-        });
-        host.Start(nameof(Scenes.HospitalHallSecondFloor));
-        host.Step(240);
-        return host;
-    }
-
-    public static int SwitchToCabinet(HeadlessHost host, List<double>? frameTimes) => RoadScenes.SwitchTo(host, Scenes.GeneralInspectionTermometer, frameTimes);
 }

@@ -24,17 +24,20 @@ internal sealed class WebHost
     private readonly HashSet<string> _reportedFrameErrors = new(StringComparer.Ordinal);
     private bool _hidden;
 
-    /// <summary>Where a run starts: the first scene ("" for the game's own) and a fixed seed, if any.</summary>
-    public sealed record Start(string FirstScene, int? Seed)
+    /// <summary>
+    /// Where a run starts: the first scene ("" for the game's own), a fixed seed, if any, and a patient ("" for none)
+    /// given a need ("" for none) and recorded at a door before the first scene, so a department plays its real path.
+    /// </summary>
+    public sealed record Start(string FirstScene, int? Seed, string Patient = "", string Need = "")
     {
         public static Start Usual { get; } = new("", null);
     }
 
-    private WebHost(ScreenRect screen, int orientation, ScreenRect safeArea, string languageTag, string languageName, int? seed)
+    private WebHost(ScreenRect screen, int orientation, ScreenRect safeArea, string languageTag, string languageName, int? seed, GameDefinition definition)
     {
         Device = new WebDevice(languageTag, languageName);
         // Play gets a fresh sequence each visit; the seed is logged so a run can be replayed.
-        Seed = seed ?? (int)(DateTime.UtcNow.Ticks & 0x7FFFFFFF);
+        Seed = seed ?? (int)(TimeProvider.System.GetUtcNow().Ticks & 0x7FFFFFFF);
         StorageStatus = HostImports.StorageStatus();
         // A full store is still read: refused writes stay in memory and are tried again at each save.
         PersistentStorage = !StorageStatus.StartsWith("none", StringComparison.Ordinal);
@@ -60,7 +63,7 @@ internal sealed class WebHost
             Http = Http,
             Screen = ScreenBridge,
         };
-        Engine = new GameEngine(VelmoraGame.Definition, services, Seed);
+        Engine = new GameEngine(definition, services, Seed);
         SetScreen(screen, orientation, safeArea);
     }
 
@@ -92,10 +95,12 @@ internal sealed class WebHost
     /// <summary>Makes the run, reads the stored settings and builds the first scene.</summary>
     public static WebHost Boot(ScreenRect screen, int orientation, ScreenRect safeArea, string languageTag, string languageName, Start start)
     {
-        var host = new WebHost(screen, orientation, safeArea, languageTag, languageName, start.Seed);
+        var (definition, refused) = Definition(start);
+        var host = new WebHost(screen, orientation, safeArea, languageTag, languageName, start.Seed, definition);
         string first = "InitScene";
         using (host.Engine.Enter())
         {
+            foreach (var line in refused) EngineLog.Error(line);
             EngineLog.Info("Random seed " + host.Seed);
             if (!host.PersistentStorage)
                 EngineLog.Warning("localStorage is not available (" + host.StorageStatus[6..] + "); settings and files last only for this visit");
@@ -113,6 +118,33 @@ internal sealed class WebHost
         }
         host.Engine.Start(first);
         return host;
+    }
+
+    /// <summary>
+    /// The game's definition, with the start's patient and need put in before the first scene. An unknown patient or
+    /// need is refused (the lines to log) and the run starts without it.
+    /// </summary>
+    private static (GameDefinition Definition, List<string> Refused) Definition(Start start)
+    {
+        var refused = new List<string>();
+        var patient = Parse<Character>(start.Patient, "patient", refused);
+        var need = Parse<Need>(start.Need, "need", refused);
+        if (patient == Character.None)
+        {
+            if (need != Need.None) refused.Add("A need \"" + start.Need + "\" was given without a patient; it is ignored");
+            return (VelmoraGame.Definition, refused);
+        }
+        return (VelmoraGame.Definition.ToBuilder().WithPatientAtDoor(patient, need).Build(), refused);
+    }
+
+    /// <summary>A value by its exact name; "" is none, and so is an unknown name, which is noted.</summary>
+    private static T Parse<T>(string text, string what, List<string> refused) where T : struct, Enum
+    {
+        if (text.Length == 0) return default;
+        foreach (var value in Enum.GetValues<T>())
+            if (!value.Equals(default(T)) && value.ToString() == text) return value;
+        refused.Add("No " + what + " is named \"" + text + "\"; it is ignored");
+        return default;
     }
 
     /// <summary>One frame: the queued input, the engine's frame, then one hand-over to the renderer.</summary>

@@ -2,7 +2,6 @@ using System.Numerics;
 using Brisko.SceneManagement;
 using Engine;
 using Engine.Rendering;
-using Velmora.GeneralInspection;
 using Velmora.HospitalHall;
 using Position = Velmora.HospitalHall.PatientState.PatientPosition;
 
@@ -10,8 +9,9 @@ namespace Velmora.Soak;
 
 /// <summary>
 /// The good move of a hall floor: one step of taking a patient to a department, by the lift if need be, or of the
-/// discharge at the desk. An ill patient goes to its own department; a healthy one visits the first department that
-/// is playable, so that fresh runs reach the played scenes while the ill patient's own is still a placeholder.
+/// discharge at the desk. A patient with a need goes to its need's door; a healthy visitor goes to a played department
+/// chosen so that a patient waiting for a turn there (the stethoscope's failing verdict) can be cured after it, else
+/// to the first played door.
 /// </summary>
 internal static class HallMoves
 {
@@ -39,7 +39,7 @@ internal static class HallMoves
         }
         var (patients, lift) = host.Run(() => (Objects.FindAll<PatientInputManager>(), Objects.FindFirst<Lift>()));
         if (patients.Length == 0 || lift == null) return false;
-        var firstPlayable = HallFloor.All.SelectMany(f => f.Doors).Select(d => d.Door).FirstOrDefault(hints.Playable);
+        var firstPlayable = VisitorScene(host, hints);
 
         var rider = host.Run(() => lift.GetPatient() is { } r && r.patientState?.patientPlace == Position.InLift ? r : null);
         if (rider != null && !host.Run(() => rider.isInteractive))
@@ -51,7 +51,7 @@ internal static class HallMoves
         var free = host.Run(() => patients.Where(m => m.isInteractive && m != rider).ToList());
         var ill = host.Run(() => free.Where(m => NeedController.GetNeed(Of(m)) != Need.None).ToList());
         // An ill patient whose department plays through and would treat it goes first.
-        var ready = host.Run(() => ill.FirstOrDefault(m => Treats(hints, NeedController.GetNeed(Of(m)))));
+        var ready = host.Run(() => ill.FirstOrDefault(m => hints.Treats(NeedController.GetNeed(Of(m)))));
         if (rider != null)
         {
             var floor = host.Run(() => NeedController.GetNeed(Of(rider))) != Need.None
@@ -93,7 +93,7 @@ internal static class HallMoves
     private static Scenes VisitorFloor(Engine.Hosting.HeadlessHost host, SoakHints hints, List<PatientInputManager> here, Scenes firstPlayable)
     {
         bool waitsElsewhere = host.Run(() => NeedController.needsContainers.Any(e => e.needCurr != Need.None
-            && !here.Any(m => Of(m) == e.characterCurr) && Treats(hints, e.needCurr)));
+            && !here.Any(m => Of(m) == e.characterCurr) && hints.Treats(e.needCurr)));
         return waitsElsewhere ? host.Run(() => HospitalHallLoader._needCharcterFloor) : HallFloor.FloorOf(firstPlayable.ToString());
     }
 
@@ -103,10 +103,15 @@ internal static class HallMoves
     private static Scenes Wanted(Engine.Hosting.HeadlessHost host, PatientInputManager m, Scenes healthy) =>
         host.Run(() => NeedController.GetNeed(Of(m)) is var need && need != Need.None ? NeedsToScene.GetScene(need) : healthy);
 
-    // The stethoscope's verdicts alternate and the first of a run fails; a patient who needs it waits for a passing
-    // turn (a healthy visitor takes the failing one), so that fresh runs go on to the pharmacy and the discharge.
-    private static bool Treats(SoakHints hints, Need need) =>
-        NeedsToScene.GetScene(need) is var d && hints.Playable(d) && (d != Scenes.GeneralInspectionPhonendoscope || PhonedoZoneController._isGood);
+    /// <summary>
+    /// The played department a healthy visitor goes to: the one a patient with a need waits a turn for (a visitor
+    /// takes the stethoscope's failing verdict, so that the patient is cured on the passing one), else the first
+    /// played door. Whichever doors become real, the waiting patient is served.
+    /// </summary>
+    private static Scenes VisitorScene(Engine.Hosting.HeadlessHost host, SoakHints hints) => host.Run(() =>
+        NeedController.needsContainers.Where(e => e.needCurr != Need.None && hints.WaitsForTurn(e.needCurr))
+            .Select(e => NeedsToScene.GetScene(e.needCurr)).FirstOrDefault(
+                HallFloor.All.SelectMany(f => f.Doors).Select(d => d.Door).FirstOrDefault(hints.Playable)));
 
     private static bool Send(SoakPlayer p, PatientInputManager patient, Scenes department, Scenes here) =>
         HallFloor.FloorOf(department.ToString()) == here ? ToDoor(p, patient, department) : ToLift(p, patient);

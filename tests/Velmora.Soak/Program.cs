@@ -5,7 +5,8 @@ namespace Velmora.Soak;
 
 /// <summary>
 /// The long soak from the command line:
-/// <c>dotnet run -c Release --project tests/Velmora.Soak -- --seeds 1-100 --events 10000 [--scene NAME] [--trace on] [--shrink EVENTS]</c> (seeds as "1-100" or "12,2,5-9"),
+/// <c>dotnet run -c Release --project tests/Velmora.Soak -- --seeds 1-100 --events 10000 [--scene NAME] [--trace on] [--shrink EVENTS] [--playable SCENE,SCENE]</c> (seeds as "1-100" or "12,2,5-9";
+/// <c>--playable</c> counts placeholders as played departments, to see the road hold when they become real),
 /// or <c>--seed N --replay "EVENTS"</c> to replay a printed failure.
 /// </summary>
 public static class Program
@@ -13,6 +14,7 @@ public static class Program
     public static int Main(string[] args)
     {
         var (seeds, events, scene, replay, trace, budget) = (Seeds("1-10"), 2000, "InitScene", (string?)null, false, 400_000L);
+        var hints = SoakHints.Default();
         for (int i = 0; i + 1 < args.Length; i += 2)
         {
             string v = args[i + 1];
@@ -24,6 +26,7 @@ public static class Program
                 case "--replay": replay = v; break;
                 case "--trace": trace = v == "on"; break;
                 case "--shrink": budget = long.Parse(v, CultureInfo.InvariantCulture); break;
+                case "--playable": hints = hints.WithPlayable([.. v.Split(',').Select(Enum.Parse<Brisko.SceneManagement.Scenes>)]); break;
                 default:
                     Console.Error.WriteLine("unknown option " + args[i]);
                     return 2;
@@ -32,7 +35,7 @@ public static class Program
         var start = new SoakStart(scene);
         if (replay != null)
         {
-            var outcome = SoakRun.Play(start, seeds[0], SoakEvent.Parse(replay), trace: trace ? Trace : null);
+            var outcome = SoakRun.Play(start, seeds[0], SoakEvent.Parse(replay), hints, trace ? Trace : null);
             Console.WriteLine(outcome.Failure ?? $"held: {outcome.Played} events, {outcome.Cures} cures, {outcome.Discharges} discharges, {outcome.CoinsPaid} coins paid");
             return outcome.Failed ? 1 : 0;
         }
@@ -44,7 +47,8 @@ public static class Program
         foreach (int seed in seeds)
         {
             var stream = SoakScript.Generate(seed, events);
-            var outcome = SoakRun.Play(start, seed, stream, trace: trace ? Trace : null);
+            var outcome = SoakRun.Play(start, seed, stream, hints, trace ? Trace : null);
+            if (outcome.Cures > 0) Console.WriteLine($"seed {seed}: {outcome.Cures} cures, {outcome.Discharges} discharges, {outcome.CoinsPaid} coins paid");
             played += outcome.Played;
             simulated += outcome.SimulatedSeconds;
             switches += outcome.Switches;
@@ -56,7 +60,7 @@ public static class Program
             visited.UnionWith(outcome.Visited);
             if (!outcome.Failed) continue;
             failures++;
-            var (shortest, failure) = SoakRun.Shrink(start, seed, stream, outcome, budget);
+            var (shortest, failure) = SoakRun.Shrink(start, seed, stream, outcome, budget, hints);
             Console.WriteLine($"FAIL {outcome.Failure}\n  shortest failing stream ({shortest.Count} events, {failure}):\n  {SoakEvent.Format(shortest)}");
         }
         double seconds = clock.Elapsed.TotalSeconds;

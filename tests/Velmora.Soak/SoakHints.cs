@@ -40,19 +40,35 @@ public sealed class SoakHints
     // waits; twelve over two minutes without a switch mean it is stuck.
     public static readonly SceneKind Pharmacy = new("mixture pharmacy", 120, 12);
 
+    // A scene counted as playable in a test-only hint set while it is still a placeholder: left by its back button.
+    public static readonly SceneKind CountedPlayable = new("department counted as playable", 60, 4);
+
     // The thermometer: one move places it; when high, three objects, the glass, the pill, the towel, the bowl, a tap,
     // three cubes, the sink's towel and the wipe take fourteen moves and about 45 s of waits; twenty-four moves over
     // three minutes without a switch mean it is stuck.
     public static readonly SceneKind Thermometer = new("thermometer cabinet", 180, 24);
 
-    private readonly Dictionary<string, (SceneKind Kind, GoodMove Move)> _byScene = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, (SceneKind Kind, GoodMove Move, Func<bool>? TreatsNow)> _byScene = new(StringComparer.Ordinal);
 
     /// <summary>Whether the last good move found something to do.</summary>
     public bool LastApplied { get; private set; }
 
     public IEnumerable<string> Scenes => _byScene.Keys;
 
-    public void Add(string scene, SceneKind kind, GoodMove move) => _byScene[scene] = (kind, move);
+    /// <summary>
+    /// Enrols a scene. <paramref name="treatsNow"/>, for a department whose cure hangs on its state (the stethoscope's
+    /// alternating verdicts), says whether a patient with its need would be cured now; without it, always.
+    /// </summary>
+    public void Add(string scene, SceneKind kind, GoodMove move, Func<bool>? treatsNow = null) => _byScene[scene] = (kind, move, treatsNow);
+
+    /// <summary>A copy in which the scenes count as playable departments, though each is still left by its back button.</summary>
+    public SoakHints WithPlayable(params Scenes[] scenes)
+    {
+        var copy = new SoakHints();
+        foreach (var (scene, hint) in _byScene) copy._byScene[scene] = hint;
+        foreach (var scene in scenes) copy.Add(scene.ToString(), CountedPlayable, Back);
+        return copy;
+    }
 
     /// <summary>The hints for the scenes that exist now.</summary>
     public static SoakHints Default()
@@ -70,18 +86,22 @@ public sealed class SoakHints
             p.WaitForSwitch();
             return true;
         });
-        foreach (var floor in HallFloor.All) hints.Add(floor.Scene.ToString(), Floor, p => HallMoves.Play(p, hints));
-        foreach (var department in HallFloor.Departments) hints.Add(department.ToString(), Placeholder, static p =>
-        {
-            if (p.Host.Find<DepartmentBackButton>() is not { } back) return false;
-            p.TapWorld(p.Host.Run(() => back.Transform.Position));
-            p.WaitForSwitch();
-            return true;
-        });
-        hints.Add(nameof(Brisko.SceneManagement.Scenes.GeneralInspectionPhonendoscope), Stethoscope, StethoscopeMoves.Play);
+        foreach (var floor in HallFloor.All) hints.Add(floor.Scene.ToString(), Floor, static p => HallMoves.Play(p, p.Hints!));
+        Action<Scene> placeholder = DepartmentPlaceholderSceneBuilder.Build;
+        foreach (var entry in VelmoraGame.Definition.Scenes.Where(e => e.Build.Equals(placeholder))) hints.Add(entry.Name, Placeholder, Back);
+        hints.Add(nameof(Brisko.SceneManagement.Scenes.GeneralInspectionPhonendoscope), Stethoscope, StethoscopeMoves.Play, StethoscopeMoves.TreatsNow);
         hints.Add(nameof(Brisko.SceneManagement.Scenes.PharmacyMixture), Pharmacy, PharmacyMoves.Play);
         hints.Add(nameof(Brisko.SceneManagement.Scenes.GeneralInspectionTermometer), Thermometer, ThermometerMoves.Play);
         return hints;
+    }
+
+    /// <summary>A placeholder is left by its back button.</summary>
+    private static bool Back(SoakPlayer p)
+    {
+        if (p.Host.Find<DepartmentBackButton>() is not { } back) return false;
+        p.TapWorld(p.Host.Run(() => back.Transform.Position));
+        p.WaitForSwitch();
+        return true;
     }
 
     /// <summary>A switch has begun: the loader holds a transition or the screen is being covered.</summary>
@@ -91,6 +111,13 @@ public sealed class SoakHints
 
     /// <summary>Whether the scene is a department of its own, which good moves can play through (not a placeholder).</summary>
     public bool Playable(Scenes scene) => KindOf(scene.ToString()) is { } kind && kind != Placeholder;
+
+    /// <summary>Whether a patient with the need would be cured in its department now (the department played through).</summary>
+    public bool Treats(Need need) =>
+        NeedsToScene.GetScene(need) is var scene && Playable(scene) && _byScene[scene.ToString()].TreatsNow?.Invoke() != false;
+
+    /// <summary>Whether the need's department plays through but would not cure now: a visitor must take its turn first.</summary>
+    public bool WaitsForTurn(Need need) => NeedsToScene.GetScene(need) is var scene && Playable(scene) && !Treats(need);
 
     public void Play(SoakPlayer player)
     {
@@ -108,6 +135,7 @@ public sealed class SoakHints
             LastApplied = true;
             return;
         }
+        player.Hints = this;
         LastApplied = hint.Move(player);
         if (!LastApplied) player.Host.Step();
     }

@@ -21,6 +21,9 @@ public sealed class SoakPlayer
 
     private Vector2 Screen(float x, float y) => new(x * W, y * H);
 
+    /// <summary>The hint set playing the good move under way, which a move that routes by the hints consults.</summary>
+    public SoakHints? Hints { get; internal set; }
+
     public void Play(SoakEvent e, SoakHints hints)
     {
         switch (e.Kind)

@@ -60,6 +60,21 @@ public class SoakTests
         Assert.Null(outcome.Failure);
     }
 
+    /// <summary>
+    /// The road to a cure holds whichever doors before the stethoscope become real: visitors take the failing verdict
+    /// so that the waiting patient is cured and discharged. Seed 1 gives its first patient the stethoscope.
+    /// </summary>
+    [Theory]
+    [InlineData(new Scenes[0])]
+    [InlineData(new[] { Scenes.Traumotologist })]
+    [InlineData(new[] { Scenes.PlayroomGeneral, Scenes.Traumotologist, Scenes.Infection, Scenes.HeartProblem, Scenes.GeneralInspectionTermometer })]
+    public void A_patient_is_cured_and_discharged_with_earlier_doors_counted_as_played(Scenes[] playable)
+    {
+        var outcome = SoakRun.Play(new SoakStart(), 1, SoakScript.Generate(1, Events), SoakHints.Default().WithPlayable(playable));
+        Assert.Null(outcome.Failure);
+        Assert.True(outcome.Cures >= 1 && outcome.Discharges >= 1, $"{outcome.Cures} cures, {outcome.Discharges} discharges");
+    }
+
     [Fact]
     public void Every_scene_with_a_hint_is_in_the_catalogue()
     {

@@ -16,14 +16,17 @@ public class StethoscopeTests(BrowserFixture browser)
         "(p => p !== null && Math.hypot(p.x - " + Js(x) + ", p.y - " + Js(y) + ") < 2)(velmora.pointOf('" + name + "'))";
 
     /// <summary>
-    /// The cabinet opened on its own: the stethoscope taken from the wall with the mouse, its head dragged onto each
-    /// zone and held there until the zone is done, and then the leave to the second floor.
+    /// The cabinet opened with Lalu at its door needing it: the stethoscope taken from the wall with the mouse, its
+    /// head dragged onto each zone and held there until the zone is done, and then the leave to the second floor,
+    /// where Lalu comes out of the cabinet's door.
     /// </summary>
     [Fact]
-    public async Task The_head_held_on_each_zone_ends_the_listening_and_the_cabinet_leaves_for_the_floor()
+    public async Task The_head_held_on_each_zone_ends_the_listening_and_the_patient_comes_out_of_the_cabinet_door()
     {
-        await using var game = await GamePage.OpenAsync(browser, GamePage.Landscape(), query: "&scene=GeneralInspectionPhonendoscope&seed=4242");
+        await using var game = await GamePage.OpenAsync(browser, GamePage.Landscape(),
+            query: "&scene=GeneralInspectionPhonendoscope&seed=4242&patient=Lalu&need=Phonedo");
         await game.WaitForAsync("s.scene === 'GeneralInspectionPhonendoscope' && !s.fading && !s.transition");
+        await game.WaitForAsync("velmora.pointOf('Patient/Lalu') !== null");
         var mouse = game.Page.Mouse;
         var wall = await game.PointOfAsync("PhonendoscopeOnTheWall");
         await mouse.MoveAsync(wall.X, wall.Y);
@@ -67,6 +70,7 @@ public class StethoscopeTests(BrowserFixture browser)
         await mouse.UpAsync();
 
         await game.WaitForAsync("s.scene === 'HospitalHallSecondFloor' && !s.fading && !s.transition");
+        await game.WaitForAsync("((p, d) => p !== null && d !== null && Math.abs(p.x - d.x) < " + Js(unit * 1.5f) + ")(velmora.pointOf('Patient/Lalu'), velmora.pointOf('Door/GeneralInspectionPhonendoscope'))");
         var log = (await game.StateAsync()).GetProperty("log");
         Assert.Equal(0, log.GetProperty("error").GetInt32() + log.GetProperty("exception").GetInt32());
         Assert.Empty(game.Faults);

@@ -8,9 +8,13 @@ public sealed class RecordingHttp : IHttpBridge
     private readonly Dictionary<string, (long Status, byte[] Body)> _answers = new(StringComparer.Ordinal);
     private readonly HashSet<string> _silent = new(StringComparer.Ordinal);
     private readonly List<HttpCall> _requests = new();
+    private readonly List<HttpCall> _cancelled = new();
 
     /// <summary>Every request in order, with its headers.</summary>
     public IReadOnlyList<HttpCall> Requests => _requests;
+
+    /// <summary>Calls the engine gave up on, in order, as a host would abort them.</summary>
+    public IReadOnlyList<HttpCall> Cancelled => _cancelled;
 
     public RecordingHttp Answer(string url, long status, string body) => Answer(url, status, System.Text.Encoding.UTF8.GetBytes(body ?? ""));
 
@@ -27,6 +31,8 @@ public sealed class RecordingHttp : IHttpBridge
         _silent.Add(url);
         return this;
     }
+
+    void IHttpBridge.Cancel(HttpCall call) => _cancelled.Add(call);
 
     void IHttpBridge.Send(HttpCall call)
     {

@@ -3,12 +3,15 @@ namespace Engine.Platform;
 /// <summary>
 /// An HTTP GET polled per frame: <see cref="IsDone"/>, then <see cref="Error"/> (empty on success), status, text and
 /// bytes. It times out after <see cref="TimeoutSeconds"/> of unscaled engine time and refuses bodies over the cap.
-/// A routine may yield it to wait for the end.
+/// Only https addresses are fetched. A routine may yield it to wait for the end.
 /// </summary>
 public sealed class HttpRequest : IWait, IDisposable
 {
     /// <summary>Seconds of unscaled time before a request gives up.</summary>
     public const double DefaultTimeoutSeconds = 15;
+
+    /// <summary>The longest timeout a request may ask for.</summary>
+    public const double MaxTimeoutSeconds = 300;
 
     /// <summary>The default body cap: 4 MB.</summary>
     public const int DefaultMaxBodyBytes = 4 * 1024 * 1024;
@@ -59,10 +62,22 @@ public sealed class HttpRequest : IWait, IDisposable
         }
         IsSent = true;
         var engine = GameEngine.Require();
-        if (!Uri.TryCreate(Url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+        if (!Uri.TryCreate(Url, UriKind.Absolute, out var uri))
         {
             Finish(0, null, "Bad URL: " + Url);
             return this;
+        }
+        if (uri.Scheme != Uri.UriSchemeHttps)
+        {
+            EngineLog.Error("HTTP request to " + Url + " refused: only https addresses are fetched");
+            Finish(0, null, "Refused: not https: " + Url);
+            return this;
+        }
+        if (!(TimeoutSeconds > 0 && TimeoutSeconds <= MaxTimeoutSeconds))
+        {
+            EngineLog.Warning("HTTP request to " + Url + ": a timeout of " + TimeoutSeconds + " s is outside (0, "
+                + MaxTimeoutSeconds + "] s; " + DefaultTimeoutSeconds + " s is used");
+            TimeoutSeconds = DefaultTimeoutSeconds;
         }
         var bridge = engine.Services.Http;
         if (bridge == null)
@@ -87,10 +102,25 @@ public sealed class HttpRequest : IWait, IDisposable
     /// <summary>Gives the request up; a running call is cancelled and the body dropped.</summary>
     public void Dispose()
     {
-        Call?.Cancel();
+        if (Call != null && !IsDone) Cancel();
         if (!IsDone) Finish(0, null, "Request released");
         _bytes = Array.Empty<byte>();
         _text = null;
+    }
+
+    // Tells the host to stop the call (abort the fetch); its answer, if any comes, is ignored.
+    internal void Cancel()
+    {
+        if (Call == null || Call.IsCancelled) return;
+        Call.Cancel();
+        try
+        {
+            GameEngine.Current?.Services.Http?.Cancel(Call);
+        }
+        catch (Exception ex)
+        {
+            EngineLog.Warning("Cancelling the HTTP request to " + Url + " failed: " + ex.Message);
+        }
     }
 
     internal void Finish(long status, byte[]? body, string error)

@@ -28,7 +28,7 @@ public sealed class HttpSystem : EngineSystem
             }
             else if (now - request.SentAt >= request.TimeoutSeconds - 1e-9)
             {
-                call.Cancel();
+                request.Cancel();
                 request.Finish(0, null, "Request timeout");
                 EngineLog.Warning("HTTP request to " + request.Url + " timed out after " + request.TimeoutSeconds + " s");
                 _running.RemoveAt(i);

@@ -4,6 +4,11 @@ namespace Engine.Platform;
 public interface IHttpBridge
 {
     void Send(HttpCall call);
+
+    /// <summary>The engine gave the call up (timeout, release): a host stops it if it can.</summary>
+    void Cancel(HttpCall call)
+    {
+    }
 }
 
 /// <summary>

@@ -29,6 +29,10 @@ internal static partial class HostImports
     [JSImport("httpSend", Module)]
     internal static partial void HttpSend(int id, string url, string[] headerNames, string[] headerValues, int maxBodyBytes);
 
+    /// <summary>Aborts a running fetch the engine gave up on.</summary>
+    [JSImport("httpAbort", Module)]
+    internal static partial void HttpAbort(int id);
+
     /// <summary>Holds (true) or lets go of (false) a screen wake lock.</summary>
     [JSImport("wakeLock", Module)]
     internal static partial void WakeLock(bool hold);

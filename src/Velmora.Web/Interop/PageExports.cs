@@ -17,16 +17,17 @@ public static partial class PageExports
 
     /// <summary>
     /// Starts the run once the page knows its screen. The test page may name the first scene and the seed ("" and a
-    /// negative seed for the usual start); the page passes neither outside test mode.
+    /// negative seed for the usual start), and a patient and its need ("" for none); the page passes none of them
+    /// outside test mode.
     /// </summary>
     [JSExport]
-    public static void Boot(bool testMode, string firstScene, int seed)
+    public static void Boot(bool testMode, string firstScene, int seed, string patient, string need)
     {
         if (_host != null) return;
         _testMode = testMode;
         string tag = HostImports.LanguageTag();
         string name = DeviceLanguages.FromTag(tag) == DeviceLanguages.Unknown ? HostImports.LanguageName(tag) : "";
-        var start = testMode ? new WebHost.Start(firstScene, seed >= 0 ? seed : null) : WebHost.Start.Usual;
+        var start = testMode ? new WebHost.Start(firstScene, seed >= 0 ? seed : null, patient, need) : WebHost.Start.Usual;
         _host = WebHost.Boot(_screen, _orientation, _safeArea, tag, name, start);
     }
 

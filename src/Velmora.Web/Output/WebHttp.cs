@@ -10,6 +10,7 @@ namespace Velmora.Web;
 internal sealed class WebHttp : IHttpBridge
 {
     private readonly Dictionary<int, HttpCall> _calls = new();
+    private readonly Dictionary<HttpCall, int> _ids = new(ReferenceEqualityComparer.Instance);
     private int _nextId;
     private bool _warnedUserAgent;
 
@@ -30,13 +31,22 @@ internal sealed class WebHttp : IHttpBridge
         }
         int id = ++_nextId;
         _calls[id] = call;
+        _ids[call] = id;
         HostImports.HttpSend(id, call.Url, names.ToArray(), values.ToArray(), call.MaxBodyBytes);
+    }
+
+    public void Cancel(HttpCall call)
+    {
+        if (!_ids.Remove(call, out int id)) return;
+        _calls.Remove(id);
+        HostImports.HttpAbort(id);
     }
 
     /// <summary>The page's answer to a call: a status and body, or an error text with status 0.</summary>
     public void Complete(int id, int status, byte[]? body, string error)
     {
         if (!_calls.Remove(id, out var call)) return;
+        _ids.Remove(call);
         if (error.Length > 0) call.Fail(error);
         else call.Complete(status, body);
     }

@@ -51,19 +51,56 @@ let online = navigator.onLine !== false;
 addEventListener('online', () => { online = true; });
 addEventListener('offline', () => { online = false; });
 
+// Running fetches by call id, so the engine can abort one it gave up on.
+const running = new Map();
+
+// Reads the body as it streams and stops once the cap is passed: the length header may be missing (a chunked body)
+// or count compressed bytes. A redirect to anything but https is refused.
 async function fetchInto(done, id, url, names, values, maxBodyBytes) {
+  const abort = new AbortController();
+  running.set(id, abort);
   try {
     const headers = new Headers();
     names.forEach((name, i) => headers.append(name, values[i]));
-    const response = await fetch(url, { headers, cache: 'no-store' });
+    const response = await fetch(url, { headers, cache: 'no-store', signal: abort.signal });
+    if (response.redirected && new URL(response.url).protocol !== 'https:') {
+      abort.abort();
+      done(id, 0, null, 'Refused: a redirect to ' + response.url + ' is not https');
+      return;
+    }
     const length = Number(response.headers.get('content-length'));
     if (length > maxBodyBytes) {
+      abort.abort();
       done(id, 0, null, 'Response body of ' + length + ' bytes is over the limit of ' + maxBodyBytes);
       return;
     }
-    done(id, response.status, new Uint8Array(await response.arrayBuffer()), '');
+    const chunks = [];
+    let size = 0;
+    if (response.body) {
+      const reader = response.body.getReader();
+      for (;;) {
+        const { done: ended, value } = await reader.read();
+        if (ended) break;
+        size += value.length;
+        if (size > maxBodyBytes) {
+          abort.abort();
+          done(id, 0, null, 'Response body of more than ' + maxBodyBytes + ' bytes is over the limit');
+          return;
+        }
+        chunks.push(value);
+      }
+    }
+    const body = new Uint8Array(size);
+    let at = 0;
+    for (const chunk of chunks) {
+      body.set(chunk, at);
+      at += chunk.length;
+    }
+    done(id, response.status, body, '');
   } catch (e) {
-    done(id, 0, null, String(e?.message ?? e) || 'Request failed');
+    if (!abort.signal.aborted) done(id, 0, null, String(e?.message ?? e) || 'Request failed');
+  } finally {
+    running.delete(id);
   }
 }
 
@@ -77,5 +114,6 @@ export function deviceImports(httpDone) {
     wakeLock,
     online: () => online,
     httpSend: (id, url, names, values, maxBodyBytes) => { fetchInto(httpDone, id, url, names, values, maxBodyBytes); },
+    httpAbort: (id) => { running.get(id)?.abort(); },
   };
 }

@@ -82,9 +82,11 @@ async function boot() {
 
   const setScreen = (w, h, o, l, b, r, t) => page.SetScreen(w, h, o, l, b, r, t);
   screen.apply(setScreen);
-  // The test page may start in a named scene with a fixed seed (?scene=…&seed=…); play ignores both.
+  // The test page may start in a named scene with a fixed seed and a patient with a need at its door
+  // (?scene=…&seed=…&patient=…&need=…); play ignores them all.
   const seed = Number.parseInt(query.get('seed') ?? '', 10);
-  page.Boot(testMode, testMode ? query.get('scene') ?? '' : '', testMode && Number.isSafeInteger(seed) ? seed : -1);
+  const named = (key) => (testMode ? query.get(key) ?? '' : '');
+  page.Boot(testMode, named('scene'), testMode && Number.isSafeInteger(seed) ? seed : -1, named('patient'), named('need'));
 
   velmora.pointOf = (name) => {
     const p = JSON.parse(page.PointOf(name));

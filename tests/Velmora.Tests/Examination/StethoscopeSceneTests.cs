@@ -74,7 +74,7 @@ public class StethoscopeSceneTests
         double leftAt = StethoscopeScript.Now(host);
         Assert.Equal(next.ToString(), PatientsGame.AskedScene(host));
         Assert.Equal(after, host.Run(() => NeedController.GetNeed(patient)));
-        Assert.All(HallPatients.All.Where(c => c != patient), c => Assert.Equal(Need.None, host.Run(() => NeedController.GetNeed(c))));
+        Assert.All(HallPatientsBuilder.All.Where(c => c != patient), c => Assert.Equal(Need.None, host.Run(() => NeedController.GetNeed(c))));
         if (!passed)
         {
             Assert.InRange(leftAt - verdictAt, 3.4, 3.7);

@@ -108,7 +108,7 @@ public class DischargeTests
         host.Run(() =>
         {
             var patients = Objects.FindAll<Patient>(includeInactive: true).ToList();
-            Assert.Equal(HallPatients.All.Length, patients.Count);
+            Assert.Equal(HallPatientsBuilder.All.Length, patients.Count);
             var hands = Objects.FindFirst<HandSpriteRendererAccordance>()!._hands;
             var food = Objects.FindFirst<HandAccordance>()!._hands;
             Assert.All(patients, p => Assert.Single(hands, h => h.component_1 == p && h.component_2 != null && h.component_3 != null));
@@ -122,7 +122,7 @@ public class DischargeTests
                 Assert.NotNull(Objects.FindFirst<CharactersOnReception>());
                 Assert.Equal(patients.Count, discharge!._patients.Count);
                 Assert.Equal([Recipe.Pill, Recipe.Mixture, Recipe.Drops, Recipe.Ointment], discharge._recipes.Select(r => r.Recipe));
-                Assert.All(discharge._recipes, r => Assert.Equal(HallPatients.All, r.RecipeSceneObject!.PositionSettings.Select(s => s.CharacterType)));
+                Assert.All(discharge._recipes, r => Assert.Equal(HallPatientsBuilder.All, r.RecipeSceneObject!.PositionSettings.Select(s => s.CharacterType)));
                 var lines = Objects.FindFirst<UIResultTreatmentPunel>()!._treatmentImages;
                 Assert.All(Enum.GetValues<Need>().Where(n => n != Need.None), n => Assert.Single(lines, l => l._needImage.Contains(n)));
             }

@@ -70,7 +70,7 @@ public class DoorTests
             Assert.True(host.RunUntil(() => host.ActiveSceneName == nameof(Scenes.Masseur) && !SceneLoaderBase.IsLoadingLevel() && !Brisko.ServiceFade.IsVisible, 600));
 
             // The placeholder's button leads back, and the patient comes out of the door it went in by, needs unchanged.
-            var needs = host.Run(() => HallPatients.All.Select(NeedController.GetNeed).ToList());
+            var needs = host.Run(() => HallPatientsBuilder.All.Select(NeedController.GetNeed).ToList());
             host.Tap(host.Run(() => Objects.FindAll<DepartmentBackButton>().Single().Transform.Position));
             Assert.True(host.RunUntil(() => host.ActiveSceneName == nameof(Scenes.HospitalHallThirdFloor) && !SceneLoaderBase.IsLoadingLevel(), 900));
             var back = host.Run(() => Objects.FindAll<PatientInputManager>().Single(p => p.characterIdentifier!.characterType == Character.Lalu));
@@ -86,7 +86,7 @@ public class DoorTests
                 Assert.True(back.isInteractive);
                 Assert.False(again.isOpen);
             });
-            Assert.Equal(needs, host.Run(() => HallPatients.All.Select(NeedController.GetNeed).ToList()));
+            Assert.Equal(needs, host.Run(() => HallPatientsBuilder.All.Select(NeedController.GetNeed).ToList()));
         }
         else
         {

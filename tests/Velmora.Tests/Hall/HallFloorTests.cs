@@ -64,7 +64,7 @@ public class HallFloorTests
             // The waiting panel starts hidden, and its glide switches off every patient's edge scroll.
             var panel = Assert.Single(Objects.FindAll<CharacterBottomPanel>());
             Assert.False(CharacterBottomPanel.isShow);
-            Assert.Equal(HallPatients.All.Length, panel._borderCheckers.Distinct().Count(c => c != null));
+            Assert.Equal(HallPatientsBuilder.All.Length, panel._borderCheckers.Distinct().Count(c => c != null));
             Assert.Single(Objects.FindAll<ShowPanelButton>());
             Assert.Single(Objects.FindAll<ClosingPanelArea>());
             Assert.Single(Objects.FindAll<CountOfIllPatientTrext>());
@@ -94,7 +94,7 @@ public class HallFloorTests
             });
 
             var patients = Objects.FindAll<PatientInputManager>().ToList();
-            Assert.Equal(HallPatients.All.Length, patients.Count);
+            Assert.Equal(HallPatientsBuilder.All.Length, patients.Count);
             Assert.All(patients, p =>
             {
                 Assert.NotNull(p.GetComponent<BorderChecker>());

@@ -39,7 +39,7 @@ public class HallPatientTests
     public void A_patient_held_low_over_the_shown_panel_falls_once_if_it_has_a_need_else_the_panel_takes_it(bool needy, bool cancelled)
     {
         var host = AfterFirstWalkIn();
-        var c = host.Run(() => HallPatients.All.First(p => (NeedController.GetNeed(p) != Need.None) == needy));
+        var c = host.Run(() => HallPatientsBuilder.All.First(p => (NeedController.GetNeed(p) != Need.None) == needy));
         var patient = PatientOf(host, c);
         TakeOut(host, patient, new Vector3(-4, 1, 0));
         host.Advance(1);
@@ -152,10 +152,10 @@ public class HallPatientTests
     public void The_first_floor_start_gives_one_patient_a_need_and_a_later_start_none()
     {
         var host = OnFloor(Scenes.HospitalHallZeroFloor);
-        var ill = host.Run(() => HallPatients.All.Where(c => NeedController.GetNeed(c) != Need.None).ToList());
+        var ill = host.Run(() => HallPatientsBuilder.All.Where(c => NeedController.GetNeed(c) != Need.None).ToList());
         Assert.Single(ill);
         PatientsGame.GoTo(host, Scenes.HospitalHallFirstFloor);
-        Assert.Equal(ill, host.Run(() => HallPatients.All.Where(c => NeedController.GetNeed(c) != Need.None).ToList()));
+        Assert.Equal(ill, host.Run(() => HallPatientsBuilder.All.Where(c => NeedController.GetNeed(c) != Need.None).ToList()));
         Assert.Empty(host.Errors);
     }
 }

@@ -21,7 +21,7 @@ public class LiftTests
         var host = AfterFirstWalkIn();
         Assert.True(host.Run(LiftDoor.GetLiftState));
         Assert.Equal(0, PatientsGame.Starts(host, "OpenLiftDoor"));
-        var sick = host.Run(() => HallPatients.All.Single(c => NeedController.GetNeed(c) != Need.None));
+        var sick = host.Run(() => HallPatientsBuilder.All.Single(c => NeedController.GetNeed(c) != Need.None));
         var department = host.Run(() => NeedsToScene.GetScene(NeedController.GetNeed(sick)));
         var departmentFloor = HallFloor.All.First(f => f.Cabinets.Contains(department)).Scene;
 
@@ -91,7 +91,7 @@ public class LiftTests
     public void A_second_entry_restarts_the_hint_and_a_patient_taken_out_hides_it()
     {
         var host = AfterFirstWalkIn();
-        var sick = host.Run(() => HallPatients.All.Single(c => NeedController.GetNeed(c) != Need.None));
+        var sick = host.Run(() => HallPatientsBuilder.All.Single(c => NeedController.GetNeed(c) != Need.None));
         var patient = PatientOf(host, sick);
         TakeOut(host, patient, new Vector3(0, 0, 0));
         host.Advance(3);

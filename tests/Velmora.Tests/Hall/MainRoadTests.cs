@@ -53,8 +53,8 @@ public class MainRoadTests
         host.Start("MainMenu");
         host.Run(() =>
         {
-            Assert.All(HallPatients.All, c => Assert.Equal(Need.None, NeedController.GetNeed(c)));
-            Assert.All(HallPatients.All, c => Assert.Equal(Place.Panel, HospitalHallLoader.LoadCharacterIn(c).hospitalPlace));
+            Assert.All(HallPatientsBuilder.All, c => Assert.Equal(Need.None, NeedController.GetNeed(c)));
+            Assert.All(HallPatientsBuilder.All, c => Assert.Equal(Place.Panel, HospitalHallLoader.LoadCharacterIn(c).hospitalPlace));
             Assert.False(StoredSettings.HasKey("Coins"));
         });
 
@@ -62,7 +62,7 @@ public class MainRoadTests
         host.Run(() => SceneLoader.SwitchToScene(Scenes.HospitalHallZeroFloor, 0));
         Assert.True(host.RunUntil(() => host.ActiveSceneName == nameof(Scenes.HospitalHallZeroFloor) && host.Run(NeedController.GetCountOfIllPatients) > 0, 600));
         double started = Now(host);
-        var (p, x) = host.Run(() => HallPatients.All.Select(c => (c, NeedController.GetNeed(c))).Single(e => e.Item2 != Need.None));
+        var (p, x) = host.Run(() => HallPatientsBuilder.All.Select(c => (c, NeedController.GetNeed(c))).Single(e => e.Item2 != Need.None));
         Assert.Contains(x, FirstNeeds);
         var other = FirstNeeds.Single(n => n != x);
         host.Run(() =>
@@ -110,7 +110,7 @@ public class MainRoadTests
         {
             Assert.Equal(Need.None, NeedController.GetNeed(p));
             Assert.Equal(Place.Lift, HospitalHallLoader.LoadCharacterIn(p).hospitalPlace);
-            return HallPatients.All.Single(c => NeedController.GetNeed(c) == other);
+            return HallPatientsBuilder.All.Single(c => NeedController.GetNeed(c) == other);
         });
         Assert.Equal("+5", host.Find<UIGiftCoins>()!._coinText!.Value);
         Assert.True(host.RunUntil(() => host.FindObject("Panel")!.ActiveSelf, 600));
@@ -142,7 +142,7 @@ public class MainRoadTests
         Assert.True(host.Run(() => host.FindObject("Line/" + department)!.ActiveSelf));
         if (ending == Ending.EarlyPress)
         {
-            host.Tap(HallResultPanel.ButtonPoint);
+            host.Tap(HallResultPanelBuilder.ButtonPoint);
             host.Step();
             Assert.Equal(30, host.Run(Bank.GetCoins));
         }
@@ -150,7 +150,7 @@ public class MainRoadTests
         {
             Assert.True(host.RunUntil(() => panel._isIdleCoin, 200));
             double idle = Now(host);
-            if (ending == Ending.TapOnCoins) host.Tap(HallResultPanel.CoinsPoint);
+            if (ending == Ending.TapOnCoins) host.Tap(HallResultPanelBuilder.CoinsPoint);
             else Assert.True(host.RunUntil(() => !panel._isIdleCoin, 400));
             double flew = Now(host);
             if (ending == Ending.Waiting) Assert.InRange(flew - idle, 2.95, 3.05);
@@ -198,7 +198,7 @@ public class MainRoadTests
     private static void LeaveBeforePayment(HeadlessHost host, Character p, Character q, double back)
     {
         host.Advance(1.2);
-        var healthy = host.Run(() => HallPatients.All.First(c => c != p && NeedController.GetNeed(c) == Need.None));
+        var healthy = host.Run(() => HallPatientsBuilder.All.First(c => c != p && NeedController.GetNeed(c) == Need.None));
         Hall.TakeOut(host, PatientOf(host, healthy), new Vector3(0, 0, 0));
         host.Advance(0.6);
         host.Tap(host.FindObject("LiftButton/" + Scenes.Infection)!);

@@ -14,7 +14,7 @@ namespace Velmora.Tests.Hall;
 public class SeatDropTests
 {
     private static readonly Vector3 SofaAt = new(-3.6f, HallFloor.FloorLine + 0.7f, 0);
-    private static readonly Vector3 DeskAt = new(HallReception.DeskX, HallFloor.FloorLine + 0.9f, 0);
+    private static readonly Vector3 DeskAt = new(ReceptionBuilder.DeskX, HallFloor.FloorLine + 0.9f, 0);
     private static readonly Vector3 CouchAt = new(3.6f, HallFloor.FloorLine + 0.7f, 0);
 
     /// <summary>The zero floor after its first walk-in, the view on the sofa, optionally with an open couch (no floor places one yet).</summary>

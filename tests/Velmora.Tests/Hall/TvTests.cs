@@ -32,7 +32,7 @@ public class TvTests
         host.Run(() =>
         {
             Assert.Equal(TVTRansitionButton.ZoomSize, Camera.Main!.OrthographicSize, 3);
-            Assert.Equal(HallTv.At.X, Camera.Main.Transform.Position.X, 3);
+            Assert.Equal(TvBuilder.At.X, Camera.Main.Transform.Position.X, 3);
             Assert.True(GlobalSceneInteractionController.isGlobalLockInteractive);
             Assert.False(tv.isInteractive);
         });
@@ -65,7 +65,7 @@ public class TvTests
         // Every 3 s, each time for two taps, then hidden again.
         Assert.Equal(hint ? 3 : 0, Hall.Appearances(host, finger, 7 * 60));
         if (!hint) return;
-        Assert.True(host.Run(() => finger.Transform.Position == HallTv.At));
+        Assert.True(host.Run(() => finger.Transform.Position == TvBuilder.At));
 
         Assert.True(host.RunUntil(() => host.Run(() => !GlobalSceneInteractionController.isGlobalLockInteractive
             && Objects.FindFirst<TVHelper>()!.isInteractive), 600));

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Brisko.SceneManagement;
 using Engine;
 using Engine.Audio;
@@ -12,8 +11,6 @@ namespace Velmora.Tests.Road;
 /// </summary>
 public class BuildingOrderTests
 {
-    private static readonly Vector2 ContinuePoint = new(960, 240);
-
     [Fact]
     public void The_road_through_the_hall_and_both_departments_plays_the_same_with_every_builders_lines_reversed()
     {
@@ -33,27 +30,12 @@ public class BuildingOrderTests
     {
         var road = new RoadScript(game: game);
         var host = road.Host;
-        var p = road.PlayToTheDesk();
-        var q = host.Run(() => host.Find<CharacterBottomPanelPositioner>()!.patientsInPanel.First().characterIdentifier!.characterType);
-        road.RideLift(q, Scenes.GeneralInspectionPhonendoscope, Scenes.HospitalHallSecondFloor);
-        road.IntoDoor(q, Scenes.GeneralInspectionPhonendoscope, Scenes.GeneralInspectionPhonendoscope);
-        road.ListenAtTheZones();
-        road.WaitForScene(Scenes.HospitalHallSecondFloor);
-        road.RideLift(q, Scenes.PlayroomGeneral, Scenes.HospitalHallZeroFloor);
-        road.RideLift(p, Scenes.GeneralInspectionPhonendoscope, Scenes.HospitalHallSecondFloor);
-        road.IntoDoor(p, Scenes.GeneralInspectionPhonendoscope, Scenes.GeneralInspectionPhonendoscope);
-        road.ListenAtTheZones();
-        double pharmacy = road.WaitForScene(Scenes.PharmacyMixture);
-        road.FindTheMixture(zoomedAfter: pharmacy);
-        road.WaitUntil(() => host.FindObject("PraisePanel")!.ActiveSelf, 600, "no praise");
-        host.Tap(ContinuePoint);
-        double floor = road.WaitForScene(Scenes.HospitalHallZeroFloor);
-        road.WaitUntil(() => road.Coins == 25, 900, "never paid");
+        var p = road.PlayThroughBothDepartments();
         host.Step(300);
 
         // Times to the frame: a shifted frame anywhere on the road shows as a difference.
         var sounds = host.Sounds.Where(s => s.Kind == SoundEventKind.Start).Select(s => s.Clip + "@" + Math.Round(s.Time * 60)).ToList();
-        var needs = string.Join(",", HallPatients.All.Select(c => c + ":" + road.NeedOf(c) + ":" + road.PlaceOf(c)));
+        var needs = string.Join(",", HallPatientsBuilder.All.Select(c => c + ":" + road.NeedOf(c) + ":" + road.PlaceOf(c)));
         return new Trace(road.Requests.ToList(), sounds, road.Scene + " " + road.Coins + " " + needs + " " + road.PositionOf(p));
     }
 }

@@ -94,10 +94,36 @@ internal sealed class RoadScript
         WaitForScene(Scenes.MainMenu);
         Host.Tap(Host.Run(() => Host.FindObject("PlayButton")!.Transform.Position));
         WaitUntil(() => Scene == nameof(Scenes.HospitalHallZeroFloor) && NeedController.GetCountOfIllPatients() > 0, SceneCap, "no patient came");
-        return Host.Run(() => HallPatients.All.Single(c => NeedController.GetNeed(c) != Need.None));
+        return Host.Run(() => HallPatientsBuilder.All.Single(c => NeedController.GetNeed(c) != Need.None));
     }
 
     /// <summary>A fresh run played until its first patient, who must need the stethoscope, stands at the desk.</summary>
+    /// <summary>
+    /// A fresh run through the hall and both departments: a healthy patient's visit to the stethoscope, then the
+    /// first patient's, the mixture found and the praise tapped away, back on the zero floor until paid. Returns the
+    /// first patient.
+    /// </summary>
+    public Character PlayThroughBothDepartments()
+    {
+        var p = PlayToTheDesk();
+        var q = Host.Run(() => Host.Find<CharacterBottomPanelPositioner>()!.patientsInPanel.First().characterIdentifier!.characterType);
+        RideLift(q, Scenes.GeneralInspectionPhonendoscope, Scenes.HospitalHallSecondFloor);
+        IntoDoor(q, Scenes.GeneralInspectionPhonendoscope, Scenes.GeneralInspectionPhonendoscope);
+        ListenAtTheZones();
+        WaitForScene(Scenes.HospitalHallSecondFloor);
+        RideLift(q, Scenes.PlayroomGeneral, Scenes.HospitalHallZeroFloor);
+        RideLift(p, Scenes.GeneralInspectionPhonendoscope, Scenes.HospitalHallSecondFloor);
+        IntoDoor(p, Scenes.GeneralInspectionPhonendoscope, Scenes.GeneralInspectionPhonendoscope);
+        ListenAtTheZones();
+        double pharmacy = WaitForScene(Scenes.PharmacyMixture);
+        FindTheMixture(zoomedAfter: pharmacy);
+        WaitUntil(() => Host.FindObject("PraisePanel")!.ActiveSelf, 600, "no praise");
+        Host.Tap(new Vector2(960, 240));
+        WaitForScene(Scenes.HospitalHallZeroFloor);
+        WaitUntil(() => Coins == 25, 900, "never paid");
+        return p;
+    }
+
     public Character PlayToTheDesk()
     {
         var p = Play();

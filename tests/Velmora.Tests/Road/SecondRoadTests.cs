@@ -70,7 +70,7 @@ public class SecondRoadTests
         });
         Assert.Contains(host.Animation, a => a.Name == "Joi" && a.Time >= pharmacy);
         Assert.Equal((Need.None, Place.Lift), (road.NeedOf(p), road.PlaceOf(p)));
-        var r = host.Run(() => HallPatients.All.Single(c => NeedController.GetNeed(c) != Need.None));
+        var r = host.Run(() => HallPatientsBuilder.All.Single(c => NeedController.GetNeed(c) != Need.None));
         Assert.Equal(Need.XRay, road.NeedOf(r));
         Assert.True(host.Run(() => NeedController._patientsWithNeeds) == 1, "seed " + road.SeedUsed + " draws a need target of " + host.Run(() => NeedController._patientsWithNeeds) + ", not 1");
         host.Tap(ContinuePoint);

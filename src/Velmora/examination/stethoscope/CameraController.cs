@@ -90,5 +90,5 @@ public class CameraController : Behaviour
     private static float MainSize() => Camera.Main?.OrthographicSize ?? 5f;
 
     private bool Ready(Component? point, string what) =>
-        !KitMath.Missing(cameraModificator, this, "camera modificator") && (point == this || !KitMath.Missing(point, this, what));
+        !Guard.IsMissing(cameraModificator, this, "camera modificator") && (point == this || !Guard.IsMissing(point, this, what));
 }

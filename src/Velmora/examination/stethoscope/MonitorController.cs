@@ -27,9 +27,9 @@ public class MonitorController : Behaviour
     {
         _shown ??= CameraController_OnCompleteCameraZoom;
         _done ??= PhonedoZoneController_OnCompletePhonedoProcess;
-        if (!KitMath.Missing(_monitor, this, "monitor"))
+        if (!Guard.IsMissing(_monitor, this, "monitor"))
         {
-            _transformMonitor = _monitor!.Transform;
+            _transformMonitor = _monitor.Transform;
             _startPoint = new Vector2(_transformMonitor.LocalPosition.X, _transformMonitor.LocalPosition.Y);
         }
         CameraController.OnCompleteCameraZoom += _shown;

@@ -15,8 +15,8 @@ public class PhonedoParticle : Behaviour
     public void Play()
     {
         _boom ??= GetComponent<ParticleSystem>();
-        if (KitMath.Missing(_boom, this, "particle system")) return;
-        _boom!.Play();
+        if (Guard.IsMissing(_boom, this, "particle system")) return;
+        _boom.Play();
         _stop?.Stop();
         _stop = StartRoutine(StopLater());
     }

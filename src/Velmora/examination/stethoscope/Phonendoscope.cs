@@ -63,8 +63,8 @@ public class Phonendoscope : MainInspectionInstruments, IDrag, IDragEnd, IPointe
     private IEnumerator MovingUp()
     {
         yield return new WaitSeconds(1);
-        if (KitMath.Missing(_phonedoTarget, this, "rest point")) yield break;
-        Transform.MoveTo(_phonedoTarget!.Position, 0.5f).OnComplete(() => isInteractible = true);
+        if (Guard.IsMissing(_phonedoTarget, this, "rest point")) yield break;
+        Transform.MoveTo(_phonedoTarget.Position, 0.5f).OnComplete(() => isInteractible = true);
         OnEnablePhonedo?.Invoke();
     }
 

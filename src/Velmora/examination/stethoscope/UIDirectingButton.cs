@@ -14,9 +14,9 @@ public class UIDirectingButton : Behaviour
     protected override void OnEnable()
     {
         _button = GetComponent<Button>();
-        if (KitMath.Missing(_button, this, "button")) return;
+        if (Guard.IsMissing(_button, this, "button")) return;
         _click ??= SwitchToScene;
-        _button!.OnClick.AddListener(_click);
+        _button.OnClick.AddListener(_click);
     }
 
     // Only its own listener: others on the same button are not this component's to drop.

@@ -34,14 +34,14 @@ public class UIPhonendoZoneSlider : Behaviour
     /// <summary>Shows a share of the bar: 0 hides it all, 1 shows it whole; values outside are held to that range.</summary>
     public void SetValue(float value)
     {
-        if (KitMath.Missing(_slider, this, "clipped fill")) return;
-        _slider!.Right = 1f - Math.Clamp(float.IsNaN(value) ? 0f : value, 0f, 1f);
+        if (Guard.IsMissing(_slider, this, "clipped fill")) return;
+        _slider.Right = 1f - Math.Clamp(float.IsNaN(value) ? 0f : value, 0f, 1f);
     }
 
     public void MoveDown()
     {
-        if (KitMath.Missing(_topCenterPoint, this, "top-centre point")) return;
-        Transform.MoveTo(new Vector3(Transform.Position.X, _topCenterPoint!.Position.Y, 0), 0.2f);
+        if (Guard.IsMissing(_topCenterPoint, this, "top-centre point")) return;
+        Transform.MoveTo(new Vector3(Transform.Position.X, _topCenterPoint.Position.Y, 0), 0.2f);
     }
 
     public void MoveUp()

@@ -32,7 +32,7 @@ public class GeneralInspectionControllerThermometer : GeneralInspectionControlle
     protected override void FirstFrame()
     {
         _cameraController?.ZoomToTibbyGiver();
-        if (!KitMath.Missing(_tiibyGiver, this, "giver kitten"))
+        if (!Guard.IsMissing(_tiibyGiver, this, "giver kitten"))
         {
             _tiibyGiver!.TakeSmth(true);
             _tiibyGiver.Enter();

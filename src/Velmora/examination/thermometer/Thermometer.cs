@@ -112,7 +112,7 @@ public class Thermometer : MainInspectionInstruments, IPointerDown, IPointerUp, 
 
     private void MoveToPlace()
     {
-        if (KitMath.Missing(thermometerShilhuette, this, "place under the arm")) return;
+        if (Guard.IsMissing(thermometerShilhuette, this, "place under the arm")) return;
         Transform.MoveTo(thermometerShilhuette!.Transform.Position, 0.5f);
     }
 
@@ -141,7 +141,7 @@ public class Thermometer : MainInspectionInstruments, IPointerDown, IPointerUp, 
         if (TemperatureCalculator.IsHigh)
         {
             yield return AudioController.PlayVoice("vl_hosp-78");
-            if (!KitMath.Missing(findObjectsMinigame, this, "find-objects game")) findObjectsMinigame!.SetActive(true);
+            if (!Guard.IsMissing(findObjectsMinigame, this, "find-objects game")) findObjectsMinigame!.SetActive(true);
         }
         else
         {

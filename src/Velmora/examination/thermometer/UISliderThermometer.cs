@@ -39,7 +39,7 @@ public class UISliderThermometer : Behaviour
         // A new reading replaces one still on its way.
         _move?.Kill();
         _fill?.Kill();
-        if (!KitMath.Missing(_topCenterPoint, this, "top-centre point"))
+        if (!Guard.IsMissing(_topCenterPoint, this, "top-centre point"))
         {
             var top = _topCenterPoint!.Position;
             _move = Transform.MoveTo(top, 0.5f).OnComplete(() =>

@@ -63,7 +63,7 @@ internal sealed class MiniGameFrame
         var camera = scene.MainCamera(setup.CameraSize);
         var modificator = camera.SceneObject.AddComponent<CameraModificator>();
         setup.CameraParts?.Invoke(camera);
-        var switcher = scene.Add<SceneSwitcher>("SceneSwitcher");
+        var switcher = scene.Add<SceneSwitcher>();
         switcher._nextScene = setup.BackTo;
         var background = scene.Sprite(setup.BackgroundName, setup.BackgroundSprite, Vector3.Zero, setup.BackgroundOrder);
         var patients = ScenePatients.Add(scene, setup.PatientAt, setup.PatientScale, setup.PatientOrder, setup.PatientClips);

@@ -58,8 +58,8 @@ public class CameraBorderChecker : Behaviour
             _cameraMain = Camera.Main;
             _cameraMainTransform = _cameraMain?.Transform;
         }
-        return !KitMath.Missing(_cameraMain, this, "main camera") && !KitMath.Missing(_leftBorder, this, "left border")
-            && !KitMath.Missing(_rightBorder, this, "right border");
+        return !Guard.IsMissing(_cameraMain, this, "main camera") && !Guard.IsMissing(_leftBorder, this, "left border")
+            && !Guard.IsMissing(_rightBorder, this, "right border");
     }
 
     protected override void OnStart()

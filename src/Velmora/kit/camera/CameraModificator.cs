@@ -40,7 +40,7 @@ public class CameraModificator : Behaviour
     private Camera? Main()
     {
         _cameraMain ??= Camera.Main;
-        return KitMath.Missing(_cameraMain, this, "main camera") ? null : _cameraMain;
+        return Guard.IsMissing(_cameraMain, this, "main camera") ? null : _cameraMain;
     }
 
     protected override void OnEnable()

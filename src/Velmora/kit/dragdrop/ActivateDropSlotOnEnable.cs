@@ -10,8 +10,8 @@ public class ActivateDropSlotOnEnable : Behaviour
 
     protected override void OnEnable()
     {
-        if (KitMath.Missing(_dropSlot, this, "drop slot")) return;
-        _dropSlot!.SceneObject.SetActive(true);
+        if (Guard.IsMissing(_dropSlot, this, "drop slot")) return;
+        _dropSlot.SceneObject.SetActive(true);
         _dropSlot.Enabled = true;
     }
 }

@@ -23,7 +23,7 @@ public class DropSlotPoints : Behaviour, ITriggerEnter
     {
         if (_indexCurrentPoint >= _points.Count) return;
         var point = _points[_indexCurrentPoint];
-        if (Velmora.KitMath.Missing(point, this, "point " + _indexCurrentPoint)) return;
+        if (Velmora.Guard.IsMissing(point, this, "point " + _indexCurrentPoint)) return;
         item.SetPositionSlot(point.Transform.Position);
         ItemDelivered?.Invoke();
         _indexCurrentPoint++;

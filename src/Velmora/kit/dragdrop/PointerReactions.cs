@@ -95,8 +95,8 @@ public class MoveWhenItemEndedWork : Behaviour
 
     private void Move()
     {
-        if (KitMath.Missing(_pointToMove, this, "point to move to")) return;
-        Transform.MoveTo(_pointToMove!.Transform.Position, _duration).WithDelay(_delay).OnComplete(() =>
+        if (Guard.IsMissing(_pointToMove, this, "point to move to")) return;
+        Transform.MoveTo(_pointToMove.Transform.Position, _duration).WithDelay(_delay).OnComplete(() =>
         {
             if (_disableAfterMove) SceneObject.SetActive(false);
         });

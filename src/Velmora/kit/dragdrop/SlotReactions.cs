@@ -25,8 +25,8 @@ public class ParticleDropSlot : Behaviour
 
     private void Burst()
     {
-        if (Velmora.KitMath.Missing(_particle, this, "particle effect")) return;
-        _particle!.SceneObject.SetActive(true);
+        if (Velmora.Guard.IsMissing(_particle, this, "particle effect")) return;
+        _particle.SceneObject.SetActive(true);
         _particle.Play();
     }
 }

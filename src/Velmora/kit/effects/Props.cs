@@ -16,13 +16,13 @@ public class Flowers : Behaviour, IPointerClick
     {
         if (_isWater) return;
         _isWater = true;
-        if (!KitMath.Missing(_bottle, this, "bottle"))
+        if (!Guard.IsMissing(_bottle, this, "bottle"))
         {
-            _bottle!.SceneObject.SetActive(true);
+            _bottle.SceneObject.SetActive(true);
             _bottle.PourOut();
         }
-        if (KitMath.Missing(_animator, this, "animator")) return;
-        _animator!.SetTrigger("Water");
+        if (Guard.IsMissing(_animator, this, "animator")) return;
+        _animator.SetTrigger("Water");
         // A routine of this component: leaving the scene ends the wait and touches nothing.
         StartRoutine(Later(3f, () => _animator.SetTrigger("Grow")));
     }
@@ -41,7 +41,7 @@ public class Bottle : Behaviour
 
     public void PourOut()
     {
-        if (!KitMath.Missing(_animator, this, "animator")) _animator!.SetTrigger("Pour");
+        if (!Guard.IsMissing(_animator, this, "animator")) _animator.SetTrigger("Pour");
         StartRoutine(Flowers.Later(3f, () => SceneObject.SetActive(false)));
     }
 }
@@ -53,7 +53,7 @@ public class PlantOnTheWall : Behaviour, IPointerClick
 
     public void OnPointerClick(PointerEvent pointer)
     {
-        if (!KitMath.Missing(_animator, this, "animator")) _animator!.SetTrigger("Plant");
+        if (!Guard.IsMissing(_animator, this, "animator")) _animator.SetTrigger("Plant");
     }
 
     protected override void OnStart() => _animator = GetComponent<Animator>();

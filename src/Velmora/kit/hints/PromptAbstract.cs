@@ -47,7 +47,7 @@ public class ShowFingerPrompt : PromptAbstract
     // Nothing in the game starts this timer; showing switches the hand's animator back on.
     public override void ShowPrompt()
     {
-        if (!KitMath.Missing(_animator, this, "animator")) _animator!.Enabled = true;
+        if (!Guard.IsMissing(_animator, this, "animator")) _animator.Enabled = true;
     }
 
     protected override void OnStart()

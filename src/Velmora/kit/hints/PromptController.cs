@@ -77,8 +77,8 @@ public class PromptController : Behaviour, IHeedPrompt
             _hooked = null;
         }
         if (!on) return;
-        if (KitMath.Missing(_skeletonAnimation, this, "skeletal hand")) return;
-        _hooked = _skeletonAnimation!.State;
+        if (Guard.IsMissing(_skeletonAnimation, this, "skeletal hand")) return;
+        _hooked = _skeletonAnimation.State;
         _hooked.Start += ScalePrompt;
         _hooked.End += SetStartScale;
     }

@@ -30,16 +30,16 @@ public class TibbyHelper : Behaviour, IUseStateMashine
 
     public void ShowTibby()
     {
-        if (KitMath.Missing(_rootTibby, this, "root object") || KitMath.Missing(_animator, this, "animator")) return;
-        _rootTibby!.SetActive(true);
+        if (Guard.IsMissing(_rootTibby, this, "root object") || Guard.IsMissing(_animator, this, "animator")) return;
+        _rootTibby.SetActive(true);
         AudioController.PlaySound("TibbyWaving");
-        _animator!.SetTrigger("LookOut");
+        _animator.SetTrigger("LookOut");
         _animator.SetInteger("Rotation", rotation);
     }
 
     public void SetNewStartPosition(SceneObject newPosition)
     {
-        if (KitMath.Missing(newPosition, this, "new start position")) return;
+        if (Guard.IsMissing(newPosition, this, "new start position")) return;
         Transform.Position = newPosition.Transform.Position;
         _startPoint = Transform.Position;
     }

@@ -33,8 +33,8 @@ public class TibbyHelperInactionTimer : Behaviour
 
     protected override void OnEnable()
     {
-        if (KitMath.Missing(_tibbyHelper, this, "kitten")) return;
-        _tibbyHelper!.OnTibbiComeBack += Resume;
+        if (Guard.IsMissing(_tibbyHelper, this, "kitten")) return;
+        _tibbyHelper.OnTibbiComeBack += Resume;
         _tibbyHelper.OnTibbiStartMoving += Pause;
     }
 

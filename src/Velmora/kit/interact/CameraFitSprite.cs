@@ -33,8 +33,8 @@ public class CameraFitSprite : Behaviour
     protected override void OnAwake()
     {
         m_Camera ??= GetComponent<Camera>();
-        if (Velmora.KitMath.Missing(m_Camera, this, "camera") || Velmora.KitMath.Missing(m_Sprite, this, "sprite")) return;
-        var size = m_Sprite!.Bounds.Size;
-        m_Camera!.OrthographicSize = FitSize(size.X, size.Y, Screen.Height == 0 ? 1 : Screen.Width / (float)Screen.Height, m_FitType);
+        if (Velmora.Guard.IsMissing(m_Camera, this, "camera") || Velmora.Guard.IsMissing(m_Sprite, this, "sprite")) return;
+        var size = m_Sprite.Bounds.Size;
+        m_Camera.OrthographicSize = FitSize(size.X, size.Y, Screen.Height == 0 ? 1 : Screen.Width / (float)Screen.Height, m_FitType);
     }
 }

@@ -137,8 +137,8 @@ public class DragNDrop2D : Behaviour, IPointerDown, IPointerUp
     {
         world = default;
         var camera = m_Camera ?? Camera.Main;
-        if (KitMath.Missing(camera, this, "camera")) return false;
-        var w = camera!.ScreenToWorldPoint(new Vector3(Input.PointerPosition, 0));
+        if (Guard.IsMissing(camera, this, "camera")) return false;
+        var w = camera.ScreenToWorldPoint(new Vector3(Input.PointerPosition, 0));
         world = new Vector2(w.X, w.Y) + Offset;
         return true;
     }

@@ -59,8 +59,8 @@ public class FringeDrag : Behaviour
 
     protected override void OnEnable()
     {
-        if (KitMath.Missing(_drag, this, "drag")) return;
-        _drag!.OnDragged += CheckBorders;
+        if (Guard.IsMissing(_drag, this, "drag")) return;
+        _drag.OnDragged += CheckBorders;
         _drag.OnEndTouched += ActivateDrag;
     }
 

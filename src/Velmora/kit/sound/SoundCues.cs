@@ -37,8 +37,8 @@ public class PlaySoundOnDelivered : Behaviour
     protected override void OnEnable()
     {
         _drop = GetComponent<DropSlotIndex>();
-        if (KitMath.Missing(_drop, this, "drop slot")) return;
-        _drop!.ItemDelivered += Play;
+        if (Guard.IsMissing(_drop, this, "drop slot")) return;
+        _drop.ItemDelivered += Play;
     }
 
     protected override void OnDisable()

@@ -28,7 +28,7 @@ public class ItemController : Behaviour
         }
         _indexCurrentItem++;
         var next = _items[_indexCurrentItem];
-        if (KitMath.Missing(next, this, "step " + _indexCurrentItem)) return;
+        if (Guard.IsMissing(next, this, "step " + _indexCurrentItem)) return;
         if (!next.SceneObject.ActiveSelf) next.SceneObject.SetActive(true);
         if (!next.Enabled) next.Enabled = true;
         _currentItem = next;
@@ -46,7 +46,7 @@ public class ItemController : Behaviour
             EngineLog.Error("ItemController on " + Name + " has no steps; nothing starts");
             return;
         }
-        if (KitMath.Missing(_items[0], this, "step 0")) return;
+        if (Guard.IsMissing(_items[0], this, "step 0")) return;
         _currentItem = _items[0];
         _currentItem.EnableAction(true);
         _currentItem.OnEnableNextItem += NextItem;

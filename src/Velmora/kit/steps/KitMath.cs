@@ -17,14 +17,6 @@ internal static class KitMath
     /// <summary>A division that gives 0 rather than infinity for a flattened axis.</summary>
     public static float Divide(float value, float by) => by == 0 ? 0 : value / by;
 
-    /// <summary>Logs a missing scene reference, naming the component, and tells the caller to do nothing.</summary>
-    public static bool Missing(object? reference, Component owner, string what)
-    {
-        if (reference is Component c ? c.IsAlive() : reference is SceneObject o ? o.IsAlive() : reference != null) return false;
-        EngineLog.Error(owner.GetType().Name + " on " + owner.Name + " has no " + what);
-        return true;
-    }
-
     /// <summary>The listed objects' components of a kind; an entry without one is logged, naming the owner, and skipped.</summary>
     public static IEnumerable<T> Each<T>(IEnumerable<SceneObject?> objects, Component owner, string lacking) where T : class
     {

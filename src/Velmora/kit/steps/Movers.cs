@@ -22,7 +22,7 @@ public class MoveHandOnItemActivate : Behaviour
 
     private void Move()
     {
-        if (!KitMath.Missing(_targetPoint, this, "target point")) Transform.MoveTo(_targetPoint!.Transform.Position, _duration);
+        if (!Guard.IsMissing(_targetPoint, this, "target point")) Transform.MoveTo(_targetPoint.Transform.Position, _duration);
     }
 }
 
@@ -45,7 +45,7 @@ public class MoveOnPanelActivate : Behaviour
 
     private void Move()
     {
-        if (!KitMath.Missing(_targetPoint, this, "target point")) Transform.MoveTo(_targetPoint!.Transform.Position, _durationMove);
+        if (!Guard.IsMissing(_targetPoint, this, "target point")) Transform.MoveTo(_targetPoint.Transform.Position, _durationMove);
     }
 }
 
@@ -58,7 +58,7 @@ public class MoveOnEnable : Behaviour
 
     protected override void OnEnable()
     {
-        if (!KitMath.Missing(_targetPoint, this, "target point"))
-            Transform.MoveTo(_targetPoint!.Transform.Position, _duration).WithDelay(_delayMove);
+        if (!Guard.IsMissing(_targetPoint, this, "target point"))
+            Transform.MoveTo(_targetPoint.Transform.Position, _duration).WithDelay(_delayMove);
     }
 }

@@ -27,8 +27,8 @@ public class UIGift : InteractiveObject, IPointerClick
     internal SceneObject? _fadePanel;
     internal Canvas? _canvas;
     internal Vector3 _targetScale = Vector3.One;
-    internal bool _isBoxOpen, _isClick, _isAutoShow, _isConsAdd;
-    internal int _coins;
+    internal bool _isBoxOpen, _isClick, _isAutoShow;
+    private readonly GiftCredit _credit = new();
 
     private RectTransform? _textRootRT;
     private Vector2 _startPosTextRoot;
@@ -58,21 +58,17 @@ public class UIGift : InteractiveObject, IPointerClick
     protected override void OnDisable()
     {
         CoinGift.OnMakeGift -= _handler;
-        if (_shown && !_isConsAdd)
-        {
-            _isConsAdd = true;
-            Bank.AddCoins(_coins);
-        }
+        _credit.Pay();
         ReleaseLock();
     }
 
     public void ShowGift(int coins)
     {
-        _isBoxOpen = _isClick = _isAutoShow = _isConsAdd = false;
+        _isBoxOpen = _isClick = _isAutoShow = false;
         _shown = true;
         _fadePanel?.SetActive(true);
         AudioController.PlaySound("Tadam");
-        _coins = coins;
+        _credit.Owe(coins);
         if (_textRootRT != null) _textRootRT.AnchoredPosition = _startPosTextRoot;
         // The last closing shrank and hid the text; a later gift shows its amount again.
         if (_textRoot != null && _textScale is { } scale)
@@ -126,7 +122,7 @@ public class UIGift : InteractiveObject, IPointerClick
     {
         _isBoxOpen = true;
         _animator?.SetTrigger("Open");
-        if (_coinText != null) _coinText.Value = "+" + _coins;
+        if (_coinText != null) _coinText.Value = "+" + _credit.Coins;
         yield return new WaitSeconds(1);
         AudioController.PlaySound("WellDone stars");
         if (!_isAutoShow) SetInteractiveTruePrivate();
@@ -141,11 +137,7 @@ public class UIGift : InteractiveObject, IPointerClick
             _textRoot.Transform.ScaleTo(Vector3.Zero, 0.5f);
         }
         yield return new WaitSeconds(0.5);
-        if (!_isConsAdd)
-        {
-            Bank.AddCoins(_coins);
-            _isConsAdd = true;
-        }
+        _credit.Pay();
         _textRoot?.SetActive(false);
         yield return new WaitSeconds(2);
         _giftRoot?.ScaleTo(Vector3.Zero, 0.5f);

@@ -21,8 +21,8 @@ public class UIGiftCoins : InteractiveObject, IPointerClick
     internal Text? _coinText;
     internal GlobalSceneInteractionController? _globalSceneInteraction;
     internal Canvas? _canvas;
-    internal int _coins;
-    internal bool _isActive, _isClick, _isAutoShow, _isConsAdd;
+    private readonly GiftCredit _credit = new();
+    internal bool _isActive, _isClick, _isAutoShow;
 
     private bool _holdsLock;
     private Action<int>? _handler;
@@ -40,11 +40,7 @@ public class UIGiftCoins : InteractiveObject, IPointerClick
     protected override void OnDisable()
     {
         CoinGift.OnMakeGift -= _handler;
-        if (_isActive && !_isConsAdd)
-        {
-            _isConsAdd = true;
-            Bank.AddCoins(_coins);
-        }
+        _credit.Pay();
         ReleaseLock();
     }
 
@@ -54,7 +50,8 @@ public class UIGiftCoins : InteractiveObject, IPointerClick
     {
         while (_isActive) yield return null;
         SetInteractiveTruePrivate();
-        _isClick = _isAutoShow = _isConsAdd = false;
+        _isClick = _isAutoShow = false;
+        _credit.Owe(coins);
         if (_globalSceneInteraction != null)
         {
             _globalSceneInteraction.DisableSceneInteraction();
@@ -63,7 +60,6 @@ public class UIGiftCoins : InteractiveObject, IPointerClick
         _isActive = true;
         AudioController.PlaySound("ShowGift");
         SetInteractiveFalsePrivate();
-        _coins = coins;
         _animator?.ResetTrigger("Hide");
         _animator?.SetTrigger("Show");
         if (_coinText != null) _coinText.Value = "+" + coins;
@@ -102,9 +98,7 @@ public class UIGiftCoins : InteractiveObject, IPointerClick
         _animator?.ResetTrigger("Show");
         _animator?.SetTrigger("Hide");
         yield return new WaitSeconds(0.5);
-        if (_isConsAdd) yield break;
-        Bank.AddCoins(_coins);
-        _isConsAdd = true;
+        if (!_credit.Pay()) yield break;
         yield return new WaitSeconds(0.5);
         ReleaseLock();
         _isActive = false;

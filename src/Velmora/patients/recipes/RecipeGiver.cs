@@ -45,12 +45,12 @@ public class RecipeGiver : Behaviour
     {
         if (_started) return;
         _started = true;
-        if (KitMath.Missing(_tibbyRecipe, this, "kitten") || KitMath.Missing(_target, this, "target"))
+        if (Guard.IsMissing(_tibbyRecipe, this, "kitten") || Guard.IsMissing(_target, this, "target"))
         {
             SceneSwitcher.FinishScene.Invoke();
             return;
         }
-        _tibbyRecipe!.MoveToTarget(_target!.Position, () =>
+        _tibbyRecipe.MoveToTarget(_target.Position, () =>
         {
             _directionPanel?.ShowPanel(recipe);
             StartRoutine(HandOver());

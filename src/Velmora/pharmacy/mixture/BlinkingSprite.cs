@@ -15,9 +15,9 @@ public class BlinkingSprite : Behaviour
     public void StartBlinking()
     {
         _spriteRenderer ??= GetComponent<SpriteRenderer>();
-        if (KitMath.Missing(_spriteRenderer, this, "sprite renderer")) return;
+        if (Guard.IsMissing(_spriteRenderer, this, "sprite renderer")) return;
         _blinkingTween?.Kill();
-        _spriteRenderer!.Enabled = true;
+        _spriteRenderer.Enabled = true;
         _blinkingTween = MixtureFades.MaterialAlpha(_spriteRenderer, 0f, 0.5f).WithLoops(-1, LoopMode.Yoyo);
     }
 

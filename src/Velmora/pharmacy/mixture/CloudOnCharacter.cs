@@ -41,7 +41,7 @@ public class CloudOnCharacter : Behaviour
         var camera = Camera.Main;
         if (_cameraModificator != null && camera != null && _changeStrengthCamera != null)
             _cameraModificator.Zoom(_changeStrengthCamera.ConverStrength(camera.OrthographicSize, 5.2f), 2f, Ease.Linear);
-        else KitMath.Missing(_cameraModificator, this, "camera modificator");
+        else Guard.IsMissing(_cameraModificator, this, "camera modificator");
         Transform.ScaleTo(0f, 1f).OnComplete(() => SceneObject.SetActive(false));
     }
 }

@@ -29,6 +29,6 @@ public class FadeDoor : Behaviour
     private void Fade(float alpha)
     {
         foreach (var renderer in _spriteRenderer)
-            if (!KitMath.Missing(renderer, this, "door renderer")) MixtureFades.MaterialAlpha(renderer, alpha, 1f);
+            if (!Guard.IsMissing(renderer, this, "door renderer")) MixtureFades.MaterialAlpha(renderer, alpha, 1f);
     }
 }

@@ -29,14 +29,14 @@ public class FadePanelControllerMixture : Behaviour
 
     private void Show()
     {
-        if (KitMath.Missing(_spriteRendererPanel, this, "panel")) return;
-        MixtureFades.SpriteAlpha(_spriteRendererPanel!, 0.7f, 1f);
+        if (Guard.IsMissing(_spriteRendererPanel, this, "panel")) return;
+        MixtureFades.SpriteAlpha(_spriteRendererPanel, 0.7f, 1f);
     }
 
     private void Hide()
     {
-        if (KitMath.Missing(_spriteRendererPanel, this, "panel")) return;
-        var panel = _spriteRendererPanel!;
+        if (Guard.IsMissing(_spriteRendererPanel, this, "panel")) return;
+        var panel = _spriteRendererPanel;
         MixtureFades.SpriteAlpha(panel, 0f, 1f).OnComplete(() => panel.SceneObject.SetActive(false));
     }
 }

@@ -16,7 +16,7 @@ public class InitController : Behaviour
             return;
         }
         var shelf = _shelves[GameRandom.Range(0, _shelves.Count)];
-        if (!KitMath.Missing(shelf, this, "shelf")) shelf.Selected();
+        if (!Guard.IsMissing(shelf, this, "shelf")) shelf.Selected();
     }
 
     protected override void OnStart() => AudioController.PlayVoiceWithDelay(this, "vl_hosp-86", 2f);

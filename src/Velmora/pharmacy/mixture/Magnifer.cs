@@ -69,8 +69,8 @@ public class Magnifer : Behaviour, IHavePrompt, ITriggerEnter
     /// <summary>Flies in to where the child can take it, then lets it be dragged and asks for the drag hint.</summary>
     public void MoveOnStartPoint()
     {
-        if (KitMath.Missing(_positionMoveOnScreen, this, "on-screen point")) return;
-        Mover.MoveTo(_positionMoveOnScreen!.Position, 1f).WithEase(Ease.OutBack, 0.5f).OnComplete(() =>
+        if (Guard.IsMissing(_positionMoveOnScreen, this, "on-screen point")) return;
+        Mover.MoveTo(_positionMoveOnScreen.Position, 1f).WithEase(Ease.OutBack, 0.5f).OnComplete(() =>
         {
             if (_locked) return;
             if (_simpleDrag != null) _simpleDrag.Enabled = true;
@@ -95,10 +95,10 @@ public class Magnifer : Behaviour, IHavePrompt, ITriggerEnter
         AudioController.PlaySound("MagnifierFound");
         yield return Mover.MoveXTo(Mover.Position.X + 2f, 0.3f);
         StopShowPrompt?.Invoke();
-        if (!KitMath.Missing(_cameraModificator, this, "camera modificator"))
+        if (!Guard.IsMissing(_cameraModificator, this, "camera modificator"))
         {
             var at = Mover.Position;
-            _cameraModificator!.Move(new Vector3(at.X, at.Y, -10), 1f, Ease.Linear);
+            _cameraModificator.Move(new Vector3(at.X, at.Y, -10), 1f, Ease.Linear);
             yield return _cameraModificator.Zoom(3f, 1f, Ease.Linear);
         }
         yield return new WaitSeconds(2);

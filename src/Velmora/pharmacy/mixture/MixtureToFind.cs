@@ -38,8 +38,8 @@ public class MixtureToFind : Behaviour, IPointerClick
     /// <summary>Shows the bottle over the rows for 4 s, the time the magnifier rests on it.</summary>
     public void Show()
     {
-        if (KitMath.Missing(_spriteRenderer, this, "sprite renderer")) return;
-        _spriteRenderer!.SortingOrder = 5;
+        if (Guard.IsMissing(_spriteRenderer, this, "sprite renderer")) return;
+        _spriteRenderer.SortingOrder = 5;
         _hideLater?.Stop();
         _hideLater = StartRoutine(HideLater());
     }

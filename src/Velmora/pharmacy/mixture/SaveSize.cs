@@ -15,8 +15,8 @@ public class SaveSize : Behaviour
     protected override void OnStart()
     {
         _camera ??= Camera.Main;
-        if (KitMath.Missing(_camera, this, "camera")) return;
-        _newSize = _camera!.OrthographicSize;
+        if (Guard.IsMissing(_camera, this, "camera")) return;
+        _newSize = _camera.OrthographicSize;
         changeStrengthZoomCamera = new ChangeStrengthZoomCamera(_defaulSize);
         _camera.OrthographicSize = changeStrengthZoomCamera.ConverStrength(_newSize, _defaulSize);
     }

@@ -58,13 +58,13 @@ public class Shelf : Behaviour, IPointerClick, IHavePrompt
     {
         ListenToMagnifier(true);
         _isTarget = true;
-        if (!KitMath.Missing(_blikSprite, this, "highlight"))
+        if (!Guard.IsMissing(_blikSprite, this, "highlight"))
         {
-            _blikSprite!.SceneObject.SetActive(true);
+            _blikSprite.SceneObject.SetActive(true);
             _blikSprite.StartBlinking();
         }
-        if (KitMath.Missing(_mixtureToFind, this, "hidden bottle")) return;
-        _mixtureToFind!.SceneObject.SetActive(true);
+        if (Guard.IsMissing(_mixtureToFind, this, "hidden bottle")) return;
+        _mixtureToFind.SceneObject.SetActive(true);
         if (_mixtureToFind.spriteRenderer != null && _mixtureSptite != null) _mixtureToFind.spriteRenderer.Sprite = _mixtureSptite;
     }
 
@@ -79,7 +79,7 @@ public class Shelf : Behaviour, IPointerClick, IHavePrompt
         _canClick = false;
         var row = _groupsMixtures[_indexGroupMixture];
         var point = _positionOutScreen != null ? _positionOutScreen.Position : Transform.Position;
-        if (KitMath.Missing(row, this, "row " + _indexGroupMixture)) NextGroupsMixturesActivate();
+        if (Guard.IsMissing(row, this, "row " + _indexGroupMixture)) NextGroupsMixturesActivate();
         else row.MoveOutScren(NextGroupsMixturesActivate, point);
     }
 

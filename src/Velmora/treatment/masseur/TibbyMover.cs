@@ -16,7 +16,7 @@ public class TibbyMover : Behaviour
     {
         // Each call waits on its own, so calls made during one peek all land afterwards, in call order.
         while (_tibbyHelper?.rootTibby != null && _tibbyHelper.rootTibby.ActiveSelf) yield return null;
-        if (KitMath.Missing(_tibbyHelper, this, "hint kitten")) yield break;
+        if (Guard.IsMissing(_tibbyHelper, this, "hint kitten")) yield break;
         if (_currIndex < 0 || _currIndex >= _helperPositions.Count) yield break;
         _tibbyHelper!.SetNewStartPosition(_helperPositions[_currIndex]);
         _currIndex++;

@@ -63,7 +63,7 @@ public class Bowl : SinkItemsBase, IPointerUp, ITriggerEnter
 
     private void PutIn(bool throughPlace)
     {
-        if (KitMath.Missing(_silhuette, this, "place in the sink")) return;
+        if (Guard.IsMissing(_silhuette, this, "place in the sink")) return;
         Tween.KillOf(Transform);
         Transform.MoveTo(_silhuette!.Position, 0.5f).OnComplete(() =>
         {

@@ -97,7 +97,7 @@ public class Ice : SinkItemsBase, IPointerUp, ITriggerEnter
 
     private void PutIn()
     {
-        if (_putting || KitMath.Missing(_silhuette, this, "place in the bowl")) return;
+        if (_putting || Guard.IsMissing(_silhuette, this, "place in the bowl")) return;
         _putting = true;
         Transform.LocalScale = Vector3.One;
         isInteractive = false;

@@ -42,7 +42,7 @@ public class GlassOfWater : ObjectOnTray
         if (!_isInteracive) return;
         _inactionTimer?.StopTimer();
         _isInteracive = false;
-        if (KitMath.Missing(_targetSilhuette, this, "mouth")) return;
+        if (Guard.IsMissing(_targetSilhuette, this, "mouth")) return;
         Tween.KillOf(Transform);
         Transform.MoveTo(_targetSilhuette!.Position, 1f).OnComplete(GiveWater);
     }

@@ -123,7 +123,7 @@ public class ObjectOnTray : Behaviour, IPointerClick, IDrag, IPointerDown, IPoin
 
     protected void Lower()
     {
-        if (!KitMath.Missing(_temperatureCalculator, this, "temperature calculator")) _temperatureCalculator!.DecreaseTemperature();
+        if (!Guard.IsMissing(_temperatureCalculator, this, "temperature calculator")) _temperatureCalculator!.DecreaseTemperature();
     }
 }
 

@@ -41,7 +41,7 @@ public class Tablet : ObjectOnTray
         if (!_isInteracive) return;
         _inactionTimer?.StopTimer();
         _isInteracive = false;
-        if (KitMath.Missing(_targetSilhuette, this, "mouth") || KitMath.Missing(pill, this, "pill") || KitMath.Missing(pillTarget, this, "pill target"))
+        if (Guard.IsMissing(_targetSilhuette, this, "mouth") || Guard.IsMissing(pill, this, "pill") || Guard.IsMissing(pillTarget, this, "pill target"))
         {
             Finish();
             return;

@@ -60,7 +60,7 @@ public class TowelOnTray : ObjectOnTray, IDragBegin
         if (!_isCompleteMinigame)
         {
             _inactionTimer?.StopTimer();
-            if (KitMath.Missing(_sinkMinigame, this, "sink game"))
+            if (Guard.IsMissing(_sinkMinigame, this, "sink game"))
             {
                 CompleteSinkMinigame();
                 return;
@@ -95,7 +95,7 @@ public class TowelOnTray : ObjectOnTray, IDragBegin
         Handled();
         _inactionTimer?.StopTimer();
         _isInteracive = false;
-        if (KitMath.Missing(_targetSilhuette, this, "forehead"))
+        if (Guard.IsMissing(_targetSilhuette, this, "forehead"))
         {
             Lower();
             OnCompleteSmear.Invoke();

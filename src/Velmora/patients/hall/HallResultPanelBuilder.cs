@@ -7,7 +7,7 @@ using Velmora.HospitalHall;
 namespace Velmora;
 
 /// <summary>The result panel of the discharge, one line per department, and the coin counter the coins fly into.</summary>
-internal static class HallResultPanel
+internal static class HallResultPanelBuilder
 {
     /// <summary>The departments a course can pass through, each with the needs its line ticks off.</summary>
     public static readonly (string Department, Need[] Needs)[] Lines =
@@ -40,7 +40,7 @@ internal static class HallResultPanel
 
         var main = Element("ResultPanel", root.SceneObject, PanelPoint - Centre, new Vector2(820, 700), Cream);
         panel._mainPanel = main.Transform;
-        foreach (var c in HallPatients.All)
+        foreach (var c in HallPatientsBuilder.All)
         {
             var face = Element("Face/" + c, main, new Vector2(-260, 170), new Vector2(220, 220), Color.White);
             face.GetComponent<Image>()!.Sprite = AssetLibrary.Load<Sprite>("sprites/patients/" + c.ToString().ToLowerInvariant());
@@ -58,13 +58,14 @@ internal static class HallResultPanel
         stamp.SetActive(false);
         panel._shtamp = stamp;
         var button = Element("ResultButton", main, ButtonPoint - PanelPoint, new Vector2(240, 90), Mint).AddComponent<Button>();
-        (panel._okButton, discharge._button) = (button, button);
+        panel._okButton = button;
+        discharge._button = button;
         main.SetActive(false);
         return panel;
     }
 
     /// <summary>The counter the coins fly into, on the panel's canvas, for a floor that shows the balance nowhere else.</summary>
-    public static Transform AddCounter(UIResultTreatmentPunel panel)
+    public static Transform AddCounter(Scene scene, UIResultTreatmentPunel panel)
     {
         var counter = Element("CoinCounter", panel.SceneObject, CounterPoint - Centre, new Vector2(220, 90), Gold);
         var text = new SceneObject("Amount", counter, () => RectTransform.Create("Amount")).AddComponent<Text>();
@@ -87,7 +88,9 @@ internal static class HallResultPanel
         var check = Element("Check", line, new Vector2(250, 0), new Vector2(50, 50), Mint);
         check.GetComponent<Image>()!.RaycastTarget = false;
         var image = line.AddComponent<TreatmentImage>();
-        (image._needImage, image._rectTransformLineMask, image._okImage) = (needs.ToList(), rect, check);
+        image._needImage = needs.ToList();
+        image._rectTransformLineMask = rect;
+        image._okImage = check;
         check.SetActive(false);
         line.SetActive(false);
         return image;

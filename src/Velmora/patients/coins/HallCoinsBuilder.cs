@@ -7,7 +7,7 @@ using Engine.UI;
 namespace Velmora;
 
 /// <summary>The coin badge in the top right corner of every floor: a coin and the "Coins" balance beside it.</summary>
-internal static class HallCoins
+internal static class HallCoinsBuilder
 {
     public static UICions Add()
     {

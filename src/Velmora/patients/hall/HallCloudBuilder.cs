@@ -6,7 +6,7 @@ using Velmora.HospitalHall;
 namespace Velmora;
 
 /// <summary>Each patient's thought cloud: one picture per need, with its department scene and, for remedies, its prescription.</summary>
-internal static class HallCloud
+internal static class HallCloudBuilder
 {
     private static readonly (Need Need, Recipe Recipe)[] Recipes =
     [
@@ -18,19 +18,20 @@ internal static class HallCloud
     public static void FillFloorNeeds(FloorNeedsListHolder holder, HallFloor floor) =>
         holder._sceneNeeds.AddRange(NeedsToScene.Table().Where(p => floor.Cabinets.Contains(p.scene)).Select(p => p.need));
 
-    public static Cloud Add(SceneObject patient, FloorNeedsListHolder needs)
+    public static Cloud Add(Scene scene, SceneObject patient, FloorNeedsListHolder needs)
     {
-        var o = new SceneObject("Cloud", patient);
+        var o = scene.Object("Cloud", patient);
         o.Transform.LocalPosition = new Vector3(1.5f, 3.1f, 0);
         var cloud = o.AddComponent<Cloud>();
-        var body = SceneParts.AddSprite("Body", "sprites/kit/cloud_icon", o.Transform.Position, 5, o);
+        var body = scene.Sprite("Body", "sprites/kit/cloud_icon", o.Transform.Position, 5, o).SceneObject;
         cloud._imageHolder = body.Transform;
-        foreach (var (need, scene) in NeedsToScene.Table())
+        foreach (var (need, room) in NeedsToScene.Table())
         {
-            var picture = SceneParts.AddSprite("Picture/" + need, "sprites/hall/cloud/" + need.ToString().ToLowerInvariant(), Vector3.Zero, 6, body);
+            var picture = scene.Sprite("Picture/" + need, "sprites/hall/cloud/" + need.ToString().ToLowerInvariant(), Vector3.Zero, 6, body).SceneObject;
             picture.Transform.LocalPosition = new Vector3(0.25f, 0.1f, 0);
             var image = picture.AddComponent<CloudImage>();
-            (image._identificator, image._identificatorRecipe) = (scene, Recipes.FirstOrDefault(r => r.Need == need).Recipe);
+            image._identificator = room;
+            image._identificatorRecipe = Recipes.FirstOrDefault(r => r.Need == need).Recipe;
             image._need.Add(need);
             picture.SetActive(false);
             cloud._cloudImages.Add(image);
@@ -39,7 +40,8 @@ internal static class HallCloud
         body.Transform.LocalScale = Vector3.Zero;
         o.AddComponent<CloudActivator>()._patientState = patient.GetComponent<PatientState>();
         var pretend = patient.AddComponent<PatientTempNeedSetter>();
-        (pretend._needsHolder, pretend.cloudActivator) = (needs, cloud);
+        pretend._needsHolder = needs;
+        pretend.cloudActivator = cloud;
         return cloud;
     }
 }

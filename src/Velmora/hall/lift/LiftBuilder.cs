@@ -9,33 +9,34 @@ using Velmora.HospitalHall;
 namespace Velmora;
 
 /// <summary>The lift at x 0 with its doors, its trigger and tap area, and one floor button per department of every floor.</summary>
-internal static class HallLift
+internal static class LiftBuilder
 {
     public const float ButtonsX = 2.1f;
 
-    public static Lift Add(HallFloor floor)
+    public static Lift Add(Scene scene, HallFloor floor)
     {
         float height = 5.6f;
-        var o = SceneParts.AddSprite("Lift", "sprites/hall/lift", new Vector3(0, HallFloor.FloorLine + height / 2, 0), 1);
+        var o = scene.Sprite("Lift", "sprites/hall/lift", new Vector3(0, HallFloor.FloorLine + height / 2, 0), 1).SceneObject;
         var trigger = o.AddComponent<BoxCollider2D>();
-        (trigger.Size, trigger.IsTrigger) = (new Vector2(3f, height), true);
+        trigger.Size = new Vector2(3f, height);
+        trigger.IsTrigger = true;
         var lift = o.AddComponent<Lift>();
-        lift._liftPoint = new SceneObject("LiftPoint", o).Transform;
+        lift._liftPoint = scene.Object("LiftPoint", o).Transform;
         lift._liftPoint.Position = new Vector3(0, HallFloor.FloorLine + 0.8f, 0);
-        var door = new SceneObject("LiftDoor", o).AddComponent<LiftDoor>();
-        door._closedLook = SceneParts.AddSprite("LiftDoorsClosed", "sprites/hall/lift_closed", o.Transform.Position, 3, o);
+        var door = scene.Add<LiftDoor>("LiftDoor", o);
+        door._closedLook = scene.Sprite("LiftDoorsClosed", "sprites/hall/lift_closed", o.Transform.Position, 3, o).SceneObject;
         o.AddComponent<LiftInputManager>()._liftDoor = door;
-        var button = new SceneObject("LiftButton", o).AddComponent<LiftButton>();
+        var button = scene.Add<LiftButton>("LiftButton", o);
         button.lift = lift;
         var controller = o.AddComponent<LiftButtonController>();
         controller._liftButton = button;
-        controller._liftFloorButtons = Buttons(floor, o).ToArray();
+        controller._liftFloorButtons = Buttons(scene, floor, o).ToArray();
         o.AddComponent<LiftButtonFingerHelper>()._finger = HintFinger.Tap("LiftFinger", new Vector3(ButtonsX, 0, 0), o);
         return lift;
     }
 
     /// <summary>A floor's buttons share one spot, one per department scene, so the hint can point at the patient's own.</summary>
-    private static IEnumerable<LiftFloorButton> Buttons(HallFloor shown, SceneObject lift)
+    private static IEnumerable<LiftFloorButton> Buttons(Scene scene, HallFloor shown, SceneObject lift)
     {
         var normal = AssetLibrary.Load<Sprite>("sprites/hall/lift_button");
         var lit = AssetLibrary.Load<Sprite>("sprites/hall/lift_button_lit");
@@ -44,11 +45,14 @@ internal static class HallLift
             var floor = HallFloor.All[f];
             foreach (var cabinet in floor.Cabinets)
             {
-                var o = SceneParts.AddSprite("LiftButton/" + cabinet, "sprites/hall/lift_button", new Vector3(ButtonsX, -1.2f + f * 0.8f, 0), 2, lift);
+                var o = scene.Sprite("LiftButton/" + cabinet, "sprites/hall/lift_button", new Vector3(ButtonsX, -1.2f + f * 0.8f, 0), 2, lift).SceneObject;
                 o.AddComponent<CircleCollider2D>().Radius = 0.4f;
                 var b = o.AddComponent<LiftFloorButton>();
-                (b._nextSceneFloor, b._nextSceneCabinet, b._isSameFloor) = (floor.Scene, cabinet, floor == shown);
-                (b._normalSprite, b._pressedSprite) = (normal, lit);
+                b._nextSceneFloor = floor.Scene;
+                b._nextSceneCabinet = cabinet;
+                b._isSameFloor = floor == shown;
+                b._normalSprite = normal;
+                b._pressedSprite = lit;
                 yield return b;
             }
         }

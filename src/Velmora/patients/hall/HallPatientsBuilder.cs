@@ -8,7 +8,7 @@ using Velmora.HospitalHall;
 namespace Velmora;
 
 /// <summary>The six patients of every floor, waiting on the panel below the view until they are dragged out.</summary>
-internal static class HallPatients
+internal static class HallPatientsBuilder
 {
     public static readonly Character[] All = ScenePatients.All;
 
@@ -28,37 +28,31 @@ internal static class HallPatients
         new(AnimatorParameters.OnBack, 1f), new(AnimatorParameters.Joi, 0.6f, Loop: false),
     ];
 
-    public static CharacterBottomPanelPositioner Add(Camera camera, Lift lift, Transform startPoint, FloorNeedsListHolder needs)
+    public static CharacterBottomPanelPositioner Add(Scene scene, Camera camera, Lift lift, Transform startPoint, FloorNeedsListHolder needs)
     {
-        var holder = new SceneObject("CharacterHolderPanel", camera.SceneObject);
+        var holder = scene.Object("CharacterHolderPanel", camera.SceneObject);
         holder.Transform.LocalPosition = new Vector3(0, HiddenY, 10);
         var panel = holder.AddComponent<CharacterBottomPanelPositioner>();
         // The row is centred between the show button's right side and a little inside the view's right edge.
-        float left = HallWaitingPanel.ButtonX(camera) + HallWaitingPanel.ButtonRadius, right = HallFloor.CameraSize * camera.Aspect - 0.4f;
+        float left = HallWaitingPanelBuilder.ButtonX(camera) + HallWaitingPanelBuilder.ButtonRadius, right = HallFloor.CameraSize * camera.Aspect - 0.4f;
         float c = (left + right) / 2;
-        panel._centerPoint = Point("CenterPoint", holder, c);
-        panel._backgroundRightBorder = Point("BackgroundRightBorder", holder, c + BackgroundHalfWidth);
-        panel._rightBorder = Point("RightBorder", holder, right);
-        panel._buttonRightMidllePoint = Point("LeftLimit", holder, left);
-        var background = SceneParts.AddSprite("Background", "sprites/hall/panel", holder.Transform.Position + new Vector3(c, 0, 0), 1, holder);
+        panel._centerPoint = scene.LocalPoint("CenterPoint", new Vector3(c, 0, 0), holder);
+        panel._backgroundRightBorder = scene.LocalPoint("BackgroundRightBorder", new Vector3(c + BackgroundHalfWidth, 0, 0), holder);
+        panel._rightBorder = scene.LocalPoint("RightBorder", new Vector3(right, 0, 0), holder);
+        panel._buttonRightMidllePoint = scene.LocalPoint("LeftLimit", new Vector3(left, 0, 0), holder);
+        var background = scene.Sprite("Background", "sprites/hall/panel", holder.Transform.Position + new Vector3(c, 0, 0), 1, holder).SceneObject;
         panel._background = background.Transform;
         var clips = ScenePatients.Controller(HallClips);
         for (int i = 0; i < All.Length; i++)
-            panel._patientInputManagers.Add(AddPatient(All[i], holder, (i - (All.Length - 1) / 2f) * 3f, lift, startPoint, needs, clips));
+            panel._patientInputManagers.Add(AddPatient(scene, All[i], holder, (i - (All.Length - 1) / 2f) * 3f, lift, startPoint, needs, clips));
         return panel;
     }
 
-    private static Transform Point(string name, SceneObject holder, float x)
-    {
-        var o = new SceneObject(name, holder);
-        o.Transform.LocalPosition = new Vector3(x, 0, 0);
-        return o.Transform;
-    }
 
-    private static PatientInputManager AddPatient(Character character, SceneObject holder, float x, Lift lift, Transform startPoint, FloorNeedsListHolder needs,
+    private static PatientInputManager AddPatient(Scene scene, Character character, SceneObject holder, float x, Lift lift, Transform startPoint, FloorNeedsListHolder needs,
         AnimatorController clips)
     {
-        var o = new SceneObject("Patient/" + character, holder);
+        var o = scene.Object("Patient/" + character, holder);
         o.Transform.LocalPosition = new Vector3(x, 0, 0);
         o.Transform.LocalScale = new Vector3(0.27f, 0.27f, 1);
         o.AddComponent<SpriteRenderer>().Sprite = AssetLibrary.Load<Sprite>("sprites/patients/" + character.ToString().ToLowerInvariant());
@@ -70,10 +64,12 @@ internal static class HallPatients
         o.AddComponent<CharacterAnimatorController>();
         o.AddComponent<PatientState>();
         var input = o.AddComponent<PatientInputManager>();
-        (input._characterHolder, input._lift) = (holder.Transform, lift);
+        input._characterHolder = holder.Transform;
+        input._lift = lift;
         var patient = o.AddComponent<Patient>();
-        (patient._lift, patient._startPoint) = (lift, startPoint);
-        HallCloud.Add(o, needs);
+        patient._lift = lift;
+        patient._startPoint = startPoint;
+        HallCloudBuilder.Add(scene, o, needs);
         return input;
     }
 }

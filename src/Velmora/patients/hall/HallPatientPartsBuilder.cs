@@ -9,7 +9,7 @@ namespace Velmora;
 /// What every hall patient carries besides its drag and place: the edge scroll, the lying outline for the couch and
 /// the release-in-a-door notice.
 /// </summary>
-internal static class HallPatientParts
+internal static class HallPatientPartsBuilder
 {
     public static void Add(IEnumerable<CharacterIdentifier> patients)
     {
@@ -20,7 +20,8 @@ internal static class HallPatientParts
             var colliders = o.AddComponent<ColliderEnabler>();
             colliders._stayCollider = o.GetComponent<BoxCollider2D>();
             var lying = o.AddComponent<BoxCollider2D>();
-            (lying.Size, lying.Enabled) = (new Vector2(3.8f, 2f), false);
+            lying.Size = new Vector2(3.8f, 2f);
+            lying.Enabled = false;
             colliders._onBackCollider = lying;
             o.AddComponent<PatientInDoorChecker>()._patientState = o.GetComponent<PatientState>();
         }

@@ -10,46 +10,50 @@ namespace Velmora;
 /// The waiting panel's glide, its show button in the view's bottom left corner with the count of sick patients, and
 /// the tap area over the hall that hides it.
 /// </summary>
-internal static class HallWaitingPanel
+internal static class HallWaitingPanelBuilder
 {
     public const float ButtonRadius = 0.7f;
 
     /// <summary>The show button's x in the view: inside the left edge, clear of the edge icons' column.</summary>
     public static float ButtonX(Camera camera) => -HallFloor.CameraSize * camera.Aspect + ButtonRadius + 1.2f;
 
-    public static CharacterBottomPanel Add(Camera camera, CharacterBottomPanelPositioner row)
+    public static CharacterBottomPanel Add(Scene scene, Camera camera, CharacterBottomPanelPositioner row)
     {
         var panel = row.SceneObject.AddComponent<CharacterBottomPanel>();
         panel._cameraContoller = camera.GetComponent<CameraContoller>();
-        AddClosingArea(camera, row, panel);
+        AddClosingArea(scene, camera, row, panel);
 
-        var spot = new SceneObject("ShowPanelButtonPoint", camera.SceneObject);
-        spot.Transform.LocalPosition = new Vector3(ButtonX(camera), HallPatients.RowY, 10);
-        var o = SceneParts.AddSprite("ShowPanelButton", "sprites/hall/panel_button", spot.Transform.Position, 22);
+        var spot = scene.Object("ShowPanelButtonPoint", camera.SceneObject);
+        spot.Transform.LocalPosition = new Vector3(ButtonX(camera), HallPatientsBuilder.RowY, 10);
+        var o = scene.Sprite("ShowPanelButton", "sprites/hall/panel_button", spot.Transform.Position, 22).SceneObject;
         o.AddComponent<CircleCollider2D>().Radius = ButtonRadius;
         var button = o.AddComponent<ShowPanelButton>();
-        (button._characterBottomPanel, button._buttonPosition) = (panel, spot.Transform);
+        button._characterBottomPanel = panel;
+        button._buttonPosition = spot.Transform;
         button._patientInputManagers = row._patientInputManagers.ToArray();
 
-        var badge = SceneParts.AddSprite("IllPatientsBadge", "sprites/hall/panel_badge", o.Transform.Position + new Vector3(0.5f, 0.5f, 0), 23, o);
-        var count = new SceneObject("CountOfIllPatient", badge);
+        var badge = scene.Sprite("IllPatientsBadge", "sprites/hall/panel_badge", o.Transform.Position + new Vector3(0.5f, 0.5f, 0), 23, o).SceneObject;
+        var count = scene.Object("CountOfIllPatient", badge);
         count.Transform.Position = badge.Transform.Position;
         var text = count.AddComponent<WorldText>();
-        (text.Value, text.CharacterSize, text.SortingOrder) = ("0", 0.35f, 24);
+        text.Value = "0";
+        text.CharacterSize = 0.35f;
+        text.SortingOrder = 24;
         count.AddComponent<CountOfIllPatientTrext>();
         return panel;
     }
 
     // Over the hall part of the view while the panel is up, it hears taps only once the panel is fully shown.
-    private static void AddClosingArea(Camera camera, CharacterBottomPanelPositioner row, CharacterBottomPanel panel)
+    private static void AddClosingArea(Scene scene, Camera camera, CharacterBottomPanelPositioner row, CharacterBottomPanel panel)
     {
         // From the panel's top edge to the view's top edge, counted from the row.
         const float above = 0.9f;
-        float top = HallFloor.CameraSize - HallPatients.RowY;
-        var o = new SceneObject("ClosingPanelArea", row.SceneObject);
+        float top = HallFloor.CameraSize - HallPatientsBuilder.RowY;
+        var o = scene.Object("ClosingPanelArea", row.SceneObject);
         o.Transform.LocalPosition = new Vector3(0, (above + top) / 2, 0);
         var box = o.AddComponent<BoxCollider2D>();
-        (box.Size, box.Enabled) = (new Vector2(2 * HallFloor.CameraSize * camera.Aspect, top - above), false);
+        box.Size = new Vector2(2 * HallFloor.CameraSize * camera.Aspect, top - above);
+        box.Enabled = false;
         o.AddComponent<ClosingPanelArea>()._characterBottomPanel = panel;
     }
 }

@@ -10,13 +10,13 @@ namespace Velmora;
 /// The edge icons of a floor: for each department door and each patient a badge at the left and one at the right
 /// edge of the view, shown while what it points to is out of view; a tap jumps the camera there.
 /// </summary>
-internal static class HallIcons
+internal static class HallIconsBuilder
 {
     public const float Row = 0.95f;
 
-    public static DepartmentIconHelperHolder Add(Camera camera, CameraContoller controller, CharacterBottomPanelPositioner panel)
+    public static DepartmentIconHelperHolder Add(Scene scene, Camera camera, CameraContoller controller, CharacterBottomPanelPositioner panel)
     {
-        var holder = new SceneObject("DepartmentIconHelperHolder").AddComponent<DepartmentIconHelperHolder>();
+        var holder = scene.Add<DepartmentIconHelperHolder>();
         float x = HallFloor.CameraSize * camera.Aspect - 0.55f;
         var doors = Objects.FindAll<Door>().Where(d => d.SceneObject.Scene == camera.SceneObject.Scene).ToList();
         var departmentIcons = new List<UIDepartmentIcon>();
@@ -24,10 +24,11 @@ internal static class HallIcons
         {
             var door = doors[k];
             var helper = door.SceneObject.AddComponent<DoorIconHelper>();
-            (helper._doorIcon, helper._root) = (door.SceneObject.AddComponent<DoorIcon>(), camera.Transform);
+            helper._doorIcon = door.SceneObject.AddComponent<DoorIcon>();
+            helper._root = camera.Transform;
             string picture = "sprites/hall/cloud/" + NeedOf(door).ToString().ToLowerInvariant();
             float y = 3.9f - k * Row;
-            (helper._leftPlayroomCell, helper._rightPlayroomCell) = Pair(camera, "DoorIcon/" + door.nextScene, x, y, picture, 0.6f, cell =>
+            (helper._leftPlayroomCell, helper._rightPlayroomCell) = Pair(scene, camera, "DoorIcon/" + door.nextScene, x, y, picture, 0.6f, cell =>
             {
                 var icon = cell.AddComponent<UIDepartmentIcon>();
                 icon._doorInputManager = door.doorInput;
@@ -41,39 +42,42 @@ internal static class HallIcons
             var target = patient.SceneObject.AddComponent<PatientIcon>();
             target._characterIdentifier = patient.GetComponent<CharacterIdentifier>();
             var helper = patient.SceneObject.AddComponent<PatientIconHelper>();
-            (helper._patientIcons, helper._root) = ([target], camera.Transform);
-            (helper._leftCameraBorder, helper._rightCameraBorder) = (controller._leftBorderCamera, controller._rightBorderCamera);
+            helper._patientIcons = [target];
+            helper._root = camera.Transform;
+            helper._leftCameraBorder = controller._leftBorderCamera;
+            helper._rightCameraBorder = controller._rightBorderCamera;
             string picture = "sprites/patients/" + target._characterIdentifier!.characterType.ToString().ToLowerInvariant();
             float y = 1f - i * Row;
-            (helper._leftPlayroomCell, helper._rightPlayroomCell) = Pair(camera, "PatientIcon/" + target._characterIdentifier.characterType, x, y, picture, 0.18f, cell =>
+            (helper._leftPlayroomCell, helper._rightPlayroomCell) = Pair(scene, camera, "PatientIcon/" + target._characterIdentifier.characterType, x, y, picture, 0.18f, cell =>
             {
                 var icon = cell.AddComponent<UIPatientIIcon>();
                 icon._patientIconHelper = helper;
                 patientIcons.Add(icon);
             });
         }
-        (holder._uIDepartmentIcons, holder._uIPatientIIcons) = (departmentIcons.ToArray(), patientIcons.ToArray());
+        holder._uIDepartmentIcons = departmentIcons.ToArray();
+        holder._uIPatientIIcons = patientIcons.ToArray();
         return holder;
     }
 
     private static Need NeedOf(Door door) => NeedsToScene.Table().FirstOrDefault(p => p.scene == door.nextScene).need;
 
-    private static (SceneObject, SceneObject) Pair(Camera camera, string name, float x, float y, string picture, float scale, Action<SceneObject> addIcon)
+    private static (SceneObject, SceneObject) Pair(Scene scene, Camera camera, string name, float x, float y, string picture, float scale, Action<SceneObject> addIcon)
     {
-        var left = Cell(camera, name, -x, y, picture, scale);
-        var right = Cell(camera, name, x, y, picture, scale);
+        var left = Cell(scene, camera, name, -x, y, picture, scale);
+        var right = Cell(scene, camera, name, x, y, picture, scale);
         addIcon(left);
         addIcon(right);
         return (left, right);
     }
 
     // A round badge, hidden until its target leaves the view.
-    private static SceneObject Cell(Camera camera, string name, float x, float y, string picture, float pictureScale)
+    private static SceneObject Cell(Scene scene, Camera camera, string name, float x, float y, string picture, float pictureScale)
     {
-        var cell = SceneParts.AddSprite(name, "sprites/hall/edge_badge", Vector3.Zero, 20, camera.SceneObject);
+        var cell = scene.Sprite(name, "sprites/hall/edge_badge", Vector3.Zero, 20, camera.SceneObject).SceneObject;
         cell.Transform.LocalPosition = new Vector3(x, y, 10);
         cell.AddComponent<CircleCollider2D>().Radius = 0.45f;
-        var inner = SceneParts.AddSprite("Picture", picture, Vector3.Zero, 21, cell);
+        var inner = scene.Sprite("Picture", picture, Vector3.Zero, 21, cell).SceneObject;
         inner.Transform.LocalPosition = Vector3.Zero;
         inner.Transform.LocalScale = new Vector3(pictureScale, pictureScale, 1);
         cell.SetActive(false);

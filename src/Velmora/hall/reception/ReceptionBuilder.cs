@@ -1,0 +1,118 @@
+using System.Numerics;
+using Engine;
+using Engine.Animation;
+using Engine.Physics;
+using Engine.Rendering;
+using Velmora.HospitalHall;
+
+namespace Velmora;
+
+/// <summary>The three components of the reception that the floor's builder wires to the patients.</summary>
+internal sealed record ReceptionParts(DischargeManager Discharge, CharactersOnReception Reception, UIResultTreatmentPunel Panel);
+
+/// <summary>
+/// The zero floor's reception, 8 units left of the lift: the desk with the kitten doctor and her remedies, the exit
+/// door with the points of the walks in and out, the sick-patient counter, the discharge and the result panel.
+/// </summary>
+internal static class ReceptionBuilder
+{
+    public const float DeskX = -8f;
+    public const float ExitDoorX = -14f;
+
+    private static readonly (Recipe Recipe, string Sprite)[] Remedies =
+    [
+        (Recipe.Pill, "remedy_pill"), (Recipe.Mixture, "remedy_mixture"), (Recipe.Drops, "remedy_drops"), (Recipe.Ointment, "remedy_ointment"),
+    ];
+
+    /// <summary>Starts before the patients (declared in <see cref="ExecutionOrders"/>): the first run walks in before anyone takes a place.</summary>
+    public static ReceptionParts Add(Scene scene)
+    {
+        float floor = HallFloor.FloorLine;
+        var points = scene.Object("ReceptionPoints");
+        var reception = scene.Point("ReceptionPoint", new Vector3(DeskX + 1.7f, floor, 0), points);
+        var exit = scene.Point("ExitPoint", new Vector3(ExitDoorX + 2.5f, floor, 0), points);
+        var doorExit = scene.Point("DoorExitPoint", new Vector3(ExitDoorX, floor, 0), points);
+        var backstage = scene.Point("BackstagePoint", new Vector3(ExitDoorX - 3f, floor, 0), points);
+
+        var door = scene.Sprite("Door/Exit", "sprites/hall/door_open", new Vector3(ExitDoorX, floor + DoorsBuilder.Height / 2, 0), -5).SceneObject;
+        var exitDoor = door.AddComponent<DoorBase>();
+        exitDoor._closedLook = scene.Sprite("Closed", "sprites/hall/door", door.Transform.Position, -4, door).SceneObject;
+
+        var desk = scene.Sprite("ReceptionDesk", "sprites/hall/reception_desk", new Vector3(DeskX, floor + 0.7f, 0), 3).SceneObject;
+        desk.Layer = Physics2D.IgnoreRaycastLayer;
+        var area = desk.AddComponent<BoxCollider2D>();
+        area.Size = new Vector2(3f, 1.4f);
+        area.IsTrigger = true;
+        desk.AddComponent<Table>()._floorLevel = scene.Point("FloorLevel", new Vector3(DeskX, floor + 0.4f, 0), desk);
+
+        var counter = scene.Add<WorldText>("IllPatientsCounter", desk);
+        counter.Transform.Position = new Vector3(DeskX, floor + 2.8f, 0);
+        counter.Value = "0";
+        counter.CharacterSize = 0.5f;
+        counter.SortingOrder = 4;
+        // Ink on the cream wall: the default white would not read.
+        counter.Color = Color.FromBytes(0x5b, 0x54, 0x70);
+
+        var (kitten, hand) = AddKitten(scene);
+        var discharge = scene.Add<DischargeManager>();
+        discharge._exitDoor = exitDoor;
+        discharge._receptionPoint = reception;
+        discharge._exitPoint = exit;
+        discharge._doorExitPoint = doorExit;
+        discharge._backstagePoint = backstage;
+        discharge._receptionTable = desk.Transform;
+        discharge._tibbyReception = kitten;
+        discharge._countOfIllPatientText = counter;
+        foreach (var (recipe, sprite) in Remedies) discharge._recipes.Add(new RecipeHolder(recipe, AddRemedy(scene, recipe, sprite, hand)));
+        var panel = HallResultPanelBuilder.Add(discharge);
+
+        var onReception = scene.Add<CharactersOnReception>();
+        onReception._pointReception = reception;
+        onReception._pointBackstage = backstage;
+        onReception._doorExitPoint = doorExit;
+        onReception._exitPoint = exit;
+        onReception._receptionPoint = reception;
+        onReception._exitDoor = exitDoor;
+        onReception._countOfIllPatientText = counter;
+        return new ReceptionParts(discharge, onReception, panel);
+    }
+
+    /// <summary>
+    /// The floor's patients, once they exist: the reception searches them and the discharge listens to them. The coins
+    /// fly into the floor's coin counter when it has one, else into one of the panel's own.
+    /// </summary>
+    public static void Connect(Scene scene, ReceptionParts parts, List<CharacterIdentifier> patients, Transform? coinCounter = null)
+    {
+        var (discharge, reception, panel) = parts;
+        panel._coinsTarget = coinCounter ?? HallResultPanelBuilder.AddCounter(scene, panel);
+        reception._characterIdentifiers = patients.ToList();
+        discharge._patients = patients.Select(p => p.GetComponent<Patient>()).OfType<Patient>().ToList();
+        foreach (var holder in discharge._recipes)
+            if (holder.RecipeSceneObject is { } pill)
+                pill._positionSettings = HallPatientsBuilder.All.Select(c => new ReceptionPillsSO { _characterType = c, _recipe = holder.Recipe, _rotation = new Vector3(0, 0, -15), _sortingOrder = 4 }).ToList();
+    }
+
+    private static (Animator Kitten, SceneObject Hand) AddKitten(Scene scene)
+    {
+        var o = scene.Sprite("Tibby/Reception", "sprites/doctor/tibby", new Vector3(DeskX - 0.6f, HallFloor.FloorLine + 1.3f, 0), 1).SceneObject;
+        o.Transform.LocalScale = new Vector3(0.45f, 0.45f, 1);
+        var controller = new AnimatorController("TibbyReception").AddTrigger("TakePill");
+        controller.AddState("Idle", new AnimationClip("TibbyReceptionIdle", 1f, loop: true), isDefault: true);
+        controller.AddState("TakePill", new AnimationClip("TibbyTakePill", 1.6f));
+        controller.AddAnyStateTransition("TakePill", AnimatorCondition.Trigger("TakePill"));
+        controller.AddTransition("TakePill", "Idle", exitTime: 1f);
+        var animator = o.AddComponent<Animator>();
+        animator.Controller = controller;
+        var hand = scene.Sprite("TibbyHand", "sprites/doctor/tibby_hand_right", new Vector3(DeskX - 0.1f, HallFloor.FloorLine + 1.5f, 0), 2, o).SceneObject;
+        return (animator, hand);
+    }
+
+    private static Pill AddRemedy(Scene scene, Recipe recipe, string sprite, SceneObject hand)
+    {
+        var o = scene.Sprite("Remedy/" + recipe, "sprites/hall/" + sprite, hand.Transform.Position + new Vector3(0, 0.6f, 0), 5, hand).SceneObject;
+        o.AddComponent<BoxCollider2D>().Size = new Vector2(1.2f, 1.2f);
+        var pill = o.AddComponent<Pill>();
+        o.SetActive(false);
+        return pill;
+    }
+}
