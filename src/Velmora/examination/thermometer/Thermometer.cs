@@ -64,8 +64,7 @@ public class Thermometer : MainInspectionInstruments, IPointerDown, IPointerUp, 
         AudioController.PlaySound("Click");
         SceneObject.SetParent(null, true);
         thermometerShilhuette?.SceneObject.SetActive(true);
-        if (spriteRenderer != null) spriteRenderer.SortingOrder = 20;
-        Transform.LocalScale = new Vector3(1.2f, 1.2f, 1);
+        CareMotion.Lift(Transform, spriteRenderer);
     }
 
     public void OnDragBegin(PointerEvent pointer)
@@ -75,8 +74,7 @@ public class Thermometer : MainInspectionInstruments, IPointerDown, IPointerUp, 
     public void OnDrag(PointerEvent pointer)
     {
         if (!isInteracive || cameraMain == null) return;
-        var p = cameraMain.ScreenToWorldPoint(new Vector3(pointer.Position, 0));
-        Transform.Position = new Vector3(p.X - 1, p.Y + 1, 0);
+        Transform.Position = CareMotion.Held(cameraMain, pointer);
     }
 
     public void OnPointerUp(PointerEvent pointer)

@@ -50,8 +50,7 @@ public class ItemOnTable : Behaviour, IDrag, IPointerUp, IPointerDown, ITriggerE
     public void OnDrag(PointerEvent pointer)
     {
         if (!isIneractible || _completed || cameraMain == null) return;
-        var p = cameraMain.ScreenToWorldPoint(new Vector3(pointer.Position, 0));
-        Transform.Position = new Vector3(p.X - 1, p.Y + 1, 0);
+        Transform.Position = CareMotion.Held(cameraMain, pointer);
     }
 
     public void OnPointerDown(PointerEvent pointer)
@@ -59,8 +58,7 @@ public class ItemOnTable : Behaviour, IDrag, IPointerUp, IPointerDown, ITriggerE
         if (!isIneractible || _completed) return;
         OnDown?.Invoke();
         AudioController.PlaySound("Click");
-        if (spriteRenderer != null) spriteRenderer.SortingOrder = 20;
-        Transform.LocalScale = new Vector3(1.2f, 1.2f, 1);
+        CareMotion.Lift(Transform, spriteRenderer);
     }
 
     public void OnPointerUp(PointerEvent pointer)

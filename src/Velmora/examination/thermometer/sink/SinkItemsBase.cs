@@ -53,15 +53,14 @@ public class SinkItemsBase : Behaviour, IPointerClick, IDrag, IPointerDown
         isEnabled = flag;
         if (!flag || !isScaling) return;
         tweenScale?.Kill();
-        tweenScale = Transform.ScaleTo(new Vector3(1.2f, 1.2f, 1.2f), duration).WithLoops(-1, LoopMode.Yoyo);
+        tweenScale = CareMotion.Pulse(Transform, duration);
     }
 
     public virtual void OnPointerDown(PointerEvent pointer)
     {
         if (!isInteractive) return;
         AudioController.PlaySound("Click");
-        if (spriteRenderer != null) spriteRenderer.SortingOrder = 20;
-        Transform.LocalScale = new Vector3(1.2f, 1.2f, 1);
+        CareMotion.Lift(Transform, spriteRenderer);
     }
 
     public void OnPointerClick(PointerEvent pointer)
@@ -74,8 +73,7 @@ public class SinkItemsBase : Behaviour, IPointerClick, IDrag, IPointerDown
     {
         if (!isInteractive || cameraMain == null) return;
         _silhuette?.SceneObject.SetActive(true);
-        var p = cameraMain.ScreenToWorldPoint(new Vector3(pointer.Position, 0));
-        Transform.Position = new Vector3(p.X - 1, p.Y + 1, 0);
+        Transform.Position = CareMotion.Held(cameraMain, pointer);
     }
 
     public virtual void ClickAction(bool isScaleToStart, bool playDropSound)

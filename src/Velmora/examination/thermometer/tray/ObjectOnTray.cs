@@ -51,7 +51,7 @@ public class ObjectOnTray : Behaviour, IPointerClick, IDrag, IPointerDown, IPoin
         isEnabled = isScaling = flagEnabled;
         tweenScale?.Kill();
         tweenScale = null;
-        if (flagEnabled) tweenScale = Transform.ScaleTo(new Vector3(1.2f, 1.2f, 1.2f), duration).WithLoops(-1, LoopMode.Yoyo);
+        if (flagEnabled) tweenScale = CareMotion.Pulse(Transform, duration);
     }
 
     public void OnPointerClick(PointerEvent pointer)
@@ -69,16 +69,14 @@ public class ObjectOnTray : Behaviour, IPointerClick, IDrag, IPointerDown, IPoin
     {
         if (!_isInteracive || _cameraMain == null) return;
         _targetSilhuette?.SceneObject.SetActive(true);
-        var p = _cameraMain.ScreenToWorldPoint(new Vector3(pointer.Position, 0));
-        Transform.Position = new Vector3(p.X - 1, p.Y + 1, 0);
+        Transform.Position = CareMotion.Held(_cameraMain, pointer);
     }
 
     public virtual void OnPointerDown(PointerEvent pointer)
     {
         if (!_isInteracive) return;
         AudioController.PlaySound("Click");
-        if (_spriteRenderer != null) _spriteRenderer.SortingOrder = 20;
-        Transform.LocalScale = new Vector3(1.2f, 1.2f, 1);
+        CareMotion.Lift(Transform, _spriteRenderer);
     }
 
     public void OnTriggerEnter(Collider2D other)
