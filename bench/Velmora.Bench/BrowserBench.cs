@@ -64,7 +64,8 @@ internal static class BrowserBench
 
     // The menu, the hall floors and the main road's two departments, each at rest.
     private static readonly string[] Measured =
-        ["MainMenu", "HospitalHallZeroFloor", "HospitalHallFirstFloor", "HospitalHallSecondFloor", "HospitalHallThirdFloor", "GeneralInspectionPhonendoscope", "PharmacyMixture", "GeneralInspectionTermometer"];
+        ["MainMenu", "HospitalHallZeroFloor", "HospitalHallFirstFloor", "HospitalHallSecondFloor", "HospitalHallThirdFloor", "GeneralInspectionPhonendoscope", "PharmacyMixture",
+            "HeartProblem", "Traumotologist", "PharmacyDropsForHeart", "GeneralInspectionTermometer"];
 
     private static async Task FrameCost(IPage page, string scene)
     {

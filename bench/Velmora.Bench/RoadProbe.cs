@@ -25,6 +25,9 @@ internal static class RoadProbe
         Steady("HospitalHallZeroFloor, a patient dragged", RoadScenes.DraggingOnZeroFloor, 480, 480);
         Steady("GeneralInspectionPhonendoscope, a zone listened to", RoadScenes.ListeningToAZone, 5, 90);
         Steady("PharmacyMixture, a row flying", RoadScenes.RowFlying, 0, 120);
+        Steady("HeartProblem, hearts flying", TreatmentScenes.HeartsFlying, 60, 240);
+        Steady("Traumotologist, the glass dragged", TreatmentScenes.GlassDragged, 240, 240);
+        Steady("PharmacyDropsForHeart, reshuffles", TreatmentScenes.Reshuffling, 60, 240);
         Steady("GeneralInspectionTermometer, an object dragged on the find-objects table", ThermometerScenes.FindObjectsDrag, 480, 480);
         Steady("GeneralInspectionTermometer, the sink filling", ThermometerScenes.SinkFilling, 0, 120);
         Switch(scene);

@@ -19,6 +19,9 @@ internal static class ExecutionOrders
     /// <summary>The reception sets up its first walk-in before any patient takes its place.</summary>
     public const int Reception = -200;
 
+    /// <summary>The traumatologist's patient asks for its hint once the hint holder listens.</summary>
+    public const int AfterHints = 50;
+
     /// <summary>The mixture pharmacy picks the shelf of the mixture once every shelf has woken.</summary>
     public const int AfterShelves = 100;
 
@@ -28,5 +31,6 @@ internal static class ExecutionOrders
         .ExecutionOrder<HospitalHallController>(FloorStart)
         .ExecutionOrder<DischargeManager>(Reception)
         .ExecutionOrder<CharactersOnReception>(Reception)
-        .ExecutionOrder<InitController>(AfterShelves);
+        .ExecutionOrder<InitController>(AfterShelves)
+        .ExecutionOrder<Traumatologist.TargetingCharacter>(AfterHints);
 }

@@ -42,6 +42,9 @@ public static class VelmoraGame
             if (scene != Scenes.None && !builder.HasScene(scene.ToString())) builder.Scene(scene.ToString(), DepartmentPlaceholderSceneBuilder.Build);
         builder.ReplaceScene(nameof(Scenes.GeneralInspectionPhonendoscope), GeneralInspection.PhonendoscopeSceneBuilder.Build);
         builder.ReplaceScene(nameof(Scenes.PharmacyMixture), PharmaryMixture.MixtureSceneBuilder.Build);
+        builder.ReplaceScene(nameof(Scenes.HeartProblem), HeartProblem.HeartProblemSceneBuilder.Build);
+        builder.ReplaceScene(nameof(Scenes.PharmacyDropsForHeart), PharmacyDropsForHeart.PharmacyDropsForHeartSceneBuilder.Build);
+        builder.ReplaceScene(nameof(Scenes.Traumotologist), Traumatologist.TraumotologistSceneBuilder.Build);
         builder.ReplaceScene(nameof(Scenes.GeneralInspectionTermometer), GeneralInspection.ThermometerSceneBuilder.Build);
         return builder;
     }

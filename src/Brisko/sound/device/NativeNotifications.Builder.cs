@@ -81,7 +81,3 @@ public static partial class NativeNotifications
         public string ToJson() => JsonSerializer.Serialize(this, NotificationJson.Default.Builder);
     }
 }
-
-[JsonSourceGenerationOptions(IncludeFields = true)]
-[JsonSerializable(typeof(NativeNotifications.Builder))]
-internal sealed partial class NotificationJson : JsonSerializerContext;

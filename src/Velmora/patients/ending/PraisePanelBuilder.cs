@@ -7,7 +7,7 @@ using Engine.UI;
 namespace Velmora;
 
 /// <summary>The praise panel of a scene: a picture with one continue button, hidden until the scene's end shows it.</summary>
-internal static class PraisePanel
+internal static class PraisePanelBuilder
 {
     public static SceneObject Add(Scene scene)
     {

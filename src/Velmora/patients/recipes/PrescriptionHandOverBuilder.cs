@@ -12,7 +12,7 @@ namespace Velmora;
 /// Builds a treatment scene's prescription hand-over: the walking kitten doctor with her paw and paper, and the
 /// prescription panel with its six remedy icons on a camera canvas, the panel itself the button to the pharmacy.
 /// </summary>
-internal static class PrescriptionHandOver
+internal static class PrescriptionHandOverBuilder
 {
     private static readonly (string Name, string Sprite)[] Icons =
         [("Pill", "pill"), ("Mixture", "mixture"), ("Drops", "drops"), ("Ointment", "ointment"), ("Traumatologist", "traumatologist"), ("Masseur", "masseur")];
