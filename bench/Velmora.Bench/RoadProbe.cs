@@ -34,6 +34,8 @@ internal static class RoadProbe
         Steady("XRayCabinet, the handle painting", RoadScenes.XRayPainting, 120, 120);
         Steady("Infection, 12 bacteria wandering", InfectionScenes.BacteriaWandering, 30, 240);
         Steady("Infection, the syringe injecting", InfectionScenes.Injecting, 0, 55);
+        Steady("GeneralInspectionTermometer, an object dragged on the find-objects table", ThermometerScenes.FindObjectsDrag, 480, 480);
+        Steady("GeneralInspectionTermometer, the sink filling", ThermometerScenes.SinkFilling, 0, 120);
         Switch(scene);
         return 0;
     }

@@ -49,6 +49,7 @@ public static class VelmoraGame
         builder.ReplaceScene(nameof(Scenes.Traumotologist), Traumatologist.TraumotologistSceneBuilder.Build);
         builder.ReplaceScene(nameof(Scenes.XRayCabinet), XRay.XRaySceneBuilder.Build);
         builder.ReplaceScene(nameof(Scenes.Infection), Infection.InfectionSceneBuilder.Build);
+        builder.ReplaceScene(nameof(Scenes.GeneralInspectionTermometer), GeneralInspection.ThermometerSceneBuilder.Build);
         return builder;
     }
 

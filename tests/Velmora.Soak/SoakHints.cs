@@ -51,6 +51,11 @@ public sealed class SoakHints
     // A scene counted as playable in a test-only hint set while it is still a placeholder: left by its back button.
     public static readonly SceneKind CountedPlayable = new("department counted as playable", 60, 4);
 
+    // The thermometer: one move places it; when high, three objects, the glass, the pill, the towel, the bowl, a tap,
+    // three cubes, the sink's towel and the wipe take fourteen moves and about 45 s of waits; twenty-four moves over
+    // three minutes without a switch mean it is stuck.
+    public static readonly SceneKind Thermometer = new("thermometer cabinet", 180, 24);
+
     private readonly Dictionary<string, (SceneKind Kind, GoodMove Move, Func<bool>? TreatsNow)> _byScene = new(StringComparer.Ordinal);
 
     /// <summary>Whether the last good move found something to do.</summary>
@@ -100,6 +105,7 @@ public sealed class SoakHints
         hints.Add(nameof(Brisko.SceneManagement.Scenes.Traumotologist), TraumotologistMoves.Kind, TraumotologistMoves.Play);
         hints.Add(nameof(Brisko.SceneManagement.Scenes.PharmacyDropsForHeart), PharmacyDropsMoves.Kind, PharmacyDropsMoves.Play);
         hints.Add(nameof(Brisko.SceneManagement.Scenes.Infection), new SceneKind("vaccination cabinet", 180, 30), InfectionMoves.Play);
+        hints.Add(nameof(Brisko.SceneManagement.Scenes.GeneralInspectionTermometer), Thermometer, ThermometerMoves.Play);
         return hints;
     }
 

@@ -210,6 +210,14 @@ internal sealed class RoadScript
         return StethoscopeScript.ListenToEveryZone(Host);
     }
 
+    /// <summary>The thermometer cabinet played through its high road: the reading, find-objects, the tray, the sink and the wipe.</summary>
+    public ThermometerScript TakeTheTemperature()
+    {
+        var script = new ThermometerScript(Host);
+        script.PlayHigh();
+        return script;
+    }
+
     /// <summary>
     /// The cloud's zoom 3 s after the load; the magnifier over a wrong shelf, then the blinking target; the rows tapped
     /// away and the bottle tapped into the hand.
