@@ -25,6 +25,12 @@ internal static class ExecutionOrders
     /// <summary>The mixture pharmacy picks the shelf of the mixture once every shelf has woken.</summary>
     public const int AfterShelves = 100;
 
+    /// <summary>
+    /// The vaccination cabinet's course draws the vaccine and hears the microscope first: the bacteria tray it opens
+    /// must be active before the tray's own controller moves it.
+    /// </summary>
+    public const int InfectionCourse = -100;
+
     public static GameDefinition.Builder UseSceneOrders(this GameDefinition.Builder builder) => builder
         .ExecutionOrder<CharacterHolder>(FloorRegistries)
         .ExecutionOrder<FloorNeedsListHolder>(FloorRegistries)
@@ -32,5 +38,6 @@ internal static class ExecutionOrders
         .ExecutionOrder<DischargeManager>(Reception)
         .ExecutionOrder<CharactersOnReception>(Reception)
         .ExecutionOrder<InitController>(AfterShelves)
-        .ExecutionOrder<Traumatologist.TargetingCharacter>(AfterHints);
+        .ExecutionOrder<Traumatologist.TargetingCharacter>(AfterHints)
+        .ExecutionOrder<Infection.InfectionController>(InfectionCourse);
 }

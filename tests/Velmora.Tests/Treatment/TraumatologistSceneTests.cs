@@ -74,7 +74,8 @@ public class TraumatologistSceneTests
         play.DragGlass(injury + new Vector3(3.5f, 1.5f, 0));
         Assert.Equal(0, found);
         Assert.True(play.Draggable);
-        var hand = host.Find<SkeletonRenderer>()!;
+        // The prompt hand, not a character's parts, which are skeletons too.
+        var hand = host.Find<Velmora.Prompt.FingerPrompt>()!.MeshRenderer!;
 
         play.Find();
         Assert.Equal(1, found);
