@@ -50,11 +50,16 @@ public class Bath : MasseurItem
         Transform.ScaleTo(1f, 1f);
         var by = _target.Position - Transform.Position;
         var group = sortingGroup;
+        var target = _target;
+        Tween? hop = null;
         Transform.BlendMoveBy(new Vector3(by.X, by.Y, 0), 1f).OnComplete(() =>
         {
+            // The hop may end a frame later on a slow device; the bath lands on its place all the same.
+            hop?.Kill();
+            Transform.Position = Transform.Position with { X = target.Position.X, Y = target.Position.Y };
             if (group != null) group.Enabled = false;
         });
-        Transform.BlendMoveBy(new Vector3(0, 3, 0), 0.5f).WithLoops(2, LoopMode.Yoyo);
+        hop = Transform.BlendMoveBy(new Vector3(0, 3, 0), 0.5f).WithLoops(2, LoopMode.Yoyo);
     }
 }
 

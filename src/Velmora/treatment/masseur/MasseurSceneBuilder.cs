@@ -100,7 +100,7 @@ internal static class MasseurSceneBuilder
         var basin = scene.Sprite("Basin", "sprites/masseur/basin", new Vector3(-12.6f, -1.3f, 0), 12).SceneObject;
         basin.AddComponent<SortingGroup>().SortingOrder = 12;
         var liquid = scene.Sprite("BasinWater", "sprites/masseur/liquid", basin.Transform.Position + new Vector3(0, -0.1f, 0), 11, basin);
-        liquid.Transform.LocalPosition = new Vector3(0, -0.4f, 0);
+        liquid.Transform.LocalPosition = new Vector3(0, -0.2f, 0);
         var color = basin.AddComponent<LiquidColor>();
         color._liquid = liquid.Transform;
         color._liqids.Add(liquid.SceneObject.AddComponent<SVGColor>());

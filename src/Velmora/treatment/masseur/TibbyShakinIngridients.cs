@@ -71,14 +71,17 @@ public class TibbyShakinIngridients : Behaviour
         bath.SceneObject.SetParent(null);
         bath.RotateTo(Vector3.Zero, 1f);
         var by = target.Position - bath.Position;
+        Tween? hop = null;
         bath.BlendMoveBy(new Vector3(by.X, by.Y, 0), 1f).OnComplete(() =>
         {
+            // The hop may end a frame later on a slow device; it must not nudge the basin off its stand.
+            hop?.Kill();
             bath.SceneObject.SetParent(target.SceneObject);
             bath.LocalPosition = Vector3.Zero;
             if (_sortingGroup != null) _sortingGroup.Enabled = false;
             OnPlaceBath?.Invoke();
         });
-        bath.BlendMoveBy(new Vector3(0, 3, 0), 0.5f).WithLoops(2, LoopMode.Yoyo);
+        hop = bath.BlendMoveBy(new Vector3(0, 3, 0), 0.5f).WithLoops(2, LoopMode.Yoyo);
         yield return new WaitSeconds(1);
         _tiibyGiver?.TakeSmth(false);
         _tiibyGiver?.Exit();
