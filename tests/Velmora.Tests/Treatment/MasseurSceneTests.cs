@@ -171,3 +171,33 @@ public class MasseurEdgeTests
         Assert.False(host.Run(() => host.Find<WaterDrops>()!.waterDrops!.IsPlaying));
     }
 }
+
+public class MasseurSceneDataTests
+{
+    [Fact]
+    public void The_tools_stand_in_their_order_with_their_states_and_every_dragged_tool_but_the_legs_has_an_outline()
+    {
+        var host = AtTheDoor.Direct(Scenes.Masseur, Character.Murro, Need.Masseur);
+        var tools = host.Run(() => host.Find<MasseurController>()!.masseurItems.Select(t => t.Name).ToArray());
+        Assert.Equal(MasseurSceneBuilder.ToolOrder, tools);
+        var states = new (string Tool, string[] States)[]
+        {
+            ("Boutle", ["Idle", "Pour"]), ("GreenBoutle", ["Idle", "Open", "Closing"]), ("Salt", ["Idle", "FallSalt", "FallSaltBack"]),
+            ("SlaveFlower", ["Idle", "Open", "Close"]), ("Slave", ["Idle", "Smear"]), ("Towel", ["Idle", "TowelWash"]),
+        };
+        foreach (var (tool, names) in states)
+        {
+            var controller = host.Run(() => host.FindObject(tool)!.GetComponent<Engine.Animation.Animator>()!.Controller!);
+            foreach (var name in names) Assert.True(controller.FindState(name) != null, tool + " has no state " + name);
+        }
+        foreach (var tool in tools)
+        {
+            var item = host.Run(() => host.FindObject(tool)!.GetComponent<MasseurItem>()!);
+            bool dragged = host.Run(() => item.isDrag);
+            Assert.Equal(tool is not ("Salt" or "AromaOil"), dragged);
+            Assert.Equal(dragged && tool != "Legs", host.Run(() => item._silhuette) != null);
+        }
+        Assert.Equal(3, host.FindAll<OilUI>().Length);
+        Assert.True(!host.Errors.Any(), string.Join("\n", host.Errors.Select(e => e.ToString())));
+    }
+}
