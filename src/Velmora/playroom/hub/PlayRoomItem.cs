@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Numerics;
-using Brisko.SceneManagement;
 using Brisko;
+using Brisko.SceneManagement;
 using Engine;
 using Engine.Input;
 using Engine.Tweening;

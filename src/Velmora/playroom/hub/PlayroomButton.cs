@@ -1,6 +1,6 @@
 using System.Collections;
-using Brisko.SceneManagement;
 using Brisko;
+using Brisko.SceneManagement;
 using Engine;
 using Engine.Input;
 
