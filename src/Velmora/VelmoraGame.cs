@@ -43,6 +43,7 @@ public static class VelmoraGame
         builder.ReplaceScene(nameof(Scenes.GeneralInspectionPhonendoscope), GeneralInspection.PhonendoscopeSceneBuilder.Build);
         builder.ReplaceScene(nameof(Scenes.PharmacyMixture), PharmaryMixture.MixtureSceneBuilder.Build);
         builder.ReplaceScene(nameof(Scenes.PlayroomGeneral), Playroom.PlayroomSceneBuilder.Build);
+        builder.ReplaceScene(nameof(Scenes.BubblesRoom), BubblesRoom.BubblesRoomSceneBuilder.Build);
         return builder;
     }
 

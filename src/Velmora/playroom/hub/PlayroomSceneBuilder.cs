@@ -41,27 +41,19 @@ internal static class PlayroomSceneBuilder
 
     private static void AddInterface(Scene scene)
     {
-        var canvas = CanvasConstructor.CreateCanvas("PlayroomCanvas", RenderMode.Overlay, 5);
-        canvas.SceneObject.GetComponent<CanvasScaler>()!.ReferenceResolution = new Vector2(1920, 1080);
-        var easel = Element(scene, "PlayRoomItem/" + Scenes.PlayroomColoringBook, canvas.SceneObject, EaselAt, EaselSize, "sprites/playroom/easel");
+        var canvas = PlayroomFrame.Canvas("PlayroomCanvas", 5);
+        var easel = PlayroomFrame.Image(scene, "PlayRoomItem/" + Scenes.PlayroomColoringBook, canvas, EaselAt, EaselSize, "sprites/playroom/easel");
         easel.AddComponent<PlayRoomItem>()._nextScene = Scenes.PlayroomColoringBook;
 
-        var exit = Element(scene, "PlayroomExitButton", canvas.SceneObject, ExitAt, ExitSize, "sprites/playroom/exit_button");
+        var exit = PlayroomFrame.Image(scene, "PlayroomExitButton", canvas, ExitAt, ExitSize, "sprites/playroom/exit_button");
         exit.AddComponent<PlayroomExitButton>();
         exit.AddComponent<GoToSceneButton>().target = Scenes.HospitalHallZeroFloor;
 
-        var stars = Element(scene, "ParticleStarsButton", canvas.SceneObject, ExitAt + new Vector2(125, 0), new Vector2(70, 70), "sprites/kit/star");
+        var stars = PlayroomFrame.Image(scene, "ParticleStarsButton", canvas, ExitAt + new Vector2(125, 0), new Vector2(70, 70), "sprites/kit/star");
         // The stars are seen, not pressed: a tap on them belongs to what lies under them.
         stars.GetComponent<Image>()!.RaycastTarget = false;
         stars.AddComponent<ParticleStarsButton>()._button = RectTransform.Of(exit);
         stars.SetActive(false);
         scene.Add<PlayroomExitButtonParticleController>()._particleStarsButton = stars;
-    }
-
-    private static SceneObject Element(Scene scene, string name, SceneObject parent, Vector2 at, Vector2 size, string sprite)
-    {
-        var rect = scene.Rect(name, parent, at, size);
-        rect.SceneObject.AddComponent<Image>().Sprite = AssetLibrary.Load<Sprite>(sprite);
-        return rect.SceneObject;
     }
 }
