@@ -177,4 +177,57 @@ public class BubblesRoomTests
         Wait(host, () => host.ActiveSceneName == nameof(Scenes.PlayroomGeneral) && !SceneLoaderBase.IsLoadingLevel(), 900, "never back in the hub");
         Assert.True(!host.Errors.Any(), string.Join("\n", host.Errors));
     }
+
+    /// <summary>Up to the pump standing ready, by the child's taps.</summary>
+    internal static HeadlessHost AtThePump()
+    {
+        var (host, _) = Open();
+        MakeSoapyWater(host);
+        Wait(host, () => PatientsGame.FirstStart(host, "vl_hosp-57") != null, 900, "the pump never came");
+        return host;
+    }
+
+    [Fact]
+    public void Two_minutes_of_untouched_background_bubbles_keep_their_pace_within_fifteen_copies()
+    {
+        var host = AtThePump();
+        var pool = host.Find<BubblePool>()!;
+        int spawns = 0, most = 0;
+        var wasActive = new Dictionary<Bubble, bool>();
+        double from = Now(host);
+        while (Now(host) - from < 120)
+        {
+            host.Step();
+            host.Run(() =>
+            {
+                foreach (var child in pool.SceneObject.Children)
+                {
+                    var b = child.GetComponent<Bubble>();
+                    if (b == null || child.Name == "Bubble/Small") continue;
+                    bool active = child.ActiveSelf;
+                    if (active && !wasActive.GetValueOrDefault(b)) spawns++;
+                    wasActive[b] = active;
+                }
+                most = Math.Max(most, pool.Copies);
+            });
+        }
+        Assert.InRange(spawns, 120 / BubbleCreator.Every - 3, 120 / BubbleCreator.Every + 1);
+        Assert.InRange(most, 11, 15);
+        Assert.True(!host.Errors.Any(), string.Join("\n", host.Errors));
+    }
+
+    [Fact]
+    public void Leaving_during_the_big_bubbles_half_second_makes_no_bubble_afterwards()
+    {
+        var host = AtThePump();
+        for (int tap = 0; tap < 3; tap++) PumpOnce(host);
+        Wait(host, () => PatientsGame.Starts(host, "BubbleMorph") == 1, 300, "the burst never called for a bubble");
+        var pump = Pump(host);
+        host.Run(() => SceneSystem.Load(nameof(Scenes.PlayroomGeneral)));
+        host.Advance(1.5);
+        Assert.Equal(nameof(Scenes.PlayroomGeneral), host.ActiveSceneName);
+        Assert.Equal(0, host.Run(() => pump._currentIndexBubble));
+        Assert.Null(host.FindObject("Bubble/Big/0"));
+        Assert.True(!host.Errors.Any(), string.Join("\n", host.Errors));
+    }
 }
