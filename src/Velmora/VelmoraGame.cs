@@ -44,6 +44,7 @@ public static class VelmoraGame
         builder.ReplaceScene(nameof(Scenes.PharmacyMixture), PharmaryMixture.MixtureSceneBuilder.Build);
         builder.ReplaceScene(nameof(Scenes.PlayroomGeneral), Playroom.PlayroomSceneBuilder.Build);
         builder.ReplaceScene(nameof(Scenes.BubblesRoom), BubblesRoom.BubblesRoomSceneBuilder.Build);
+        builder.ReplaceScene(nameof(Scenes.CardsByColor), CardsByColor.CardsByColorSceneBuilder.Build);
         return builder;
     }
 
