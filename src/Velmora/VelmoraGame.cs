@@ -45,6 +45,7 @@ public static class VelmoraGame
         builder.ReplaceScene(nameof(Scenes.PlayroomGeneral), Playroom.PlayroomSceneBuilder.Build);
         builder.ReplaceScene(nameof(Scenes.BubblesRoom), BubblesRoom.BubblesRoomSceneBuilder.Build);
         builder.ReplaceScene(nameof(Scenes.CardsByColor), CardsByColor.CardsByColorSceneBuilder.Build);
+        builder.ReplaceScene(nameof(Scenes.GarbageSorting), GarbageSorting.GarbageSortingSceneBuilder.Build);
         return builder;
     }
 
