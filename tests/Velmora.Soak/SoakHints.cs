@@ -86,6 +86,10 @@ public sealed class SoakHints
         foreach (var entry in VelmoraGame.Definition.Scenes.Where(e => e.Build.Equals(placeholder))) hints.Add(entry.Name, Placeholder, Back);
         hints.Add(nameof(Brisko.SceneManagement.Scenes.GeneralInspectionPhonendoscope), Stethoscope, StethoscopeMoves.Play, StethoscopeMoves.TreatsNow);
         hints.Add(nameof(Brisko.SceneManagement.Scenes.PharmacyMixture), Pharmacy, PharmacyMoves.Play);
+        hints.Add(nameof(Brisko.SceneManagement.Scenes.HeartProblem), HeartProblemMoves.Kind, HeartProblemMoves.Play);
+        hints.Add(nameof(Brisko.SceneManagement.Scenes.Traumotologist), TraumotologistMoves.Kind, TraumotologistMoves.Play);
+        hints.Add(nameof(Brisko.SceneManagement.Scenes.PharmacyDropsForHeart), PharmacyDropsMoves.Kind, PharmacyDropsMoves.Play);
+        hints.Add(nameof(Brisko.SceneManagement.Scenes.Infection), new SceneKind("vaccination cabinet", 180, 30), InfectionMoves.Play);
         return hints;
     }
 

@@ -7,31 +7,3 @@ public static class WallClock
     public static DateTimeOffset UtcNow => Provider.GetUtcNow();
     public static DateTime Now => Provider.GetLocalNow().DateTime;
 }
-
-/// <summary>A wall clock moved by hand and by the frames; what the headless host injects.</summary>
-public sealed class ManualWallClock : TimeProvider
-{
-    private DateTimeOffset _now;
-    private readonly object _gate = new();
-
-    public ManualWallClock(DateTimeOffset start) => _now = start;
-
-    public override DateTimeOffset GetUtcNow()
-    {
-        lock (_gate) return _now;
-    }
-
-    public override TimeZoneInfo LocalTimeZone => TimeZoneInfo.Utc;
-
-    public void Advance(TimeSpan span)
-    {
-        lock (_gate) _now += span;
-    }
-
-    public void Advance(double seconds) => Advance(TimeSpan.FromSeconds(seconds));
-
-    public void Set(DateTimeOffset now)
-    {
-        lock (_gate) _now = now;
-    }
-}

@@ -1,27 +1,30 @@
-namespace Engine.Platform;
+using Engine.Platform;
 
-/// <summary>Where the game runs.</summary>
-public enum RuntimePlatform
+namespace Engine;
+
+/// <summary>The application facts of the calling thread's engine, and the two device calls every layer may make.</summary>
+public static class AppInfo
 {
-    Browser,
-    Android,
-    IPhone,
-    Desktop,
-    Editor,
-}
+    private static AppFacts Facts => GameEngine.Require().Services.App;
 
-/// <summary>Facts about the application and device that the host gives at start.</summary>
-public sealed record AppFacts
-{
-    public string Identifier { get; init; } = "com.velmora.hospital";
-    public string Version { get; init; } = "1.0.0";
-    public RuntimePlatform Platform { get; init; } = RuntimePlatform.Browser;
-    public bool IsDevelopmentBuild { get; init; }
-    /// <summary>The device language in the engine's numbering (10 is English).</summary>
-    public int DeviceLanguage { get; init; } = 10;
-    /// <summary>The engine's name and version as the host reports them (build information).</summary>
-    public string EngineName { get; init; } = "Velmora Engine";
-    public string EngineVersion { get; init; } = "1.0";
-    public bool IsMobile => Platform is RuntimePlatform.Android or RuntimePlatform.IPhone;
-}
+    public static string Identifier => Facts.Identifier;
+    public static string Version => Facts.Version;
+    public static RuntimePlatform Platform => Facts.Platform;
+    public static bool IsMobile => Facts.IsMobile;
+    public static bool IsDevelopmentBuild => Facts.IsDevelopmentBuild;
+    public static int DeviceLanguage => Facts.DeviceLanguage;
+    public static string EngineName => Facts.EngineName;
+    public static string EngineVersion => Facts.EngineVersion;
 
+    public static void OpenUrl(string url)
+    {
+        if (string.IsNullOrWhiteSpace(url))
+        {
+            EngineLog.Warning("OpenUrl ignored an empty address");
+            return;
+        }
+        GameEngine.Require().Services.Device.OpenUrl(url);
+    }
+
+    public static void Quit() => GameEngine.Require().Services.Device.Quit();
+}

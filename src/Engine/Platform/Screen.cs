@@ -11,6 +11,16 @@ public static class Screen
     public static int Width => GameEngine.Require().Services.ScreenWidth;
     public static int Height => GameEngine.Require().Services.ScreenHeight;
 
+    /// <summary>
+    /// The screen's size or safe area changed (a rotation, a resized window); raised once, at the next frame's input
+    /// step, before anything of that frame is placed.
+    /// </summary>
+    public static event Action? Changed
+    {
+        add => State.Changed += value;
+        remove => State.Changed -= value;
+    }
+
     public static ScreenRect SafeArea => GameEngine.Require().Services.Screen?.SafeArea ?? new ScreenRect(0, 0, Width, Height);
 
     /// <summary>Reads how the screen is held; a write locks it, or <see cref="ScreenOrientation.AutoRotation"/> frees it.</summary>

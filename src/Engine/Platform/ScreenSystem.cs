@@ -6,6 +6,33 @@ public sealed class ScreenSystem : EngineSystem
     private ScreenOrientation _lock = ScreenOrientation.AutoRotation;
     private AutorotationFlags _autorotation = AutorotationFlags.All;
     private int _sleepTimeout = -2;
+    private (int Width, int Height, ScreenRect Safe)? _seen;
+
+    /// <summary>Raised at a frame's input step when the screen's size or safe area differs from the last frame's.</summary>
+    public event Action? Changed;
+
+    private (int, int, ScreenRect) Now()
+    {
+        var s = Engine.Services;
+        return (s.ScreenWidth, s.ScreenHeight, s.Screen?.SafeArea ?? new ScreenRect(0, 0, s.ScreenWidth, s.ScreenHeight));
+    }
+
+    protected internal override void Initialize() => _seen = Now();
+
+    protected internal override void DispatchInput()
+    {
+        var now = Now();
+        if (_seen == now) return;
+        _seen = now;
+        try
+        {
+            Changed?.Invoke();
+        }
+        catch (Exception ex)
+        {
+            EngineLog.Exception(ex, "Screen changed");
+        }
+    }
 
     private IScreenBridge? Bridge => Engine.Services.Screen;
 

@@ -15,6 +15,12 @@ public sealed class SpriteRenderer : Renderer
     /// <summary>Mirrors the picture left to right.</summary>
     public bool FlipX { get; set; }
 
+    /// <summary>
+    /// False while something else draws the picture (a skeleton that poses it with its limbs): the sprite is still
+    /// live for hits, ranking and view notices, but lists no record of its own.
+    /// </summary>
+    public bool Listed { get; set; } = true;
+
     /// <summary>Mirrors the picture top to bottom.</summary>
     public bool FlipY { get; set; }
 
@@ -67,67 +73,6 @@ public sealed class SpriteRenderer : Renderer
         Color = r.Color;
         FlipX = r.FlipX;
         FlipY = r.FlipY;
-    }
-}
-
-/// <summary>Sorts the renderers below it among themselves, then enters its parent level as one item at its own layer and order.</summary>
-public sealed class SortingGroup : Component
-{
-    private SortingLayerSlot _sortingLayer = new();
-
-    /// <summary>Whether the group holds its members together.</summary>
-    public bool Enabled { get; set; } = true;
-
-    /// <summary>The group's sorting layer; an unknown name sorts on the default one, with a warning.</summary>
-    public string SortingLayerName
-    {
-        get => _sortingLayer.Name;
-        set => _sortingLayer.Name = value;
-    }
-
-    /// <summary>The sorting layer's position in the game's list.</summary>
-    public int SortingLayerIndex
-    {
-        get => _sortingLayer.IndexIn(SceneObject.Engine);
-    }
-
-    /// <summary>The group's order within its layer.</summary>
-    public int SortingOrder { get; set; }
-
-    internal override void CopySettingsFrom(Component source, Func<object?, object?> remap)
-    {
-        var g = (SortingGroup)source;
-        Enabled = g.Enabled;
-        SortingLayerName = g.SortingLayerName;
-        SortingOrder = g.SortingOrder;
-    }
-}
-
-/// <summary>
-/// Cuts shares off the edges of the sprite on its object when drawn (0–1 each, clamped when written); the bounds
-/// and colliders stay whole.
-/// </summary>
-public sealed class SpriteClip : Component
-{
-    private float _left, _right, _bottom, _top;
-
-    /// <summary>The share cut from the left edge.</summary>
-    public float Left { get => _left; set => _left = Clamp(value); }
-
-    /// <summary>The share cut from the right edge.</summary>
-    public float Right { get => _right; set => _right = Clamp(value); }
-
-    /// <summary>The share cut from the bottom edge.</summary>
-    public float Bottom { get => _bottom; set => _bottom = Clamp(value); }
-
-    /// <summary>The share cut from the top edge.</summary>
-    public float Top { get => _top; set => _top = Clamp(value); }
-
-    private static float Clamp(float v) => float.IsNaN(v) ? 0 : Math.Clamp(v, 0f, 1f);
-
-    internal override void CopySettingsFrom(Component source, Func<object?, object?> remap)
-    {
-        var c = (SpriteClip)source;
-        (_left, _right, _bottom, _top) = (c._left, c._right, c._bottom, c._top);
+        Listed = r.Listed;
     }
 }

@@ -177,6 +177,13 @@ internal sealed class RoadScript
         return WaitForScene(room);
     }
 
+    /// <summary>Waits for the X-ray's handle, then presses and sweeps until the scan is done; the number of sweeps.</summary>
+    public int ScanTheXRay()
+    {
+        XRayScript.WaitForTheHandle(Host);
+        return XRayScript.Scan(Host);
+    }
+
     /// <summary>Takes the stethoscope from the wall; the head's listening steps per zone.</summary>
     public List<int> ListenAtTheZones()
     {

@@ -33,35 +33,6 @@ public class LanguageTextKey : Behaviour
     }
 }
 
-/// <summary>The older label component: one alias key.</summary>
-public class LanguageText : Behaviour
-{
-    public enum AliasNames
-    {
-        play_btn = 0,
-    }
-
-    public AliasNames alias;
-    private Action<Language>? refresh;
-
-    protected override void OnEnable()
-    {
-        Refresh(Language.None);
-        refresh ??= Refresh;
-        LocalizationManager.OnLanguageLoaded += refresh;
-    }
-
-    protected override void OnDisable() => LocalizationManager.OnLanguageLoaded -= refresh;
-
-    public void Refresh(Language _)
-    {
-        var label = GetComponent<Text>();
-        if (label == null) return;
-        label.RichText = false;
-        label.Value = LocalizationManager.GetString(alias.ToString(), LocalizationText.empty);
-    }
-}
-
 /// <summary>Marks a text field that holds a text key; only the editor reads it.</summary>
 [AttributeUsage(AttributeTargets.Field)]
 public sealed class LocalizedTextKeyAttribute : Attribute;

@@ -6,49 +6,6 @@ using Velmora;
 
 namespace DragDropSystem;
 
-/// <summary>Flies its object back to where it was enabled when the finger lifts.</summary>
-public class ResetPositionOnEndDrag : Behaviour, IPointerDown, IPointerUp
-{
-    internal bool _setPositionOnStart = true;
-    internal Vector2 _startPosition;
-    internal float _duration = 2f;
-    internal bool _isActive = true;
-    internal Tween? _tweenMove;
-
-    public void OnPointerDown(PointerEvent pointer) => _tweenMove?.Kill();
-
-    public void OnPointerUp(PointerEvent pointer) => ResetPosition();
-
-    public void ActivationSwitch(bool active) => _isActive = active;
-
-    /// <summary>Sets the flag and brings the object back whatever the flag.</summary>
-    public void ResetPosition(bool active)
-    {
-        _isActive = active;
-        MoveBack();
-    }
-
-    public void ResetPosition()
-    {
-        if (_isActive) MoveBack();
-    }
-
-    private void MoveBack()
-    {
-        _tweenMove?.Kill();
-        _tweenMove = Transform.MoveTo(new Vector3(_startPosition, 0), _duration);
-    }
-
-    protected override void OnEnable()
-    {
-        if (!_setPositionOnStart) return;
-        var p = Transform.Position;
-        _startPosition = new Vector2(p.X, p.Y);
-    }
-
-    protected override void OnDisable() => _tweenMove?.Kill();
-}
-
 /// <summary>Grows while pressed and shrinks back on release.</summary>
 public class ZoomOnClick : Behaviour, IPointerDown, IPointerUp
 {
@@ -72,33 +29,4 @@ public class ZoomOnClick : Behaviour, IPointerDown, IPointerUp
     }
 
     protected override void OnStart() => _startScale = Transform.LocalScale;
-}
-
-/// <summary>Moves its object to a point when a step ends its work.</summary>
-public class MoveWhenItemEndedWork : Behaviour
-{
-    internal Item? _targetItem;
-    internal SceneObject? _pointToMove;
-    internal float _duration = 1f;
-    internal bool _disableAfterMove;
-    internal float _delay;
-
-    protected override void OnEnable()
-    {
-        if (_targetItem != null) _targetItem.OnEnableNextItem += Move;
-    }
-
-    protected override void OnDisable()
-    {
-        if (_targetItem != null) _targetItem.OnEnableNextItem -= Move;
-    }
-
-    private void Move()
-    {
-        if (Guard.IsMissing(_pointToMove, this, "point to move to")) return;
-        Transform.MoveTo(_pointToMove.Transform.Position, _duration).WithDelay(_delay).OnComplete(() =>
-        {
-            if (_disableAfterMove) SceneObject.SetActive(false);
-        });
-    }
 }

@@ -30,6 +30,7 @@ public class CameraContoller : InteractiveObject, IDragBegin, IDrag, IDragEnd
     private Tween? _moveTween;
     private float _rightX;
     private float _leftX;
+    private Action? _screenChanged;
     private Vector3 _maxLeftPosition;
     private Vector3 _maxRightPosition;
     private Vector2 _startPosition;
@@ -72,9 +73,20 @@ public class CameraContoller : InteractiveObject, IDragBegin, IDrag, IDragEnd
         _cameraMain = GetComponent<Camera>() ?? Camera.Main;
         _showPatient ??= SetCameraPosition;
         _moveToLift ??= MoveToLift;
+        _screenChanged ??= OnScreenChanged;
         Patient.OnMoveCameraToPatient += _showPatient;
         Lift.OnPatientEnterLift += _moveToLift;
+        Engine.Platform.Screen.Changed += _screenChanged;
         ComputeBorders();
+    }
+
+    // A rotated or resized screen changes the view's width: the limits follow, and the view stays inside the hall.
+    private void OnScreenChanged()
+    {
+        ComputeBorders();
+        float x = Transform.Position.X;
+        if (x > _maxRightPosition.X) Transform.Position = Transform.Position with { X = _maxRightPosition.X };
+        else if (x < _maxLeftPosition.X) Transform.Position = Transform.Position with { X = _maxLeftPosition.X };
     }
 
     protected override void OnDisable()
@@ -82,6 +94,7 @@ public class CameraContoller : InteractiveObject, IDragBegin, IDrag, IDragEnd
         base.OnDisable();
         Patient.OnMoveCameraToPatient -= _showPatient;
         Lift.OnPatientEnterLift -= _moveToLift;
+        if (_screenChanged != null) Engine.Platform.Screen.Changed -= _screenChanged;
     }
 
     /// <summary>The view's half width is the orthographic size times the aspect; the camera's x is counted once.</summary>

@@ -35,6 +35,9 @@ public class CharacterBottomPanelPositioner : Behaviour
 
     static CharacterBottomPanelPositioner() => RunState.Register("Velmora.CharacterBottomPanelPositioner", () => OnCalculatePanelSize = new());
 
+    private Action? _screenChanged;
+    private bool _relayout;
+
     public IReadOnlyList<PatientInputManager> patientsInPanel => _patientsInPanel;
     public IReadOnlyList<Vector3> charactersPoints => _charactersPoints;
 
@@ -46,6 +49,8 @@ public class CharacterBottomPanelPositioner : Behaviour
         foreach (var patient in _patientInputManagers) Subscribe(patient);
         CameraContoller.OnCompleteMoveToLift += _onMoveToLift;
         ShowPanelButton.OnClick += _placeAtOnce;
+        _screenChanged ??= OnScreenChanged;
+        Engine.Platform.Screen.Changed += _screenChanged;
     }
 
     protected override void OnDisable()
@@ -58,6 +63,7 @@ public class CharacterBottomPanelPositioner : Behaviour
         _subscribed.Clear();
         CameraContoller.OnCompleteMoveToLift -= _onMoveToLift;
         ShowPanelButton.OnClick -= _placeAtOnce;
+        if (_screenChanged != null) Engine.Platform.Screen.Changed -= _screenChanged;
     }
 
     private void Subscribe(PatientInputManager patient)
@@ -70,9 +76,20 @@ public class CharacterBottomPanelPositioner : Behaviour
 
     protected override void OnStart() => StartRoutine(FirstLayout());
 
+    // The row's ends are anchored to the view's edges, which move at the input step; the row is laid out again after.
+    private void OnScreenChanged() => _relayout = true;
+
     // A patient picked out of the row while it still slides to its slot must follow the finger, not the slide.
     protected override void OnUpdate()
     {
+        if (_relayout)
+        {
+            _relayout = false;
+            // Re-fitting the row keeps the panel where it stands (shown or hidden).
+            var at = Transform.LocalPosition;
+            ChangePanelSize(true, animate: false);
+            Transform.LocalPosition = at;
+        }
         for (int i = _moves.Count - 1; i >= 0; i--)
         {
             if (_moving[i].Parent == Transform) continue;

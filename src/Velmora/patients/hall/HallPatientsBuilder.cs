@@ -40,6 +40,10 @@ internal static class HallPatientsBuilder
         panel._backgroundRightBorder = scene.LocalPoint("BackgroundRightBorder", new Vector3(c + BackgroundHalfWidth, 0, 0), holder);
         panel._rightBorder = scene.LocalPoint("RightBorder", new Vector3(right, 0, 0), holder);
         panel._buttonRightMidllePoint = scene.LocalPoint("LeftLimit", new Vector3(left, 0, 0), holder);
+        // The row's ends follow the view's edges when the screen changes shape; its centre does not move.
+        EdgeAnchor.Add(panel._rightBorder.SceneObject, camera, 1, null, new Vector2(-0.4f, 0));
+        EdgeAnchor.Add(panel._buttonRightMidllePoint.SceneObject, camera, -1, null,
+            new Vector2(2 * HallWaitingPanelBuilder.ButtonRadius + 1.2f, 0));
         var background = scene.Sprite("Background", "sprites/hall/panel", holder.Transform.Position + new Vector3(c, 0, 0), 1, holder).SceneObject;
         panel._background = background.Transform;
         var clips = ScenePatients.Controller(HallClips);
@@ -55,12 +59,15 @@ internal static class HallPatientsBuilder
         var o = scene.Object("Patient/" + character, holder);
         o.Transform.LocalPosition = new Vector3(x, 0, 0);
         o.Transform.LocalScale = new Vector3(0.27f, 0.27f, 1);
-        o.AddComponent<SpriteRenderer>().Sprite = AssetLibrary.Load<Sprite>("sprites/patients/" + character.ToString().ToLowerInvariant());
+        var body = o.AddComponent<SpriteRenderer>();
+        body.Sprite = AssetLibrary.Load<Sprite>("sprites/patients/" + character.ToString().ToLowerInvariant());
         o.AddComponent<SortingGroup>().SortingOrder = 2;
         o.AddComponent<BoxCollider2D>().Size = new Vector2(3f, 3.8f);
         var identifier = o.AddComponent<CharacterIdentifier>();
         identifier.characterType = character;
-        o.AddComponent<Animator>().Controller = clips;
+        var animator = o.AddComponent<Animator>();
+        animator.Controller = clips;
+        CharacterParts.Add(body, animator, CharacterParts.SkeletonOf(character));
         o.AddComponent<CharacterAnimatorController>();
         o.AddComponent<PatientState>();
         var input = o.AddComponent<PatientInputManager>();

@@ -25,6 +25,7 @@ internal static class HallWaitingPanelBuilder
 
         var spot = scene.Object("ShowPanelButtonPoint", camera.SceneObject);
         spot.Transform.LocalPosition = new Vector3(ButtonX(camera), HallPatientsBuilder.RowY, 10);
+        EdgeAnchor.Add(spot, camera, -1, null, new Vector2(ButtonRadius + 1.2f, 0));
         var o = scene.Sprite("ShowPanelButton", "sprites/hall/panel_button", spot.Transform.Position, 22).SceneObject;
         o.AddComponent<CircleCollider2D>().Radius = ButtonRadius;
         var button = o.AddComponent<ShowPanelButton>();
@@ -54,6 +55,7 @@ internal static class HallWaitingPanelBuilder
         var box = o.AddComponent<BoxCollider2D>();
         box.Size = new Vector2(2 * HallFloor.CameraSize * camera.Aspect, top - above);
         box.Enabled = false;
+        EdgeAnchor.Add(o, camera, null, null, Vector2.Zero, anchor => box.Size = box.Size with { X = 2 * anchor.HalfView.X });
         o.AddComponent<ClosingPanelArea>()._characterBottomPanel = panel;
     }
 }

@@ -29,7 +29,7 @@ internal static class PlayroomFrame
     public static void End(Scene scene)
     {
         CoinGiftBadge.Add();
-        PraisePanel.Add(scene);
+        PraisePanelBuilder.Add(scene);
     }
 
     /// <summary>An interface canvas laid out for 1920 × 1080.</summary>

@@ -14,10 +14,13 @@ internal static class HallIconsBuilder
 {
     public const float Row = 0.95f;
 
+    // How far inside the view's side edges the icons' column stands.
+    private const float EdgeInset = 0.55f;
+
     public static DepartmentIconHelperHolder Add(Scene scene, Camera camera, CameraContoller controller, CharacterBottomPanelPositioner panel)
     {
         var holder = scene.Add<DepartmentIconHelperHolder>();
-        float x = HallFloor.CameraSize * camera.Aspect - 0.55f;
+        float x = HallFloor.CameraSize * camera.Aspect - EdgeInset;
         var doors = Objects.FindAll<Door>().Where(d => d.SceneObject.Scene == camera.SceneObject.Scene).ToList();
         var departmentIcons = new List<UIDepartmentIcon>();
         for (int k = 0; k < doors.Count; k++)
@@ -76,6 +79,7 @@ internal static class HallIconsBuilder
     {
         var cell = scene.Sprite(name, "sprites/hall/edge_badge", Vector3.Zero, 20, camera.SceneObject).SceneObject;
         cell.Transform.LocalPosition = new Vector3(x, y, 10);
+        EdgeAnchor.Add(cell, camera, Math.Sign(x), null, new Vector2(-Math.Sign(x) * EdgeInset, 0));
         cell.AddComponent<CircleCollider2D>().Radius = 0.45f;
         var inner = scene.Sprite("Picture", picture, Vector3.Zero, 21, cell).SceneObject;
         inner.Transform.LocalPosition = Vector3.Zero;

@@ -1,0 +1,72 @@
+using System.Numerics;
+using Brisko.SceneManagement;
+using Engine;
+using Engine.Rendering;
+using Velmora.HospitalHall;
+using Velmora.Tests.Patients;
+using static Velmora.Tests.Hall.Hall;
+
+namespace Velmora.Tests.Hall;
+
+public class ScreenChangeTests
+{
+    public static TheoryData<string, int, int, int, int> Shapes => new()
+    {
+        { "narrower: a 16:9 build on a 4:3 tablet", 1920, 1080, 1024, 768 },
+        { "wider: a 4:3 build on a 21:9 window", 1024, 768, 2560, 1080 },
+        { "a phone turned to portrait", 1920, 1080, 390, 844 },
+        { "a phone in landscape", 1024, 768, 844, 390 },
+        { "no change", 1920, 1080, 1920, 1080 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void After_the_screen_changes_shape_the_floors_edge_items_are_inside_the_view_and_the_panel_opens(string _, int w0, int h0, int w1, int h1)
+    {
+        var host = PatientsGame.Host(VelmoraGame.Definition);
+        host.SetScreenSize(w0, h0);
+        host.Start(nameof(Scenes.HospitalHallThirdFloor));
+        host.Step(5);
+        host.SetScreenSize(w1, h1);
+        host.Step(3);
+        AssertInView(host);
+        ShowPanel(host);
+        Assert.Empty(host.Errors);
+    }
+
+    [Fact]
+    public void A_resize_while_the_floor_is_built_is_caught_up()
+    {
+        var host = PatientsGame.Host(VelmoraGame.Definition);
+        host.Start(nameof(Scenes.HospitalHallThirdFloor));
+        host.SetScreenSize(1024, 768);
+        host.Step(5);
+        AssertInView(host);
+        ShowPanel(host);
+    }
+
+    private static void AssertInView(Engine.Hosting.HeadlessHost host) => host.Run(() =>
+    {
+        var camera = Camera.Main!;
+        float half = camera.OrthographicSize * camera.Aspect, at = camera.Transform.Position.X;
+        float Inside(Component c) => half - Math.Abs(c.Transform.Position.X - at);
+
+        var button = Objects.FindFirst<ShowPanelButton>()!;
+        Assert.True(Inside(button) >= HallWaitingPanelBuilder.ButtonRadius, "the show button pokes out of the view");
+        var icons = Objects.FindAll<UIDepartmentIcon>(includeInactive: true).Cast<Component>()
+            .Concat(Objects.FindAll<UIPatientIIcon>(includeInactive: true)).ToList();
+        Assert.NotEmpty(icons);
+        // Each edge icon stands just inside its own edge, also one hidden now once it is shown.
+        Assert.All(icons, icon =>
+        {
+            bool shown = icon.SceneObject.ActiveSelf;
+            icon.SceneObject.SetActive(true);
+            Assert.InRange(Inside(icon), 0.3f, 0.8f);
+            icon.SceneObject.SetActive(shown);
+        });
+        var row = Objects.FindFirst<CharacterBottomPanelPositioner>()!;
+        Assert.True(Inside(row._rightBorder!) > 0 && Inside(row._buttonRightMidllePoint!) > 0, "the waiting row's ends lie outside the view");
+        var area = Objects.FindFirst<ClosingPanelArea>()!.GetComponent<Engine.Physics.BoxCollider2D>()!;
+        Assert.Equal(2 * half, area.Size.X, 3);
+    });
+}
