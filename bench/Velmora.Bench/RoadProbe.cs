@@ -31,6 +31,9 @@ internal static class RoadProbe
         Steady("XRayCabinet, the handle painting", RoadScenes.XRayPainting, 120, 120);
         Steady("Infection, 12 bacteria wandering", InfectionScenes.BacteriaWandering, 30, 240);
         Steady("Infection, the syringe injecting", InfectionScenes.Injecting, 0, 55);
+        Steady("BubblesRoom, the pump among background bubbles", PlayroomScenes.Pumping, 60, 240);
+        Steady("CardsByColor, a card dragged", PlayroomScenes.CardDragged, 60, 240);
+        Steady("PlayroomGeneral, the idle hub", PlayroomScenes.IdleHub, 60, 240);
         Switch(scene);
         return 0;
     }

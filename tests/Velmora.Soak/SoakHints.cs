@@ -90,6 +90,10 @@ public sealed class SoakHints
         hints.Add(nameof(Brisko.SceneManagement.Scenes.Traumotologist), TraumotologistMoves.Kind, TraumotologistMoves.Play);
         hints.Add(nameof(Brisko.SceneManagement.Scenes.PharmacyDropsForHeart), PharmacyDropsMoves.Kind, PharmacyDropsMoves.Play);
         hints.Add(nameof(Brisko.SceneManagement.Scenes.Infection), new SceneKind("vaccination cabinet", 180, 30), InfectionMoves.Play);
+        hints.Add(nameof(Brisko.SceneManagement.Scenes.PlayroomGeneral), PlayroomMoves.Kind, PlayroomMoves.Play);
+        hints.Add(nameof(Brisko.SceneManagement.Scenes.BubblesRoom), BubblesMoves.Kind, BubblesMoves.Play);
+        hints.Add(nameof(Brisko.SceneManagement.Scenes.CardsByColor), CardsMoves.Kind, CardsMoves.Play);
+        hints.Add(nameof(Brisko.SceneManagement.Scenes.GarbageSorting), GarbageMoves.Kind, GarbageMoves.Play);
         return hints;
     }
 
