@@ -13,12 +13,7 @@ internal static class BubblesMoves
     public static bool Play(SoakPlayer p)
     {
         var host = p.Host;
-        if (host.Run(SoakHints.Leaving))
-        {
-            p.WaitForSwitch();
-            return true;
-        }
-        if (PlayroomMoves.Continue(p)) return true;
+        if (PlayroomMoves.LeavingOrDone(p)) return true;
         var tool = host.Run(() => Objects.FindAll<BowlTool>().FirstOrDefault(t => t._isEnabled));
         if (tool != null)
         {

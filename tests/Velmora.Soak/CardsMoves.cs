@@ -13,12 +13,7 @@ internal static class CardsMoves
     public static bool Play(SoakPlayer p)
     {
         var host = p.Host;
-        if (host.Run(SoakHints.Leaving))
-        {
-            p.WaitForSwitch();
-            return true;
-        }
-        if (PlayroomMoves.Continue(p)) return true;
+        if (PlayroomMoves.LeavingOrDone(p)) return true;
         var card = host.Run(() => Objects.FindFirst<CardsConteiner>()?._currentCurd);
         if (card == null || !host.Run(() => card.Drag is { Enabled: true } && card.IsEmpty))
         {

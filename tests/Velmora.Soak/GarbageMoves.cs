@@ -13,12 +13,7 @@ internal static class GarbageMoves
     public static bool Play(SoakPlayer p)
     {
         var host = p.Host;
-        if (host.Run(SoakHints.Leaving))
-        {
-            p.WaitForSwitch();
-            return true;
-        }
-        if (PlayroomMoves.Continue(p)) return true;
+        if (PlayroomMoves.LeavingOrDone(p)) return true;
         var piece = host.Run(() => Objects.FindAll<Trash>().FirstOrDefault(t => t.SceneObject.ActiveInHierarchy && t.SimpleDrag is { Enabled: true }
             && t.ResetPosition is { } r && Vector2.Distance(new Vector2(t.Transform.Position.X, t.Transform.Position.Y), r._startPosition) < 0.01f));
         if (piece == null)

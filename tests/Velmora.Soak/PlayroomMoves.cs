@@ -35,11 +35,17 @@ internal static class PlayroomMoves
         return true;
     }
 
-    /// <summary>Every playroom activity ends on the praise panel, whose continue button leads back to the hub.</summary>
-    public static bool Continue(SoakPlayer p)
+    /// <summary>
+    /// An activity's move while it leaves, or once it is done: every playroom activity ends on the praise panel, whose
+    /// continue button leads back to the hub. False while the game is still being played.
+    /// </summary>
+    public static bool LeavingOrDone(SoakPlayer p)
     {
-        if (p.Named("PraisePanel") is not { ActiveInHierarchy: true } || p.Named("ContinueButton") is not { } button) return false;
-        p.Host.Tap(button);
+        if (!p.Host.Run(SoakHints.Leaving))
+        {
+            if (p.Named("PraisePanel") is not { ActiveInHierarchy: true } || p.Named("ContinueButton") is not { } button) return false;
+            p.Host.Tap(button);
+        }
         p.WaitForSwitch();
         return true;
     }
