@@ -66,7 +66,8 @@ internal static class BrowserBench
     private static readonly string[] Measured =
         ["MainMenu", "HospitalHallZeroFloor", "HospitalHallFirstFloor", "HospitalHallSecondFloor",
             "HospitalHallThirdFloor", "GeneralInspectionPhonendoscope", "PharmacyMixture", "HeartProblem",
-            "Traumotologist", "PharmacyDropsForHeart", "XRayCabinet", "Infection"];
+            "Traumotologist", "PharmacyDropsForHeart", "XRayCabinet", "Infection", "PharmacyPills",
+            "StomachProblemCabinet", "GeneralInspectionTermometer"];
 
     private static async Task FrameCost(IPage page, string scene)
     {

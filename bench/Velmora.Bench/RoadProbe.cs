@@ -25,12 +25,17 @@ internal static class RoadProbe
         Steady("HospitalHallZeroFloor, a patient dragged", RoadScenes.DraggingOnZeroFloor, 480, 480);
         Steady("GeneralInspectionPhonendoscope, a zone listened to", RoadScenes.ListeningToAZone, 5, 90);
         Steady("PharmacyMixture, a row flying", RoadScenes.RowFlying, 0, 120);
+        Steady("PharmacyPills, every pooled pill falling", RoadScenes.PillsFalling, 0, 90);
+        Steady("StomachProblemCabinet, the scan", RoadScenes.StomachScanning, 0, 90);
+        Steady("StomachProblemCabinet, a thing flying to the urn", RoadScenes.StomachFlight, 0, 110);
         Steady("HeartProblem, hearts flying", TreatmentScenes.HeartsFlying, 60, 240);
         Steady("Traumotologist, the glass dragged", TreatmentScenes.GlassDragged, 240, 240);
         Steady("PharmacyDropsForHeart, reshuffles", TreatmentScenes.Reshuffling, 60, 240);
         Steady("XRayCabinet, the handle painting", RoadScenes.XRayPainting, 120, 120);
         Steady("Infection, 12 bacteria wandering", InfectionScenes.BacteriaWandering, 30, 240);
         Steady("Infection, the syringe injecting", InfectionScenes.Injecting, 0, 55);
+        Steady("GeneralInspectionTermometer, an object dragged on the find-objects table", ThermometerScenes.FindObjectsDrag, 480, 480);
+        Steady("GeneralInspectionTermometer, the sink filling", ThermometerScenes.SinkFilling, 0, 120);
         Steady("BubblesRoom, the pump among background bubbles", PlayroomScenes.Pumping, 60, 240);
         Steady("CardsByColor, a card dragged", PlayroomScenes.CardDragged, 60, 240);
         Steady("PlayroomGeneral, the idle hub", PlayroomScenes.IdleHub, 60, 240);

@@ -111,6 +111,57 @@ internal static class RoadScenes
         return new Stretch(host, _ => { });
     }
 
+    /// <summary>The pills pharmacy catching, with every pooled pill falling at once and the box held still.</summary>
+    public static Stretch PillsFalling()
+    {
+        var host = NewHost(nameof(Character.Wenna));
+        host.Start(nameof(Scenes.PharmacyPills));
+        var drag = host.Find<PharmacyPills.PillsBoxDrag>()!;
+        if (!host.RunUntil(() => drag.Enabled, 900)) throw new InvalidOperationException("The pills never started to fall");
+        host.Step(60);
+        host.Run(() =>
+        {
+            var spawner = Objects.FindFirst<PharmacyPills.SpawnerPills>()!;
+            for (int i = 0; i < 6; i++) spawner.CreateRandomPill();
+        });
+        host.Step();
+        return new Stretch(host, _ => { });
+    }
+
+    /// <summary>The stomach cabinet a second into its scan: the room darkening, the stomach brightening, the line sweeping.</summary>
+    public static Stretch StomachScanning()
+    {
+        var host = NewHost(nameof(Character.Belko));
+        host.Start(nameof(Scenes.StomachProblemCabinet));
+        var fade = host.FindObject("FadePanel")!;
+        if (!host.RunUntil(() => fade.ActiveSelf, 300)) throw new InvalidOperationException("The scan never began");
+        host.Step(60);
+        return new Stretch(host, _ => { });
+    }
+
+    /// <summary>The stomach cabinet with a thing flying to the urn while the others pulse in the stomach.</summary>
+    public static Stretch StomachFlight()
+    {
+        var host = NewHost(nameof(Character.Belko));
+        host.Start(nameof(Scenes.StomachProblemCabinet));
+        var spawner = host.Find<StomachProblem.SpawnItemInStomach>()!;
+        if (!host.RunUntil(() => spawner.InedibleItems.Count == 3 && spawner.InedibleItems.All(t => t._simpleDrag!.Enabled), 900)) throw new InvalidOperationException("The things never showed");
+        host.Step(30);
+        var thing = spawner.InedibleItems[0];
+        var from = host.Run(() => thing.Transform.Position);
+        var (a, b) = (Screen(host, from), Screen(host, from + new Vector3(0, 2.8f, 0)));
+        host.PointerDown(a);
+        host.Step();
+        for (int i = 1; i <= 12; i++)
+        {
+            host.PointerMove(Vector2.Lerp(a, b, i / 12f));
+            host.Step();
+        }
+        host.PointerUp(b);
+        if (!host.RunUntil(() => thing._isOut, 30)) throw new InvalidOperationException("The thing never left the stomach");
+        return new Stretch(host, _ => { });
+    }
+
     /// <summary>
     /// A floor at rest, ready for the switch into a department: Murro given the department's need (when a need leads
     /// there) and recorded at a door, as the hall leaves a patient it sends in, so the department plays its real path.
