@@ -51,6 +51,10 @@ public static class VelmoraGame
         builder.ReplaceScene(nameof(Scenes.Infection), Infection.InfectionSceneBuilder.Build);
         builder.ReplaceScene(nameof(Scenes.GeneralInspectionTermometer), GeneralInspection.ThermometerSceneBuilder.Build);
         builder.ReplaceScene(nameof(Scenes.Masseur), Masseur.MasseurSceneBuilder.Build);
+        builder.ReplaceScene(nameof(Scenes.PlayroomGeneral), Playroom.PlayroomSceneBuilder.Build);
+        builder.ReplaceScene(nameof(Scenes.BubblesRoom), BubblesRoom.BubblesRoomSceneBuilder.Build);
+        builder.ReplaceScene(nameof(Scenes.CardsByColor), CardsByColor.CardsByColorSceneBuilder.Build);
+        builder.ReplaceScene(nameof(Scenes.GarbageSorting), GarbageSorting.GarbageSortingSceneBuilder.Build);
         return builder;
     }
 

@@ -25,7 +25,7 @@ public class PlaceholderTests
         // The prescription's pharmacy: out of the pharmacy door of the second floor.
         { Scenes.GeneralInspectionPhonendoscope, Scenes.PharmacyOintment, Scenes.HospitalHallSecondFloor, Character.Murro, Need.PharmacyOintment, "Door/PharmacyDoor" },
         { Scenes.HikeGeneral, Scenes.HikeBurn, Scenes.HikeGeneral, Character.None, Need.None, null },
-        { Scenes.PlayroomGeneral, Scenes.BubblesRoom, Scenes.PlayroomGeneral, Character.None, Need.None, null },
+        { Scenes.PlayroomGeneral, Scenes.WashTheFloors, Scenes.PlayroomGeneral, Character.None, Need.None, null },
     };
 
     /// <summary>

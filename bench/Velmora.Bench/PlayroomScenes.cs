@@ -1,0 +1,63 @@
+using System.Numerics;
+using Brisko;
+using Brisko.SceneManagement;
+using Engine;
+using Engine.Hosting;
+using Engine.Rendering;
+using Velmora.BubblesRoom;
+using Velmora.CardsByColor;
+
+namespace Velmora.Bench;
+
+/// <summary>The playroom's busiest stretches: the pump among rising bubbles, a card dragged over the desk, the idle hub.</summary>
+internal static class PlayroomScenes
+{
+    private static HeadlessHost NewHost() => new(VelmoraGame.Definition, new HostOptions
+    {
+        RecordSounds = false,
+        Seed = 4242,
+        InitialSettings = new Dictionary<string, object?> { ["CharacterName"] = nameof(Character.Lalu) },
+    });
+
+    private static void Until(HeadlessHost host, Func<bool> condition, string what)
+    {
+        if (!host.RunUntil(condition, 3600)) throw new InvalidOperationException("The playroom did not reach: " + what);
+    }
+
+    /// <summary>The bubbles room past the kitten's blowing: the pump up and pulsing, a dozen background bubbles rising.</summary>
+    public static RoadScenes.Stretch Pumping()
+    {
+        var host = NewHost();
+        host.Start(nameof(Scenes.BubblesRoom));
+        host.Step(5);
+        // The soapy water is not what is measured: the kitten's blow is raised at once.
+        host.Run(() => TibbyBubbleRoom.TibbyBlowBubble.Invoke());
+        var pump = host.Find<PumpingBubble>()!;
+        Until(host, () => host.Run(() => pump._isSetUp && pump._scalePupm != null), "the pump ready");
+        host.Step(600);
+        return new RoadScenes.Stretch(host, _ => { });
+    }
+
+    /// <summary>The cards room with the current card held and swung to and fro above the folders.</summary>
+    public static RoadScenes.Stretch CardDragged()
+    {
+        var host = NewHost();
+        host.Start(nameof(Scenes.CardsByColor));
+        var stack = host.Find<CardsConteiner>()!;
+        Until(host, () => host.Run(() => stack._currentCurd is { } c && c.Drag!.Enabled), "the first card");
+        var at = host.Run(() => Camera.Main!.WorldToScreenPoint(stack._currentCurd!.Transform.Position)).AsVector2();
+        host.PointerDown(at);
+        host.Step();
+        return new RoadScenes.Stretch(host, frame =>
+            host.PointerMove(at + new Vector2(300f * MathF.Sin(frame * 0.05f), 80f * MathF.Cos(frame * 0.05f))));
+    }
+
+    /// <summary>The hub at rest, its easel pulsing and the stars circling the exit.</summary>
+    public static RoadScenes.Stretch IdleHub()
+    {
+        var host = NewHost();
+        host.Start(nameof(Scenes.PlayroomGeneral));
+        host.Step(300);
+        return new RoadScenes.Stretch(host, _ => { });
+    }
+}

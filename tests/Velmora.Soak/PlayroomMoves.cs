@@ -1,0 +1,52 @@
+using Brisko.SceneManagement;
+using Engine;
+using Velmora.Playroom;
+
+namespace Velmora.Soak;
+
+/// <summary>The good move of the playroom hub: launch a built activity, and once back, take the exit.</summary>
+internal static class PlayroomMoves
+{
+    // One launch and one exit; four moves over a minute without a switch mean the hub is stuck.
+    public static readonly SceneKind Kind = new("playroom hub", 60, 4);
+
+    private static readonly Scenes[] Built = [Scenes.BubblesRoom, Scenes.CardsByColor, Scenes.GarbageSorting];
+
+    public static bool Play(SoakPlayer p)
+    {
+        var host = p.Host;
+        if (host.Run(SoakHints.Leaving))
+        {
+            p.WaitForSwitch();
+            return true;
+        }
+        // Launched once since the door: out again, so the hall's patients come back out of the playroom door.
+        if (host.Run(() => PlayroomClickCalculator._clicks) > 0)
+        {
+            if (p.Named("PlayroomExitButton") is not { } exit) return false;
+            host.Tap(exit);
+            p.WaitForSwitch();
+            return true;
+        }
+        var target = Built[(int)host.Run(() => GameTime.TimeDouble) % Built.Length];
+        if (p.Named("PlayroomButton/" + target) is not { } button) return false;
+        host.Tap(button);
+        p.WaitForSwitch();
+        return true;
+    }
+
+    /// <summary>
+    /// An activity's move while it leaves, or once it is done: every playroom activity ends on the praise panel, whose
+    /// continue button leads back to the hub. False while the game is still being played.
+    /// </summary>
+    public static bool LeavingOrDone(SoakPlayer p)
+    {
+        if (!p.Host.Run(SoakHints.Leaving))
+        {
+            if (p.Named("PraisePanel") is not { ActiveInHierarchy: true } || p.Named("ContinueButton") is not { } button) return false;
+            p.Host.Tap(button);
+        }
+        p.WaitForSwitch();
+        return true;
+    }
+}

@@ -1,0 +1,108 @@
+using System.Numerics;
+using Brisko;
+using Brisko.SceneManagement;
+using Engine;
+using Engine.Animation;
+using Engine.Hosting;
+using Engine.Rendering;
+using Velmora.GarbageSorting;
+using Velmora.Tests.Patients;
+
+namespace Velmora.Tests.Playroom;
+
+public class GarbageSortingTests
+{
+    private static void Wait(HeadlessHost host, Func<bool> condition, int frames, string what) => BubblesRoomTests.Wait(host, condition, frames, what);
+
+    internal static float Bar(HeadlessHost host) => host.Run(() => host.Find<TrashSortingProgresBar>()!._slider!.Right);
+
+    internal static Vector3 CanOf(TrashType type) => GarbageSortingSceneBuilder.Cans.Single(c => c.Type == type).At;
+
+    /// <summary>Drags a piece by its middle into a can and lets go there (the drag holds the piece up and left of the finger).</summary>
+    internal static void DragInto(HeadlessHost host, SceneObject piece, TrashType can, int pointerId = 0) =>
+        host.Drag(host.Run(() => piece.Transform.Position), CanOf(can) + new Vector3(0.5f, -0.5f, 0), 20, pointerId);
+
+    /// <summary>Every piece into the can of its kind, each waited on until it is gone.</summary>
+    internal static void SortAll(HeadlessHost host, int byTouchFrom = int.MaxValue)
+    {
+        int n = 0;
+        foreach (var (type, number, _) in GarbageSortingSceneBuilder.Pieces)
+        {
+            var piece = host.FindObject("Trash/" + type + "/" + number)!;
+            float before = Bar(host);
+            DragInto(host, piece, type, n++ >= byTouchFrom ? 7 : 0);
+            Wait(host, () => !piece.ActiveSelf, 60, piece.Name + " never went in");
+            Assert.Equal(before - 1f / GarbageSortingSceneBuilder.Pieces.Length, Bar(host), 3);
+        }
+    }
+
+    internal static HeadlessHost Open(GameDefinition? game = null)
+    {
+        var host = AtTheDoor.Direct(Scenes.GarbageSorting, Character.Lalu, Need.Playroom, game: game);
+        var bar = host.FindObject("TrashSortingProgresBar")!;
+        Wait(host, () => host.Run(() => Math.Abs(bar.Transform.Position.X - GarbageSortingSceneBuilder.BarOnScreen.X) < 0.01f), 120, "the bar never slid in");
+        return host;
+    }
+
+    [Fact]
+    public void Pressing_a_piece_flashes_its_can_only_and_a_wrong_can_sends_it_back_with_the_bar_still()
+    {
+        var host = Open();
+        Assert.NotNull(PatientsGame.FirstStart(host, "vl_hosp-16"));
+        var paper = host.FindObject("Trash/paper/1")!;
+        host.Tap(paper);
+        var flashes = host.Animation.Where(a => a.Kind == AnimationRecordKind.Trigger && a.Name == "Flash").Select(a => a.Object).ToList();
+        Assert.Equal(["Flash/paper"], flashes);
+
+        var plastic = host.FindObject("Trash/plastic/1")!;
+        var home = host.Run(() => plastic.Transform.Position);
+        DragInto(host, plastic, TrashType.paper);
+        host.Advance(2.05);
+        Assert.Equal(home.X, host.Run(() => plastic.Transform.Position.X), 2);
+        Assert.Equal(home.Y, host.Run(() => plastic.Transform.Position.Y), 2);
+        Assert.True(plastic.ActiveSelf);
+        Assert.Equal(GarbageSortingSceneBuilder.BarStartClip, Bar(host), 3);
+        Assert.Equal(0, PatientsGame.Starts(host, "Drop"));
+        Assert.Empty(host.Errors);
+    }
+
+    [Fact]
+    public void A_second_piece_passing_through_a_can_leaves_the_first_its_current_piece()
+    {
+        var host = Open();
+        var a = host.FindObject("Trash/paper/1")!;
+        var b = host.FindObject("Trash/plastic/1")!;
+        var can = host.FindAll<CanTrash>().Single(c => c.TrashType == TrashType.paper);
+        var from = host.Run(() => Camera.Main!.WorldToScreenPoint(a.Transform.Position)).AsVector2();
+        var over = host.Run(() => Camera.Main!.WorldToScreenPoint(CanOf(TrashType.paper) + new Vector3(0.5f, -0.5f, 0))).AsVector2();
+        host.PointerDown(from);
+        host.Step();
+        for (int i = 1; i <= 20; i++)
+        {
+            host.PointerMove(Vector2.Lerp(from, over, i / 20f));
+            host.Step();
+        }
+        Assert.Same(host.Run(() => a.GetComponent<Trash>()), host.Run(() => can._currentTrash));
+        // The other piece blown through the can and out again.
+        host.Run(() => b.Transform.Position = CanOf(TrashType.paper));
+        host.Step(3);
+        host.Run(() => b.Transform.Position = new Vector3(-4.5f, 0.6f, 0));
+        host.Step(3);
+        Assert.Same(host.Run(() => a.GetComponent<Trash>()), host.Run(() => can._currentTrash));
+        host.PointerUp(over);
+        Wait(host, () => !a.ActiveSelf, 60, "the first piece never went in");
+        Assert.Equal(1, PatientsGame.Starts(host, "Drop"));
+    }
+
+    [Fact]
+    public void A_count_that_differs_from_the_pieces_is_reported_and_the_game_ends_after_the_pieces()
+    {
+        var game = PatientsGame.With((Scenes.GarbageSorting, s => GarbageSortingSceneBuilder.Build(s, 7)));
+        var host = Open(game);
+        Assert.Single(host.Errors);
+        Assert.Contains("counts 7 pieces but 6", host.Errors.Single().Text, StringComparison.Ordinal);
+        SortAll(host);
+        Wait(host, () => PatientsGame.FirstStart(host, "ShowGift") != null, 10, "no gift after the last piece");
+        Assert.Equal(0f, Bar(host), 3);
+    }
+}

@@ -1,0 +1,57 @@
+using System.Numerics;
+using Brisko.SceneManagement;
+using Velmora.HospitalHall;
+using Velmora.Playroom;
+using Velmora.Tests.Playroom;
+using Place = Velmora.HospitalHall.HospitalHallLoader.HospitalPlace;
+using Position = Velmora.HospitalHall.PatientState.PatientPosition;
+
+namespace Velmora.Tests.Road;
+
+public class PlayroomRoadTests
+{
+    /// <summary>
+    /// A fresh run: the first patient is taken through the zero floor's playroom door; the cans open the garbage game,
+    /// six pieces sorted pay 5 coins and the praise leads back to the hub; the exit leads out of the playroom door.
+    /// </summary>
+    [Fact]
+    public void The_playroom_door_leads_to_the_hub_whose_garbage_game_pays_five_and_whose_exit_leads_back_out()
+    {
+        var road = new RoadScript();
+        var host = road.Host;
+        var p = road.PlayToTheDesk();
+        var need = road.NeedOf(p);
+        int coins = Math.Max(road.Coins, 0);
+
+        road.IntoDoor(p, Scenes.PlayroomGeneral, Scenes.PlayroomGeneral);
+        Assert.Equal(Place.Door, road.PlaceOf(p));
+        Assert.Equal(p.ToString(), host.Run(() => Engine.StoredSettings.GetString("CharacterName", "")));
+
+        host.Tap(host.FindObject("PlayroomButton/" + Scenes.GarbageSorting)!);
+        Assert.Equal(1, host.Run(() => PlayroomClickCalculator._clicks));
+        road.WaitForScene(Scenes.GarbageSorting);
+        var bar = host.FindObject("TrashSortingProgresBar")!;
+        road.WaitUntil(() => host.Run(() => Math.Abs(bar.Transform.Position.X - GarbageSorting.GarbageSortingSceneBuilder.BarOnScreen.X) < 0.01f), 120, "the bar never slid in");
+        GarbageSortingTests.SortAll(host);
+        Assert.Equal(6, road.Starts("Drop"));
+        road.WaitUntil(() => host.Find<UIGiftCoins>()!._coinText!.Value == "+5", 60, "no gift of five");
+        road.WaitUntil(() => host.FindObject("PraisePanel")!.ActiveSelf, 900, "no praise");
+        host.Tap(new Vector2(960, 240));
+        road.WaitForScene(Scenes.PlayroomGeneral);
+        Assert.Equal(coins + 5, road.Coins);
+
+        host.Tap(host.FindObject("PlayroomExitButton")!);
+        road.WaitForScene(Scenes.HospitalHallZeroFloor);
+        Assert.Equal(0, host.Run(() => PlayroomClickCalculator._clicks));
+        host.Step();
+        var back = road.PatientOf(p);
+        var door = host.FindObject("Door/" + nameof(Scenes.PlayroomGeneral))!;
+        Assert.Equal(Position.InDoor, host.Run(() => back.patientState!.patientPlace));
+        Assert.Equal(host.Run(() => door.Transform.Position.X), host.Run(() => back.Transform.Position.X), 1);
+        Assert.Equal(need, road.NeedOf(p));
+        host.Step(120);
+        Assert.Equal(coins + 5, road.Coins);
+        road.AssertRequestsAndNoErrors(Scenes.MainMenu, Scenes.HospitalHallZeroFloor, Scenes.PlayroomGeneral, Scenes.GarbageSorting,
+            Scenes.PlayroomGeneral, Scenes.HospitalHallZeroFloor);
+    }
+}
