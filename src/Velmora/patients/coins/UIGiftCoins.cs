@@ -25,6 +25,8 @@ public class UIGiftCoins : InteractiveObject, IPointerClick
     internal bool _isActive, _isClick, _isAutoShow;
 
     private bool _holdsLock;
+    // Which showing a timer belongs to: a tapped gift's timer must not close the gift queued behind it.
+    private int _showing;
     private Action<int>? _handler;
 
     static UIGiftCoins() => RunState.Register("Velmora.UIGiftCoins", () => OnGiftDisabled = new());
@@ -58,6 +60,7 @@ public class UIGiftCoins : InteractiveObject, IPointerClick
             _holdsLock = true;
         }
         _isActive = true;
+        _showing++;
         AudioController.PlaySound("ShowGift");
         SetInteractiveFalsePrivate();
         _animator?.ResetTrigger("Hide");
@@ -68,18 +71,20 @@ public class UIGiftCoins : InteractiveObject, IPointerClick
 
     private IEnumerator Waiting()
     {
-        StartRoutine(Enabling());
+        int showing = _showing;
+        StartRoutine(Enabling(showing));
         yield return new WaitSeconds(5);
-        // A tapped badge is already closing; the timer closes only an untapped one.
-        if (!_isActive || _isClick) yield break;
+        // A tapped badge is already closing; the timer closes only its own gift, untapped.
+        if (!_isActive || _isClick || showing != _showing) yield break;
         _isAutoShow = true;
         SetInteractiveFalsePrivate();
         StartRoutine(Closing());
     }
 
-    private IEnumerator Enabling()
+    private IEnumerator Enabling(int showing)
     {
         yield return new WaitSeconds(1);
+        if (showing != _showing) yield break;
         AudioController.PlaySound("WellDone stars");
         if (!_isAutoShow && !_isClick) SetInteractiveTruePrivate();
     }
