@@ -141,13 +141,13 @@ public class HallFloorTests
     }
 
     [Fact]
-    public void The_placeholder_names_its_department_and_its_button_returns_to_the_floor()
+    public void The_placeholder_shows_its_departments_picture_and_nothing_to_read_and_its_button_returns_to_the_floor()
     {
         var host = PatientsGame.Host(VelmoraGame.Definition);
         host.Start(nameof(Scenes.HospitalHallThirdFloor));
         PatientsGame.GoTo(host, Scenes.Masseur);
-        Assert.Equal("Masseur", host.Run(() => Find(host, "DepartmentName").GetComponent<Engine.UI.Text>()!.Value));
-        Assert.False(string.IsNullOrEmpty(host.Run(() => Find(host, "NotBuilt").GetComponent<Engine.UI.Text>()!.Value)));
+        Assert.EndsWith("cloud/masseur", host.Run(() => Find(host, "Sign").GetComponent<SpriteRenderer>()!.Sprite!.Name));
+        Assert.Empty(host.Run(() => Objects.FindAll<Engine.UI.Text>().Where(t => t.SceneObject.Scene?.Name == nameof(Scenes.Masseur)).ToList()));
         host.Tap(host.Run(() => Find(host, "BackButton").Transform.Position));
         Assert.True(host.RunUntil(() => host.ActiveSceneName == nameof(Scenes.HospitalHallThirdFloor) && !SceneLoaderBase.IsLoadingLevel(), 900));
         Assert.Empty(host.Errors);
