@@ -1,6 +1,5 @@
 using System.Numerics;
 using Brisko;
-using Brisko.Localization;
 using Brisko.SceneManagement;
 using Engine;
 using Engine.Physics;
