@@ -23,8 +23,12 @@ public class HallGiftTests
     {
         var host = Hall.OnFloor(floor);
         int before = host.Run(Bank.GetCoins);
+        // The waiting badge is out of sight until a gift comes, and again once it has closed.
+        bool Drawn() => host.Run(() => host.Find<UIGiftCoins>()!.GetComponent<Engine.UI.Image>()!.Enabled);
+        Assert.False(Drawn());
         host.Run(() => CoinGift.MakeGift(5));
         host.Step(2);
+        Assert.True(Drawn());
         double t0 = PatientsGame.FirstStart(host, "ShowGift")!.Value;
         Assert.Equal("+5", host.Find<UIGiftCoins>()!._coinText!.Value);
         Assert.False(PatientsGame.Warned(host, "no coin pop-up"));
@@ -33,6 +37,7 @@ public class HallGiftTests
         Assert.Equal(before + 5, host.Run(Bank.GetCoins));
         At(host, t0, 6.1);
         Assert.False(host.Run(() => GlobalSceneInteractionController.isGlobalLockInteractive));
+        Assert.False(Drawn());
         Assert.Empty(host.Errors);
     }
 

@@ -21,6 +21,8 @@ public class UIGiftCoins : InteractiveObject, IPointerClick
     internal Text? _coinText;
     internal GlobalSceneInteractionController? _globalSceneInteraction;
     internal Canvas? _canvas;
+    // A badge that waits in a scene going on after the gift is drawn only while it shows a gift.
+    internal Graphic[] _hiddenWhenIdle = [];
     private readonly GiftCredit _credit = new();
     internal bool _isActive, _isClick, _isAutoShow;
 
@@ -61,6 +63,7 @@ public class UIGiftCoins : InteractiveObject, IPointerClick
         }
         _isActive = true;
         _showing++;
+        SetDrawn(true);
         AudioController.PlaySound("ShowGift");
         SetInteractiveFalsePrivate();
         _animator?.ResetTrigger("Hide");
@@ -107,7 +110,13 @@ public class UIGiftCoins : InteractiveObject, IPointerClick
         yield return new WaitSeconds(0.5);
         ReleaseLock();
         _isActive = false;
+        SetDrawn(false);
         OnGiftDisabled.Invoke();
+    }
+
+    internal void SetDrawn(bool drawn)
+    {
+        foreach (var g in _hiddenWhenIdle) g.Enabled = drawn;
     }
 
     private void ReleaseLock()
