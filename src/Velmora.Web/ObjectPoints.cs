@@ -38,4 +38,25 @@ internal static class ObjectPoints
         var s = camera.WorldToScreenPoint(centre);
         return new Vector2(s.X, s.Y);
     }
+
+    /// <summary>
+    /// Every hit area that takes a tap in the view now (active colliders that are not triggers, on the layers a tap
+    /// reaches): name and size in screen pixels, for tests that measure targets against a finger.
+    /// </summary>
+    public static List<(string Name, float Width, float Height, Vector2 Centre)> HitAreas()
+    {
+        var list = new List<(string, float, float, Vector2)>();
+        var camera = Camera.Main;
+        if (camera == null) return list;
+        foreach (var collider in Objects.FindAll<Collider2D>())
+        {
+            var o = collider.SceneObject;
+            if (collider.IsTrigger || !collider.IsLive || o.Layer == Physics2D.IgnoreRaycastLayer) continue;
+            var b = collider.Bounds;
+            var min = camera.WorldToScreenPoint(new Vector3(b.Min, 0));
+            var max = camera.WorldToScreenPoint(new Vector3(b.Max, 0));
+            list.Add((o.Name, MathF.Abs(max.X - min.X), MathF.Abs(max.Y - min.Y), new Vector2((min.X + max.X) / 2, (min.Y + max.Y) / 2)));
+        }
+        return list;
+    }
 }

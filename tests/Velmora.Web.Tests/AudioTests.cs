@@ -53,6 +53,44 @@ public class AudioTests(BrowserFixture browser)
         Assert.Empty(game.Faults);
     }
 
+    [Fact]
+    public async Task The_first_touch_on_a_fresh_page_is_answered_by_music_and_its_click_and_again_after_hide_and_show()
+    {
+        await using var game = await GamePage.OpenAsync(browser, GamePage.Landscape(touch: true));
+        // The music track asked for at boot waits, decoded, for the context to run.
+        await game.WaitForAsync("s.scene === 'MainMenu' && !s.fading && !s.transition && s.audio.decoded > 0");
+        Assert.Equal("suspended", (await game.StateAsync()).GetProperty("audio").GetProperty("context").GetString());
+
+        var (x, y) = await game.PointOfAsync("PlayButton");
+        double tapped = await game.Page.EvaluateAsync<double>("() => performance.now()");
+        await game.Page.Touchscreen.TapAsync(x, y);
+        await game.WaitForAsync("s.audio.heard.some(h => " + Music + ") && s.audio.heard.some(h => h.clip === 'Button - Click')");
+        var heard = (await game.StateAsync()).GetProperty("audio").GetProperty("heard").EnumerateArray().ToList();
+        // Answered at once: before, the boot's track and the tap's click were dropped and sound came 28 s later.
+        // The bound allows a slow machine; a quick one answers within a few frames.
+        Assert.InRange(heard.First(h => h.GetProperty("clip").GetString()!.StartsWith("Hello", StringComparison.Ordinal)).GetProperty("at").GetDouble() - tapped, 0, AnswerMs);
+        Assert.InRange(heard.First(h => h.GetProperty("clip").GetString() == "Button - Click").GetProperty("at").GetDouble() - tapped, 0, AnswerMs);
+
+        await game.WaitForAsync("s.scene === 'HospitalHallZeroFloor' && !s.fading && !s.transition && s.audio.playing > 0");
+        await SetHiddenAsync(game, true);
+        await game.WaitForAsync("s.audio.context === 'suspended'");
+        double shown = await game.Page.EvaluateAsync<double>("() => performance.now()");
+        await SetHiddenAsync(game, false);
+        await game.WaitForAsync("s.audio.context === 'running' && s.audio.playing > 0 && s.audio.sources.some(x => x.playing && x.clip.startsWith('Hello'))");
+        Assert.InRange(await game.Page.EvaluateAsync<double>("() => performance.now()") - shown, 0, AnswerMs);
+        Assert.Empty(game.Faults);
+    }
+
+    private const string Music = "h.clip.startsWith('Hello')";
+    // Three times the half second a child must be answered in, for a slow machine.
+    private const double AnswerMs = 1500;
+
+    // The page's own hide and show path, as a tab switch would take it.
+    private static Task SetHiddenAsync(GamePage game, bool hidden) => game.Page.EvaluateAsync(@"h => {
+        Object.defineProperty(document, 'visibilityState', { configurable: true, get: () => h ? 'hidden' : 'visible' });
+        document.dispatchEvent(new Event('visibilitychange'));
+    }", hidden);
+
     private static async Task<int> HeardAsync(GamePage game, string match) =>
         await game.Page.EvaluateAsync<int>("() => velmora.state().audio.heard.filter(h => " + match + ").length");
 

@@ -108,6 +108,26 @@ public static partial class PageExports
         return "[" + p.X.ToString(CultureInfo.InvariantCulture) + "," + (_host.Engine.Services.ScreenHeight - p.Y).ToString(CultureInfo.InvariantCulture) + "]";
     }
 
+    /// <summary>The hit areas that take a tap now, as JSON: name, width, height and centre in backing pixels from the top-left.</summary>
+    [JSExport]
+    public static string HitAreas()
+    {
+        if (_host == null) return "[]";
+        using var scope = _host.Engine.Enter();
+        var sb = new System.Text.StringBuilder("[");
+        float h = _host.Engine.Services.ScreenHeight;
+        foreach (var (name, width, height, centre) in ObjectPoints.HitAreas())
+        {
+            if (sb.Length > 1) sb.Append(',');
+            sb.Append("{\"name\":").Append("\"" + name.Replace("\\", "\\\\", StringComparison.Ordinal).Replace("\"", "\\\"", StringComparison.Ordinal) + "\"")
+                .Append(",\"w\":").Append(width.ToString(CultureInfo.InvariantCulture))
+                .Append(",\"h\":").Append(height.ToString(CultureInfo.InvariantCulture))
+                .Append(",\"x\":").Append(centre.X.ToString(CultureInfo.InvariantCulture))
+                .Append(",\"y\":").Append((h - centre.Y).ToString(CultureInfo.InvariantCulture)).Append('}');
+        }
+        return sb.Append(']').ToString();
+    }
+
     /// <summary>On the test page only: starts loading a scene the way the game does; false when it is not known.</summary>
     [JSExport]
     public static bool SwitchTo(string scene)

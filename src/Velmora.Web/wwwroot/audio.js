@@ -1,7 +1,8 @@
 // Web Audio as a mirror of the engine's audio model, which owns every playhead, end, loop and pause. Each source has
 // one gain node into one master gain; pitch is the playback rate. Pause and stop end the node; resume starts a new
-// one at the model's position. The context starts suspended and a gesture resumes it: until then one-shots are
-// dropped (no burst of stale voices when sound arrives) and loops join at the model's position.
+// one at the model's position. The context starts suspended and a gesture resumes it: until then every wanted sound
+// waits (its clip decoded ahead), and when the context runs each joins at the model's position; a one-shot whose
+// model playhead has passed its end by then is dropped, so no stale voice bursts out.
 
 const START = 0, STOP = 1, PAUSE = 2, RESUME = 3, CHANGE = 4, END = 5;
 // Decoded one-shots kept; beyond this the least recently used is dropped and decoded again when next played.
@@ -87,7 +88,11 @@ export function createAudio(requestClip) {
       return;
     }
     const offset = modelPosition(s);
-    if (!s.loop && offset >= clip.buffer.duration) return;
+    if (!s.loop && offset >= clip.buffer.duration) {
+      s.wanted = false;
+      dropped++;
+      return;
+    }
     const node = ctx.createBufferSource();
     node.buffer = clip.buffer;
     node.loop = s.loop;
@@ -97,7 +102,7 @@ export function createAudio(requestClip) {
     node.onended = () => { if (s.node === node) s.node = null; };
     s.node = node;
     started++;
-    heard.push({ clip: clip.name, gain: s.gain.gain.value });
+    heard.push({ clip: clip.name, gain: s.gain.gain.value, at: performance.now(), offset });
     if (heard.length > HEARD_KEPT) heard.shift();
     touch(clip);
   }
@@ -105,16 +110,18 @@ export function createAudio(requestClip) {
   function play(s) {
     if (!s.wanted || s.node !== null) return;
     if (!running()) {
-      if (!s.loop) {
-        s.wanted = false;
-        dropped++;
+      // Decoded while it waits, so the first tap is answered at once.
+      const clip = clipOf(s.clip);
+      if (ctx !== null && clip.buffer === null && !clip.decoding && !clip.failed) {
+        clip.decoding = true;
+        requestClip(s.clip);
       }
       return;
     }
     startNode(s);
   }
 
-  // Loops that waited for the gesture (or for showing the page) join where the model is.
+  // Sounds that waited for the gesture (or for showing the page) join where the model is.
   function joinWaiting() {
     for (const s of sources.values()) play(s);
   }
@@ -182,7 +189,7 @@ export function createAudio(requestClip) {
       ctx.decodeAudioData(bytes.buffer).then((buffer) => {
         clip.buffer = buffer;
         clip.decoding = false;
-        for (const s of sources.values()) if (s.clip === clipId) play(s);
+        if (running()) for (const s of sources.values()) if (s.clip === clipId) play(s);
       }, (e) => {
         clip.decoding = false;
         clip.failed = true;

@@ -92,6 +92,11 @@ async function boot() {
     const p = JSON.parse(page.PointOf(name));
     return p === null ? null : screen.toCss(p[0], p[1]);
   };
+  // Every hit area that takes a tap now, in CSS pixels.
+  velmora.hitAreas = () => JSON.parse(page.HitAreas()).map((a) => {
+    const c = screen.toCss(a.x, a.y), o = screen.toCss(0, 0), u = screen.toCss(a.w, a.h);
+    return { name: a.name, x: c.x, y: c.y, w: u.x - o.x, h: u.y - o.y };
+  });
   const times = new Float64Array(TIMES_KEPT * 2);
   let timeCount = 0;
   if (testMode) {

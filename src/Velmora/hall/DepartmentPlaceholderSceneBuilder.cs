@@ -1,6 +1,5 @@
 using System.Numerics;
 using Brisko;
-using Brisko.Localization;
 using Brisko.SceneManagement;
 using Engine;
 using Engine.Physics;
@@ -8,28 +7,29 @@ using Engine.Physics;
 namespace Velmora;
 
 /// <summary>
-/// Stands in for a scene that is not built yet: it names the scene, says so, and its one button leads to where the
-/// scene belongs (<see cref="ReturnOf"/>), never back into the scene that led here. It changes no need and pays
+/// Stands in for a scene that is not built yet: it shows the department's picture (the need cloud's that sends a
+/// patient there, else the plain sign) and nothing to read, and its one button leads to where the scene belongs (<see cref="ReturnOf"/>), never back into the scene that led here. It changes no need and pays
 /// nothing; a real builder registered under the same name replaces it.
 /// </summary>
 internal static class DepartmentPlaceholderSceneBuilder
 {
-    public const string NotBuiltKey = "DepartmentNotBuilt";
-
     public static void Build(Scene scene)
     {
         new SceneObject("DepartmentPlaceholder");
         SceneParts.AddMainCamera().OrthographicSize = HallFloor.CameraSize;
         new SceneObject("SceneSwitcher").AddComponent<SceneSwitcher>()._nextScene = ReturnOf(scene.Name);
-        SceneParts.AddSprite("Sign", "sprites/hall/department_sign", new Vector3(0, 0.6f, 0), 1);
+        SceneParts.AddSprite("Sign", PictureOf(scene.Name), new Vector3(0, 0.6f, 0), 1).Transform.LocalScale = new Vector3(2.5f, 2.5f, 1);
         var back = SceneParts.AddSprite("BackButton", "sprites/hall/back_button", new Vector3(0, -3f, 0), 2);
         back.AddComponent<CircleCollider2D>().Radius = 1.4f;
         back.AddComponent<DepartmentBackButton>();
-        var canvas = CanvasConstructor.CreateSimpleCanvas();
-        CanvasConstructor.AddText(scene.Name, canvas, 50, 20).SceneObject.Name = "DepartmentName";
-        var notBuilt = CanvasConstructor.AddText("This department is not built yet", canvas, 40, 80);
-        notBuilt.SceneObject.Name = "NotBuilt";
-        notBuilt.SceneObject.AddComponent<LanguageTextKey>().text_key = NotBuiltKey;
+    }
+
+    /// <summary>The picture of the need that leads to the scene; a scene no need leads to wears the plain sign.</summary>
+    public static string PictureOf(string scene)
+    {
+        foreach (var (need, department) in NeedsToScene.Table())
+            if (department.ToString() == scene) return "sprites/hall/cloud/" + need.ToString().ToLowerInvariant();
+        return "sprites/hall/department_sign";
     }
 
     /// <summary>

@@ -43,6 +43,8 @@ internal static class HallFloorSceneBuilder
         var waiting = HallWaitingPanelBuilder.Add(scene, camera, panel);
         SeatsBuilder.Add(scene, floor);
         var coins = HallCoinsBuilder.Add();
+        // A healthy patient's gift shows and counts here as a department's does, rather than the number just changing.
+        CoinGiftBadge.AddWaiting(interaction);
         var tv = floor.Scene == Scenes.HospitalHallZeroFloor ? TvBuilder.Add(scene, panel, interaction) : null;
         HallIconsBuilder.Add(scene, camera, view, panel)._characterBottomPanel = waiting;
         HallPatientPartsBuilder.Add(holder._characterIdentifiers);

@@ -19,6 +19,9 @@ internal static class MainMenuSceneBuilder
         scene.MainCamera();
         scene.Sprite("Background", "sprites/mainmenu/background", Vector3.Zero, 0);
         // The hit area is larger than the button: small fingers land near it.
-        scene.TapTarget<GoToSceneButton>("PlayButton", "sprites/mainmenu/play_button", new Vector3(0, -1.6f, 0), 1, radius: 2.2f).target = Scenes.HospitalHallZeroFloor;
+        var play = scene.TapTarget<GoToSceneButton>("PlayButton", "sprites/mainmenu/play_button", new Vector3(0, -1.6f, 0), 1, radius: 2.2f);
+        play.target = Scenes.HospitalHallZeroFloor;
+        // The first tap of a play is answered by a click as well as by the music.
+        play.SceneObject.AddComponent<ButtonClickSound>();
     }
 }

@@ -24,6 +24,24 @@ public class EdgeIconTests
         Objects.FindAll<UIEdgeIcon>().Select(i => i.SceneObject).SingleOrDefault(o => o.Name == name && o.ActiveInHierarchy));
 
     [Fact]
+    public void A_patient_sent_away_while_out_of_view_takes_its_badge_with_it()
+    {
+        var host = PatientsGame.Host(VelmoraGame.Definition);
+        host.Start(nameof(Scenes.HospitalHallThirdFloor));
+        host.Advance(0.5);
+        var lalu = host.Run(() => Objects.FindAll<PatientInputManager>().Single(p => p.characterIdentifier!.characterType == Character.Lalu));
+        Hall.TakeOut(host, lalu, new Vector3(8, 1.5f, 0));
+        host.Advance(0.7);
+        ScrollFully(host, 1);
+        Assert.NotNull(Shown(host, "PatientIcon/Lalu"));
+        // As the discharge does once the patient has walked out.
+        host.Run(() => lalu.SceneObject.SetActive(false));
+        host.Step(2);
+        Assert.Null(Shown(host, "PatientIcon/Lalu"));
+        Assert.Empty(host.Errors);
+    }
+
+    [Fact]
     public void Edge_icons_show_what_is_out_of_view_and_a_tap_brings_the_camera_to_it()
     {
         var host = PatientsGame.Host(VelmoraGame.Definition);

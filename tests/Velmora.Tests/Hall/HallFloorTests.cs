@@ -81,6 +81,11 @@ public class HallFloorTests
             {
                 Assert.All(door.nextScenes, s => Assert.Contains(s.ToString(), registered));
                 Assert.NotNull(door.doorInput?.doorPoint);
+                // The door wears the very picture of the need cloud that sends a patient to it.
+                var picture = door.SceneObject.Children.Single(o => o.Name == "Picture").GetComponent<SpriteRenderer>()!.Sprite!;
+                var need = NeedsToScene.Table().Single(p => p.scene == door.nextScenes[0]).need;
+                Assert.False(picture.IsPlaceholder);
+                Assert.EndsWith("cloud/" + need.ToString().ToLowerInvariant(), picture.Name);
             }
 
             // Every floor button leads to a floor and names a department scene that exists; only this floor's never lights.
@@ -92,6 +97,10 @@ public class HallFloorTests
                 Assert.Contains(b.nextSceneCabinet.ToString(), registered);
                 Assert.Equal(b.nextSceneFloor == floor, b.isSameFloor);
             });
+            // Each floor's buttons look alike and unlike every other floor's.
+            var looks = buttons.GroupBy(b => b.nextSceneFloor).Select(g => g.Select(b => b.GetComponent<SpriteRenderer>()!.Sprite!).Distinct().ToList()).ToList();
+            Assert.All(looks, l => Assert.False(Assert.Single(l).IsPlaceholder));
+            Assert.Equal(HallFloor.All.Length, looks.Select(l => l[0].Name).Distinct().Count());
 
             var patients = Objects.FindAll<PatientInputManager>().ToList();
             Assert.Equal(HallPatientsBuilder.All.Length, patients.Count);
@@ -133,13 +142,13 @@ public class HallFloorTests
     }
 
     [Fact]
-    public void The_placeholder_names_its_department_and_its_button_returns_to_the_floor()
+    public void The_placeholder_shows_its_departments_picture_and_nothing_to_read_and_its_button_returns_to_the_floor()
     {
         var host = PatientsGame.Host(PatientsGame.With((Scenes.Masseur, DepartmentPlaceholderSceneBuilder.Build)));
         host.Start(nameof(Scenes.HospitalHallThirdFloor));
         PatientsGame.GoTo(host, Scenes.Masseur);
-        Assert.Equal("Masseur", host.Run(() => Find(host, "DepartmentName").GetComponent<Engine.UI.Text>()!.Value));
-        Assert.False(string.IsNullOrEmpty(host.Run(() => Find(host, "NotBuilt").GetComponent<Engine.UI.Text>()!.Value)));
+        Assert.EndsWith("cloud/masseur", host.Run(() => Find(host, "Sign").GetComponent<SpriteRenderer>()!.Sprite!.Name));
+        Assert.Empty(host.Run(() => Objects.FindAll<Engine.UI.Text>().Where(t => t.SceneObject.Scene?.Name == nameof(Scenes.Masseur)).ToList()));
         host.Tap(host.Run(() => Find(host, "BackButton").Transform.Position));
         Assert.True(host.RunUntil(() => host.ActiveSceneName == nameof(Scenes.HospitalHallThirdFloor) && !SceneLoaderBase.IsLoadingLevel(), 900));
         Assert.Empty(host.Errors);

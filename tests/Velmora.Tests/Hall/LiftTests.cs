@@ -4,6 +4,7 @@ using Brisko.SceneManagement;
 using Engine;
 using Engine.Audio;
 using Engine.Hosting;
+using Engine.Physics;
 using Velmora.HospitalHall;
 using Velmora.Tests.Patients;
 using static Velmora.Tests.Hall.Hall;
@@ -13,6 +14,23 @@ namespace Velmora.Tests.Hall;
 
 public class LiftTests
 {
+    [Fact]
+    public void The_floor_buttons_are_a_fingertip_wide_and_apart_on_a_phone_in_landscape()
+    {
+        var host = OnFloor(Scenes.HospitalHallFirstFloor);
+        // On an 844 × 390 page the hall's view is 390 CSS px high.
+        const float cssPerUnit = 390 / (2 * HallFloor.CameraSize);
+        var spots = host.Run(() => Objects.FindAll<LiftFloorButton>()
+            .GroupBy(b => b.nextSceneFloor)
+            .Select(g => g.Select(b => b.GetComponent<CircleCollider2D>()!.Bounds).Distinct().Single())
+            .OrderBy(b => b.Min.Y).ToList());
+        Assert.Equal(HallFloor.All.Length, spots.Count);
+        Assert.All(spots, b => Assert.True(b.Size.X * cssPerUnit >= 44, "a button " + b.Size.X * cssPerUnit + " px wide"));
+        for (int i = 1; i < spots.Count; i++)
+            Assert.True((spots[i].Min.Y - spots[i - 1].Max.Y) * cssPerUnit >= 8, "buttons " + (spots[i].Min.Y - spots[i - 1].Max.Y) * cssPerUnit + " px apart");
+        Assert.Empty(host.Errors);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

@@ -63,8 +63,9 @@ internal static class PhonendoscopeSceneBuilder
 
     private static Phonendoscope AddHead(Scene scene, Camera camera)
     {
+        // A fingertip wide on a phone in landscape (about 48 CSS px).
         var root = scene.Object("PhonendoscopeRoot", at: new Vector3(HeadRest.X, -9f, 0));
-        var head = scene.TapTarget<Phonendoscope>("Phonendoscope", "sprites/examination/stethoscope_head", root.Transform.Position, 20, radius: 0.55f, parent: root);
+        var head = scene.TapTarget<Phonendoscope>("Phonendoscope", "sprites/examination/stethoscope_head", root.Transform.Position, 20, radius: 0.66f, parent: root);
         head.phonendoscopeRoot = root.Transform;
         head._phonedoTarget = scene.Point("PhonendoscopeRest", HeadRest);
         head.cameraMain = camera;

@@ -10,6 +10,13 @@ internal static class DoorsBuilder
 {
     public const float Height = 3.8f;
 
+    // The door's window, above its middle.
+    private const float WindowY = 0.9f;
+
+    /// <summary>The need picture of the door's own department (its first scene).</summary>
+    public static string PictureOf(HallDoor row) =>
+        NeedsToScene.Table().First(p => p.scene == row.Door).need.ToString().ToLowerInvariant();
+
     public static void Add(Scene scene, HallFloor floor, CameraContoller camera, CharacterHolder holder)
     {
         var doors = scene.Add<DoorsHospitalHallHolder>();
@@ -31,6 +38,12 @@ internal static class DoorsBuilder
         door._nextScene = row.Door;
         door._nextScenes = row.NextScenes.ToList();
         door._closedLook = scene.Sprite("Closed", "sprites/hall/door", at, -5, o).SceneObject;
+        // The door wears the picture of the need cloud that sends a patient here, open or closed, so "the door with
+        // the same picture" can be played without reading.
+        var window = new Vector3(row.X, at.Y + WindowY, 0);
+        scene.Sprite("Plate", "sprites/hall/door_plate", window, -4, o);
+        var picture = scene.Sprite("Picture", "sprites/hall/cloud/" + PictureOf(row), window, -3, o).SceneObject;
+        picture.Transform.LocalScale = new Vector3(0.8f, 0.8f, 1);
 
         var area = scene.Object("DropArea", o);
         area.Transform.Position = at;

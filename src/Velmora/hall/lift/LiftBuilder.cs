@@ -11,7 +11,11 @@ namespace Velmora;
 /// <summary>The lift at x 0 with its doors, its trigger and tap area, and one floor button per department of every floor.</summary>
 internal static class LiftBuilder
 {
-    public const float ButtonsX = 2.1f;
+    public const float ButtonsX = 2.3f;
+
+    // On a phone in landscape a world unit is 36 CSS px: a button 1.3 units wide with its hit area 1.36 is about
+    // 48 px, and 1.6 between floors leaves more than 8 px between neighbouring hit areas.
+    public const float ButtonStep = 1.6f, ButtonRadius = 0.68f, ButtonsBottom = -1.8f;
 
     public static Lift Add(Scene scene, HallFloor floor)
     {
@@ -35,18 +39,22 @@ internal static class LiftBuilder
         return lift;
     }
 
-    /// <summary>A floor's buttons share one spot, one per department scene, so the hint can point at the patient's own.</summary>
+    /// <summary>
+    /// A floor's buttons share one spot, one per department scene, so the hint can point at the patient's own; each
+    /// wears its floor's colour and number, so a child who cannot read still tells the floors apart.
+    /// </summary>
     private static IEnumerable<LiftFloorButton> Buttons(Scene scene, HallFloor shown, SceneObject lift)
     {
-        var normal = AssetLibrary.Load<Sprite>("sprites/hall/lift_button");
-        var lit = AssetLibrary.Load<Sprite>("sprites/hall/lift_button_lit");
         for (int f = 0; f < HallFloor.All.Length; f++)
         {
             var floor = HallFloor.All[f];
+            string look = "sprites/hall/lift_button_" + f;
+            var normal = AssetLibrary.Load<Sprite>(look);
+            var lit = AssetLibrary.Load<Sprite>(look + "_lit");
             foreach (var cabinet in floor.Cabinets)
             {
-                var o = scene.Sprite("LiftButton/" + cabinet, "sprites/hall/lift_button", new Vector3(ButtonsX, -1.2f + f * 0.8f, 0), 2, lift).SceneObject;
-                o.AddComponent<CircleCollider2D>().Radius = 0.4f;
+                var o = scene.Sprite("LiftButton/" + cabinet, look, new Vector3(ButtonsX, ButtonsBottom + f * ButtonStep, 0), 2, lift).SceneObject;
+                o.AddComponent<CircleCollider2D>().Radius = ButtonRadius;
                 var b = o.AddComponent<LiftFloorButton>();
                 b._nextSceneFloor = floor.Scene;
                 b._nextSceneCabinet = cabinet;

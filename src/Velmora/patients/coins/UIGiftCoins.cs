@@ -21,10 +21,14 @@ public class UIGiftCoins : InteractiveObject, IPointerClick
     internal Text? _coinText;
     internal GlobalSceneInteractionController? _globalSceneInteraction;
     internal Canvas? _canvas;
+    // A badge that waits in a scene going on after the gift is drawn only while it shows a gift.
+    internal Graphic[] _hiddenWhenIdle = [];
     private readonly GiftCredit _credit = new();
     internal bool _isActive, _isClick, _isAutoShow;
 
     private bool _holdsLock;
+    // Which showing a timer belongs to: a tapped gift's timer must not close the gift queued behind it.
+    private int _showing;
     private Action<int>? _handler;
 
     static UIGiftCoins() => RunState.Register("Velmora.UIGiftCoins", () => OnGiftDisabled = new());
@@ -58,6 +62,8 @@ public class UIGiftCoins : InteractiveObject, IPointerClick
             _holdsLock = true;
         }
         _isActive = true;
+        _showing++;
+        SetDrawn(true);
         AudioController.PlaySound("ShowGift");
         SetInteractiveFalsePrivate();
         _animator?.ResetTrigger("Hide");
@@ -68,18 +74,20 @@ public class UIGiftCoins : InteractiveObject, IPointerClick
 
     private IEnumerator Waiting()
     {
-        StartRoutine(Enabling());
+        int showing = _showing;
+        StartRoutine(Enabling(showing));
         yield return new WaitSeconds(5);
-        // A tapped badge is already closing; the timer closes only an untapped one.
-        if (!_isActive || _isClick) yield break;
+        // A tapped badge is already closing; the timer closes only its own gift, untapped.
+        if (!_isActive || _isClick || showing != _showing) yield break;
         _isAutoShow = true;
         SetInteractiveFalsePrivate();
         StartRoutine(Closing());
     }
 
-    private IEnumerator Enabling()
+    private IEnumerator Enabling(int showing)
     {
         yield return new WaitSeconds(1);
+        if (showing != _showing) yield break;
         AudioController.PlaySound("WellDone stars");
         if (!_isAutoShow && !_isClick) SetInteractiveTruePrivate();
     }
@@ -102,7 +110,13 @@ public class UIGiftCoins : InteractiveObject, IPointerClick
         yield return new WaitSeconds(0.5);
         ReleaseLock();
         _isActive = false;
+        SetDrawn(false);
         OnGiftDisabled.Invoke();
+    }
+
+    internal void SetDrawn(bool drawn)
+    {
+        foreach (var g in _hiddenWhenIdle) g.Enabled = drawn;
     }
 
     private void ReleaseLock()

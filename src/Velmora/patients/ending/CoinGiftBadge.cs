@@ -30,9 +30,15 @@ internal static class CoinGiftBadge
         return ending;
     }
 
-    /// <summary>The badge shown and listening from the start, for a scene that goes on after a gift: no backdrop.</summary>
-    public static UIGiftCoins AddWaiting(GlobalSceneInteractionController? sceneLock = null) =>
-        Canvas(sceneLock, withBackdrop: false).GetComponentInChildren<UIGiftCoins>(true)!;
+    /// <summary>The badge listening from the start, drawn only while it shows a gift, for a scene that goes on after one: no backdrop.</summary>
+    public static UIGiftCoins AddWaiting(GlobalSceneInteractionController? sceneLock = null)
+    {
+        var gift = Canvas(sceneLock, withBackdrop: false).GetComponentInChildren<UIGiftCoins>(true)!;
+        // Out of sight until a gift comes: the scene goes on under it.
+        gift._hiddenWhenIdle = [gift.GetComponent<Image>()!, gift._coinText!];
+        gift.SetDrawn(false);
+        return gift;
+    }
 
     private static SceneObject Canvas(GlobalSceneInteractionController? sceneLock, bool withBackdrop)
     {

@@ -62,7 +62,8 @@ internal static class HallPatientsBuilder
         var body = o.AddComponent<SpriteRenderer>();
         body.Sprite = AssetLibrary.Load<Sprite>("sprites/patients/" + character.ToString().ToLowerInvariant());
         o.AddComponent<SortingGroup>().SortingOrder = 2;
-        o.AddComponent<BoxCollider2D>().Size = new Vector2(3f, 3.8f);
+        // A fingertip wide on the floor on a phone in landscape (about 46 CSS px).
+        o.AddComponent<BoxCollider2D>().Size = new Vector2(3.2f, 3.8f);
         var identifier = o.AddComponent<CharacterIdentifier>();
         identifier.characterType = character;
         var animator = o.AddComponent<Animator>();

@@ -15,6 +15,14 @@ public class PatientIconHelper : Behaviour
 
     public PatientIcon? patientIcon => _patientIcon;
 
+    // A patient sent away (a discharge, a patient moved off the floor) takes its badge with it: the badge must not
+    // stay behind and jump the view to where the patient no longer is.
+    protected override void OnDisable()
+    {
+        _leftPlayroomCell?.SetActive(false);
+        _rightPlayroomCell?.SetActive(false);
+    }
+
     protected override void OnUpdate()
     {
         _patientIcon ??= _patientIcons.FirstOrDefault(p => p.isActiveself);
