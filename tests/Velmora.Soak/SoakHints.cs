@@ -40,6 +40,10 @@ public sealed class SoakHints
     // waits; twelve over two minutes without a switch mean it is stuck.
     public static readonly SceneKind Pharmacy = new("mixture pharmacy", 120, 12);
 
+    // An emergency room: about ten steps, each a drag or a few taps, and up to 40 s of the tools' own moves; twenty
+    // moves over three minutes without a switch mean it is stuck.
+    public static readonly SceneKind EmergencyRoom = new("emergency room", 180, 20);
+
     // A scene counted as playable in a test-only hint set while it is still a placeholder: left by its back button.
     public static readonly SceneKind CountedPlayable = new("department counted as playable", 60, 4);
 
@@ -86,6 +90,7 @@ public sealed class SoakHints
         foreach (var entry in VelmoraGame.Definition.Scenes.Where(e => e.Build.Equals(placeholder))) hints.Add(entry.Name, Placeholder, Back);
         hints.Add(nameof(Brisko.SceneManagement.Scenes.GeneralInspectionPhonendoscope), Stethoscope, StethoscopeMoves.Play, StethoscopeMoves.TreatsNow);
         hints.Add(nameof(Brisko.SceneManagement.Scenes.PharmacyMixture), Pharmacy, PharmacyMoves.Play);
+        hints.Add(nameof(Brisko.SceneManagement.Scenes.EmergencyRoomAbrasion), EmergencyRoom, EmergencyRoomMoves.Play);
         return hints;
     }
 

@@ -38,7 +38,7 @@ public class EmergencyRoomAbrasionTests
         DragTo(host, bottle, new Vector3(0, 2f, 0));
         double released = Now(host);
         host.Step(10);
-        Assert.Null(host.HitTest(Screen(host, At(host, bottle))) is { } hit && hit == bottle ? hit : null);
+        Assert.NotEqual(bottle, host.HitTest(Screen(host, At(host, bottle))));
         WaitUntil(host, () => host.Run(() => antiseptic._poured), "the bottle never settled in its slot");
         double delivered = Now(host);
         Assert.InRange(delivered - released, 0.9, 1.4);

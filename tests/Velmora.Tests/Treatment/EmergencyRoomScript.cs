@@ -41,7 +41,6 @@ internal static class EmergencyRoomScript
     {
         WaitForStep<Antiseptic>(host);
         DragTo(host, host.FindObject("Antiseptic")!, new Vector3(0, 2f, 0));
-        var antiseptic = host.Find<Antiseptic>()!;
         WaitForStep<Twezeers>(host);
         var tweezers = host.Find<Twezeers>()!;
         TweezersThroughThePad(host, tweezers);
@@ -55,7 +54,6 @@ internal static class EmergencyRoomScript
         host.Tap(host.FindObject("CreamButton")!);
         WaitForStep<PatchClick>(host);
         DragTo(host, host.FindObject("PatchClick")!, new Vector3(-1f, 1.5f, 0));
-        _ = antiseptic;
     }
 
     /// <summary>A pad gripped, the graze wiped, the pad in the urn; waits for each move to free the tweezers.</summary>
