@@ -52,6 +52,18 @@ internal static class EmergencyRoomMoves
             case PatchClick patch:
                 Drag(p, patch.SceneObject, host.Run(() => patch.Transform.Position + new Vector3(-1f, -1f, 0)));
                 return true;
+            case Velmora.EmergencyRoom.Splinter.Antiseptic a when host.Run(() => !a._poured && Vector3.Distance(a.Transform.Position, a._positionToStartMove!.Position) < 0.05f):
+                Drag(p, a.SceneObject, host.Run(() => a._dropSlotAntiseptic!.Transform.Position));
+                return true;
+            case Velmora.EmergencyRoom.Splinter.Splinter s when host.Run(() => Vector3.Distance(s._tweezers!.Position, s._startPoinTweezers!.Position) < 0.05f):
+                Drag(p, host.Run(() => s._tweezers!.SceneObject), host.Run(() => s.Transform.Position));
+                return true;
+            case Velmora.EmergencyRoom.Splinter.TraySplinter tray when host.Run(() => tray._canTake && tray._isEmpty):
+                Drag(p, host.Run(() => Objects.FindFirst<DragDropSystem.Taker>()!.SceneObject), host.Run(() => tray.Transform.Position));
+                return true;
+            case Velmora.EmergencyRoom.ButtonSplinter:
+                host.Tap(step.SceneObject);
+                return true;
             default:
                 return false;
         }

@@ -91,6 +91,7 @@ public sealed class SoakHints
         hints.Add(nameof(Brisko.SceneManagement.Scenes.GeneralInspectionPhonendoscope), Stethoscope, StethoscopeMoves.Play, StethoscopeMoves.TreatsNow);
         hints.Add(nameof(Brisko.SceneManagement.Scenes.PharmacyMixture), Pharmacy, PharmacyMoves.Play);
         hints.Add(nameof(Brisko.SceneManagement.Scenes.EmergencyRoomAbrasion), EmergencyRoom, EmergencyRoomMoves.Play);
+        hints.Add(nameof(Brisko.SceneManagement.Scenes.EmergencyRoomSplinter), EmergencyRoom, EmergencyRoomMoves.Play);
         return hints;
     }
 
