@@ -62,9 +62,12 @@ internal static class BrowserBench
         return 0;
     }
 
-    // The menu, the hall floors and the main road's two departments, each at rest.
+    // The menu, the hall floors, the main road's two departments and the vaccination cabinet, each at rest.
     private static readonly string[] Measured =
-        ["MainMenu", "HospitalHallZeroFloor", "HospitalHallFirstFloor", "HospitalHallSecondFloor", "HospitalHallThirdFloor", "GeneralInspectionPhonendoscope", "PharmacyMixture"];
+        ["MainMenu", "HospitalHallZeroFloor", "HospitalHallFirstFloor", "HospitalHallSecondFloor",
+            "HospitalHallThirdFloor", "GeneralInspectionPhonendoscope", "PharmacyMixture", "HeartProblem",
+            "Traumotologist", "PharmacyDropsForHeart", "XRayCabinet", "Infection", "PharmacyPills",
+            "StomachProblemCabinet", "GeneralInspectionTermometer"];
 
     private static async Task FrameCost(IPage page, string scene)
     {

@@ -25,7 +25,29 @@ internal static class RoadProbe
         Steady("HospitalHallZeroFloor, a patient dragged", RoadScenes.DraggingOnZeroFloor, 480, 480);
         Steady("GeneralInspectionPhonendoscope, a zone listened to", RoadScenes.ListeningToAZone, 5, 90);
         Steady("PharmacyMixture, a row flying", RoadScenes.RowFlying, 0, 120);
+        Steady("PharmacyPills, every pooled pill falling", RoadScenes.PillsFalling, 0, 90);
+        Steady("StomachProblemCabinet, the scan", RoadScenes.StomachScanning, 0, 90);
+        Steady("StomachProblemCabinet, a thing flying to the urn", RoadScenes.StomachFlight, 0, 110);
+        Steady("HeartProblem, hearts flying", TreatmentScenes.HeartsFlying, 60, 240);
+        Steady("Traumotologist, the glass dragged", TreatmentScenes.GlassDragged, 240, 240);
+        Steady("PharmacyDropsForHeart, reshuffles", TreatmentScenes.Reshuffling, 60, 240);
+        Steady("XRayCabinet, the handle painting", RoadScenes.XRayPainting, 120, 120);
+        Steady("Infection, 12 bacteria wandering", InfectionScenes.BacteriaWandering, 30, 240);
+        Steady("Infection, the syringe injecting", InfectionScenes.Injecting, 0, 55);
+        Steady("GeneralInspectionTermometer, an object dragged on the find-objects table", ThermometerScenes.FindObjectsDrag, 480, 480);
+        Steady("GeneralInspectionTermometer, the sink filling", ThermometerScenes.SinkFilling, 0, 120);
         Switch(scene);
+        return 0;
+    }
+
+    /// <summary>The drawing of characters at its busiest: every patient on the zero floor walking, a hint hand tapping.</summary>
+    public static int Characters()
+    {
+        var check = RoadScenes.EveryPatientWalking().Warm(5);
+        var parts = check.Host.LastDrawList!.Sprites.Count(c => c.ObjectName!.Contains("/Parts/", StringComparison.Ordinal));
+        var hand = check.Host.LastDrawList!.Sprites.Count(c => c.ObjectName == "LiftFinger/hand");
+        Console.WriteLine("Listed: " + parts + " character part records, " + hand + " hint hand record");
+        Steady("HospitalHallZeroFloor, every patient walking and the lift's hand tapping", RoadScenes.EveryPatientWalking, 120, 480);
         return 0;
     }
 

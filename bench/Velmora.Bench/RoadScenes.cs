@@ -111,6 +111,57 @@ internal static class RoadScenes
         return new Stretch(host, _ => { });
     }
 
+    /// <summary>The pills pharmacy catching, with every pooled pill falling at once and the box held still.</summary>
+    public static Stretch PillsFalling()
+    {
+        var host = NewHost(nameof(Character.Wenna));
+        host.Start(nameof(Scenes.PharmacyPills));
+        var drag = host.Find<PharmacyPills.PillsBoxDrag>()!;
+        if (!host.RunUntil(() => drag.Enabled, 900)) throw new InvalidOperationException("The pills never started to fall");
+        host.Step(60);
+        host.Run(() =>
+        {
+            var spawner = Objects.FindFirst<PharmacyPills.SpawnerPills>()!;
+            for (int i = 0; i < 6; i++) spawner.CreateRandomPill();
+        });
+        host.Step();
+        return new Stretch(host, _ => { });
+    }
+
+    /// <summary>The stomach cabinet a second into its scan: the room darkening, the stomach brightening, the line sweeping.</summary>
+    public static Stretch StomachScanning()
+    {
+        var host = NewHost(nameof(Character.Belko));
+        host.Start(nameof(Scenes.StomachProblemCabinet));
+        var fade = host.FindObject("FadePanel")!;
+        if (!host.RunUntil(() => fade.ActiveSelf, 300)) throw new InvalidOperationException("The scan never began");
+        host.Step(60);
+        return new Stretch(host, _ => { });
+    }
+
+    /// <summary>The stomach cabinet with a thing flying to the urn while the others pulse in the stomach.</summary>
+    public static Stretch StomachFlight()
+    {
+        var host = NewHost(nameof(Character.Belko));
+        host.Start(nameof(Scenes.StomachProblemCabinet));
+        var spawner = host.Find<StomachProblem.SpawnItemInStomach>()!;
+        if (!host.RunUntil(() => spawner.InedibleItems.Count == 3 && spawner.InedibleItems.All(t => t._simpleDrag!.Enabled), 900)) throw new InvalidOperationException("The things never showed");
+        host.Step(30);
+        var thing = spawner.InedibleItems[0];
+        var from = host.Run(() => thing.Transform.Position);
+        var (a, b) = (Screen(host, from), Screen(host, from + new Vector3(0, 2.8f, 0)));
+        host.PointerDown(a);
+        host.Step();
+        for (int i = 1; i <= 12; i++)
+        {
+            host.PointerMove(Vector2.Lerp(a, b, i / 12f));
+            host.Step();
+        }
+        host.PointerUp(b);
+        if (!host.RunUntil(() => thing._isOut, 30)) throw new InvalidOperationException("The thing never left the stomach");
+        return new Stretch(host, _ => { });
+    }
+
     /// <summary>
     /// A floor at rest, ready for the switch into a department: Murro given the department's need (when a need leads
     /// there) and recorded at a door, as the hall leaves a patient it sends in, so the department plays its real path.
@@ -142,6 +193,64 @@ internal static class RoadScenes
         }
         while (host.Run(Busy) && frames < 600);
         return frames;
+    }
+
+    /// <summary>
+    /// The X-ray cabinet with the handle held and the finger sweeping to and fro along one line across the patient:
+    /// the mask paints, the handle scans the body, the organ fades in; one line never completes the scan.
+    /// </summary>
+    public static Stretch XRayPainting()
+    {
+        var host = NewHost(nameof(Character.Lalu));
+        host.Start(nameof(Scenes.XRayCabinet));
+        host.Run(() => NeedController.needsContainers.First(e => e.characterCurr == Character.Lalu).needCurr = Need.XRay);
+        var tray = host.Find<XRay.Tray>()!;
+        if (!host.RunUntil(() => tray._targetPosition != null && Math.Abs(tray.Transform.Position.X - tray._targetPosition.Position.X) < 1e-3f, 400))
+            throw new InvalidOperationException("The X-ray's tray never slid in");
+        host.Step(2);
+        var finger = Screen(host, host.Run(() => host.FindObject("Joistick")!.Transform.Position));
+        var at = XRay.XRaySceneBuilder.PatientAt;
+        var (left, right) = (Screen(host, at + new Vector3(-1.9f, 0.4f, 0)), Screen(host, at + new Vector3(1.9f, 0.4f, 0)));
+        host.PointerDown(finger);
+        host.Step();
+        for (int i = 1; i <= 10; i++)
+        {
+            host.PointerMove(Vector2.Lerp(finger, left, i / 10f));
+            host.Step();
+        }
+        var joistick = host.Find<XRay.Joistick>()!;
+        if (host.Run(() => joistick.progress) <= 0) throw new InvalidOperationException("The handle does not scan the patient");
+        return new Stretch(host, i =>
+        {
+            float t = (i % 120) / 60f;
+            host.PointerMove(Vector2.Lerp(left, right, t <= 1 ? t : 2 - t));
+        });
+    }
+
+    /// <summary>
+    /// The zero floor at its busiest for drawing characters: all six patients out on the floor in view, each walking,
+    /// the kitten at the desk, and the lift's hint hand tapping.
+    /// </summary>
+    public static Stretch EveryPatientWalking()
+    {
+        var host = NewHost();
+        host.Start(nameof(Scenes.HospitalHallZeroFloor));
+        Settle(host);
+        host.Step(600);
+        host.Run(() =>
+        {
+            var patients = Objects.FindAll<PatientInputManager>();
+            for (int i = 0; i < patients.Length; i++)
+            {
+                var o = patients[i].SceneObject;
+                o.SetParent(null);
+                o.Transform.Position = new Vector3(-6f + i * 2.4f, -1.5f, 0);
+                o.Transform.LocalScale = new Vector3(0.4f, 0.4f, 1);
+                o.GetComponent<CharacterAnimatorController>()!.SetAnimation(AnimatorParameters.Walk);
+            }
+            Objects.FindAll<Finger>(includeInactive: true).First(f => f.SceneObject.Name == "LiftFinger").Show(FingerAnimation.Tap, -1);
+        });
+        return new Stretch(host, _ => { });
     }
 
     private static void Settle(HeadlessHost host)

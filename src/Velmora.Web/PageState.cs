@@ -39,4 +39,5 @@ internal sealed record HostCheckReport(string? Text, string? Bytes, int CurrentL
 [JsonSourceGenerationOptions(PropertyNamingPolicy = JsonKnownNamingPolicy.CamelCase)]
 [JsonSerializable(typeof(PageState))]
 [JsonSerializable(typeof(HostCheckReport))]
+[JsonSerializable(typeof(string))]
 internal sealed partial class PageJson : JsonSerializerContext;

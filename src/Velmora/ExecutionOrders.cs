@@ -19,8 +19,17 @@ internal static class ExecutionOrders
     /// <summary>The reception sets up its first walk-in before any patient takes its place.</summary>
     public const int Reception = -200;
 
+    /// <summary>The traumatologist's patient asks for its hint once the hint holder listens.</summary>
+    public const int AfterHints = 50;
+
     /// <summary>The mixture pharmacy picks the shelf of the mixture once every shelf has woken.</summary>
     public const int AfterShelves = 100;
+
+    /// <summary>
+    /// The vaccination cabinet's course draws the vaccine and hears the microscope first: the bacteria tray it opens
+    /// must be active before the tray's own controller moves it.
+    /// </summary>
+    public const int InfectionCourse = -100;
 
     public static GameDefinition.Builder UseSceneOrders(this GameDefinition.Builder builder) => builder
         .ExecutionOrder<CharacterHolder>(FloorRegistries)
@@ -28,5 +37,7 @@ internal static class ExecutionOrders
         .ExecutionOrder<HospitalHallController>(FloorStart)
         .ExecutionOrder<DischargeManager>(Reception)
         .ExecutionOrder<CharactersOnReception>(Reception)
-        .ExecutionOrder<InitController>(AfterShelves);
+        .ExecutionOrder<InitController>(AfterShelves)
+        .ExecutionOrder<Traumatologist.TargetingCharacter>(AfterHints)
+        .ExecutionOrder<Infection.InfectionController>(InfectionCourse);
 }

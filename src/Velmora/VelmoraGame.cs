@@ -42,6 +42,14 @@ public static class VelmoraGame
             if (scene != Scenes.None && !builder.HasScene(scene.ToString())) builder.Scene(scene.ToString(), DepartmentPlaceholderSceneBuilder.Build);
         builder.ReplaceScene(nameof(Scenes.GeneralInspectionPhonendoscope), GeneralInspection.PhonendoscopeSceneBuilder.Build);
         builder.ReplaceScene(nameof(Scenes.PharmacyMixture), PharmaryMixture.MixtureSceneBuilder.Build);
+        builder.ReplaceScene(nameof(Scenes.PharmacyPills), PharmacyPills.PillsSceneBuilder.Build);
+        builder.ReplaceScene(nameof(Scenes.StomachProblemCabinet), StomachProblem.StomachSceneBuilder.Build);
+        builder.ReplaceScene(nameof(Scenes.HeartProblem), HeartProblem.HeartProblemSceneBuilder.Build);
+        builder.ReplaceScene(nameof(Scenes.PharmacyDropsForHeart), PharmacyDropsForHeart.PharmacyDropsForHeartSceneBuilder.Build);
+        builder.ReplaceScene(nameof(Scenes.Traumotologist), Traumatologist.TraumotologistSceneBuilder.Build);
+        builder.ReplaceScene(nameof(Scenes.XRayCabinet), XRay.XRaySceneBuilder.Build);
+        builder.ReplaceScene(nameof(Scenes.Infection), Infection.InfectionSceneBuilder.Build);
+        builder.ReplaceScene(nameof(Scenes.GeneralInspectionTermometer), GeneralInspection.ThermometerSceneBuilder.Build);
         builder.ReplaceScene(nameof(Scenes.EmergencyRoomAbrasion), EmergencyRoom.Abrasion.EmergencyRoomAbrasionSceneBuilder.Build);
         builder.ReplaceScene(nameof(Scenes.EmergencyRoomSplinter), EmergencyRoom.Splinter.EmergencyRoomSplinterSceneBuilder.Build);
         return builder;

@@ -21,6 +21,7 @@ public sealed class SoakChecks
         ["CharacterName"] = StoredKind.Text,
         ["IsFirstRun"] = StoredKind.Int,
         ["PharmacyLastScene"] = StoredKind.Text,
+        ["PreviewProblemTraumatolog"] = StoredKind.Text,
         ["CurrentLanguage"] = StoredKind.Int,
         ["BriskoMainVolume"] = StoredKind.Float,
         ["vibroEnabled"] = StoredKind.Int,

@@ -40,12 +40,25 @@ public sealed class SoakHints
     // waits; twelve over two minutes without a switch mean it is stuck.
     public static readonly SceneKind Pharmacy = new("mixture pharmacy", 120, 12);
 
+    // The pills pharmacy: about 10 s of intro, five catches of up to 3 s each, the panel and Tibby (5 s), up to six
+    // pills packed and continue; thirty moves over three minutes without a switch mean it is stuck.
+    public static readonly SceneKind Pills = new("pills pharmacy", 180, 30);
+
+    // The stomach cabinet: about 6 s of scan, three things out (2 s flights), the camera's return, five cards of
+    // about 2 s each and the kitten's hand-over; twenty moves over two minutes without a switch mean it is stuck.
+    public static readonly SceneKind StomachCabinet = new("stomach cabinet", 120, 20);
+
     // An emergency room: about ten steps, each a drag or a few taps, and up to 40 s of the tools' own moves; twenty
     // moves over three minutes without a switch mean it is stuck.
     public static readonly SceneKind EmergencyRoom = new("emergency room", 180, 20);
 
     // A scene counted as playable in a test-only hint set while it is still a placeholder: left by its back button.
     public static readonly SceneKind CountedPlayable = new("department counted as playable", 60, 4);
+
+    // The thermometer: one move places it; when high, three objects, the glass, the pill, the towel, the bowl, a tap,
+    // three cubes, the sink's towel and the wipe take fourteen moves and about 45 s of waits; twenty-four moves over
+    // three minutes without a switch mean it is stuck.
+    public static readonly SceneKind Thermometer = new("thermometer cabinet", 180, 24);
 
     private readonly Dictionary<string, (SceneKind Kind, GoodMove Move, Func<bool>? TreatsNow)> _byScene = new(StringComparer.Ordinal);
 
@@ -90,6 +103,13 @@ public sealed class SoakHints
         foreach (var entry in VelmoraGame.Definition.Scenes.Where(e => e.Build.Equals(placeholder))) hints.Add(entry.Name, Placeholder, Back);
         hints.Add(nameof(Brisko.SceneManagement.Scenes.GeneralInspectionPhonendoscope), Stethoscope, StethoscopeMoves.Play, StethoscopeMoves.TreatsNow);
         hints.Add(nameof(Brisko.SceneManagement.Scenes.PharmacyMixture), Pharmacy, PharmacyMoves.Play);
+        hints.Add(nameof(Brisko.SceneManagement.Scenes.PharmacyPills), Pills, PharmacyPillsMoves.Play);
+        hints.Add(nameof(Brisko.SceneManagement.Scenes.StomachProblemCabinet), StomachCabinet, StomachMoves.Play);
+        hints.Add(nameof(Brisko.SceneManagement.Scenes.HeartProblem), HeartProblemMoves.Kind, HeartProblemMoves.Play);
+        hints.Add(nameof(Brisko.SceneManagement.Scenes.Traumotologist), TraumotologistMoves.Kind, TraumotologistMoves.Play);
+        hints.Add(nameof(Brisko.SceneManagement.Scenes.PharmacyDropsForHeart), PharmacyDropsMoves.Kind, PharmacyDropsMoves.Play);
+        hints.Add(nameof(Brisko.SceneManagement.Scenes.Infection), new SceneKind("vaccination cabinet", 180, 30), InfectionMoves.Play);
+        hints.Add(nameof(Brisko.SceneManagement.Scenes.GeneralInspectionTermometer), Thermometer, ThermometerMoves.Play);
         hints.Add(nameof(Brisko.SceneManagement.Scenes.EmergencyRoomAbrasion), EmergencyRoom, EmergencyRoomMoves.Play);
         hints.Add(nameof(Brisko.SceneManagement.Scenes.EmergencyRoomSplinter), EmergencyRoom, EmergencyRoomMoves.Play);
         return hints;

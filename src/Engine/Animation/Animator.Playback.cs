@@ -28,6 +28,7 @@ public sealed partial class Animator
     internal void Tick(double delta)
     {
         if (_state == null) return;
+        CatchUp();
         for (int i = 0; i < MaxSwitchesPerFrame; i++)
         {
             var transition = FindTransition();

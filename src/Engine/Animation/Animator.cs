@@ -111,6 +111,7 @@ public sealed partial class Animator : Behaviour
     {
         if (_controller != null)
         {
+            CatchUp();
             for (int i = 0; i < _values.Length; i++)
                 if (_controller.Parameters[i].Type == AnimatorParameterType.Trigger) _values[i] = 0;
         }
@@ -141,6 +142,31 @@ public sealed partial class Animator : Behaviour
         return index < 0 ? 0f : _values[index];
     }
 
+    /// <summary>
+    /// A controller is shared and may gain parameters or states after an animator took it (a scene builder adds a
+    /// trigger later); those get their default values and behaviours here, before anything indexes them.
+    /// </summary>
+    private void CatchUp()
+    {
+        var controller = _controller;
+        if (controller == null) return;
+        var parameters = controller.Parameters;
+        if (_values.Length < parameters.Count)
+        {
+            int old = _values.Length;
+            Array.Resize(ref _values, parameters.Count);
+            for (int i = old; i < parameters.Count; i++)
+                _values[i] = parameters[i].Type == AnimatorParameterType.Trigger ? 0f : parameters[i].DefaultValue;
+        }
+        var states = controller.States;
+        if (_behaviours.Length < states.Count)
+        {
+            int old = _behaviours.Length;
+            Array.Resize(ref _behaviours, states.Count);
+            for (int i = old; i < states.Count; i++) _behaviours[i] = states[i].BehaviourFactories.Select(f => f()).ToArray();
+        }
+    }
+
     private int Find(string name, AnimatorParameterType type)
     {
         if (_controller == null)
@@ -148,6 +174,7 @@ public sealed partial class Animator : Behaviour
             EngineLog.Warning("Animator on " + Name + " has no controller; parameter " + name + " ignored");
             return -1;
         }
+        CatchUp();
         int index = _controller.IndexOf(name);
         if (index < 0)
         {

@@ -21,6 +21,7 @@ public sealed class SkeletonRenderer : Renderer
     private Vector2[] _scale = Array.Empty<Vector2>();
     private Matrix3x2[] _bones = Array.Empty<Matrix3x2>();
     private Matrix3x2[] _slots = Array.Empty<Matrix3x2>();
+    private Matrix3x2[] _slotLocals = Array.Empty<Matrix3x2>();
     private Sprite?[] _attachments = Array.Empty<Sprite?>();
     private Color[] _colors = Array.Empty<Color>();
     private string[] _slotNames = Array.Empty<string>();
@@ -56,7 +57,18 @@ public sealed class SkeletonRenderer : Renderer
     /// <summary>True when the object was renamed since the slots' names were made.</summary>
     internal bool NameChanged => !ReferenceEquals(_namedFor, SceneObject.Name);
 
-    internal bool HasSlots => Data is { Slots.Count: > 0 };
+    /// <summary>
+    /// The sprite this skeleton poses, when it stands in for one: the slot named <see cref="FollowSlot"/> shows that
+    /// sprite's picture, every slot takes its tint, the skeleton mirrors with it and draws only while it is live.
+    /// </summary>
+    public SpriteRenderer? Follow { get; set; }
+
+    /// <summary>The slot that shows the followed sprite's picture.</summary>
+    public string FollowSlot { get; set; } = "body";
+
+    private int _followSlot = -2;
+
+    internal bool IsDrawable => Data is { Slots.Count: > 0 } && (Follow == null || Follow.IsLive && Follow.Sprite != null);
 
     /// <inheritdoc/>
     public override Bounds2D Bounds
@@ -94,26 +106,40 @@ public sealed class SkeletonRenderer : Renderer
         }
         var animation = Animation;
         if (animation != null && animation.Data == data && animation.IsActiveAndEnabled) ApplyTracks(animation.State);
+        var follow = Follow;
+        if (follow != null)
+        {
+            if (_followSlot == -2) _followSlot = data.SlotIndex(FollowSlot);
+            if (_followSlot >= 0 && _attachments[_followSlot] != null) _attachments[_followSlot] = follow.Sprite;
+        }
         for (int i = 0; i < bones.Count; i++)
         {
-            var local = Matrix3x2.CreateScale(_scale[i]) * Matrix3x2.CreateRotation(_rotation[i] * (MathF.PI / 180)) * Matrix3x2.CreateTranslation(_translation[i]);
+            var local = Local(_scale[i], _rotation[i], _translation[i]);
             int parent = bones[i].Parent;
             _bones[i] = parent >= 0 ? local * _bones[parent] : local;
         }
         var m = Transform.LocalToWorld;
         var world = new Matrix3x2(m.M11, m.M12, m.M21, m.M22, m.M41, m.M42);
+        if (follow != null && (follow.FlipX || follow.FlipY)) world = Matrix3x2.CreateScale(follow.FlipX ? -1 : 1, follow.FlipY ? -1 : 1) * world;
         for (int i = 0; i < slots.Count; i++)
         {
-            var s = slots[i];
-            var local = Matrix3x2.CreateScale(s.Scale) * Matrix3x2.CreateRotation(s.Rotation * (MathF.PI / 180)) * Matrix3x2.CreateTranslation(s.Offset);
-            _slots[i] = local * _bones[s.Bone] * world;
+            if (_attachments[i] == null) continue;
+            _slots[i] = _slotLocals[i] * _bones[slots[i].Bone] * world;
         }
         return slots.Count;
     }
 
+    /// <summary>Scale, then rotation (degrees), then translation, composed at once.</summary>
+    private static Matrix3x2 Local(Vector2 scale, float degrees, Vector2 at)
+    {
+        float cos = 1, sin = 0;
+        if (degrees != 0) (sin, cos) = MathF.SinCos(degrees * (MathF.PI / 180));
+        return new Matrix3x2(scale.X * cos, scale.X * sin, -scale.Y * sin, scale.Y * cos, at.X, at.Y);
+    }
+
     internal Sprite? SlotSprite(int slot) => _attachments[slot];
 
-    internal Color SlotColor(int slot) => _colors[slot] * Color;
+    internal Color SlotColor(int slot) => Follow != null ? _colors[slot] * Color * Follow.Color : _colors[slot] * Color;
 
     /// <summary>A posed slot's sprite quad in world space: its image's lower-left corner and two edges.</summary>
     internal void SlotQuad(int slot, out Vector2 origin, out Vector2 edgeX, out Vector2 edgeY)
@@ -156,10 +182,17 @@ public sealed class SkeletonRenderer : Renderer
         _scale = new Vector2[b];
         _bones = new Matrix3x2[b];
         _slots = new Matrix3x2[s];
+        _slotLocals = new Matrix3x2[s];
+        for (int i = 0; i < s; i++)
+        {
+            var slot = data.Slots[i];
+            _slotLocals[i] = Local(new Vector2(slot.Scale), slot.Rotation, slot.Offset);
+        }
         _attachments = new Sprite?[s];
         _colors = new Color[s];
         _slotNames = new string[s];
         SlotNameIds = new int[s];
+        _followSlot = -2;
         _namedFor = null;
         _posedFrame = -1;
     }
@@ -213,5 +246,7 @@ public sealed class SkeletonRenderer : Renderer
         var r = (SkeletonRenderer)source;
         _data = r._data;
         Color = r.Color;
+        Follow = remap(r.Follow) as SpriteRenderer;
+        FollowSlot = r.FollowSlot;
     }
 }

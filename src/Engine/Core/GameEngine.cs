@@ -32,6 +32,9 @@ public sealed class GameEngine
         Sync = new EngineSynchronizationContext(this);
         Host = new HostBridge(this);
         LastStarted = this;
+        // Every host's presses reach the world from the first frame; a scene without an interface canvas would
+        // otherwise have no dispatcher until something happened to ask for one, and its presses were dropped.
+        using (Enter()) Systems.Get<PointerDispatcher>();
     }
 
     /// <summary>The engine of the calling thread, or null.</summary>

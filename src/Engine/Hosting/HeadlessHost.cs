@@ -55,7 +55,6 @@ public class HeadlessHost
         Engine = new GameEngine(game, services, Options.Seed);
         using var scope = Engine.Enter();
         Engine.Systems.Get<DrawSystem>();
-        Engine.Systems.Get<PointerDispatcher>();
         Engine.Systems.Get<ParticleWorld>().RecordPlays = true;
         Settings.Seed(Options.InitialSettings, key => EngineLog.Error("Stored setting " + key + " is damaged and was dropped"));
     }

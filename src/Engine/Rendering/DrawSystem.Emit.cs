@@ -51,7 +51,7 @@ public sealed partial class DrawSystem
             for (int i = 0; i < slots; i++) r.SlotNameIds[i] = _list.Intern(r.SlotName(i));
             r.SlotNameGeneration = _list.Generation;
         }
-        var material = r.SharedMaterial;
+        var material = r.Follow?.SharedMaterial ?? r.SharedMaterial;
         for (int i = 0; i < slots; i++)
         {
             var sprite = r.SlotSprite(i);

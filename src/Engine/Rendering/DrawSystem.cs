@@ -156,7 +156,7 @@ public sealed partial class DrawSystem : EngineSystem
             var sprite = r as SpriteRenderer;
             var text = sprite == null ? r as WorldText : null;
             var skeleton = sprite == null && text == null ? r as Animation.SkeletonRenderer : null;
-            if (!r.IsLive || !(sprite != null ? sprite.Sprite != null : text != null ? text.HasRuns : skeleton is { HasSlots: true })) continue;
+            if (!r.IsLive || !(sprite != null ? sprite.Sprite != null : text != null ? text.HasRuns : skeleton is { IsDrawable: true })) continue;
             if ((mask & (1 << r.SceneObject.Layer)) == 0) continue;
             var bounds = r.Bounds;
             if (float.IsNaN(bounds.Min.X + bounds.Min.Y + bounds.Max.X + bounds.Max.Y))
@@ -166,6 +166,7 @@ public sealed partial class DrawSystem : EngineSystem
             }
             if (!bounds.Intersects(view)) continue;
             r.VisibleThisFrame = true;
+            if (sprite is { Listed: false }) continue;
             Grow(n);
             _items[n] = DrawRank.For(r, r.SortingLayerIndex, r.SortingOrder);
             _items[n].Text = text;

@@ -15,6 +15,12 @@ public sealed class SpriteRenderer : Renderer
     /// <summary>Mirrors the picture left to right.</summary>
     public bool FlipX { get; set; }
 
+    /// <summary>
+    /// False while something else draws the picture (a skeleton that poses it with its limbs): the sprite is still
+    /// live for hits, ranking and view notices, but lists no record of its own.
+    /// </summary>
+    public bool Listed { get; set; } = true;
+
     /// <summary>Mirrors the picture top to bottom.</summary>
     public bool FlipY { get; set; }
 
@@ -67,5 +73,6 @@ public sealed class SpriteRenderer : Renderer
         Color = r.Color;
         FlipX = r.FlipX;
         FlipY = r.FlipY;
+        Listed = r.Listed;
     }
 }

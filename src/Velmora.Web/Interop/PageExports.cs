@@ -146,6 +146,36 @@ public static partial class PageExports
         return true;
     }
 
+    /// <summary>
+    /// On the test page only: the boxes of the last frame's sprite records whose object name starts with a prefix, in
+    /// backing pixels from the top left, as "[[name, asset, x, y, width, height], …]"; "null" elsewhere.
+    /// </summary>
+    [JSExport]
+    public static string Drawn(string prefix)
+    {
+        if (_host == null || !_testMode) return "null";
+        using var scope = _host.Engine.Enter();
+        var list = _host.Engine.Systems.Get<Engine.Rendering.DrawSystem>().List;
+        var text = new System.Text.StringBuilder("[");
+        for (int i = 0; i < list.Count; i++)
+        {
+            if ((int)list.Get(i, Engine.Rendering.DrawList.FieldKind) != (int)Engine.Rendering.DrawCommandKind.Sprite) continue;
+            string? name = StringAt(list, list.Get(i, Engine.Rendering.DrawList.FieldName));
+            if (name == null || !name.StartsWith(prefix, StringComparison.Ordinal)) continue;
+            int t = Engine.Rendering.DrawList.FieldTransform;
+            var box = new Engine.Rendering.ScreenTransform(list.Get(i, t), list.Get(i, t + 1), list.Get(i, t + 2), list.Get(i, t + 3), list.Get(i, t + 4), list.Get(i, t + 5)).Bounds;
+            if (text.Length > 1) text.Append(',');
+            text.Append('[').Append(JsonSerializer.Serialize(name, PageJson.Default.String)).Append(',')
+                .Append(JsonSerializer.Serialize(StringAt(list, list.Get(i, Engine.Rendering.DrawList.FieldAsset)) ?? "", PageJson.Default.String));
+            foreach (float v in new[] { box.X, box.Y, box.Z, box.W }) text.Append(',').Append(v.ToString(CultureInfo.InvariantCulture));
+            text.Append(']');
+        }
+        return text.Append(']').ToString();
+    }
+
+    private static string? StringAt(Engine.Rendering.DrawList list, double id) =>
+        id >= 0 && id < list.Strings.Count ? list.Strings[(int)id] : null;
+
     /// <summary>On the test page only: pays coins as a discharge does (saved at once); the balance, or -1 elsewhere.</summary>
     [JSExport]
     public static int GiveCoins(int coins)

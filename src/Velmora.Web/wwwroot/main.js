@@ -96,6 +96,11 @@ async function boot() {
   let timeCount = 0;
   if (testMode) {
     velmora.hostCheck = () => JSON.parse(page.HostCheck());
+    // The last frame's sprite records whose object name starts with a prefix: {name, asset, x, y, w, h} in CSS pixels.
+    velmora.drawn = (prefix) => JSON.parse(page.Drawn(prefix)).map(([name, asset, x, y, w, h]) => {
+      const a = screen.toCss(x, y), b = screen.toCss(x + w, y + h);
+      return { name, asset, x: a.x, y: a.y, w: b.x - a.x, h: b.y - a.y };
+    });
     velmora.switchTo = (scene) => page.SwitchTo(scene);
     velmora.showProbe = () => page.ShowProbe();
     velmora.showClickProbe = () => page.ShowClickProbe();

@@ -90,6 +90,27 @@ public class AnimatorScriptTests
     }
 
     [Fact]
+    public void A_parameter_and_state_added_to_the_controller_after_the_animator_took_it_are_written_and_played()
+    {
+        var (host, animator, _, _, log) = Make();
+        host.Step();
+        // A builder that adds a trigger and its state once animators already share the controller.
+        host.Run(() =>
+        {
+            var c = animator.Controller!;
+            c.AddTrigger("Boom").AddBool("Late", true);
+            c.AddState("boom", new AnimationClip("boom", 1f)).AddBehaviour(() => new Recorder(log));
+            c.AddAnyStateTransition("boom", AnimatorCondition.Trigger("Boom"));
+            Assert.True(animator.GetBool("Late"));
+            animator.SetTrigger("Boom");
+        });
+        host.Step(2);
+        host.Run(() => Assert.Equal("boom", animator.GetCurrentStateInfo().Name));
+        Assert.Contains("enter boom #2", log);
+        Assert.DoesNotContain(host.Log, l => l.Kind is LogKind.Error or LogKind.Exception);
+    }
+
+    [Fact]
     public void An_any_state_trigger_plays_once_then_exit_time_returns_and_an_int_condition_holds_without_reentering()
     {
         var (host, animator, _, _, _) = Make();

@@ -191,6 +191,38 @@ public class PointerDispatchTests
         Assert.Equal(expected, f.Journal.Lines);
     }
 
+    /// <summary>
+    /// An engine made the way the page makes it, with nothing but its services, and a scene without an interface
+    /// canvas: the first press already reaches the collider's handler. The dispatcher used to exist only once a
+    /// canvas or a hit test asked for it, so such a scene dropped every press in the page and worked headless.
+    /// </summary>
+    [Fact]
+    public void A_bare_engine_dispatches_presses_in_a_scene_without_an_interface()
+    {
+        var journal = new Journal();
+        var game = GameDefinition.Create("Bare").Scene("InitScene", _ =>
+        {
+            var cam = new SceneObject("Main Camera") { Tag = Engine.Rendering.Camera.MainCameraTag };
+            cam.Transform.Position = new Vector3(0, 0, -10);
+            cam.AddComponent<Engine.Rendering.Camera>();
+            SceneHost.Box("Item", Vector3.Zero, Vector2.One).AddComponent<PointerProbe>().Journal = journal;
+        }).Build();
+        var engine = new GameEngine(game, new EngineServices
+        {
+            Settings = new Engine.Storage.MemorySettingsStore(),
+            Files = new Engine.Storage.MemoryFileStore(),
+            Device = new RecordingDevice(),
+            WallClock = TimeProvider.System,
+        }, seed: 1);
+        engine.Start("InitScene");
+        engine.Frame(1.0 / 60);
+        engine.Input.Enqueue(new InputEvent(InputEventKind.PointerDown, 0, Fixture.AtItem, Key.None, Mouse: true));
+        engine.Frame(1.0 / 60);
+        engine.Input.Enqueue(new InputEvent(InputEventKind.PointerUp, 0, Fixture.AtItem, Key.None, Mouse: true));
+        engine.Frame(1.0 / 60);
+        Assert.Equal(["Item press", "Item enter", "Item down", "Item up", "Item click"], journal.Lines);
+    }
+
     [Fact]
     public void A_drag_taken_by_a_parent_sends_up_to_the_pressed_child_and_no_click()
     {

@@ -123,7 +123,8 @@ public class HallFloorTests
     [Fact]
     public void A_placeholder_started_without_a_scene_before_it_leads_back_to_its_own_floor()
     {
-        var host = PatientsGame.Host(VelmoraGame.Definition);
+        // The X-ray cabinet is built now; put the placeholder back in its place to test the placeholder.
+        var host = PatientsGame.Host(PatientsGame.With((Scenes.XRayCabinet, DepartmentPlaceholderSceneBuilder.Build)));
         host.Start(nameof(Scenes.XRayCabinet));
         host.Step(5);
         host.Tap(host.Run(() => Find(host, "BackButton").Transform.Position));

@@ -23,7 +23,7 @@ public class PlaceholderTests
         // A real department leading on to a placeholder behind the same door: out of that door, the need kept.
         { Scenes.Traumotologist, Scenes.EmergencyRoomSplinter, Scenes.HospitalHallFirstFloor, Character.Lalu, Need.Traumatolog, "Door/Traumotologist" },
         // The prescription's pharmacy: out of the pharmacy door of the second floor.
-        { Scenes.GeneralInspectionPhonendoscope, Scenes.PharmacyPills, Scenes.HospitalHallSecondFloor, Character.Murro, Need.PharmacyPills, "Door/PharmacyDoor" },
+        { Scenes.GeneralInspectionPhonendoscope, Scenes.PharmacyOintment, Scenes.HospitalHallSecondFloor, Character.Murro, Need.PharmacyOintment, "Door/PharmacyDoor" },
         { Scenes.HikeGeneral, Scenes.HikeBurn, Scenes.HikeGeneral, Character.None, Need.None, null },
         { Scenes.PlayroomGeneral, Scenes.BubblesRoom, Scenes.PlayroomGeneral, Character.None, Need.None, null },
     };

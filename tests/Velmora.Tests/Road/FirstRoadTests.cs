@@ -1,6 +1,8 @@
 using Brisko.SceneManagement;
+using Engine;
 using Engine.Audio;
 using Velmora.HospitalHall;
+using Place = Velmora.HospitalHall.HospitalHallLoader.HospitalPlace;
 using Position = Velmora.HospitalHall.PatientState.PatientPosition;
 
 namespace Velmora.Tests.Road;
@@ -9,10 +11,11 @@ public class FirstRoadTests
 {
     /// <summary>
     /// A fresh run: the first patient walks in, rides to the stethoscope cabinet, is listened to and leaves not passed,
-    /// with the thermometer next; the thermometer's door still leads to its placeholder, and nothing is paid.
+    /// with the thermometer next; the thermometer reads very high, the care games bring it down, and the patient is
+    /// sent for pills; the pills are caught and packed, and the patient is discharged at the desk, paid 25 coins.
     /// </summary>
     [Fact]
-    public void The_first_patient_is_listened_to_and_sent_on_to_the_thermometer()
+    public void The_first_patient_is_listened_to_cared_for_a_high_temperature_given_pills_and_discharged_with_coins()
     {
         var road = new RoadScript();
         var host = road.Host;
@@ -58,15 +61,34 @@ public class FirstRoadTests
         road.WaitUntil(() => cloud.isShown, 300, "the cloud never showed");
         Assert.True(host.Run(() => cloud.shownImage!.need.Contains(Need.Thermometer) && back.patientState!.patientPlace == Position.OnFloor));
 
-        road.IntoDoor(p, Scenes.GeneralInspectionTermometer, Scenes.GeneralInspectionTermometer);
-        Assert.NotNull(host.FindObject("DepartmentPlaceholder"));
-        host.Tap(host.FindObject("BackButton")!);
-        road.WaitForScene(Scenes.HospitalHallSecondFloor);
-        Assert.Equal(Need.Thermometer, road.NeedOf(p));
-        Assert.Equal(-1, road.Coins);
+        double thermometer = road.IntoDoor(p, Scenes.GeneralInspectionTermometer, Scenes.GeneralInspectionTermometer);
+        var cabinet = road.TakeTheTemperature();
+        Assert.Equal(3, cabinet.Starts("IceDrop", thermometer));
+        Assert.InRange(cabinet.FirstStart("vl_hosp-77", thermometer)!.Value - thermometer, 0.95, 1.1);
+        road.WaitUntil(() => road.NeedOf(p) == Need.PharmacyPills, 600, "the verdict never came");
+        Assert.Equal(37f, host.Run(() => Velmora.GeneralInspection.TemperatureCalculator.Temperature), 4);
+        Assert.Equal([Need.Phonedo, Need.Thermometer, Need.PharmacyPills], road.LogOf(p));
+        road.WaitForScene(Scenes.PharmacyPills);
+        Assert.Equal(1, road.Starts("PuttingASheet", thermometer));
+        // The pills caught and packed; the patient rides down cured, is ticked off, paid and handed the pill.
+        var play = road.CatchAndPackThePills();
+        Assert.Equal(1, play.Starts("vl_hosp-69"));
+        Assert.Equal((Need.None, Place.Lift), (road.NeedOf(p), road.PlaceOf(p)));
+        double floor = road.WaitForScene(Scenes.HospitalHallZeroFloor);
+        road.WaitUntil(() => road.Starts("Checkmark", floor) >= 2, 900, "the course was never ticked");
+        Assert.True(host.FindObject("Line/" + Scenes.GeneralInspectionPhonendoscope)!.ActiveSelf);
+        Assert.True(host.FindObject("Line/Pharmacy")!.ActiveSelf);
+        road.WaitUntil(() => road.Coins == 25, 600, "never paid");
+        var pill = host.Run(() => Objects.FindAll<Pill>(includeInactive: true).Single(x => x.Name == "Remedy/" + Recipe.Pill));
+        road.WaitUntil(() => pill.SceneObject.ActiveInHierarchy && pill.isInteractive && pill.Transform.Parent?.Name == "ReceptionDesk", 900, "the pill never reached the desk");
+        host.Tap(host.Run(() => pill.Transform.Position));
+        road.WaitUntil(() => road.Starts("Drop", floor) == 1, 120, "the pill never reached the hand");
+        var reception = host.Run(DischargeManager.GetPharmacyPoint);
+        road.WaitUntil(() => road.PositionOf(p).X < reception.X - 0.01f, 300, p + " never walked out");
+        Assert.Equal(25, road.Coins);
         Assert.Equal(0, host.Sounds.Count(s => s.Clip is "breath" or "ListeningTheLungs" && s.Kind == SoundEventKind.Start)
             - host.Sounds.Count(s => s.Clip is "breath" or "ListeningTheLungs" && s.Kind is SoundEventKind.Stop or SoundEventKind.End));
         road.AssertRequestsAndNoErrors(Scenes.MainMenu, Scenes.HospitalHallZeroFloor, Scenes.HospitalHallSecondFloor, Scenes.GeneralInspectionPhonendoscope,
-            Scenes.HospitalHallSecondFloor, Scenes.GeneralInspectionTermometer, Scenes.HospitalHallSecondFloor);
+            Scenes.HospitalHallSecondFloor, Scenes.GeneralInspectionTermometer, Scenes.PharmacyPills, Scenes.HospitalHallZeroFloor);
     }
 }

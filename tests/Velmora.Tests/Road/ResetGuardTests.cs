@@ -16,10 +16,15 @@ public class ResetGuardTests
 {
     private static readonly Assembly[] Assemblies = [typeof(GameEngine).Assembly, typeof(Brisko.SafeEventExtensions).Assembly, typeof(VelmoraGame).Assembly];
 
-    /// <summary>The reset list itself: it grows as types are first touched, and a run touches more of them.</summary>
+    /// <summary>
+    /// Registries that static constructors fill as types are first touched (the reset list, the asset loaders): a run
+    /// touches more types, and which ones depends on the tests that ran before in the same process.
+    /// </summary>
     private static readonly HashSet<string> NotRunState = new(StringComparer.Ordinal)
     {
         "Engine.RunState.Resets",
+        "Engine.AssetLibrary.Loaders",
+        "Engine.AssetLibrary.Listers",
     };
 
     [Fact]

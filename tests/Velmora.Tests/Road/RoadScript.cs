@@ -5,6 +5,7 @@ using Engine;
 using Engine.Audio;
 using Engine.Hosting;
 using Velmora.HospitalHall;
+using Velmora.PharmacyPills;
 using Velmora.PharmaryMixture;
 using Velmora.Tests.Examination;
 using Velmora.Tests.Patients;
@@ -177,11 +178,44 @@ internal sealed class RoadScript
         return WaitForScene(room);
     }
 
+    /// <summary>Waits for the X-ray's handle, then presses and sweeps until the scan is done; the number of sweeps.</summary>
+    public int ScanTheXRay()
+    {
+        XRayScript.WaitForTheHandle(Host);
+        return XRayScript.Scan(Host);
+    }
+
+    /// <summary>Drags the patient into this floor's pharmacy door and waits for the pharmacy game behind it.</summary>
+    public double IntoPharmacy(Character c, Scenes room)
+    {
+        var point = Host.Run(() => Objects.FindAll<PharmacyDoor>().Single().doorInput!.doorPoint!.Position);
+        WaitUntil(() => PatientOf(c).isInteractive, 300, c + " is not free to take");
+        Hall.Hall.TakeOut(Host, PatientOf(c), point);
+        return WaitForScene(room);
+    }
+
+    /// <summary>Catches the prescribed pills and packs them, then the praise panel's button.</summary>
+    public PillsPlay CatchAndPackThePills()
+    {
+        var play = new PillsPlay(Host);
+        play.CatchAndPack();
+        Host.Tap(new System.Numerics.Vector2(960, 240));
+        return play;
+    }
+
     /// <summary>Takes the stethoscope from the wall; the head's listening steps per zone.</summary>
     public List<int> ListenAtTheZones()
     {
         StethoscopeScript.TakeStethoscope(Host);
         return StethoscopeScript.ListenToEveryZone(Host);
+    }
+
+    /// <summary>The thermometer cabinet played through its high road: the reading, find-objects, the tray, the sink and the wipe.</summary>
+    public ThermometerScript TakeTheTemperature()
+    {
+        var script = new ThermometerScript(Host);
+        script.PlayHigh();
+        return script;
     }
 
     /// <summary>

@@ -17,10 +17,11 @@ public class SecondRoadTests
     /// <summary>
     /// A fresh run: a healthy patient makes the run's first visit to the stethoscope (not passed, nothing changes), so
     /// the first patient's visit is passed; the prescription leads to the mixture pharmacy, the cure to the
-    /// discharge at the desk, and the next patient walks in.
+    /// discharge at the desk, and the next patient walks in; that one rides up to the X-ray, is scanned, and comes
+    /// back out of the X-ray door needing the stomach cabinet.
     /// </summary>
     [Fact]
-    public void A_healthy_patients_visit_first_then_the_first_patient_is_cured_with_the_mixture_and_discharged()
+    public void A_healthy_patients_visit_first_then_the_first_patient_is_cured_with_the_mixture_and_discharged_and_the_next_is_x_rayed()
     {
         var road = new RoadScript();
         var host = road.Host;
@@ -99,8 +100,19 @@ public class SecondRoadTests
         Assert.Equal(25, road.Coins);
         Assert.Equal(Need.None, road.NeedOf(p));
         Assert.Equal(Place.Reception, road.PlaceOf(r));
+
+        // R from the desk to the X-ray: the first scan of the run finds the stomach.
+        road.RideLift(r, Scenes.XRayCabinet, Scenes.HospitalHallThirdFloor);
+        road.IntoDoor(r, Scenes.XRayCabinet, Scenes.XRayCabinet);
+        Assert.InRange(road.ScanTheXRay(), 1, 3);
+        road.WaitForScene(Scenes.HospitalHallThirdFloor);
+        Assert.Equal(Need.Stomach, road.NeedOf(r));
+        road.WaitUntil(() => road.PatientOf(r).patientState!.patientPlace == Position.InDoor, 120, r + " never came out of the door");
+        Assert.Equal(Scenes.XRayCabinet, host.Run(() => Objects.FindAll<Door>().Single(d => d.isOpen).nextScene));
+        Assert.Equal(25, road.Coins);
         road.AssertRequestsAndNoErrors(Scenes.MainMenu, Scenes.HospitalHallZeroFloor,
             Scenes.HospitalHallSecondFloor, Scenes.GeneralInspectionPhonendoscope, Scenes.HospitalHallSecondFloor, Scenes.HospitalHallZeroFloor,
-            Scenes.HospitalHallSecondFloor, Scenes.GeneralInspectionPhonendoscope, Scenes.PharmacyMixture, Scenes.HospitalHallZeroFloor);
+            Scenes.HospitalHallSecondFloor, Scenes.GeneralInspectionPhonendoscope, Scenes.PharmacyMixture, Scenes.HospitalHallZeroFloor,
+            Scenes.HospitalHallThirdFloor, Scenes.XRayCabinet, Scenes.HospitalHallThirdFloor);
     }
 }

@@ -19,6 +19,9 @@ public class CameraController : Behaviour
 
     private Action? _toMinigame;
     private Action? _toStart;
+    private Action? _zoomOut;
+    private Tween? _move;
+    private Tween? _zoom;
 
     static CameraController() => RunState.Register("Velmora.GeneralInspection.CameraController", () => OnCompleteCameraZoom = new());
 
@@ -27,20 +30,25 @@ public class CameraController : Behaviour
         _toMinigame ??= MoveToMinigame;
         _toStart ??= SetStartValue;
         PhonendoscopeOnTheWall.OnPhonendoscopeOnTheWallClick += _toMinigame;
+        _zoomOut ??= ZoomOutTibbyGiver;
         PhonedoZoneController.OnCompletePhonedoProcess += _toStart;
+        Thermometer.OnPlaceThermometer += _zoomOut;
     }
 
     protected override void OnDisable()
     {
         PhonendoscopeOnTheWall.OnPhonendoscopeOnTheWallClick -= _toMinigame;
         PhonedoZoneController.OnCompletePhonedoProcess -= _toStart;
+        Thermometer.OnPlaceThermometer -= _zoomOut;
     }
 
     public void ZoomToTibbyGiver()
     {
         if (!Ready(characterPoint, "character point")) return;
-        cameraModificator!.Move(characterPoint!.Position, 2f, Ease.Linear);
-        cameraModificator.Zoom(MainSize() * zoomKoefTibbyGiver, 2f, Ease.Linear);
+        Kill();
+        // From the size the scene opened at, so a second zoom does not zoom further in.
+        _move = cameraModificator!.Move(characterPoint!.Position, 2f, Ease.Linear);
+        _zoom = cameraModificator.Zoom(cameraModificator.ortographicSize * zoomKoefTibbyGiver, 2f, Ease.Linear);
     }
 
     public void Zoom()
@@ -53,8 +61,10 @@ public class CameraController : Behaviour
     public void ZoomOutTibbyGiver()
     {
         if (!Ready(this, "")) return;
-        cameraModificator!.MoveToStart(2f, Ease.Linear);
-        cameraModificator.ZoomToStart(2f, Ease.Linear);
+        // A zoom still on its way in would fight the way out.
+        Kill();
+        _move = cameraModificator!.MoveToStart(2f, Ease.Linear);
+        _zoom = cameraModificator.ZoomToStart(2f, Ease.Linear);
     }
 
     public void MoveToMinigame()
@@ -69,6 +79,12 @@ public class CameraController : Behaviour
         if (!Ready(this, "")) return;
         cameraModificator!.MoveToStart(0f, Ease.Linear);
         cameraModificator.ZoomToStart(0f, Ease.Linear);
+    }
+
+    private void Kill()
+    {
+        _move?.Kill();
+        _zoom?.Kill();
     }
 
     private static float MainSize() => Camera.Main?.OrthographicSize ?? 5f;

@@ -18,12 +18,15 @@ public class GeneralInspectionController : Behaviour
     public int currentMasseurItemIndex;
 
     private Action<bool, Recipe>? _verdict;
+    private Action? _toTray;
     private bool _verdictTaken;
 
     protected override void OnEnable()
     {
         _verdict ??= EnableNextMasseurItem;
+        _toTray ??= EnableInstrumentsOnTray;
         MainInspectionInstruments.OnEnableNextInspectionItem += _verdict;
+        FindObjectsMinigameController.OnCompleteFindObjectsMinigame += _toTray;
         if (currentMasseurItemIndex < 0 || currentMasseurItemIndex >= masseurItems.Count || !masseurItems[currentMasseurItemIndex].IsAlive())
         {
             BriskoDebug.Game.Error($"GeneralInspectionController on {Name}: no instrument at index {currentMasseurItemIndex} of {masseurItems.Count}; nothing is enabled");
@@ -32,7 +35,11 @@ public class GeneralInspectionController : Behaviour
         masseurItems[currentMasseurItemIndex].EnableAction(true, _scaleStartInstrument);
     }
 
-    protected override void OnDisable() => MainInspectionInstruments.OnEnableNextInspectionItem -= _verdict;
+    protected override void OnDisable()
+    {
+        MainInspectionInstruments.OnEnableNextInspectionItem -= _verdict;
+        FindObjectsMinigameController.OnCompleteFindObjectsMinigame -= _toTray;
+    }
 
     protected override void OnStart() => FirstFrame();
 

@@ -21,6 +21,7 @@ public class MainInspectionInstruments : Behaviour, IPointerClick
     internal float _duration = 1f;
     internal Tween? _tweenScale;
     internal float _startScale = 1f;
+    internal Tween? _tweenScaleBack;
 
     static MainInspectionInstruments() => RunState.Register("Velmora.GeneralInspection.MainInspectionInstruments", () => OnEnableNextInspectionItem = new());
 
@@ -48,7 +49,7 @@ public class MainInspectionInstruments : Behaviour, IPointerClick
         {
             _isScaling = false;
             // Back to the scale it was enabled at, not to an absolute 1.
-            if (isScaleToStart) Transform.ScaleTo(Vector3Extentions.SetSameCoordinates(_startScale), _duration);
+            if (isScaleToStart) _tweenScaleBack = Transform.ScaleTo(Vector3Extentions.SetSameCoordinates(_startScale), _duration);
         }
         _tweenScale?.Kill();
         _tweenScale = null;

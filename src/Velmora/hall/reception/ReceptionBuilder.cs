@@ -103,6 +103,7 @@ internal static class ReceptionBuilder
         controller.AddTransition("TakePill", "Idle", exitTime: 1f);
         var animator = o.AddComponent<Animator>();
         animator.Controller = controller;
+        CharacterParts.Add(o.GetComponent<SpriteRenderer>()!, animator, CharacterParts.Kitten);
         var hand = scene.Sprite("TibbyHand", "sprites/doctor/tibby_hand_right", new Vector3(DeskX - 0.1f, HallFloor.FloorLine + 1.5f, 0), 2, o).SceneObject;
         return (animator, hand);
     }

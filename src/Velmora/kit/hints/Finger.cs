@@ -66,10 +66,9 @@ public class Finger : Behaviour
     private void Draw()
     {
         if (_skeleton == null) return;
-        string name = _drawnAnimation ?? parameter.ToString();
-        if (_skeleton.AnimationName == name && _skeleton.State.GetCurrent(0) != null) return;
+        // Each show starts the drawn cycle from its top, in step with the plays it is timed by.
         _skeleton.Loop = true;
-        _skeleton.AnimationName = name;
+        _skeleton.AnimationName = _drawnAnimation ?? parameter.ToString();
     }
 
     private void SetBool(FingerAnimation animation, bool value)

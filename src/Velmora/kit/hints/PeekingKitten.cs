@@ -22,6 +22,7 @@ internal static class PeekingKitten
         c.AddTransition("look_out", "idle", exitTime: 1f);
         var animator = root.AddComponent<Animator>();
         animator.Controller = c;
+        CharacterParts.Add(root.GetComponent<Engine.Rendering.SpriteRenderer>()!, animator, CharacterParts.Kitten);
         root.SetActive(false);
         var helper = kitten.AddComponent<TibbyHelper>();
         helper._animator = animator;

@@ -26,7 +26,9 @@ internal static class ScenePatients
             var o = scene.Object("Patient/" + character, at: at);
             var body = scene.Sprite("Body", "sprites/patients/" + character.ToString().ToLowerInvariant(), at, bodyOrder, o);
             body.Transform.LocalScale = new Vector3(bodyScale, bodyScale, 1);
-            o.AddComponent<Animator>().Controller = controller;
+            var animator = o.AddComponent<Animator>();
+            animator.Controller = controller;
+            CharacterParts.Add(body.GetComponent<SpriteRenderer>()!, animator, CharacterParts.SkeletonOf(character));
             var identifier = o.AddComponent<CharacterIdentifier>();
             identifier.characterType = character;
             o.AddComponent<CharacterAnimatorController>();

@@ -59,12 +59,15 @@ internal static class HallPatientsBuilder
         var o = scene.Object("Patient/" + character, holder);
         o.Transform.LocalPosition = new Vector3(x, 0, 0);
         o.Transform.LocalScale = new Vector3(0.27f, 0.27f, 1);
-        o.AddComponent<SpriteRenderer>().Sprite = AssetLibrary.Load<Sprite>("sprites/patients/" + character.ToString().ToLowerInvariant());
+        var body = o.AddComponent<SpriteRenderer>();
+        body.Sprite = AssetLibrary.Load<Sprite>("sprites/patients/" + character.ToString().ToLowerInvariant());
         o.AddComponent<SortingGroup>().SortingOrder = 2;
         o.AddComponent<BoxCollider2D>().Size = new Vector2(3f, 3.8f);
         var identifier = o.AddComponent<CharacterIdentifier>();
         identifier.characterType = character;
-        o.AddComponent<Animator>().Controller = clips;
+        var animator = o.AddComponent<Animator>();
+        animator.Controller = clips;
+        CharacterParts.Add(body, animator, CharacterParts.SkeletonOf(character));
         o.AddComponent<CharacterAnimatorController>();
         o.AddComponent<PatientState>();
         var input = o.AddComponent<PatientInputManager>();

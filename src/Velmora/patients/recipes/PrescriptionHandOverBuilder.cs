@@ -23,6 +23,7 @@ internal static class PrescriptionHandOverBuilder
         kitten.Transform.LocalScale = new Vector3(0.8f, 0.8f, 1);
         var animator = kitten.AddComponent<Animator>();
         animator.Controller = KittenController();
+        CharacterParts.Add(kitten.GetComponent<SpriteRenderer>()!, animator, CharacterParts.Kitten);
         var tibby = kitten.AddComponent<TibbyRecipe>();
         tibby._animator = animator;
         tibby.speed = 4f;

@@ -57,11 +57,7 @@ public class Magnifer : Behaviour, IHavePrompt, ITriggerEnter
     protected override void OnUpdate()
     {
         if (_returning || _locked || _positionMoveOnScreen == null || _simpleDrag is not { Enabled: true, _pointerOnObject: false }) return;
-        if (Camera.Main is not { } camera) return;
-        var at = Transform.Position;
-        var view = camera.Transform.Position;
-        float halfHeight = camera.OrthographicSize, halfWidth = halfHeight * camera.Aspect;
-        if (Math.Abs(at.X - view.X) <= halfWidth && Math.Abs(at.Y - view.Y) <= halfHeight) return;
+        if (Camera.Main is not { } camera || CameraView.Contains(camera, Transform.Position)) return;
         _returning = true;
         Mover.MoveTo(_positionMoveOnScreen.Position, 0.5f).OnComplete(() => _returning = false);
     }

@@ -1,0 +1,167 @@
+using System.Collections;
+using System.Numerics;
+using Brisko;
+using Brisko.Audio;
+using Engine;
+using Engine.Rendering;
+using Engine.Tweening;
+
+namespace Velmora.Infection;
+
+/// <summary>
+/// The cabinet's camera: at the cupboard first, over to the table when the doctor has the box, back home for the
+/// bacteria, to the table again for the instruments, and home for the end. One move runs at a time.
+/// </summary>
+public class InfectionCameraController : Behaviour
+{
+    public const float TableZoom = 0.69436574f;
+    private static readonly Vector3 Home = new(0, 0, -10);
+
+    internal static InfectionCameraController? s_instance;
+    public CameraModificator? cameraModificator;
+    internal CameraBorderChecker? _cameraBorderChecker;
+    public Transform? tablePosition;
+    internal Transform? _findObjectMinigamePosition;
+    internal float _startZoom = 6;
+    internal float _zoomKoef = 1;
+    public readonly List<Tween> tweens = new();
+    internal bool _bacteriaOpen;
+    private RoutineHandle? _routine;
+
+    public static SafeEvent<Action> OnMoveToTibby = new();
+    public static SafeEvent<Action> OnMoveToFindObjectsMinigameStart = new();
+    public static SafeEvent<Action> OnMoveToFindObjectsMinigame = new();
+
+    private Action? _toTable, _toBacteria, _killed, _reaches, _glued;
+
+    static InfectionCameraController() => RunState.Register("Velmora.Infection.InfectionCameraController", () =>
+    {
+        s_instance = null;
+        OnMoveToTibby = new();
+        OnMoveToFindObjectsMinigameStart = new();
+        OnMoveToFindObjectsMinigame = new();
+    });
+
+    public float startZoom => _startZoom;
+
+    protected override void OnAwake() => s_instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (s_instance == this) s_instance = null;
+    }
+
+    protected override void OnEnable()
+    {
+        _toTable ??= MoveToZeroPointPrivate;
+        _toBacteria ??= MoveToKillBacteriasMinigame;
+        _killed ??= TraysWithBacteriasController_OnKillAllBacterias;
+        _reaches ??= MoveToZeroPointWithoutDelay;
+        _glued ??= MoveBack;
+        TibbyFindIntrument.OnMoveBack += _toTable;
+        Microscope.OnEnableMicroscope += _toBacteria;
+        TraysWithBacteriasController.OnKillAllBacterias += _killed;
+        TibbyInfection.OnReachesTable += _reaches;
+        Patch.OnGluePatch += _glued;
+    }
+
+    protected override void OnDisable()
+    {
+        TibbyFindIntrument.OnMoveBack -= _toTable;
+        Microscope.OnEnableMicroscope -= _toBacteria;
+        TraysWithBacteriasController.OnKillAllBacterias -= _killed;
+        TibbyInfection.OnReachesTable -= _reaches;
+        Patch.OnGluePatch -= _glued;
+    }
+
+    protected override void OnStart()
+    {
+        if (Camera.Main is { } camera) _startZoom = camera.OrthographicSize;
+        _zoomKoef = TableZoom;
+        StartRoutine(Opening());
+    }
+
+    private static IEnumerator Opening()
+    {
+        yield return new WaitSeconds(1.5f);
+        AudioController.PlaySound("FallingFlasks");
+        OnMoveToTibby.Invoke();
+        OnMoveToFindObjectsMinigameStart.Invoke();
+    }
+
+    public void MoveBack()
+    {
+        if (cameraModificator == null) return;
+        Record(cameraModificator.Move(Home, 1f, Ease.Linear));
+        Record(cameraModificator.Zoom(_startZoom, 1f, Ease.Linear));
+    }
+
+    public void KillAllTweens()
+    {
+        foreach (var t in tweens) t.Kill();
+        _routine?.Stop();
+        _routine = null;
+    }
+
+    public void MoveToKillBacteriasMinigame()
+    {
+        _bacteriaOpen = true;
+        KillAllTweens();
+        MoveBack();
+    }
+
+    public static void MoveToZeroPoint() => s_instance?.MoveToZeroPointPrivate();
+
+    /// <summary>The doctor has left the cupboard: over to the table, unless the child already opened the bacteria.</summary>
+    public void MoveToZeroPointPrivate()
+    {
+        if (_bacteriaOpen) return;
+        KillAllTweens();
+        _routine = StartRoutine(ToTable(1f));
+    }
+
+    public void MoveToZeroPointWithoutDelay()
+    {
+        KillAllTweens();
+        _routine = StartRoutine(ToTable(0f));
+    }
+
+    public void TraysWithBacteriasController_OnKillAllBacterias()
+    {
+        _bacteriaOpen = false;
+        KillAllTweens();
+        if (Camera.Main is { } camera) camera.Transform.Position = Home;
+    }
+
+    public void MoveToCenterFindObjectsMinigame()
+    {
+        if (Guard.IsMissing(_findObjectMinigamePosition, this, "cupboard view") || cameraModificator == null) return;
+        Record(cameraModificator.Move(_findObjectMinigamePosition!.Position, 1f, Ease.Linear)?.OnComplete(() =>
+        {
+            AudioController.PlaySound("FallingFlasks");
+            OnMoveToFindObjectsMinigame.Invoke();
+        }));
+    }
+
+    private IEnumerator ToTable(float delay)
+    {
+        if (delay > 0) yield return new WaitSeconds(delay);
+        if (_bacteriaOpen) yield break;
+        if (Camera.Main is { } camera) camera.Transform.Position = Home;
+        yield return new WaitSeconds(0.1f);
+        _cameraBorderChecker?.CalculateBorders();
+        if (Guard.IsMissing(tablePosition, this, "table view") || cameraModificator == null) yield break;
+        var at = tablePosition!.Position;
+        Record(cameraModificator.Move(new Vector3(at.X, at.Y, -10), 1f, Ease.Linear));
+        // From the start size every time, so a second visit of the table does not zoom in further.
+        Record(cameraModificator.Zoom(_startZoom * _zoomKoef, 1f, Ease.Linear));
+        _routine = null;
+    }
+
+    private void Record(Tween? tween)
+    {
+        if (tween == null) return;
+        tweens.RemoveAll(t => !t.IsActive);
+        tweens.Add(tween);
+    }
+}

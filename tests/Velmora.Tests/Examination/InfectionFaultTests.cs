@@ -1,0 +1,175 @@
+using System.Numerics;
+using Brisko.SceneManagement;
+using Engine;
+using Engine.Audio;
+using Engine.Rendering;
+using Velmora.Infection;
+using Velmora.Tests.Patients;
+using static Velmora.Tests.Examination.InfectionScript;
+
+namespace Velmora.Tests.Examination;
+
+/// <summary>The cabinet's faults that were mended, each shown on the real scene.</summary>
+public class InfectionFaultTests
+{
+    private static void NoErrors(Engine.Hosting.HeadlessHost host) =>
+        Assert.True(!host.Errors.Any(), string.Join("\n", host.Errors.Select(e => e.ToString())));
+
+    [Fact]
+    public void A_patient_without_the_need_sees_the_whole_cabinet_and_goes_back_to_the_first_floor_unchanged()
+    {
+        var host = Direct(Character.Murro, Need.Phonedo);
+        ToTheTray(host);
+        var patch = ToThePatch(host);
+        DragTo(host, patch, new Vector3(3f, 2f, 0));
+        Until(host, () => PatientsGame.Starts(host, "PlacePatch") == 1, "the patch was never stuck");
+        var panel = host.FindObject("PraisePanel")!;
+        Until(host, () => PatientsGame.FirstStart(host, "PatientJoi") != null, "the patient never rejoiced");
+        double joy = PatientsGame.FirstStart(host, "PatientJoi")!.Value;
+        Until(host, () => panel.ActiveSelf, "the praise panel never showed");
+        // Two joy clips of a second, then the 2 s wait of a patient who came for something else.
+        Assert.InRange(Now(host) - joy, 3.95, 4.1);
+        Assert.Equal(Need.Phonedo, host.Run(() => NeedController.GetNeed(Character.Murro)));
+        host.Tap(host.FindObject("ContinueButton")!);
+        Until(host, () => Asked(host) != null, "the scene never left");
+        Assert.Equal(nameof(Scenes.HospitalHallFirstFloor), Asked(host));
+        NoErrors(host);
+    }
+
+    public static TheoryData<bool> Releases => new() { true, false };
+
+    /// <summary>Released on its outline (the trigger and the release both see it) or far away (the flight ends it).</summary>
+    [Theory]
+    [MemberData(nameof(Releases))]
+    public void The_patch_glued_by_trigger_or_by_release_ends_the_scene_once(bool onTheOutline)
+    {
+        var host = Direct(Character.Lalu, Need.Injection);
+        ToTheTray(host);
+        var patch = ToThePatch(host);
+        int glued = 0;
+        host.Run(() => Patch.OnGluePatch += () => glued++);
+        var to = onTheOutline ? FingerFor(host.Run(() => SilhoueteController.GetParentBone()!.Position)) : new Vector3(3f, 2f, 0);
+        DragTo(host, patch, to);
+        host.Advance(6);
+        // A press on the glued patch must not take it off the arm.
+        host.Tap(patch.SceneObject);
+        host.Advance(1);
+        Assert.Equal(1, glued);
+        Assert.Equal(1, PatientsGame.Starts(host, "PatientJoi"));
+        Assert.Single(host.FindAll<Velmora.FinalPanelCameraRenderer>());
+        Assert.Equal(host.Run(() => SilhoueteController.GetParentBone()!.SceneObject), host.Run(() => patch.SceneObject.Parent));
+        NoErrors(host);
+    }
+
+    [Fact]
+    public void The_right_bottle_dropped_on_its_outline_counts_once_and_a_wrong_one_never()
+    {
+        var host = Direct(Character.Lalu, Need.Injection);
+        BottlesLanded(host);
+        int verdicts = 0;
+        host.Run(() => Vaccines.OnClickVaccine += _ => verdicts++);
+        var wrong = WrongBottle(host);
+        for (int i = 0; i < 2; i++)
+        {
+            Until(host, () => wrong._isInteractive, "the wrong bottle never came back");
+            DragTo(host, wrong, new Vector3(2, 2, 0));
+        }
+        Assert.Equal(2, verdicts);
+        Assert.Equal(0, host.Run(() => Controller(host).countFindingInstuments));
+        BoxRightBottle(host);
+        host.Advance(2);
+        Assert.Equal(3, verdicts);
+        Assert.Equal(1, host.Run(() => Controller(host).countFindingInstuments));
+        Assert.Equal(1, PatientsGame.Starts(host, "PlaceObjectToBox"));
+        NoErrors(host);
+    }
+
+    [Fact]
+    public void A_tapped_syringe_goes_straight_to_the_vial_and_fills_once()
+    {
+        var host = Direct(Character.Lalu, Need.Injection);
+        ToTheTray(host);
+        var cotton = ToTheTable(host);
+        DragTo(host, cotton, new Vector3(4f, 1.5f, 0));
+        var syringe = host.Find<Syringe>()!;
+        Until(host, () => syringe.isInteractive && syringe.state == SyringeState.Empty, "the syringe never asked");
+        var vial = host.Run(() => syringe._vaccinePoint!.Position);
+        var table = host.Run(() => syringe._tablePosition!.Position);
+        host.Tap(syringe.SceneObject);
+        host.Step(3);
+        // On its way to the vial, never pulled back to its place by the release of the tap.
+        Assert.Equal(SyringeState.Filling, syringe.state);
+        Assert.True(Vector3.Distance(At(host, syringe), vial) < Vector3.Distance(table, vial));
+        host.Tap(syringe.SceneObject);
+        Until(host, () => syringe.state == SyringeState.Full, "the syringe never came back full");
+        Assert.Equal(1, PatientsGame.Starts(host, "FillingTheSyringe"));
+        Assert.Equal(1, host.Animation.Count(a => a.Name == Syringe.FillState && a.Kind == Engine.Animation.AnimationRecordKind.Trigger));
+        NoErrors(host);
+    }
+
+    [Fact]
+    public void An_early_microscope_tap_keeps_the_camera_on_the_bacteria()
+    {
+        var host = Direct(Character.Lalu, Need.Injection);
+        BottlesLanded(host);
+        BoxRightBottle(host);
+        BoxAskedInstruments(host, new Vector3(-2f, 3.5f, 0));
+        var microscope = host.Find<Microscope>()!;
+        // Before the doctor has left the cupboard, which would send the camera to the table.
+        Assert.True(host.Run(() => microscope._isInteractive));
+        host.Tap(microscope.SceneObject);
+        host.Advance(6);
+        Assert.True(CameraAt(host, Vector3.Zero), "the camera left the bacteria: " + host.Run(() => Camera.Main!.Transform.Position));
+        Assert.Equal(InfectionSceneBuilder.CameraSize, host.Run(() => Camera.Main!.OrthographicSize), 3);
+        NoErrors(host);
+    }
+
+    [Fact]
+    public void Bacteria_touching_each_other_live_and_one_needle_press_kills_one()
+    {
+        var host = Direct(Character.Lalu, Need.Injection);
+        ToTheTray(host);
+        var live = Live(host);
+        var (a, b) = (live[0], live[1]);
+        host.Run(() =>
+        {
+            a.isGetTouch = true;
+            b.isGetTouch = true;
+            b.Transform.Position = a.Transform.Position;
+        });
+        host.Step(5);
+        host.Run(() => a.isGetTouch = b.isGetTouch = false);
+        host.Step(3);
+        Assert.Equal(0, PatientsGame.Starts(host, "KillVirus"));
+        SweepNeedle(host, [a, b]);
+        Assert.Equal(1, PatientsGame.Starts(host, "KillVirus"));
+        NoErrors(host);
+    }
+
+    [Fact]
+    public void The_kitten_peeks_every_five_idle_seconds_until_the_last_instrument()
+    {
+        var host = Direct(Character.Lalu, Need.Injection);
+        Until(host, () => host.Run(() => Controller(host)._startTimer), "the middle walk never came back");
+        double from = Now(host);
+        host.Advance(15.05);
+        var peeks = host.Sounds.Where(s => s.Kind == SoundEventKind.Start && s.Clip == "TibbyWaving").Select(s => s.Time - from).ToArray();
+        Assert.Equal(3, peeks.Length);
+        Assert.All(peeks.Zip([5.0, 10.0, 15.0]), p => Assert.InRange(p.First, p.Second - 0.05, p.Second + 0.05));
+
+        // A right pick restarts the count: without it the next peek would come at 20 s, during the wait below.
+        BottlesLanded(host);
+        host.Advance(3.5);
+        BoxRightBottle(host);
+        host.Advance(4.5);
+        Assert.Equal(3, PatientsGame.Starts(host, "TibbyWaving"));
+        host.Advance(1);
+        Assert.Equal(4, PatientsGame.Starts(host, "TibbyWaving"));
+
+        BoxAskedInstruments(host, new Vector3(-2f, 3.5f, 0));
+        int after = PatientsGame.Starts(host, "TibbyWaving");
+        host.Advance(12);
+        Assert.Equal(after, PatientsGame.Starts(host, "TibbyWaving"));
+        NoErrors(host);
+    }
+}
