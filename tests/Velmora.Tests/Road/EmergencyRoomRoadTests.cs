@@ -46,5 +46,38 @@ public class EmergencyRoomRoadTests
         Assert.Empty(host.Errors);
     }
 
+    /// <summary>
+    /// A first-floor patient planted at the traumatologist goes through its door, gets the splinter (the first visit
+    /// ever), plays it, and the masseur (a placeholder) is asked for; back on the third floor it still needs the masseur.
+    /// </summary>
+    [Fact]
+    public void The_splinter_through_the_traumatologists_door_to_the_masseur()
+    {
+        var road = new RoadScript();
+        var host = road.Host;
+        var p = road.Play();
+        road.WaitForWalkIn(p);
+        host.Run(() =>
+        {
+            NeedController.needsContainers.First(e => e.characterCurr == p).needCurr = Need.Traumatolog;
+            NeedSaver._characterQuestCompletedCabinets.First(e => e.character == p).needs = [Need.Traumatolog];
+        });
+        road.RideLift(p, Scenes.Traumotologist, Scenes.HospitalHallFirstFloor);
+        road.IntoDoor(p, Scenes.Traumotologist, Scenes.Traumotologist);
+        var trauma = new TraumaPlay(host);
+        Assert.Equal(Scenes.EmergencyRoomSplinter, host.Run(() => trauma.Shown.TargetScene));
+        trauma.Find();
+        road.WaitForScene(Scenes.EmergencyRoomSplinter);
+        Assert.Equal(Need.Masseur, road.NeedOf(p));
+        EmergencyRoomScript.PlaySplinter(host);
+        road.WaitForScene(Scenes.Masseur);
+        Assert.Equal(Need.Masseur, road.NeedOf(p));
+        host.Tap(host.FindObject("BackButton")!);
+        road.WaitForScene(Scenes.HospitalHallThirdFloor);
+        Assert.Equal(Need.Masseur, road.NeedOf(p));
+        road.AssertRequestsAndNoErrors(Scenes.MainMenu, Scenes.HospitalHallZeroFloor, Scenes.HospitalHallFirstFloor, Scenes.Traumotologist,
+            Scenes.EmergencyRoomSplinter, Scenes.Masseur, Scenes.HospitalHallThirdFloor);
+    }
+
     private static bool Settled(HeadlessHost host) => host.Run(() => !SceneLoaderBase.IsLoadingLevel() && !ServiceFade.IsVisible);
 }

@@ -70,6 +70,25 @@ internal static class EmergencyRoomScript
         DragTo(host, o, EmergencyRoomAbrasionSceneBuilder.UrnShown);
     }
 
+    /// <summary>The whole splinter from the antiseptic's slide-in to the button.</summary>
+    public static void PlaySplinter(HeadlessHost host)
+    {
+        WaitForStep<Velmora.EmergencyRoom.Splinter.Antiseptic>(host);
+        var bottle = host.FindObject("Antiseptic")!;
+        WaitUntil(host, () => Vector3.Distance(At(host, bottle), Velmora.EmergencyRoom.Splinter.EmergencyRoomSplinterSceneBuilder.AntisepticIn) < 0.01f, "the antiseptic never slid in");
+        DragTo(host, bottle, Velmora.EmergencyRoom.Splinter.EmergencyRoomSplinterSceneBuilder.AntisepticSlot);
+        WaitForStep<Velmora.EmergencyRoom.Splinter.Splinter>(host);
+        var tweezers = host.FindObject("Tweezers")!;
+        WaitUntil(host, () => Vector3.Distance(At(host, tweezers), Velmora.EmergencyRoom.Splinter.EmergencyRoomSplinterSceneBuilder.TweezersIn) < 0.01f, "the tweezers never slid in");
+        DragTo(host, tweezers, Velmora.EmergencyRoom.Splinter.EmergencyRoomSplinterSceneBuilder.SplinterAt);
+        WaitForStep<Velmora.EmergencyRoom.Splinter.TraySplinter>(host);
+        var tray = host.Find<Velmora.EmergencyRoom.Splinter.TraySplinter>()!;
+        WaitUntil(host, () => host.Run(() => tray._canTake), "the tray never arrived");
+        DragTo(host, tweezers, Velmora.EmergencyRoom.Splinter.EmergencyRoomSplinterSceneBuilder.TrayIn);
+        WaitForStep<ButtonSplinter>(host);
+        host.Tap(host.FindObject("ButtonSplinter")!);
+    }
+
     public static void CreamPadIntoSlot(HeadlessHost host)
     {
         WaitForStep<CreamPanelTampon>(host);
