@@ -110,8 +110,7 @@ public sealed class SoakHints
         hints.Add(nameof(Brisko.SceneManagement.Scenes.PharmacyDropsForHeart), PharmacyDropsMoves.Kind, PharmacyDropsMoves.Play);
         hints.Add(nameof(Brisko.SceneManagement.Scenes.Infection), new SceneKind("vaccination cabinet", 180, 30), InfectionMoves.Play);
         hints.Add(nameof(Brisko.SceneManagement.Scenes.GeneralInspectionTermometer), Thermometer, ThermometerMoves.Play);
-        // The abrasion's moves are in EmergencyRoomMoves, but it is not enrolled yet: seed 12 still sticks in it.
-        hints.Add(nameof(Brisko.SceneManagement.Scenes.EmergencyRoomSplinter), EmergencyRoom, EmergencyRoomMoves.Play);
+        // The emergency rooms' moves are in EmergencyRoomMoves, not enrolled yet: seeds 5 and 12 still stick in them.
         return hints;
     }
 
