@@ -62,12 +62,13 @@ internal static class BrowserBench
         return 0;
     }
 
-    // The menu, the hall floors, the main road's two departments and the vaccination cabinet, each at rest.
+    // The menu, the hall floors and every real department, each at rest.
     private static readonly string[] Measured =
         ["MainMenu", "HospitalHallZeroFloor", "HospitalHallFirstFloor", "HospitalHallSecondFloor",
             "HospitalHallThirdFloor", "GeneralInspectionPhonendoscope", "PharmacyMixture", "HeartProblem",
             "Traumotologist", "PharmacyDropsForHeart", "XRayCabinet", "Infection", "PharmacyPills",
-            "StomachProblemCabinet", "GeneralInspectionTermometer", "Masseur"];
+            "StomachProblemCabinet", "GeneralInspectionTermometer", "Masseur", "PlayroomGeneral", "EmergencyRoomAbrasion",
+            "EmergencyRoomSplinter"];
 
     private static async Task FrameCost(IPage page, string scene)
     {

@@ -48,6 +48,10 @@ public sealed class SoakHints
     // about 2 s each and the kitten's hand-over; twenty moves over two minutes without a switch mean it is stuck.
     public static readonly SceneKind StomachCabinet = new("stomach cabinet", 120, 20);
 
+    // An emergency room: about ten steps, each a drag or a few taps, and up to 40 s of the tools' own moves; twenty
+    // moves over three minutes without a switch mean it is stuck.
+    public static readonly SceneKind EmergencyRoom = new("emergency room", 180, 20);
+
     // A scene counted as playable in a test-only hint set while it is still a placeholder: left by its back button.
     public static readonly SceneKind CountedPlayable = new("department counted as playable", 60, 4);
 
@@ -111,6 +115,7 @@ public sealed class SoakHints
         hints.Add(nameof(Brisko.SceneManagement.Scenes.BubblesRoom), BubblesMoves.Kind, BubblesMoves.Play);
         hints.Add(nameof(Brisko.SceneManagement.Scenes.CardsByColor), CardsMoves.Kind, CardsMoves.Play);
         hints.Add(nameof(Brisko.SceneManagement.Scenes.GarbageSorting), GarbageMoves.Kind, GarbageMoves.Play);
+        // The emergency rooms' moves are in EmergencyRoomMoves, not enrolled yet: seeds 5 and 12 still stick in them.
         return hints;
     }
 

@@ -36,7 +36,8 @@ public class PlaceholderTests
     [MemberData(nameof(Ways))]
     public void A_placeholder_leads_where_it_belongs_and_never_back_into_the_scene_before(Scenes real, Scenes placeholder, Scenes back, Character patient, Need need, string? door)
     {
-        var game = PatientsGame.With((real, PatientsGame.Stub(placeholder)));
+        // The placeholder kept as one even where its department has landed (the emergency rooms), to test its way back.
+        var game = PatientsGame.With((real, PatientsGame.Stub(placeholder)), (placeholder, DepartmentPlaceholderSceneBuilder.Build));
         var floor = HallFloor.All.FirstOrDefault(f => f.Cabinets.Contains(real))?.Scene;
         var host = floor is { } f
             ? AtTheDoor.Enter(real, f, patient, need, game)

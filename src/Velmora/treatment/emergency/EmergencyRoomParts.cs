@@ -1,0 +1,78 @@
+using System.Numerics;
+using Brisko.SceneManagement;
+using Engine;
+using Engine.Animation;
+using Engine.Rendering;
+using Velmora.Prompt;
+
+namespace Velmora.EmergencyRoom;
+
+/// <summary>What both emergency-room scenes are built from: their frame, their tools' animators and their hints.</summary>
+internal static class EmergencyRoomParts
+{
+    public const float CameraSize = 5.4f;
+
+    /// <summary>The frame with the patient sitting; every patient carries the place its outlines hang at.</summary>
+    public static MiniGameFrame Open(Scene scene, Vector3 patientAt, Vector3 injuredAt)
+    {
+        var frame = MiniGameFrame.Open(scene, new MiniGameSetup
+        {
+            CameraSize = CameraSize,
+            BackTo = Scenes.HospitalHallFirstFloor,
+            BackgroundName = "EmergencyRoom",
+            BackgroundSprite = "sprites/emergency/room",
+            PatientAt = patientAt,
+            PatientScale = 1.6f,
+            PatientOrder = 2,
+            PatientClips = [new PatientClip(AnimatorParameters.Sitting, 1f), new PatientClip(AnimatorParameters.SittingJoy, 1.2f, Loop: false)],
+        });
+        foreach (var identifier in frame.Patients.characterIdentifiers)
+        {
+            var injured = identifier.SceneObject.AddComponent<CharacterEmergencyRoom>();
+            injured._parentForSilhouettes = scene.Point("Injured", injuredAt, identifier.SceneObject);
+        }
+        return frame;
+    }
+
+    /// <summary>
+    /// A tool's animator: an idle state and one state per trigger, each going back to idle at its clip's end.
+    /// Returns the clips by trigger so the steps can hold the ones they put events on.
+    /// </summary>
+    public static Dictionary<string, AnimationClip> Animate(SceneObject tool, params (string Trigger, float Length)[] states)
+    {
+        var controller = new AnimatorController(tool.Name);
+        controller.AddState("Idle", new AnimationClip(tool.Name + "Idle", 1f, loop: true), isDefault: true);
+        var clips = new Dictionary<string, AnimationClip>();
+        foreach (var (trigger, length) in states)
+        {
+            var clip = new AnimationClip(tool.Name + trigger, length);
+            clips[trigger] = clip;
+            controller.AddTrigger(trigger).AddState(trigger, clip);
+            controller.AddAnyStateTransition(trigger, AnimatorCondition.Trigger(trigger));
+            controller.AddTransition(trigger, "Idle", exitTime: 1f);
+        }
+        tool.AddComponent<Animator>().Controller = controller;
+        return clips;
+    }
+
+    /// <summary>The hint settings a step takes from its own object.</summary>
+    public static ParametersPrompt Hint(SceneObject step, string animation = PromptHints.Tap, Vector3? offset = null)
+    {
+        var p = step.AddComponent<ParametersPrompt>();
+        p._nameAnimation = animation;
+        p._offset = offset ?? Vector3.Zero;
+        return p;
+    }
+
+    /// <summary>A target outline that shows while a tool is held, off until its turn.</summary>
+    public static DragDropSystem.ShowOnDrag Outline(Scene scene, string name, Vector3 at, SceneObject tool, SceneObject? parent = null)
+    {
+        var sprite = scene.Sprite(name, "sprites/emergency/outline", at, 6, parent);
+        sprite.Enabled = false;
+        var outline = sprite.SceneObject.AddComponent<DragDropSystem.ShowOnDrag>();
+        outline._inputInformation = tool;
+        outline._spriteRenderer = sprite;
+        outline.Enabled = false;
+        return outline;
+    }
+}
