@@ -53,4 +53,14 @@ public abstract class ArmInstrument : CollectInstrument, ITriggerEnter
 
     /// <summary>Put on the outline; once.</summary>
     public abstract void CompleteAction(Transform silhouete);
+
+    // The instrument's turn on the table: the hand swipes beside it, its voice, and it answers and pulses.
+    protected void BeginTurn(string voice)
+    {
+        var p = Transform.Position;
+        ShowFinger(FingerAnimation.SwipeLeft, 2, new Vector3(p.X - 0.5f, p.Y, 0));
+        AudioControllerBase.PlayVoice(voice);
+        _isIneractible = true;
+        EnableScale();
+    }
 }

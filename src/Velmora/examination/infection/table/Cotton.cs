@@ -47,11 +47,7 @@ public class Cotton : ArmInstrument
     /// <summary>On the table: the cotton's turn.</summary>
     public void KillAllBacterias()
     {
-        var p = Transform.Position;
-        ShowFinger(FingerAnimation.SwipeLeft, 2, new Vector3(p.X - 0.5f, p.Y, 0));
-        AudioControllerBase.PlayVoice("vl_hosp-26");
-        _isIneractible = true;
-        EnableScale();
+        BeginTurn("vl_hosp-26");
     }
 
     public override void CompleteAction(Transform cottonSilhouete)

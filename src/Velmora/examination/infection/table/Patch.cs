@@ -35,11 +35,7 @@ public class Patch : ArmInstrument
 
     public void ActivatePatch()
     {
-        var p = Transform.Position;
-        ShowFinger(FingerAnimation.SwipeLeft, 2, new Vector3(p.X - 0.5f, p.Y, 0));
-        AudioControllerBase.PlayVoice("vl_hosp-28");
-        _isIneractible = true;
-        EnableScale();
+        BeginTurn("vl_hosp-28");
     }
 
     public override void CompleteAction(Transform silhouete)
