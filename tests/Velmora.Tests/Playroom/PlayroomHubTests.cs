@@ -95,8 +95,9 @@ public class PlayroomHubTests
         for (int i = 0; i < 4; i++)
         {
             Assert.False(host.Run(PlayroomClickCalculator.CheckClick));
-            host.Tap(Button(host, Scenes.WashTheFloors));
-            Shows(host, Scenes.WashTheFloors);
+            // A placeholder still, left by its back button.
+            host.Tap(Button(host, Scenes.PlayroomAssembleSkeletonModel));
+            Shows(host, Scenes.PlayroomAssembleSkeletonModel);
             host.Tap(host.FindObject("BackButton")!);
             Shows(host, Scenes.PlayroomGeneral);
         }
