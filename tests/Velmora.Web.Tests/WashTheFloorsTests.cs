@@ -9,10 +9,10 @@ public class WashTheFloorsTests(BrowserFixture browser)
 
     private const string Settled = "!s.fading && !s.transition";
 
-    private static string Near(string a, string b) =>
+    internal static string Near(string a, string b) =>
         "((a, b) => a !== null && b !== null && Math.abs(a.x - b.x) < 1 && Math.abs(a.y - b.y) < 1)(velmora.pointOf('" + a + "'), velmora.pointOf('" + b + "'))";
 
-    private static string NearPoint(string a, (float X, float Y) p) =>
+    internal static string NearPoint(string a, (float X, float Y) p) =>
         "(a => a !== null && Math.abs(a.x - " + Js(p.X) + ") < 1 && Math.abs(a.y - " + Js(p.Y) + ") < 1)(velmora.pointOf('" + a + "'))";
 
     /// <summary>
