@@ -68,6 +68,12 @@ internal sealed class OintmentPlay(HeadlessHost host) : ScenePlay(host)
     public void CloseTheJar()
     {
         DragThrough(At("Stupa"), [PharmacyOintmentSceneBuilder.PourSlotPoint + Held]);
+        PlaceParts();
+    }
+
+    /// <summary>Carries each part the jar has onto its place as it shows.</summary>
+    public void PlaceParts()
+    {
         foreach (var (name, _, shown, _) in PharmacyOintmentSceneBuilder.JarParts)
         {
             if (Host.FindObject(name) == null) continue;
