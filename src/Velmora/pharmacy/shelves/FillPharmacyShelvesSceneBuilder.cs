@@ -67,7 +67,8 @@ internal static class FillPharmacyShelvesSceneBuilder
         {
             int index = IndexOf(b, i);
             var place = scene.Trigger<DropSlotIndex>("Slot/" + index, Place(b, i), 0.55f, picture, -5, shelves);
-            place.SceneObject.GetComponent<SpriteRenderer>()!.Color = new Color(0.36f, 0.33f, 0.44f, 0.3f);
+            // The place shows the item faintly in its own colour.
+            place.SceneObject.GetComponent<SpriteRenderer>()!.Color = new Color(1f, 1f, 1f, 0.35f);
             place._index = index;
             box._dropSlots.Add(place);
             var item = scene.TapTarget<DragIndex>("Item/" + index, picture, BoxWaiting + new Vector3(-1f + i, 0.5f, 0), 19, new Vector2(1.0f, 1.3f), o);
