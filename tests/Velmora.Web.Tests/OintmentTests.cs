@@ -41,19 +41,6 @@ public class OintmentTests(BrowserFixture browser)
         return "";
     }
 
-    internal static async Task DragAsync(GamePage game, (float X, float Y) from, (float X, float Y) to, bool release = true)
-    {
-        var mouse = game.Page.Mouse;
-        await mouse.MoveAsync(from.X, from.Y);
-        await mouse.DownAsync();
-        await game.NextFrameAsync();
-        await mouse.MoveAsync(to.X, to.Y, new() { Steps = 16 });
-        await game.NextFrameAsync();
-        await game.NextFrameAsync();
-        if (release) await mouse.UpAsync();
-        await game.NextFrameAsync();
-    }
-
     /// <summary>
     /// The ointment pharmacy opened with Pimsa, who needs it: every ingredient on the shelves clicked (the one not in the
     /// recipe shakes back), each shown ingredient carried onto its lit silhouette, the mortar onto the jar, the lid and
@@ -81,7 +68,7 @@ public class OintmentTests(BrowserFixture browser)
             string kind = await StillShownAsync(game);
             var from = await game.PointOfAsync("Ingredient/" + kind);
             var to = await game.PointOfAsync("Silhouette/" + i);
-            await DragAsync(game, from, Held(to));
+            await game.DragAsync(false, from, Held(to));
             await game.WaitForAsync("!(" + Near("Ingredient/" + kind, "PointOutBox") + ")");
         }
         await game.WaitForAsync("velmora.pointOf('BoxIngredients') === null");
@@ -95,7 +82,7 @@ public class OintmentTests(BrowserFixture browser)
             if (await game.Page.EvaluateAsync<bool>("() => velmora.pointOf('Stupa') === null")) break;
             var mortar = await game.PointOfAsync("Stupa");
             var slot = await game.PointOfAsync("DropSlotStupa");
-            await DragAsync(game, mortar, Held(slot));
+            await game.DragAsync(false, mortar, Held(slot));
             if (await game.Page.EvaluateAsync<bool>("() => " + Near("Stupa", "DropSlotStupa", unit * 0.6f))) break;
             for (int f = 0; f < 10; f++) await game.NextFrameAsync();
         }
@@ -105,7 +92,7 @@ public class OintmentTests(BrowserFixture browser)
             await game.WaitForAsync(Near(part, part + "Point"));
             var from = await game.PointOfAsync(part);
             var to = await game.PointOfAsync("Slot/" + part);
-            await DragAsync(game, from, Held(to));
+            await game.DragAsync(false, from, Held(to));
             await game.WaitForAsync(Near(part, "Slot/" + part));
         }
         await game.WaitForAsync("(p => p !== null)(velmora.pointOf('PraisePanel'))");

@@ -12,36 +12,6 @@ public class ShelvesTests(BrowserFixture browser)
     private static string Near(string a, string b, float within = 6) =>
         "((p, q) => p !== null && q !== null && Math.hypot(p.x - q.x, p.y - q.y) < " + Js(within) + ")(velmora.pointOf('" + a + "'), velmora.pointOf('" + b + "'))";
 
-    private static async Task DragAsync(GamePage game, bool touch, (float X, float Y) from, (float X, float Y) to)
-    {
-        var cdp = touch ? await game.Context.NewCDPSessionAsync(game.Page) : null;
-        async Task TouchAt(string type, (float X, float Y) p) => await cdp!.SendAsync("Input.dispatchTouchEvent", new Dictionary<string, object>
-        {
-            ["type"] = type,
-            ["touchPoints"] = type == "touchEnd" ? Array.Empty<object>() : new object[] { new Dictionary<string, object> { ["x"] = p.X, ["y"] = p.Y, ["id"] = 1 } },
-        });
-        if (touch) await TouchAt("touchStart", from);
-        else
-        {
-            await game.Page.Mouse.MoveAsync(from.X, from.Y);
-            await game.Page.Mouse.DownAsync();
-        }
-        await game.NextFrameAsync();
-        const int steps = 14;
-        for (int i = 1; i <= steps; i++)
-        {
-            float t = i / (float)steps;
-            var p = (from.X + (to.X - from.X) * t, from.Y + (to.Y - from.Y) * t);
-            if (touch) await TouchAt("touchMove", p);
-            else await game.Page.Mouse.MoveAsync(p.Item1, p.Item2);
-            await game.NextFrameAsync();
-        }
-        await game.NextFrameAsync();
-        if (touch) await TouchAt("touchEnd", to);
-        else await game.Page.Mouse.UpAsync();
-        await game.NextFrameAsync();
-    }
-
     /// <summary>
     /// The masseur opened with Murro, then the page's switch to the shelves chore: the nine items carried home as each
     /// box shows them, the first box's by mouse and the rest by touch; the gift, the praise, and continue on to the
@@ -66,7 +36,7 @@ public class ShelvesTests(BrowserFixture browser)
                 if (box == 0 && i == 1) await game.ShotAsync(browser, "shelves-first-item");
                 var from = await game.PointOfAsync(item);
                 var to = await game.PointOfAsync(slot);
-                await DragAsync(game, touch: box > 0, from, (to.X + unit * 0.5f, to.Y + unit * 0.5f));
+                await game.DragAsync(touch: box > 0, from, (to.X + unit * 0.5f, to.Y + unit * 0.5f));
                 await game.WaitForAsync(Near(item, slot));
             }
         }
