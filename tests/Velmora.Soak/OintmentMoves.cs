@@ -33,16 +33,16 @@ internal static class OintmentMoves
         else if (step == 1)
         {
             var lit = host.Run(() => Objects.FindAll<IngredientDropSlot>().FirstOrDefault(s => s.Enabled && s._currentIngredient == null));
+            // Out of the box and not yet poured, wherever a stray touch left it.
             var shown = lit == null ? null : host.Run(() => Objects.FindAll<IngredientOintment>().FirstOrDefault(i => i.Type == lit.Type && i.SceneObject.Layer == 0
-                && Vector3.Distance(i.Transform.Position, PharmacyOintmentSceneBuilder.PresentPoint) < 0.05f));
+                && i.SceneObject.Parent?.GetComponent<BoxIngredients>() == null && i._simplDrag is { Enabled: true }));
             if (lit != null && shown != null) Drag(p, shown.Transform, host.Run(() => lit.Transform.Position));
         }
         else if (host.Run(() => Objects.FindFirst<Stupa>()) is { } mortar && host.Run(() => mortar.GetComponent<DragIndex>()!.Enabled))
         {
             Drag(p, mortar.Transform, PharmacyOintmentSceneBuilder.PourSlotPoint);
         }
-        else if (host.Run(() => Objects.FindAll<JarComponent>().FirstOrDefault(c => c._dragIndex is { Enabled: true, _isDeliveredCorrect: false } && c._pointStart != null
-            && Vector3.Distance(c.Transform.Position, c._pointStart.Position) < 0.05f)) is { } part)
+        else if (host.Run(() => Objects.FindAll<JarComponent>().FirstOrDefault(c => c.SceneObject.ActiveInHierarchy && c._dragIndex is { Enabled: true, _isDeliveredCorrect: false })) is { } part)
         {
             Drag(p, part.Transform, host.Run(() => part._dropSlot!.Transform.Position));
         }
