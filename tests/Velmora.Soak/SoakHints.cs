@@ -111,6 +111,8 @@ public sealed class SoakHints
         hints.Add(nameof(Brisko.SceneManagement.Scenes.Infection), new SceneKind("vaccination cabinet", 180, 30), InfectionMoves.Play);
         hints.Add(nameof(Brisko.SceneManagement.Scenes.GeneralInspectionTermometer), Thermometer, ThermometerMoves.Play);
         hints.Add(nameof(Brisko.SceneManagement.Scenes.Masseur), MasseurMoves.Kind, MasseurMoves.Play);
+        hints.Add(nameof(Brisko.SceneManagement.Scenes.PharmacyOintment), OintmentMoves.Kind, OintmentMoves.Play);
+        hints.Add(nameof(Brisko.SceneManagement.Scenes.FillPharmacyShelves), ShelvesMoves.Kind, ShelvesMoves.Play);
         hints.Add(nameof(Brisko.SceneManagement.Scenes.PlayroomGeneral), PlayroomMoves.Kind, PlayroomMoves.Play);
         hints.Add(nameof(Brisko.SceneManagement.Scenes.BubblesRoom), BubblesMoves.Kind, BubblesMoves.Play);
         hints.Add(nameof(Brisko.SceneManagement.Scenes.CardsByColor), CardsMoves.Kind, CardsMoves.Play);
