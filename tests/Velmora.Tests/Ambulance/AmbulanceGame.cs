@@ -1,0 +1,81 @@
+using System.Globalization;
+using System.Text;
+using Brisko.SceneManagement;
+using Engine;
+using Engine.Hosting;
+using Engine.Storage;
+using Velmora.AmbulanceGeneral;
+
+namespace Velmora.Tests.Ambulance;
+
+/// <summary>Hosts for the ambulance: settings and the save file planted before the start, reads of what the child sees.</summary>
+internal static class AmbulanceGame
+{
+    public const string SavePath = FilePaths.PersistentRoot + "/saves/GameSave.save";
+
+    public static readonly DateTimeOffset Now = new HostOptions().Now;
+
+    public static HeadlessHost Host(IReadOnlyDictionary<string, object?>? settings = null, string? saveFile = null, GameDefinition? game = null, int seed = 4242)
+    {
+        var host = new HeadlessHost(game ?? VelmoraGame.Definition, new HostOptions
+        {
+            Seed = seed,
+            IsDevelopmentBuild = true,
+            InitialSettings = settings ?? new Dictionary<string, object?>(),
+        });
+        if (saveFile != null) host.Files.Write(SavePath, Encoding.UTF8.GetBytes(saveFile));
+        return host;
+    }
+
+    /// <summary>A location's stored record, bought at a date text.</summary>
+    public static string Bought(string date) => "{\"IsPurchared\":1,\"PurchaseDate\":\"" + date + "\"}";
+
+    public static string Iso(DateTimeOffset date) => date.ToString("o", CultureInfo.InvariantCulture);
+
+    /// <summary>Starts a scene alone and waits until its first frames have run.</summary>
+    public static HeadlessHost Started(this HeadlessHost host, Scenes scene)
+    {
+        host.Start(scene.ToString());
+        host.Step(3);
+        return host;
+    }
+
+    public static BuyButton Button(this HeadlessHost host, SceneProduct product) => host.FindObject("BuyButton/" + product)!.GetComponent<BuyButton>()!;
+
+    public static string Record(this HeadlessHost host, SceneProduct product) => host.Run(() => StoredSettings.GetString(product.ToString(), "<none>"));
+
+    public static string Timer(this HeadlessHost host, SceneProduct product) =>
+        host.Run(() => host.FindObject("BuyButton/" + product)!.Find("TimerText")!.GetComponent<Engine.Rendering.WorldText>()!.Value);
+
+    public static bool ForSale(this HeadlessHost host, SceneProduct product) =>
+        host.Run(() => host.FindObject("BuyButton/" + product)!.Find("PricePlate")!.ActiveSelf);
+
+    public static string CoinsText(this HeadlessHost host) => host.Run(() => host.Find<Coins>()!.GetComponent<Engine.UI.Text>()!.Value);
+
+    public static string? SaveFile(this HeadlessHost host) =>
+        host.Files.Files.TryGetValue(SavePath, out var b) ? Encoding.UTF8.GetString(b) : null;
+
+    /// <summary>Who sits at each place of the location shown, in place order (None where nobody sits).</summary>
+    public static Character[] Seated(this HeadlessHost host) =>
+        host.Run(() => Objects.FindAll<Velmora.Ambulance.ButtonProblem>().OrderBy(p => p.SceneObject.Transform.Position.X).Select(p => p.Character).ToArray());
+
+    /// <summary>A save file of one location entry, with its slots as (name, needs treatment).</summary>
+    public static string SaveOf(string scene, string lastSpawn, params (string Name, bool Needs)[] slots)
+    {
+        var sb = new StringBuilder("{\"Format\":\"Velmora.AmbulanceDataScenes\",\"Version\":1,\"AmbulanceScenesData\":[{\"SceneName\":\"")
+            .Append(scene).Append("\",\"LastSpawnData\":\"").Append(lastSpawn).Append("\",\"Buttons\":[");
+        for (int i = 0; i < slots.Length; i++)
+            sb.Append(i > 0 ? "," : "").Append("{\"Charactername\":\"").Append(slots[i].Name).Append("\",\"TargetScene\":\"None\",\"IsNeedTreatment\":")
+                .Append(slots[i].Needs ? "true" : "false").Append('}');
+        return sb.Append("]}]}").ToString();
+    }
+
+    /// <summary>The settings a host left, to start another on them.</summary>
+    public static Dictionary<string, object?> SettingsOf(HeadlessHost host) =>
+        host.Settings.Keys.ToDictionary(k => k, k => host.Settings.TryGet(k, out var v) ? (object?)(v.Kind switch
+        {
+            StoredKind.Int => v.Int,
+            StoredKind.Float => v.Float,
+            _ => v.Text,
+        }) : null);
+}
