@@ -3,6 +3,7 @@ using System.Text;
 using Brisko.SceneManagement;
 using Engine;
 using Engine.Hosting;
+using Engine.Rendering;
 using Engine.Storage;
 using Velmora.AmbulanceGeneral;
 
@@ -36,8 +37,28 @@ internal static class AmbulanceGame
     public static HeadlessHost Started(this HeadlessHost host, Scenes scene)
     {
         host.Start(scene.ToString());
-        host.Step(3);
+        host.Step(10);
         return host;
+    }
+
+    public static float CameraX(this HeadlessHost host) => host.Run(() => Camera.Main!.Transform.Position.X);
+
+    /// <summary>Waits until the map camera has come to rest at its right border.</summary>
+    public static HeadlessHost Settled(this HeadlessHost host)
+    {
+        Assert.True(host.RunUntil(() => host.CameraX() > GeneralAmbulanceSceneBuilder.RightBorder - 0.001f, 600), "the map camera never came to rest");
+        return host;
+    }
+
+    /// <summary>Drags the map until the camera rests at its left border, by the ambulance.</summary>
+    public static void DragToTheLeftBorder(this HeadlessHost host)
+    {
+        for (int i = 0; i < 3 && host.CameraX() > GeneralAmbulanceSceneBuilder.LeftBorder + 0.001f; i++)
+        {
+            host.Drag(new System.Numerics.Vector2(100, 540), new System.Numerics.Vector2(1800, 540), 20);
+            host.RunUntil(() => false, 90);
+        }
+        Assert.True(host.RunUntil(() => host.CameraX() < GeneralAmbulanceSceneBuilder.LeftBorder + 0.001f, 300), "the map never reached its left border");
     }
 
     public static BuyButton Button(this HeadlessHost host, SceneProduct product) => host.FindObject("BuyButton/" + product)!.GetComponent<BuyButton>()!;

@@ -1,3 +1,4 @@
+using System.Text.Json;
 using System.Text.Json.Serialization;
 using Brisko.SceneManagement;
 
@@ -16,4 +17,12 @@ internal sealed class ProductAsset
 [JsonSourceGenerationOptions(UseStringEnumConverter = true)]
 [JsonSerializable(typeof(SavedParams))]
 [JsonSerializable(typeof(ProductAsset))]
-internal sealed partial class AmbulanceMapJson : JsonSerializerContext;
+internal sealed partial class AmbulanceMapJson : JsonSerializerContext
+{
+    /// <summary>Writes dates as they read ("+01:00", not an escape): the texts go to the stored settings and the save file, never into a page.</summary>
+    public static readonly AmbulanceMapJson Plain = new(new JsonSerializerOptions
+    {
+        Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+        Converters = { new JsonStringEnumConverter() },
+    });
+}

@@ -103,7 +103,7 @@ public sealed class Product
 
     public void SaveParams()
     {
-        StoredSettings.SetString(Key, JsonSerializer.Serialize(_savedParams, AmbulanceMapJson.Default.SavedParams));
+        StoredSettings.SetString(Key, JsonSerializer.Serialize(_savedParams, AmbulanceMapJson.Plain.SavedParams));
         NextFrameCall.SavePrefs();
     }
 }

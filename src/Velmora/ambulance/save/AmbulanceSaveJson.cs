@@ -15,6 +15,12 @@ internal sealed class AmbulanceSaveDocument
     public List<AmbulanceSceneData?>? AmbulanceScenesData { get; set; }
 }
 
-[JsonSourceGenerationOptions(WriteIndented = false)]
 [JsonSerializable(typeof(AmbulanceSaveDocument))]
-internal sealed partial class AmbulanceSaveJson : JsonSerializerContext;
+internal sealed partial class AmbulanceSaveJson : JsonSerializerContext
+{
+    /// <summary>Dates and names as they read: the file is never put into a page.</summary>
+    public static readonly AmbulanceSaveJson Plain = new(new System.Text.Json.JsonSerializerOptions
+    {
+        Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+    });
+}

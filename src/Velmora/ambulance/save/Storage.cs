@@ -52,7 +52,7 @@ public sealed class Storage
             Version = AmbulanceSaveDocument.CurrentVersion,
             AmbulanceScenesData = [.. data.AmbulanceScenesData],
         };
-        return Files.WriteAllBytes(_filePath, JsonSerializer.SerializeToUtf8Bytes(document, AmbulanceSaveJson.Default.AmbulanceSaveDocument));
+        return Files.WriteAllBytes(_filePath, JsonSerializer.SerializeToUtf8Bytes(document, AmbulanceSaveJson.Plain.AmbulanceSaveDocument));
     }
 
     private static AmbulanceDataScenes? Read(byte[] bytes, out string reason)
