@@ -41,6 +41,10 @@ internal static class AmbulanceGame
         return host;
     }
 
+    /// <summary>Waits until the scene shows with no load or fade left.</summary>
+    public static void Shows(this HeadlessHost host, Scenes scene) =>
+        Assert.True(host.RunUntil(() => host.ActiveSceneName == scene.ToString() && !SceneLoaderBase.IsLoadingLevel() && !Brisko.ServiceFade.IsVisible, 900), scene + " never showed");
+
     public static float CameraX(this HeadlessHost host) => host.Run(() => Camera.Main!.Transform.Position.X);
 
     /// <summary>Waits until the map camera has come to rest at its right border.</summary>
