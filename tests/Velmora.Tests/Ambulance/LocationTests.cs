@@ -99,7 +99,8 @@ public class LocationTests
             LocationSceneBuilder.For(row)(scene);
             var saver = Objects.FindFirst<SaverAmbulanceController>(includeInactive: true)!;
             saver._characterIdentifiers.RemoveRange(3, 3);
-        }));
+        }
+        ));
         var host = Hike(null, BoughtAnHourAgo, game);
         var seated = host.Seated();
         Assert.Equal(3, seated.Take(3).Distinct().Count(c => c != Character.None));
