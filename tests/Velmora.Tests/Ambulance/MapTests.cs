@@ -75,8 +75,11 @@ public class MapTests
         Assert.Equal("10", host.Run(() => host.FindObject("BuyButton/Hike")!.Find("Price")!.GetComponent<WorldText>()!.Value));
         int before = host.Sounds.Count(s => s.Kind == SoundEventKind.Start);
         var tapped = host.Run(() => AmbulanceDates.Now);
+        int saves = host.Settings.SaveCount;
         host.Tap(host.Button(SceneProduct.Hike).SceneObject);
         host.Step(2);
+        // The coins and the record are written in one frame and saved together, once.
+        Assert.Equal(buys ? saves + 1 : saves, host.Settings.SaveCount);
         Assert.Equal(["Button - Click"], host.Sounds.Where(s => s.Kind == SoundEventKind.Start).Skip(before).Select(s => s.Clip));
         if (buys)
         {
