@@ -108,9 +108,10 @@ public class LocationTests
         Assert.Contains(host.Errors, e => e.Text.Contains("no character is left for Place/HikeMosquitoBite; it stays empty", StringComparison.Ordinal));
         Assert.Equal("None", Slots(host)[3].Item1);
 
-        // An empty place opens nothing more than a seated one would: it stays until a patient sits there.
-        host.Tap(host.FindObject("Place/" + Scenes.HikeBurn)!);
-        Assert.True(host.RunUntil(() => PatientsGame.AskedScene(host) != null, 300));
+        // An empty place has nobody to treat: a tap opens nothing.
+        host.Tap(host.FindObject("Place/" + Scenes.HikeMosquitoBite)!);
+        host.Advance(3);
+        Assert.Null(PatientsGame.AskedScene(host));
     }
 
     [Fact]

@@ -55,13 +55,11 @@ public class MapTests
         Assert.False(host.ForSale(SceneProduct.Hike));
         Assert.Equal(shown, host.Timer(SceneProduct.Hike));
         if (shown != "3:59:59") return;
-        var ui = host.Find<TimerUI>()!;
         Assert.Equal(1f, host.Run(() => host.FindObject("BuyButton/Hike")!.Find("TimerDial")!.GetComponent<TimerUI>()!.Fill), 3);
         Assert.Equal(45f, host.Run(() => host.FindObject("BuyButton/Hike")!.Find("TimerDial/TimerHand")!.Transform.LocalEulerAngles.Z), 1);
         // The countdown ticks real seconds, whatever the wall clock says.
         host.Advance(60);
         Assert.Equal("3:58:59", host.Timer(SceneProduct.Hike));
-        Assert.True(ui != null);
     }
 
     public static TheoryData<int, bool> Balances => new() { { 10, true }, { 9, false } };

@@ -63,7 +63,8 @@ public sealed class ButtonProblem : Behaviour, IPointerClick
 
     public void OnPointerClick(PointerEvent pointer)
     {
-        if (!NeedTreatment || _sceneSwitcher == null || _sceneSwitcher.IsLeaving) return;
+        // An empty place (no character was left for it) has nobody to treat.
+        if (!NeedTreatment || Character == Character.None || _sceneSwitcher == null || _sceneSwitcher.IsLeaving) return;
         if (!IsInGame(_targetScene))
         {
             BriskoDebug.Game.Warning("ButtonProblem " + Name + ": the scene " + _targetScene + " is not in the game; the place stays");
