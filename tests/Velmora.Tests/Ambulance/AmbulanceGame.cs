@@ -84,6 +84,25 @@ internal static class AmbulanceGame
     public static Character[] Seated(this HeadlessHost host) =>
         host.Run(() => Objects.FindAll<Velmora.Ambulance.ButtonProblem>().OrderBy(p => p.SceneObject.Transform.Position.X).Select(p => p.Character).ToArray());
 
+    /// <summary>The save file's entry of a location scene.</summary>
+    private static System.Text.Json.JsonElement Entry(System.Text.Json.JsonDocument doc, string scene) =>
+        doc.RootElement.GetProperty("AmbulanceScenesData").EnumerateArray().Single(e => e.GetProperty("SceneName").GetString() == scene);
+
+    /// <summary>The file's slots of a location as (name, needs treatment, target), in place order.</summary>
+    public static (string Name, bool Needs, string Target)[] Slots(this HeadlessHost host, string scene)
+    {
+        using var doc = System.Text.Json.JsonDocument.Parse(host.SaveFile()!);
+        return Entry(doc, scene).GetProperty("Buttons").EnumerateArray()
+            .Select(b => (b.GetProperty("Charactername").GetString()!, b.GetProperty("IsNeedTreatment").GetBoolean(), b.GetProperty("TargetScene").GetString()!)).ToArray();
+    }
+
+    /// <summary>The file's draw date of a location.</summary>
+    public static string LastSpawn(this HeadlessHost host, string scene)
+    {
+        using var doc = System.Text.Json.JsonDocument.Parse(host.SaveFile()!);
+        return Entry(doc, scene).GetProperty("LastSpawnData").GetString()!;
+    }
+
     /// <summary>A save file of one location entry, with its slots as (name, needs treatment).</summary>
     public static string SaveOf(string scene, string lastSpawn, params (string Name, bool Needs)[] slots)
     {

@@ -20,14 +20,7 @@ public class LocationTests
         return AmbulanceGame.Host(settings, saveFile, game).Started(Scenes.HikeGeneral);
     }
 
-    /// <summary>The file's slots for the location as (name, needs treatment, target), in place order.</summary>
-    private static (string, bool, string)[] Slots(HeadlessHost host, string scene = "HikeGeneral")
-    {
-        using var doc = JsonDocument.Parse(host.SaveFile()!);
-        var entry = doc.RootElement.GetProperty("AmbulanceScenesData").EnumerateArray().Single(e => e.GetProperty("SceneName").GetString() == scene);
-        return entry.GetProperty("Buttons").EnumerateArray()
-            .Select(b => (b.GetProperty("Charactername").GetString()!, b.GetProperty("IsNeedTreatment").GetBoolean(), b.GetProperty("TargetScene").GetString()!)).ToArray();
-    }
+    private static (string, bool, string)[] Slots(HeadlessHost host) => host.Slots("HikeGeneral");
 
     [Fact]
     public void A_first_visit_seats_four_different_patients_saved_at_once_and_a_patient_opens_its_problem_scene()
@@ -84,8 +77,7 @@ public class LocationTests
         Assert.All(Slots(host), s => Assert.True(s.Item2));
         Assert.Empty(host.Errors);
 
-        using var doc = JsonDocument.Parse(host.SaveFile()!);
-        string drawn = doc.RootElement.GetProperty("AmbulanceScenesData")[0].GetProperty("LastSpawnData").GetString()!;
+        string drawn = host.LastSpawn("HikeGeneral");
         string purchase = record == null ? " " : JsonDocument.Parse(record).RootElement.GetProperty("PurchaseDate").GetString()!;
         if (expected == "? ? ? ?" || saveFile.Contains("\"x\"", StringComparison.Ordinal)) Assert.Equal(purchase, drawn);
     }

@@ -100,19 +100,9 @@ internal sealed class AmbulanceScript
     public Character[] Seated => Host.Seated();
 
     /// <summary>The save file's slots of a location, as (name, needs treatment).</summary>
-    public (string Name, bool Needs)[] Slots(Scenes location)
-    {
-        using var doc = JsonDocument.Parse(Host.SaveFile()!);
-        var entry = doc.RootElement.GetProperty("AmbulanceScenesData").EnumerateArray().Single(e => e.GetProperty("SceneName").GetString() == location.ToString());
-        return entry.GetProperty("Buttons").EnumerateArray().Select(b => (b.GetProperty("Charactername").GetString()!, b.GetProperty("IsNeedTreatment").GetBoolean())).ToArray();
-    }
+    public (string Name, bool Needs)[] Slots(Scenes location) => Host.Slots(location.ToString()).Select(s => (s.Name, s.Needs)).ToArray();
 
-    public string LastSpawn(Scenes location)
-    {
-        using var doc = JsonDocument.Parse(Host.SaveFile()!);
-        return doc.RootElement.GetProperty("AmbulanceScenesData").EnumerateArray()
-            .Single(e => e.GetProperty("SceneName").GetString() == location.ToString()).GetProperty("LastSpawnData").GetString()!;
-    }
+    public string LastSpawn(Scenes location) => Host.LastSpawn(location.ToString());
 
     /// <summary>The record's purchase date of a location.</summary>
     public string PurchaseDate(SceneProduct product)
