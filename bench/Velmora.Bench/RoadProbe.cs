@@ -46,6 +46,9 @@ internal static class RoadProbe
         Steady("PlayroomAssembleSkeletonModel, a bone swung over the silhouette", PlayroomScenes.BoneDragged, 60, 240);
         Steady("EmergencyRoomAbrasion, the tweezers with the pad swung", EmergencyRoomScenes.AbrasionWipe, 240, 240);
         Steady("EmergencyRoomSplinter, the tweezers over the tray", EmergencyRoomScenes.SplinterTray, 240, 240);
+        Steady("GeneralAmbulance, five countdowns ticking under a drag", AmbulanceScenes.MapDragged, 240, 240);
+        Steady("HikeGeneral, four patients waiting", AmbulanceScenes.HikeWaiting, 120, 240);
+        Steady("Save file, a load and a save of five locations (with an idle frame)", AmbulanceScenes.StorageRoundTrip, 30, 120);
         Switch(scene);
         return 0;
     }

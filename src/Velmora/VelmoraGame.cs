@@ -61,6 +61,8 @@ public static class VelmoraGame
         builder.ReplaceScene(nameof(Scenes.PlayroomAssembleSkeletonModel), global::PlayroomAssembleSkeletonModel.PlayroomAssembleSkeletonModelSceneBuilder.Build);
         builder.ReplaceScene(nameof(Scenes.EmergencyRoomAbrasion), EmergencyRoom.Abrasion.EmergencyRoomAbrasionSceneBuilder.Build);
         builder.ReplaceScene(nameof(Scenes.EmergencyRoomSplinter), EmergencyRoom.Splinter.EmergencyRoomSplinterSceneBuilder.Build);
+        builder.ReplaceScene(nameof(Scenes.GeneralAmbulance), AmbulanceGeneral.GeneralAmbulanceSceneBuilder.Build);
+        foreach (var location in AmbulanceGeneral.LocationSceneBuilder.All) builder.ReplaceScene(location.Scene.ToString(), AmbulanceGeneral.LocationSceneBuilder.For(location));
         return builder;
     }
 

@@ -26,6 +26,11 @@ public sealed class SoakChecks
         ["BriskoMainVolume"] = StoredKind.Float,
         ["vibroEnabled"] = StoredKind.Int,
         ["QualitySettingsLevel"] = StoredKind.Int,
+        ["Hike"] = StoredKind.Text,
+        ["Beach"] = StoredKind.Text,
+        ["DormitoryArea"] = StoredKind.Text,
+        ["ShoppingMall"] = StoredKind.Text,
+        ["SkiResort"] = StoredKind.Text,
     };
 
     /// <summary>Key families of the sound groups, one key per group.</summary>

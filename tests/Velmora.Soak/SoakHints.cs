@@ -119,6 +119,12 @@ public sealed class SoakHints
         hints.Add(nameof(Brisko.SceneManagement.Scenes.GarbageSorting), GarbageMoves.Kind, GarbageMoves.Play);
         hints.Add(nameof(Brisko.SceneManagement.Scenes.WashTheFloors), WashMoves.Kind, WashMoves.Play);
         hints.Add(nameof(Brisko.SceneManagement.Scenes.PlayroomAssembleSkeletonModel), SkeletonMoves.Kind, SkeletonMoves.Play);
+        hints.Add(nameof(Brisko.SceneManagement.Scenes.GeneralAmbulance), AmbulanceMoves.Map, AmbulanceMoves.PlayMap);
+        hints.Add(nameof(Brisko.SceneManagement.Scenes.HikeGeneral), AmbulanceMoves.Location, AmbulanceMoves.PlayLocation);
+        hints.Add(nameof(Brisko.SceneManagement.Scenes.BeachGeneral), AmbulanceMoves.Location, AmbulanceMoves.PlayLocation);
+        hints.Add(nameof(Brisko.SceneManagement.Scenes.DormitoryAreaGeneral), AmbulanceMoves.Location, AmbulanceMoves.PlayLocation);
+        hints.Add(nameof(Brisko.SceneManagement.Scenes.ShoppingMallGeneral), AmbulanceMoves.Location, AmbulanceMoves.PlayLocation);
+        hints.Add(nameof(Brisko.SceneManagement.Scenes.SkiResortGeneral), AmbulanceMoves.Location, AmbulanceMoves.PlayLocation);
         // The emergency rooms' moves are in EmergencyRoomMoves, not enrolled yet: seeds 5 and 12 still stick in them.
         return hints;
     }

@@ -25,9 +25,9 @@ internal sealed class RoadScript
 
     public const int SceneCap = 900;
 
-    public RoadScript(int seed = Seed, GameDefinition? game = null)
+    public RoadScript(int seed = Seed, GameDefinition? game = null, IReadOnlyDictionary<string, object?>? settings = null)
     {
-        Host = PatientsGame.Host(game ?? VelmoraGame.Definition, seed: seed);
+        Host = PatientsGame.Host(game ?? VelmoraGame.Definition, settings, seed: seed);
         SeedUsed = seed;
     }
 

@@ -20,6 +20,14 @@ internal static class ScenePatients
     public static CharacterSelector Add(Scene scene, Vector3 at, float bodyScale, int bodyOrder, params PatientClip[] clips)
     {
         var selector = scene.Add<CharacterSelector>();
+        selector.characterIdentifiers.AddRange(Hidden(scene, at, bodyScale, bodyOrder, clips));
+        return selector;
+    }
+
+    /// <summary>The six patients alone, hidden at <paramref name="at"/>, for a scene that seats them itself (an ambulance location).</summary>
+    public static List<CharacterIdentifier> Hidden(Scene scene, Vector3 at, float bodyScale, int bodyOrder, params PatientClip[] clips)
+    {
+        var identifiers = new List<CharacterIdentifier>();
         var controller = Controller(clips);
         foreach (var character in All)
         {
@@ -32,11 +40,11 @@ internal static class ScenePatients
             var identifier = o.AddComponent<CharacterIdentifier>();
             identifier.characterType = character;
             o.AddComponent<CharacterAnimatorController>();
-            // Only the chosen patient is shown; the selector activates it.
+            // Only a chosen patient is shown; the selector or the scene activates it.
             o.SetActive(false);
-            selector.characterIdentifiers.Add(identifier);
+            identifiers.Add(identifier);
         }
-        return selector;
+        return identifiers;
     }
 
     // Every state has its bool, so any state the driver asks for is kept; only the scene's own states have clips.

@@ -9,7 +9,10 @@ namespace Velmora;
 /// <summary>The coin badge in the top right corner of every floor: a coin and the "Coins" balance beside it.</summary>
 internal static class HallCoinsBuilder
 {
-    public static UICions Add()
+    public static UICions Add() => Add<UICions>();
+
+    /// <summary>The same badge with a counter of a kind of its own (the ambulance map's).</summary>
+    public static T Add<[System.Diagnostics.CodeAnalysis.DynamicallyAccessedMembers(SceneBuilding.ComponentMembers)] T>() where T : UICions, new()
     {
         var canvas = CanvasConstructor.CreateCanvas("CoinBadgeCanvas", RenderMode.Overlay, 10);
         var badge = CanvasConstructor.AddObject("CoinBadge", canvas, new Vector4(1, 1, 1, 1), new Vector4(-20, -20, 260, 100), 1, 1);
@@ -17,6 +20,6 @@ internal static class HallCoinsBuilder
         coin.SceneObject.AddComponent<Image>().Sprite = AssetLibrary.Load<Sprite>("sprites/hall/coin");
         var text = CanvasConstructor.AddText(badge, new Vector4(0.4f, 0, 1, 1), Vector4.Zero, 0.5f, 0.5f);
         text.SceneObject.Name = "CoinsText";
-        return text.SceneObject.AddComponent<UICions>();
+        return text.SceneObject.AddComponent<T>();
     }
 }

@@ -22,6 +22,9 @@ public class SceneSwitcher : Behaviour
     private const float _duratonFade = 2f;
 
     private bool _isSwitching;
+
+    /// <summary>Whether a switch has begun; the scene is being left.</summary>
+    public bool IsLeaving => _isSwitching;
     private readonly List<RoutineHandle> _delays = new();
     private Action? _loadNext;
     private Action? _loadPrevious;

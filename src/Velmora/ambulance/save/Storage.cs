@@ -1,0 +1,106 @@
+using System.Text.Json;
+using Brisko;
+using Brisko.Utility;
+using Engine;
+
+namespace Velmora;
+
+/// <summary>
+/// The game's only save file, "saves/GameSave.save" under the persistent root, as JSON with a marker and a version.
+/// A write replaces the file whole (both hosts' stores do), so no reader sees half of one. A file that cannot be
+/// read back is kept beside it as ".damaged" and a new one is started; a failed write leaves the old file and says so.
+/// </summary>
+public sealed class Storage
+{
+    public const int MaxBytes = 1024 * 1024;
+
+    private readonly string _filePath;
+
+    public Storage()
+    {
+        string folder = Files.PersistentDataPath + "/saves";
+        if (!Files.FolderExists(folder)) Files.CreateFolder(folder);
+        _filePath = folder + "/GameSave.save";
+    }
+
+    public string FilePath => _filePath;
+
+    public AmbulanceDataScenes Load(AmbulanceDataScenes byDefault)
+    {
+        var bytes = Files.ReadAllBytes(_filePath);
+        if (bytes == null || bytes.Length == 0)
+        {
+            // The first start of every device comes here; it is normal play.
+            BriskoDebug.Game.Warning("Save file was not found in " + _filePath);
+            Save(byDefault);
+            return byDefault;
+        }
+        if (Read(bytes, out var reason) is { } data) return data;
+        BriskoDebug.Game.Error("Save file " + _filePath + " is damaged (" + reason + "); a new one is started, the old one is kept as " + _filePath + ".damaged");
+        // The store has no move: the old bytes are copied aside before the new file replaces them.
+        Files.WriteAllBytes(_filePath + ".damaged", bytes);
+        Save(byDefault);
+        return byDefault;
+    }
+
+    /// <summary>Writes the whole root record; false (and the store's one error line) when it could not be written.</summary>
+    public bool Save(AmbulanceDataScenes data)
+    {
+        var document = new AmbulanceSaveDocument
+        {
+            Format = AmbulanceSaveDocument.Marker,
+            Version = AmbulanceSaveDocument.CurrentVersion,
+            AmbulanceScenesData = [.. data.AmbulanceScenesData],
+        };
+        return Files.WriteAllBytes(_filePath, JsonSerializer.SerializeToUtf8Bytes(document, AmbulanceSaveJson.Plain.AmbulanceSaveDocument));
+    }
+
+    private static AmbulanceDataScenes? Read(byte[] bytes, out string reason)
+    {
+        reason = "";
+        if (bytes.Length > MaxBytes)
+        {
+            reason = "larger than 1 MB";
+            return null;
+        }
+        AmbulanceSaveDocument? document;
+        try
+        {
+            document = JsonSerializer.Deserialize(bytes, AmbulanceSaveJson.Default.AmbulanceSaveDocument);
+        }
+        catch (JsonException ex)
+        {
+            reason = "not a save record: " + ex.Message;
+            return null;
+        }
+        if (document == null)
+        {
+            reason = "not a save record";
+            return null;
+        }
+        if (document.Format != AmbulanceSaveDocument.Marker)
+        {
+            reason = "format \"" + document.Format + "\"";
+            return null;
+        }
+        if (document.Version != AmbulanceSaveDocument.CurrentVersion)
+        {
+            reason = "version " + document.Version.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            return null;
+        }
+        var root = new AmbulanceDataScenes();
+        foreach (var entry in document.AmbulanceScenesData ?? [])
+        {
+            if (entry == null || string.IsNullOrEmpty(entry.SceneName)) continue;
+            entry.LastSpawnData ??= "None";
+            entry.Buttons = (entry.Buttons ?? []).Where(b => b != null).ToList();
+            foreach (var slot in entry.Buttons)
+            {
+                slot.Charactername ??= "None";
+                slot.TargetScene ??= "None";
+            }
+            root.AmbulanceScenesData.Add(entry);
+        }
+        return root;
+    }
+}

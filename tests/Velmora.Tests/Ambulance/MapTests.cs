@@ -1,0 +1,266 @@
+using System.Globalization;
+using System.Numerics;
+using Brisko.SceneManagement;
+using Engine;
+using Engine.Audio;
+using Engine.Hosting;
+using Engine.Rendering;
+using Velmora.AmbulanceGeneral;
+using Velmora.HospitalHall;
+using Velmora.Tests.Patients;
+
+namespace Velmora.Tests.Ambulance;
+
+public class MapTests
+{
+    private const string ForSaleRecord = "{\"IsPurchared\":0,\"PurchaseDate\":\" \"}";
+
+    private static HeadlessHost Map(string? hike = null, int coins = 0)
+    {
+        var settings = new Dictionary<string, object?> { ["Coins"] = coins };
+        if (hike != null) settings["Hike"] = hike;
+        return AmbulanceGame.Host(settings).Started(Scenes.GeneralAmbulance);
+    }
+
+    private static string ZeroLine => "TIMER: You are trying start timer with remaining seconds equal 0.";
+
+    public static TheoryData<string, string, string?, int> Clock => new()
+    {
+        { "bought just now", AmbulanceGame.Bought(AmbulanceGame.Iso(AmbulanceGame.Now)), "3:59:59", 0 },
+        { "an hour ago, general form", AmbulanceGame.Bought(AmbulanceGame.Now.AddHours(-1).DateTime.ToString(CultureInfo.InvariantCulture)), "2:59:59", 0 },
+        { "a clock set back an hour", AmbulanceGame.Bought(AmbulanceGame.Iso(AmbulanceGame.Now.AddHours(1))), "3:59:59", 0 },
+        { "14399.5 s ago", AmbulanceGame.Bought(AmbulanceGame.Iso(AmbulanceGame.Now.AddSeconds(-14399.5))), null, 1 },
+        { "4 h 1 s ago", AmbulanceGame.Bought(AmbulanceGame.Iso(AmbulanceGame.Now.AddSeconds(-14401))), null, 0 },
+        { "not JSON", "bought!", null, 1 },
+        { "bought without a date", AmbulanceGame.Bought("someday"), null, 1 },
+    };
+
+    /// <summary>What the map shows of a stored purchase when it opens: the time left, or for sale with the record cleared.</summary>
+    [Theory]
+    [MemberData(nameof(Clock))]
+    public void The_map_shows_a_purchase_by_the_time_left_of_its_window(string _, string record, string? shown, int lines)
+    {
+        var host = Map(record);
+        int warnings = host.Log.Count(l => l.Kind == LogKind.Warning && (l.Text.Contains(ZeroLine, StringComparison.Ordinal) || l.Text.Contains("Location record 'Hike' is damaged; it counts as not bought", StringComparison.Ordinal)));
+        Assert.Empty(host.Errors);
+        if (shown == null)
+        {
+            Assert.True(host.ForSale(SceneProduct.Hike));
+            Assert.Equal(ForSaleRecord, host.Record(SceneProduct.Hike));
+            Assert.False(host.FindObject("BuyButton/Hike")!.Find("TimerDial")!.ActiveSelf);
+            Assert.Equal(lines, warnings);
+            return;
+        }
+        Assert.Equal(lines, warnings);
+        Assert.False(host.ForSale(SceneProduct.Hike));
+        Assert.Equal(shown, host.Timer(SceneProduct.Hike));
+        if (shown != "3:59:59") return;
+        Assert.Equal(1f, host.Run(() => host.FindObject("BuyButton/Hike")!.Find("TimerDial")!.GetComponent<TimerUI>()!.Fill), 3);
+        Assert.Equal(45f, host.Run(() => host.FindObject("BuyButton/Hike")!.Find("TimerDial/TimerHand")!.Transform.LocalEulerAngles.Z), 1);
+        // The countdown ticks real seconds, whatever the wall clock says.
+        host.Advance(60);
+        Assert.Equal("3:58:59", host.Timer(SceneProduct.Hike));
+    }
+
+    public static TheoryData<int, bool> Balances => new() { { 10, true }, { 9, false } };
+
+    [Theory]
+    [MemberData(nameof(Balances))]
+    public void A_tap_buys_a_location_only_when_the_balance_covers_its_price(int coins, bool buys)
+    {
+        var host = Map(coins: coins).Settled();
+        Assert.True(host.ForSale(SceneProduct.Hike));
+        Assert.Equal("10", host.Run(() => host.FindObject("BuyButton/Hike")!.Find("Price")!.GetComponent<WorldText>()!.Value));
+        int before = host.Sounds.Count(s => s.Kind == SoundEventKind.Start);
+        var tapped = host.Run(() => AmbulanceDates.Now);
+        int saves = host.Settings.SaveCount;
+        host.Tap(host.Button(SceneProduct.Hike).SceneObject);
+        host.Step(2);
+        // The coins and the record are written in one frame and saved together, once.
+        Assert.Equal(buys ? saves + 1 : saves, host.Settings.SaveCount);
+        Assert.Equal(["Button - Click"], host.Sounds.Where(s => s.Kind == SoundEventKind.Start).Skip(before).Select(s => s.Clip));
+        if (buys)
+        {
+            Assert.Equal("0", host.CoinsText());
+            Assert.False(host.ForSale(SceneProduct.Hike));
+            var record = host.Record(SceneProduct.Hike);
+            Assert.StartsWith("{\"IsPurchared\":1,\"PurchaseDate\":\"2026-01-15T10:", record, StringComparison.Ordinal);
+            var date = DateTimeOffset.ParseExact(record[33..^2], "o", CultureInfo.InvariantCulture);
+            Assert.InRange(date, tapped, host.Run(() => AmbulanceDates.Now));
+            Assert.Equal("3:59:59", host.Timer(SceneProduct.Hike));
+        }
+        else
+        {
+            Assert.Equal("9", host.CoinsText());
+            Assert.True(host.ForSale(SceneProduct.Hike));
+            Assert.Equal(ForSaleRecord, host.Record(SceneProduct.Hike));
+        }
+        // Buying never enters: no leave is asked.
+        host.Advance(3);
+        Assert.Equal(nameof(Scenes.GeneralAmbulance), host.ActiveSceneName);
+        Assert.Null(PatientsGame.AskedScene(host));
+        Assert.Empty(host.Errors);
+    }
+
+    [Fact]
+    public void A_window_running_out_on_the_map_puts_the_location_back_for_sale()
+    {
+        var host = Map(AmbulanceGame.Bought(AmbulanceGame.Iso(AmbulanceGame.Now.AddSeconds(-14397))));
+        Assert.Equal("0:00:02", host.Timer(SceneProduct.Hike));
+        Assert.True(host.RunUntil(() => host.ForSale(SceneProduct.Hike), 4 * 60));
+        Assert.Equal(ForSaleRecord, host.Record(SceneProduct.Hike));
+        Assert.Equal(0, host.Run(() => TimeInvoker.instance.Listeners));
+        // For sale again: a tap with too few coins no longer enters.
+        host.Settled();
+        host.Tap(host.Button(SceneProduct.Hike).SceneObject);
+        host.Advance(2);
+        Assert.Null(PatientsGame.AskedScene(host));
+        Assert.Empty(host.Errors);
+    }
+
+    [Fact]
+    public void The_camera_glides_to_the_right_border_and_no_drag_takes_it_past_either_border()
+    {
+        var host = Map();
+        float X() => host.Run(() => Camera.Main!.Transform.Position.X);
+        Assert.True(X() < GeneralAmbulanceSceneBuilder.RightBorder - 5, "the camera did not start at the left");
+        Assert.True(host.RunUntil(() => X() > GeneralAmbulanceSceneBuilder.RightBorder - 0.01f, 300), "the camera never reached the right border");
+        var xs = new List<float>();
+        foreach (var (from, to) in new[] { (new Vector2(200, 500), new Vector2(1800, 500)), (new Vector2(1800, 500), new Vector2(100, 500)) })
+        {
+            host.PointerDown(from);
+            for (int i = 1; i <= 20; i++)
+            {
+                host.PointerMove(Vector2.Lerp(from, to, i / 20f));
+                host.Step();
+                xs.Add(X());
+            }
+            host.PointerUp(to);
+            for (int i = 0; i < 120; i++)
+            {
+                host.Step();
+                xs.Add(X());
+            }
+        }
+        Assert.All(xs, x => Assert.InRange(x, GeneralAmbulanceSceneBuilder.LeftBorder - 1e-3f, GeneralAmbulanceSceneBuilder.RightBorder + 1e-3f));
+        Assert.True(xs.Min() < GeneralAmbulanceSceneBuilder.RightBorder - 5, "a drag to the right never moved the map");
+    }
+
+    [Fact]
+    public void A_long_frame_does_not_carry_the_camera_past_its_border()
+    {
+        var host = Map();
+        host.Engine.Frame(2.5);
+        Assert.Equal(GeneralAmbulanceSceneBuilder.RightBorder, host.Run(() => Camera.Main!.Transform.Position.X), 3);
+    }
+
+    public static TheoryData<Scenes> ChoreScenes => new(GeneralAmbulanceSceneBuilder.Chores.Select(c => c.Chore));
+
+    [Theory]
+    [MemberData(nameof(ChoreScenes))]
+    public void A_chore_icon_pops_its_button_once_in_three_seconds_and_the_button_leads_to_the_chore(Scenes chore)
+    {
+        var host = Map();
+        host.DragToTheLeftBorder();
+        var icon = host.FindObject("MiniGameButton/" + chore)!;
+        var pop = host.FindObject("TransitionMinigameButton/" + chore)!;
+        host.Tap(icon);
+        host.Tap(icon);
+        Assert.Equal(1, PatientsGame.Starts(host, "Click"));
+        host.Advance(1.1);
+        Assert.Equal(1f, host.Run(() => pop.Transform.LocalScale.X), 2);
+        host.Tap(pop);
+        host.Tap(pop);
+        Assert.True(host.RunUntil(() => PatientsGame.AskedScene(host) != null, 300));
+        Assert.Equal(chore.ToString(), PatientsGame.AskedScene(host));
+        Assert.True(host.RunUntil(() => host.ActiveSceneName == chore.ToString() && !SceneLoaderBase.IsLoadingLevel(), 600));
+        Assert.DoesNotContain(host.Log, l => l.Text.Contains("under way", StringComparison.Ordinal));
+        Assert.Empty(host.Errors);
+    }
+
+    [Fact]
+    public void The_back_button_leads_to_the_zero_floor()
+    {
+        var host = Map();
+        host.Advance(2);
+        host.Tap(host.FindObject("AmbulanceBackButton")!);
+        Assert.Equal(1, PatientsGame.Starts(host, "Button - Click"));
+        Assert.True(host.RunUntil(() => PatientsGame.AskedScene(host) != null, 300));
+        Assert.Equal(nameof(Scenes.HospitalHallZeroFloor), PatientsGame.AskedScene(host));
+    }
+
+    /// <summary>Each visit's countdowns stop when the map is left; on the map, one per bought location ticks.</summary>
+    [Fact]
+    public void Ten_map_visits_leave_one_live_countdown_per_bought_location()
+    {
+        string now = AmbulanceGame.Bought(AmbulanceGame.Iso(AmbulanceGame.Now));
+        var host = AmbulanceGame.Host(new Dictionary<string, object?> { ["Hike"] = now, ["Beach"] = now }).Started(Scenes.GeneralAmbulance);
+        for (int i = 0; i < 10; i++)
+        {
+            Assert.Equal(2, host.Run(() => TimeInvoker.instance.Listeners));
+            PatientsGame.GoTo(host, Scenes.SceneList);
+            Assert.Equal(0, host.Run(() => TimeInvoker.instance.Listeners));
+            PatientsGame.GoTo(host, Scenes.GeneralAmbulance);
+            host.Step(2);
+        }
+        Assert.Equal(1, host.Run(() => Objects.FindAll<TimeInvoker>().Length));
+        Assert.Empty(host.Errors);
+    }
+
+    [Fact]
+    public void A_long_frame_gives_one_second_event_now_and_the_rest_on_later_frames()
+    {
+        var host = Map();
+        var timer = host.Run(() =>
+        {
+            var t = new SyncedTimer(TimerType.OneSecTick, 10);
+            t.Start();
+            return t;
+        });
+        host.Step();
+        Assert.Equal(10f, timer.remainingSeconds);
+        // The engine caps a frame at a third of a second; a faster game clock makes it 2.5 s of game time.
+        host.Run(() => GameTime.Scale = 7.5f);
+        host.Engine.Frame(1.0 / 3.0);
+        host.Run(() => GameTime.Scale = 1f);
+        Assert.Equal(9f, timer.remainingSeconds);
+        host.Step();
+        Assert.Equal(8f, timer.remainingSeconds);
+        host.Step();
+        Assert.Equal(8f, timer.remainingSeconds);
+    }
+
+    [Fact]
+    public void A_countdown_started_with_nothing_left_finishes_once_and_stays_idle()
+    {
+        var host = Map();
+        int finished = 0;
+        var timer = host.Run(() =>
+        {
+            var t = new SyncedTimer((TimerType)7, 0);
+            t.OnTimerFinishedEvent += () => finished++;
+            t.Start();
+            return t;
+        });
+        host.Advance(3);
+        Assert.Equal(1, finished);
+        Assert.False(timer.isActive);
+        Assert.Equal(0, host.Run(() => TimeInvoker.instance.Listeners));
+        Assert.True(PatientsGame.Warned(host, ZeroLine));
+        Assert.True(PatientsGame.Warned(host, "the timer type 7 is not known"));
+    }
+
+    [Fact]
+    public void The_five_products_carry_the_decided_prices_and_lead_to_registered_locations()
+    {
+        var host = Map();
+        var rows = host.Run(() => Enum.GetValues<SceneProduct>().Select(p => Product.Of(p)).Select(p => (p.SceneProduct, p.Price, p.TargetScene)).ToArray());
+        Assert.Equal([(SceneProduct.Hike, 10, Scenes.HikeGeneral), (SceneProduct.Beach, 15, Scenes.BeachGeneral),
+            (SceneProduct.DormitoryArea, 20, Scenes.DormitoryAreaGeneral), (SceneProduct.ShoppingMall, 25, Scenes.ShoppingMallGeneral),
+            (SceneProduct.SkiResort, 30, Scenes.SkiResortGeneral)], rows);
+        // The cheapest stands at the right, where the camera comes to rest.
+        var byX = GeneralAmbulanceSceneBuilder.Locations.OrderByDescending(l => l.At.X).Select(l => l.Product);
+        Assert.Equal(rows.OrderBy(r => r.Price).Select(r => r.SceneProduct), byX);
+        Assert.All(rows, r => Assert.True(VelmoraGame.Definition.ToBuilder().HasScene(r.TargetScene.ToString())));
+    }
+}
