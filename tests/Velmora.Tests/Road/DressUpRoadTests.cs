@@ -1,0 +1,54 @@
+using System.Numerics;
+using Brisko.SceneManagement;
+using Velmora.Playroom;
+using Velmora.PlayroomCollectDoctors;
+using Velmora.Tests.Playroom;
+using Place = Velmora.HospitalHall.HospitalHallLoader.HospitalPlace;
+using Position = Velmora.HospitalHall.PatientState.PatientPosition;
+
+namespace Velmora.Tests.Road;
+
+public class DressUpRoadTests
+{
+    /// <summary>
+    /// A fresh run: the first patient through the playroom door, the wardrobe opens the dress-up with that patient;
+    /// dressed and photographed, the gift pays 5 and the praise leads to the hub; the exit leads out of the door.
+    /// </summary>
+    [Fact]
+    public void The_wardrobe_dresses_the_patient_from_the_door_and_the_photo_pays_five_on_the_way_back()
+    {
+        var road = new RoadScript();
+        var host = road.Host;
+        var p = road.PlayToTheDesk();
+        var need = road.NeedOf(p);
+        int coins = Math.Max(road.Coins, 0);
+
+        road.IntoDoor(p, Scenes.PlayroomGeneral, Scenes.PlayroomGeneral);
+        Assert.Equal(Place.Door, road.PlaceOf(p));
+        host.Tap(host.FindObject("PlayroomButton/" + Scenes.PlayroomCollectDoctors)!);
+        road.WaitForScene(Scenes.PlayroomCollectDoctors);
+        Assert.True(host.FindObject("Patient/" + p)!.ActiveSelf);
+
+        road.WaitUntil(() => host.FindObject("Closet/Open")!.ActiveSelf, 400, "the wardrobe never opened");
+        host.Tap(host.FindObject("Clothes/Robe/1")!);
+        road.WaitUntil(() => host.Run(() => host.FindAll<ClothesOnCharacter>().Count(s => s.SceneObject.ActiveInHierarchy && s.Worn != null)) == 1, 10, "the robe never went on");
+        DressUpTests.TakePhoto(host);
+        road.WaitUntil(() => host.Find<HospitalHall.UIGiftCoins>()!._coinText!.Value == "+5", 600, "no gift of five");
+        DressUpTests.ContinuePraise(host);
+        road.WaitForScene(Scenes.PlayroomGeneral);
+        Assert.Equal(coins + 5, road.Coins);
+
+        host.Tap(host.FindObject("PlayroomExitButton")!);
+        road.WaitForScene(Scenes.HospitalHallZeroFloor);
+        host.Step();
+        var back = road.PatientOf(p);
+        var door = host.FindObject("Door/" + nameof(Scenes.PlayroomGeneral))!;
+        Assert.Equal(Position.InDoor, host.Run(() => back.patientState!.patientPlace));
+        Assert.Equal(host.Run(() => door.Transform.Position.X), host.Run(() => back.Transform.Position.X), 1);
+        Assert.Equal(need, road.NeedOf(p));
+        host.Step(120);
+        Assert.Equal(coins + 5, road.Coins);
+        road.AssertRequestsAndNoErrors(Scenes.MainMenu, Scenes.HospitalHallZeroFloor, Scenes.PlayroomGeneral, Scenes.PlayroomCollectDoctors,
+            Scenes.PlayroomGeneral, Scenes.HospitalHallZeroFloor);
+    }
+}
