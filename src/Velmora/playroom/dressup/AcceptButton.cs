@@ -20,6 +20,10 @@ public abstract class PhotoWayOut : Behaviour, IPointerClick
     private Action? _photo;
     private Action? _gift;
     protected bool _closed;
+    private bool _called;
+
+    /// <summary>Called in by the photo, and neither chosen nor sent away since.</summary>
+    public bool ComingIn => _called && !_closed;
 
     protected override void OnEnable()
     {
@@ -57,6 +61,7 @@ public abstract class PhotoWayOut : Behaviour, IPointerClick
     public void MoveOnStartPoint()
     {
         if (_pointOnScreen == null) return;
+        _called = true;
         var to = _pointOnScreen.AnchoredPosition;
         Tween.After(1f, () => RectTransform.Of(SceneObject).MoveTo(to, 1f, Ease.OutBack, 1f, this), this);
     }
