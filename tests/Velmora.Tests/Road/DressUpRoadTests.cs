@@ -1,10 +1,7 @@
-using System.Numerics;
 using Brisko.SceneManagement;
-using Velmora.Playroom;
 using Velmora.PlayroomCollectDoctors;
 using Velmora.Tests.Playroom;
 using Place = Velmora.HospitalHall.HospitalHallLoader.HospitalPlace;
-using Position = Velmora.HospitalHall.PatientState.PatientPosition;
 
 namespace Velmora.Tests.Road;
 
@@ -38,17 +35,6 @@ public class DressUpRoadTests
         road.WaitForScene(Scenes.PlayroomGeneral);
         Assert.Equal(coins + 5, road.Coins);
 
-        host.Tap(host.FindObject("PlayroomExitButton")!);
-        road.WaitForScene(Scenes.HospitalHallZeroFloor);
-        host.Step();
-        var back = road.PatientOf(p);
-        var door = host.FindObject("Door/" + nameof(Scenes.PlayroomGeneral))!;
-        Assert.Equal(Position.InDoor, host.Run(() => back.patientState!.patientPlace));
-        Assert.Equal(host.Run(() => door.Transform.Position.X), host.Run(() => back.Transform.Position.X), 1);
-        Assert.Equal(need, road.NeedOf(p));
-        host.Step(120);
-        Assert.Equal(coins + 5, road.Coins);
-        road.AssertRequestsAndNoErrors(Scenes.MainMenu, Scenes.HospitalHallZeroFloor, Scenes.PlayroomGeneral, Scenes.PlayroomCollectDoctors,
-            Scenes.PlayroomGeneral, Scenes.HospitalHallZeroFloor);
+        PlayroomRoadTests.ExitsOutOfTheDoor(road, p, need, coins + 5, Scenes.PlayroomCollectDoctors);
     }
 }

@@ -40,6 +40,16 @@ public class PlayroomRoadTests
         road.WaitForScene(Scenes.PlayroomGeneral);
         Assert.Equal(coins + 5, road.Coins);
 
+        ExitsOutOfTheDoor(road, p, need, coins + 5, Scenes.GarbageSorting);
+    }
+
+    /// <summary>
+    /// From the hub after one activity: the exit leads to the zero floor with the patient out of the playroom door and
+    /// its need unchanged, the coins as they were, one request per leave and no error.
+    /// </summary>
+    internal static void ExitsOutOfTheDoor(RoadScript road, Character p, Need need, int coins, Scenes activity)
+    {
+        var host = road.Host;
         host.Tap(host.FindObject("PlayroomExitButton")!);
         road.WaitForScene(Scenes.HospitalHallZeroFloor);
         Assert.Equal(0, host.Run(() => PlayroomClickCalculator._clicks));
@@ -50,8 +60,8 @@ public class PlayroomRoadTests
         Assert.Equal(host.Run(() => door.Transform.Position.X), host.Run(() => back.Transform.Position.X), 1);
         Assert.Equal(need, road.NeedOf(p));
         host.Step(120);
-        Assert.Equal(coins + 5, road.Coins);
-        road.AssertRequestsAndNoErrors(Scenes.MainMenu, Scenes.HospitalHallZeroFloor, Scenes.PlayroomGeneral, Scenes.GarbageSorting,
+        Assert.Equal(coins, road.Coins);
+        road.AssertRequestsAndNoErrors(Scenes.MainMenu, Scenes.HospitalHallZeroFloor, Scenes.PlayroomGeneral, activity,
             Scenes.PlayroomGeneral, Scenes.HospitalHallZeroFloor);
     }
 }
