@@ -46,7 +46,7 @@ public class DressUpTests(BrowserFixture browser)
         var photo = await game.PointOfAsync("MakePhoto");
         await game.Page.Touchscreen.TapAsync(photo.X, photo.Y);
         await game.WaitForAsync("velmora.pointOf('ButtonGroup') === null");
-        await game.WaitForAsync("velmora.drawn('Star').length === 4");
+        await game.WaitForAsync("velmora.drawn('Star').filter(d => d.name === 'Star').length === 4");
         await game.ShotAsync(browser, "dressup-photo");
 
         await game.WaitForAsync("(p => p !== null)(velmora.pointOf('PraisePanel'))");
