@@ -40,6 +40,7 @@ public class DressUpTests(BrowserFixture browser)
         var hat = await game.PointOfAsync("Clothes/Hat/2");
         await game.Page.Mouse.ClickAsync(hat.X, hat.Y);
         await game.WaitForAsync(Worn("Slot/Hat", "hat_2"));
+        await game.ShotAsync(browser, "dressup-wardrobe");
 
         // The photo button shows 5 s into the scene; the tab bar goes with the photo, the stars come with the frame.
         await game.WaitForAsync(PhotoButtonDrawn);
