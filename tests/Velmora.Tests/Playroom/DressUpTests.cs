@@ -94,6 +94,9 @@ public class DressUpTests
         Assert.False(host.FindObject("Closet/Closed")!.ActiveSelf);
         host.Step();
         Assert.Equal(AnimatorParameters.DressIdle, State(host));
+        // The photo button does not answer before it shows.
+        host.Tap(host.FindObject("MakePhoto")!);
+        Assert.True(host.FindObject("ButtonGroup")!.ActiveSelf);
 
         // The first tab is open; the active tab is silent; the second opens in 0.7 s and a tap meanwhile is ignored.
         Assert.Equal(PlayroomCollectDoctorsSceneBuilder.PanelOpen, PanelAt(host, TypeClothes.Robe));
@@ -118,6 +121,7 @@ public class DressUpTests
         Assert.NotNull(Worn(host, TypeClothes.Glasses));
         host.Tap(Piece(host, TypeClothes.Glasses, 1));
         Assert.Null(Worn(host, TypeClothes.Glasses));
+        Assert.Equal(2, PatientsGame.Starts(host, "Click"));
         Assert.Null(host.Run(() => host.FindAll<PanelCloses>().Single(p => p.TypeClothes == TypeClothes.Glasses).CurrentItem));
         Assert.Equal(2, Particles(host, "Particle/Head"));
 
