@@ -1,7 +1,6 @@
 using Brisko.SceneManagement;
 using Velmora.PlayroomCollectDoctors;
 using Velmora.Tests.Playroom;
-using Place = Velmora.HospitalHall.HospitalHallLoader.HospitalPlace;
 
 namespace Velmora.Tests.Road;
 
@@ -16,12 +15,7 @@ public class DressUpRoadTests
     {
         var road = new RoadScript();
         var host = road.Host;
-        var p = road.PlayToTheDesk();
-        var need = road.NeedOf(p);
-        int coins = Math.Max(road.Coins, 0);
-
-        road.IntoDoor(p, Scenes.PlayroomGeneral, Scenes.PlayroomGeneral);
-        Assert.Equal(Place.Door, road.PlaceOf(p));
+        var (p, need, coins) = PlayroomRoadTests.IntoTheHub(road);
         host.Tap(host.FindObject("PlayroomButton/" + Scenes.PlayroomCollectDoctors)!);
         road.WaitForScene(Scenes.PlayroomCollectDoctors);
         Assert.True(host.FindObject("Patient/" + p)!.ActiveSelf);

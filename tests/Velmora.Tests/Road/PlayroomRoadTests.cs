@@ -19,13 +19,7 @@ public class PlayroomRoadTests
     {
         var road = new RoadScript();
         var host = road.Host;
-        var p = road.PlayToTheDesk();
-        var need = road.NeedOf(p);
-        int coins = Math.Max(road.Coins, 0);
-
-        road.IntoDoor(p, Scenes.PlayroomGeneral, Scenes.PlayroomGeneral);
-        Assert.Equal(Place.Door, road.PlaceOf(p));
-        Assert.Equal(p.ToString(), host.Run(() => Engine.StoredSettings.GetString("CharacterName", "")));
+        var (p, need, coins) = IntoTheHub(road);
 
         host.Tap(host.FindObject("PlayroomButton/" + Scenes.GarbageSorting)!);
         Assert.Equal(1, host.Run(() => PlayroomClickCalculator._clicks));
@@ -41,6 +35,18 @@ public class PlayroomRoadTests
         Assert.Equal(coins + 5, road.Coins);
 
         ExitsOutOfTheDoor(road, p, need, coins + 5, Scenes.GarbageSorting);
+    }
+
+    /// <summary>A fresh run's first patient through the zero floor's playroom door: who, its need, the coins then.</summary>
+    internal static (Character Patient, Need Need, int Coins) IntoTheHub(RoadScript road)
+    {
+        var p = road.PlayToTheDesk();
+        var need = road.NeedOf(p);
+        int coins = Math.Max(road.Coins, 0);
+        road.IntoDoor(p, Scenes.PlayroomGeneral, Scenes.PlayroomGeneral);
+        Assert.Equal(Place.Door, road.PlaceOf(p));
+        Assert.Equal(p.ToString(), road.Host.Run(() => Engine.StoredSettings.GetString("CharacterName", "")));
+        return (p, need, coins);
     }
 
     /// <summary>
