@@ -69,7 +69,7 @@ internal static class BrowserBench
             "Traumotologist", "PharmacyDropsForHeart", "XRayCabinet", "Infection", "PharmacyPills",
             "StomachProblemCabinet", "GeneralInspectionTermometer", "Masseur", "PlayroomGeneral", "WashTheFloors",
             "PlayroomAssembleSkeletonModel", "EmergencyRoomAbrasion", "EmergencyRoomSplinter", "PharmacyOintment",
-            "FillPharmacyShelves", "GeneralAmbulance", "HikeGeneral"];
+            "FillPharmacyShelves", "GeneralAmbulance", "HikeGeneral", "PlayroomCollectDoctors"];
 
     private static async Task FrameCost(IPage page, string scene)
     {

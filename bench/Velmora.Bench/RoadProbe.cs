@@ -44,6 +44,7 @@ internal static class RoadProbe
         Steady("PlayroomGeneral, the idle hub", PlayroomScenes.IdleHub, 60, 240);
         Steady("WashTheFloors, the sponge swept over the blots", PlayroomScenes.Wiping, 60, 240);
         Steady("PlayroomAssembleSkeletonModel, a bone swung over the silhouette", PlayroomScenes.BoneDragged, 60, 240);
+        Steady("PlayroomCollectDoctors, the photo: flash, frame and stars", DressUpScenes.AroundThePhoto, 0, 240);
         Steady("EmergencyRoomAbrasion, the tweezers with the pad swung", EmergencyRoomScenes.AbrasionWipe, 240, 240);
         Steady("EmergencyRoomSplinter, the tweezers over the tray", EmergencyRoomScenes.SplinterTray, 240, 240);
         Steady("GeneralAmbulance, five countdowns ticking under a drag", AmbulanceScenes.MapDragged, 240, 240);

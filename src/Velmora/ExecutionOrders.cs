@@ -34,6 +34,9 @@ internal static class ExecutionOrders
     /// </summary>
     public const int InfectionCourse = -100;
 
+    /// <summary>The dress-up lays out the clothes drawn for the character the selector has chosen.</summary>
+    public const int AfterCharacterChoice = 100;
+
     public static GameDefinition.Builder UseSceneOrders(this GameDefinition.Builder builder) => builder
         .ExecutionOrder<CharacterHolder>(FloorRegistries)
         .ExecutionOrder<FloorNeedsListHolder>(FloorRegistries)
@@ -42,6 +45,7 @@ internal static class ExecutionOrders
         .ExecutionOrder<CharactersOnReception>(Reception)
         .ExecutionOrder<InitController>(AfterShelves)
         .ExecutionOrder<PharmacyOintment.InitController>(OintmentRecipe)
+        .ExecutionOrder<PlayroomCollectDoctors.InitController>(AfterCharacterChoice)
         .ExecutionOrder<Traumatologist.TargetingCharacter>(AfterHints)
         .ExecutionOrder<Infection.InfectionController>(InfectionCourse);
 }

@@ -57,6 +57,7 @@ public static class VelmoraGame
         builder.ReplaceScene(nameof(Scenes.BubblesRoom), BubblesRoom.BubblesRoomSceneBuilder.Build);
         builder.ReplaceScene(nameof(Scenes.CardsByColor), CardsByColor.CardsByColorSceneBuilder.Build);
         builder.ReplaceScene(nameof(Scenes.GarbageSorting), GarbageSorting.GarbageSortingSceneBuilder.Build);
+        builder.ReplaceScene(nameof(Scenes.PlayroomCollectDoctors), PlayroomCollectDoctors.PlayroomCollectDoctorsSceneBuilder.Build);
         builder.ReplaceScene(nameof(Scenes.WashTheFloors), WashTheFloors.WashTheFloorsSceneBuilder.Build);
         builder.ReplaceScene(nameof(Scenes.PlayroomAssembleSkeletonModel), global::PlayroomAssembleSkeletonModel.PlayroomAssembleSkeletonModelSceneBuilder.Build);
         builder.ReplaceScene(nameof(Scenes.EmergencyRoomAbrasion), EmergencyRoom.Abrasion.EmergencyRoomAbrasionSceneBuilder.Build);

@@ -117,6 +117,7 @@ public sealed class SoakHints
         hints.Add(nameof(Brisko.SceneManagement.Scenes.BubblesRoom), BubblesMoves.Kind, BubblesMoves.Play);
         hints.Add(nameof(Brisko.SceneManagement.Scenes.CardsByColor), CardsMoves.Kind, CardsMoves.Play);
         hints.Add(nameof(Brisko.SceneManagement.Scenes.GarbageSorting), GarbageMoves.Kind, GarbageMoves.Play);
+        hints.Add(nameof(Brisko.SceneManagement.Scenes.PlayroomCollectDoctors), DressUpMoves.Kind, DressUpMoves.Play);
         hints.Add(nameof(Brisko.SceneManagement.Scenes.WashTheFloors), WashMoves.Kind, WashMoves.Play);
         hints.Add(nameof(Brisko.SceneManagement.Scenes.PlayroomAssembleSkeletonModel), SkeletonMoves.Kind, SkeletonMoves.Play);
         hints.Add(nameof(Brisko.SceneManagement.Scenes.GeneralAmbulance), AmbulanceMoves.Map, AmbulanceMoves.PlayMap);

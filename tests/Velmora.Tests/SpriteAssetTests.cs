@@ -43,10 +43,14 @@ public class SpriteAssetTests
         Assert.Empty(host.Errors);
     }
 
-    // A renderer left without a sprite after building asked for one that is not embedded.
+    // A renderer left without a sprite after building asked for one that is not embedded; the dress-up's clothing
+    // slots and sleeves are the exception, since the character starts with nothing on.
     private static void AssertEverySpriteFound(IEnumerable<SpriteRenderer> renderers)
     {
-        var missing = renderers.Where(r => r.Sprite == null).Select(r => r.SceneObject.Name).ToList();
+        var slots = Objects.FindAll<PlayroomCollectDoctors.ClothesOnCharacter>(includeInactive: true)
+            .SelectMany(s => new[] { s._spriteRenderer, (s as PlayroomCollectDoctors.Robe)?._leftHand, (s as PlayroomCollectDoctors.Robe)?._rightHand })
+            .ToHashSet();
+        var missing = renderers.Where(r => r.Sprite == null && !slots.Contains(r)).Select(r => r.SceneObject.Name).ToList();
         Assert.True(missing.Count == 0, "renderers whose sprite is missing: " + string.Join(", ", missing));
     }
 }

@@ -19,13 +19,7 @@ public class PlayroomRoadTests
     {
         var road = new RoadScript();
         var host = road.Host;
-        var p = road.PlayToTheDesk();
-        var need = road.NeedOf(p);
-        int coins = Math.Max(road.Coins, 0);
-
-        road.IntoDoor(p, Scenes.PlayroomGeneral, Scenes.PlayroomGeneral);
-        Assert.Equal(Place.Door, road.PlaceOf(p));
-        Assert.Equal(p.ToString(), host.Run(() => Engine.StoredSettings.GetString("CharacterName", "")));
+        var (p, need, coins) = IntoTheHub(road);
 
         host.Tap(host.FindObject("PlayroomButton/" + Scenes.GarbageSorting)!);
         Assert.Equal(1, host.Run(() => PlayroomClickCalculator._clicks));
@@ -42,6 +36,28 @@ public class PlayroomRoadTests
         road.WaitForScene(Scenes.PlayroomGeneral);
         Assert.Equal(coins + 5, road.Coins);
 
+        ExitsOutOfTheDoor(road, p, need, coins + 5, Scenes.GarbageSorting);
+    }
+
+    /// <summary>A fresh run's first patient through the zero floor's playroom door: who, its need, the coins then.</summary>
+    internal static (Character Patient, Need Need, int Coins) IntoTheHub(RoadScript road)
+    {
+        var p = road.PlayToTheDesk();
+        var need = road.NeedOf(p);
+        int coins = Math.Max(road.Coins, 0);
+        road.IntoDoor(p, Scenes.PlayroomGeneral, Scenes.PlayroomGeneral);
+        Assert.Equal(Place.Door, road.PlaceOf(p));
+        Assert.Equal(p.ToString(), road.Host.Run(() => Engine.StoredSettings.GetString("CharacterName", "")));
+        return (p, need, coins);
+    }
+
+    /// <summary>
+    /// From the hub after one activity: the exit leads to the zero floor with the patient out of the playroom door and
+    /// its need unchanged, the coins as they were, one request per leave and no error.
+    /// </summary>
+    internal static void ExitsOutOfTheDoor(RoadScript road, Character p, Need need, int coins, Scenes activity)
+    {
+        var host = road.Host;
         host.Tap(host.FindObject("PlayroomExitButton")!);
         road.WaitForScene(Scenes.HospitalHallZeroFloor);
         Assert.Equal(0, host.Run(() => PlayroomClickCalculator._clicks));
@@ -52,8 +68,8 @@ public class PlayroomRoadTests
         Assert.Equal(host.Run(() => door.Transform.Position.X), host.Run(() => back.Transform.Position.X), 1);
         Assert.Equal(need, road.NeedOf(p));
         host.Step(120);
-        Assert.Equal(coins + 5, road.Coins);
-        road.AssertRequestsAndNoErrors(Scenes.MainMenu, Scenes.HospitalHallZeroFloor, Scenes.PlayroomGeneral, Scenes.GarbageSorting,
+        Assert.Equal(coins, road.Coins);
+        road.AssertRequestsAndNoErrors(Scenes.MainMenu, Scenes.HospitalHallZeroFloor, Scenes.PlayroomGeneral, activity,
             Scenes.PlayroomGeneral, Scenes.HospitalHallZeroFloor);
     }
 }
