@@ -31,6 +31,9 @@ internal static class ExecutionOrders
     /// </summary>
     public const int InfectionCourse = -100;
 
+    /// <summary>The medication chore's end listens before the box can find itself empty on its first frame.</summary>
+    public const int ChoreEnd = -50;
+
     public static GameDefinition.Builder UseSceneOrders(this GameDefinition.Builder builder) => builder
         .ExecutionOrder<CharacterHolder>(FloorRegistries)
         .ExecutionOrder<FloorNeedsListHolder>(FloorRegistries)
@@ -39,5 +42,6 @@ internal static class ExecutionOrders
         .ExecutionOrder<CharactersOnReception>(Reception)
         .ExecutionOrder<InitController>(AfterShelves)
         .ExecutionOrder<Traumatologist.TargetingCharacter>(AfterHints)
-        .ExecutionOrder<Infection.InfectionController>(InfectionCourse);
+        .ExecutionOrder<Infection.InfectionController>(InfectionCourse)
+        .ExecutionOrder<FillAmbulanceMedications.SceneController>(ChoreEnd);
 }

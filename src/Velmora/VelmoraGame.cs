@@ -57,6 +57,8 @@ public static class VelmoraGame
         builder.ReplaceScene(nameof(Scenes.GarbageSorting), GarbageSorting.GarbageSortingSceneBuilder.Build);
         builder.ReplaceScene(nameof(Scenes.EmergencyRoomAbrasion), EmergencyRoom.Abrasion.EmergencyRoomAbrasionSceneBuilder.Build);
         builder.ReplaceScene(nameof(Scenes.EmergencyRoomSplinter), EmergencyRoom.Splinter.EmergencyRoomSplinterSceneBuilder.Build);
+        builder.ReplaceScene(nameof(Scenes.InflateAmbulanceTires), InflateAmbulanceTires.InflateAmbulanceTiresSceneBuilder.Build);
+        builder.ReplaceScene(nameof(Scenes.FillAmbulanceMedications), FillAmbulanceMedications.FillAmbulanceMedicationsSceneBuilder.Build);
         return builder;
     }
 
