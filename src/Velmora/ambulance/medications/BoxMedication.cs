@@ -48,13 +48,14 @@ public class BoxMedication : Behaviour, IHavePrompt
     public void ShowNextItem()
     {
         if (_index >= _drugsInBox.Count || Guard.IsMissing(_pointShowItem, this, "show point")) return;
-        var drug = _drugsInBox[_index];
-        drug.SceneObject.Layer = 0;
+        // The drug is offered at once and reached by the finger only once it stands still: taken while it still
+        // glided, it was dragged against its own glide and, delivered before it arrived, offered a second time.
+        var drug = _drugsInBox[_index++];
         drug.Transform.MoveTo(_pointShowItem.Position, 0.5f).OnComplete(() =>
         {
+            drug.SceneObject.Layer = 0;
             var s = drug.Transform.LocalScale;
             drug.Transform.ScaleTo(new Vector3(s.X + 0.3f, s.Y + 0.3f, s.Z), 0.3f);
-            _index++;
         });
     }
 

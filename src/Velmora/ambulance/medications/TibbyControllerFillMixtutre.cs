@@ -17,7 +17,7 @@ public class TibbyControllerFillMixtutre : Behaviour
 
     protected override void OnStart() => MoveTibbyToAmbulanceCar();
 
-    // Left while she walks, the looped steps would go on in the next scene.
+    // Put away while she walks, her looped steps would go on without her.
     protected override void OnDisable() => StopSteps();
 
     public void MoveTibbyToAmbulanceCar()
