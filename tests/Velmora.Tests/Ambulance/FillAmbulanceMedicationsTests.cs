@@ -131,7 +131,8 @@ public class FillAmbulanceMedicationsTests
         {
             Builder.Build(s);
             s.Add<SetColorDropSlot>("BareSlot");
-        }));
+        }
+        ));
         var host = ChorePlay.Open(Scenes.FillAmbulanceMedications, game);
         Assert.Equal(["SetColorDropSlot does not have Sprite Renderer"], host.Errors.Select(e => e.Text));
         var slot = host.FindAll<DropSlotIndex>().Single(d => d._index == 2);
