@@ -42,6 +42,8 @@ internal static class RoadProbe
         Steady("PlayroomGeneral, the idle hub", PlayroomScenes.IdleHub, 60, 240);
         Steady("EmergencyRoomAbrasion, the tweezers with the pad swung", EmergencyRoomScenes.AbrasionWipe, 240, 240);
         Steady("EmergencyRoomSplinter, the tweezers over the tray", EmergencyRoomScenes.SplinterTray, 240, 240);
+        Steady("InflateAmbulanceTires, five bolts flying to the tray", AmbulanceChoresScenes.BoltsFlying, 0, 55);
+        Steady("FillAmbulanceMedications, a drug dragged", AmbulanceChoresScenes.DrugDragged, 240, 240);
         Switch(scene);
         return 0;
     }
