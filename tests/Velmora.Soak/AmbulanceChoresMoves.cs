@@ -10,12 +10,14 @@ namespace Velmora.Soak;
 /// <summary>The good moves of the two ambulance chores: each plays its current step, then continue on the praise.</summary>
 internal static class AmbulanceChoresMoves
 {
-    // Seventeen touches and about 35 s of the chore's own moves (zoom, flights, the pump's strokes, the ride);
-    // thirty moves over two minutes without a switch mean it is stuck.
-    public static readonly SceneKind Tyres = new("tyre change", 120, 30);
+    // Seventeen touches and about 35 s of the chore's own moves (zoom, flights, the pump's strokes, the ride), each
+    // wait a move of its own, and the stream's idles of up to 40 s on top; forty moves over three minutes without a
+    // switch mean it is stuck.
+    public static readonly SceneKind Tyres = new("tyre change", 180, 40);
 
-    // The kitten's 7 s walk, five drags and the gift; fifteen moves over a minute and a half mean it is stuck.
-    public static readonly SceneKind Medications = new("medication loading", 90, 15);
+    // The kitten's 7 s walk (fourteen waiting moves), five drags and the gift, with two of the stream's long idles
+    // fitting in; twenty-five moves over two and a half minutes without a switch mean it is stuck.
+    public static readonly SceneKind Medications = new("medication loading", 150, 25);
 
     public static bool PlayTyres(SoakPlayer p)
     {
