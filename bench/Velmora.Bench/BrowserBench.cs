@@ -69,7 +69,8 @@ internal static class BrowserBench
             "Traumotologist", "PharmacyDropsForHeart", "XRayCabinet", "Infection", "PharmacyPills",
             "StomachProblemCabinet", "GeneralInspectionTermometer", "Masseur", "PlayroomGeneral", "WashTheFloors",
             "PlayroomAssembleSkeletonModel", "EmergencyRoomAbrasion", "EmergencyRoomSplinter", "PharmacyOintment",
-            "FillPharmacyShelves", "GeneralAmbulance", "HikeGeneral", "PlayroomCollectDoctors"];
+            "FillPharmacyShelves", "GeneralAmbulance", "HikeGeneral", "PlayroomCollectDoctors",
+            "InflateAmbulanceTires", "FillAmbulanceMedications"];
 
     private static async Task FrameCost(IPage page, string scene)
     {

@@ -50,6 +50,8 @@ internal static class RoadProbe
         Steady("GeneralAmbulance, five countdowns ticking under a drag", AmbulanceScenes.MapDragged, 240, 240);
         Steady("HikeGeneral, four patients waiting", AmbulanceScenes.HikeWaiting, 120, 240);
         Steady("Save file, a load and a save of five locations (with an idle frame)", AmbulanceScenes.StorageRoundTrip, 30, 120);
+        Steady("InflateAmbulanceTires, five bolts flying to the tray", AmbulanceChoresScenes.BoltsFlying, 0, 55);
+        Steady("FillAmbulanceMedications, a drug dragged", AmbulanceChoresScenes.DrugDragged, 240, 240);
         Switch(scene);
         return 0;
     }

@@ -36,6 +36,8 @@ internal static class ExecutionOrders
 
     /// <summary>The dress-up lays out the clothes drawn for the character the selector has chosen.</summary>
     public const int AfterCharacterChoice = 100;
+    /// <summary>The medication chore's end listens before the box can find itself empty on its first frame.</summary>
+    public const int ChoreEnd = -50;
 
     public static GameDefinition.Builder UseSceneOrders(this GameDefinition.Builder builder) => builder
         .ExecutionOrder<CharacterHolder>(FloorRegistries)
@@ -47,5 +49,6 @@ internal static class ExecutionOrders
         .ExecutionOrder<PharmacyOintment.InitController>(OintmentRecipe)
         .ExecutionOrder<PlayroomCollectDoctors.InitController>(AfterCharacterChoice)
         .ExecutionOrder<Traumatologist.TargetingCharacter>(AfterHints)
-        .ExecutionOrder<Infection.InfectionController>(InfectionCourse);
+        .ExecutionOrder<Infection.InfectionController>(InfectionCourse)
+        .ExecutionOrder<FillAmbulanceMedications.SceneController>(ChoreEnd);
 }

@@ -64,6 +64,8 @@ public static class VelmoraGame
         builder.ReplaceScene(nameof(Scenes.EmergencyRoomSplinter), EmergencyRoom.Splinter.EmergencyRoomSplinterSceneBuilder.Build);
         builder.ReplaceScene(nameof(Scenes.GeneralAmbulance), AmbulanceGeneral.GeneralAmbulanceSceneBuilder.Build);
         foreach (var location in AmbulanceGeneral.LocationSceneBuilder.All) builder.ReplaceScene(location.Scene.ToString(), AmbulanceGeneral.LocationSceneBuilder.For(location));
+        builder.ReplaceScene(nameof(Scenes.InflateAmbulanceTires), InflateAmbulanceTires.InflateAmbulanceTiresSceneBuilder.Build);
+        builder.ReplaceScene(nameof(Scenes.FillAmbulanceMedications), FillAmbulanceMedications.FillAmbulanceMedicationsSceneBuilder.Build);
         return builder;
     }
 

@@ -126,6 +126,8 @@ public sealed class SoakHints
         hints.Add(nameof(Brisko.SceneManagement.Scenes.DormitoryAreaGeneral), AmbulanceMoves.Location, AmbulanceMoves.PlayLocation);
         hints.Add(nameof(Brisko.SceneManagement.Scenes.ShoppingMallGeneral), AmbulanceMoves.Location, AmbulanceMoves.PlayLocation);
         hints.Add(nameof(Brisko.SceneManagement.Scenes.SkiResortGeneral), AmbulanceMoves.Location, AmbulanceMoves.PlayLocation);
+        hints.Add(nameof(Brisko.SceneManagement.Scenes.InflateAmbulanceTires), AmbulanceChoresMoves.Tyres, AmbulanceChoresMoves.PlayTyres);
+        hints.Add(nameof(Brisko.SceneManagement.Scenes.FillAmbulanceMedications), AmbulanceChoresMoves.Medications, AmbulanceChoresMoves.PlayMedications);
         // The emergency rooms' moves are in EmergencyRoomMoves, not enrolled yet: seeds 5 and 12 still stick in them.
         return hints;
     }
