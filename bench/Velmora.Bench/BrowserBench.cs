@@ -67,8 +67,9 @@ internal static class BrowserBench
         ["MainMenu", "HospitalHallZeroFloor", "HospitalHallFirstFloor", "HospitalHallSecondFloor",
             "HospitalHallThirdFloor", "GeneralInspectionPhonendoscope", "PharmacyMixture", "HeartProblem",
             "Traumotologist", "PharmacyDropsForHeart", "XRayCabinet", "Infection", "PharmacyPills",
-            "StomachProblemCabinet", "GeneralInspectionTermometer", "Masseur", "PlayroomGeneral", "EmergencyRoomAbrasion",
-            "EmergencyRoomSplinter"];
+            "StomachProblemCabinet", "GeneralInspectionTermometer", "Masseur", "PlayroomGeneral", "WashTheFloors",
+            "PlayroomAssembleSkeletonModel", "EmergencyRoomAbrasion", "EmergencyRoomSplinter", "PharmacyOintment",
+            "FillPharmacyShelves"];
 
     private static async Task FrameCost(IPage page, string scene)
     {

@@ -37,9 +37,13 @@ internal static class RoadProbe
         Steady("GeneralInspectionTermometer, an object dragged on the find-objects table", ThermometerScenes.FindObjectsDrag, 480, 480);
         Steady("GeneralInspectionTermometer, the sink filling", ThermometerScenes.SinkFilling, 0, 120);
         Steady("Masseur, the legs rubbed", MasseurScenes.LegsRubbed, 60, 240);
+        Steady("PharmacyOintment, the mixing", PharmacyShelfScenes.OintmentMixing, 0, 900);
+        Steady("FillPharmacyShelves, an item moved", PharmacyShelfScenes.ShelvesItemMoved, 60, 240);
         Steady("BubblesRoom, the pump among background bubbles", PlayroomScenes.Pumping, 60, 240);
         Steady("CardsByColor, a card dragged", PlayroomScenes.CardDragged, 60, 240);
         Steady("PlayroomGeneral, the idle hub", PlayroomScenes.IdleHub, 60, 240);
+        Steady("WashTheFloors, the sponge swept over the blots", PlayroomScenes.Wiping, 60, 240);
+        Steady("PlayroomAssembleSkeletonModel, a bone swung over the silhouette", PlayroomScenes.BoneDragged, 60, 240);
         Steady("EmergencyRoomAbrasion, the tweezers with the pad swung", EmergencyRoomScenes.AbrasionWipe, 240, 240);
         Steady("EmergencyRoomSplinter, the tweezers over the tray", EmergencyRoomScenes.SplinterTray, 240, 240);
         Switch(scene);

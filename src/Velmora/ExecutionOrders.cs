@@ -25,6 +25,9 @@ internal static class ExecutionOrders
     /// <summary>The mixture pharmacy picks the shelf of the mixture once every shelf has woken.</summary>
     public const int AfterShelves = 100;
 
+    /// <summary>The ointment's recipe is dealt before the mortar and its bowl count the silhouettes it keeps.</summary>
+    public const int OintmentRecipe = -90;
+
     /// <summary>
     /// The vaccination cabinet's course draws the vaccine and hears the microscope first: the bacteria tray it opens
     /// must be active before the tray's own controller moves it.
@@ -38,6 +41,7 @@ internal static class ExecutionOrders
         .ExecutionOrder<DischargeManager>(Reception)
         .ExecutionOrder<CharactersOnReception>(Reception)
         .ExecutionOrder<InitController>(AfterShelves)
+        .ExecutionOrder<PharmacyOintment.InitController>(OintmentRecipe)
         .ExecutionOrder<Traumatologist.TargetingCharacter>(AfterHints)
         .ExecutionOrder<Infection.InfectionController>(InfectionCourse);
 }

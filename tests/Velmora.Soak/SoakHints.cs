@@ -111,10 +111,14 @@ public sealed class SoakHints
         hints.Add(nameof(Brisko.SceneManagement.Scenes.Infection), new SceneKind("vaccination cabinet", 180, 30), InfectionMoves.Play);
         hints.Add(nameof(Brisko.SceneManagement.Scenes.GeneralInspectionTermometer), Thermometer, ThermometerMoves.Play);
         hints.Add(nameof(Brisko.SceneManagement.Scenes.Masseur), MasseurMoves.Kind, MasseurMoves.Play);
+        hints.Add(nameof(Brisko.SceneManagement.Scenes.PharmacyOintment), OintmentMoves.Kind, OintmentMoves.Play);
+        hints.Add(nameof(Brisko.SceneManagement.Scenes.FillPharmacyShelves), ShelvesMoves.Kind, ShelvesMoves.Play);
         hints.Add(nameof(Brisko.SceneManagement.Scenes.PlayroomGeneral), PlayroomMoves.Kind, PlayroomMoves.Play);
         hints.Add(nameof(Brisko.SceneManagement.Scenes.BubblesRoom), BubblesMoves.Kind, BubblesMoves.Play);
         hints.Add(nameof(Brisko.SceneManagement.Scenes.CardsByColor), CardsMoves.Kind, CardsMoves.Play);
         hints.Add(nameof(Brisko.SceneManagement.Scenes.GarbageSorting), GarbageMoves.Kind, GarbageMoves.Play);
+        hints.Add(nameof(Brisko.SceneManagement.Scenes.WashTheFloors), WashMoves.Kind, WashMoves.Play);
+        hints.Add(nameof(Brisko.SceneManagement.Scenes.PlayroomAssembleSkeletonModel), SkeletonMoves.Kind, SkeletonMoves.Play);
         hints.Add(nameof(Brisko.SceneManagement.Scenes.EmergencyRoomAbrasion), EmergencyRoom, EmergencyRoomMoves.Play);
         hints.Add(nameof(Brisko.SceneManagement.Scenes.EmergencyRoomSplinter), EmergencyRoom, EmergencyRoomMoves.Play);
         // The X-ray's moves (XRayMoves) are not enrolled: with them the road takes seed 5 into the abrasion, whose

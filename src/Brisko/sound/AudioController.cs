@@ -46,6 +46,25 @@ public sealed class AudioController : AudioControllerBase
     public static void PlayVoiceWithDelay(Behaviour host, string name, float delay = 1f) =>
         StartDelayed(host, name, delay, static n => PlayVoice(n, 1f, false));
 
+    /// <summary>
+    /// Speaks once sounds may start: a scene that speaks as it opens is still inside the switch that loads it, when
+    /// every start is refused.
+    /// </summary>
+    public static void PlayVoiceWhenReady(Behaviour host, string name)
+    {
+        if (IsValidPlay())
+        {
+            PlayVoice(name, 1f, false);
+            return;
+        }
+        if (!host.IsAlive())
+        {
+            BriskoDebug.Audio.Warning("The voice " + name + " has no host and is not played");
+            return;
+        }
+        host.StartRoutine(WhenReady(name));
+    }
+
     public static int StopSound(string snd_name, StreamGroup group) => GetGroup(group)?.StopSound(snd_name, 0f) ?? 0;
 
     public static bool IsSoundPlaying(string snd_name, StreamGroup group) => GetGroup(group)?.IsSoundPlaying(snd_name, false) ?? false;
@@ -93,6 +112,12 @@ public sealed class AudioController : AudioControllerBase
             return;
         }
         host.StartRoutine(Delayed(name, delay, play));
+    }
+
+    private static IEnumerator WhenReady(string name)
+    {
+        while (!IsValidPlay()) yield return null;
+        PlayVoice(name, 1f, false);
     }
 
     private static IEnumerator Delayed(string name, float delay, Action<string> play)

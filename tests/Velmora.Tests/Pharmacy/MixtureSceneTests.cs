@@ -110,6 +110,66 @@ public class MixtureSceneTests
         Assert.Empty(host.Errors);
     }
 
+    [Theory]
+    [InlineData(1024, 768)]
+    [InlineData(1280, 720)]
+    [InlineData(2340, 1080)]
+    [InlineData(2520, 1080)]
+    public void The_waiting_patient_and_its_cloud_are_in_view_at_the_start_on_every_screen(int width, int height)
+    {
+        var host = PatientsGame.Host(VelmoraGame.Definition, new Dictionary<string, object?> { ["CharacterName"] = "Wenna" });
+        host.SetScreenSize(width, height);
+        host.Start(nameof(Scenes.PharmacyMixture));
+        host.Step(30);
+        host.Run(() =>
+        {
+            var camera = Camera.Main!;
+            var half = CameraView.HalfExtents(camera);
+            var centre = camera.Transform.Position;
+            var patient = Objects.FindAll<CharacterIdentifier>().Single();
+            var shown = Objects.FindAll<SpriteRenderer>().Where(r => r.Name is "Bubble" or "CloudMixture").ToList();
+            shown.Add(patient.GetComponentInChildren<SpriteRenderer>()!);
+            Assert.Equal(3, shown.Count);
+            foreach (var r in shown)
+            {
+                var b = r.Bounds;
+                Assert.True(b.Min.X >= centre.X - half.X && b.Max.X <= centre.X + half.X && b.Min.Y >= centre.Y - half.Y && b.Max.Y <= centre.Y + half.Y,
+                    r.Name + " at " + b.Min + "–" + b.Max + " leaves the view " + (centre.X - half.X) + "…" + (centre.X + half.X) + ", " + (centre.Y - half.Y) + "…" + (centre.Y + half.Y));
+            }
+        });
+        Assert.Empty(host.Errors);
+    }
+
+    [Fact]
+    public void A_tap_on_the_shelf_before_the_lens_has_gone_shakes_it_and_moves_no_row()
+    {
+        var host = PatientsGame.Host(VelmoraGame.Definition);
+        host.Start(nameof(Scenes.PharmacyMixture));
+        var play = new MixturePlay(host);
+        play.WaitUntil(() => play.Draggable);
+        play.DragLens(MixtureCupboardBuilder.ShelfPoints[play.TargetIndex]);
+        // Locked on, stepped aside and zoomed in: the lens waits beside the shelf before it leaves.
+        play.WaitUntil(() => play.Starts("MagnifierFound") == 1 && play.CameraSize <= 3.01f);
+        var shelf = play.Target;
+        var rest = host.Run(() => shelf.Transform.Position);
+        Vector3[] Bottles() => host.Run(() => shelf._groupsMixtures.SelectMany(r => r._mixtures).Select(b => b.Transform.Position).ToArray());
+        var bottles = Bottles();
+
+        play.TapWorld(rest);
+        host.Step(3);
+        Assert.NotEqual(rest, host.Run(() => shelf.Transform.Position));
+        play.WaitSeconds(0.5);
+        Assert.Equal(rest, host.Run(() => shelf.Transform.Position));
+        Assert.Equal(bottles, Bottles());
+
+        // Once the lens has gone, the same tap sends the first row away as always.
+        play.WaitUntil(() => !host.Run(() => play.Lens.ActiveSelf));
+        play.TapWorld(rest);
+        play.WaitSeconds(1);
+        Assert.NotEqual(bottles, Bottles());
+        Assert.Empty(host.Errors);
+    }
+
     [Fact]
     public void The_magnifier_locks_on_once_even_when_its_way_out_crosses_the_target_again()
     {

@@ -19,7 +19,9 @@ public class EmergencyRoomRoadTests
     public void The_abrasion_from_the_traumatologists_door_to_the_ointment_pharmacys_door()
     {
         const Character patient = Character.Lalu;
-        var game = PatientsGame.With((Scenes.Traumotologist, PatientsGame.Stub(Scenes.EmergencyRoomAbrasion)));
+        // The pharmacy stays the placeholder here: the road leaves by its back button.
+        var game = PatientsGame.With((Scenes.Traumotologist, PatientsGame.Stub(Scenes.EmergencyRoomAbrasion)),
+            (Scenes.PharmacyOintment, DepartmentPlaceholderSceneBuilder.Build));
         var host = AtTheDoor.Enter(Scenes.Traumotologist, Scenes.HospitalHallFirstFloor, patient, Need.Traumatolog, game);
         var requests = new List<string>();
         bool Note()

@@ -32,6 +32,8 @@ public class PlayroomRoadTests
         road.WaitForScene(Scenes.GarbageSorting);
         var bar = host.FindObject("TrashSortingProgresBar")!;
         road.WaitUntil(() => host.Run(() => Math.Abs(bar.Transform.Position.X - GarbageSorting.GarbageSortingSceneBuilder.BarOnScreen.X) < 0.01f), 120, "the bar never slid in");
+        // The game's opening words, asked for inside the switch that loads it, are still heard once.
+        Assert.Equal(1, road.Starts("vl_hosp-16"));
         GarbageSortingTests.SortAll(host);
         Assert.Equal(6, road.Starts("Drop"));
         road.WaitUntil(() => host.Find<UIGiftCoins>()!._coinText!.Value == "+5", 60, "no gift of five");

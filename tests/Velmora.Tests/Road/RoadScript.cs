@@ -203,6 +203,16 @@ internal sealed class RoadScript
         return play;
     }
 
+    /// <summary>Chooses, pounds and pours the ointment, closes its jar, then the praise panel's button.</summary>
+    public OintmentPlay MixTheOintment()
+    {
+        var play = new OintmentPlay(Host);
+        play.PlayAll();
+        WaitUntil(() => Host.Run(() => Host.FindObject("PraisePanel")!.ActiveSelf), 900, "the ointment never ended");
+        Host.Tap(new System.Numerics.Vector2(960, 240));
+        return play;
+    }
+
     /// <summary>Takes the stethoscope from the wall; the head's listening steps per zone.</summary>
     public List<int> ListenAtTheZones()
     {

@@ -194,7 +194,7 @@ public class TrashSortingController : Behaviour
             _countTrash = pieces;
             _progresBar?.SetParameters(pieces);
         }
-        Brisko.AudioController.PlayVoice("vl_hosp-16");
+        Brisko.AudioController.PlayVoiceWhenReady(this, "vl_hosp-16");
     }
 
     private void Delivered()
