@@ -128,7 +128,10 @@ public sealed class SoakHints
         hints.Add(nameof(Brisko.SceneManagement.Scenes.SkiResortGeneral), AmbulanceMoves.Location, AmbulanceMoves.PlayLocation);
         hints.Add(nameof(Brisko.SceneManagement.Scenes.InflateAmbulanceTires), AmbulanceChoresMoves.Tyres, AmbulanceChoresMoves.PlayTyres);
         hints.Add(nameof(Brisko.SceneManagement.Scenes.FillAmbulanceMedications), AmbulanceChoresMoves.Medications, AmbulanceChoresMoves.PlayMedications);
-        // The emergency rooms' moves are in EmergencyRoomMoves, not enrolled yet: seeds 5 and 12 still stick in them.
+        hints.Add(nameof(Brisko.SceneManagement.Scenes.EmergencyRoomAbrasion), EmergencyRoom, EmergencyRoomMoves.Play);
+        hints.Add(nameof(Brisko.SceneManagement.Scenes.EmergencyRoomSplinter), EmergencyRoom, EmergencyRoomMoves.Play);
+        // The X-ray's moves (XRayMoves) are not enrolled: with them the road takes seed 5 into the abrasion, whose
+        // tweezers then wait for ever after the wipe (not yet explained), and that seed runs about ten times slower.
         return hints;
     }
 

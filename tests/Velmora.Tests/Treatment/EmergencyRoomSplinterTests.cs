@@ -75,4 +75,45 @@ public class EmergencyRoomSplinterTests
         Assert.Equal(nameof(Scenes.Masseur), PatientsGame.AskedScene(host));
         Assert.Empty(host.Errors);
     }
+
+    // A finger at the view's top edge holds the tweezers half a unit above it: let go there, they lay with their
+    // middle out of view and the scene could not go on. They fly back to their working point, with the splinter too.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Tweezers_let_go_beyond_the_view_come_back_within_reach(bool holdingTheSplinter)
+    {
+        var host = AtTheDoor.Enter(Scenes.EmergencyRoomSplinter, Scenes.HospitalHallFirstFloor, Character.Lalu, Need.Masseur);
+        WaitForStep<Antiseptic>(host);
+        var bottle = host.FindObject("Antiseptic")!;
+        WaitUntil(host, () => Vector3.Distance(At(host, bottle), EmergencyRoomSplinterSceneBuilder.AntisepticIn) < 0.01f, "the antiseptic never slid in");
+        DragTo(host, bottle, EmergencyRoomSplinterSceneBuilder.AntisepticSlot);
+        WaitForStep<SplinterStep>(host);
+        var tweezers = host.FindObject("Tweezers")!;
+        WaitUntil(host, () => Vector3.Distance(At(host, tweezers), EmergencyRoomSplinterSceneBuilder.TweezersIn) < 0.01f, "the tweezers never slid in");
+        if (holdingTheSplinter)
+        {
+            DragTo(host, tweezers, EmergencyRoomSplinterSceneBuilder.SplinterAt);
+            WaitForStep<TraySplinter>(host);
+        }
+
+        var beyond = new Vector3(-3.5f, EmergencyRoomParts.CameraSize + 0.45f, 0);
+        DragTo(host, tweezers, beyond);
+        Assert.True(At(host, tweezers).Y > EmergencyRoomParts.CameraSize, "the drag did not leave the tweezers beyond the view");
+        WaitUntil(host, () => Vector3.Distance(At(host, tweezers), EmergencyRoomSplinterSceneBuilder.TweezersIn) < 0.01f, "the tweezers stayed out of reach", 120);
+
+        if (!holdingTheSplinter)
+        {
+            DragTo(host, tweezers, EmergencyRoomSplinterSceneBuilder.SplinterAt);
+            WaitForStep<TraySplinter>(host);
+        }
+        var tray = host.Find<TraySplinter>()!;
+        WaitUntil(host, () => host.Run(() => tray._canTake), "the tray never arrived");
+        DragTo(host, tweezers, EmergencyRoomSplinterSceneBuilder.TrayIn);
+        WaitForStep<ButtonSplinter>(host);
+        host.Tap(host.FindObject("ButtonSplinter")!);
+        WaitUntil(host, () => PatientsGame.AskedScene(host) != null, "the scene never left", 1200);
+        Assert.Equal(nameof(Scenes.Masseur), PatientsGame.AskedScene(host));
+        Assert.Empty(host.Errors);
+    }
 }

@@ -44,6 +44,7 @@ internal static class EmergencyRoomSplinterSceneBuilder
         splinter._tweezersDrag = tweezers;
         splinter._leg = leg;
         splinter._startPoinTweezers = scene.Point("TweezersStartPoint", TweezersIn);
+        tweezers.GetComponent<TweezersReach>()!._home = splinter._startPoinTweezers;
         EmergencyRoomParts.Hint(splinter.SceneObject, HintFinger.DragAnimation);
         var tray = AddTray(scene);
         var button = AddButton(scene);
@@ -103,6 +104,8 @@ internal static class EmergencyRoomSplinterSceneBuilder
         drag._sortinOrderOndrag = 30;
         var taker = o.AddComponent<Taker>();
         taker._pointTakedItem = scene.LocalPoint("TweezersGrip", new Vector3(0, -0.3f, 0), o).SceneObject;
+        var reach = o.AddComponent<TweezersReach>();
+        reach._drag = drag;
         return drag;
     }
 

@@ -48,7 +48,8 @@ public class Splinter : Item, ICanBeTaken, IHavePrompt
         if (_tweezers.TryGetComponent<Collider2D>(out var grip)) grip.Enabled = true;
         _tweezers.LocalScale = Vector3.One;
         // The point's world position is the tweezers' local target: their parent stands at the origin at unit scale.
-        _tweezers.LocalMoveTo(_startPoinTweezers.Position, 0.5f).WithEase(Ease.OutBack).WithDelay(1f);
+        _tweezers.LocalMoveTo(_startPoinTweezers.Position, 0.5f).WithEase(Ease.OutBack).WithDelay(1f)
+            .OnComplete(() => _tweezers.GetComponent<TweezersReach>()?.Arm());
         StartShowPrompt?.Invoke(_parametersPrompt, _tweezers, Transform.Position);
     }
 

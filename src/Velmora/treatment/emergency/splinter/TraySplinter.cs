@@ -42,6 +42,8 @@ public class TraySplinter : Item, ITriggerStay
         if (taker == null) return;
         _currentTaker = taker;
         if (taker.GetCurrentItem() is not { } item) return;
+        // The tweezers leave with the tray now: nothing brings them back into view.
+        taker.GetComponent<TweezersReach>()?.Disarm();
         item.Taken(_pointSplinter!, 0.5f);
         _isEmpty = false;
         Action();
