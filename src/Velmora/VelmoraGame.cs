@@ -57,6 +57,11 @@ public static class VelmoraGame
         builder.ReplaceScene(nameof(Scenes.GarbageSorting), GarbageSorting.GarbageSortingSceneBuilder.Build);
         builder.ReplaceScene(nameof(Scenes.EmergencyRoomAbrasion), EmergencyRoom.Abrasion.EmergencyRoomAbrasionSceneBuilder.Build);
         builder.ReplaceScene(nameof(Scenes.EmergencyRoomSplinter), EmergencyRoom.Splinter.EmergencyRoomSplinterSceneBuilder.Build);
+        builder.ReplaceScene(nameof(Scenes.SceneList), SceneList.SceneListSceneBuilder.Build);
+        builder.ReplaceScene(nameof(Scenes.StreetCutScene), CutScene.StreetCutSceneBuilder.Build);
+        builder.ReplaceScene(nameof(Scenes.HospitalHallFirstFloorCutScene), CutScene.FirstFloorCutSceneBuilder.Build);
+        builder.ReplaceScene(nameof(Scenes.TraumatologCutScene), CutScene.TraumatologCutSceneBuilder.Build);
+        builder.ReplaceScene(nameof(Scenes.CutSceneEmergencyRoomSplinter), CutScene.SplinterCutSceneBuilder.Build);
         return builder;
     }
 
