@@ -26,6 +26,8 @@ public sealed class SoakChecks
         ["BriskoMainVolume"] = StoredKind.Float,
         ["vibroEnabled"] = StoredKind.Int,
         ["QualitySettingsLevel"] = StoredKind.Int,
+        ["Tutorial"] = StoredKind.Int,
+        ["ClickTV"] = StoredKind.Int,
     };
 
     /// <summary>Key families of the sound groups, one key per group.</summary>

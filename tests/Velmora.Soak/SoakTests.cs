@@ -114,7 +114,8 @@ public class SoakTests
     [Fact]
     public void The_lift_is_reached_and_the_menu_and_a_floor_are_left_by_good_moves_alone()
     {
-        var events = Enumerable.Repeat(new SoakEvent(SoakKind.Good), 40).ToList();
+        // A fresh run first plays the intro, by good moves too.
+        var events = Enumerable.Repeat(new SoakEvent(SoakKind.Good), 120).ToList();
         var outcome = SoakRun.Play(new SoakStart(), 1, events);
         Assert.Null(outcome.Failure);
         Assert.Contains(nameof(Scenes.HospitalHallZeroFloor), outcome.Visited);

@@ -55,6 +55,9 @@ public sealed class GamePage : IAsyncDisposable
     /// Opens the test page (<c>/?test=1</c>, with more of a query if given, as <c>&amp;scene=…</c>) and waits until the
     /// engine runs frames; a script given runs in the page before any of its own.
     /// </summary>
+    /// <summary>An init script for a player past the intro: the menu's play button leads straight to the zero floor.</summary>
+    public const string PastTheIntro = "localStorage.setItem('velmora.pref.Tutorial', 'i:0')";
+
     public static async Task<GamePage> OpenAsync(BrowserFixture fixture, BrowserNewContextOptions options, string? initScript = null, string query = "")
     {
         var game = await LoadAsync(fixture, options, blocked: null, initScript, query);

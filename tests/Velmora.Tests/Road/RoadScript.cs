@@ -25,9 +25,13 @@ internal sealed class RoadScript
 
     public const int SceneCap = 900;
 
+    /// <summary>The stored settings of a player who has seen the intro.</summary>
+    public static IReadOnlyDictionary<string, object?> PastTheIntro => new Dictionary<string, object?> { ["Tutorial"] = 0 };
+
     public RoadScript(int seed = Seed, GameDefinition? game = null)
     {
-        Host = PatientsGame.Host(game ?? VelmoraGame.Definition, seed: seed);
+        // A player past the intro: the play button leads straight to the zero floor.
+        Host = PatientsGame.Host(game ?? VelmoraGame.Definition, PastTheIntro, seed);
         SeedUsed = seed;
     }
 
