@@ -1,5 +1,5 @@
-using Brisko;
 using System.Numerics;
+using Brisko;
 using Engine;
 using Engine.Input;
 using Engine.Rendering;
