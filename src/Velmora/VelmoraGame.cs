@@ -59,6 +59,7 @@ public static class VelmoraGame
         builder.ReplaceScene(nameof(Scenes.EmergencyRoomSplinter), EmergencyRoom.Splinter.EmergencyRoomSplinterSceneBuilder.Build);
         builder.ReplaceScene(nameof(Scenes.SceneList), SceneList.SceneListSceneBuilder.Build);
         builder.ReplaceScene(nameof(Scenes.StreetCutScene), CutScene.StreetCutSceneBuilder.Build);
+        builder.ReplaceScene(nameof(Scenes.HospitalHallCutScene), CutScene.HallCutSceneBuilder.Build);
         builder.ReplaceScene(nameof(Scenes.HospitalHallFirstFloorCutScene), CutScene.FirstFloorCutSceneBuilder.Build);
         builder.ReplaceScene(nameof(Scenes.TraumatologCutScene), CutScene.TraumatologCutSceneBuilder.Build);
         builder.ReplaceScene(nameof(Scenes.CutSceneEmergencyRoomSplinter), CutScene.SplinterCutSceneBuilder.Build);

@@ -25,6 +25,28 @@ internal static class CutSceneMoves
         return true;
     }
 
+    /// <summary>Belko off the open panel once it holds still, into the lift once he may go, then the lit button.</summary>
+    public static bool Hall(SoakPlayer p)
+    {
+        var host = p.Host;
+        var (belko, button) = host.Run(() => (Objects.FindFirst<PatientCutScene>(), Objects.FindFirst<ButtonLiftCutScene>()));
+        if (belko == null || button == null) return false;
+        if (host.Run(SoakHints.Leaving)) return Watch(p);
+        if (host.Run(() => button.IsActive))
+        {
+            host.Tap(button.SceneObject);
+            return Watch(p);
+        }
+        if (!host.Run(() => belko.PatientInput!.isInteractive)) return Watch(p);
+        var to = host.Run(() => belko.IsOnFloor
+            ? Objects.FindObject("PointInLift")!.Transform.Position
+            : Camera.Main!.Transform.Position with { Z = 0 } + new Vector3(3.5f, 3f, 0));
+        if (!host.Run(() => belko.IsOnFloor) && !host.Run(() => CharacterBottomPanel.isShow)) return Watch(p);
+        p.DragWorld(host.Run(() => belko.Transform.Position), to, 24);
+        host.Advance(0.5);
+        return true;
+    }
+
     /// <summary>Belko, once draggable, into the traumatologist's door.</summary>
     public static bool FirstFloor(SoakPlayer p)
     {

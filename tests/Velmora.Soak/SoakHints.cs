@@ -117,6 +117,7 @@ public sealed class SoakHints
         hints.Add(nameof(Brisko.SceneManagement.Scenes.GarbageSorting), GarbageMoves.Kind, GarbageMoves.Play);
         // The emergency rooms' moves are in EmergencyRoomMoves, not enrolled yet: seeds 5 and 12 still stick in them.
         hints.Add(nameof(Brisko.SceneManagement.Scenes.StreetCutScene), CutSceneMoves.Kind, CutSceneMoves.Watch);
+        hints.Add(nameof(Brisko.SceneManagement.Scenes.HospitalHallCutScene), CutSceneMoves.Kind, CutSceneMoves.Hall);
         hints.Add(nameof(Brisko.SceneManagement.Scenes.HospitalHallFirstFloorCutScene), CutSceneMoves.Kind, CutSceneMoves.FirstFloor);
         hints.Add(nameof(Brisko.SceneManagement.Scenes.TraumatologCutScene), CutSceneMoves.Kind, CutSceneMoves.Traumatologist);
         hints.Add(nameof(Brisko.SceneManagement.Scenes.CutSceneEmergencyRoomSplinter), EmergencyRoom, CutSceneMoves.Splinter);

@@ -6,6 +6,7 @@ using Engine;
 using Engine.Audio;
 using Engine.Hosting;
 using Engine.Platform;
+using Engine.Rendering;
 using Velmora.CutScene;
 using Velmora.HospitalHall;
 using Velmora.Playroom;
@@ -25,6 +26,22 @@ public class IntroTests
 
     private static void WaitForScene(HeadlessHost host, Scenes scene) =>
         WaitUntil(host, () => host.ActiveSceneName == scene.ToString() && !SceneLoaderBase.IsLoadingLevel() && !ServiceFade.IsVisible, scene + " never showed");
+
+    private static double WaitForSceneAt(HeadlessHost host, Scenes scene)
+    {
+        WaitUntil(host, () => host.ActiveSceneName == scene.ToString(), scene + " never loaded");
+        double loaded = host.Run(() => GameTime.TimeDouble);
+        WaitForScene(host, scene);
+        return loaded;
+    }
+
+    // The view holds still for a frame.
+    private static bool ViewStill(HeadlessHost host)
+    {
+        var before = host.Run(() => Camera.Main!.Transform.Position);
+        host.Step();
+        return Vector3.Distance(before, host.Run(() => Camera.Main!.Transform.Position)) < 0.0001f;
+    }
 
     private static HeadlessHost AtTheMenu(IReadOnlyDictionary<string, object?> settings, bool development = true)
     {
@@ -127,9 +144,32 @@ public class IntroTests
         WaitUntil(host, () => PatientsGame.AskedScene(host) == nameof(Scenes.HospitalHallCutScene), "the street never left", 1200);
         Assert.False(host.Run(() => AudioController.IsSoundPlaying("Steps", StreamGroup.FX)));
 
-        // The hall's cut scene is still the placeholder: its back button leads on along the chain.
-        WaitForScene(host, Scenes.HospitalHallCutScene);
-        host.Tap(host.FindObject("BackButton")!);
+        // The hall: the camera looks at the reception ("vl_hosp-110" when it gets there), the kitten walks to the lift
+        // and speaks ("vl_hosp-112"), the panel opens with Belko; off the panel he falls, is taken by the lift only
+        // after 1 s, and only once the kitten's line is over; the lit button leaves.
+        double hall = WaitForSceneAt(host, Scenes.HospitalHallCutScene);
+        WaitUntil(host, () => PatientsGame.FirstStart(host, "vl_hosp-110") != null, "the reception was never shown");
+        Assert.InRange(PatientsGame.FirstStart(host, "vl_hosp-110")!.Value - hall, 2.9, 3.3);
+        var panelButton = host.Find<ShowPanelButton>()!;
+        Assert.False(host.Run(() => panelButton.isInteractive));
+        WaitUntil(host, () => PatientsGame.FirstStart(host, "vl_hosp-112") != null, "the kitten never reached the lift");
+        WaitUntil(host, () => host.Run(() => CharacterBottomPanel.isShow) && ViewStill(host), "the panel never opened");
+        var hallBelko = host.Find<PatientCutScene>()!;
+        var button = host.Find<ButtonLiftCutScene>()!;
+        host.Tap(button.SceneObject);
+        Assert.Null(PatientsGame.AskedScene(host));
+        host.Drag(hallBelko.SceneObject, host.Run(() => Camera.Main!.Transform.Position with { Z = 0 } + new Vector3(3.5f, 3f, 0)), 20);
+        WaitUntil(host, () => PatientsGame.FirstStart(host, "vl_hosp-2") != null, "Belko never landed");
+        WaitUntil(host, () => host.Run(() => hallBelko.PatientInput!.isInteractive), "Belko never became draggable for the lift");
+        var liftAt = host.Run(() => host.FindObject("PointInLift")!.Transform.Position);
+        host.Drag(hallBelko.SceneObject, liftAt, 30);
+        WaitUntil(host, () => PatientsGame.FirstStart(host, "vl_hosp-3") != null, "the lift never took Belko");
+        Assert.Contains(host.Log, l => l.Text == "In Lift");
+        WaitUntil(host, () => host.Run(() => button.IsActive), "the lift's button never lit");
+        host.Tap(button.SceneObject);
+        host.Tap(button.SceneObject);
+        WaitUntil(host, () => PatientsGame.AskedScene(host) != null, "the hall never left");
+        Assert.Equal(nameof(Scenes.HospitalHallFirstFloorCutScene), PatientsGame.AskedScene(host));
 
         // The first floor: after the kitten's line Belko can be dragged into the open door; 3 s later the traumatologist.
         WaitForScene(host, Scenes.HospitalHallFirstFloorCutScene);
