@@ -103,6 +103,49 @@ public sealed class GamePage : IAsyncDisposable
         return (p.GetProperty("x").GetSingle(), p.GetProperty("y").GetSingle());
     }
 
+    /// <summary>Where a named object shows once it holds still (the view may glide): read again until two reads agree.</summary>
+    public async Task<(float X, float Y)> SettledPointOfAsync(string name)
+    {
+        var last = await PointOfAsync(name);
+        for (int i = 0; i < 120; i++)
+        {
+            for (int f = 0; f < 5; f++) await NextFrameAsync();
+            var now = await PointOfAsync(name);
+            if (Math.Abs(now.X - last.X) < 0.5f && Math.Abs(now.Y - last.Y) < 0.5f) return now;
+            last = now;
+        }
+        return last;
+    }
+
+    /// <summary>A press, a move in steps of a frame each, and a release, by mouse or by a touch of the page.</summary>
+    public async Task DragAsync(bool touch, (float X, float Y) from, (float X, float Y) to, int steps = 20)
+    {
+        var cdp = touch ? await Context.NewCDPSessionAsync(Page) : null;
+        async Task TouchAt(string type, (float X, float Y) p) => await cdp!.SendAsync("Input.dispatchTouchEvent", new Dictionary<string, object>
+        {
+            ["type"] = type,
+            ["touchPoints"] = type == "touchEnd" ? Array.Empty<object>() : new object[] { new Dictionary<string, object> { ["x"] = p.X, ["y"] = p.Y, ["id"] = 1 } },
+        });
+        if (touch) await TouchAt("touchStart", from);
+        else
+        {
+            await Page.Mouse.MoveAsync(from.X, from.Y);
+            await Page.Mouse.DownAsync();
+        }
+        await NextFrameAsync();
+        for (int i = 1; i <= steps; i++)
+        {
+            float t = i / (float)steps;
+            var p = (from.X + (to.X - from.X) * t, from.Y + (to.Y - from.Y) * t);
+            if (touch) await TouchAt("touchMove", p);
+            else await Page.Mouse.MoveAsync(p.Item1, p.Item2);
+            await NextFrameAsync();
+        }
+        if (touch) await TouchAt("touchEnd", to);
+        else await Page.Mouse.UpAsync();
+        await NextFrameAsync();
+    }
+
     /// <summary>Resolves after the page's next animation frame, so the engine has run at least once more.</summary>
     public Task NextFrameAsync() => Page.EvaluateAsync("() => new Promise(r => requestAnimationFrame(() => r()))");
 

@@ -23,6 +23,8 @@ public class MainMenuButtonPlay : Behaviour
             _goToSceneButton.target = Scenes.StreetCutScene;
             _goToSceneButton.safeTarget = nameof(Scenes.StreetCutScene);
             StoredSettings.SetInt(tutorial, 0);
+            // Saved at once: a first play left on the street must not bring the intro back next time.
+            NextFrameCall.SavePrefs();
         }
         else
         {
