@@ -68,7 +68,7 @@ internal static class BrowserBench
             "HospitalHallThirdFloor", "GeneralInspectionPhonendoscope", "PharmacyMixture", "HeartProblem",
             "Traumotologist", "PharmacyDropsForHeart", "XRayCabinet", "Infection", "PharmacyPills",
             "StomachProblemCabinet", "GeneralInspectionTermometer", "Masseur", "PlayroomGeneral", "EmergencyRoomAbrasion",
-            "EmergencyRoomSplinter"];
+            "EmergencyRoomSplinter", "StreetCutScene", "HospitalHallCutScene"];
 
     private static async Task FrameCost(IPage page, string scene)
     {
