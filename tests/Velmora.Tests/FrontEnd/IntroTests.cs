@@ -132,6 +132,40 @@ public class IntroTests
         Assert.Null(PatientsGame.AskedScene(host));
     }
 
+    /// <summary>Each cut scene's own next scene (its switcher's), the chain from the street to the zero floor.</summary>
+    public static TheoryData<Scenes, Scenes> Chain => new()
+    {
+        { Scenes.StreetCutScene, Scenes.HospitalHallCutScene },
+        { Scenes.HospitalHallCutScene, Scenes.HospitalHallFirstFloorCutScene },
+        { Scenes.HospitalHallFirstFloorCutScene, Scenes.TraumatologCutScene },
+        { Scenes.TraumatologCutScene, Scenes.CutSceneEmergencyRoomSplinter },
+        { Scenes.CutSceneEmergencyRoomSplinter, Scenes.HospitalHallZeroFloor },
+    };
+
+    [Theory]
+    [MemberData(nameof(Chain))]
+    public void Every_cut_scene_is_built_with_the_kitten_and_its_switcher_leads_to_the_next_of_the_chain(Scenes scene, Scenes next)
+    {
+        var host = PatientsGame.Host(VelmoraGame.Definition);
+        host.Start(scene.ToString());
+        host.Step(2);
+        host.Run(() =>
+        {
+            Assert.Equal(next, Objects.FindFirst<SceneSwitcher>()!._nextScene);
+            var kitten = Objects.FindFirst<TibbyCutSceneController>()!;
+            Assert.NotNull(kitten.TibbyAnimatorController);
+            Assert.NotNull(kitten.SortingGroup);
+            // The intro is a lesson on Belko alone; nothing of the game's state is taken or given.
+            Assert.All(Objects.FindAll<CharacterSelector>(includeInactive: true), s => Assert.Equal([Character.Belko], s.characterIdentifiers.Select(c => c.characterType)));
+            Assert.Empty(Objects.FindAll<InitController>(includeInactive: true));
+            Assert.Empty(Objects.FindAll<SwitcherAfterSatisfiedNeed>(includeInactive: true));
+            Assert.Empty(Objects.FindAll<RecipeGiver>(includeInactive: true));
+            // The first floor's hall door leads where its switcher does.
+            if (scene == Scenes.HospitalHallFirstFloorCutScene) Assert.Equal(next, Objects.FindFirst<Velmora.HospitalHall.Door>(includeInactive: true)!._nextScene);
+        });
+        Assert.Empty(host.Errors);
+    }
+
     [Fact]
     public void A_first_play_goes_from_the_menu_through_the_intro_to_the_zero_floor_and_changes_no_game_state()
     {
