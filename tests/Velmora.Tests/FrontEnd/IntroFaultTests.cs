@@ -76,7 +76,8 @@ public class IntroFaultTests
         {
             StreetCutSceneBuilder.Build(scene);
             Objects.FindFirst<TibbyData>(includeInactive: true)!._startPoint = null;
-        }));
+        }
+        ));
         var host = Started(Scenes.StreetCutScene, game);
         WaitUntil(host, () => PatientsGame.AskedScene(host) != null, "the street never left");
         Assert.Equal(nameof(Scenes.HospitalHallCutScene), PatientsGame.AskedScene(host));
