@@ -70,7 +70,7 @@ internal static class BrowserBench
             "StomachProblemCabinet", "GeneralInspectionTermometer", "Masseur", "PlayroomGeneral", "WashTheFloors",
             "PlayroomAssembleSkeletonModel", "EmergencyRoomAbrasion", "EmergencyRoomSplinter", "PharmacyOintment",
             "FillPharmacyShelves", "GeneralAmbulance", "HikeGeneral", "PlayroomCollectDoctors",
-            "InflateAmbulanceTires", "FillAmbulanceMedications"];
+            "InflateAmbulanceTires", "FillAmbulanceMedications", "StreetCutScene", "HospitalHallCutScene"];
 
     private static async Task FrameCost(IPage page, string scene)
     {

@@ -52,6 +52,8 @@ internal static class RoadProbe
         Steady("Save file, a load and a save of five locations (with an idle frame)", AmbulanceScenes.StorageRoundTrip, 30, 120);
         Steady("InflateAmbulanceTires, five bolts flying to the tray", AmbulanceChoresScenes.BoltsFlying, 0, 55);
         Steady("FillAmbulanceMedications, a drug dragged", AmbulanceChoresScenes.DrugDragged, 240, 240);
+        Steady("StreetCutScene, the kitten walking up and in", CutSceneScenes.StreetWalk, 0, 240);
+        Steady("HospitalHallCutScene, the camera's glide and the kitten's walk", CutSceneScenes.HallGlide, 0, 240);
         Switch(scene);
         return 0;
     }
@@ -107,7 +109,8 @@ internal static class RoadProbe
         long bytes = 0;
         for (int run = 0; run < Runs; run++)
         {
-            var host = RoadScenes.OnFloor(floor, scene);
+            // The street is reached from a first play's menu, not from a floor.
+            var host = scene == Scenes.StreetCutScene ? CutSceneScenes.AtTheMenu() : RoadScenes.OnFloor(floor, scene);
             host.Engine.Enter().Dispose();
             var times = new List<double>(600);
             long before = GC.GetAllocatedBytesForCurrentThread();
@@ -121,7 +124,7 @@ internal static class RoadProbe
         }
         totals.Sort();
         frames.Sort();
-        Console.WriteLine("Switch " + floor + " -> " + scene + ": " + counts[0] + " frames ("
+        Console.WriteLine("Switch " + (scene == Scenes.StreetCutScene ? "MainMenu" : floor.ToString()) + " -> " + scene + ": " + counts[0] + " frames ("
             + Ms(counts[0] * RoadScenes.Frame * 1000) + " of play), C# total mean " + Ms(totals.Average()) + ", p95 " + Ms(At(totals, 0.95))
             + "; slowest frame " + Ms(frames[^1]) + "; " + (bytes / counts.Count / 1024.0).ToString("0.0", CultureInfo.InvariantCulture) + " KB per switch");
     }

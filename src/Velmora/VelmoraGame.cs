@@ -66,6 +66,12 @@ public static class VelmoraGame
         foreach (var location in AmbulanceGeneral.LocationSceneBuilder.All) builder.ReplaceScene(location.Scene.ToString(), AmbulanceGeneral.LocationSceneBuilder.For(location));
         builder.ReplaceScene(nameof(Scenes.InflateAmbulanceTires), InflateAmbulanceTires.InflateAmbulanceTiresSceneBuilder.Build);
         builder.ReplaceScene(nameof(Scenes.FillAmbulanceMedications), FillAmbulanceMedications.FillAmbulanceMedicationsSceneBuilder.Build);
+        builder.ReplaceScene(nameof(Scenes.SceneList), SceneList.SceneListSceneBuilder.Build);
+        builder.ReplaceScene(nameof(Scenes.StreetCutScene), CutScene.StreetCutSceneBuilder.Build);
+        builder.ReplaceScene(nameof(Scenes.HospitalHallCutScene), CutScene.HallCutSceneBuilder.Build);
+        builder.ReplaceScene(nameof(Scenes.HospitalHallFirstFloorCutScene), CutScene.FirstFloorCutSceneBuilder.Build);
+        builder.ReplaceScene(nameof(Scenes.TraumatologCutScene), CutScene.TraumatologCutSceneBuilder.Build);
+        builder.ReplaceScene(nameof(Scenes.CutSceneEmergencyRoomSplinter), CutScene.SplinterCutSceneBuilder.Build);
         return builder;
     }
 

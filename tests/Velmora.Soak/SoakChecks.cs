@@ -31,6 +31,8 @@ public sealed class SoakChecks
         ["DormitoryArea"] = StoredKind.Text,
         ["ShoppingMall"] = StoredKind.Text,
         ["SkiResort"] = StoredKind.Text,
+        ["Tutorial"] = StoredKind.Int,
+        ["ClickTV"] = StoredKind.Int,
     };
 
     /// <summary>Key families of the sound groups, one key per group.</summary>

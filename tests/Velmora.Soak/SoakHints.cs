@@ -132,7 +132,23 @@ public sealed class SoakHints
         hints.Add(nameof(Brisko.SceneManagement.Scenes.EmergencyRoomSplinter), EmergencyRoom, EmergencyRoomMoves.Play);
         // The X-ray's moves (XRayMoves) are not enrolled: with them the road takes seed 5 into the abrasion, whose
         // tweezers then wait for ever after the wipe (not yet explained), and that seed runs about ten times slower.
+        hints.Add(nameof(Brisko.SceneManagement.Scenes.StreetCutScene), CutSceneMoves.Kind, CutSceneMoves.Watch);
+        hints.Add(nameof(Brisko.SceneManagement.Scenes.HospitalHallCutScene), CutSceneMoves.Kind, CutSceneMoves.Hall);
+        hints.Add(nameof(Brisko.SceneManagement.Scenes.HospitalHallFirstFloorCutScene), CutSceneMoves.Kind, CutSceneMoves.FirstFloor);
+        hints.Add(nameof(Brisko.SceneManagement.Scenes.TraumatologCutScene), CutSceneMoves.Kind, CutSceneMoves.Traumatologist);
+        hints.Add(nameof(Brisko.SceneManagement.Scenes.CutSceneEmergencyRoomSplinter), EmergencyRoom, CutSceneMoves.Splinter);
+        // The developer's scene list (the soak plays a development build) is left for the menu, back onto the road.
+        hints.Add(nameof(Brisko.SceneManagement.Scenes.SceneList), Menu, ToTheMenu);
         return hints;
+    }
+
+    /// <summary>Leaves the developer's scene list for the menu.</summary>
+    internal static bool ToTheMenu(SoakPlayer p)
+    {
+        if (p.Host.FindObject("SceneButton/" + nameof(Brisko.SceneManagement.Scenes.MainMenu)) is not { } menu) return false;
+        p.TapWorld(p.Host.Run(() => menu.Transform.Position));
+        p.WaitForSwitch();
+        return true;
     }
 
     /// <summary>A placeholder is left by its back button.</summary>

@@ -26,6 +26,8 @@ public sealed class SoakPlayer
 
     public void Play(SoakEvent e, SoakHints hints)
     {
+        // The developer's scene list is no child's: whatever the event, it is left for the menu, back onto the road.
+        if (_host.ActiveSceneName == nameof(Brisko.SceneManagement.Scenes.SceneList) && !_host.Run(SoakHints.Leaving) && SoakHints.ToTheMenu(this)) return;
         switch (e.Kind)
         {
             case SoakKind.Tap: _host.Tap(Screen(e.X, e.Y)); break;

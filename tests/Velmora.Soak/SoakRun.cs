@@ -4,10 +4,18 @@ using Velmora.HospitalHall;
 
 namespace Velmora.Soak;
 
-/// <summary>Where a soak starts: a fresh run in the first scene, or any catalogue scene with a chosen patient and need.</summary>
-public sealed record SoakStart(string Scene = "InitScene", Character Patient = Character.None, Need Need = Need.None)
+/// <summary>
+/// Where a soak starts: a fresh run in the first scene, or any catalogue scene with a chosen patient and need. A run
+/// is a returning player's (the menu leads straight to the hall) unless <paramref name="FirstPlay"/> leads it through
+/// the intro.
+/// </summary>
+public sealed record SoakStart(string Scene = "InitScene", Character Patient = Character.None, Need Need = Need.None, bool FirstPlay = false)
 {
-    public override string ToString() => Patient == Character.None ? Scene : $"{Scene} ({Patient}, {Need})";
+    public override string ToString() => (Patient == Character.None ? Scene : $"{Scene} ({Patient}, {Need})") + (FirstPlay ? ", first play" : "");
+
+    /// <summary>The stored settings the run starts on.</summary>
+    public IReadOnlyDictionary<string, object?> Settings =>
+        FirstPlay ? new Dictionary<string, object?>() : new Dictionary<string, object?> { ["Tutorial"] = 0 };
 }
 
 /// <summary>What one soak run did, and where it failed if it did.</summary>
@@ -33,7 +41,7 @@ public static class SoakRun
     public static SoakOutcome Play(SoakStart start, int seed, IReadOnlyList<SoakEvent> events, SoakHints? hints = null, Action<int, SoakEvent, HeadlessHost>? trace = null)
     {
         hints ??= SoakHints.Default();
-        var host = new HeadlessHost(Definition(start), new HostOptions { Seed = seed, IsDevelopmentBuild = true, RecordSounds = false });
+        var host = new HeadlessHost(Definition(start), new HostOptions { Seed = seed, IsDevelopmentBuild = true, RecordSounds = false, InitialSettings = start.Settings });
         var watch = host.Run(() => host.Engine.Systems.Get<SoakWatch>());
         var checks = new SoakChecks(host);
         var player = new SoakPlayer(host);

@@ -16,7 +16,7 @@ public class SoakTests
         if (!outcome.Failed) return;
         var (shortest, failure) = SoakRun.Shrink(start, seed, events, outcome);
         Assert.Fail($"{failure}\nstart {start}; shortest failing stream ({shortest.Count} events), replay with " +
-            $"SoakRun.Play(new SoakStart(\"{start.Scene}\", Character.{start.Patient}, Need.{start.Need}), {seed}, SoakEvent.Parse(\"{SoakEvent.Format(shortest)}\")):\n" +
+            $"SoakRun.Play(new SoakStart(\"{start.Scene}\", Character.{start.Patient}, Need.{start.Need}, FirstPlay: {(start.FirstPlay ? "true" : "false")}), {seed}, SoakEvent.Parse(\"{SoakEvent.Format(shortest)}\")):\n" +
             SoakEvent.Format(shortest));
     }
 
@@ -24,6 +24,24 @@ public class SoakTests
     [MemberData(nameof(Seeds))]
     public void A_fresh_run_holds_every_invariant_under_random_touches(int seed) =>
         Held(new SoakStart(), seed, SoakScript.Generate(seed, Events));
+
+    /// <summary>A first play: the menu leads through the intro's cut scenes before the hall.</summary>
+    [Theory]
+    [InlineData(3)]
+    [InlineData(9)]
+    [InlineData(19)]
+    public void A_first_play_holds_every_invariant_through_the_intro_under_random_touches(int seed) =>
+        Held(new SoakStart(FirstPlay: true), seed, SoakScript.Generate(seed, 300));
+
+    [Fact]
+    public void A_first_play_reaches_the_hall_through_every_cut_scene_by_good_moves_alone()
+    {
+        var outcome = SoakRun.Play(new SoakStart(FirstPlay: true), 1, Enumerable.Repeat(new SoakEvent(SoakKind.Good), 120).ToList());
+        Assert.Null(outcome.Failure);
+        string[] intro = [nameof(Scenes.StreetCutScene), nameof(Scenes.HospitalHallCutScene), nameof(Scenes.HospitalHallFirstFloorCutScene),
+            nameof(Scenes.TraumatologCutScene), nameof(Scenes.CutSceneEmergencyRoomSplinter), nameof(Scenes.HospitalHallZeroFloor)];
+        Assert.Subset(outcome.Visited.ToHashSet(), intro.ToHashSet());
+    }
 
     /// <summary>Every scene of the catalogue, with a patient that needs that scene where a need leads there.</summary>
     public static TheoryData<string> CatalogueScenes => new(VelmoraGame.Definition.Scenes.Select(s => s.Name));

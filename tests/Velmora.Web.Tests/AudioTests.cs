@@ -56,7 +56,7 @@ public class AudioTests(BrowserFixture browser)
     [Fact]
     public async Task The_first_touch_on_a_fresh_page_is_answered_by_music_and_its_click_and_again_after_hide_and_show()
     {
-        await using var game = await GamePage.OpenAsync(browser, GamePage.Landscape(touch: true));
+        await using var game = await GamePage.OpenAsync(browser, initScript: GamePage.PastTheIntro, options: GamePage.Landscape(touch: true));
         // The music track asked for at boot waits, decoded, for the context to run.
         await game.WaitForAsync("s.scene === 'MainMenu' && !s.fading && !s.transition && s.audio.decoded > 0");
         Assert.Equal("suspended", (await game.StateAsync()).GetProperty("audio").GetProperty("context").GetString());

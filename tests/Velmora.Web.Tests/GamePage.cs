@@ -55,6 +55,9 @@ public sealed class GamePage : IAsyncDisposable
     /// Opens the test page (<c>/?test=1</c>, with more of a query if given, as <c>&amp;scene=…</c>) and waits until the
     /// engine runs frames; a script given runs in the page before any of its own.
     /// </summary>
+    /// <summary>An init script for a player past the intro: the menu's play button leads straight to the zero floor.</summary>
+    public const string PastTheIntro = "localStorage.setItem('velmora.pref.Tutorial', 'i:0')";
+
     public static async Task<GamePage> OpenAsync(BrowserFixture fixture, BrowserNewContextOptions options, string? initScript = null, string query = "")
     {
         var game = await LoadAsync(fixture, options, blocked: null, initScript, query);
@@ -98,6 +101,20 @@ public sealed class GamePage : IAsyncDisposable
         var p = await Page.EvaluateAsync<JsonElement>("n => velmora.pointOf(n)", name);
         Assert.True(p.ValueKind == JsonValueKind.Object, name + " is not drawn");
         return (p.GetProperty("x").GetSingle(), p.GetProperty("y").GetSingle());
+    }
+
+    /// <summary>Where a named object shows once it holds still (the view may glide): read again until two reads agree.</summary>
+    public async Task<(float X, float Y)> SettledPointOfAsync(string name)
+    {
+        var last = await PointOfAsync(name);
+        for (int i = 0; i < 120; i++)
+        {
+            for (int f = 0; f < 5; f++) await NextFrameAsync();
+            var now = await PointOfAsync(name);
+            if (Math.Abs(now.X - last.X) < 0.5f && Math.Abs(now.Y - last.Y) < 0.5f) return now;
+            last = now;
+        }
+        return last;
     }
 
     /// <summary>

@@ -71,7 +71,7 @@ public class HallRideTests(BrowserFixture browser)
     public async Task A_patient_dragged_into_the_lift_rides_to_the_pressed_floor(string how, string department, string floor)
     {
         bool touch = how == "touch";
-        await using var game = await GamePage.OpenAsync(browser, GamePage.Landscape(touch: touch));
+        await using var game = await GamePage.OpenAsync(browser, initScript: GamePage.PastTheIntro, options: GamePage.Landscape(touch: touch));
         await game.WaitForAsync("s.scene === 'MainMenu' && " + Settled);
         await Tap(game, touch, await PointOf(game, "PlayButton"));
         await game.WaitForAsync("s.scene === 'HospitalHallZeroFloor' && " + Settled);

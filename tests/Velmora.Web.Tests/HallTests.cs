@@ -8,7 +8,7 @@ public class HallTests(BrowserFixture browser)
     [Fact]
     public async Task Tapping_the_play_button_brings_the_zero_floor_and_wakes_the_sound()
     {
-        await using var game = await GamePage.OpenAsync(browser, GamePage.Landscape());
+        await using var game = await GamePage.OpenAsync(browser, initScript: GamePage.PastTheIntro, options: GamePage.Landscape());
         await game.WaitForAsync("s.scene === 'MainMenu' && !s.fading && !s.transition");
         Assert.Equal("suspended", (await game.StateAsync()).GetProperty("audio").GetProperty("context").GetString());
 

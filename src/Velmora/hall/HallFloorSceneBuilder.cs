@@ -60,7 +60,7 @@ internal static class HallFloorSceneBuilder
     }
 
     /// <summary>The hall's camera and the controller that scrolls it between the floor's borders.</summary>
-    private static (Camera Camera, CameraContoller Controller) AddHallCamera(Scene scene)
+    internal static (Camera Camera, CameraContoller Controller) AddHallCamera(Scene scene)
     {
         var camera = scene.MainCamera();
         camera.OrthographicSize = HallFloor.CameraSize;

@@ -17,7 +17,7 @@ public class HallFloorTests
     [Fact]
     public void A_fresh_run_reaches_the_menu_and_a_tap_on_play_brings_the_zero_floor()
     {
-        var host = new HeadlessHost(VelmoraGame.Definition, new HostOptions());
+        var host = new HeadlessHost(VelmoraGame.Definition, new HostOptions { InitialSettings = Road.RoadScript.PastTheIntro });
         host.Start();
         Assert.True(host.RunUntil(() => host.ActiveSceneName == "MainMenu" && !SceneLoaderBase.IsLoadingLevel(), 600));
         host.Step(30);

@@ -25,9 +25,15 @@ internal sealed class RoadScript
 
     public const int SceneCap = 900;
 
+    /// <summary>The stored settings of a player who has seen the intro.</summary>
+    public static IReadOnlyDictionary<string, object?> PastTheIntro => new Dictionary<string, object?> { ["Tutorial"] = 0 };
+
     public RoadScript(int seed = Seed, GameDefinition? game = null, IReadOnlyDictionary<string, object?>? settings = null)
     {
-        Host = PatientsGame.Host(game ?? VelmoraGame.Definition, settings, seed: seed);
+        // A player past the intro, unless the settings say otherwise: the play button leads straight to the zero floor.
+        var stored = new Dictionary<string, object?>(PastTheIntro);
+        foreach (var (key, value) in settings ?? new Dictionary<string, object?>()) stored[key] = value;
+        Host = PatientsGame.Host(game ?? VelmoraGame.Definition, stored, seed: seed);
         SeedUsed = seed;
     }
 

@@ -64,7 +64,7 @@ internal static class TraumotologistSceneBuilder
         translate._initController = init;
     }
 
-    private static void AddInjuries(Scene scene, CharacterIdentifier patient)
+    internal static void AddInjuries(Scene scene, CharacterIdentifier patient)
     {
         var list = patient.SceneObject.AddComponent<CharacterTraumolosit>();
         foreach (var (target, next, offset, sprite) in Injuries)
@@ -86,7 +86,7 @@ internal static class TraumotologistSceneBuilder
         }
     }
 
-    private static Magnifer AddGlass(Scene scene)
+    internal static Magnifer AddGlass(Scene scene)
     {
         // The holder is a root at unit scale, so its local position is its world position; the drag moves it.
         var holder = scene.Object("MagnifierHolder", at: GlassAway);

@@ -29,6 +29,18 @@ internal static class EmergencyRoomSplinterSceneBuilder
     public static void Build(Scene scene)
     {
         var frame = EmergencyRoomParts.Open(scene, PatientPoint, SplinterAt);
+        AddTreatment(scene, frame);
+        var switcher = scene.Add<SwitcherAfterSatisfiedNeed>();
+        switcher._characterSelector = frame.Patients;
+        switcher._satisfiedNeed = Need.Traumatolog;
+        switcher._nextNeed = Need.Masseur;
+        switcher._recipe = Recipe.Masseur;
+        frame.EndWithPrescription(kittenStart: new Vector3(12f, -2.2f, 0), kittenTarget: new Vector3(4.2f, -2.2f, 0));
+    }
+
+    /// <summary>The treatment's steps on an opened frame, without its ending (the intro plays them too).</summary>
+    internal static void AddTreatment(Scene scene, MiniGameFrame frame)
+    {
         var silhouettes = scene.Object("Silhouettes");
         scene.Sprite("SplinterOutline", "sprites/emergency/outline", Vector3.Zero, 6, silhouettes);
         silhouettes.SetActive(false);
@@ -52,13 +64,6 @@ internal static class EmergencyRoomSplinterSceneBuilder
         var controller = scene.Add<ItemController>();
         controller._items.AddRange([antiseptic, splinter, tray, button]);
         PromptHints.Add(scene, [antiseptic.SceneObject, splinter.SceneObject, button.SceneObject]);
-
-        var switcher = scene.Add<SwitcherAfterSatisfiedNeed>();
-        switcher._characterSelector = frame.Patients;
-        switcher._satisfiedNeed = Need.Traumatolog;
-        switcher._nextNeed = Need.Masseur;
-        switcher._recipe = Recipe.Masseur;
-        frame.EndWithPrescription(kittenStart: new Vector3(12f, -2.2f, 0), kittenTarget: new Vector3(4.2f, -2.2f, 0));
     }
 
     private static Leg AddLeg(Scene scene)

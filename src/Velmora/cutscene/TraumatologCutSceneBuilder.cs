@@ -1,0 +1,65 @@
+using System.Numerics;
+using Brisko.SceneManagement;
+using Engine;
+using Velmora.Prompt;
+using Velmora.Traumatologist;
+
+namespace Velmora.CutScene;
+
+/// <summary>
+/// The traumatologist of the intro: Belko with the splinter shown, the glass game built switched off, the kitten
+/// walking in from the right to greet and start it.
+/// </summary>
+internal static class TraumatologCutSceneBuilder
+{
+    public static readonly Vector3 KittenFrom = new(12f, -2.4f, 0), KittenStop = new(4.6f, -2.4f, 0);
+
+    public static void Build(Scene scene)
+    {
+        var frame = MiniGameFrame.Open(scene, new MiniGameSetup
+        {
+            CameraSize = TraumotologistSceneBuilder.CameraSize,
+            BackTo = Scenes.CutSceneEmergencyRoomSplinter,
+            BackgroundName = "TraumaRoom",
+            BackgroundSprite = "sprites/treatment/trauma_room",
+            PatientAt = TraumotologistSceneBuilder.PatientPoint,
+            PatientScale = 1.6f,
+            PatientOrder = 2,
+            PatientClips = [new PatientClip(AnimatorParameters.Idle, 1f)],
+        });
+        // The lesson is Belko's alone.
+        frame.Patients.characterIdentifiers.RemoveAll(p => p.characterType != Character.Belko);
+        var belko = frame.Patients.characterIdentifiers[0];
+        TraumotologistSceneBuilder.AddInjuries(scene, belko);
+        var splinter = belko.GetComponent<CharacterTraumolosit>()!.Problems.First(p => p.TargetScene == Scenes.EmergencyRoomSplinter);
+        splinter.SceneObject.SetActive(true);
+        // Captures the camera's start when the scene's first frame enables it.
+        frame.Modificator.Enabled = false;
+
+        var glass = TraumotologistSceneBuilder.AddGlass(scene);
+        var target = scene.Add<TargetingCharacter>(at: TraumotologistSceneBuilder.PatientPoint + new Vector3(0, -1.2f, 0));
+        var parameters = target.SceneObject.AddComponent<ParametersPrompt>();
+        parameters._nameAnimation = PromptHints.SwipeLeft;
+        parameters._offset = new Vector3(0.5f, -0.5f, 0);
+        parameters._objectsThatCanHidePrompt.Add(glass._simpleDrag!.SceneObject);
+        target._parametersPrompt = parameters;
+        PromptHints.Add(scene, [target.SceneObject], order: 45);
+        var camera = scene.Add<TraumotologistCameraController>();
+        camera._cameraModificator = frame.Modificator;
+        camera._pointToCharacter = scene.Point("PointToCharacter", TraumotologistSceneBuilder.PatientPoint + new Vector3(0, -0.8f, -10));
+        camera._sizeOnScaracterZoom = TraumotologistSceneBuilder.CameraSize * TraumotologistSceneBuilder.ZoomShare;
+        target.Enabled = false;
+        glass.Enabled = false;
+        camera.Enabled = false;
+
+        var logic = scene.Add<TraulotologistActivateStartLogic>();
+        logic._cameraController = camera;
+        logic._targetingCharacter = target;
+        logic._magnifer = glass;
+        var controller = scene.Add<ControllerCutSceneTraumatologist>();
+        controller._traulotologistActivateStartLogic = logic;
+        controller._tibby = CutSceneParts.Kitten(scene, KittenFrom, 1f, 8);
+        controller._tibbyData = CutSceneParts.Points(scene, KittenStop);
+        controller._cameraModificator = frame.Modificator;
+    }
+}
