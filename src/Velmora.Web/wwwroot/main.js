@@ -112,6 +112,8 @@ async function boot() {
     velmora.muteMain = (mute) => page.MuteMain(mute);
     velmora.giveCoins = (coins) => page.GiveCoins(coins);
     velmora.storedInt = (key) => page.StoredInt(key);
+    velmora.setLayerCache = (on) => renderer.setLayerCache(on);
+    velmora.compareLayers = (tolerance) => renderer.compareLayers(tolerance);
     // The C# and draw milliseconds of the last n frames, oldest first.
     velmora.frameTimes = (n) => {
       const kept = Math.min(n, timeCount, TIMES_KEPT);

@@ -6,7 +6,7 @@
 import { createMasks } from './masks.js';
 import { createText } from './text.js';
 
-const HEADER = 9, STRING_ENTRY = 3, RASTER_ENTRY = 6, STRIDE = 24, SPRITE_ENTRY = 7;
+const HEADER = 10, STRING_ENTRY = 3, RASTER_ENTRY = 6, STRIDE = 24, SPRITE_ENTRY = 7, RUN_ENTRY = 7;
 const CAMERA = 1, SPRITE = 2, IMAGE = 3, TEXT = 4, CLIP_PUSH = 5, CLIP_POP = 6, RECT = 7, PARTICLE = 8;
 const MASK_CLEAR = 9, MASK_STAMP = 10, MASK_FILL = 11;
 const ASSET = 1, MAP = 3, BOX = 3, COLOUR = 9, CUT = 13, MASK = 17, MASK_MODE = 18, MASK_ALPHA = 19, FLAGS = 20;
@@ -18,7 +18,10 @@ const IDLE = 0, DECODING = 1, READY = 2, FAILED = 3;
 const RADIAL_START = [Math.PI / 2, 0, -Math.PI / 2, Math.PI];
 
 export function createRenderer(canvas, clearColour) {
-  const ctx = canvas.getContext('2d', { alpha: false });
+  const screen = canvas.getContext('2d', { alpha: false });
+  // Where records draw: the screen, or a cached run's picture whose top-left lies at (ox, oy) on the screen.
+  const view = { ctx: screen, ox: 0, oy: 0 };
+  let ctx = screen;
   // The one scratch canvas: tints and masks are composited here before the result goes on screen.
   const scratch = document.createElement('canvas');
   const sctx = scratch.getContext('2d');
@@ -35,12 +38,91 @@ export function createRenderer(canvas, clearColour) {
   let bytes = new Uint8Array(4096);
   let count = 0;
   let ready = false;
-  const stats = { records: 0, sprites: 0, texts: 0, waiting: 0, closedClips: 0 };
+  const stats = { records: 0, sprites: 0, texts: 0, waiting: 0, closedClips: 0, runs: 0, cachedRuns: 0, madeRuns: 0, cache: true };
+  // Unchanged runs the engine named, kept as pictures by run id; a run not named in a frame is dropped.
+  const layers = new Map();
+  const spare = [];
+  let layerCache = true;
+  let replayMasks = true;
+  let drawn = 0;
 
-  function reportOnce(message) {
+  // A canvas for a run's picture, w × h, cleared; null when none can be made (a zero size, memory refused).
+  function layerCanvas(w, h) {
+    const layer = spare.pop() ?? { canvas: document.createElement('canvas'), ctx: null, id: -1, used: 0 };
+    try {
+      if (layer.canvas.width !== w || layer.canvas.height !== h) {
+        layer.canvas.width = w;
+        layer.canvas.height = h;
+      } else if (layer.ctx !== null) {
+        layer.ctx.setTransform(1, 0, 0, 1, 0, 0);
+        layer.ctx.clearRect(0, 0, w, h);
+      }
+      layer.ctx ??= layer.canvas.getContext('2d');
+    } catch {
+      layer.ctx = null;
+    }
+    if (layer.ctx === null || w < 1 || h < 1 || layer.canvas.width !== w || layer.canvas.height !== h) {
+      reportOnce('A cached layer of ' + w + '×' + h + ' could not be made; its run is drawn item by item', true);
+      layer.canvas.width = 0;
+      layer.canvas.height = 0;
+      return null;
+    }
+    return layer;
+  }
+
+  // An unchanged run (entry at r, first record at o): its picture, made now if the run is new, goes on the screen
+  // in one copy. The picture holds exactly the run's records drawn in order; one still missing a decoding sprite is
+  // shown but not kept. Gives false when the run must be drawn item by item.
+  function drawRun(r, o) {
+    const n = numbers;
+    const count = n[r + 1], id = n[r + 2], x = n[r + 3], y = n[r + 4], w = n[r + 5], h = n[r + 6];
+    let layer = layers.get(id);
+    if (layer === undefined) {
+      layer = layerCanvas(w, h);
+      if (layer === null) return false;
+      const waiting = stats.waiting;
+      ctx = layer.ctx;
+      view.ctx = ctx;
+      view.ox = x;
+      view.oy = y;
+      for (let i = 0; i < count; i++, o += STRIDE) drawRecord(n[o], o, 0);
+      ctx.globalAlpha = 1;
+      ctx = screen;
+      view.ctx = screen;
+      view.ox = 0;
+      view.oy = 0;
+      layer.id = id;
+      if (stats.waiting === waiting) layers.set(id, layer);
+      else spare.push(layer);
+      stats.madeRuns++;
+    } else {
+      stats.cachedRuns++;
+    }
+    layer.used = drawn;
+    screen.setTransform(1, 0, 0, 1, 0, 0);
+    screen.globalAlpha = 1;
+    screen.drawImage(layer.canvas, x, y);
+    return true;
+  }
+
+  // Pictures of runs this frame did not name are dropped; a few canvases are kept for the next new runs.
+  function dropUnused() {
+    for (const [id, layer] of layers) {
+      if (layer.used === drawn) continue;
+      layers.delete(id);
+      if (spare.length < 3) spare.push(layer);
+      else {
+        layer.canvas.width = 0;
+        layer.canvas.height = 0;
+      }
+    }
+  }
+
+
+  function reportOnce(message, warn) {
     if (reported.has(message)) return;
     reported.add(message);
-    console.error(message);
+    (warn ? console.warn : console.error)(message);
   }
 
   function colour(r, g, b) {
@@ -53,7 +135,7 @@ export function createRenderer(canvas, clearColour) {
     return css;
   }
 
-  const drawText = createText(ctx, strings, colour);
+  const drawText = createText(view, strings, colour);
 
   function nameOf(id) { return strings[id] ?? ('#' + id); }
 
@@ -165,7 +247,7 @@ export function createRenderer(canvas, clearColour) {
     if (!(u1 > u0) || !(v1 > v0)) return true;
     const flags = full ? n[o + FLAGS] : 0;
     const filled = n[o] === IMAGE && (flags & 3) !== 0;
-    ctx.setTransform(a, b, c, d, e, f);
+    ctx.setTransform(a, b, c, d, e - view.ox, f - view.oy);
     ctx.globalAlpha = Math.min(1, alpha);
     if (filled) {
       ctx.save();
@@ -265,7 +347,7 @@ export function createRenderer(canvas, clearColour) {
         ctx.restore();
         return open - 1;
       case MASK_CLEAR: case MASK_STAMP: case MASK_FILL:
-        maskOperation(kind, o);
+        if (replayMasks) maskOperation(kind, o);
         return open;
       default:
         reportOnce('Draw records of kind ' + kind + ' have no drawer');
@@ -317,10 +399,30 @@ export function createRenderer(canvas, clearColour) {
       stats.texts = 0;
       stats.waiting = 0;
       stats.closedClips += numbers[7];
+      stats.runs = numbers[9];
+      stats.cachedRuns = 0;
+      stats.madeRuns = 0;
+      stats.cache = layerCache;
+      drawn++;
+      const runsAt = o + records * STRIDE, runs = layerCache ? numbers[9] : 0;
+      let next = 0, runStart = runs > 0 ? numbers[runsAt] : -1;
       let open = 0;
-      for (let i = 0; i < records; i++, o += STRIDE) open = drawRecord(numbers[o], o, open);
+      for (let i = 0; i < records; i++, o += STRIDE) {
+        if (i === runStart) {
+          const r = runsAt + next * RUN_ENTRY;
+          runStart = ++next < runs ? numbers[runsAt + next * RUN_ENTRY] : -1;
+          if (drawRun(r, o)) {
+            const skip = numbers[r + 1] - 1;
+            i += skip;
+            o += skip * STRIDE;
+            continue;
+          }
+        }
+        open = drawRecord(numbers[o], o, open);
+      }
       while (open-- > 0) ctx.restore();
       ctx.globalAlpha = 1;
+      if (layerCache) dropUnused();
       // Ready once a frame has shown all of its sprites.
       if (!ready && stats.waiting === 0 && stats.sprites > 0) {
         ready = true;
@@ -328,6 +430,50 @@ export function createRenderer(canvas, clearColour) {
       }
     },
     get stats() { return stats; },
+    // Test mode: cached runs on or off (off drops every picture).
+    setLayerCache(on) {
+      layerCache = on;
+      if (!on) {
+        drawn++;
+        dropUnused();
+      }
+    },
+    // Test mode: the last packet drawn with the cached pictures kept so far and then item by item, and how far the
+    // two screens differ. Masks are replayed by the first drawing only.
+    compareLayers(tolerance) {
+      const read = () => screen.getImageData(0, 0, canvas.width, canvas.height).data;
+      const was = layerCache;
+      layerCache = true;
+      this.draw();
+      const cached = read();
+      const used = { runs: stats.runs, cachedRuns: stats.cachedRuns, madeRuns: stats.madeRuns };
+      layerCache = false;
+      replayMasks = false;
+      try {
+        this.draw();
+      } finally {
+        replayMasks = true;
+        layerCache = was;
+      }
+      const plain = read();
+      // Counted by pixel; where they lie, as a box, tells a cut edge from rounding.
+      let differing = 0, largest = 0, left = canvas.width, top = canvas.height, right = -1, bottom = -1;
+      for (let i = 0; i < plain.length; i += 4) {
+        const d = Math.max(Math.abs(plain[i] - cached[i]), Math.abs(plain[i + 1] - cached[i + 1]), Math.abs(plain[i + 2] - cached[i + 2]));
+        if (d > largest) largest = d;
+        if (d <= tolerance) continue;
+        differing++;
+        const x = (i / 4) % canvas.width, y = Math.floor(i / 4 / canvas.width);
+        left = Math.min(left, x);
+        right = Math.max(right, x);
+        top = Math.min(top, y);
+        bottom = Math.max(bottom, y);
+      }
+      return {
+        ...used, differing, largest, pixels: plain.length / 4, width: canvas.width, height: canvas.height,
+        box: differing > 0 ? [left, top, right - left + 1, bottom - top + 1] : null,
+      };
+    },
     get frame() { return count >= HEADER ? numbers[1] : 0; },
   };
 }
