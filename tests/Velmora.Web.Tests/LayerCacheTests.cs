@@ -42,7 +42,8 @@ public class LayerCacheTests(BrowserFixture browser)
         Assert.True(CachedRuns(resized) > 0);
 
         await game.Page.EvaluateAsync("() => velmora.setLayerCache(false)");
-        await game.WaitForAsync("!s.draw.cache && s.draw.cachedRuns === 0 && s.draw.madeRuns === 0");
+        // Drawn item by item, the still sprites come from rasters made at the size they are shown.
+        await game.WaitForAsync("!s.draw.cache && s.draw.cachedRuns === 0 && s.draw.madeRuns === 0 && s.draw.sized > 0");
         Assert.Empty(game.Faults);
     }
 

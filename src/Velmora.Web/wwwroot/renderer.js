@@ -11,8 +11,13 @@ const CAMERA = 1, SPRITE = 2, IMAGE = 3, TEXT = 4, CLIP_PUSH = 5, CLIP_POP = 6, 
 const MASK_CLEAR = 9, MASK_STAMP = 10, MASK_FILL = 11;
 const ASSET = 1, MAP = 3, BOX = 3, COLOUR = 9, CUT = 13, MASK = 17, MASK_MODE = 18, MASK_ALPHA = 19, FLAGS = 20;
 const CLEARS = 13, MASK_WIDTH = 2, AREA = 4, SOFTNESS = 8, ALPHA = 9;
-// Sprites are rasterised once per power-of-two size on screen; the largest bucket bounds memory per sprite.
+// A sprite shown at one size for two frames running is rasterised at that size on the backing store and drawn
+// from it as it is; until then (and while a zoom changes the size every frame) it is drawn scaled from a raster of
+// the power-of-two size above (16 to 2048). Each sprite keeps a few of each; sizes unused for a while are dropped.
 const MIN_BUCKET = 16, MAX_BUCKET = 2048, BUCKETS_KEPT = 3;
+const SIZES_KEPT = 3, MAX_SIZE = 4096, UNUSED_DRAWS = 120;
+// Pixels rasterised at a shown size per frame, past the first such raster: a new size never stalls a frame long.
+const SIZE_PIXELS_PER_FRAME = 4_000_000;
 const IDLE = 0, DECODING = 1, READY = 2, FAILED = 3;
 // Where a radial fill starts, by origin (bottom, right, top, left), as canvas angles (y down).
 const RADIAL_START = [Math.PI / 2, 0, -Math.PI / 2, Math.PI];
@@ -38,17 +43,20 @@ export function createRenderer(canvas, clearColour) {
   let bytes = new Uint8Array(4096);
   let count = 0;
   let ready = false;
-  const stats = { records: 0, sprites: 0, texts: 0, waiting: 0, closedClips: 0, runs: 0, cachedRuns: 0, madeRuns: 0, cache: true };
+  const stats = { records: 0, sprites: 0, texts: 0, waiting: 0, closedClips: 0, runs: 0, cachedRuns: 0, madeRuns: 0, cache: true, sized: 0 };
   // Unchanged runs the engine named, kept as pictures by run id; a run not named in a frame is dropped.
   const layers = new Map();
   const spare = [];
   let layerCache = true;
   let replayMasks = true;
   let drawn = 0;
+  let sizedPixels = 0;
+  // Pictures drawn scaled while their shown-size raster is still to come: a cached layer holding one is not kept.
+  let provisional = 0;
 
   // A canvas for a run's picture, w × h, cleared; null when none can be made (a zero size, memory refused).
   function layerCanvas(w, h) {
-    const layer = spare.pop() ?? { canvas: document.createElement('canvas'), ctx: null, id: -1, used: 0 };
+    const layer = spare.pop() ?? { canvas: document.createElement('canvas'), ctx: null, id: -1, used: 0, sprites: 0 };
     try {
       if (layer.canvas.width !== w || layer.canvas.height !== h) {
         layer.canvas.width = w;
@@ -71,8 +79,9 @@ export function createRenderer(canvas, clearColour) {
   }
 
   // An unchanged run (entry at r, first record at o): its picture, made now if the run is new, goes on the screen
-  // in one copy. The picture holds exactly the run's records drawn in order; one still missing a decoding sprite is
-  // shown but not kept. Gives false when the run must be drawn item by item.
+  // in one copy. The picture holds exactly the run's records drawn in order; one still missing a decoding sprite, or
+  // with a sprite drawn scaled until its shown-size raster is made, is shown but not kept. Gives false when the run
+  // must be drawn item by item.
   function drawRun(r, o) {
     const n = numbers;
     const count = n[r + 1], id = n[r + 2], x = n[r + 3], y = n[r + 4], w = n[r + 5], h = n[r + 6];
@@ -80,7 +89,7 @@ export function createRenderer(canvas, clearColour) {
     if (layer === undefined) {
       layer = layerCanvas(w, h);
       if (layer === null) return false;
-      const waiting = stats.waiting;
+      const waiting = stats.waiting, scaled = provisional, shown = stats.sprites;
       ctx = layer.ctx;
       view.ctx = ctx;
       view.ox = x;
@@ -92,10 +101,13 @@ export function createRenderer(canvas, clearColour) {
       view.ox = 0;
       view.oy = 0;
       layer.id = id;
-      if (stats.waiting === waiting) layers.set(id, layer);
+      layer.sprites = stats.sprites - shown;
+      if (stats.waiting === waiting && provisional === scaled) layers.set(id, layer);
       else spare.push(layer);
       stats.madeRuns++;
     } else {
+      // The readout counts the sprites shown, whether drawn now or earlier into the picture.
+      stats.sprites += layer.sprites;
       stats.cachedRuns++;
     }
     layer.used = drawn;
@@ -152,19 +164,83 @@ export function createRenderer(canvas, clearColour) {
     });
   }
 
-  function rasterOf(sprite, size) {
+  // The raster for a picture shown w × h backing pixels: made at that size once the size holds, else a bucket's.
+  function rasterOf(sprite, w, h) {
+    const sized = sizedRaster(sprite, Math.round(w), Math.round(h));
+    if (sized !== null) return sized;
+    if (!sprite.unsized && w <= MAX_SIZE && h <= MAX_SIZE) provisional++;
+    const size = Math.max(w, h);
     let bucket = MIN_BUCKET;
     while (bucket < size && bucket < MAX_BUCKET) bucket *= 2;
     let raster = sprite.buckets.get(bucket);
-    if (raster !== undefined) return raster;
+    if (raster !== undefined) {
+      raster.used = drawn;
+      return raster;
+    }
     const scale = bucket / Math.max(sprite.width, sprite.height);
     raster = document.createElement('canvas');
     raster.width = Math.max(1, Math.round(sprite.width * scale));
     raster.height = Math.max(1, Math.round(sprite.height * scale));
     raster.getContext('2d').drawImage(sprite.image, 0, 0, raster.width, raster.height);
     if (sprite.buckets.size >= BUCKETS_KEPT) sprite.buckets.delete(sprite.buckets.keys().next().value);
+    raster.used = drawn;
     sprite.buckets.set(bucket, raster);
     return raster;
+  }
+
+  // The sprite rasterised at exactly w × h, or null: the size is new (it is noted, and made when asked again in a
+  // later frame), this frame has made enough, or it cannot be made (warned once; the scaled draw stays).
+  function sizedRaster(sprite, w, h) {
+    if (sprite.unsized || w < 1 || h < 1 || w > MAX_SIZE || h > MAX_SIZE) return null;
+    const key = w * 65536 + h;
+    let raster = sprite.sizes.get(key);
+    if (raster !== undefined) {
+      raster.used = drawn;
+      stats.sized++;
+      return raster;
+    }
+    const seen = sprite.pending.get(key);
+    if (seen === undefined || seen === drawn) {
+      if (seen === undefined) {
+        if (sprite.pending.size >= 8) sprite.pending.clear();
+        sprite.pending.set(key, drawn);
+      }
+      return null;
+    }
+    if (sizedPixels > 0 && sizedPixels + w * h > SIZE_PIXELS_PER_FRAME) return null;
+    sizedPixels += w * h;
+    try {
+      raster = document.createElement('canvas');
+      raster.width = w;
+      raster.height = h;
+      const rctx = raster.getContext('2d');
+      if (rctx === null || raster.width !== w || raster.height !== h) throw new Error('no canvas of that size');
+      rctx.drawImage(sprite.image, 0, 0, w, h);
+    } catch (e) {
+      sprite.unsized = true;
+      reportOnce('Sprite ' + sprite.path + ' could not be rasterised at ' + w + '×' + h + ' (' + String(e?.message ?? e) + '); it is drawn scaled', true);
+      return null;
+    }
+    sprite.pending.delete(key);
+    if (sprite.sizes.size >= SIZES_KEPT) {
+      // The one used longest ago makes room.
+      let oldest;
+      for (const [k, r] of sprite.sizes) if (oldest === undefined || r.used < sprite.sizes.get(oldest).used) oldest = k;
+      sprite.sizes.delete(oldest);
+    }
+    raster.used = drawn;
+    sprite.sizes.set(key, raster);
+    stats.sized++;
+    return raster;
+  }
+
+  // Rasters of either kind not drawn for a while are dropped, so memory follows what the scene shows.
+  function dropUnusedRasters() {
+    for (const sprite of sprites.values()) {
+      for (const map of [sprite.sizes, sprite.buckets]) {
+        for (const [k, r] of map) if (drawn - r.used > UNUSED_DRAWS) map.delete(k);
+      }
+    }
   }
 
   // The raster on the scratch canvas, multiplied by a colour (keeping its own alpha) and masked as asked.
@@ -258,7 +334,7 @@ export function createRenderer(canvas, clearColour) {
       ctx.fillStyle = colour(r, g, bl);
       ctx.fillRect(u0, v0, u1 - u0, v1 - v0);
     } else {
-      const raster = rasterOf(sprite, Math.max(Math.hypot(a, b), Math.hypot(c, d)));
+      const raster = rasterOf(sprite, Math.hypot(a, b), Math.hypot(c, d));
       const plain = r === 1 && g === 1 && bl === 1 && mask === undefined;
       const source = plain ? raster : composite(raster, r, g, bl, mask, mode);
       const w = raster.width, h = raster.height;
@@ -366,7 +442,7 @@ export function createRenderer(canvas, clearColour) {
         const path = decoder.decode(svg.subarray(table[at + 5], table[at + 5] + table[at + 6]));
         sprites.set(path, {
           path, width: table[at + 1], height: table[at + 2], url: URL.createObjectURL(blob),
-          image: null, state: IDLE, buckets: new Map(),
+          image: null, state: IDLE, buckets: new Map(), sizes: new Map(), pending: new Map(), unsized: false,
         });
       }
       spriteOf = [];
@@ -402,8 +478,11 @@ export function createRenderer(canvas, clearColour) {
       stats.runs = numbers[9];
       stats.cachedRuns = 0;
       stats.madeRuns = 0;
+      stats.sized = 0;
       stats.cache = layerCache;
       drawn++;
+      sizedPixels = 0;
+      if (drawn % UNUSED_DRAWS === 0) dropUnusedRasters();
       const runsAt = o + records * STRIDE, runs = layerCache ? numbers[9] : 0;
       let next = 0, runStart = runs > 0 ? numbers[runsAt] : -1;
       let open = 0;
