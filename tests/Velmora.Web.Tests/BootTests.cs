@@ -8,7 +8,7 @@ public class BootTests(BrowserFixture browser)
     [Theory]
     [InlineData(2f, 2560, 1440)]
     [InlineData(3f, 2560, 1440)]
-    public async Task The_page_boots_into_the_menu_draws_it_at_a_capped_pixel_ratio_and_follows_the_orientation(float pixelRatio, int width, int height)
+    public async Task The_page_boots_into_the_menu_draws_it_at_a_capped_pixel_ratio_and_waits_under_a_turn_picture_in_portrait(float pixelRatio, int width, int height)
     {
         await using var game = await GamePage.OpenAsync(browser, GamePage.Landscape(pixelRatio));
         await game.WaitForAsync("s.scene === 'MainMenu' && !s.fading && document.body.dataset.ready === '1' && s.draw.sprites >= 2");
@@ -25,10 +25,23 @@ public class BootTests(BrowserFixture browser)
         Assert.True(s.GetProperty("persistentStorage").GetBoolean());
         await game.ShotAsync(browser, "mainmenu-dpr" + pixelRatio);
 
-        long frame = s.GetProperty("frame").GetInt64();
+        // A tap away from the button lets sound run; turned to portrait, the game waits silent under the picture,
+        // its frames held and its screen kept; turned back, it goes on where it was.
+        await game.Page.Mouse.ClickAsync(8, 8);
+        await game.WaitForAsync("s.audio.context === 'running'");
         await game.Page.SetViewportSizeAsync(720, 1280);
-        await game.WaitForAsync("s.screen.orientation === 1 && s.frame > " + (frame + 10));
-        AssertScreen(await game.StateAsync(), height, width, orientation: 1);
+        await game.WaitForAsync("velmora.turned() && !document.getElementById('turn').hidden && s.audio.context === 'suspended'");
+        long held = (await game.StateAsync()).GetProperty("frame").GetInt64();
+        for (int i = 0; i < 10; i++) await game.NextFrameAsync();
+        var turned = await game.StateAsync();
+        Assert.Equal(held, turned.GetProperty("frame").GetInt64());
+        AssertScreen(turned, width, height, orientation: 3);
+        await game.ShotAsync(browser, "turn-the-device-dpr" + pixelRatio);
+        await game.Page.SetViewportSizeAsync(1280, 720);
+        await game.WaitForAsync("!velmora.turned() && document.getElementById('turn').hidden && s.audio.context === 'running' && s.frame > " + (held + 10));
+        var back = await game.StateAsync();
+        AssertScreen(back, width, height, orientation: 3);
+        Assert.Equal("MainMenu", back.GetProperty("scene").GetString());
 
         var log = (await game.StateAsync()).GetProperty("log");
         Assert.Equal(0, log.GetProperty("error").GetInt32() + log.GetProperty("exception").GetInt32());

@@ -33,26 +33,32 @@ public class ThermometerTests(BrowserFixture browser)
         return false;
     }
 
-    /// <summary>Waits until an object stands still on screen over a few frames (a walk, a zoom or a jump has ended).</summary>
-    private static async Task<(float X, float Y)> StillAsync(GamePage game, string name)
+    /// <summary>
+    /// Waits until an object stands still on screen over a few frames (a walk, a zoom or a jump has ended); null when
+    /// the step's effect came meanwhile (a step that outlasts its poll may take its item away as it ends).
+    /// </summary>
+    private static async Task<(float X, float Y)?> StillAsync(GamePage game, string name, string? effect = null)
     {
-        await game.WaitForAsync(Drawn(name));
-        var last = await game.PointOfAsync(name);
+        string ready = effect == null ? Drawn(name) : "(" + Drawn(name) + ") || (" + effect + ")";
+        (float X, float Y)? last = null;
         for (int still = 0; still < 6;)
         {
-            await game.NextFrameAsync();
-            await game.WaitForAsync(Drawn(name));
-            var now = await game.PointOfAsync(name);
-            still = Math.Abs(now.X - last.X) < 0.5f && Math.Abs(now.Y - last.Y) < 0.5f ? still + 1 : 0;
+            await game.WaitForAsync(ready);
+            if (effect != null && await PollAsync(game, effect, 1)) return null;
+            // Read in one call: the item may go between two calls.
+            var p = await game.Page.EvaluateAsync<JsonElement>("n => velmora.pointOf(n)", name);
+            (float X, float Y)? now = p.ValueKind == JsonValueKind.Object ? (p.GetProperty("x").GetSingle(), p.GetProperty("y").GetSingle()) : null;
+            still = now is { } n && last is { } l && Math.Abs(n.X - l.X) < 0.5f && Math.Abs(n.Y - l.Y) < 0.5f ? still + 1 : 0;
             last = now;
+            await game.NextFrameAsync();
         }
         return last;
     }
 
-    private static async Task DragAsync(GamePage game, string name, (float X, float Y) to)
+    private static async Task DragAsync(GamePage game, string name, (float X, float Y) to, string? unless = null)
     {
         var mouse = game.Page.Mouse;
-        var from = await StillAsync(game, name);
+        if (await StillAsync(game, name, unless) is not { } from) return;
         await mouse.MoveAsync(from.X, from.Y);
         await mouse.DownAsync();
         await game.NextFrameAsync();
@@ -68,7 +74,7 @@ public class ThermometerTests(BrowserFixture browser)
 
     private static async Task TapAsync(GamePage game, string name)
     {
-        var at = await StillAsync(game, name);
+        if (await StillAsync(game, name) is not { } at) return;
         await game.Page.Mouse.ClickAsync(at.X, at.Y);
         await game.NextFrameAsync();
     }
@@ -121,9 +127,10 @@ public class ThermometerTests(BrowserFixture browser)
             await UntilAsync(game, () => DragAsync(game, cube, away), Near(cube, "LiquidBowl", 120));
         }
         await game.ShotAsync(browser, "thermometer-sink");
-        await UntilAsync(game, () => DragAsync(game, "Towel", away), Gone("Bowl"));
+        await UntilAsync(game, () => DragAsync(game, "Towel", away, unless: Gone("Bowl")), Gone("Bowl"));
 
-        await UntilAsync(game, () => DragAsync(game, "Tray/Towel", away), "s.scene === 'PharmacyPills'");
+        const string pills = "s.scene === 'PharmacyPills'";
+        await UntilAsync(game, () => DragAsync(game, "Tray/Towel", away, unless: pills), pills);
         await game.WaitForAsync("s.scene === 'PharmacyPills' && !s.fading && !s.transition");
         var log = (await game.StateAsync()).GetProperty("log");
         Assert.Equal(0, log.GetProperty("error").GetInt32() + log.GetProperty("exception").GetInt32());

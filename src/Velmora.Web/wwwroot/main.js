@@ -12,6 +12,7 @@ import { deviceImports } from './device.js';
 const canvas = document.getElementById('game');
 const splash = document.getElementById('splash');
 const reload = document.getElementById('reload');
+const turn = document.getElementById('turn');
 const query = new URLSearchParams(location.search);
 const testMode = query.get('test') === '1';
 const fadeColour = getComputedStyle(document.documentElement).getPropertyValue('--fade').trim() || '#9fd3e6';
@@ -135,18 +136,29 @@ async function boot() {
     };
   }
 
-  // Hidden: focus, then pause (and a save), and silence; shown: the reverse, with a fresh timestamp so no slept time
-  // is replayed.
+  // Hidden or turned to portrait: focus, then pause (and a save), and silence; shown in landscape again: the reverse,
+  // with a fresh timestamp so no slept time is replayed. The game is landscape: in portrait it waits under the "turn
+  // the device" picture, where it was, its frames not run and its screen not re-measured.
   let last = null;
-  document.addEventListener('visibilitychange', () => {
-    const visible = document.visibilityState === 'visible';
-    if (visible) {
+  let turned = false;
+  const setActive = () => {
+    const active = document.visibilityState === 'visible' && !turned;
+    if (active) {
       last = null;
       adaptive?.restart();
     }
-    audio.setHidden(!visible);
-    page.SetVisible(visible);
-  });
+    audio.setHidden(!active);
+    page.SetVisible(active);
+  };
+  const checkTurn = () => {
+    const portrait = innerHeight > innerWidth;
+    if (portrait === turned) return;
+    turned = portrait;
+    turn.hidden = !turned;
+    setActive();
+  };
+  document.addEventListener('visibilitychange', setActive);
+  if (testMode) velmora.turned = () => turned;
   addEventListener('pagehide', () => page.PageHide());
   addEventListener('pageshow', (e) => { if (e.persisted) location.reload(); });
 
@@ -155,6 +167,8 @@ async function boot() {
   let first = true;
   function tick(now) {
     requestAnimationFrame(tick);
+    checkTurn();
+    if (turned) return;
     adaptive?.frame(now);
     screen.apply(setScreen);
     const dt = last === null ? 0 : (now - last) / 1000;

@@ -15,13 +15,11 @@ internal static class DepartmentPlaceholderSceneBuilder
 {
     public static void Build(Scene scene)
     {
-        new SceneObject("DepartmentPlaceholder");
-        SceneParts.AddMainCamera().OrthographicSize = HallFloor.CameraSize;
-        new SceneObject("SceneSwitcher").AddComponent<SceneSwitcher>()._nextScene = ReturnOf(scene.Name);
-        SceneParts.AddSprite("Sign", PictureOf(scene.Name), new Vector3(0, 0.6f, 0), 1).Transform.LocalScale = new Vector3(2.5f, 2.5f, 1);
-        var back = SceneParts.AddSprite("BackButton", "sprites/hall/back_button", new Vector3(0, -3f, 0), 2);
-        back.AddComponent<CircleCollider2D>().Radius = 1.4f;
-        back.AddComponent<DepartmentBackButton>();
+        scene.Object("DepartmentPlaceholder");
+        scene.MainCamera(HallFloor.CameraSize);
+        scene.Add<SceneSwitcher>()._nextScene = ReturnOf(scene.Name);
+        scene.Sprite("Sign", PictureOf(scene.Name), new Vector3(0, 0.6f, 0), 1).Transform.LocalScale = new Vector3(2.5f, 2.5f, 1);
+        scene.TapTarget<DepartmentBackButton>("BackButton", "sprites/hall/back_button", new Vector3(0, -3f, 0), 2, 1.4f);
     }
 
     /// <summary>The picture of the need that leads to the scene; a scene no need leads to wears the plain sign.</summary>

@@ -5,6 +5,7 @@ using Engine;
 using Engine.Audio;
 using Engine.Hosting;
 using Engine.Physics;
+using Engine.Rendering;
 using Velmora.HospitalHall;
 using Velmora.Tests.Patients;
 using static Velmora.Tests.Hall.Hall;
@@ -165,6 +166,38 @@ public class LiftTests
         host.Advance(1.5);
         var places = host.Run(() => new[] { lalu.patientState!.patientPlace, pimsa.patientState!.patientPlace });
         Assert.True(places.Count(p => p == Position.InLift) <= 1, string.Join(", ", places));
+        Assert.Empty(host.Errors);
+    }
+
+    [Theory]
+    [InlineData(0f, true)]
+    [InlineData(40f, false)]
+    public void A_button_pressed_while_the_view_still_glides_takes_the_tap_and_a_finger_slid_away_does_not(float slide, bool goes)
+    {
+        var host = AfterFirstWalkIn();
+        var lalu = PatientOf(host, Character.Lalu);
+        TakeOut(host, lalu, new Vector3(0, 0, 0));
+        host.Advance(0.6);
+        var button = host.Run(() => Objects.FindAll<LiftFloorButton>().First(b => !b.isSameFloor));
+        var at = host.Run(() =>
+        {
+            var p = Camera.Main!.WorldToScreenPoint(new Vector3(button.GetComponent<Collider2D>()!.Bounds.Center, 0));
+            return new Vector2(p.X, p.Y);
+        });
+
+        bool left = false;
+        host.Run(() => SceneSwitcher.FinishScene += () => left = true);
+        // Pressed where it is drawn; the view then moves on (as while it glides to the lift) before the finger lifts.
+        host.PointerDown(at);
+        host.Step();
+        host.Run(() => Camera.Main!.Transform.Position += new Vector3(1.5f, 0, 0));
+        host.Step(3);
+        host.PointerUp(at + new Vector2(slide, 0));
+        host.Step();
+        Assert.Equal(goes ? 1 : 0, PatientsGame.Starts(host, "CloseLiftDoor"));
+        host.Advance(1.2);
+        Assert.Equal(goes, left);
+        if (goes) Assert.Equal(button.nextSceneFloor, host.Run(() => SceneSwitcher.nextScene));
         Assert.Empty(host.Errors);
     }
 

@@ -61,9 +61,9 @@ public class PanelAndSeatTests
     [MemberData(nameof(CouchCases))]
     public void A_patient_leaving_the_couch_always_frees_its_seat_and_is_heard_sitting_once(bool curtainClosesAfterSitting)
     {
-        var host = PatientsGame.Host(PatientsGame.With((Scenes.Masseur, _ =>
+        var host = PatientsGame.Host(PatientsGame.With((Scenes.Masseur, scene =>
         {
-            SceneParts.AddMainCamera();
+            scene.MainCamera();
             var couch = new SceneObject("Couch").AddComponent<Couch>();
             couch._plasesTransform.Add(new SceneObject("Seat", couch.SceneObject).Transform);
             new SceneObject("Patient").AddComponent<PatientInputManager>();

@@ -14,9 +14,9 @@ public class GiftBoxAndPersistenceTests
     [Fact]
     public void An_untapped_gift_box_opens_by_itself_pays_and_closes()
     {
-        var game = PatientsGame.With((Scenes.HospitalHallZeroFloor, _ =>
+        var game = PatientsGame.With((Scenes.HospitalHallZeroFloor, scene =>
         {
-            SceneParts.AddMainCamera();
+            scene.MainCamera();
             var canvas = RectTransform.Create("Gift");
             canvas.SceneObject.AddComponent<Canvas>();
             var box = RectTransform.Create("Box", canvas.SceneObject);

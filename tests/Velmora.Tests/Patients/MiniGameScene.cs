@@ -32,8 +32,7 @@ internal static class MiniGameScene
 
     public static void Build(Scene scene)
     {
-        _ = scene;
-        SceneParts.AddMainCamera();
+        scene.MainCamera();
         new SceneObject("Switcher").AddComponent<SceneSwitcher>();
         var lockObject = new SceneObject("Interaction").AddComponent<GlobalSceneInteractionController>();
 

@@ -22,9 +22,9 @@ internal static class PatientsGame
         new(game, new HostOptions { Seed = seed, IsDevelopmentBuild = true, InitialSettings = settings ?? new Dictionary<string, object?>() });
 
     /// <summary>A plain scene with a camera and a switcher whose own fallback is <paramref name="fallback"/>.</summary>
-    public static Action<Scene> Stub(Scenes fallback = Scenes.None) => _ =>
+    public static Action<Scene> Stub(Scenes fallback = Scenes.None) => scene =>
     {
-        SceneParts.AddMainCamera();
+        scene.MainCamera();
         new SceneObject("Switcher").AddComponent<SceneSwitcher>()._nextScene = fallback;
     };
 

@@ -125,9 +125,9 @@ public class SceneFlowTests
     [Fact]
     public void A_treatment_that_prescribes_a_mixture_sends_the_patient_to_the_pharmacy()
     {
-        var host = InTheLeavingScene(_ =>
+        var host = InTheLeavingScene(scene =>
         {
-            SceneParts.AddMainCamera();
+            scene.MainCamera();
             new SceneObject("Switcher").AddComponent<SceneSwitcher>();
             var patient = new SceneObject("Lalu");
             var id = patient.AddComponent<CharacterIdentifier>();

@@ -111,6 +111,36 @@ public class MixtureSceneTests
     }
 
     [Fact]
+    public void A_tap_on_the_shelf_before_the_lens_has_gone_shakes_it_and_moves_no_row()
+    {
+        var host = PatientsGame.Host(VelmoraGame.Definition);
+        host.Start(nameof(Scenes.PharmacyMixture));
+        var play = new MixturePlay(host);
+        play.WaitUntil(() => play.Draggable);
+        play.DragLens(MixtureCupboardBuilder.ShelfPoints[play.TargetIndex]);
+        // Locked on, stepped aside and zoomed in: the lens waits beside the shelf before it leaves.
+        play.WaitUntil(() => play.Starts("MagnifierFound") == 1 && play.CameraSize <= 3.01f);
+        var shelf = play.Target;
+        var rest = host.Run(() => shelf.Transform.Position);
+        Vector3[] Bottles() => host.Run(() => shelf._groupsMixtures.SelectMany(r => r._mixtures).Select(b => b.Transform.Position).ToArray());
+        var bottles = Bottles();
+
+        play.TapWorld(rest);
+        host.Step(3);
+        Assert.NotEqual(rest, host.Run(() => shelf.Transform.Position));
+        play.WaitSeconds(0.5);
+        Assert.Equal(rest, host.Run(() => shelf.Transform.Position));
+        Assert.Equal(bottles, Bottles());
+
+        // Once the lens has gone, the same tap sends the first row away as always.
+        play.WaitUntil(() => !host.Run(() => play.Lens.ActiveSelf));
+        play.TapWorld(rest);
+        play.WaitSeconds(1);
+        Assert.NotEqual(bottles, Bottles());
+        Assert.Empty(host.Errors);
+    }
+
+    [Fact]
     public void The_magnifier_locks_on_once_even_when_its_way_out_crosses_the_target_again()
     {
         var host = PatientsGame.Host(VelmoraGame.Definition);

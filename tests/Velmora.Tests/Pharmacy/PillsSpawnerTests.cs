@@ -13,9 +13,9 @@ public class PillsSpawnerTests
     /// <summary>A spawner over some points, a pool of a size, and a box that can be told to finish.</summary>
     private static HeadlessHost Fixture(int points, int pool, bool autoExpand)
     {
-        var game = PatientsGame.With((Scenes.PharmacyPills, _ =>
+        var game = PatientsGame.With((Scenes.PharmacyPills, scene =>
         {
-            SceneParts.AddMainCamera().OrthographicSize = 5.4f;
+            scene.MainCamera(5.4f);
             var box = new SceneObject("Box").AddComponent<PharmacyPillsBox>();
             var template = new SceneObject("PillTemplate");
             template.AddComponent<Engine.Rendering.SpriteRenderer>();

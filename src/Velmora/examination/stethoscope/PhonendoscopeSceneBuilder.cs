@@ -89,17 +89,8 @@ internal static class PhonendoscopeSceneBuilder
         var controller = scene.Add<PhonedoZoneController>();
         for (int i = 0; i < Zones.Length; i++)
         {
-            var particles = scene.Object("Stars" + i, at: Zones[i]).AddComponent<ParticleSystem>();
-            particles.PlayOnAwake = false;
-            particles.Loop = false;
-            particles.Duration = 1f;
-            particles.RateOverTime = 0f;
-            particles.StartSize = 0.4f;
-            particles.StartSpeed = 3f;
-            particles.StartLifetime = 0.8f;
-            particles.SortingOrder = 45;
-            particles.Bursts.Add(new ParticleBurst(0f, 12));
-            particles.Sprite = AssetLibrary.Load<Sprite>("sprites/examination/star");
+            var particles = StarBurst.Sparkle(scene, "Stars" + i, Zones[i], order: 45, size: 0.4f, lifetime: 0.8f, duration: 1f, count: 12,
+                sprite: "sprites/examination/star");
             var boom = particles.SceneObject.AddComponent<PhonedoParticle>();
 
             var zone = scene.Trigger<PhonedoZone>("PhonedoZone" + i, Zones[i], radius: 0.6f, sprite: "sprites/examination/zone", order: 10);

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Brisko;
 using Brisko.Audio;
 using Brisko.SceneManagement;
@@ -8,7 +9,7 @@ using Engine.Rendering;
 namespace Velmora.HospitalHall;
 
 /// <summary>A floor button on the lift's panel: lights while a patient is in the lift, and one press sends the lift.</summary>
-public class LiftFloorButton : InteractiveObject, IPointerClick
+public class LiftFloorButton : InteractiveObject, IPointerUp
 {
     public static SafeEvent<Action<LiftFloorButton>> OnClickStatic = new();
 
@@ -71,8 +72,11 @@ public class LiftFloorButton : InteractiveObject, IPointerClick
         _isPatientInLift = false;
     }
 
-    public void OnPointerClick(PointerEvent pointer)
+    // A tap counts on the button it pressed, wherever the finger lifts: the camera may still glide to the lift and
+    // slide the button from under a finger that never moved. A finger that slid away on its own is no tap.
+    public void OnPointerUp(PointerEvent pointer)
     {
+        if (Vector2.Distance(pointer.Position, pointer.PressPosition) >= PointerDispatcher.DefaultDragThreshold) return;
         if (!isInteractive || _isSameFloor || !_isPatientInLift) return;
         AudioController.PlaySound("Click");
         _isPressed = true;

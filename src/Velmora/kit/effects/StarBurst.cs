@@ -24,4 +24,24 @@ internal static class StarBurst
         burst.SceneObject.SetActive(false);
         return burst.SceneObject;
     }
+
+    /// <summary>A small burst that waits to be played where one thing lands (a slot filled, a zone heard, a step done).</summary>
+    public static ParticleSystem Sparkle(Scene scene, string name, Vector3 at, SceneObject? parent = null, int order = 25, float size = 0.3f,
+        float speed = 3f, float lifetime = 0.6f, float? duration = null, int count = 8, string sprite = "sprites/kit/star", bool circle = false)
+    {
+        var p = scene.Object(name, parent, at).AddComponent<ParticleSystem>();
+        p.Sprite = AssetLibrary.Load<Sprite>(sprite);
+        p.PlayOnAwake = false;
+        p.Loop = false;
+        p.Duration = duration ?? lifetime;
+        p.RateOverTime = 0f;
+        p.StartLifetime = lifetime;
+        p.StartSpeed = speed;
+        p.StartSize = size;
+        p.SortingOrder = order;
+        p.MaxParticles = count;
+        if (circle) p.Shape = ParticleShape.Circle;
+        p.Bursts.Add(new ParticleBurst(0f, count));
+        return p;
+    }
 }

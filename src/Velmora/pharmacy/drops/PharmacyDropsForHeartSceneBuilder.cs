@@ -99,23 +99,8 @@ internal static class PharmacyDropsForHeartSceneBuilder
         return sheet;
     }
 
-    private static ParticleSystem Sparkle(Scene scene, string name, Vector3 at, SceneObject parent, int order)
-    {
-        var stars = scene.Object(name, parent, at).AddComponent<ParticleSystem>();
-        stars.PlayOnAwake = false;
-        stars.Loop = false;
-        stars.Duration = 0.6f;
-        stars.RateOverTime = 0f;
-        stars.StartSize = 0.3f;
-        stars.StartSpeed = 2.5f;
-        stars.StartLifetime = 0.6f;
-        stars.SortingOrder = order;
-        stars.MaxParticles = 10;
-        stars.Sprite = AssetLibrary.Load<Sprite>("sprites/kit/star");
-        stars.Shape = ParticleShape.Circle;
-        stars.Bursts.Add(new ParticleBurst(0f, 8));
-        return stars;
-    }
+    private static ParticleSystem Sparkle(Scene scene, string name, Vector3 at, SceneObject parent, int order) =>
+        StarBurst.Sparkle(scene, name, at, parent, order, speed: 2.5f, circle: true);
 
     private static void AddTibby(Scene scene)
     {

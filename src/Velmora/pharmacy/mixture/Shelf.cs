@@ -5,6 +5,7 @@ using Engine;
 using Engine.Input;
 using Engine.Physics;
 using Engine.Rendering;
+using Engine.Tweening;
 using Velmora.Prompt;
 
 namespace Velmora.PharmaryMixture;
@@ -29,6 +30,7 @@ public class Shelf : Behaviour, IPointerClick, IHavePrompt
     private Action? _found;
     private Action<MixtureToFind>? _disablePrompt;
     private bool _listensToMagnifier;
+    private Tween? _refusal;
 
     public event Action<ParametersPrompt?, Transform, Vector3>? StartShowPrompt;
     public event Action? StopShowPrompt;
@@ -51,6 +53,8 @@ public class Shelf : Behaviour, IPointerClick, IHavePrompt
     {
         MixtureToFind.MixtureFound -= _disablePrompt;
         ListenToMagnifier(false);
+        _refusal?.Kill();
+        _refusal = null;
     }
 
     /// <summary>Makes this the shelf that hides the wanted bottle.</summary>
@@ -70,8 +74,20 @@ public class Shelf : Behaviour, IPointerClick, IHavePrompt
 
     public void OnPointerClick(PointerEvent pointer)
     {
+        // The lens has found the bottle but is still on its way out: a tap cannot act yet, so the shelf says so.
+        if (_isTarget && _listensToMagnifier && _indexGroupMixture < _groupsMixtures.Count)
+        {
+            Refuse();
+            return;
+        }
         if (_indexGroupMixture > _groupsMixtures.Count - 1 || !_canClick || !_isTarget) return;
         MoveGroupMixture();
+    }
+
+    private void Refuse()
+    {
+        if (_refusal is { IsActive: true }) return;
+        _refusal = Transform.ShakePosition(0.35f, 0.08f, 8, 90f, fadeOut: true);
     }
 
     public void MoveGroupMixture()

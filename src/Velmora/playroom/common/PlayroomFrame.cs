@@ -71,21 +71,6 @@ internal static class PlayroomFrame
     }
 
     /// <summary>A small burst of stars, played when the scene asks.</summary>
-    public static ParticleSystem Sparkle(Scene scene, string name, Vector3 at, SceneObject? parent = null, int order = 20)
-    {
-        var p = scene.Object(name, parent, at).AddComponent<ParticleSystem>();
-        p.Sprite = AssetLibrary.Load<Sprite>("sprites/kit/star");
-        p.Loop = false;
-        p.PlayOnAwake = false;
-        p.Duration = 0.6f;
-        p.RateOverTime = 0f;
-        p.StartLifetime = 0.6f;
-        p.StartSpeed = 3f;
-        p.StartSize = 0.3f;
-        p.SortingOrder = order;
-        p.MaxParticles = 12;
-        p.Shape = ParticleShape.Circle;
-        p.Bursts.Add(new ParticleBurst(0f, 12));
-        return p;
-    }
+    public static ParticleSystem Sparkle(Scene scene, string name, Vector3 at, SceneObject? parent = null, int order = 20) =>
+        StarBurst.Sparkle(scene, name, at, parent, order, count: 12, circle: true);
 }

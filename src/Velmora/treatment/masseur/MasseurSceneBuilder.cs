@@ -190,19 +190,6 @@ internal static class MasseurSceneBuilder
     }
 
     /// <summary>A particle system that waits to be played.</summary>
-    public static ParticleSystem Particles(Scene scene, string name, Vector3 at, string sprite, SceneObject? parent)
-    {
-        var particles = scene.Object(name, parent, at).AddComponent<ParticleSystem>();
-        particles.PlayOnAwake = false;
-        particles.Loop = false;
-        particles.Duration = 1f;
-        particles.RateOverTime = 0f;
-        particles.StartSize = 0.3f;
-        particles.StartSpeed = 1.5f;
-        particles.StartLifetime = 0.8f;
-        particles.SortingOrder = 30;
-        particles.Bursts.Add(new ParticleBurst(0f, 8));
-        particles.Sprite = AssetLibrary.Load<Sprite>(sprite);
-        return particles;
-    }
+    public static ParticleSystem Particles(Scene scene, string name, Vector3 at, string sprite, SceneObject? parent) =>
+        StarBurst.Sparkle(scene, name, at, parent, order: 30, speed: 1.5f, lifetime: 0.8f, duration: 1f, sprite: sprite);
 }

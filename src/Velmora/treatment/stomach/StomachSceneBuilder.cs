@@ -36,66 +36,74 @@ internal static class StomachSceneBuilder
 
     public static void Build(Scene scene)
     {
-        new SceneObject(nameof(Scenes.StomachProblemCabinet));
-        var camera = SceneParts.AddMainCamera();
-        camera.OrthographicSize = CameraSize;
-        var modificator = camera.SceneObject.AddComponent<CameraModificator>();
-        new SceneObject("SceneSwitcher").AddComponent<SceneSwitcher>()._nextScene = Scenes.HospitalHallThirdFloor;
-        SceneParts.AddSprite("Cabinet", "sprites/examination/cabinet", Vector3.Zero, -10);
-        var selector = ScenePatients.Add(scene, PatientPoint, 1.6f, 2,
-            new PatientClip(AnimatorParameters.Idle, 1f), new PatientClip(AnimatorParameters.SittingJoy, 1.2f));
+        var frame = MiniGameFrame.Open(scene, new MiniGameSetup
+        {
+            NamedRoot = true,
+            CameraSize = CameraSize,
+            BackTo = Scenes.HospitalHallThirdFloor,
+            BackgroundName = "Cabinet",
+            BackgroundSprite = "sprites/examination/cabinet",
+            PatientAt = PatientPoint,
+            PatientScale = 1.6f,
+            PatientOrder = 2,
+            PatientClips = [new PatientClip(AnimatorParameters.Idle, 1f), new PatientClip(AnimatorParameters.SittingJoy, 1.2f)],
+        });
+        var selector = frame.Patients;
 
-        var fade = SceneParts.AddSprite("FadePanel", Folder + "dark", Vector3.Zero, 1);
-        var dark = fade.GetComponent<SpriteRenderer>()!;
+        var dark = scene.Sprite("FadePanel", Folder + "dark", Vector3.Zero, 1);
         dark.Color = dark.Color.WithAlpha(0);
-        var fadePanel = fade.AddComponent<FadePanel>();
-        fade.SetActive(false);
+        var fadePanel = dark.SceneObject.AddComponent<FadePanel>();
+        dark.SceneObject.SetActive(false);
 
-        var (stomach, spawner) = AddStomach();
-        var urn = AddUrn();
+        var (stomach, spawner) = AddStomach(scene);
+        var urn = AddUrn(scene);
 
-        var init = new SceneObject("Initialize").AddComponent<Initialize>();
-        (init._characterSelector, init._spawnItemInStomach) = (selector, spawner);
-        var getOut = new SceneObject("GetItemsOutOfTheStomach").AddComponent<GetItemsOutOfTheStomach>();
-        (getOut._stomach, getOut._cameraModificator, getOut._trashUrn, getOut._fadePanel) = (stomach, modificator, urn, fadePanel);
-        getOut._pathToUrn.AddRange(PathToUrn.Select((p, i) => Point("PathToUrn/" + i, p)));
-        var cards = AddCards();
+        var init = scene.Add<Initialize>();
+        init._characterSelector = selector;
+        init._spawnItemInStomach = spawner;
+        var getOut = scene.Add<GetItemsOutOfTheStomach>();
+        getOut._stomach = stomach;
+        getOut._cameraModificator = frame.Modificator;
+        getOut._trashUrn = urn;
+        getOut._fadePanel = fadePanel;
+        getOut._pathToUrn.AddRange(PathToUrn.Select((p, i) => scene.Point("PathToUrn/" + i, p)));
+        var cards = AddCards(scene);
 
-        var switcher = new SceneObject("SwitcherAfterSatisfiedNeed").AddComponent<SwitcherAfterSatisfiedNeed>();
-        (switcher._characterSelector, switcher._satisfiedNeed, switcher._nextNeed, switcher._recipe) = (selector, Need.Stomach, Need.PharmacyPills, Recipe.Pill);
-        var final = new SceneObject("FinalState").AddComponent<FinalState>();
-        (final._characterSelector, final._switcherAfterSatisfiedNeed, final._pointCharacterSitting) = (selector, switcher, Point("SittingPoint", SittingPoint));
-        PrescriptionHandOverBuilder.Add(scene, camera, new Vector3(12f, -2.2f, 0), new Vector3(4.2f, -2.2f, 0));
+        var switcher = scene.Add<SwitcherAfterSatisfiedNeed>();
+        switcher._characterSelector = selector;
+        switcher._satisfiedNeed = Need.Stomach;
+        switcher._nextNeed = Need.PharmacyPills;
+        switcher._recipe = Recipe.Pill;
+        var final = scene.Add<FinalState>();
+        final._characterSelector = selector;
+        final._switcherAfterSatisfiedNeed = switcher;
+        final._pointCharacterSitting = scene.Point("SittingPoint", SittingPoint);
+        frame.EndWithPrescription(new Vector3(12f, -2.2f, 0), new Vector3(4.2f, -2.2f, 0));
 
-        var states = new SceneObject("SceneStateController").AddComponent<SceneStateController>();
+        var states = scene.Add<SceneStateController>();
         states._statesOdj.AddRange([init.SceneObject, getOut.SceneObject, cards.SceneObject, final.SceneObject]);
         states.Validate();
     }
 
-    private static Transform Point(string name, Vector3 at, SceneObject? parent = null)
+    private static (Stomach, SpawnItemInStomach) AddStomach(Scene scene)
     {
-        var o = new SceneObject(name, parent);
-        o.Transform.Position = at;
-        return o.Transform;
-    }
-
-    private static (Stomach, SpawnItemInStomach) AddStomach()
-    {
-        var o = SceneParts.AddSprite("Stomach", Folder + "stomach", StomachStart, 5);
-        var picture = o.GetComponent<SpriteRenderer>()!;
+        var picture = scene.Sprite("Stomach", Folder + "stomach", StomachStart, 5);
+        var o = picture.SceneObject;
         picture.Color = new Color(1, 1, 1, 0);
         var svg = o.AddComponent<SVGColor>();
-        (svg._renderer, svg.color) = (picture, picture.Color);
+        svg._renderer = picture;
+        svg.color = picture.Color;
         var trigger = o.AddComponent<BoxCollider2D>();
-        (trigger.Size, trigger.IsTrigger) = (new Vector2(3.6f, 3f), true);
+        trigger.Size = new Vector2(3.6f, 3f);
+        trigger.IsTrigger = true;
 
-        var line = SceneParts.AddSprite("ScanLine", Folder + "scan_line", StomachStart + new Vector3(-1.8f, 0, 0), 7, o);
-        var scan = line.AddComponent<ScanLine>();
-        (scan._leftPoint, scan._rightPoint) = (Point("ScanLeft", StomachStart + new Vector3(-1.8f, 0, 0), o), Point("ScanRight", StomachStart + new Vector3(1.8f, 0, 0), o));
+        var scan = scene.Sprite("ScanLine", Folder + "scan_line", StomachStart + new Vector3(-1.8f, 0, 0), 7, o).SceneObject.AddComponent<ScanLine>();
+        scan._leftPoint = scene.Point("ScanLeft", StomachStart + new Vector3(-1.8f, 0, 0), o);
+        scan._rightPoint = scene.Point("ScanRight", StomachStart + new Vector3(1.8f, 0, 0), o);
 
-        var template = new SceneObject("InedibleItem");
-        var r = template.AddComponent<SpriteRenderer>();
-        (r.Sprite, r.SortingOrder, r.Enabled) = (AssetLibrary.Load<Sprite>(Folder + Things[0]), 8, false);
+        var r = scene.Sprite("InedibleItem", Folder + Things[0], Vector3.Zero, 8);
+        r.Enabled = false;
+        var template = r.SceneObject;
         template.AddComponent<CircleCollider2D>().Radius = 0.6f;
         template.AddComponent<SimpleDrag>();
         var item = template.AddComponent<InedibleItem>();
@@ -103,16 +111,19 @@ internal static class StomachSceneBuilder
 
         var spawner = o.AddComponent<SpawnItemInStomach>();
         spawner._sprites.AddRange(Things.Select(t => AssetLibrary.Load<Sprite>(Folder + t)!));
-        spawner._pointsToSpawn.AddRange(SpawnOffsets.Select((p, i) => Point("SpawnPoint/" + i, StomachStart + p, o)));
-        (spawner._itemTemplate, spawner._parentSpawn) = (item, o.Transform);
+        spawner._pointsToSpawn.AddRange(SpawnOffsets.Select((p, i) => scene.Point("SpawnPoint/" + i, StomachStart + p, o)));
+        spawner._itemTemplate = item;
+        spawner._parentSpawn = o.Transform;
         var stomach = o.AddComponent<Stomach>();
-        (stomach._scanLine, stomach._stomachSVG, stomach._spawnerItemInStomach) = (scan, svg, spawner);
+        stomach._scanLine = scan;
+        stomach._stomachSVG = svg;
+        stomach._spawnerItemInStomach = spawner;
         return (stomach, spawner);
     }
 
-    private static TrashUrn AddUrn()
+    private static TrashUrn AddUrn(Scene scene)
     {
-        var o = SceneParts.AddSprite("TrashUrn", Folder + "urn", UrnOutScreen, 6);
+        var o = scene.Sprite("TrashUrn", Folder + "urn", UrnOutScreen, 6).SceneObject;
         var c = new AnimatorController("TrashUrn").AddTrigger("Scale");
         c.AddState("Idle", new AnimationClip("urn_idle", 1f, loop: true), isDefault: true);
         c.AddState("Scale", new AnimationClip("urn_scale", 0.4f));
@@ -121,62 +132,75 @@ internal static class StomachSceneBuilder
         var urn = o.AddComponent<TrashUrn>();
         urn._animator = o.AddComponent<Animator>();
         urn._animator.Controller = c;
-        (urn._pointOnScreen, urn._pointOutScreen, urn._duration) = (Point("UrnOnScreen", UrnOnScreen), Point("UrnOutScreen", UrnOutScreen), 1f);
-        urn._particle = Stars("UrnStars", UrnOnScreen + new Vector3(0, 1.2f, 0), o);
+        urn._pointOnScreen = scene.Point("UrnOnScreen", UrnOnScreen);
+        urn._pointOutScreen = scene.Point("UrnOutScreen", UrnOutScreen);
+        urn._duration = 1f;
+        urn._particle = Stars(scene, "UrnStars", UrnOnScreen + new Vector3(0, 1.2f, 0), o);
         return urn;
     }
 
-    private static CardsEdibleNotEdible AddCards()
+    private static CardsEdibleNotEdible AddCards(Scene scene)
     {
-        var borders = SceneParts.AddSprite("BordersPanel", Folder + "frame", Vector3.Zero, 10);
-        var bar = SceneParts.AddSprite("ProgressBarSorting", "sprites/ui/bar", new Vector3(0, 3.3f, 0), 11, borders);
-        var fill = SceneParts.AddSprite("Fill", "sprites/ui/bar_fill", bar.Transform.Position, 12, bar);
-        var clip = fill.AddComponent<SpriteClip>();
+        var borders = scene.Sprite("BordersPanel", Folder + "frame", Vector3.Zero, 10).SceneObject;
+        var bar = scene.Sprite("ProgressBarSorting", "sprites/ui/bar", new Vector3(0, 3.3f, 0), 11, borders).SceneObject;
+        var clip = scene.Sprite("Fill", "sprites/ui/bar_fill", bar.Transform.Position, 12, bar).SceneObject.AddComponent<SpriteClip>();
         clip.Right = 1;
         var progress = bar.AddComponent<ProgressBarSorting>();
-        (progress._slider, progress._countItem) = (clip, Cards);
+        progress._slider = clip;
+        progress._countItem = Cards;
         borders.SetActive(false);
 
-        var panel = new SceneObject("MiniGamePanel");
+        var panel = scene.Object("MiniGamePanel");
         var slots = new List<SlotItemMiniGame>();
         foreach (var (type, sprite, at) in Slots)
         {
-            var o = SceneParts.AddSprite("Slot/" + type, Folder + sprite, at with { Y = -9f }, 12, panel);
+            var o = scene.Sprite("Slot/" + type, Folder + sprite, at with { Y = -9f }, 12, panel).SceneObject;
             var c = o.AddComponent<BoxCollider2D>();
-            (c.Size, c.IsTrigger) = (new Vector2(2.6f, 2.4f), true);
+            c.Size = new Vector2(2.6f, 2.4f);
+            c.IsTrigger = true;
             var slot = o.AddComponent<SlotItemMiniGame>();
-            (slot._type, slot._startPoint) = (type, Point("SlotPlace/" + type, at));
+            slot._type = type;
+            slot._startPoint = scene.Point("SlotPlace/" + type, at);
             slot._path = [new Vector2(at.X / 2, 1.8f), new Vector2(at.X, at.Y)];
-            slot._particle = Stars("SlotStars/" + type, at, o);
+            slot._particle = Stars(scene, "SlotStars/" + type, at, o);
             slots.Add(slot);
         }
         var mini = panel.AddComponent<MiniGamePanel>();
         mini._slotsItemMiniGame = slots.ToArray();
         panel.Transform.LocalScale = new Vector3(Nothing);
 
-        var card = SceneParts.AddSprite("Card", Folder + "card", CardSpawn, 14);
+        var cardPicture = scene.Sprite("Card", Folder + "card", CardSpawn, 14);
+        var card = cardPicture.SceneObject;
         card.Transform.LocalScale = new Vector3(Nothing);
-        var pictureObject = SceneParts.AddSprite("Picture", Folder + Foods[0], CardSpawn, 15, card);
-        pictureObject.Transform.LocalScale = new Vector3(1.4f, 1.4f, 1);
+        var picture = scene.Sprite("Picture", Folder + Foods[0], CardSpawn, 15, card);
+        picture.Transform.LocalScale = new Vector3(1.4f, 1.4f, 1);
         card.AddComponent<BoxCollider2D>().Size = new Vector2(2f, 2.4f);
         var body = card.AddComponent<Rigidbody2D>();
         body.BodyType = BodyType.Kinematic;
         var drag = card.AddComponent<SimpleDrag>();
         drag.Enabled = false;
         var reset = card.AddComponent<ResetPositionOnEndDrag>();
-        (reset._duration, reset._setPositionOnStart) = (0.5f, false);
+        reset._duration = 0.5f;
+        reset._setPositionOnStart = false;
         var item = card.AddComponent<ItemMiniGame>();
-        (item._spawnPoint, item._spriteRenderer, item._picture, item._drag, item._rigidbody2D, item._resetPosition) =
-            (Point("CardSpawnPoint", CardSpawn), card.GetComponent<SpriteRenderer>(), pictureObject.GetComponent<SpriteRenderer>(), drag, body, reset);
-        item._particleOnShow = Stars("CardStars", CardSpawn, card);
+        item._spawnPoint = scene.Point("CardSpawnPoint", CardSpawn);
+        item._spriteRenderer = cardPicture;
+        item._picture = picture;
+        item._drag = drag;
+        item._rigidbody2D = body;
+        item._resetPosition = reset;
+        item._particleOnShow = Stars(scene, "CardStars", CardSpawn, card);
 
-        var cards = new SceneObject("CardsEdibleNotEdible").AddComponent<CardsEdibleNotEdible>();
+        var cards = scene.Add<CardsEdibleNotEdible>();
         cards._spritesEdible.AddRange(Foods.Select(f => AssetLibrary.Load<Sprite>(Folder + f)!));
         cards._spritesInedible.AddRange(Things.Select(t => AssetLibrary.Load<Sprite>(Folder + t)!));
-        (cards._countsCards, cards._item, cards._bordersPanel, cards._panelMiniGame) = (Cards, item, borders, mini);
+        cards._countsCards = Cards;
+        cards._item = item;
+        cards._bordersPanel = borders;
+        cards._panelMiniGame = mini;
         return cards;
     }
 
-    private static ParticleSystem Stars(string name, Vector3 at, SceneObject parent) =>
-        PharmacyPills.PillsSceneBuilder.AddStars(name, at, parent).GetComponent<ParticleSystem>()!;
+    private static ParticleSystem Stars(Scene scene, string name, Vector3 at, SceneObject parent) =>
+        StarBurst.Sparkle(scene, name, at, parent, size: 0.35f);
 }
