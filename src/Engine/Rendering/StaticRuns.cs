@@ -28,7 +28,6 @@ internal sealed class StaticRuns
     private int _previousCount;
     private Dictionary<long, int> _previousByHash = new();
     private Dictionary<long, int> _byHash = new();
-    private long[] _hashes = [];
     private int[] _matched = [];
     private Dictionary<long, long> _previousRuns = new();
     private Dictionary<long, long> _runs = new();
@@ -53,17 +52,12 @@ internal sealed class StaticRuns
         _width = width;
         _height = height;
         _generation = generation;
-        if (_hashes.Length < count)
-        {
-            _hashes = new long[Math.Max(count, _hashes.Length * 2)];
-            _matched = new int[_hashes.Length];
-        }
+        if (_matched.Length < count) _matched = new int[Math.Max(count, _matched.Length * 2)];
         const int stride = DrawList.Stride;
         for (int i = 0; i < count; i++)
         {
             var record = numbers.AsSpan(at + i * stride, stride);
             long hash = Hash(record);
-            _hashes[i] = hash;
             _byHash.TryAdd(hash, i);
             _matched[i] = fresh || !Cacheable(record) ? -1 : Match(record, hash, i == 0 ? -1 : _matched[i - 1]);
         }
