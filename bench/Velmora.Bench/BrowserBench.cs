@@ -84,7 +84,7 @@ internal static class BrowserBench
         ["MainMenu", "HospitalHallZeroFloor", "HospitalHallFirstFloor", "HospitalHallSecondFloor",
             "HospitalHallThirdFloor", "GeneralInspectionPhonendoscope", "PharmacyMixture", "HeartProblem",
             "Traumotologist", "PharmacyDropsForHeart", "XRayCabinet", "Infection", "PharmacyPills",
-            "StomachProblemCabinet", "GeneralInspectionTermometer", "Masseur", "PlayroomGeneral", "EmergencyRoomAbrasion",
+            "StomachProblemCabinet", "GeneralInspectionTermometer", "Masseur", "PlayroomGeneral", "WashTheFloors", "PlayroomAssembleSkeletonModel", "EmergencyRoomAbrasion",
             "EmergencyRoomSplinter"];
 
     private static async Task FrameCost(IPage page, string scene, string label = "")

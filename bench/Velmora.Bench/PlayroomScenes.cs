@@ -52,6 +52,41 @@ internal static class PlayroomScenes
             host.PointerMove(at + new Vector2(300f * MathF.Sin(frame * 0.05f), 80f * MathF.Cos(frame * 0.05f))));
     }
 
+    /// <summary>The floor washing on the sponge's turn: the sponge held and swept to and fro over the floor, blots fading.</summary>
+    public static RoadScenes.Stretch Wiping()
+    {
+        var host = NewHost();
+        host.Start(nameof(Scenes.WashTheFloors));
+        host.Step(5);
+        // The rubbish is not what is measured: the urn's turn is ended at once.
+        var urn = host.FindObject("TrashUrn")!.GetComponent<Velmora.WashTheFloors.Cleaner>()!;
+        Until(host, () => host.Run(() => urn._arrived), "the urn");
+        foreach (var piece in host.FindAll<Velmora.WashTheFloors.Rubbish>())
+            host.Run(() => piece.SetPositionSlot(urn.Transform.Position));
+        var sponge = host.FindObject("Sponge")!.GetComponent<Velmora.WashTheFloors.DragCleaner>()!;
+        Until(host, () => host.Run(() => sponge.Enabled), "the sponge ready");
+        var at = host.Run(() => Camera.Main!.WorldToScreenPoint(sponge.Transform.Position)).AsVector2();
+        host.PointerDown(at);
+        host.Step();
+        return new RoadScenes.Stretch(host, frame =>
+            host.PointerMove(at + new Vector2(800f + 700f * MathF.Sin(frame * 0.02f), -560f + 60f * MathF.Cos(frame * 0.05f))));
+    }
+
+    /// <summary>The skeleton room after the scan: a bone held and swung over the silhouette, the idle hint waiting.</summary>
+    public static RoadScenes.Stretch BoneDragged()
+    {
+        var host = NewHost();
+        host.Start(nameof(Scenes.PlayroomAssembleSkeletonModel));
+        var shown = host.FindObject("SilhouettePoint")!;
+        Until(host, () => host.Run(() => shown.ActiveSelf), "the silhouette shown");
+        var bone = host.FindObject("Bone/Ribs")!;
+        var at = host.Run(() => Camera.Main!.WorldToScreenPoint(bone.Transform.Position)).AsVector2();
+        host.PointerDown(at);
+        host.Step();
+        return new RoadScenes.Stretch(host, frame =>
+            host.PointerMove(at + new Vector2(-900f + 400f * MathF.Sin(frame * 0.03f), 120f * MathF.Cos(frame * 0.05f))));
+    }
+
     /// <summary>The hub at rest, its easel pulsing and the stars circling the exit.</summary>
     public static RoadScenes.Stretch IdleHub()
     {

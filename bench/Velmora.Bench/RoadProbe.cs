@@ -40,6 +40,8 @@ internal static class RoadProbe
         Steady("BubblesRoom, the pump among background bubbles", PlayroomScenes.Pumping, 60, 240);
         Steady("CardsByColor, a card dragged", PlayroomScenes.CardDragged, 60, 240);
         Steady("PlayroomGeneral, the idle hub", PlayroomScenes.IdleHub, 60, 240);
+        Steady("WashTheFloors, the sponge swept over the blots", PlayroomScenes.Wiping, 60, 240);
+        Steady("PlayroomAssembleSkeletonModel, a bone swung over the silhouette", PlayroomScenes.BoneDragged, 60, 240);
         Steady("EmergencyRoomAbrasion, the tweezers with the pad swung", EmergencyRoomScenes.AbrasionWipe, 240, 240);
         Steady("EmergencyRoomSplinter, the tweezers over the tray", EmergencyRoomScenes.SplinterTray, 240, 240);
         Switch(scene);

@@ -55,6 +55,8 @@ public static class VelmoraGame
         builder.ReplaceScene(nameof(Scenes.BubblesRoom), BubblesRoom.BubblesRoomSceneBuilder.Build);
         builder.ReplaceScene(nameof(Scenes.CardsByColor), CardsByColor.CardsByColorSceneBuilder.Build);
         builder.ReplaceScene(nameof(Scenes.GarbageSorting), GarbageSorting.GarbageSortingSceneBuilder.Build);
+        builder.ReplaceScene(nameof(Scenes.WashTheFloors), WashTheFloors.WashTheFloorsSceneBuilder.Build);
+        builder.ReplaceScene(nameof(Scenes.PlayroomAssembleSkeletonModel), global::PlayroomAssembleSkeletonModel.PlayroomAssembleSkeletonModelSceneBuilder.Build);
         builder.ReplaceScene(nameof(Scenes.EmergencyRoomAbrasion), EmergencyRoom.Abrasion.EmergencyRoomAbrasionSceneBuilder.Build);
         builder.ReplaceScene(nameof(Scenes.EmergencyRoomSplinter), EmergencyRoom.Splinter.EmergencyRoomSplinterSceneBuilder.Build);
         return builder;

@@ -10,7 +10,7 @@ internal static class PlayroomMoves
     // One launch and one exit; four moves over a minute without a switch mean the hub is stuck.
     public static readonly SceneKind Kind = new("playroom hub", 60, 4);
 
-    private static readonly Scenes[] Built = [Scenes.BubblesRoom, Scenes.CardsByColor, Scenes.GarbageSorting];
+    private static readonly Scenes[] Built = [Scenes.BubblesRoom, Scenes.CardsByColor, Scenes.GarbageSorting, Scenes.WashTheFloors, Scenes.PlayroomAssembleSkeletonModel];
 
     public static bool Play(SoakPlayer p)
     {

@@ -115,6 +115,8 @@ public sealed class SoakHints
         hints.Add(nameof(Brisko.SceneManagement.Scenes.BubblesRoom), BubblesMoves.Kind, BubblesMoves.Play);
         hints.Add(nameof(Brisko.SceneManagement.Scenes.CardsByColor), CardsMoves.Kind, CardsMoves.Play);
         hints.Add(nameof(Brisko.SceneManagement.Scenes.GarbageSorting), GarbageMoves.Kind, GarbageMoves.Play);
+        hints.Add(nameof(Brisko.SceneManagement.Scenes.WashTheFloors), WashMoves.Kind, WashMoves.Play);
+        hints.Add(nameof(Brisko.SceneManagement.Scenes.PlayroomAssembleSkeletonModel), SkeletonMoves.Kind, SkeletonMoves.Play);
         // The emergency rooms' moves are in EmergencyRoomMoves, not enrolled yet: seeds 5 and 12 still stick in them.
         return hints;
     }

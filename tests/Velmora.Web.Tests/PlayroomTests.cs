@@ -16,7 +16,7 @@ public class PlayroomTests(BrowserFixture browser)
         ("Trash/paper/2", "Can/paper"), ("Trash/organic/2", "Can/organic"), ("Trash/plastic/2", "Can/plastic"),
     ];
 
-    private static async Task Drag(GamePage game, bool touch, (float X, float Y) from, (float X, float Y) to)
+    internal static async Task Drag(GamePage game, bool touch, (float X, float Y) from, (float X, float Y) to)
     {
         var cdp = touch ? await game.Context.NewCDPSessionAsync(game.Page) : null;
         async Task TouchAt(string type, (float X, float Y) p) => await cdp!.SendAsync("Input.dispatchTouchEvent", new Dictionary<string, object>

@@ -17,6 +17,31 @@ public class HallPatientTests
         host.HitTest(host.Run(() => { var p = Camera.Main!.WorldToScreenPoint(patient.Transform.Position); return new Vector2(p.X, p.Y); }));
 
     [Fact]
+    public void The_patient_at_the_desk_and_one_dropped_on_it_are_drawn_in_front_of_it_and_the_kitten_behind_it()
+    {
+        var host = AfterFirstWalkIn();
+        int Rank(string name)
+        {
+            host.Step();
+            var sprites = host.LastDrawList!.Sprites.Select(c => c.ObjectName).ToList();
+            int at = sprites.FindIndex(n => n == name);
+            Assert.True(at >= 0, name + " is not drawn among " + string.Join(", ", sprites));
+            return at;
+        }
+        var sick = host.Run(() => HallPatientsBuilder.All.Single(c => NeedController.GetNeed(c) != Need.None));
+        string body = host.Run(() => PatientOf(host, sick).Name) + "/Parts/body";
+        Assert.True(Rank(body) > Rank("ReceptionDesk"), "the patient at the desk is hidden behind it");
+        Assert.True(Rank("Tibby/Reception/Parts/body") < Rank("ReceptionDesk"), "the kitten stands in front of her desk");
+
+        var patient = PatientOf(host, sick);
+        TakeOut(host, patient, host.Run(() => Named(host, "ReceptionDesk").Transform.Position));
+        host.Advance(0.7);
+        Assert.Equal(Position.BehindTheTable, host.Run(() => patient.patientState!.patientPlace));
+        Assert.True(Rank(body) > Rank("ReceptionDesk"), "the patient dropped on the desk is hidden behind it");
+        Assert.Empty(host.Errors);
+    }
+
+    [Fact]
     public void Patients_on_one_floor_line_stand_in_drop_order_even_where_the_lowering_is_lost_in_rounding()
     {
         // Far from y 0 a millionth is below a float's step, so both land on the very same y.

@@ -110,6 +110,36 @@ public class MixtureSceneTests
         Assert.Empty(host.Errors);
     }
 
+    [Theory]
+    [InlineData(1024, 768)]
+    [InlineData(1280, 720)]
+    [InlineData(2340, 1080)]
+    [InlineData(2520, 1080)]
+    public void The_waiting_patient_and_its_cloud_are_in_view_at_the_start_on_every_screen(int width, int height)
+    {
+        var host = PatientsGame.Host(VelmoraGame.Definition, new Dictionary<string, object?> { ["CharacterName"] = "Wenna" });
+        host.SetScreenSize(width, height);
+        host.Start(nameof(Scenes.PharmacyMixture));
+        host.Step(30);
+        host.Run(() =>
+        {
+            var camera = Camera.Main!;
+            var half = CameraView.HalfExtents(camera);
+            var centre = camera.Transform.Position;
+            var patient = Objects.FindAll<CharacterIdentifier>().Single();
+            var shown = Objects.FindAll<SpriteRenderer>().Where(r => r.Name is "Bubble" or "CloudMixture").ToList();
+            shown.Add(patient.GetComponentInChildren<SpriteRenderer>()!);
+            Assert.Equal(3, shown.Count);
+            foreach (var r in shown)
+            {
+                var b = r.Bounds;
+                Assert.True(b.Min.X >= centre.X - half.X && b.Max.X <= centre.X + half.X && b.Min.Y >= centre.Y - half.Y && b.Max.Y <= centre.Y + half.Y,
+                    r.Name + " at " + b.Min + "–" + b.Max + " leaves the view " + (centre.X - half.X) + "…" + (centre.X + half.X) + ", " + (centre.Y - half.Y) + "…" + (centre.Y + half.Y));
+            }
+        });
+        Assert.Empty(host.Errors);
+    }
+
     [Fact]
     public void A_tap_on_the_shelf_before_the_lens_has_gone_shakes_it_and_moves_no_row()
     {

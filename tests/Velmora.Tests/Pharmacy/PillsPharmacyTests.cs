@@ -19,14 +19,8 @@ public class PillsPharmacyTests
         var host = PatientsGame.Host(VelmoraGame.Definition, new Dictionary<string, object?> { ["CharacterName"] = "Wenna", ["IsFirstRun"] = 1 }, seed);
         host.Start(nameof(Scenes.HospitalHallSecondFloor));
         host.Step(3);
-        host.Run(() =>
-        {
-            NeedController._patientsWithNeeds = 2;
-            foreach (var e in NeedController.needsContainers) e.needCurr = Need.None;
-            NeedController.needsContainers.First(e => e.characterCurr == Character.Wenna).needCurr = need;
-            NeedController.GetPharmacyScene(Character.Wenna);
-            HospitalHallLoader.SaveCharacterIn(Character.Wenna, HospitalHallLoader.HospitalPlace.Door);
-        });
+        AtTheDoor.Stand(host, Character.Wenna, need);
+        host.Run(() => NeedController.GetPharmacyScene(Character.Wenna));
         PatientsGame.GoTo(host, Scenes.PharmacyPills);
         return host;
     }

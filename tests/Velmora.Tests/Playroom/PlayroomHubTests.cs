@@ -15,8 +15,8 @@ namespace Velmora.Tests.Playroom;
 public class PlayroomHubTests
 {
     /// <summary>The hub as the playroom door leaves it: Lalu, with a playroom need, recorded at the door.</summary>
-    internal static HeadlessHost Hub() =>
-        AtTheDoor.Enter(Scenes.PlayroomGeneral, Scenes.HospitalHallZeroFloor, Character.Lalu, Need.Playroom);
+    internal static HeadlessHost Hub(int seed = PatientsGame.Seed) =>
+        AtTheDoor.Enter(Scenes.PlayroomGeneral, Scenes.HospitalHallZeroFloor, Character.Lalu, Need.Playroom, seed: seed);
 
     internal static int Clicks(HeadlessHost host) => host.Run(() => PlayroomClickCalculator._clicks);
 
@@ -95,9 +95,10 @@ public class PlayroomHubTests
         for (int i = 0; i < 4; i++)
         {
             Assert.False(host.Run(PlayroomClickCalculator.CheckClick));
+            // Back to the hub by the loader: what is counted is the launch, not how the activity ends.
             host.Tap(Button(host, Scenes.WashTheFloors));
             Shows(host, Scenes.WashTheFloors);
-            host.Tap(host.FindObject("BackButton")!);
+            PatientsGame.GoTo(host, Scenes.PlayroomGeneral);
             Shows(host, Scenes.PlayroomGeneral);
         }
         Assert.Equal(4, Clicks(host));

@@ -24,15 +24,31 @@ public class StomachCabinetTests
         var host = PatientsGame.Host(game, new Dictionary<string, object?> { ["CharacterName"] = "Belko", ["IsFirstRun"] = 1 });
         host.Start(nameof(Scenes.HospitalHallThirdFloor));
         host.Step(3);
-        host.Run(() =>
-        {
-            NeedController._patientsWithNeeds = 2;
-            foreach (var e in NeedController.needsContainers) e.needCurr = Need.None;
-            NeedController.needsContainers.First(e => e.characterCurr == Character.Belko).needCurr = need;
-            HospitalHallLoader.SaveCharacterIn(Character.Belko, HospitalHallLoader.HospitalPlace.Door);
-        });
+        AtTheDoor.Stand(host, Character.Belko, need);
         PatientsGame.GoTo(host, Scenes.StomachProblemCabinet);
         return host;
+    }
+
+    [Fact]
+    public void A_thing_pushed_back_into_the_stomach_and_out_again_counts_once()
+    {
+        var host = AtTheCabinet();
+        var play = new StomachPlay(host);
+        play.WaitUntil(() => play.Things.Count == 3 && host.Run(() => play.Things.All(t => t.IsRevealed && t._simpleDrag!.Enabled)), 900, "the things never showed");
+        var first = play.Things[0];
+        var from = play.At(first);
+        var finger = play.Drag(from, [from + new Vector3(0, 2.8f, 0)], release: false);
+        play.WaitUntil(() => host.Run(() => first._isOut), 60, "the thing never left the stomach");
+        // Back over the stomach for a moment and out again, as a hand or a path crossing it would take it.
+        host.Run(() => first.Transform.Position = from);
+        host.Step(3);
+        host.PointerUp(finger);
+        host.Step();
+        var state = host.Find<GetItemsOutOfTheStomach>()!;
+        play.WaitSeconds(2.5);
+        Assert.Equal(2, host.Run(() => state._countItemInStomatch));
+        Assert.False(host.Run(() => state._isDone));
+        Assert.Empty(host.Errors);
     }
 
     public static TheoryData<string> Faults => new() { "urn late", "two pictures", "no answer" };

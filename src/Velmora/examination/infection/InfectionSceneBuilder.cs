@@ -55,7 +55,6 @@ internal static class InfectionSceneBuilder
 
     public static void Build(Scene scene)
     {
-        _ = scene;
         scene.Object(nameof(Scenes.Infection));
         var frame = MiniGameFrame.Open(scene, new MiniGameSetup
         {

@@ -38,7 +38,8 @@ internal static class ReceptionBuilder
         var exitDoor = door.AddComponent<DoorBase>();
         exitDoor._closedLook = scene.Sprite("Closed", "sprites/hall/door", door.Transform.Position, -4, door).SceneObject;
 
-        var desk = scene.Sprite("ReceptionDesk", "sprites/hall/reception_desk", new Vector3(DeskX, floor + 0.7f, 0), 3).SceneObject;
+        // In front of the kitten who works behind it, behind every patient (theirs is 2), at the desk or dropped on it.
+        var desk = scene.Sprite("ReceptionDesk", "sprites/hall/reception_desk", new Vector3(DeskX, floor + 0.7f, 0), 1).SceneObject;
         desk.Layer = Physics2D.IgnoreRaycastLayer;
         var area = desk.AddComponent<BoxCollider2D>();
         area.Size = new Vector2(3f, 1.4f);
@@ -94,7 +95,7 @@ internal static class ReceptionBuilder
 
     private static (Animator Kitten, SceneObject Hand) AddKitten(Scene scene)
     {
-        var o = scene.Sprite("Tibby/Reception", "sprites/doctor/tibby", new Vector3(DeskX - 0.6f, HallFloor.FloorLine + 1.3f, 0), 1).SceneObject;
+        var o = scene.Sprite("Tibby/Reception", "sprites/doctor/tibby", new Vector3(DeskX - 0.6f, HallFloor.FloorLine + 1.3f, 0), 0).SceneObject;
         o.Transform.LocalScale = new Vector3(0.45f, 0.45f, 1);
         var controller = new AnimatorController("TibbyReception").AddTrigger("TakePill");
         controller.AddState("Idle", new AnimationClip("TibbyReceptionIdle", 1f, loop: true), isDefault: true);

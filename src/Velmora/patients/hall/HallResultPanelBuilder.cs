@@ -68,7 +68,7 @@ internal static class HallResultPanelBuilder
     public static Transform AddCounter(Scene scene, UIResultTreatmentPunel panel)
     {
         var counter = Element("CoinCounter", panel.SceneObject, CounterPoint - Centre, new Vector2(220, 90), Gold);
-        var text = new SceneObject("Amount", counter, () => RectTransform.Create("Amount")).AddComponent<Text>();
+        var text = scene.Rect("Amount", counter, Vector2.Zero, new Vector2(100, 100)).SceneObject.AddComponent<Text>();
         text.RaycastTarget = false;
         text.SceneObject.AddComponent<UICions>();
         return counter.Transform;

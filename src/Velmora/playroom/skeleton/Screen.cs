@@ -1,0 +1,87 @@
+using System.Collections;
+using System.Numerics;
+using Engine;
+using Engine.Tweening;
+using Velmora;
+
+namespace PlayroomAssembleSkeletonModel;
+
+/// <summary>The X-ray screen: it comes down 3 s in, the scan line sweeps it, then the silhouette shows.</summary>
+public class Screen : Behaviour
+{
+    public const float Wait = 3f, Slide = 1f;
+
+    internal ScanningLine? _scanLine;
+    internal SceneObject? _silhouette;
+    internal Transform? _pointOnScreen;
+
+    protected override void OnStart()
+    {
+        _silhouette?.SetActive(false);
+        StartRoutine(Show());
+    }
+
+    private IEnumerator Show()
+    {
+        yield return new WaitSeconds(Wait);
+        if (_pointOnScreen != null)
+        {
+            bool arrived = false;
+            Transform.MoveTo(_pointOnScreen.Position, Slide).OnComplete(() => arrived = true);
+            while (!arrived) yield return null;
+        }
+        if (_scanLine != null)
+        {
+            bool scanned = false;
+            _scanLine.StartScanning().OnComplete(() => scanned = true);
+            while (!scanned) yield return null;
+            _scanLine.SceneObject.SetActive(false);
+        }
+        _silhouette?.SetActive(true);
+    }
+}
+
+/// <summary>The line that sweeps the screen out and back, a set number of times.</summary>
+public class ScanningLine : Behaviour
+{
+    internal Transform? _finalPoint;
+    internal float _duration = 0.5f;
+    internal int _numberOfRepetitions = 2;
+    internal Vector2 _startPosition;
+    internal Sequence? _sequence;
+
+    public Tween StartScanning()
+    {
+        var p = Transform.Position;
+        _startPosition = new Vector2(p.X, p.Y);
+        var end = _finalPoint?.Position ?? p;
+        _sequence?.Kill();
+        _sequence = Tween.Sequence();
+        for (int i = 0; i < _numberOfRepetitions; i++)
+            _sequence.Append(Transform.MoveTo(end, _duration)).Append(Transform.MoveTo(new Vector3(_startPosition, 0), _duration));
+        return _sequence;
+    }
+
+    protected override void OnDisable()
+    {
+        _sequence?.Kill();
+        _sequence = null;
+    }
+}
+
+/// <summary>Brings the camera onto the screen 2 s in.</summary>
+public class AssembleSkeletonCameraController : Behaviour
+{
+    public const float Wait = 2f, Move = 1f;
+    public static readonly Vector3 Target = new(0, 0, -10);
+
+    internal CameraModificator? _cameraModificator;
+
+    protected override void OnStart() => StartRoutine(Pan());
+
+    private IEnumerator Pan()
+    {
+        yield return new WaitSeconds(Wait);
+        _cameraModificator?.Move(Target, Move, Ease.Linear);
+    }
+}
