@@ -14,7 +14,8 @@ internal static class BrowserBench
     private const int Loads = 15;
     private const int Frames = 600;
 
-    public static async Task<int> RunAsync()
+    /// <summary>Every measure, or with scene names only those scenes' frames, each with the cached pictures off and on.</summary>
+    public static async Task<int> RunAsync(string[] scenes)
     {
         string root = Environment.GetEnvironmentVariable("WEB_ROOT") ?? Path.GetFullPath("artifacts/web/wwwroot");
         string chromium = Environment.GetEnvironmentVariable("CHROMIUM_PATH") ?? "/usr/bin/chromium";
@@ -32,6 +33,22 @@ internal static class BrowserBench
             Args = ["--disable-gpu", "--disable-background-networking", "--disable-component-update", "--no-first-run"],
         });
         var options = new BrowserNewContextOptions { ViewportSize = new ViewportSize { Width = 1280, Height = 720 }, DeviceScaleFactor = 2 };
+        if (scenes.Length > 0)
+        {
+            await using var context = await browser.NewContextAsync(options);
+            var page = await context.NewPageAsync();
+            await page.GotoAsync(server.Url + "?test=1");
+            await page.WaitForFunctionAsync("() => globalThis.velmora?.state().frame > 3", null, new() { Timeout = 30_000 });
+            foreach (var scene in scenes)
+            {
+                foreach (bool cache in new[] { false, true })
+                {
+                    await page.EvaluateAsync("on => velmora.setLayerCache(on)", cache);
+                    await FrameCost(page, scene, cache ? " (cached layers on)" : " (cached layers off)");
+                }
+            }
+            return 0;
+        }
 
         var loads = new List<double>();
         for (int i = 0; i < Loads; i++)
@@ -72,17 +89,22 @@ internal static class BrowserBench
             "FillPharmacyShelves", "GeneralAmbulance", "HikeGeneral", "PlayroomCollectDoctors",
             "InflateAmbulanceTires", "FillAmbulanceMedications", "StreetCutScene", "HospitalHallCutScene"];
 
-    private static async Task FrameCost(IPage page, string scene)
+    private static async Task FrameCost(IPage page, string scene, string label = "")
     {
         await page.EvaluateAsync("s => velmora.switchTo(s)", scene);
         await page.WaitForFunctionAsync("s => velmora.state().scene === s", scene, new() { Timeout = 30_000 });
         long start = await page.EvaluateAsync<long>("() => velmora.state().frame");
+        double began = await page.EvaluateAsync<double>("() => performance.now()");
         await page.WaitForFunctionAsync("n => velmora.state().frame >= n", start + Frames, new() { Timeout = 120_000, PollingInterval = 200 });
+        // Frames shown over the wall time, polling included: the rate the page keeps, rasterising and all.
+        var end = await page.EvaluateAsync<double[]>("() => [velmora.state().frame, performance.now()]");
+        double fps = (end[0] - start) / ((end[1] - began) / 1000);
         var times = await page.EvaluateAsync<JsonElement>("n => velmora.frameTimes(n)", Frames);
         var cs = times.GetProperty("cs").EnumerateArray().Select(x => x.GetDouble()).Order().ToList();
         var draw = times.GetProperty("draw").EnumerateArray().Select(x => x.GetDouble()).Order().ToList();
-        Console.WriteLine(scene + ": C# frame median " + Ms(Percentile(cs, 0.5)) + ", p95 " + Ms(Percentile(cs, 0.95))
-            + "; draw median " + Ms(Percentile(draw, 0.5)) + ", p95 " + Ms(Percentile(draw, 0.95)) + " (" + cs.Count + " frames)");
+        Console.WriteLine(scene + label + ": C# frame median " + Ms(Percentile(cs, 0.5)) + ", p95 " + Ms(Percentile(cs, 0.95))
+            + "; draw median " + Ms(Percentile(draw, 0.5)) + ", p95 " + Ms(Percentile(draw, 0.95)) + "; "
+            + fps.ToString("0.0", CultureInfo.InvariantCulture) + " fps (" + cs.Count + " frames)");
     }
 
     private static double Percentile(List<double> sorted, double p) => sorted.Count == 0 ? 0 : sorted[Math.Min(sorted.Count - 1, (int)Math.Floor(p * sorted.Count))];

@@ -110,4 +110,10 @@ public class PhysicsDrawBenchmarks
         using var scope = _host.Engine.Enter();
         _draw.Draw();
     }
+
+    private readonly DrawListPacker _packer = new();
+
+    /// <summary>The same list packed for the page, its unchanged runs found: a still list compares every record.</summary>
+    [Benchmark]
+    public void PackWithStaticRuns500() => _packer.Pack(_draw.List, 1920, 1080);
 }

@@ -31,7 +31,7 @@ if (args.Length > 0 && args[0] == "road") return Velmora.Bench.RoadProbe.Run(arg
 
 if (args.Length > 0 && args[0] == "characters") return Velmora.Bench.RoadProbe.Characters();
 
-if (args.Length > 0 && args[0] == "browser") return await Velmora.Bench.BrowserBench.RunAsync();
+if (args.Length > 0 && args[0] == "browser") return await Velmora.Bench.BrowserBench.RunAsync(args[1..]);
 
 BenchmarkSwitcher.FromAssembly(typeof(Velmora.Bench.FrameBenchmarks).Assembly).Run(args);
 return 0;

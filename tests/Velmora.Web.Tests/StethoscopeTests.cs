@@ -15,6 +15,19 @@ public class StethoscopeTests(BrowserFixture browser)
     private static string Near(string name, float x, float y) =>
         "(p => p !== null && Math.hypot(p.x - " + Js(x) + ", p.y - " + Js(y) + ") < 2)(velmora.pointOf('" + name + "'))";
 
+    /// <summary>The stethoscope taken from the wall with the mouse: pressed, nudged and let go.</summary>
+    internal static async Task TakeFromTheWallAsync(GamePage game)
+    {
+        var mouse = game.Page.Mouse;
+        var wall = await game.PointOfAsync("PhonendoscopeOnTheWall");
+        await mouse.MoveAsync(wall.X, wall.Y);
+        await mouse.DownAsync();
+        await game.NextFrameAsync();
+        await mouse.MoveAsync(wall.X + 6, wall.Y);
+        await game.NextFrameAsync();
+        await mouse.UpAsync();
+    }
+
     /// <summary>
     /// The cabinet opened with Lalu at its door needing it: the stethoscope taken from the wall with the mouse, its
     /// head dragged onto each zone and held there until the zone is done, and then the leave to the second floor,
@@ -28,13 +41,7 @@ public class StethoscopeTests(BrowserFixture browser)
         await game.WaitForAsync("s.scene === 'GeneralInspectionPhonendoscope' && !s.fading && !s.transition");
         await game.WaitForAsync("velmora.pointOf('Patient/Lalu') !== null");
         var mouse = game.Page.Mouse;
-        var wall = await game.PointOfAsync("PhonendoscopeOnTheWall");
-        await mouse.MoveAsync(wall.X, wall.Y);
-        await mouse.DownAsync();
-        await game.NextFrameAsync();
-        await mouse.MoveAsync(wall.X + 6, wall.Y);
-        await game.NextFrameAsync();
-        await mouse.UpAsync();
+        await TakeFromTheWallAsync(game);
 
         // The camera settles on the listening view, and the head comes up to its rest.
         await game.WaitForAsync("(p => p !== null && Math.hypot(p.x - innerWidth / 2, p.y - innerHeight / 2) < 2)(velmora.pointOf('ListeningView'))");

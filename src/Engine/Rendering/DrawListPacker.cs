@@ -5,22 +5,28 @@ namespace Engine.Rendering;
 /// <summary>
 /// Packs a frame's draw list for a host that takes it across one boundary as two arrays: numbers (a header, the
 /// byte spans of new strings and changed rasters, then the records) and bytes (UTF-8 strings and raster pixels).
-/// Strings go once, rasters once per version, and a clip left open is closed. The layout is in docs/draw-list.md;
+/// Strings go once, rasters once per version, and a clip left open is closed; after the records come the runs that
+/// are unchanged since the last frame (<see cref="StaticRuns"/>), for the host to cache. The layout is in docs/draw-list.md;
 /// buffers are reused, so steady frames allocate nothing.
 /// </summary>
 public sealed class DrawListPacker
 {
     /// <summary>The packet's layout version.</summary>
-    public const int PacketVersion = 2;
+    public const int PacketVersion = 3;
 
     /// <summary>Numbers before the first string entry.</summary>
-    public const int HeaderSize = 9;
+    public const int HeaderSize = 10;
 
     /// <summary>A new string: id, byte offset, byte length.</summary>
     public const int StringEntrySize = 3;
 
     /// <summary>A changed raster: id, version, width, height, byte offset, byte length.</summary>
     public const int RasterEntrySize = 6;
+
+    /// <summary>An unchanged run, after the records: first record, record count, id, x, y, width, height.</summary>
+    public const int RunEntrySize = StaticRuns.EntrySize;
+
+    private readonly StaticRuns _static = new();
 
     private readonly Dictionary<int, RasterSlot> _rasters = new();
     private readonly List<int> _changed = new();
@@ -79,7 +85,10 @@ public sealed class DrawListPacker
         int at = HeaderSize;
         int stringEntries = PackStrings(list, ref at);
         int rasterEntries = PackRasters(ref at);
+        int first = at;
         int records = PackRecords(list, ref at, out int closed);
+        _static.Find(_numbers, first, records, width, height, _generation);
+        int runs = PackRuns(ref at);
         _numberCount = at;
         var n = _numbers;
         n[0] = PacketVersion;
@@ -91,6 +100,27 @@ public sealed class DrawListPacker
         n[6] = rasterEntries;
         n[7] = closed;
         n[8] = _generation;
+        n[9] = runs;
+    }
+
+    private int PackRuns(ref int at)
+    {
+        var runs = _static.Found;
+        ReserveNumbers(at, runs.Count * RunEntrySize);
+        var n = _numbers;
+        for (int i = 0; i < runs.Count; i++)
+        {
+            var run = runs[i];
+            n[at] = run.Start;
+            n[at + 1] = run.Count;
+            n[at + 2] = run.Id;
+            n[at + 3] = run.X;
+            n[at + 4] = run.Y;
+            n[at + 5] = run.Width;
+            n[at + 6] = run.Height;
+            at += RunEntrySize;
+        }
+        return runs.Count;
     }
 
     private int PackStrings(DrawList list, ref int at)

@@ -1,7 +1,7 @@
 // The page: boots .NET, measures the screen, runs one engine frame per animation frame and forwards input, sound and
 // page events. It holds no game logic. Every failure to start ends in one big reload button, never in text for a child.
 
-import { createScreen } from './screen.js';
+import { createScreen, createAdaptiveRatio } from './screen.js';
 import { createInput } from './input.js';
 import { createRenderer } from './renderer.js';
 import { FONT } from './text.js';
@@ -23,9 +23,10 @@ let page = null;
 let renderer = null;
 let audio = null;
 let firstFrameMs = 0;
+let screen = null;
 const velmora = {
   state: () => (page
-    ? { ...JSON.parse(page.State()), audio: audio.state(), draw: renderer.stats, firstFrameMs }
+    ? { ...JSON.parse(page.State()), audio: audio.state(), draw: renderer.stats, firstFrameMs, pixelRatio: screen.ratio }
     : { frame: 0, scene: '', booted: false }),
 };
 globalThis.velmora = velmora;
@@ -57,7 +58,12 @@ async function loadFont() {
 }
 
 async function boot() {
-  const screen = createScreen(canvas, document.getElementById('insets'));
+  screen = createScreen(canvas, document.getElementById('insets'));
+  // The test page holds the device's ratio (its pixel checks and benchmarks count on it) unless asked (&adapt=1).
+  const adaptive = !testMode || query.get('adapt') === '1'
+    ? createAdaptiveRatio(screen, (message) => console.log(message))
+    : null;
+  let slowMs = 0;
   renderer = createRenderer(canvas, fadeColour);
   audio = createAudio((clip) => page.ClipBytes(clip));
   const input = createInput(canvas, screen, audio.unlock);
@@ -113,6 +119,11 @@ async function boot() {
     velmora.muteMain = (mute) => page.MuteMain(mute);
     velmora.giveCoins = (coins) => page.GiveCoins(coins);
     velmora.storedInt = (key) => page.StoredInt(key);
+    velmora.setLayerCache = (on) => renderer.setLayerCache(on);
+    // Each frame made this much slower, by waiting in it, to try the adaptive ratio.
+    velmora.slowFrames = (ms) => { slowMs = ms; };
+    velmora.setFrameBudget = (ms) => adaptive?.setBudget(ms);
+    velmora.compareLayers = (tolerance) => renderer.compareLayers(tolerance);
     // The C# and draw milliseconds of the last n frames, oldest first.
     velmora.frameTimes = (n) => {
       const kept = Math.min(n, timeCount, TIMES_KEPT);
@@ -132,7 +143,10 @@ async function boot() {
   let turned = false;
   const setActive = () => {
     const active = document.visibilityState === 'visible' && !turned;
-    if (active) last = null;
+    if (active) {
+      last = null;
+      adaptive?.restart();
+    }
     audio.setHidden(!active);
     page.SetVisible(active);
   };
@@ -155,6 +169,7 @@ async function boot() {
     requestAnimationFrame(tick);
     checkTurn();
     if (turned) return;
+    adaptive?.frame(now);
     screen.apply(setScreen);
     const dt = last === null ? 0 : (now - last) / 1000;
     last = now;
@@ -164,6 +179,7 @@ async function boot() {
       const t1 = performance.now();
       renderer.draw();
       drawMs = performance.now() - t1;
+      if (slowMs > 0) for (const until = performance.now() + slowMs; performance.now() < until;);
       csMs = t1 - t0;
       const slot = (timeCount++ % TIMES_KEPT) * 2;
       times[slot] = csMs;

@@ -6,19 +6,27 @@
 import { createMasks } from './masks.js';
 import { createText } from './text.js';
 
-const HEADER = 9, STRING_ENTRY = 3, RASTER_ENTRY = 6, STRIDE = 24, SPRITE_ENTRY = 7;
+const HEADER = 10, STRING_ENTRY = 3, RASTER_ENTRY = 6, STRIDE = 24, SPRITE_ENTRY = 7, RUN_ENTRY = 7;
 const CAMERA = 1, SPRITE = 2, IMAGE = 3, TEXT = 4, CLIP_PUSH = 5, CLIP_POP = 6, RECT = 7, PARTICLE = 8;
 const MASK_CLEAR = 9, MASK_STAMP = 10, MASK_FILL = 11;
 const ASSET = 1, MAP = 3, BOX = 3, COLOUR = 9, CUT = 13, MASK = 17, MASK_MODE = 18, MASK_ALPHA = 19, FLAGS = 20;
 const CLEARS = 13, MASK_WIDTH = 2, AREA = 4, SOFTNESS = 8, ALPHA = 9;
-// Sprites are rasterised once per power-of-two size on screen; the largest bucket bounds memory per sprite.
+// A sprite shown at one size for two frames running is rasterised at that size on the backing store and drawn
+// from it as it is; until then (and while a zoom changes the size every frame) it is drawn scaled from a raster of
+// the power-of-two size above (16 to 2048). Each sprite keeps a few of each; sizes unused for a while are dropped.
 const MIN_BUCKET = 16, MAX_BUCKET = 2048, BUCKETS_KEPT = 3;
+const SIZES_KEPT = 3, MAX_SIZE = 4096, UNUSED_DRAWS = 120;
+// Pixels rasterised at a shown size per frame, past the first such raster: a new size never stalls a frame long.
+const SIZE_PIXELS_PER_FRAME = 4_000_000;
 const IDLE = 0, DECODING = 1, READY = 2, FAILED = 3;
 // Where a radial fill starts, by origin (bottom, right, top, left), as canvas angles (y down).
 const RADIAL_START = [Math.PI / 2, 0, -Math.PI / 2, Math.PI];
 
 export function createRenderer(canvas, clearColour) {
-  const ctx = canvas.getContext('2d', { alpha: false });
+  const screen = canvas.getContext('2d', { alpha: false });
+  // Where records draw: the screen, or a cached run's picture whose top-left lies at (ox, oy) on the screen.
+  const view = { ctx: screen, ox: 0, oy: 0 };
+  let ctx = screen;
   // The one scratch canvas: tints and masks are composited here before the result goes on screen.
   const scratch = document.createElement('canvas');
   const sctx = scratch.getContext('2d');
@@ -35,12 +43,98 @@ export function createRenderer(canvas, clearColour) {
   let bytes = new Uint8Array(4096);
   let count = 0;
   let ready = false;
-  const stats = { records: 0, sprites: 0, texts: 0, waiting: 0, closedClips: 0 };
+  const stats = { records: 0, sprites: 0, texts: 0, waiting: 0, closedClips: 0, runs: 0, cachedRuns: 0, madeRuns: 0, cache: true, sized: 0 };
+  // Unchanged runs the engine named, kept as pictures by run id; a run not named in a frame is dropped.
+  const layers = new Map();
+  const spare = [];
+  let layerCache = true;
+  let replayMasks = true;
+  let drawn = 0;
+  let sizedPixels = 0;
+  // Pictures drawn scaled while their shown-size raster is still to come: a cached layer holding one is not kept.
+  let provisional = 0;
 
-  function reportOnce(message) {
+  // A canvas for a run's picture, w × h, cleared; null when none can be made (a zero size, memory refused).
+  function layerCanvas(w, h) {
+    const layer = spare.pop() ?? { canvas: document.createElement('canvas'), ctx: null, id: -1, used: 0, sprites: 0 };
+    try {
+      if (layer.canvas.width !== w || layer.canvas.height !== h) {
+        layer.canvas.width = w;
+        layer.canvas.height = h;
+      } else if (layer.ctx !== null) {
+        layer.ctx.setTransform(1, 0, 0, 1, 0, 0);
+        layer.ctx.clearRect(0, 0, w, h);
+      }
+      layer.ctx ??= layer.canvas.getContext('2d');
+    } catch {
+      layer.ctx = null;
+    }
+    if (layer.ctx === null || w < 1 || h < 1 || layer.canvas.width !== w || layer.canvas.height !== h) {
+      reportOnce('A cached layer of ' + w + '×' + h + ' could not be made; its run is drawn item by item', true);
+      layer.canvas.width = 0;
+      layer.canvas.height = 0;
+      return null;
+    }
+    return layer;
+  }
+
+  // An unchanged run (entry at r, first record at o): its picture, made now if the run is new, goes on the screen
+  // in one copy. The picture holds exactly the run's records drawn in order; one still missing a decoding sprite, or
+  // with a sprite drawn scaled until its shown-size raster is made, is shown but not kept. Gives false when the run
+  // must be drawn item by item.
+  function drawRun(r, o) {
+    const n = numbers;
+    const count = n[r + 1], id = n[r + 2], x = n[r + 3], y = n[r + 4], w = n[r + 5], h = n[r + 6];
+    let layer = layers.get(id);
+    if (layer === undefined) {
+      layer = layerCanvas(w, h);
+      if (layer === null) return false;
+      const waiting = stats.waiting, scaled = provisional, shown = stats.sprites;
+      ctx = layer.ctx;
+      view.ctx = ctx;
+      view.ox = x;
+      view.oy = y;
+      for (let i = 0; i < count; i++, o += STRIDE) drawRecord(n[o], o, 0);
+      ctx.globalAlpha = 1;
+      ctx = screen;
+      view.ctx = screen;
+      view.ox = 0;
+      view.oy = 0;
+      layer.id = id;
+      layer.sprites = stats.sprites - shown;
+      if (stats.waiting === waiting && provisional === scaled) layers.set(id, layer);
+      else spare.push(layer);
+      stats.madeRuns++;
+    } else {
+      // The readout counts the sprites shown, whether drawn now or earlier into the picture.
+      stats.sprites += layer.sprites;
+      stats.cachedRuns++;
+    }
+    layer.used = drawn;
+    screen.setTransform(1, 0, 0, 1, 0, 0);
+    screen.globalAlpha = 1;
+    screen.drawImage(layer.canvas, x, y);
+    return true;
+  }
+
+  // Pictures of runs this frame did not name are dropped; a few canvases are kept for the next new runs.
+  function dropUnused() {
+    for (const [id, layer] of layers) {
+      if (layer.used === drawn) continue;
+      layers.delete(id);
+      if (spare.length < 3) spare.push(layer);
+      else {
+        layer.canvas.width = 0;
+        layer.canvas.height = 0;
+      }
+    }
+  }
+
+
+  function reportOnce(message, warn) {
     if (reported.has(message)) return;
     reported.add(message);
-    console.error(message);
+    (warn ? console.warn : console.error)(message);
   }
 
   function colour(r, g, b) {
@@ -53,7 +147,7 @@ export function createRenderer(canvas, clearColour) {
     return css;
   }
 
-  const drawText = createText(ctx, strings, colour);
+  const drawText = createText(view, strings, colour);
 
   function nameOf(id) { return strings[id] ?? ('#' + id); }
 
@@ -70,19 +164,83 @@ export function createRenderer(canvas, clearColour) {
     });
   }
 
-  function rasterOf(sprite, size) {
+  // The raster for a picture shown w × h backing pixels: made at that size once the size holds, else a bucket's.
+  function rasterOf(sprite, w, h) {
+    const sized = sizedRaster(sprite, Math.round(w), Math.round(h));
+    if (sized !== null) return sized;
+    if (!sprite.unsized && w <= MAX_SIZE && h <= MAX_SIZE) provisional++;
+    const size = Math.max(w, h);
     let bucket = MIN_BUCKET;
     while (bucket < size && bucket < MAX_BUCKET) bucket *= 2;
     let raster = sprite.buckets.get(bucket);
-    if (raster !== undefined) return raster;
+    if (raster !== undefined) {
+      raster.used = drawn;
+      return raster;
+    }
     const scale = bucket / Math.max(sprite.width, sprite.height);
     raster = document.createElement('canvas');
     raster.width = Math.max(1, Math.round(sprite.width * scale));
     raster.height = Math.max(1, Math.round(sprite.height * scale));
     raster.getContext('2d').drawImage(sprite.image, 0, 0, raster.width, raster.height);
     if (sprite.buckets.size >= BUCKETS_KEPT) sprite.buckets.delete(sprite.buckets.keys().next().value);
+    raster.used = drawn;
     sprite.buckets.set(bucket, raster);
     return raster;
+  }
+
+  // The sprite rasterised at exactly w × h, or null: the size is new (it is noted, and made when asked again in a
+  // later frame), this frame has made enough, or it cannot be made (warned once; the scaled draw stays).
+  function sizedRaster(sprite, w, h) {
+    if (sprite.unsized || w < 1 || h < 1 || w > MAX_SIZE || h > MAX_SIZE) return null;
+    const key = w * 65536 + h;
+    let raster = sprite.sizes.get(key);
+    if (raster !== undefined) {
+      raster.used = drawn;
+      stats.sized++;
+      return raster;
+    }
+    const seen = sprite.pending.get(key);
+    if (seen === undefined || seen === drawn) {
+      if (seen === undefined) {
+        if (sprite.pending.size >= 8) sprite.pending.clear();
+        sprite.pending.set(key, drawn);
+      }
+      return null;
+    }
+    if (sizedPixels > 0 && sizedPixels + w * h > SIZE_PIXELS_PER_FRAME) return null;
+    sizedPixels += w * h;
+    try {
+      raster = document.createElement('canvas');
+      raster.width = w;
+      raster.height = h;
+      const rctx = raster.getContext('2d');
+      if (rctx === null || raster.width !== w || raster.height !== h) throw new Error('no canvas of that size');
+      rctx.drawImage(sprite.image, 0, 0, w, h);
+    } catch (e) {
+      sprite.unsized = true;
+      reportOnce('Sprite ' + sprite.path + ' could not be rasterised at ' + w + '×' + h + ' (' + String(e?.message ?? e) + '); it is drawn scaled', true);
+      return null;
+    }
+    sprite.pending.delete(key);
+    if (sprite.sizes.size >= SIZES_KEPT) {
+      // The one used longest ago makes room.
+      let oldest;
+      for (const [k, r] of sprite.sizes) if (oldest === undefined || r.used < sprite.sizes.get(oldest).used) oldest = k;
+      sprite.sizes.delete(oldest);
+    }
+    raster.used = drawn;
+    sprite.sizes.set(key, raster);
+    stats.sized++;
+    return raster;
+  }
+
+  // Rasters of either kind not drawn for a while are dropped, so memory follows what the scene shows.
+  function dropUnusedRasters() {
+    for (const sprite of sprites.values()) {
+      for (const map of [sprite.sizes, sprite.buckets]) {
+        for (const [k, r] of map) if (drawn - r.used > UNUSED_DRAWS) map.delete(k);
+      }
+    }
   }
 
   // The raster on the scratch canvas, multiplied by a colour (keeping its own alpha) and masked as asked.
@@ -165,7 +323,7 @@ export function createRenderer(canvas, clearColour) {
     if (!(u1 > u0) || !(v1 > v0)) return true;
     const flags = full ? n[o + FLAGS] : 0;
     const filled = n[o] === IMAGE && (flags & 3) !== 0;
-    ctx.setTransform(a, b, c, d, e, f);
+    ctx.setTransform(a, b, c, d, e - view.ox, f - view.oy);
     ctx.globalAlpha = Math.min(1, alpha);
     if (filled) {
       ctx.save();
@@ -176,7 +334,7 @@ export function createRenderer(canvas, clearColour) {
       ctx.fillStyle = colour(r, g, bl);
       ctx.fillRect(u0, v0, u1 - u0, v1 - v0);
     } else {
-      const raster = rasterOf(sprite, Math.max(Math.hypot(a, b), Math.hypot(c, d)));
+      const raster = rasterOf(sprite, Math.hypot(a, b), Math.hypot(c, d));
       const plain = r === 1 && g === 1 && bl === 1 && mask === undefined;
       const source = plain ? raster : composite(raster, r, g, bl, mask, mode);
       const w = raster.width, h = raster.height;
@@ -265,7 +423,7 @@ export function createRenderer(canvas, clearColour) {
         ctx.restore();
         return open - 1;
       case MASK_CLEAR: case MASK_STAMP: case MASK_FILL:
-        maskOperation(kind, o);
+        if (replayMasks) maskOperation(kind, o);
         return open;
       default:
         reportOnce('Draw records of kind ' + kind + ' have no drawer');
@@ -284,7 +442,7 @@ export function createRenderer(canvas, clearColour) {
         const path = decoder.decode(svg.subarray(table[at + 5], table[at + 5] + table[at + 6]));
         sprites.set(path, {
           path, width: table[at + 1], height: table[at + 2], url: URL.createObjectURL(blob),
-          image: null, state: IDLE, buckets: new Map(),
+          image: null, state: IDLE, buckets: new Map(), sizes: new Map(), pending: new Map(), unsized: false,
         });
       }
       spriteOf = [];
@@ -317,10 +475,33 @@ export function createRenderer(canvas, clearColour) {
       stats.texts = 0;
       stats.waiting = 0;
       stats.closedClips += numbers[7];
+      stats.runs = numbers[9];
+      stats.cachedRuns = 0;
+      stats.madeRuns = 0;
+      stats.sized = 0;
+      stats.cache = layerCache;
+      drawn++;
+      sizedPixels = 0;
+      if (drawn % UNUSED_DRAWS === 0) dropUnusedRasters();
+      const runsAt = o + records * STRIDE, runs = layerCache ? numbers[9] : 0;
+      let next = 0, runStart = runs > 0 ? numbers[runsAt] : -1;
       let open = 0;
-      for (let i = 0; i < records; i++, o += STRIDE) open = drawRecord(numbers[o], o, open);
+      for (let i = 0; i < records; i++, o += STRIDE) {
+        if (i === runStart) {
+          const r = runsAt + next * RUN_ENTRY;
+          runStart = ++next < runs ? numbers[runsAt + next * RUN_ENTRY] : -1;
+          if (drawRun(r, o)) {
+            const skip = numbers[r + 1] - 1;
+            i += skip;
+            o += skip * STRIDE;
+            continue;
+          }
+        }
+        open = drawRecord(numbers[o], o, open);
+      }
       while (open-- > 0) ctx.restore();
       ctx.globalAlpha = 1;
+      if (layerCache) dropUnused();
       // Ready once a frame has shown all of its sprites.
       if (!ready && stats.waiting === 0 && stats.sprites > 0) {
         ready = true;
@@ -328,6 +509,50 @@ export function createRenderer(canvas, clearColour) {
       }
     },
     get stats() { return stats; },
+    // Test mode: cached runs on or off (off drops every picture).
+    setLayerCache(on) {
+      layerCache = on;
+      if (!on) {
+        drawn++;
+        dropUnused();
+      }
+    },
+    // Test mode: the last packet drawn with the cached pictures kept so far and then item by item, and how far the
+    // two screens differ. Masks are replayed by the first drawing only.
+    compareLayers(tolerance) {
+      const read = () => screen.getImageData(0, 0, canvas.width, canvas.height).data;
+      const was = layerCache;
+      layerCache = true;
+      this.draw();
+      const cached = read();
+      const used = { runs: stats.runs, cachedRuns: stats.cachedRuns, madeRuns: stats.madeRuns };
+      layerCache = false;
+      replayMasks = false;
+      try {
+        this.draw();
+      } finally {
+        replayMasks = true;
+        layerCache = was;
+      }
+      const plain = read();
+      // Counted by pixel; where they lie, as a box, tells a cut edge from rounding.
+      let differing = 0, largest = 0, left = canvas.width, top = canvas.height, right = -1, bottom = -1;
+      for (let i = 0; i < plain.length; i += 4) {
+        const d = Math.max(Math.abs(plain[i] - cached[i]), Math.abs(plain[i + 1] - cached[i + 1]), Math.abs(plain[i + 2] - cached[i + 2]));
+        if (d > largest) largest = d;
+        if (d <= tolerance) continue;
+        differing++;
+        const x = (i / 4) % canvas.width, y = Math.floor(i / 4 / canvas.width);
+        left = Math.min(left, x);
+        right = Math.max(right, x);
+        top = Math.min(top, y);
+        bottom = Math.max(bottom, y);
+      }
+      return {
+        ...used, differing, largest, pixels: plain.length / 4, width: canvas.width, height: canvas.height,
+        box: differing > 0 ? [left, top, right - left + 1, bottom - top + 1] : null,
+      };
+    },
     get frame() { return count >= HEADER ? numbers[1] : 0; },
   };
 }

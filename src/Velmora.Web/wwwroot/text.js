@@ -6,7 +6,8 @@ export const FONT = "'Liberation Sans', Arial, sans-serif";
 const DESCENT = 0.2;
 const ALIGN = ['left', 'center', 'right'];
 
-export function createText(ctx, strings, colour) {
+// view: { ctx, ox, oy }, the context drawn into and where its top-left lies on the screen.
+export function createText(view, strings, colour) {
   const fonts = new Map();
 
   function fontOf(size, bold, italic, family) {
@@ -28,6 +29,7 @@ export function createText(ctx, strings, colour) {
     if (!(alpha > 0)) return;
     const a = n[o + 3], b = n[o + 4], c = n[o + 5], d = n[o + 6];
     const w = Math.hypot(a, b), h = Math.hypot(c, d);
+    const ctx = view.ctx;
     if (!(w > 0) || !(h > 0)) return;
     const size = n[o + 13] > 0 ? n[o + 13] : h;
     const align = Math.min(8, Math.max(0, n[o + 14] | 0));
@@ -35,7 +37,7 @@ export function createText(ctx, strings, colour) {
     const flags = n[o + 20];
     const family = fontName ? "'" + fontName + "', " + FONT : FONT;
     // A frame lined up with the box, in pixels, so a turned or mirrored box turns its text too.
-    ctx.setTransform(a / w, b / w, c / h, d / h, n[o + 7], n[o + 8]);
+    ctx.setTransform(a / w, b / w, c / h, d / h, n[o + 7] - view.ox, n[o + 8] - view.oy);
     ctx.globalAlpha = Math.min(1, alpha);
     ctx.font = fontOf(size, (flags & 1) !== 0, (flags & 2) !== 0, family);
     ctx.textAlign = ALIGN[align % 3];

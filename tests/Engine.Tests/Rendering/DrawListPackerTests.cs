@@ -205,6 +205,7 @@ public class DrawListPackerTests
                 rasters.Add(((int)n[at], (int)n[at + 1], string.Join(",", bytes.AsSpan((int)n[at + 4], (int)n[at + 5]).ToArray())));
             var records = new List<double[]>();
             for (int i = 0; i < (int)n[4]; i++, at += DrawList.Stride) records.Add(n[at..(at + DrawList.Stride)]);
+            at += (int)n[9] * DrawListPacker.RunEntrySize;
             Assert.Equal(n.Length, at);
             return new Packet(n[..DrawListPacker.HeaderSize], strings, rasters, records);
         }

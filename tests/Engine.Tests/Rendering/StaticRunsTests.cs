@@ -1,0 +1,159 @@
+using System.Numerics;
+using Engine.Rendering;
+
+namespace Engine.Tests.Rendering;
+
+/// <summary>
+/// The runs of records a host may keep as cached pictures: what the packer names after the records, frame by frame,
+/// for a scene of a wall, a cupboard, a moving patient and a table in front.
+/// </summary>
+public class StaticRunsTests
+{
+    private const int Width = 1280, Height = 720;
+
+    /// <summary>A frame of the fixture: what moves or changes is given; the rest stays put.</summary>
+    public sealed record Scene(double PatientX = 100, float CupboardRed = 1, bool Masked = false, bool Clip = false, int Width = Width, int Height = Height);
+
+    // Records: 0 wall, 1 cupboard, 2 patient, 3 table, 4 the coins' text (with a clip, 3 its push and 6 its pop).
+    private static void Fill(DrawList l, Scene s)
+    {
+        l.AddRect(l.Intern("Wall"), ScreenTransform.Rect(-20, -20, 1320, 760), new Color(0.8f, 0.9f, 1, 1));
+        l.AddSprite(DrawCommandKind.Sprite, l.Intern("sprites/cupboard"), l.Intern("Cupboard"), ScreenTransform.Rect(200, 100, 800, 500),
+            new Color(s.CupboardRed, 1, 1, 1), Vector4.Zero, -1, 0, 1, 0, 0, 0);
+        l.AddSprite(DrawCommandKind.Sprite, l.Intern("sprites/patient"), l.Intern("Patient"), ScreenTransform.Rect(s.PatientX, 300, 120, 200),
+            Color.White, Vector4.Zero, s.Masked ? 3 : -1, 0, 1, 0, 1, 0);
+        if (s.Clip) l.PushClip(0, 0, 640, 720);
+        l.AddSprite(DrawCommandKind.Sprite, l.Intern("sprites/table"), l.Intern("Table"), ScreenTransform.Rect(0, 400, 1280, 320),
+            Color.White, Vector4.Zero, -1, 0, 1, 0, 2, 0);
+        l.AddText(l.Intern("3 coins"), -1, ScreenTransform.Rect(1100, 20, 150, 40), Color.White, 40, 0, -1);
+        if (s.Clip) l.PopClip();
+    }
+
+    private sealed class Run
+    {
+        public readonly DrawList List = new();
+        public readonly DrawListPacker Packer = new();
+        private long _frame;
+
+        public (int Start, int Count, long Id, double X, double Y, double W, double H)[] Pack(Scene s)
+        {
+            List.Reset(++_frame, s.Width, s.Height);
+            Fill(List, s);
+            Packer.Pack(List, s.Width, s.Height);
+            var n = Packer.Numbers;
+            int at = DrawListPacker.HeaderSize + (int)n[5] * DrawListPacker.StringEntrySize + (int)n[6] * DrawListPacker.RasterEntrySize
+                + (int)n[4] * DrawList.Stride;
+            var runs = new (int, int, long, double, double, double, double)[(int)n[9]];
+            for (int i = 0; i < runs.Length; i++, at += DrawListPacker.RunEntrySize)
+                runs[i] = ((int)n[at], (int)n[at + 1], (long)n[at + 2], n[at + 3], n[at + 4], n[at + 5], n[at + 6]);
+            Assert.Equal(n.Length, at);
+            return runs;
+        }
+    }
+
+    [Fact]
+    public void A_still_scene_is_one_run_from_its_second_frame_on_with_one_id_and_screen_clamped_bounds()
+    {
+        var run = new Run();
+        Assert.Empty(run.Pack(new Scene()));
+        var second = Assert.Single(run.Pack(new Scene()));
+        // The text is drawn on the screen itself: an opaque screen smooths glyphs unlike a transparent picture.
+        Assert.Equal((0, 4, 0d, 0d, (double)Width, (double)Height), (second.Start, second.Count, second.X, second.Y, second.W, second.H));
+        Assert.Equal(second, Assert.Single(run.Pack(new Scene())));
+    }
+
+    [Fact]
+    public void A_moving_item_stays_out_of_the_runs_around_it_which_keep_their_ids_and_order()
+    {
+        var run = new Run();
+        run.Pack(new Scene(PatientX: 100));
+        run.Pack(new Scene(PatientX: 110));
+        var moving = run.Pack(new Scene(PatientX: 120));
+        Assert.Equal([(0, 2), (3, 1)], moving.Select(r => (r.Start, r.Count)));
+        Assert.Equal(moving.Select(r => r.Id), run.Pack(new Scene(PatientX: 130)).Select(r => r.Id));
+
+        // It stops: from the next frame the whole scene is one run, a new picture.
+        run.Pack(new Scene(PatientX: 130));
+        var still = Assert.Single(run.Pack(new Scene(PatientX: 130)));
+        Assert.Equal((0, 4), (still.Start, still.Count));
+        Assert.DoesNotContain(still.Id, moving.Select(r => r.Id));
+    }
+
+    [Fact]
+    public void A_changed_item_splits_its_run_and_the_parts_are_new_pictures()
+    {
+        var run = new Run();
+        run.Pack(new Scene());
+        long before = Assert.Single(run.Pack(new Scene())).Id;
+        var changed = run.Pack(new Scene(CupboardRed: 0.5f));
+        Assert.Equal([(0, 1), (2, 2)], changed.Select(r => (r.Start, r.Count)));
+        var after = Assert.Single(run.Pack(new Scene(CupboardRed: 0.5f)));
+        Assert.Equal((0, 4), (after.Start, after.Count));
+        Assert.NotEqual(before, after.Id);
+        Assert.DoesNotContain(after.Id, changed.Select(r => r.Id));
+        Assert.DoesNotContain(before, changed.Select(r => r.Id));
+    }
+
+    public static TheoryData<string, Scene, Scene, (int, int)[]> Breaks => new()
+    {
+        // The wall and cupboard alone cover more than a quarter of the screen, and so does the table.
+        { "a masked picture follows its mask", new Scene(Masked: true), new Scene(Masked: true), [(0, 2), (3, 1)] },
+        { "a clip stands between runs", new Scene(Clip: true), new Scene(Clip: true), [(0, 3), (4, 1)] },
+        { "a new screen size shares nothing", new Scene(), new Scene(Width: 1920, Height: 1080), [] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Breaks))]
+    public void Masks_clips_and_screen_changes_bound_the_runs(string because, Scene first, Scene second, (int, int)[] expected)
+    {
+        var run = new Run();
+        run.Pack(first);
+        run.Pack(first);
+        Assert.True(expected.SequenceEqual(run.Pack(second).Select(r => (r.Start, r.Count))), because);
+    }
+
+    [Fact]
+    public void A_restarted_string_table_and_a_small_run_name_no_picture()
+    {
+        var run = new Run();
+        run.Pack(new Scene());
+        run.Pack(new Scene());
+        run.List.RestartStrings();
+        Assert.Empty(run.Pack(new Scene()));
+
+        // Only a badge is unchanged between two frames: too small to be worth a picture of its own.
+        var list = new DrawList();
+        var packer = new DrawListPacker();
+        for (int frame = 1; frame <= 3; frame++)
+        {
+            list.Reset(frame, Width, Height);
+            list.AddRect(-1, ScreenTransform.Rect(frame, 0, 1280, 720), Color.White);
+            list.AddRect(-1, ScreenTransform.Rect(1100, 20, 150, 40), Color.White);
+            packer.Pack(list, Width, Height);
+            Assert.Equal(0, packer.Numbers[9]);
+        }
+    }
+
+    [Fact]
+    public void Past_the_most_pictures_the_largest_runs_are_named_in_record_order()
+    {
+        var list = new DrawList();
+        var packer = new DrawListPacker();
+        double[] sizes = [400, 700, 500, 600, 300];
+        for (int frame = 1; frame <= 3; frame++)
+        {
+            list.Reset(frame, Width, Height);
+            foreach (double size in sizes)
+            {
+                list.AddRect(-1, ScreenTransform.Rect(0, 0, size * 1.8, size), Color.White);
+                list.AddRect(-1, ScreenTransform.Rect(frame, 0, 10, 10), Color.White);
+            }
+            packer.Pack(list, Width, Height);
+        }
+        var n = packer.Numbers.ToArray();
+        int at = DrawListPacker.HeaderSize + (int)n[5] * DrawListPacker.StringEntrySize + (int)n[4] * DrawList.Stride;
+        var starts = Enumerable.Range(0, (int)n[9]).Select(i => (int)n[at + i * DrawListPacker.RunEntrySize]).ToArray();
+        Assert.Equal(StaticRuns.MaxRuns, starts.Length);
+        Assert.Equal([2, 4, 6], starts);
+    }
+}
