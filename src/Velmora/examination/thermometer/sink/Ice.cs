@@ -9,54 +9,6 @@ using Engine.Tweening;
 
 namespace Velmora.GeneralInspection;
 
-/// <summary>The dish of ice cubes: the step is done when every cube is in the bowl.</summary>
-public class IceHolder : SinkItemsBase
-{
-    public List<Ice> _ices = new();
-    internal TibbyHelperInactionTimer? _inactionTimer;
-
-    private Action? _put;
-    private bool _done;
-
-    // The cubes follow the holder's life, so nothing stays subscribed after the sink.
-    protected override void OnEnable()
-    {
-        _put ??= Ice_OnPutIce;
-        foreach (var ice in _ices) if (ice != null) ice.OnPutIce += _put;
-    }
-
-    protected override void OnDisable()
-    {
-        base.OnDisable();
-        foreach (var ice in _ices) if (ice != null) ice.OnPutIce -= _put;
-    }
-
-    public override void EnableAction(bool flag)
-    {
-        base.EnableAction(flag);
-        if (flag) _inactionTimer?.StartTimerNEnableNextCloudItem();
-        foreach (var ice in _ices)
-        {
-            if (ice == null) continue;
-            ice.isInteractive = flag;
-            ice.isEnabled = flag;
-        }
-        if (flag && _ices.Count == 0)
-        {
-            BriskoDebug.Game.Error($"IceHolder on {Name} has no ice; the step ends at once");
-            Ice_OnPutIce();
-        }
-    }
-
-    public void Ice_OnPutIce()
-    {
-        if (_done || !_ices.All(i => i == null || i.InBath)) return;
-        _done = true;
-        ClickAction(true, false);
-        OnEnableNextSinkItem.Invoke();
-    }
-}
-
 /// <summary>One ice cube: dropped into the bowl with a hop and a splash; stirring rocks it.</summary>
 public class Ice : SinkItemsBase, IPointerUp, ITriggerEnter
 {
@@ -145,36 +97,4 @@ public class Ice : SinkItemsBase, IPointerUp, ITriggerEnter
     public void SetInteraction(bool flag) => isInteractive = flag;
 
     public void SetEnabled(bool flag) => isEnabled = flag;
-}
-
-/// <summary>The liquid in the bowl: stirring it rocks the cubes, once the towel step has begun.</summary>
-public class LiquidBowl : Behaviour, IDragBegin, IDrag, IDragEnd
-{
-    public List<Ice> ices = new();
-    public bool isInteractible;
-
-    public void EnableAction(bool flag)
-    {
-        _ = flag;
-        isInteractible = true;
-    }
-
-    public void IcesRocking(bool flag, int loops)
-    {
-        foreach (var ice in ices) ice?.RockingVertically(flag, loops);
-    }
-
-    public void OnDragBegin(PointerEvent pointer)
-    {
-        if (isInteractible) IcesRocking(true, -1);
-    }
-
-    public void OnDrag(PointerEvent pointer)
-    {
-    }
-
-    public void OnDragEnd(PointerEvent pointer)
-    {
-        if (isInteractible) IcesRocking(false, -1);
-    }
 }

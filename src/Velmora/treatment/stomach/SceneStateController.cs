@@ -1,0 +1,58 @@
+using System.Collections;
+using Brisko;
+using Engine;
+
+namespace Velmora.StomachProblem;
+
+/// <summary>Runs the cabinet's states in their order, each once; after the last it starts nothing.</summary>
+public class SceneStateController : Behaviour
+{
+    internal List<SceneObject> _statesOdj = new();
+    internal List<IState> _states = new();
+    internal int _stateIndex;
+    private Action<IState>? _next;
+
+    /// <summary>Drops every listed object that carries no state, as the scene's data checks do, and names each.</summary>
+    public void Validate()
+    {
+        for (int i = _statesOdj.Count - 1; i >= 0; i--)
+        {
+            if (_statesOdj[i]?.GetComponent<IState>() != null) continue;
+            EngineLog.Warning("SceneStateController on " + Name + ": " + (_statesOdj[i]?.Name ?? "an empty entry") + " carries no state and is dropped");
+            _statesOdj.RemoveAt(i);
+        }
+    }
+
+    public void ActivateNextState(IState state)
+    {
+        _ = state;
+        if (_stateIndex >= _states.Count) return;
+        _states[_stateIndex].Activate(false);
+        if (_stateIndex >= _states.Count - 1) return;
+        _stateIndex++;
+        _states[_stateIndex].Activate(true);
+    }
+
+    protected override void OnEnable()
+    {
+        _stateIndex = 0;
+        _states.Clear();
+        _next ??= ActivateNextState;
+        foreach (var o in _statesOdj)
+            if (o.GetComponent<IState>() is { } s)
+            {
+                _states.Add(s);
+                s.OnEnableNextState += _next;
+            }
+    }
+
+    protected override void OnDisable()
+    {
+        foreach (var s in _states) s.OnEnableNextState -= _next;
+    }
+
+    protected override void OnStart()
+    {
+        if (_states.Count > 0) _states[0].Activate(true);
+    }
+}
