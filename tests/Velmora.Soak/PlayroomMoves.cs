@@ -1,3 +1,4 @@
+using System.Numerics;
 using Brisko.SceneManagement;
 using Engine;
 using Velmora.Playroom;
@@ -39,6 +40,27 @@ internal static class PlayroomMoves
     /// An activity's move while it leaves, or once it is done: every playroom activity ends on the praise panel, whose
     /// continue button leads back to the hub. False while the game is still being played.
     /// </summary>
+    /// <summary>
+    /// A drag-the-next-thing activity's move: the thing the scene waits for, held as a finger holds it, to where it
+    /// goes; a pause while nothing is ready.
+    /// </summary>
+    public static bool DragNext(SoakPlayer p, Func<(Vector3 From, Vector3 To)?> next)
+    {
+        var host = p.Host;
+        if (LeavingOrDone(p)) return true;
+        if (host.Run(next) is not var (from, to))
+        {
+            host.Advance(0.5);
+            return true;
+        }
+        p.DragWorld(from, to + Grip, 16);
+        host.Advance(0.4);
+        return true;
+    }
+
+    // A dragged thing is held up and left of the finger.
+    private static readonly Vector3 Grip = new(0.5f, -0.5f, 0);
+
     public static bool LeavingOrDone(SoakPlayer p)
     {
         if (!p.Host.Run(SoakHints.Leaving))

@@ -11,22 +11,7 @@ internal static class SkeletonMoves
     // Six seconds of scan, then nine drags at most; thirty moves over two minutes without a switch mean it is stuck.
     public static readonly SceneKind Kind = new("skeleton room", 120, 30);
 
-    private static readonly Vector3 Grip = new(0.5f, -0.5f, 0);
-
-    public static bool Play(SoakPlayer p)
-    {
-        var host = p.Host;
-        if (PlayroomMoves.LeavingOrDone(p)) return true;
-        var move = host.Run(Next);
-        if (move is not var (from, to))
-        {
-            host.Advance(0.5);
-            return true;
-        }
-        p.DragWorld(from, to + Grip, 16);
-        host.Advance(0.4);
-        return true;
-    }
+    public static bool Play(SoakPlayer p) => PlayroomMoves.DragNext(p, Next);
 
     private static (Vector3 From, Vector3 To)? Next()
     {
