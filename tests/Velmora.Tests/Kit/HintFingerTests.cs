@@ -38,12 +38,12 @@ public class HintFingerTests
     {
         Finger tap = null!, swipe = null!, drag = null!;
         var path = new[] { new Vector3(-3, -2, 0), new Vector3(0, 1, 0), new Vector3(3, -2, 0) };
-        var host = KitGames.Play("KitHands", _ =>
+        var host = KitGames.Play("KitHands", scene =>
         {
             KitGames.Camera();
-            tap = HintFinger.Tap("TapHand", new Vector3(-4, 2, 0));
-            swipe = HintFinger.Swipe("SwipeHand", new Vector3(4, 2, 0));
-            drag = HintFinger.DragAlong("DragHand", path);
+            tap = HintFinger.Tap(scene, "TapHand", new Vector3(-4, 2, 0));
+            swipe = HintFinger.Swipe(scene, "SwipeHand", new Vector3(4, 2, 0));
+            drag = HintFinger.DragAlong(scene, "DragHand", path);
         });
         Assert.DoesNotContain(host.LastDrawList!.Sprites, c => c.Asset == "sprites/kit/finger_hint");
         host.Run(() =>

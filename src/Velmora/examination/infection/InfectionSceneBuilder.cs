@@ -125,7 +125,7 @@ internal static class InfectionSceneBuilder
 
     private static FingerHelper AddHints(Scene scene)
     {
-        var finger = HintFinger.Swipe("Finger", Vector3.Zero, scene.Object("Hints"));
+        var finger = HintFinger.Swipe(scene, "Finger", Vector3.Zero, scene.Object("Hints"));
         var helper = scene.Add<FingerHelper>();
         helper._fingerHelper = finger;
         // Nothing to hint until the bottles have landed.

@@ -166,7 +166,7 @@ internal static class XRaySceneBuilder
         silhuette._startColor = Color.Clear;
         silhuette._endColor = Yellow;
         joistick._silhuette = silhuette;
-        joistick._finger = HintFinger.Swipe("HintFinger", PatientAt + new Vector3(0.5f, 0, 0), swipe: FingerAnimation.SwipeRight_Left);
+        joistick._finger = HintFinger.Swipe(scene, "HintFinger", PatientAt + new Vector3(0.5f, 0, 0), swipe: FingerAnimation.SwipeRight_Left);
     }
 
     /// <summary>The palette's gold, the outline's glow.</summary>

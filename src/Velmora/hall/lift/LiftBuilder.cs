@@ -35,7 +35,7 @@ internal static class LiftBuilder
         var controller = o.AddComponent<LiftButtonController>();
         controller._liftButton = button;
         controller._liftFloorButtons = Buttons(scene, floor, o).ToArray();
-        o.AddComponent<LiftButtonFingerHelper>()._finger = HintFinger.Tap("LiftFinger", new Vector3(ButtonsX, 0, 0), o);
+        o.AddComponent<LiftButtonFingerHelper>()._finger = HintFinger.Tap(scene, "LiftFinger", new Vector3(ButtonsX, 0, 0), o);
         return lift;
     }
 

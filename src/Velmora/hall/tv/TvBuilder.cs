@@ -16,7 +16,7 @@ internal static class TvBuilder
         tv.AddComponent<BoxCollider2D>().Size = new Vector2(2.6f, 1.8f);
         var transition = tv.AddComponent<TransitionToAmbulance>();
         // The hint taps the middle of the screen, where a tap turns the TV on.
-        tv.AddComponent<TVHelper>()._finger = HintFinger.Tap("TVFinger", At, tv);
+        tv.AddComponent<TVHelper>()._finger = HintFinger.Tap(scene, "TVFinger", At, tv);
         var o = scene.Sprite("TVTRansitionButton", "sprites/hall/tv_button", At + new Vector3(1.9f, 1.1f, 0), 4, tv).SceneObject;
         o.Transform.LocalScale = Vector3.Zero;
         o.AddComponent<CircleCollider2D>().Radius = 0.7f;

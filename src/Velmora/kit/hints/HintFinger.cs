@@ -26,17 +26,17 @@ public static class HintFinger
     private const float TapClipLength = 0.6f;
 
     /// <summary>A hand that taps at a point.</summary>
-    public static Finger Tap(string name, Vector3 at, SceneObject? parent = null) => Make(name, at, parent, FingerAnimation.Tap);
+    public static Finger Tap(Scene scene, string name, Vector3 at, SceneObject? parent = null) => Make(scene, name, at, parent, FingerAnimation.Tap);
 
     /// <summary>A hand that swipes (left by default) through a point.</summary>
-    public static Finger Swipe(string name, Vector3 at, SceneObject? parent = null, FingerAnimation swipe = FingerAnimation.SwipeLeft) =>
-        Make(name, at, parent, swipe);
+    public static Finger Swipe(Scene scene, string name, Vector3 at, SceneObject? parent = null, FingerAnimation swipe = FingerAnimation.SwipeLeft) =>
+        Make(scene, name, at, parent, swipe);
 
     /// <summary>A hand that presses at the path's first point and moves along it, once per clip.</summary>
-    public static Finger DragAlong(string name, IReadOnlyList<Vector3> path, SceneObject? parent = null)
+    public static Finger DragAlong(Scene scene, string name, IReadOnlyList<Vector3> path, SceneObject? parent = null)
     {
         var start = path.Count > 0 ? path[0] : Vector3.Zero;
-        var finger = Make(name, start, parent, FingerAnimation.Idle);
+        var finger = Make(scene, name, start, parent, FingerAnimation.Idle);
         finger._drawnAnimation = DragAnimation;
         var drag = finger.SceneObject.AddComponent<FingerDrag>();
         drag.Path = path.ToArray();
@@ -45,9 +45,9 @@ public static class HintFinger
     }
 
     /// <summary>The skeletal hand of a prompt controller, hidden until a prompt plays it.</summary>
-    public static FingerPrompt Prompt(string name = "PromptHand", SceneObject? parent = null)
+    public static FingerPrompt Prompt(Scene scene, string name = "PromptHand", SceneObject? parent = null)
     {
-        var hand = new SceneObject(name, parent);
+        var hand = scene.Object(name, parent);
         var animation = hand.AddComponent<SkeletonAnimation>();
         animation.Data = Data();
         animation.Enabled = false;
@@ -62,10 +62,9 @@ public static class HintFinger
     /// <summary>The hand's skeleton (an empty one, logged, when its file is missing).</summary>
     public static SkeletonData Data() => AssetLibrary.Load<SkeletonData>(SkeletonPath) ?? new SkeletonData(SkeletonPath);
 
-    private static Finger Make(string name, Vector3 at, SceneObject? parent, FingerAnimation first)
+    private static Finger Make(Scene scene, string name, Vector3 at, SceneObject? parent, FingerAnimation first)
     {
-        var o = new SceneObject(name, parent);
-        o.Transform.Position = at;
+        var o = scene.Object(name, parent, at);
         var data = Data();
         var skeleton = o.AddComponent<SkeletonAnimation>();
         (skeleton.Data, skeleton.Loop) = (data, true);

@@ -12,7 +12,7 @@ internal static class PromptHints
 
     public static PromptComtroller Add(Scene scene, IEnumerable<SceneObject> sources, int? order = null)
     {
-        var finger = HintFinger.Prompt();
+        var finger = HintFinger.Prompt(scene);
         if (order is int drawnAt) finger._meshRenderer!.SortingOrder = drawnAt;
         var prompts = scene.Add<PromptComtroller>();
         prompts._fingerPrompt = finger;

@@ -151,7 +151,7 @@ internal static class PillsSceneBuilder
         component._pillsInBox = inside;
 
         // The drawn hint hand, showing where to tap the box and which way to swipe the packages.
-        var finger = HintFinger.Prompt("FingerPrompt", box);
+        var finger = HintFinger.Prompt(scene, "FingerPrompt", box);
         finger.Transform.Position = start + new Vector3(0.4f, -1.3f, 0);
         return (box, finger);
     }

@@ -51,7 +51,7 @@ internal static class CardsByColorSceneBuilder
         var phone = scene.TapTarget<Telephone>("Telephone", "sprites/playroom/phone", new Vector3(7.6f, 2.4f, 0), 1, new Vector2(2.4f, 1.8f));
         phone._animator = PlayroomFrame.Animator(phone.SceneObject, "Telephone", ("Call", 1f));
 
-        var finger = HintFinger.Prompt();
+        var finger = HintFinger.Prompt(scene);
         finger._meshRenderer!.SortingOrder = 40;
         var prompts = scene.Add<PromptCardsController>();
         prompts._fingerPrompt = finger;

@@ -74,7 +74,7 @@ internal static class HeartProblemSceneBuilder
         controller._cardiogram = AddMonitor(scene, AddBar(scene));
         AddPool(scene);
 
-        var finger = HintFinger.Tap("Finger", MonitorPoint + new Vector3(-1.5f, -0.6f, 0), scene.Object("Hints"));
+        var finger = HintFinger.Tap(scene, "Finger", MonitorPoint + new Vector3(-1.5f, -0.6f, 0), scene.Object("Hints"));
         controller._finger = finger;
         controller._inactionTimer = timer;
         var mover = scene.Add<TibbyMover>();

@@ -185,7 +185,7 @@ internal static class MasseurSceneBuilder
             line.SetActive(false);
             legs._dottedLines.Add(line);
         }
-        legs._finger = HintFinger.Swipe("Finger", LegsPoint, scene.Object("Hints"), FingerAnimation.SwipeRight_Left);
+        legs._finger = HintFinger.Swipe(scene, "Finger", LegsPoint, scene.Object("Hints"), FingerAnimation.SwipeRight_Left);
         return legs;
     }
 
