@@ -17,6 +17,17 @@ internal static class AmbulanceScenes
         return new HeadlessHost(VelmoraGame.Definition, new HostOptions { RecordSounds = false, Seed = 4242, InitialSettings = settings });
     }
 
+    public static bool IsLocation(Scenes scene) => LocationSceneBuilder.All.Any(l => l.Scene == scene);
+
+    /// <summary>The map at rest with every location bought, the start of the switch into one.</summary>
+    public static HeadlessHost OnTheMap()
+    {
+        var host = NewHost();
+        host.Start(nameof(Scenes.GeneralAmbulance));
+        host.Step(240);
+        return host;
+    }
+
     /// <summary>The map with all five locations bought, their countdowns ticking, and the map dragged to and fro.</summary>
     public static RoadScenes.Stretch MapDragged()
     {

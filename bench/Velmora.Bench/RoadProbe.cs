@@ -109,8 +109,9 @@ internal static class RoadProbe
         long bytes = 0;
         for (int run = 0; run < Runs; run++)
         {
-            // The street is reached from a first play's menu, not from a floor.
-            var host = scene == Scenes.StreetCutScene ? CutSceneScenes.AtTheMenu() : RoadScenes.OnFloor(floor, scene);
+            // The street is reached from a first play's menu, a location from the ambulance map, not from a floor.
+            var host = scene == Scenes.StreetCutScene ? CutSceneScenes.AtTheMenu()
+                : AmbulanceScenes.IsLocation(scene) ? AmbulanceScenes.OnTheMap() : RoadScenes.OnFloor(floor, scene);
             host.Engine.Enter().Dispose();
             var times = new List<double>(600);
             long before = GC.GetAllocatedBytesForCurrentThread();
@@ -124,7 +125,8 @@ internal static class RoadProbe
         }
         totals.Sort();
         frames.Sort();
-        Console.WriteLine("Switch " + (scene == Scenes.StreetCutScene ? "MainMenu" : floor.ToString()) + " -> " + scene + ": " + counts[0] + " frames ("
+        string from = scene == Scenes.StreetCutScene ? "MainMenu" : AmbulanceScenes.IsLocation(scene) ? nameof(Scenes.GeneralAmbulance) : floor.ToString();
+        Console.WriteLine("Switch " + from + " -> " + scene + ": " + counts[0] + " frames ("
             + Ms(counts[0] * RoadScenes.Frame * 1000) + " of play), C# total mean " + Ms(totals.Average()) + ", p95 " + Ms(At(totals, 0.95))
             + "; slowest frame " + Ms(frames[^1]) + "; " + (bytes / counts.Count / 1024.0).ToString("0.0", CultureInfo.InvariantCulture) + " KB per switch");
     }
