@@ -51,6 +51,28 @@ public class StomachCabinetTests
         Assert.Empty(host.Errors);
     }
 
+    [Fact]
+    public void Slots_answered_before_the_sorting_s_turn_send_no_card_and_leave_the_things_to_take_out()
+    {
+        var host = AtTheCabinet();
+        var play = new StomachPlay(host);
+        play.WaitUntil(() => play.Things.Count == 3 && host.Run(() => play.Things.All(t => t.IsRevealed)), 900, "the things never showed");
+        var card = play.Card;
+        var at = host.Run(() => card.Transform.Position);
+        // Five answers, as many as the sorting takes: stray taps on the slots while the things are still inside.
+        for (int i = 0; i < 5; i++)
+        {
+            var slot = play.Slot(host.Run(() => card.Type));
+            Assert.False(host.Run(() => SlotItemMiniGame.SelectType!(slot)));
+            play.WaitSeconds(1.2);
+        }
+        Assert.Equal(at, host.Run(() => card.Transform.Position));
+        Assert.Equal(1, host.Run(() => host.Find<SceneStateController>()!._stateIndex));
+        play.EmptyTheStomach();
+        play.WaitUntil(() => host.Run(() => host.Find<SceneStateController>()!._stateIndex) == 2, 600, "the sorting never came");
+        Assert.Empty(host.Errors);
+    }
+
     public static TheoryData<string> Faults => new() { "urn late", "two pictures", "no answer" };
 
     /// <summary>

@@ -23,7 +23,7 @@ public class CardsEdibleNotEdible : Behaviour, IState
     internal MiniGamePanel? _panelMiniGame;
     internal SlotItemMiniGame? _currentSlot;
     private Func<SlotItemMiniGame, bool>? _select;
-    private bool _flying, _ended;
+    private bool _flying, _ended, _active;
 
     static CardsEdibleNotEdible() => RunState.Register("Velmora.StomachProblem.CardsEdibleNotEdible", () => ItemOnPosition = new());
 
@@ -34,6 +34,7 @@ public class CardsEdibleNotEdible : Behaviour, IState
 
     public void Activate(bool activate)
     {
+        _active = activate;
         if (!activate) return;
         if (_bordersPanel != null)
         {
@@ -69,7 +70,8 @@ public class CardsEdibleNotEdible : Behaviour, IState
 
     public bool CheckCorrectSelect(SlotItemMiniGame slot)
     {
-        if (_item == null || _ended) return false;
+        // The slots answer only in the sorting's turn: before it a tap on a slot sends no card.
+        if (_item == null || _ended || !_active) return false;
         if (slot.Type != _item.Type)
         {
             _item.ResetPosition?.ActivationSwitch(true);

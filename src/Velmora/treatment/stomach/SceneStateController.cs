@@ -25,8 +25,9 @@ public class SceneStateController : Behaviour
 
     public void ActivateNextState(IState state)
     {
-        _ = state;
-        if (_stateIndex >= _states.Count) return;
+        // Only the state under way moves the cabinet on: one that is not (a sort finished by a stray tap before its
+        // turn) would skip the state under way and leave it half done for ever.
+        if (_stateIndex >= _states.Count || !ReferenceEquals(_states[_stateIndex], state)) return;
         _states[_stateIndex].Activate(false);
         if (_stateIndex >= _states.Count - 1) return;
         _stateIndex++;
