@@ -130,8 +130,7 @@ public sealed class SoakHints
         hints.Add(nameof(Brisko.SceneManagement.Scenes.FillAmbulanceMedications), AmbulanceChoresMoves.Medications, AmbulanceChoresMoves.PlayMedications);
         hints.Add(nameof(Brisko.SceneManagement.Scenes.EmergencyRoomAbrasion), EmergencyRoom, EmergencyRoomMoves.Play);
         hints.Add(nameof(Brisko.SceneManagement.Scenes.EmergencyRoomSplinter), EmergencyRoom, EmergencyRoomMoves.Play);
-        // The X-ray's moves (XRayMoves) are not enrolled: with them the road takes seed 5 into the abrasion, whose
-        // tweezers then wait for ever after the wipe (not yet explained), and that seed runs about ten times slower.
+        hints.Add(nameof(Brisko.SceneManagement.Scenes.XRayCabinet), new SceneKind("X-ray cabinet", 60, 6), XRayMoves.Play);
         hints.Add(nameof(Brisko.SceneManagement.Scenes.StreetCutScene), CutSceneMoves.Kind, CutSceneMoves.Watch);
         hints.Add(nameof(Brisko.SceneManagement.Scenes.HospitalHallCutScene), CutSceneMoves.Kind, CutSceneMoves.Hall);
         hints.Add(nameof(Brisko.SceneManagement.Scenes.HospitalHallFirstFloorCutScene), CutSceneMoves.Kind, CutSceneMoves.FirstFloor);

@@ -33,6 +33,15 @@ public sealed partial class Animator
         {
             var transition = FindTransition();
             if (transition == null) break;
+            if (transition.ExitTime is float exit && _state is { } leaving && !_controller!.AnyStateTransitions.Contains(transition))
+            {
+                // Leaving at its exit point: events still between the playhead and that point are delivered first.
+                // A playhead whose normalized time rounds up to the exit (one at the very end of a clip) would skip them.
+                int before = _generation;
+                double until = exit * (leaving.Length > 0 ? leaving.Length : 1f);
+                if (until > _time) FireEvents(leaving, _time, until, before);
+                if (before != _generation || !IsActiveAndEnabled || _state == null) return;
+            }
             Consume(transition);
             SwitchTo(transition.To, 0);
             if (!IsActiveAndEnabled || _state == null) return;

@@ -46,6 +46,30 @@ public class AnimatorScriptTests
         return (host, animator, counter, walk, log);
     }
 
+    [Fact]
+    public void An_event_at_the_very_end_of_a_one_shot_fires_when_the_playhead_rounds_up_to_its_exit()
+    {
+        const float length = 0.25f;
+        var shake = new AnimationClip("shake", length);
+        shake.AddEvent(length, "StepEnd");
+        var c = new AnimatorController("Tweezers");
+        c.AddState("shake", shake, isDefault: true);
+        c.AddState("idle", new AnimationClip("idle", 1f, loop: true));
+        c.AddTransition("shake", "idle", exitTime: 1f);
+        Counter counter = null!;
+        var host = Hosts.Started(() =>
+        {
+            var o = new SceneObject("Tweezers");
+            counter = o.AddComponent<Counter>();
+            o.AddComponent<Animator>().Controller = c;
+        });
+        // The first frame leaves the playhead a hair before the end, where its normalized time already reads 1.
+        host.Engine.Frame(length - 1e-9);
+        host.Engine.Frame(1.0 / 60);
+        host.Engine.Frame(1.0 / 60);
+        Assert.Equal(["StepEnd"], counter.Heard);
+    }
+
     private sealed class Recorder : StateBehaviour
     {
         private readonly List<string> _log;
