@@ -43,8 +43,14 @@ internal static class ProblemToolFixture
         {
             ProblemTools.DressPatient(new ProblemPatientSite
             {
-                Scene = scene, Problem = problem, Type = type, Patient = patient.SceneObject, Character = patient.characterType,
-                Seat = Seat, Wound = Wound, PatchSprite = Plaster,
+                Scene = scene,
+                Problem = problem,
+                Type = type,
+                Patient = patient.SceneObject,
+                Character = patient.characterType,
+                Seat = Seat,
+                Wound = Wound,
+                PatchSprite = Plaster,
             });
         }
         saver._selectedCharacter = saver._characterIdentifiers[0];
@@ -54,7 +60,14 @@ internal static class ProblemToolFixture
         var tray = trayObject.AddComponent<FixtureTray>();
         var site = (Vector3 onTray) => new ProblemToolSite
         {
-            Scene = scene, Problem = problem, Type = type, Tray = trayObject, OnTray = onTray, Seat = Seat, Wound = Wound, Saver = saver,
+            Scene = scene,
+            Problem = problem,
+            Type = type,
+            Tray = trayObject,
+            OnTray = onTray,
+            Seat = Seat,
+            Wound = Wound,
+            Saver = saver,
         };
         for (int i = 0; i < steps.Length; i++) tray.Steps.Add(ProblemTools.Build(steps[i], site(new Vector3(0, 2.5f - 2.5f * i, 0))));
     }
