@@ -57,7 +57,7 @@ internal static class PlayroomColoringBookSceneBuilder
     {
         var modificator = PlayroomFrame.Open(scene, "ColoringRoomWall", "sprites/playroom/room", CameraSize);
         modificator.SceneObject.AddComponent<global::Velmora.PlayroomColoringBook.CameraController>();
-        scene.Sprite("Easel", Art + "easel", PictureAt + new Vector3(0, -1.5f, 0), -5);
+        scene.Sprite("Easel", Art + "easel", PictureAt + new Vector3(0, -0.7f, 0), -5);
 
         var mask = AddMask(scene);
         var images = new List<SceneObject>();
