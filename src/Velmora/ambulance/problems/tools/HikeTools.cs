@@ -233,15 +233,20 @@ internal static class HikeTools
     }
 
     /// <summary>An animator that rests until a trigger plays its one clip, then rests again.</summary>
-    private static Animator TriggerAnimator(SceneObject on, string name, string trigger, AnimationClip clip)
+    internal static Animator TriggerAnimator(SceneObject on, string name, string trigger, AnimationClip clip)
+    {
+        var animator = on.AddComponent<Animator>();
+        animator.Controller = TriggerController(name, trigger, clip);
+        return animator;
+    }
+
+    internal static AnimatorController TriggerController(string name, string trigger, AnimationClip clip)
     {
         var c = new AnimatorController(name).AddTrigger(trigger);
         c.AddState("Rest", new AnimationClip(name + "_rest", 1f, loop: true), isDefault: true);
         c.AddState(trigger, clip);
         c.AddAnyStateTransition(trigger, AnimatorCondition.Trigger(trigger));
         c.AddTransition(trigger, "Rest", exitTime: 1f);
-        var animator = on.AddComponent<Animator>();
-        animator.Controller = c;
-        return animator;
+        return c;
     }
 }
