@@ -10,16 +10,20 @@ namespace Velmora.Tests.Ambulance;
 internal static partial class ProblemGestures
 {
     /// <summary>
-    /// The bandage is pressed (each press waits out the 1 s pause), the cotton, bottle and tube are dragged toward the
+    /// The bandage is pressed until wrapped (each press waits out the 1 s pause), the cotton, bottle and tube are dragged toward the
     /// wound and let go, the patch is dragged into its slot; traces, zooms and veils only need time.
     /// </summary>
     private static partial bool PlayWoundCare(HeadlessHost host, Item step)
     {
         switch (step)
         {
-            case Bandage:
-                host.Tap(step.SceneObject);
-                host.Advance(1.1);
+            case Bandage bandage:
+                // Pressed again each time the roll takes a press, until it is wrapped.
+                for (int press = 0; press < 8 && host.Run(() => bandage._isEnabled); press++)
+                {
+                    host.Tap(step.SceneObject);
+                    host.Advance(1.1);
+                }
                 return true;
             case CottonWoolIodine or Iodine or Tube:
                 // Let go anywhere, each glides on its own; the finger stops short of the wound, as a child's might.

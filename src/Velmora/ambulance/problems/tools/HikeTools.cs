@@ -75,7 +75,7 @@ internal static class HikeTools
     {
         var hint = on.AddComponent<ParametersPrompt>();
         hint._time = 4f;
-        hint._nameAnimation = "Drag";
+        hint._nameAnimation = HintFinger.DragAnimation;
         return hint;
     }
 
