@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Brisko.SceneManagement;
 using DragDropSystem;
@@ -62,13 +63,15 @@ internal static class HikeTools
     public static Wound WoundOf(ProblemToolSite site) => site.Shared(WoundKey, () =>
         site.Scene.Sprite("Wound", Sprites + "wound", site.Wound, SkinOrder).SceneObject.AddComponent<Wound>());
 
-    /// <summary>A tool on the tray the child drags; its drag waits, off, for the tool's turn.</summary>
-    private static SimpleDrag Drag(SceneObject tool)
+    /// <summary>A tool on the tray the child drags to the wound; its drag waits, off, for the tool's turn.</summary>
+    private static T DraggedTool<[DynamicallyAccessedMembers(SceneBuilding.ComponentMembers)] T>(
+        ProblemToolSite site, string name, string sprite, out SimpleDrag drag) where T : Item, new()
     {
-        var drag = tool.AddComponent<SimpleDrag>();
+        var tool = site.Scene.TapTarget<T>(name, Sprites + sprite, OnTray(site), ToolOrder, radius: 0.6f, site.Tray);
+        drag = tool.SceneObject.AddComponent<SimpleDrag>();
         drag._sortinOrderOndrag = ToolDragOrder;
         drag.Enabled = false;
-        return drag;
+        return tool;
     }
 
     private static ParametersPrompt Hint(SceneObject on)
@@ -100,8 +103,8 @@ internal static class HikeTools
     {
         var scene = site.Scene;
         WoundOf(site);
-        var cotton = scene.TapTarget<CottonWoolIodine>("CottonWoolIodine", Sprites + "cotton_iodine", OnTray(site), ToolOrder, radius: 0.6f, site.Tray);
-        cotton._drag = Drag(cotton.SceneObject);
+        var cotton = DraggedTool<CottonWoolIodine>(site, "CottonWoolIodine", "cotton_iodine", out var drag);
+        cotton._drag = drag;
         cotton._targetPoint = scene.Point("CottonTargetPoint", site.Wound + new Vector3(0, 0.15f, 0));
         var trace = cotton.SceneObject.AddComponent<IodineTrace>();
         trace._cotton = cotton;
@@ -113,8 +116,8 @@ internal static class HikeTools
     {
         var scene = site.Scene;
         WoundOf(site);
-        var bottle = scene.TapTarget<Iodine>("Iodine", Sprites + "iodine_bottle", OnTray(site), ToolOrder, radius: 0.6f, site.Tray);
-        bottle._drag = Drag(bottle.SceneObject);
+        var bottle = DraggedTool<Iodine>(site, "Iodine", "iodine_bottle", out var drag);
+        bottle._drag = drag;
         bottle._tartgetPoint = scene.Point("IodineTargetPoint", site.Wound + new Vector3(0.35f, 0.9f, 0));
         // Over the wound the bottle tips and holds; its drops fall from the neck.
         var pour = new AnimationClip("Iodine_Pour", 0.6f)
@@ -154,8 +157,8 @@ internal static class HikeTools
     private static Item Tube(ProblemToolSite site)
     {
         var scene = site.Scene;
-        var tube = scene.TapTarget<Tube>("Tube", Sprites + "tube", OnTray(site), ToolOrder, radius: 0.6f, site.Tray);
-        tube._drag = Drag(tube.SceneObject);
+        var tube = DraggedTool<Tube>(site, "Tube", "tube", out var drag);
+        tube._drag = drag;
         tube._wound = WoundOf(site);
         tube._parametersPrompt = Hint(tube.SceneObject);
 
