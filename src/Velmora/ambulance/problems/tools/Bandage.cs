@@ -41,10 +41,4 @@ public class Bandage : Item, IPointerDown
         _isEnabled = false;
         ItemEndedWork();
     }
-
-    protected override void OnDisable()
-    {
-        _clickReturn?.Kill();
-        _clickReturn = null;
-    }
 }

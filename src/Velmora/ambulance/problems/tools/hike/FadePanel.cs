@@ -26,6 +26,8 @@ public class FadePanel : Item
     public override void Action()
     {
         base.Action();
+        // A fade still running would end the step a second time.
+        _fade?.Kill();
         float alpha = _index < _finalAlfa.Count ? _finalAlfa[_index] : _finalAlfa.Count > 0 ? _finalAlfa[^1] : 0f;
         if (_panel.IsAlive())
         {
@@ -49,6 +51,4 @@ public class FadePanel : Item
         _index++;
         ItemEndedWork();
     }
-
-    protected override void OnDisable() => _fade?.Kill();
 }

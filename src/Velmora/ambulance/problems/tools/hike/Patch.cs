@@ -18,7 +18,6 @@ public class Patch : Item, IPointerDown, IHavePrompt
     internal DragIndex? _drag;
     private Action? _delivered;
     private bool _done;
-    private Tween? _end;
 
     public event Action<ParametersPrompt?, Transform, Vector3>? StartShowPrompt;
     public event Action? StopShowPrompt;
@@ -63,12 +62,11 @@ public class Patch : Item, IPointerDown, IHavePrompt
             _particle.SceneObject.SetActive(true);
             _particle.Play();
         }
-        _end = Tween.After(1f, ItemEndedWork, this);
+        Tween.After(1f, ItemEndedWork, this);
     }
 
     protected override void OnDisable()
     {
         if (_dropSlot != null && _delivered != null) _dropSlot.ItemDelivered -= _delivered;
-        _end?.Kill();
     }
 }

@@ -14,7 +14,7 @@ namespace Velmora.Ambulance.Hike;
 
 /// <summary>
 /// The cream tube: dragged and let go, it glides to its place over the wound and is pressed out; its press-out clip
-/// ends the step at its event.
+/// ends the step at its event. It listens to nothing of its slot, so others' listeners there are theirs to keep.
 /// </summary>
 public class Tube : Item, IPointerDown, IPointerUp, IHavePrompt, IAnimationEventReceiver
 {
@@ -48,13 +48,6 @@ public class Tube : Item, IPointerDown, IPointerUp, IHavePrompt, IAnimationEvent
         _startScale = Transform.LocalScale;
         AddEndEvent();
         if (_animatorTube != null) _animatorTube.Enabled = true;
-    }
-
-    // The tube listens to nothing of its slot: others' listeners there are theirs to keep.
-    protected override void OnDisable()
-    {
-        _fallback?.Kill();
-        _fallback = null;
     }
 
     /// <summary>The end event goes into the clip once; where the clip is too short for it, a timer ends the step instead.</summary>

@@ -22,7 +22,6 @@ public class ZoomCameraItem : Item
     internal Camera? _camera;
     internal CameraModificator? _cameraModificator;
     internal ChangeStrengthZoomCamera? _changeZoomCamera;
-    private Tween? _move;
 
     public int Index => _index;
 
@@ -51,7 +50,7 @@ public class ZoomCameraItem : Item
         }
         if (_index >= _positionMove.Count)
         {
-            _move = _cameraModificator.MoveToStart(_durationZoom, Ease.Linear);
+            _cameraModificator.MoveToStart(_durationZoom, Ease.Linear);
             Scale = _cameraModificator.ZoomToStart(_durationZoom, Ease.Linear)?.OnComplete(ItemEndedWork);
             return;
         }
@@ -59,7 +58,7 @@ public class ZoomCameraItem : Item
         float size = _index < _sizeZoom.Count ? _sizeZoom[_index] : _defaultOrthographicSize;
         float target = (_changeZoomCamera ??= new ChangeStrengthZoomCamera(_defaultOrthographicSize)).ConverStrength(_newOrthographicSize, size);
         float moveFor = _index < _moveDuration.Count ? _moveDuration[_index] : _durationZoom;
-        _move = _cameraModificator.Move(_positionMove[_index], moveFor, Ease.Default);
+        _cameraModificator.Move(_positionMove[_index], moveFor, Ease.Default);
         Scale = _cameraModificator.Zoom(target, _durationZoom, Ease.Default)?.OnComplete(Zoomed);
     }
 
@@ -67,11 +66,5 @@ public class ZoomCameraItem : Item
     {
         _index++;
         ItemEndedWork();
-    }
-
-    protected override void OnDisable()
-    {
-        Scale?.Kill();
-        _move?.Kill();
     }
 }
