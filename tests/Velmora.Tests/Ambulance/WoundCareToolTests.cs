@@ -210,6 +210,50 @@ public sealed class WoundCareToolTests
     }
 
     [Fact]
+    public void A_patch_dropped_beside_the_wound_goes_back_and_can_be_placed_again()
+    {
+        var host = ProblemToolFixture.Open(ProblemStep.Patch);
+        var patch = (Patch)host.Current()!;
+        var onTray = host.Run(() => patch.Transform.Position);
+        host.Drag(patch.SceneObject, ProblemToolFixture.Wound + new Vector3(3f, 2f, 0));
+        host.Advance(1);
+        Assert.True(Vector3.Distance(onTray, host.Run(() => patch.Transform.Position)) < 1e-3f, "back on the tray");
+        Assert.Equal(0, Ended(host));
+
+        Assert.True(ProblemGestures.Play(host, patch));
+        host.RunUntil(() => Ended(host) == 1, 300);
+        Assert.Equal(1, Ended(host));
+        Assert.True(Vector3.Distance(ProblemToolFixture.Wound, host.Run(() => patch.Transform.Position)) < 1e-3f, "on the wound");
+        Assert.Empty(host.Errors);
+    }
+
+    public static TheoryData<ProblemStep> Dragged() => new(ProblemStep.Iodine, ProblemStep.CottonWoolIodine, ProblemStep.Tube, ProblemStep.Patch);
+
+    [Theory]
+    [MemberData(nameof(Dragged))]
+    public void A_tool_waiting_its_turn_stays_on_the_tray(ProblemStep kind)
+    {
+        var host = ProblemToolFixture.Open(ProblemStep.Bandage, kind);
+        var tool = host.Run(() => host.Tray().Steps[1]);
+        var onTray = host.Run(() => tool.Transform.Position);
+        int sounds = host.Sounds.Count(x => x.Kind == SoundEventKind.Start);
+
+        host.Drag(tool.SceneObject, ProblemToolFixture.Wound);
+        host.Advance(2);
+        Assert.True(Vector3.Distance(onTray, host.Run(() => tool.Transform.Position)) < 1e-3f, kind + " moved before its turn");
+        Assert.Equal(sounds, host.Sounds.Count(x => x.Kind == SoundEventKind.Start));
+        Assert.Equal(0, Ended(host));
+
+        // Its turn come, it works as ever.
+        Assert.True(ProblemGestures.Play(host, host.Current()!));
+        host.RunUntil(() => Ended(host) == 1, 600);
+        Assert.True(ProblemGestures.Play(host, tool));
+        host.RunUntil(() => Ended(host) == 2, 600);
+        Assert.Equal(2, Ended(host));
+        Assert.Empty(host.Errors);
+    }
+
+    [Fact]
     public void A_veil_with_nothing_to_fade_ends_after_a_second()
     {
         var host = ProblemToolFixture.Open(ProblemStep.TraceIodine, ProblemStep.FadePanel);
