@@ -30,6 +30,7 @@ public class Tube : Item, IPointerDown, IPointerUp, IHavePrompt, IAnimationEvent
     internal float _timeEventAnimation = 2.85f;
     internal string _clipName = "vl_hosp-27";
     private AnimationClip? _eventClip;
+    private bool _eventChecked;
     private bool _eventInClip;
     private bool _delivered;
     private bool _ended;
@@ -53,7 +54,8 @@ public class Tube : Item, IPointerDown, IPointerUp, IHavePrompt, IAnimationEvent
     /// <summary>The end event goes into the clip once; where the clip is too short for it, a timer ends the step instead.</summary>
     private void AddEndEvent()
     {
-        if (ReferenceEquals(_eventClip, _animationClip) && _eventClip != null) return;
+        if (_eventChecked && ReferenceEquals(_eventClip, _animationClip)) return;
+        _eventChecked = true;
         _eventClip = _animationClip;
         _eventInClip = _animationClip != null && _timeEventAnimation >= 0 && _timeEventAnimation <= _animationClip.Length;
         if (_eventInClip)
@@ -112,7 +114,9 @@ public class Tube : Item, IPointerDown, IPointerUp, IHavePrompt, IAnimationEvent
         AudioController.PlaySoundWithDelay(this, "PressOutCream", 0.2f);
         CreamApplied?.Invoke();
         base.Action();
-        if (!_eventInClip) _fallback = Tween.After(_timeEventAnimation, DeactivateTube, this);
+        if (_eventInClip && _animatorTube != null) return;
+        if (_animatorTube == null) EngineLog.Warning("Tube on " + Name + " has no animator; the step ends by a timer");
+        _fallback = Tween.After(_timeEventAnimation, DeactivateTube, this);
     }
 
     public void DeactivateTube()
