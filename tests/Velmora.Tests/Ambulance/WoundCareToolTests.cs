@@ -299,7 +299,7 @@ public sealed class WoundCareToolTests
     {
         var host = ProblemToolFixture.Open(ProblemStep.FadePanel, ProblemStep.FadePanel);
         var haze = host.Run(() => host.Find<Veil>()!._spriteRenderer!);
-        for (int use = 0; use < HikeTools.VeilAlphas.Length; use++)
+        for (int use = 0; use < HikeTools.VeilAlphas.Count; use++)
         {
             Assert.True(host.RunUntil(() => Ended(host) == use + 1, 300));
             Assert.Equal(HikeTools.VeilAlphas[use], host.Run(() => haze.Color.A), 3);

@@ -28,9 +28,9 @@ internal static class HikeTools
     public const float TubeClipLength = 3f;
 
     /// <summary>Where the zoom looks at the wound and then back at the patient, sized for a view of 5.</summary>
-    public static readonly float[] ZoomSizes = [4.2f, 5f];
+    public static readonly IReadOnlyList<float> ZoomSizes = [4.2f, 5f];
 
-    public static readonly float[] VeilAlphas = [0.8f, 0.5f];
+    public static readonly IReadOnlyList<float> VeilAlphas = [0.8f, 0.5f];
 
     private const int ToolOrder = 30, ToolDragOrder = 45, SkinOrder = 14;
 
