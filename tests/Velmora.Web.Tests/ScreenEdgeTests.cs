@@ -42,6 +42,12 @@ public class ScreenEdgeTests(BrowserFixture browser)
                  left: share(0, 0, 1, c.height), right: share(c.width - 1, 0, 1, c.height) });
       }";
 
+    private const string CoinOverButtons = @"() => {
+        const coins = velmora.drawn('Coin').filter(c => c.asset.includes('hall/coin'));
+        const over = (a, b) => a.x < b.x + b.w && b.x < a.x + a.w && a.y < b.y + b.h && b.y < a.y + a.h;
+        return velmora.drawn('LiftButton/').some(b => coins.some(c => over(b, c)));
+      }";
+
     [Theory]
     [MemberData(nameof(Scenes))]
     public async Task The_scene_reaches_every_edge_of_the_screen_at_each_shape(string scene, string more)
@@ -52,7 +58,7 @@ public class ScreenEdgeTests(BrowserFixture browser)
             var options = GamePage.Landscape(touch: height < 500);
             options.ViewportSize = new ViewportSize { Width = width, Height = height };
             await using var game = await GamePage.OpenAsync(browser, options, query: "&scene=" + scene + more);
-            await game.WaitForAsync("s.scene === '" + scene + "' && " + Settled + " && s.draw.sprites > 2");
+            await game.WaitForAsync("s.scene === '" + scene + "' && " + Settled + " && s.draw.sprites >= 2");
             // Read once the view holds still: the same picture at the edges a few frames apart.
             string last = "";
             for (int i = 0; i < 200; i++)
@@ -63,6 +69,8 @@ public class ScreenEdgeTests(BrowserFixture browser)
                 for (int f = 0; f < 10; f++) await game.NextFrameAsync();
             }
             await game.ShotAsync(browser, "edges-" + scene + "-" + shape);
+            // On the hall's floors the coin count in the corner leaves the lift's floor buttons clear.
+            if (await game.Page.EvaluateAsync<bool>(CoinOverButtons)) bare.Add(shape + " the coin count lies over a lift button");
             var shares = System.Text.Json.JsonDocument.Parse(last).RootElement;
             foreach (var edge in shares.EnumerateObject())
                 if (edge.Value.GetDouble() > 0.5) bare.Add($"{shape} {edge.Name} {edge.Value.GetDouble():P0}");
