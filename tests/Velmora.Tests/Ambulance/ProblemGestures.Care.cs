@@ -61,12 +61,12 @@ internal static partial class ProblemGestures
     /// <summary>Three taps, each once the kettle is ready for it, then the kettle onto the grown cup.</summary>
     private static void PlayKettle(HeadlessHost host, Kettle kettle)
     {
-        while (host.Run(() => kettle._currentClick < Kettle._needClick))
+        for (int taps = 0; taps < Kettle._needClick + 2 && host.Run(() => kettle._currentClick < Kettle._needClick); taps++)
         {
             host.RunUntil(() => kettle._canClick, 200);
             host.Tap(kettle.SceneObject);
         }
-        host.RunUntil(() => kettle._drag!.Enabled, 300);
+        if (!host.RunUntil(() => kettle._drag!.Enabled, 300)) return;
         DragIntoSlot(host, kettle._drag!);
     }
 

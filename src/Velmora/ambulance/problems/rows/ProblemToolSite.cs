@@ -32,7 +32,28 @@ public sealed class ProblemToolSite
     /// <summary>The scene's patient chooser; a step that needs the patient asks it on its first frame.</summary>
     public required SaverAmbulanceChildScene Saver { get; init; }
 
-    private readonly Dictionary<string, object> _shared = new(StringComparer.Ordinal);
+    private Dictionary<string, object> _shared = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// The site of another step of the same scene, on a tray at its place there: it shares this site's store, so the
+    /// kettle and the tea bag find one cup whichever tray each sits on.
+    /// </summary>
+    public ProblemToolSite ForStep(SceneObject tray, Vector3 onTray)
+    {
+        var step = new ProblemToolSite
+        {
+            Scene = Scene,
+            Problem = Problem,
+            Type = Type,
+            Tray = tray,
+            OnTray = onTray,
+            Seat = Seat,
+            Wound = Wound,
+            Saver = Saver,
+        };
+        step._shared = _shared;
+        return step;
+    }
 
     /// <summary>One object per scene under a key, made by the first step that asks for it.</summary>
     public T Shared<T>(string key, Func<T> make) where T : class
