@@ -139,6 +139,16 @@ internal static partial class CareTools
         return drag;
     }
 
+    /// <summary>A picture the child taps or drags, with a round trigger hit area (it never stops a falling body).</summary>
+    private static SpriteRenderer TriggerPicture(Scene scene, string name, string sprite, Vector3 at, int order, float radius, SceneObject? parent = null)
+    {
+        var picture = scene.Sprite(name, sprite, at, order, parent);
+        var area = picture.SceneObject.AddComponent<CircleCollider2D>();
+        area.Radius = radius;
+        area.IsTrigger = true;
+        return picture;
+    }
+
     /// <summary>A slot of a world radius; with a silhouette size, a dashed outline of that size it hides once filled.</summary>
     private static DropSlotIndex Slot(Scene scene, string name, Vector3 at, float radius, int index, SceneObject? parent, float? silhouette = null)
     {

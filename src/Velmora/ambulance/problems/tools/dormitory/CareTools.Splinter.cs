@@ -1,7 +1,6 @@
 using System.Numerics;
 using DragDropSystem;
 using Engine;
-using Engine.Physics;
 using Velmora.Ambulance.DormitoryArea;
 
 namespace Velmora.Ambulance;
@@ -18,10 +17,7 @@ internal static partial class CareTools
         dish._finalPoint = scene.LocalPoint("TraySplinterFinal", site.OnTray + below, site.Tray);
         dish.SceneObject.SetActive(false);
 
-        var picture = scene.Sprite("Splinter", Art + "splinter", site.Wound, 8);
-        var area = picture.SceneObject.AddComponent<CircleCollider2D>();
-        area.Radius = 0.35f;
-        area.IsTrigger = true;
+        var picture = TriggerPicture(scene, "Splinter", Art + "splinter", site.Wound, 8, 0.35f);
         // The drag comes first on the object: it has lifted the splinter before the step hears the press.
         var drag = picture.SceneObject.AddComponent<SimpleDrag>();
         drag._sortinOrderOndrag = 30;

@@ -22,11 +22,8 @@ internal static partial class CareTools
         var scene = site.Scene;
         var cup = site.Shared("cup", () => BuildCup(site));
         var at = OnTray(site, Vector3.Zero);
-        var body = scene.Sprite("Kettle", Art + "kettle", at, 7, site.Tray);
+        var body = TriggerPicture(scene, "Kettle", Art + "kettle", at, 7, 0.55f, site.Tray);
         var o = body.SceneObject;
-        var area = o.AddComponent<CircleCollider2D>();
-        area.Radius = 0.55f;
-        area.IsTrigger = true;
         var lid = scene.Sprite("Lid", Art + "kettle_lid", at + new Vector3(0, 0.42f, 0), 8, o);
         var gauge = scene.Sprite("Gauge", Art + "kettle_gauge", at + new Vector3(-0.12f, 0.06f, 0), 8, o);
         var clip = gauge.SceneObject.AddComponent<SpriteClip>();

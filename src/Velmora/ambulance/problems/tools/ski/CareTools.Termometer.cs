@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine;
 using Engine.Animation;
-using Engine.Physics;
 using Velmora.Ambulance.SkiResort;
 
 namespace Velmora.Ambulance;
@@ -13,11 +12,7 @@ internal static partial class CareTools
     {
         var scene = site.Scene;
         var at = OnTray(site, Vector3.Zero);
-        var picture = scene.Sprite("Termometer", Art + "thermometer", at, 7, site.Tray);
-        var o = picture.SceneObject;
-        var area = o.AddComponent<CircleCollider2D>();
-        area.Radius = 0.25f;
-        area.IsTrigger = true;
+        var o = TriggerPicture(scene, "Termometer", Art + "thermometer", at, 7, 0.25f, site.Tray).SceneObject;
         var mercury = scene.Sprite("Mercury", Art + "thermometer_mercury", at + new Vector3(0, 0.02f, 0), 8, o);
         mercury.Transform.LocalScale = new Vector3(1, 0.3f, 1);
         o.Transform.LocalScale = new Vector3(2, 2, 1);
