@@ -101,6 +101,9 @@ public sealed class CareToolTests
         host.Advance(1.2);
         Near(slotAt, host.Run(() => bag.Transform.Position));
         Assert.False(host.Run(() => bag._slot!.SceneObject.ActiveInHierarchy));
+        // Settled as the slot settles what it takes: out of its tray, beside the cup, with the drop heard.
+        Assert.Same(host.Run(() => bag._slot!.SceneObject.Parent), host.Run(() => bag.SceneObject.Parent));
+        Assert.Equal(2, host.Sounds.Count(s => s.Kind == SoundEventKind.Start && s.Clip == "Drop"));
         host.Advance(2.5);
 
         var (label, hanging, rimY) = host.Run(() => (bag._label!.Transform.Position, bag._bag!.Transform.Position, cup.Transform.Position.Y + 0.3f));

@@ -60,10 +60,13 @@ public class TeaBag : Item, IPointerUp
         if (_slot.IsAlive())
         {
             _slot.SceneObject.SetActive(false);
-            // Let go short of the slot, the bag glides in without the slot having taken it; the cup must still hear it.
+            // Let go short of the slot, the bag glides in without the slot having taken it: it settles as if taken,
+            // so the cup still hears it and the bag stays with the cup when its tray is put away.
             if (_slot._isEmpty)
             {
                 _slot._isEmpty = false;
+                SceneObject.SetParent(_slot.SceneObject.Parent, keepWorld: true);
+                AudioController.PlaySound("Drop");
                 _slot.ItemDelivered?.Invoke();
             }
         }
