@@ -242,6 +242,51 @@ public sealed class CareToolTests
         Assert.Empty(host.Errors);
     }
 
+    [Fact]
+    public void The_splinter_waits_for_its_dish_then_rides_it_away()
+    {
+        var host = ProblemToolFixture.Open(Scenes.DormitoryAreaSplinter, TypeProblem.Splinter, ProblemStep.Splinter);
+        var splinter = (Velmora.Ambulance.DormitoryArea.Splinter)host.Current()!;
+        var dish = splinter._tray!;
+        Assert.True(Heard(host, "vl_hosp-100"));
+        Assert.True(host.Run(() => dish.SceneObject.ActiveSelf));
+
+        // Pulled out before the dish is in, it stays where it was let go.
+        var pulled = host.Run(() => splinter.Transform.Position) + new Vector3(0.6f, 0.4f, 0);
+        host.Drag(splinter.SceneObject, pulled + DragHold);
+        Near(pulled, host.Run(() => splinter.Transform.Position));
+        Assert.Null(host.Run(() => splinter.Transform.Parent));
+
+        host.Advance(1);
+        Assert.True(host.Run(() => splinter._isInteractive));
+        Near(host.Run(() => dish._startPoint!.Position), host.Run(() => dish.Transform.Position));
+        host.Drag(splinter.SceneObject, pulled + new Vector3(0.3f, 0.3f, 0) + DragHold);
+        host.Advance(0.6);
+        Assert.Same(dish.Transform, host.Run(() => splinter.Transform.Parent));
+        Assert.Equal(0, host.Run(() => host.Tray().Ended));
+        host.Advance(1);
+        Assert.Equal(1, host.Run(() => host.Tray().Ended));
+        Assert.False(host.Run(() => dish.SceneObject.ActiveSelf));
+        Assert.Empty(host.Errors);
+    }
+
+    [Fact]
+    public void The_towel_laid_on_the_patient_ends_two_seconds_later_and_is_put_away_where_it_lies()
+    {
+        var host = ProblemToolFixture.Open(Scenes.BeachOverheat, TypeProblem.Sunstroke, ProblemStep.Towel);
+        var towel = (Towel)host.Current()!;
+        Assert.True(Heard(host, "vl_hosp-32"));
+        host.Drag(towel.SceneObject, ProblemToolFixture.Wound + DragHold);
+        Assert.True(host.RunUntil(() => towel._dragIndex!._isDeliveredCorrect, 30));
+        host.Advance(1.9);
+        Assert.Equal(0, host.Run(() => host.Tray().Ended));
+        host.Advance(0.4);
+        Assert.Equal(1, host.Run(() => host.Tray().Ended));
+        Assert.False(host.Run(() => towel.SceneObject.ActiveSelf));
+        Near(ProblemToolFixture.Wound, host.Run(() => towel.Transform.Position));
+        Assert.Empty(host.Errors);
+    }
+
     public static TheoryData<ProblemStep, string> Waiting => new()
     {
         { ProblemStep.Bowl, "vl_hosp-30" },
