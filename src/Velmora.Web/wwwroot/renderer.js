@@ -154,6 +154,9 @@ export function createRenderer(canvas, clearColour) {
   function decode(sprite) {
     sprite.state = DECODING;
     const image = new Image();
+    // The Blob URL is made on first use: making one for every sprite at boot cost a long task.
+    sprite.url ??= URL.createObjectURL(new Blob([sprite.svg], { type: 'image/svg+xml' }));
+    sprite.svg = null;
     image.src = sprite.url;
     image.decode().then(() => {
       sprite.image = image;
@@ -432,16 +435,15 @@ export function createRenderer(canvas, clearColour) {
   }
 
   return {
-    // The sprite table, once: each SVG becomes a Blob URL, decoded the first time it is drawn.
+    // The sprite table, once: each SVG becomes a Blob URL the first time it is drawn, and is decoded then.
     setSprites(numberView, byteView) {
       const table = numberView.slice();
       const svg = byteView.slice();
       for (let at = 0; at + SPRITE_ENTRY <= table.length; at += SPRITE_ENTRY) {
         const offset = table[at + 3];
-        const blob = new Blob([svg.subarray(offset, offset + table[at + 4])], { type: 'image/svg+xml' });
         const path = decoder.decode(svg.subarray(table[at + 5], table[at + 5] + table[at + 6]));
         sprites.set(path, {
-          path, width: table[at + 1], height: table[at + 2], url: URL.createObjectURL(blob),
+          path, width: table[at + 1], height: table[at + 2], url: null, svg: svg.subarray(offset, offset + table[at + 4]),
           image: null, state: IDLE, buckets: new Map(), sizes: new Map(), pending: new Map(), unsized: false,
         });
       }
