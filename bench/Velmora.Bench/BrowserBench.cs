@@ -16,7 +16,7 @@ internal static class BrowserBench
     private const int Frames = 600;
 
     /// <summary>
-    /// Every measure; or "load [n]" or "table [--throttle N] [--rest N] [--busy N] [scene …]" alone; or with scene
+    /// Every measure; or "load [n]", "floor [throttle]", "stats scene …" or "table [--throttle N] [--rest N] [--busy N] [scene …]" alone; or with scene
     /// names only those scenes' frames, each with the cached pictures off and on.
     /// </summary>
     public static async Task<int> RunAsync(string[] scenes)
@@ -41,6 +41,30 @@ internal static class BrowserBench
         if (mode == "load")
         {
             await BrowserLoadBench.RunAsync(browser, options, server.Url, scenes.Length > 1 ? int.Parse(scenes[1], CultureInfo.InvariantCulture) : Loads);
+            return 0;
+        }
+        if (mode == "floor")
+        {
+            await BrowserFrameBench.FloorAsync(browser, options, server.Url, scenes.Length > 1 ? int.Parse(scenes[1], CultureInfo.InvariantCulture) : 1, 240);
+            return 0;
+        }
+        if (mode == "stats")
+        {
+            // What the renderer did in a few frames of each named scene: records, unchanged runs named, kept pictures shown and made.
+            await using var context = await browser.NewContextAsync(options);
+            var page = await context.NewPageAsync();
+            await page.GotoAsync(server.Url + "?test=1&seed=4242");
+            await page.WaitForFunctionAsync("() => globalThis.velmora?.state().frame > 3", null, new() { Timeout = 60_000, PollingInterval = 100 });
+            foreach (var scene in scenes.Skip(1))
+            {
+                await page.EvaluateAsync("s => velmora.switchTo(s)", scene);
+                await page.WaitForFunctionAsync("s => (v => v.scene === s && !v.fading && !v.transition)(velmora.state())", scene, new() { Timeout = 120_000, PollingInterval = 100 });
+                for (int i = 0; i < 3; i++)
+                {
+                    await page.WaitForTimeoutAsync(500);
+                    Console.WriteLine(scene + ": " + await page.EvaluateAsync<string>("() => JSON.stringify(velmora.state().draw)"));
+                }
+            }
             return 0;
         }
         if (mode == "table")

@@ -18,6 +18,12 @@ internal static class BrowserFrameBench
         const c = document.getElementById('c');
         c.width = Math.round(innerWidth * devicePixelRatio); c.height = Math.round(innerHeight * devicePixelRatio);
         const g = c.getContext('2d');
+        // ?layers=n also composites n screen-sized pictures each frame, as the game shows its kept layers.
+        const layers = Number(new URLSearchParams(location.search).get('layers') ?? 0);
+        const picture = document.createElement('canvas');
+        picture.width = c.width; picture.height = c.height;
+        const p = picture.getContext('2d');
+        for (let i = 0; i < 40; i++) { p.fillStyle = 'hsla(' + i * 37 + ',60%,60%,0.8)'; p.fillRect((i * 211) % c.width, (i * 97) % c.height, c.width / 3, c.height / 3); }
         const main = []; let began = 0, x = 0;
         const end = new MessageChannel();
         end.port1.onmessage = () => main.push(performance.now() - began);
@@ -25,6 +31,7 @@ internal static class BrowserFrameBench
           began = performance.now();
           requestAnimationFrame(tick);
           g.clearRect(0, 0, c.width, c.height);
+          for (let i = 0; i < layers; i++) g.drawImage(picture, 0, 0);
           g.fillStyle = '#f4a259'; x = (x + 4) % c.width;
           g.fillRect(x, c.height / 3, c.width / 8, c.height / 3);
           end.port2.postMessage(0);
@@ -53,18 +60,32 @@ internal static class BrowserFrameBench
     }
 
     /// <summary>The bare page's frames over a stretch, in its own context.</summary>
-    public static async Task<Figures> Bare(IBrowser browser, BrowserNewContextOptions options, string url, int throttle, int frames)
+    public static async Task<Figures> Bare(IBrowser browser, BrowserNewContextOptions options, string url, int throttle, int frames, int layers = 0)
     {
         await using var context = await browser.NewContextAsync(options);
-        await context.RouteAsync("**/bare-canvas.html", route => route.FulfillAsync(new() { Body = BarePage, ContentType = "text/html" }));
+        await context.RouteAsync(u => u.Contains("/bare-canvas.html", StringComparison.Ordinal), route => route.FulfillAsync(new() { Body = BarePage, ContentType = "text/html" }));
         var page = await context.NewPageAsync();
         await Throttle(context, page, throttle);
-        await page.GotoAsync(url + "bare-canvas.html");
+        await page.GotoAsync(url + "bare-canvas.html?layers=" + layers);
         await page.WaitForFunctionAsync("() => globalThis.bare && bare.frameTimes(60).main.length >= 60", null, new() { Timeout = 60_000, PollingInterval = 100 });
         double elapsed = await CountFrames(page, frames);
         var main = await page.EvaluateAsync<double[]>("n => bare.frameTimes(n).main", frames);
         var sorted = main.Order().ToList();
         return new Figures(0, 0, 0, 0, At(sorted, 0.5), At(sorted, 0.95), frames / (elapsed / 1000), sorted.Count, "");
+    }
+
+    /// <summary>The bare page with 0 to 3 screen-sized pictures composited each frame, alternating, three times over.</summary>
+    public static async Task FloorAsync(IBrowser browser, BrowserNewContextOptions options, string url, int throttle, int frames)
+    {
+        var all = Enumerable.Range(0, 4).Select(_ => new List<Figures>()).ToList();
+        for (int round = 0; round < 3; round++)
+            for (int layers = 0; layers < 4; layers++) all[layers].Add(await Bare(browser, options, url, throttle, frames, layers));
+        for (int layers = 0; layers < 4; layers++)
+        {
+            var m = Median(all[layers]);
+            Console.WriteLine("Bare canvas page with " + layers + " screen-sized pictures" + (throttle > 1 ? " (CPU throttled " + throttle + "×)" : "") + ": main-thread frame median "
+                + Ms(m.MainMedian) + " (" + string.Join(", ", all[layers].Select(b => Ms(b.MainMedian))) + "), p95 " + Ms(m.MainP95) + ", " + Fps(m.Fps));
+        }
     }
 
     /// <summary>Each listed scene at rest, then in its busy stretch, in one page; the bare page before, between and after.</summary>

@@ -169,9 +169,12 @@ export function createRenderer(canvas, clearColour) {
 
   // The raster for a picture shown w × h backing pixels: made at that size once the size holds, else a bucket's.
   function rasterOf(sprite, w, h) {
-    const sized = sizedRaster(sprite, Math.round(w), Math.round(h));
+    const rw = Math.round(w), rh = Math.round(h);
+    const sized = sizedRaster(sprite, rw, rh);
     if (sized !== null) return sized;
-    if (!sprite.unsized && w <= MAX_SIZE && h <= MAX_SIZE) provisional++;
+    // Only a size that can have its own raster makes the draw provisional: one under a pixel (a timer's bar run
+    // down to nothing) never will, and counting it kept its whole layer from ever being kept.
+    if (!sprite.unsized && rw >= 1 && rh >= 1 && rw <= MAX_SIZE && rh <= MAX_SIZE) provisional++;
     const size = Math.max(w, h);
     let bucket = MIN_BUCKET;
     while (bucket < size && bucket < MAX_BUCKET) bucket *= 2;
