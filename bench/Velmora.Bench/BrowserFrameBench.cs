@@ -107,8 +107,19 @@ internal static class BrowserFrameBench
             for (int i = 0; i < lines.Count; i++)
             {
                 var line = lines[i];
-                var rest = await AtRest(page, line.Scene, restFrames);
-                Figures? busy = line.Busy == "rest" ? null : await Busy(page, line, busyFrames, options.ViewportSize!);
+                Figures rest;
+                Figures? busy;
+                try
+                {
+                    rest = await AtRest(page, line.Scene, restFrames);
+                    busy = line.Busy == "rest" ? null : await Busy(page, line, busyFrames, options.ViewportSize!);
+                }
+                catch (TimeoutException)
+                {
+                    // A loaded, throttled machine may not settle a scene in time; the row says so and the run goes on.
+                    rest = Empty("did not settle in time");
+                    busy = null;
+                }
                 rows.Add((line, rest, busy));
                 Console.WriteLine(Row(line.Scene + label + ", at rest", rest, bare[0]));
                 if (busy != null) Console.WriteLine(Row(line.Scene + label + ", " + line.Busy, busy, bare[0]));
