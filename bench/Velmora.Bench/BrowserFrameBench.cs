@@ -157,8 +157,10 @@ internal static class BrowserFrameBench
 
     private static async Task<Figures> AtRest(IPage page, string scene, int frames)
     {
-        await page.EvaluateAsync("s => velmora.switchTo(s)", scene);
-        await page.WaitForFunctionAsync("s => (v => v.scene === s && !v.fading && !v.transition)(velmora.state())", scene, new() { Timeout = 120_000, PollingInterval = 100 });
+        // Asked again while no switch runs: a switch asked for while the first scene still loads is refused.
+        await page.WaitForFunctionAsync(
+            "s => { const v = velmora.state(); if (v.scene !== s && !v.transition) velmora.switchTo(s); return v.scene === s && !v.fading && !v.transition; }",
+            scene, new() { Timeout = 180_000, PollingInterval = 500 });
         await CountFrames(page, 30);
         return await Measure(page, scene, frames);
     }
