@@ -113,14 +113,7 @@ internal static class BrowserBench
         return 0;
     }
 
-        ["MainMenu", "HospitalHallZeroFloor", "HospitalHallFirstFloor", "HospitalHallSecondFloor",
-            "HospitalHallThirdFloor", "GeneralInspectionPhonendoscope", "PharmacyMixture", "HeartProblem",
-            "Traumotologist", "PharmacyDropsForHeart", "XRayCabinet", "Infection", "PharmacyPills",
-            "StomachProblemCabinet", "GeneralInspectionTermometer", "Masseur", "PlayroomGeneral", "WashTheFloors",
-            "PlayroomAssembleSkeletonModel", "EmergencyRoomAbrasion", "EmergencyRoomSplinter", "PharmacyOintment",
-            "FillPharmacyShelves", "GeneralAmbulance", "HikeGeneral", "PlayroomCollectDoctors",
-            "InflateAmbulanceTires", "FillAmbulanceMedications", "StreetCutScene", "HospitalHallCutScene",
-            "PlayroomColoringBook"];
+
     private static async Task FrameCost(IPage page, string scene, string label = "")
     {
         await page.EvaluateAsync("s => velmora.switchTo(s)", scene);
