@@ -15,7 +15,7 @@ namespace Velmora;
 /// </summary>
 internal static class ExamCornerBuilder
 {
-    public const float CouchX = 9.2f, BottleX = 8f, MonitorX = 8f, DefibrillatorX = 10.4f, WallY = 2.3f;
+    public const float CouchX = 9.2f, BottleX = 7.6f, MaskX = 8.1f, MonitorX = 8f, DefibrillatorX = 10.4f, WallY = 2.3f;
 
     /// <summary>How far right of the couch the curtain gathers when drawn back, and how narrow it gets there.</summary>
     public const float DrawnBackX = 1.7f, DrawnBackScale = 0.2f;
@@ -147,15 +147,17 @@ internal static class ExamCornerBuilder
     private static void AddMask(Scene scene, SceneObject root, Curtain curtain)
     {
         float floor = HallFloor.FloorLine;
-        var bottle = scene.Sprite("O2", "sprites/hall/exam/o2", new Vector3(BottleX, floor + 0.9f, 0), -3, root).SceneObject;
+        // The mask hangs up and right of the bottle's top, so a drag from it towards the couch never brushes the bottle.
+        var bottle = scene.Sprite("O2", "sprites/hall/exam/o2", new Vector3(BottleX, floor + 0.72f, 0), -3, root).SceneObject;
+        bottle.Transform.LocalScale = new Vector3(0.8f, 0.8f, 1);
         bottle.Layer = Physics2D.IgnoreRaycastLayer;
-        bottle.AddComponent<BoxCollider2D>().Size = new Vector2(0.7f, 1.8f);
+        bottle.AddComponent<BoxCollider2D>().Size = new Vector2(0.62f, 1.8f);
         bottle.AddComponent<O2>();
-        var rope = scene.Sprite("Rope", "sprites/hall/exam/rope", new Vector3(BottleX + 0.25f, floor + 1.6f, 0), 0, bottle);
-        var home = scene.Object("MaskRoot", root, new Vector3(BottleX, floor + 2f, 0));
+        var rope = scene.Sprite("Rope", "sprites/hall/exam/rope", new Vector3((BottleX + MaskX) / 2, floor + 1.55f, 0), 0, bottle);
+        var home = scene.Object("MaskRoot", root, new Vector3(MaskX, floor + 2f, 0));
         var m = scene.Sprite("Mask", "sprites/hall/exam/mask", home.Transform.Position, 1, home).SceneObject;
         var area = m.AddComponent<CircleCollider2D>();
-        (area.Radius, area.IsTrigger) = (0.4f, true);
+        (area.Radius, area.IsTrigger) = (0.3f, true);
         var mask = m.AddComponent<HospitalHall.Mask>();
         mask._root = home.Transform;
         mask._spriteRendererRope = rope;
