@@ -149,6 +149,81 @@ public class EmergencyRoomAbrasionTests
         Assert.Empty(host.Errors);
     }
 
+    /// <summary>
+    /// The same room a second time in one run: every clip event (the pour, the tube's close) fires once per use, so the
+    /// mark pales by 0.2 again, one pouring sound a visit, and the list ends once a visit.
+    /// </summary>
+    [Fact]
+    public void A_second_visit_in_one_run_fires_each_clip_event_once_per_use()
+    {
+        const Character patient = Character.Lalu;
+        var host = AtTheAbrasion(patient, Need.Traumatolog);
+        int ended = 0;
+        host.Run(() => ItemController.AllItemEndedWork += () => ended++);
+        for (int visit = 1; visit <= 2; visit++)
+        {
+            if (visit == 2)
+            {
+                WaitUntil(host, () => host.ActiveSceneName == nameof(Scenes.PharmacyOintment) && !SceneLoaderBase.IsLoadingLevel() && !Brisko.ServiceFade.IsVisible,
+                    "the pharmacy never showed", 1800);
+                AtTheDoor.Stand(host, patient, Need.Traumatolog);
+                PatientsGame.GoTo(host, Scenes.EmergencyRoomAbrasion);
+            }
+            WaitForStep<Antiseptic>(host);
+            float mark = Alpha(host, "AbrasionMark");
+            int tubeEnds = 0;
+            host.Run(() => host.Find<CreamTube>()!.OnEnableNextItem += () => tubeEnds++);
+            PlayAbrasion(host);
+            WaitUntil(host, () => ended == visit, "the list never ended on visit " + visit);
+            host.Step(30);
+            Assert.Equal(visit, ended);
+            Assert.Equal(visit, PatientsGame.Starts(host, "PutAntiseptiс"));
+            Assert.Equal(1, tubeEnds);
+            Assert.True(Alpha(host, "AbrasionMark") < mark - 0.19f, "visit " + visit + ": the mark never paled");
+            Assert.Equal(Need.PharmacyOintment, host.Run(() => NeedController.GetNeed(patient)));
+        }
+        Assert.Empty(host.Errors);
+    }
+
+    /// <summary>
+    /// Tweezers let go beyond the view's top edge, with a fresh pad or with the used one on its way to the urn, fly back
+    /// to the tray, and the step goes on from there.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Tweezers_let_go_beyond_the_view_come_back_within_reach(bool afterTheWipe)
+    {
+        var host = AtTheAbrasion(Character.Lalu, Need.Traumatolog);
+        WaitForStep<Antiseptic>(host);
+        DragTo(host, host.FindObject("Antiseptic")!, new Vector3(0, 2f, 0));
+        WaitForStep<Twezeers>(host);
+        var tweezers = host.Find<Twezeers>()!;
+        var o = tweezers.SceneObject;
+        DragTo(host, o, At(host, host.FindObject("Pad/1")!));
+        WaitUntil(host, () => host.Run(() => tweezers._currentTampon != null && tweezers._isActive), "no pad was gripped");
+        if (afterTheWipe)
+        {
+            DragTo(host, o, EmergencyRoomAbrasionSceneBuilder.Paw);
+            WaitUntil(host, () => host.Run(() => tweezers._problemFixed && tweezers._isActive), "the graze was never wiped");
+        }
+
+        DragTo(host, o, new Vector3(-3.5f, EmergencyRoomParts.CameraSize + 0.45f, 0));
+        Assert.True(At(host, o).Y > EmergencyRoomParts.CameraSize, "the drag did not leave the tweezers beyond the view");
+        // Home to the tray; a used pad's flight may cross the urn on the way and drop the pad there.
+        var place = At(host, host.FindObject("TwezeersPlace")!);
+        WaitUntil(host, () => Vector3.Distance(At(host, o), place) < 0.01f || Current(host) is OpenItem, "the tweezers stayed out of reach", 300);
+
+        if (!afterTheWipe)
+        {
+            DragTo(host, o, EmergencyRoomAbrasionSceneBuilder.Paw);
+            WaitUntil(host, () => host.Run(() => tweezers._problemFixed && tweezers._isActive), "the graze was never wiped");
+        }
+        if (Current(host) is not OpenItem) DragTo(host, o, EmergencyRoomAbrasionSceneBuilder.UrnShown);
+        WaitForStep<OpenItem>(host);
+        Assert.Empty(host.Errors);
+    }
+
     private static double Now(HeadlessHost host) => host.Run(() => GameTime.TimeDouble);
 
     private static Vector2 Screen(HeadlessHost host, Vector3 world) => host.Run(() =>
