@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brisko;
 using Brisko.SceneManagement;
 using Engine;
 using Engine.Hosting;
@@ -47,21 +48,18 @@ internal static class HallPropScenes
         host.Tap(curtain.SceneObject);
         host.Advance(0.8);
         var patient = host.Run(() => Objects.FindAll<PatientInputManager>().First());
-        // Stood on the floor in front of the couch, as if taken off the panel, then carried onto it.
-        host.Run(() =>
-        {
-            patient.SceneObject.SetParent(null);
-            patient.Transform.Position = new Vector3(5f, HallFloor.FloorLine, 0);
-            patient.Transform.LocalScale = new Vector3(0.4f, 0.4f, 1);
-            patient.patientState!.SetState(PatientState.PatientPosition.OnFloor);
-        });
-        host.Step(2);
+        // Taken off the shown panel onto the couch, as a child does.
+        var button = host.Run(() => Objects.FindFirst<ShowPanelButton>()!);
+        host.RunUntil(() => host.Run(() => button.isInteractive), 600);
+        host.Tap(button.SceneObject);
+        host.RunUntil(() => host.Run(() => CharacterBottomPanel.isShow && button.isInteractive), 120);
         var couch = new Vector3(ExamCornerBuilder.CouchX, HallFloor.FloorLine + 0.9f, 0);
-        host.Drag(patient.SceneObject, couch, 20);
+        host.Drag(patient.SceneObject, couch);
         host.Advance(0.8);
         var head = host.Run(() => HeadAccordance.GetHead(patient)!.Position);
         host.Drag(mask.SceneObject, head + new Vector3(1, -1, 0), 30);
         host.Step(2);
+        if (!host.Run(() => patient.patientState!.patientPlace == PatientState.PatientPosition.OnCouch)) throw new InvalidOperationException("The patient is not on the couch");
         if (!host.Run(() => mask.isOnPatient)) throw new InvalidOperationException("The mask is not on the patient");
         host.Run(sensor.MoveToCharacter);
         host.Advance(1.2);

@@ -61,6 +61,14 @@ internal static class RoadProbe
         return 0;
     }
 
+    /// <summary>The hall floors' props alone: food falling on the zero floor, the monitor and the mask on the first.</summary>
+    public static int HallProps()
+    {
+        Steady("HospitalHallZeroFloor, four foods falling every second", HallPropScenes.FoodFalling, 60, 240);
+        Steady("HospitalHallFirstFloor, the monitor's trace and the mask breathing on the couch", HallPropScenes.MonitorAndMask, 30, 360);
+        return 0;
+    }
+
     /// <summary>The drawing of characters at its busiest: every patient on the zero floor walking, a hint hand tapping.</summary>
     public static int Characters()
     {

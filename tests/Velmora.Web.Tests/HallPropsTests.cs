@@ -20,10 +20,10 @@ public class HallPropsTests(BrowserFixture browser)
     {
         string inView = "(p => p !== null && p.x > 0 && p.x < innerWidth * 0.6)(velmora.pointOf('" + name + "'))";
         float width = await game.Page.EvaluateAsync<float>("() => innerWidth"), height = await game.Page.EvaluateAsync<float>("() => innerHeight");
-        for (int i = 0; i < 20 && !await game.Page.EvaluateAsync<bool>("() => " + inView); i++)
+        for (int i = 0; i < 40 && !await game.Page.EvaluateAsync<bool>("() => " + inView); i++)
         {
-            await game.DragAsync(false, (width * 0.7f, height * 0.4f), (width * 0.2f, height * 0.4f), 20);
-            await Frames(game, 90);
+            await game.DragAsync(false, (width * 0.7f, height * 0.3f), (width * 0.2f, height * 0.3f), 24);
+            await Frames(game, 120);
         }
         await game.WaitForAsync(inView);
     }

@@ -10,12 +10,11 @@ namespace Velmora.HospitalHall;
 /// The exam corner's curtain: a tap draws it back (true) or across the couch (false). Its collider follows the
 /// animated curtain, so the couch is closed while the curtain covers it.
 /// </summary>
-public class Curtain : InteractiveObject
+public class Curtain : HallTouchObject
 {
     public Animator? _animator;
     public Transform? _curtaineBone;
     private bool _isOpen;
-    private Action<Vector3, Vector3>? _onTouch;
     private RoutineHandle? _closing;
 
     public SafeEvent<Action<bool>> OnStartOpen = new();
@@ -23,18 +22,8 @@ public class Curtain : InteractiveObject
 
     public bool isOpen => _isOpen;
 
-    protected override void OnEnable()
-    {
-        base.OnEnable();
-        _onTouch ??= CheckIsTouch;
-        RaycastOutput.OnSomewereTouch += _onTouch;
-        RaycastOutput.OnSomewerePointerDown += _onTouch;
-    }
-
     protected override void OnDisable()
     {
-        RaycastOutput.OnSomewereTouch -= _onTouch;
-        RaycastOutput.OnSomewerePointerDown -= _onTouch;
         // A change cut short must not leave the curtain deaf when it comes back.
         if (_closing != null)
         {
@@ -52,7 +41,7 @@ public class Curtain : InteractiveObject
         Transform.Position = Transform.Position with { X = _curtaineBone.Position.X };
     }
 
-    private void CheckIsTouch(Vector3 from, Vector3 to)
+    protected override void OnHallTouch(Vector3 from, Vector3 to)
     {
         if (!isInteractive) return;
         RaycastOutput.OnClick<Curtain>(from, to, hit =>

@@ -11,7 +11,7 @@ namespace Velmora.HospitalHall;
 /// The vending machine: a tap offers one random sweet or drink on its tray; it closes 2 s after the child has taken
 /// it, and taps meanwhile do nothing.
 /// </summary>
-public class FoodMashine : InteractiveObject
+public class FoodMashine : HallTouchObject
 {
     public static readonly string[] FoodNames =
     [
@@ -25,30 +25,22 @@ public class FoodMashine : InteractiveObject
     private readonly List<FoodItem> _foodItemsInMashine = new();
     private bool _isOpen;
     internal string[] _foodNames = FoodNames;
-    private Action<Vector3, Vector3>? _onTouch;
     private Action<FoodItem>? _onItemClick;
 
     public bool isOpen => _isOpen;
     public IReadOnlyList<FoodItem> offered => _foodItemsInMashine;
 
-    protected override void OnEnable()
-    {
-        base.OnEnable();
-        _onTouch ??= CheckIsTouch;
-        RaycastOutput.OnSomewereTouch += _onTouch;
-        RaycastOutput.OnSomewerePointerDown += _onTouch;
-    }
-
     protected override void OnDisable()
     {
-        RaycastOutput.OnSomewereTouch -= _onTouch;
-        RaycastOutput.OnSomewerePointerDown -= _onTouch;
         foreach (var item in _foodItemsInMashine) item.OnClick -= _onItemClick;
         _foodItemsInMashine.Clear();
+        // Its waits end with it: back it comes closed and usable, not open for ever.
+        _isOpen = false;
+        isInteractive = true;
         base.OnDisable();
     }
 
-    private void CheckIsTouch(Vector3 from, Vector3 to)
+    protected override void OnHallTouch(Vector3 from, Vector3 to)
     {
         if (!isInteractive) return;
         RaycastOutput.OnClick<FoodMashine>(from, to, hit =>
