@@ -1,0 +1,16 @@
+using Engine;
+using Engine.Animation;
+
+namespace Velmora.HospitalHall;
+
+/// <summary>Sets the reception kitten's idle off by a random amount, so she never moves in step with another.</summary>
+public class ReceptionTibbyAnimation : Behaviour
+{
+    private Animator? _animator;
+
+    protected override void OnStart()
+    {
+        _animator = GetComponent<Animator>();
+        _animator?.SetFloat("Offset", HallLifeRandom.Range(0.4f, 0.8f));
+    }
+}
