@@ -37,6 +37,7 @@ internal static class HallMoves
             host.Advance(0.5);
             return true;
         }
+        if (HallLifeMoves.Play(p)) return true;
         var (patients, lift) = host.Run(() => (Objects.FindAll<PatientInputManager>(), Objects.FindFirst<Lift>()));
         if (patients.Length == 0 || lift == null) return false;
         var firstPlayable = VisitorScene(host, hints);

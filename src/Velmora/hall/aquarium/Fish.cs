@@ -28,6 +28,10 @@ public class Fish : Behaviour
     private Tween? _moveTween;
     private RoutineHandle? _resetPosition;
 
+    private RandomGenerator? _random;
+
+    private RandomGenerator Random => _random ??= HallLifeRandom.For(this);
+
     /// <summary>True while the fish follows its side-to-side swim.</summary>
     public bool isSwimming => _moveIdle is { IsPlaying: true };
 
@@ -35,8 +39,8 @@ public class Fish : Behaviour
     {
         _startRotation = Transform.Rotation;
         // Drawn once: every pass of the swim keeps the same speed.
-        _toLeft = HallLifeRandom.Range(5f, 9f);
-        _toRight = HallLifeRandom.Range(5f, 9f);
+        _toLeft = Random.Range(5f, 9f);
+        _toRight = Random.Range(5f, 9f);
         BuildIdle();
     }
 
@@ -89,7 +93,7 @@ public class Fish : Behaviour
         _moveScare = scare.AppendCallback(BuildIdle);
     }
 
-    private Tween Dash(float x) => Transform.MoveXTo(x, HallLifeRandom.Range(0.8f, 1.8f));
+    private Tween Dash(float x) => Transform.MoveXTo(x, Random.Range(0.8f, 1.8f));
 
     public void Eating(Transform food)
     {
@@ -100,7 +104,7 @@ public class Fish : Behaviour
         StopRoutine(_resetPosition);
         _startPosition = Transform.Position;
         _startRotation = Transform.Rotation;
-        float r = HallLifeRandom.Range(-1f, 1f);
+        float r = Random.Range(-1f, 1f);
         var at = new Vector3(_target.X + r, _target.Y, 0);
         Rotate(at);
         var q = Transform.Rotation;
@@ -143,5 +147,5 @@ public class Fish : Behaviour
         Transform.EulerAngles = new Vector3(0, 0, MathF.Atan2(d.Y, d.X) * 180f / MathF.PI - 90f);
     }
 
-    public static float GetRandomFloat(float max, float min) => HallLifeRandom.Range(min, max);
+    public float GetRandomFloat(float max, float min) => Random.Range(min, max);
 }

@@ -84,6 +84,10 @@ public class CharacterMovement : InteractiveObject
 
     public SafeEvent<Action> OnCompleteMove = new();
 
+    private RandomGenerator? _random;
+
+    protected RandomGenerator Random => _random ??= HallLifeRandom.For(this);
+
     public HospitalHall.Door? lockedDoor => _lockedDoor;
 
     /// <summary>The waypoint the walker is on or heading for.</summary>
@@ -133,7 +137,7 @@ public class CharacterMovement : InteractiveObject
 
     private IEnumerator WaitStartDelay()
     {
-        yield return new WaitSeconds(HallLifeRandom.Range(_startDelayFrom, _startDelayTo));
+        yield return new WaitSeconds(Random.Range(_startDelayFrom, _startDelayTo));
         _startDelay = null;
         MoveTo();
     }
@@ -143,7 +147,7 @@ public class CharacterMovement : InteractiveObject
         if (_standsStill) return;
         ResetAnimation(AnimationName.Walk);
         SetAnimation(AnimationName.Walk);
-        var next = _movementPoints[HallLifeRandom.Range(0, _movementPoints.Count)];
+        var next = _movementPoints[Random.Range(0, _movementPoints.Count)];
         if (_currPoint != null) _movementPoints.Add(_currPoint);
         _movementPoints.Remove(next);
         _currPoint = next;
@@ -154,7 +158,7 @@ public class CharacterMovement : InteractiveObject
             .OnComplete(SetNextActive);
     }
 
-    public static int GetRandomInt() => HallLifeRandom.Range(0, 3);
+    public int GetRandomInt() => Random.Range(0, 3);
 
     private void SetNextActive()
     {
@@ -170,7 +174,7 @@ public class CharacterMovement : InteractiveObject
     private IEnumerator Idle()
     {
         SetAnimation(AnimationName.Idle);
-        yield return new WaitSeconds(HallLifeRandom.Range(_pauseBetweenMoveFrom, _pauseBetweenMoveTo));
+        yield return new WaitSeconds(Random.Range(_pauseBetweenMoveFrom, _pauseBetweenMoveTo));
         OnCompleteMove.Invoke();
     }
 
@@ -179,7 +183,7 @@ public class CharacterMovement : InteractiveObject
         for (int attempt = 0; attempt < 6 && _doorPoints.Count > 0; attempt++)
         {
             ResetAnimation(AnimationName.Walk);
-            var route = _doorPoints[HallLifeRandom.Range(0, _doorPoints.Count)];
+            var route = _doorPoints[Random.Range(0, _doorPoints.Count)];
             if (route._door is not { isInteractive: true }) continue;
             MovingToDoor(0, route, _minScale, InDoorOrder, OutDoorOrder, true);
             return;

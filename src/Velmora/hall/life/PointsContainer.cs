@@ -12,6 +12,10 @@ public class PointsContainer : Behaviour
 
     public List<Point> _targetPoints = new();
 
+    private RandomGenerator? _random;
+
+    private RandomGenerator Random => _random ??= HallLifeRandom.For(this);
+
     protected override void OnAwake() => s_instance ??= this;
 
     protected override void OnDestroy()
@@ -19,18 +23,18 @@ public class PointsContainer : Behaviour
         if (s_instance == this) s_instance = null;
     }
 
-    public Point GetRandomPoint() => _targetPoints[HallLifeRandom.Range(0, _targetPoints.Count)];
+    public Point GetRandomPoint() => _targetPoints[Random.Range(0, _targetPoints.Count)];
 
     public Point GetRandonPointExept(Point except)
     {
         var others = _targetPoints.Where(p => p != except).ToList();
-        return others.Count == 0 ? except : others[HallLifeRandom.Range(0, others.Count)];
+        return others.Count == 0 ? except : others[Random.Range(0, others.Count)];
     }
 
     public Point GetRandonPointExept(List<Point> except)
     {
         var others = _targetPoints.Where(p => !except.Contains(p)).ToList();
-        return others.Count == 0 ? _targetPoints[0] : others[HallLifeRandom.Range(0, others.Count)];
+        return others.Count == 0 ? _targetPoints[0] : others[Random.Range(0, others.Count)];
     }
 
     public Point? GetNearestPoint(Vector3 position)

@@ -8,9 +8,13 @@ public class ReceptionTibbyAnimation : Behaviour
 {
     private Animator? _animator;
 
+    private RandomGenerator? _random;
+
+    private RandomGenerator Random => _random ??= HallLifeRandom.For(this);
+
     protected override void OnStart()
     {
         _animator = GetComponent<Animator>();
-        _animator?.SetFloat("Offset", HallLifeRandom.Range(0.4f, 0.8f));
+        _animator?.SetFloat("Offset", Random.Range(0.4f, 0.8f));
     }
 }

@@ -34,6 +34,10 @@ public class Telephone : InteractiveObject
     private Action<Vector3, Vector3>? _onTouch;
 
     public bool isRinging => _isActivate;
+
+    private RandomGenerator? _random;
+
+    private RandomGenerator Random => _random ??= HallLifeRandom.For(this);
     public float callPeriod => _callPeriod;
 
     protected override void OnEnable()
@@ -61,7 +65,7 @@ public class Telephone : InteractiveObject
     protected override void OnStart()
     {
         _cameraMain = Camera.Main;
-        _callPeriod = HallLifeRandom.Range(FirstCallFrom, FirstCallTo);
+        _callPeriod = Random.Range(FirstCallFrom, FirstCallTo);
     }
 
     private void ResetCall()
@@ -81,7 +85,7 @@ public class Telephone : InteractiveObject
                 _animator?.SetBool("Call", true);
                 _isActivate = true;
                 _activatePhone = StartRoutine(ActivatePhone());
-                _callPeriod = HallLifeRandom.Range(NextCallFrom, NextCallTo);
+                _callPeriod = Random.Range(NextCallFrom, NextCallTo);
             }
         }
         // A lock that comes on mid-ring (the zoom to the TV) silences the phone at once: nobody could answer it.
