@@ -15,8 +15,8 @@ internal static class HallLifeMoves
     public static bool Play(SoakPlayer p)
     {
         var host = p.Host;
-        // About one good move in five seconds' worth of frames, never while the hall is locked or the panel is up.
-        if (host.FrameCount / 60 % 5 != 0) return false;
+        // About one second in ten, never while the hall is locked or the panel is up.
+        if (host.FrameCount / 60 % 10 != 0) return false;
         if (host.Run(() => GlobalSceneInteractionController.isGlobalLockInteractive || CharacterBottomPanel.isShow)) return false;
         if (host.Run(() => Objects.FindFirst<Telephone>() is { isRinging: true } phone && InView(phone.Transform.Position) ? phone : null) is { } ringing)
         {
@@ -26,7 +26,7 @@ internal static class HallLifeMoves
         }
         if (host.Run(() => Objects.FindFirst<Aquarium>() is { isInteractive: true } a && InView(a.Transform.Position) ? a : null) is { } aquarium)
         {
-            bool feed = host.FrameCount / 60 % 10 == 0;
+            bool feed = host.FrameCount / 600 % 2 == 0;
             var at = host.Run(() => feed && aquarium._foodFish != null ? aquarium._foodFish.Transform.Position : aquarium.Transform.Position + new Vector3(-0.6f, -0.5f, 0));
             if (!host.Run(() => InView(at))) return false;
             p.TapWorld(at);

@@ -37,7 +37,8 @@ internal static class HallMoves
             host.Advance(0.5);
             return true;
         }
-        if (HallLifeMoves.Play(p)) return true;
+        // The props are played on the way: the move goes on with the patients either way.
+        HallLifeMoves.Play(p);
         var (patients, lift) = host.Run(() => (Objects.FindAll<PatientInputManager>(), Objects.FindFirst<Lift>()));
         if (patients.Length == 0 || lift == null) return false;
         var firstPlayable = VisitorScene(host, hints);

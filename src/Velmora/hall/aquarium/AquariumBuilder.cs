@@ -22,8 +22,8 @@ internal static class AquariumBuilder
         tank.AddComponent<BoxCollider2D>().Size = new Vector2(3f, 1.9f);
         var aquarium = tank.AddComponent<Aquarium>();
         var water = at + new Vector3(0, 0.2f, 0);
-        var left = scene.Point("LeftBorder", water - new Vector3(HalfSwim, 0, 0), tank);
-        var right = scene.Point("RightBorder", water + new Vector3(HalfSwim, 0, 0), tank);
+        var left = scene.Point("AquariumLeft", water - new Vector3(HalfSwim, 0, 0), tank);
+        var right = scene.Point("AquariumRight", water + new Vector3(HalfSwim, 0, 0), tank);
         aquarium._eatTransform = scene.Point("EatPoint", water + new Vector3(0, 0.4f, 0), tank);
         for (int i = 0; i < 3; i++)
         {

@@ -19,8 +19,8 @@ internal static class HallLifeBuilder
     /// <summary>Just behind the patients (at 0), so a patient under a passing walker is still the one pressed.</summary>
     public const float WalkerZ = 0.5f;
 
-    /// <summary>In a door the walker is in front of the doorway it shares an order with, behind the closed leaf.</summary>
-    public const float InDoorZ = -0.2f;
+    /// <summary>On a door's route too the walker keeps behind the patients; in the door it goes behind the doorway.</summary>
+    public const float InDoorZ = WalkerZ;
 
     /// <summary>The route's first point stands this far from the door's middle, on the lift's side.</summary>
     public const float DoorApproach = 1.8f;
