@@ -91,7 +91,8 @@ internal static class ExamCornerBuilder
         monitor._couch = couch;
 
         var sensor = scene.Sprite("RateMonitor", "sprites/hall/exam/sensor", at + new Vector3(0.95f, -0.35f, 0), 6, o).SceneObject;
-        sensor.AddComponent<CircleCollider2D>().Radius = 0.45f;
+        // A fingertip wide on a phone, like every target of the hall.
+        sensor.AddComponent<CircleCollider2D>().Radius = 0.65f;
         var rate = sensor.AddComponent<RateMonitor>();
         rate._monitor = monitor;
         // The sensor only travels by itself; it is not dragged about.

@@ -3,6 +3,7 @@ using System.Numerics;
 using Brisko;
 using DragDropSystem;
 using Engine;
+using Engine.Physics;
 using Engine.Input;
 using Engine.Rendering;
 using Engine.Tweening;
@@ -58,6 +59,8 @@ public class RateMonitor : InteractiveObject, IPointerDown
         isInteractive = false;
         _isEnabled = true;
         _isReturning = false;
+        // On the patient, a press goes through the sensor to the patient under it; at home it is a fingertip wide.
+        SetHitArea(false);
         var sensor = _characterConnector.Transform;
         KillSensorTweens();
         _scalingTween = sensor.ScaleTo(Vector3.One, 0.3f).WithOwner(this);
@@ -102,6 +105,7 @@ public class RateMonitor : InteractiveObject, IPointerDown
         {
             _isEnabled = false;
             _isReturning = false;
+            SetHitArea(true);
             MonitorHidden.Invoke();
         });
         Hide();
@@ -134,7 +138,13 @@ public class RateMonitor : InteractiveObject, IPointerDown
         _showing?.Stop();
         _showing = null;
         if (_characterConnector != null) _characterConnector.Transform.Position = _startPosition;
+        SetHitArea(true);
         Hide();
         _isEnabled = _isReturning = false;
+    }
+
+    private void SetHitArea(bool on)
+    {
+        if (_characterConnector?.GetComponent<Collider2D>() is { } area) area.Enabled = on;
     }
 }

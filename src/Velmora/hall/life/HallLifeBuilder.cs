@@ -89,7 +89,8 @@ internal static class HallLifeBuilder
     {
         var o = scene.Object("Telephone", at: PhoneAt);
         scene.Sprite("Body", "sprites/hall/life/phone", PhoneAt, 3, o).Transform.LocalScale = new Vector3(0.8f, 0.8f, 1);
-        o.AddComponent<BoxCollider2D>().Size = new Vector2(1.3f, 1.1f);
+        // A fingertip wide on a phone, like every target of the hall.
+        o.AddComponent<BoxCollider2D>().Size = new Vector2(1.4f, 1.3f);
         var ringing = new AnimatorController("Telephone").AddBool("Call");
         ringing.AddState("Idle", new AnimationClip("TelephoneIdle", 1f, loop: true), isDefault: true);
         // The ringing phone wobbles, so a child sees which thing calls.
