@@ -32,7 +32,21 @@ public sealed class ProblemToolSite
     /// <summary>The scene's patient chooser; a step that needs the patient asks it on its first frame.</summary>
     public required SaverAmbulanceChildScene Saver { get; init; }
 
-    private readonly Dictionary<string, object> _shared = new(StringComparer.Ordinal);
+    private Dictionary<string, object> _shared = new(StringComparer.Ordinal);
+
+    /// <summary>The same scene's site for another place on a tray; what the steps share stays shared.</summary>
+    public ProblemToolSite At(SceneObject tray, Vector3 onTray) => new()
+    {
+        Scene = Scene,
+        Problem = Problem,
+        Type = Type,
+        Tray = tray,
+        OnTray = onTray,
+        Seat = Seat,
+        Wound = Wound,
+        Saver = Saver,
+        _shared = _shared,
+    };
 
     /// <summary>One object per scene under a key, made by the first step that asks for it.</summary>
     public T Shared<T>(string key, Func<T> make) where T : class
