@@ -58,11 +58,12 @@ public class SaverAmbulanceChildScene : Behaviour
         Activate(named);
     }
 
-    /// <summary>Marks this scene's slot and writes the whole file; without an entry or slot for the scene nothing is written.</summary>
+    /// <summary>Marks this scene's slot and writes the whole file; without an entry, a slot for the scene or a patient named in it nothing is written.</summary>
     public void Save(bool needTreatment)
     {
         var slot = Slot();
-        if (slot == null || _storage == null) return;
+        // A slot that names nobody had no patient to treat.
+        if (slot == null || slot.Charactername == "None" || _storage == null) return;
         slot.IsNeedTreatment = needTreatment;
         _storage.Save(_ambulanceDataScenes);
     }
