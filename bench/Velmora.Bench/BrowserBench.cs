@@ -87,7 +87,7 @@ internal static class BrowserBench
             "StomachProblemCabinet", "GeneralInspectionTermometer", "Masseur", "PlayroomGeneral", "WashTheFloors",
             "PlayroomAssembleSkeletonModel", "EmergencyRoomAbrasion", "EmergencyRoomSplinter", "PharmacyOintment",
             "FillPharmacyShelves", "GeneralAmbulance", "HikeGeneral", "PlayroomCollectDoctors",
-            "InflateAmbulanceTires", "FillAmbulanceMedications", "StreetCutScene", "HospitalHallCutScene"];
+            "InflateAmbulanceTires", "FillAmbulanceMedications", "StreetCutScene", "HospitalHallCutScene", "HikeBurn"];
 
     private static async Task FrameCost(IPage page, string scene, string label = "")
     {

@@ -54,6 +54,7 @@ internal static class RoadProbe
         Steady("FillAmbulanceMedications, a drug dragged", AmbulanceChoresScenes.DrugDragged, 240, 240);
         Steady("StreetCutScene, the kitten walking up and in", CutSceneScenes.StreetWalk, 0, 240);
         Steady("HospitalHallCutScene, the camera's glide and the kitten's walk", CutSceneScenes.HallGlide, 0, 240);
+        Steady("HikeBurn, close up with the tray up, five hearts wobbling, the ice falling", ProblemScenes.BurnBusy, 60, 240);
         Switch(scene);
         return 0;
     }
@@ -111,7 +112,8 @@ internal static class RoadProbe
         {
             // The street is reached from a first play's menu, a location from the ambulance map, not from a floor.
             var host = scene == Scenes.StreetCutScene ? CutSceneScenes.AtTheMenu()
-                : AmbulanceScenes.IsLocation(scene) ? AmbulanceScenes.OnTheMap() : RoadScenes.OnFloor(floor, scene);
+                : AmbulanceScenes.IsLocation(scene) ? AmbulanceScenes.OnTheMap()
+                : ProblemScenes.IsProblem(scene) ? ProblemScenes.AtTheLocation(scene) : RoadScenes.OnFloor(floor, scene);
             host.Engine.Enter().Dispose();
             var times = new List<double>(600);
             long before = GC.GetAllocatedBytesForCurrentThread();
@@ -125,7 +127,8 @@ internal static class RoadProbe
         }
         totals.Sort();
         frames.Sort();
-        string from = scene == Scenes.StreetCutScene ? "MainMenu" : AmbulanceScenes.IsLocation(scene) ? nameof(Scenes.GeneralAmbulance) : floor.ToString();
+        string from = scene == Scenes.StreetCutScene ? "MainMenu" : AmbulanceScenes.IsLocation(scene) ? nameof(Scenes.GeneralAmbulance)
+            : ProblemScenes.IsProblem(scene) ? Ambulance.ProblemRows.Of(scene).Location.ToString() : floor.ToString();
         Console.WriteLine("Switch " + from + " -> " + scene + ": " + counts[0] + " frames ("
             + Ms(counts[0] * RoadScenes.Frame * 1000) + " of play), C# total mean " + Ms(totals.Average()) + ", p95 " + Ms(At(totals, 0.95))
             + "; slowest frame " + Ms(frames[^1]) + "; " + (bytes / counts.Count / 1024.0).ToString("0.0", CultureInfo.InvariantCulture) + " KB per switch");
