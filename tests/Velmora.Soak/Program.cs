@@ -11,10 +11,37 @@ namespace Velmora.Soak;
 /// </summary>
 public static class Program
 {
+    private const string Usage = """
+        The seeded soak: random touches, keys and device events through every playable scene.
+
+          --seeds LIST      seeds to run, as "1-100" or "12,2,5-9" (default 1-10); --seed is the same
+          --events N        events per seed (default 2000)
+          --scene NAME      the scene a run starts in (default InitScene)
+          --trace on        print each event and the scene it met
+          --shrink EVENTS   the event budget for shrinking a failure to its shortest stream (default 400000; 0: none)
+          --playable LIST   count these placeholder scenes as played departments, as "Traumotologist,Infection"
+          --replay "EVENTS" replay a printed failing stream with --seed N
+          --help            this text
+
+        Event kinds: taps, drags and multi-finger touches (up to ten), releases mid-drag, the back key, pause and focus
+        loss (also in the middle of a scene switch), a hidden page, screen resizes and turns (also while a scene builds),
+        odd frame times, wall-clock jumps, idles and the scenes' good moves.
+        """;
+
     public static int Main(string[] args)
     {
         var (seeds, events, scene, replay, trace, budget) = (Seeds("1-10"), 2000, "InitScene", (string?)null, false, 400_000L);
         var hints = SoakHints.Default();
+        if (args.Any(a => a is "--help" or "-h" or "-?"))
+        {
+            Console.WriteLine(Usage);
+            return 0;
+        }
+        if (args.Length % 2 == 1)
+        {
+            Console.Error.WriteLine("option " + args[^1] + " has no value\n\n" + Usage);
+            return 2;
+        }
         for (int i = 0; i + 1 < args.Length; i += 2)
         {
             string v = args[i + 1];
@@ -28,7 +55,7 @@ public static class Program
                 case "--shrink": budget = long.Parse(v, CultureInfo.InvariantCulture); break;
                 case "--playable": hints = hints.WithPlayable([.. v.Split(',').Select(Enum.Parse<Brisko.SceneManagement.Scenes>)]); break;
                 default:
-                    Console.Error.WriteLine("unknown option " + args[i]);
+                    Console.Error.WriteLine("unknown option " + args[i] + "\n\n" + Usage);
                     return 2;
             }
         }

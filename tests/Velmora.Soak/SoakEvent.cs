@@ -15,7 +15,7 @@ public enum SoakKind
     DragObject,
     /// <summary>A drag from candidate A to candidate B.</summary>
     DragObjectToObject,
-    /// <summary>A pointers (2 or 3) down at once, moving and lifting in an order drawn from B.</summary>
+    /// <summary>A pointers (2 to 10) down at once, moving and lifting in an order drawn from B.</summary>
     MultiTouch,
     /// <summary>A drag from candidate A toward (X2, Y2) that lets go after B frames (cancelled when B is odd).</summary>
     ReleaseMidDrag,
@@ -31,6 +31,18 @@ public enum SoakKind
     Idle,
     /// <summary>The current scene's scripted "good" move.</summary>
     Good,
+    /// <summary>The screen takes size A of <see cref="SoakPlayer.Sizes"/> (turned when taller than wide) for B frames, then its own again.</summary>
+    Resize,
+    /// <summary>The good move played on screen size A, then the screen's own size again: a switch it makes builds the next scene on the other size.</summary>
+    ResizeDuringMove,
+    /// <summary>B frames handed frame time A of <see cref="SoakPlayer.OddDeltas"/> (not a number, negative, zero, tiny, huge, infinite).</summary>
+    OddFrames,
+    /// <summary>The wall clock jumps by X seconds, back or forward, up to weeks.</summary>
+    ClockJump,
+    /// <summary>The good move played, and the first scene switch it starts paused (B even) or unfocused (B odd) for A frames in its middle.</summary>
+    AwayMidSwitch,
+    /// <summary>The page hidden for X seconds: focus lost and paused, no frames, the clock moved on, then one long frame on return.</summary>
+    PageHidden,
 }
 
 /// <summary>One event of a soak stream; self-contained, so any sub-list of a stream is a stream too.</summary>

@@ -52,7 +52,94 @@ public sealed class SoakPlayer
                 break;
             case SoakKind.Idle: _host.Advance(Math.Max(e.X, 1f / 60)); break;
             case SoakKind.Good: hints.Play(this); break;
+            case SoakKind.Resize:
+                OnScreen(e.A, () => _host.Step(e.B));
+                break;
+            case SoakKind.ResizeDuringMove:
+                OnScreen(e.A, () => hints.Play(this));
+                break;
+            case SoakKind.OddFrames:
+                for (int i = 0; i < e.B; i++) _host.StepWith(OddDeltas[e.A]);
+                _host.Step();
+                break;
+            case SoakKind.ClockJump:
+                _host.Clock.Advance(TimeSpan.FromSeconds(e.X));
+                _host.Step();
+                break;
+            case SoakKind.AwayMidSwitch: AwayMidSwitch(hints, e.B == 0 ? _host.SendPause : _host.SendFocus, e.B == 0, e.A); break;
+            case SoakKind.PageHidden: PageHidden(e.X); break;
         }
+    }
+
+    /// <summary>Screen sizes a device turns or a window resizes to: 4:3, 19.5:9, 21:9, both turned upright, and a tiny window.</summary>
+    public static readonly (int Width, int Height)[] Sizes = [(1024, 768), (2340, 1080), (2560, 1080), (1080, 1920), (1080, 2340), (320, 200)];
+
+    /// <summary>Frame times a browser can hand over after a stall, a clock fault or a throttled tab.</summary>
+    public static readonly double[] OddDeltas = [double.NaN, -0.5, 0, 1e-7, 5, double.PositiveInfinity];
+
+    // The screen changes (and turns upright when taller than wide) for what runs inside, then comes back as it was.
+    private void OnScreen(int size, Action inside)
+    {
+        var (width, height) = Sizes[size];
+        var orientation = _host.Screen.DeviceOrientation;
+        _host.SetScreenSize(width, height);
+        _host.Screen.DeviceOrientation = height > width ? Engine.Platform.ScreenOrientation.Portrait : Engine.Platform.ScreenOrientation.LandscapeLeft;
+        try
+        {
+            _host.Step();
+            inside();
+        }
+        finally
+        {
+            _host.SetScreenSize((int)W, (int)H);
+            _host.Screen.DeviceOrientation = orientation;
+            _host.Step();
+        }
+    }
+
+    // The good move plays; the first scene switch it starts goes away (paused or unfocused) for some frames in its middle.
+    private void AwayMidSwitch(SoakHints hints, Action<bool> send, bool away, int frames)
+    {
+        bool gone = false, done = false;
+        int left = frames;
+        _host.AfterFrame = () =>
+        {
+            if (done) return;
+            if (!gone && _host.Run(Brisko.SceneManagement.SceneLoaderBase.IsLoadingLevel))
+            {
+                send(away);
+                gone = true;
+            }
+            else if (gone && --left <= 0)
+            {
+                send(!away);
+                done = true;
+            }
+        };
+        try
+        {
+            hints.Play(this);
+            // A move that ends before the switch does lets it go on; the away part ends within its frames either way.
+            for (int i = 0; i < frames + 1 && gone && !done; i++) _host.Step();
+        }
+        finally
+        {
+            _host.AfterFrame = null;
+            if (gone && !done) send(!away);
+        }
+        _host.Step();
+    }
+
+    // As the page does when hidden: focus off, paused; no frames while away; back in reverse order, then one long frame.
+    private void PageHidden(float seconds)
+    {
+        _host.SendFocus(false);
+        _host.SendPause(true);
+        _host.Clock.Advance(TimeSpan.FromSeconds(seconds));
+        _host.SendPause(false);
+        _host.SendFocus(true);
+        _host.StepWith(seconds, moveClock: false);
+        _host.Step();
     }
 
     // The application goes away (paused, or its focus lost) for some frames and comes back.

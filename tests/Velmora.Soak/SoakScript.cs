@@ -18,7 +18,17 @@ public static class SoakScript
         (SoakKind.TimeScale, 2),
         (SoakKind.Idle, 9),
         (SoakKind.Good, 14),
+        (SoakKind.Resize, 1),
+        (SoakKind.ResizeDuringMove, 1),
+        (SoakKind.OddFrames, 1),
+        (SoakKind.ClockJump, 1),
+        (SoakKind.AwayMidSwitch, 1),
+        (SoakKind.PageHidden, 1),
     ];
+
+    private static readonly float[] ClockJumps = [-3 * 86400, -3600, -60, 59, 3600, 86400, 40 * 86400];
+
+    private static readonly float[] HiddenGaps = [5, 600, 2 * 86400];
 
     private static readonly int Total = Weights.Sum(w => w.Weight);
 
@@ -53,12 +63,18 @@ public static class SoakScript
             SoakKind.Drag => new(kind, B: r.Next(2, 30), X: P(r), Y: P(r), X2: P(r), Y2: P(r)),
             SoakKind.DragObject => new(kind, A: r.Next(1000), B: r.Next(2, 30), X2: P(r), Y2: P(r)),
             SoakKind.DragObjectToObject => new(kind, A: r.Next(1000), B: r.Next(1000)),
-            SoakKind.MultiTouch => new(kind, A: r.Next(2, 4), B: r.Next()),
+            SoakKind.MultiTouch => new(kind, A: r.Next(2, 11), B: r.Next()),
             SoakKind.ReleaseMidDrag => new(kind, A: r.Next(1000), B: r.Next(1, 12), X2: P(r), Y2: P(r)),
             SoakKind.Pause or SoakKind.Focus => new(kind, A: r.Next(1, 240)),
             SoakKind.TimeScale => new(kind, A: r.Next(1, 7)),
             // Mostly short idles; one in ten is long enough for idle hints and peeking timers.
             SoakKind.Idle => new(kind, X: r.Next(10) == 0 ? MathF.Round(10 + 30 * (float)r.NextDouble(), 1) : MathF.Round(2 * (float)r.NextDouble(), 2)),
+            SoakKind.Resize => new(kind, A: r.Next(SoakPlayer.Sizes.Length), B: r.Next(1, 120)),
+            SoakKind.ResizeDuringMove => new(kind, A: r.Next(SoakPlayer.Sizes.Length)),
+            SoakKind.OddFrames => new(kind, A: r.Next(SoakPlayer.OddDeltas.Length), B: r.Next(1, 10)),
+            SoakKind.ClockJump => new(kind, X: ClockJumps[r.Next(ClockJumps.Length)]),
+            SoakKind.AwayMidSwitch => new(kind, A: r.Next(1, 240), B: r.Next(2)),
+            SoakKind.PageHidden => new(kind, X: HiddenGaps[r.Next(HiddenGaps.Length)]),
             _ => new(kind),
         };
     }

@@ -43,6 +43,27 @@ public class SoakTests
         Assert.Subset(outcome.Visited.ToHashSet(), intro.ToHashSet());
     }
 
+    /// <summary>
+    /// Every device event, each of its variants once, between good moves along the road from a fresh run: the screen
+    /// turned and resized (also while a switch builds the next scene), odd frame times, clock jumps, going away in the
+    /// middle of a switch, a hidden page, ten fingers.
+    /// </summary>
+    [Fact]
+    public void A_run_holds_every_invariant_through_each_device_event_between_good_moves()
+    {
+        var device = new List<SoakEvent>();
+        for (int i = 0; i < SoakPlayer.Sizes.Length; i++) device.AddRange([new(SoakKind.Resize, A: i, B: 30), new(SoakKind.ResizeDuringMove, A: i)]);
+        for (int i = 0; i < SoakPlayer.OddDeltas.Length; i++) device.Add(new(SoakKind.OddFrames, A: i, B: 3));
+        foreach (float jump in new[] { -86400f, 3600f, 40 * 86400f }) device.Add(new(SoakKind.ClockJump, X: jump));
+        device.AddRange([new(SoakKind.AwayMidSwitch, A: 90, B: 0), new(SoakKind.AwayMidSwitch, A: 90, B: 1), new(SoakKind.PageHidden, X: 600),
+            new(SoakKind.MultiTouch, A: 10, B: 7)]);
+        var events = new List<SoakEvent>();
+        foreach (var e in device) events.AddRange([e, .. Enumerable.Repeat(new SoakEvent(SoakKind.Good), 6)]);
+        var outcome = SoakRun.Play(new SoakStart(), 5, events);
+        Assert.Null(outcome.Failure);
+        Assert.Contains(nameof(Scenes.HospitalHallZeroFloor), outcome.Visited);
+    }
+
     /// <summary>Every scene of the catalogue, with a patient that needs that scene where a need leads there.</summary>
     public static TheoryData<string> CatalogueScenes => new(VelmoraGame.Definition.Scenes.Select(s => s.Name));
 
@@ -114,7 +135,9 @@ public class SoakTests
             });
         }
         var start = new SoakStart();
-        var events = SoakScript.Generate(7, 300).Select(e => e.Kind == SoakKind.Good ? new SoakEvent(SoakKind.Idle, X: 0.5f) : e).ToList();
+        // Only the planted good move may play a good move: the kinds that play one inside are idles here too.
+        var events = SoakScript.Generate(7, 300)
+            .Select(e => e.Kind is SoakKind.Good or SoakKind.ResizeDuringMove or SoakKind.AwayMidSwitch ? new SoakEvent(SoakKind.Idle, X: 0.5f) : e).ToList();
         events.Insert(40, new SoakEvent(SoakKind.Good));
         var failed = Play(events);
         Assert.True(failed.Failed);

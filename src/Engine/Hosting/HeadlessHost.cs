@@ -117,14 +117,24 @@ public class HeadlessHost
 
     public void Step(int frames = 1)
     {
-        for (int i = 0; i < frames; i++)
-        {
-            // The device fake answers from worker threads; waiting for them keeps runs deterministic.
-            Device.WaitForWorkers();
-            Engine.Frame(Options.FrameDelta);
-            Clock.Advance(Options.FrameDelta);
-        }
+        for (int i = 0; i < frames; i++) StepWith(Options.FrameDelta);
     }
+
+    /// <summary>
+    /// One frame with the delta a browser might hand over (zero, tiny, huge, negative, not a number); the wall clock
+    /// moves by it when it is a real forward span (and the caller has not moved it already).
+    /// </summary>
+    public void StepWith(double unscaledDelta, bool moveClock = true)
+    {
+        // The device fake answers from worker threads; waiting for them keeps runs deterministic.
+        Device.WaitForWorkers();
+        Engine.Frame(unscaledDelta);
+        if (moveClock && double.IsFinite(unscaledDelta) && unscaledDelta > 0) Clock.Advance(unscaledDelta);
+        AfterFrame?.Invoke();
+    }
+
+    /// <summary>Called after every stepped frame: a test's hook for acting between frames at a moment it watches for.</summary>
+    public Action? AfterFrame { get; set; }
 
     /// <summary>Runs ceil(seconds ÷ frame delta) frames.</summary>
     public void Advance(double seconds)

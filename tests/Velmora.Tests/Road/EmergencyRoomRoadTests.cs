@@ -49,21 +49,18 @@ public class EmergencyRoomRoadTests
     }
 
     /// <summary>
-    /// A first-floor patient planted at the traumatologist goes through its door, gets the splinter (the first visit
-    /// ever), plays it, and arrives at the masseur needing it.
+    /// Two first-floor patients planted at the traumatologist, one after the other in one run. The first goes through
+    /// its door, gets the splinter (the first visit ever), plays it, and the masseur, the ointment and the desk follow;
+    /// the next patient gets the abrasion on the second visit and is sent to the ointment pharmacy.
     /// </summary>
     [Fact]
-    public void The_splinter_through_the_traumatologists_door_to_the_masseur()
+    public void The_splinter_then_on_a_second_visit_the_abrasion_through_the_traumatologists_door()
     {
         var road = new RoadScript();
         var host = road.Host;
         var p = road.Play();
         road.WaitForWalkIn(p);
-        host.Run(() =>
-        {
-            NeedController.needsContainers.First(e => e.characterCurr == p).needCurr = Need.Traumatolog;
-            NeedSaver._characterQuestCompletedCabinets.First(e => e.character == p).needs = [Need.Traumatolog];
-        });
+        Plant(road, p);
         road.RideLift(p, Scenes.Traumotologist, Scenes.HospitalHallFirstFloor);
         road.IntoDoor(p, Scenes.Traumotologist, Scenes.Traumotologist);
         var trauma = new TraumaPlay(host);
@@ -71,15 +68,40 @@ public class EmergencyRoomRoadTests
         trauma.Find();
         road.WaitForScene(Scenes.EmergencyRoomSplinter);
         Assert.Equal(Need.Masseur, road.NeedOf(p));
-        EmergencyRoomScript.PlaySplinter(host);
+        road.TreatInTheEmergencyRoom();
         road.WaitForScene(Scenes.Masseur);
-        // The masseur is a real scene (its own road test plays it); the patient arrives there needing it.
         Assert.Equal(Need.Masseur, road.NeedOf(p));
-        Assert.Null(host.FindObject("DepartmentPlaceholder"));
         Assert.NotNull(host.Find<Velmora.Masseur.MasseurController>());
+        new MasseurPlay(host).PlayAll();
+        road.WaitForScene(Scenes.PharmacyOintment);
+        road.MixTheOintment();
+        road.HandOverTheRemedy(p, Recipe.Ointment, road.WaitForScene(Scenes.HospitalHallZeroFloor));
+
+        road.WaitUntil(() => host.Run(() => HallPatientsBuilder.All.Count(c => c != p && NeedController.GetNeed(c) != Need.None)) == 1, 1800, "no next patient");
+        var q = host.Run(() => HallPatientsBuilder.All.Single(c => c != p && NeedController.GetNeed(c) != Need.None));
+        road.WaitForWalkIn(q);
+        Plant(road, q);
+        road.RideLift(q, Scenes.Traumotologist, Scenes.HospitalHallFirstFloor);
+        road.IntoDoor(q, Scenes.Traumotologist, Scenes.Traumotologist);
+        trauma = new TraumaPlay(host);
+        Assert.Equal(Scenes.EmergencyRoomAbrasion, host.Run(() => trauma.Shown.TargetScene));
+        trauma.Find();
+        road.WaitForScene(Scenes.EmergencyRoomAbrasion);
+        Assert.Equal(Need.Traumatolog, road.NeedOf(q));
+        road.TreatInTheEmergencyRoom();
+        road.WaitForScene(Scenes.PharmacyOintment);
+        Assert.Equal(Need.PharmacyOintment, road.NeedOf(q));
         road.AssertRequestsAndNoErrors(Scenes.MainMenu, Scenes.HospitalHallZeroFloor, Scenes.HospitalHallFirstFloor, Scenes.Traumotologist,
-            Scenes.EmergencyRoomSplinter, Scenes.Masseur);
+            Scenes.EmergencyRoomSplinter, Scenes.Masseur, Scenes.PharmacyOintment, Scenes.HospitalHallZeroFloor, Scenes.HospitalHallFirstFloor,
+            Scenes.Traumotologist, Scenes.EmergencyRoomAbrasion, Scenes.PharmacyOintment);
     }
+
+    // Planted as the model draws a need: the course log starts with it.
+    private static void Plant(RoadScript road, Character patient) => road.Host.Run(() =>
+    {
+        NeedController.needsContainers.First(e => e.characterCurr == patient).needCurr = Need.Traumatolog;
+        NeedSaver._characterQuestCompletedCabinets.First(e => e.character == patient).needs = [Need.Traumatolog];
+    });
 
     private static bool Settled(HeadlessHost host) => host.Run(() => !SceneLoaderBase.IsLoadingLevel() && !ServiceFade.IsVisible);
 }

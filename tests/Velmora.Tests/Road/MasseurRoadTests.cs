@@ -39,12 +39,7 @@ public class MasseurRoadTests
         Assert.True(host.FindObject("Line/" + Scenes.Masseur)!.ActiveSelf);
         Assert.True(host.FindObject("Line/Pharmacy")!.ActiveSelf);
         road.WaitUntil(() => road.Coins == coins + 25, 600, "never paid");
-        var ointment = host.Run(() => Objects.FindAll<Pill>(includeInactive: true).Single(x => x.Name == "Remedy/" + Recipe.Ointment));
-        road.WaitUntil(() => ointment.SceneObject.ActiveInHierarchy && ointment.isInteractive && ointment.Transform.Parent?.Name == "ReceptionDesk", 900, "the ointment never reached the desk");
-        host.Tap(host.Run(() => ointment.Transform.Position));
-        road.WaitUntil(() => road.Starts("Drop", floor) == 1, 120, "the ointment never reached the hand");
-        var reception = host.Run(DischargeManager.GetPharmacyPoint);
-        road.WaitUntil(() => road.PositionOf(p).X < reception.X - 0.01f, 300, p + " never walked out");
+        road.HandOverTheRemedy(p, Recipe.Ointment, floor);
         Assert.Equal(coins + 25, road.Coins);
 
         road.WaitUntil(() => road.Starts("vl_hosp-122", floor) == 1, 1800, "the next patient never walked in");

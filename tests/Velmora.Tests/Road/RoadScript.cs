@@ -10,6 +10,7 @@ using Velmora.PharmaryMixture;
 using Velmora.Tests.Examination;
 using Velmora.Tests.Patients;
 using Velmora.Tests.Pharmacy;
+using Velmora.Tests.Treatment;
 using Place = Velmora.HospitalHall.HospitalHallLoader.HospitalPlace;
 
 namespace Velmora.Tests.Road;
@@ -217,6 +218,29 @@ internal sealed class RoadScript
         WaitUntil(() => Host.Run(() => Host.FindObject("PraisePanel")!.ActiveSelf), 900, "the ointment never ended");
         Host.Tap(new System.Numerics.Vector2(960, 240));
         return play;
+    }
+
+    /// <summary>The remedy the pharmacy sent to the desk tapped into the patient's hand; the patient walks out past the desk.</summary>
+    public void HandOverTheRemedy(Character p, Recipe recipe, double floorShown)
+    {
+        var remedy = Host.Run(() => Objects.FindAll<Pill>(includeInactive: true).Single(x => x.Name == "Remedy/" + recipe));
+        WaitUntil(() => remedy.SceneObject.ActiveInHierarchy && remedy.isInteractive && remedy.Transform.Parent?.Name == "ReceptionDesk", 900, "the " + recipe + " never reached the desk");
+        Host.Tap(Host.Run(() => remedy.Transform.Position));
+        WaitUntil(() => Starts("Drop", floorShown) == 1, 120, "the " + recipe + " never reached the hand");
+        var reception = Host.Run(DischargeManager.GetPharmacyPoint);
+        WaitUntil(() => PositionOf(p).X < reception.X - 0.01f, 300, p + " never walked out");
+    }
+
+    /// <summary>The emergency room the traumatologist sent the patient to, played through: the splinter or the abrasion.</summary>
+    public void TreatInTheEmergencyRoom()
+    {
+        if (Scene == nameof(Scenes.EmergencyRoomSplinter))
+        {
+            EmergencyRoomScript.PlaySplinter(Host);
+            return;
+        }
+        Assert.Equal(nameof(Scenes.EmergencyRoomAbrasion), Scene);
+        EmergencyRoomScript.PlayAbrasion(Host);
     }
 
     /// <summary>Takes the stethoscope from the wall; the head's listening steps per zone.</summary>

@@ -149,6 +149,42 @@ public class EmergencyRoomAbrasionTests
         Assert.Empty(host.Errors);
     }
 
+    /// <summary>
+    /// The same room a second time in one run: every clip event (the pour, the tube's close) fires once per use, so the
+    /// mark pales by 0.2 again, one pouring sound a visit, and the list ends once a visit.
+    /// </summary>
+    [Fact]
+    public void A_second_visit_in_one_run_fires_each_clip_event_once_per_use()
+    {
+        const Character patient = Character.Lalu;
+        var host = AtTheAbrasion(patient, Need.Traumatolog);
+        int ended = 0;
+        host.Run(() => ItemController.AllItemEndedWork += () => ended++);
+        for (int visit = 1; visit <= 2; visit++)
+        {
+            if (visit == 2)
+            {
+                WaitUntil(host, () => host.ActiveSceneName == nameof(Scenes.PharmacyOintment) && !SceneLoaderBase.IsLoadingLevel() && !Brisko.ServiceFade.IsVisible,
+                    "the pharmacy never showed", 1800);
+                AtTheDoor.Stand(host, patient, Need.Traumatolog);
+                PatientsGame.GoTo(host, Scenes.EmergencyRoomAbrasion);
+            }
+            WaitForStep<Antiseptic>(host);
+            float mark = Alpha(host, "AbrasionMark");
+            int tubeEnds = 0;
+            host.Run(() => host.Find<CreamTube>()!.OnEnableNextItem += () => tubeEnds++);
+            PlayAbrasion(host);
+            WaitUntil(host, () => ended == visit, "the list never ended on visit " + visit);
+            host.Step(30);
+            Assert.Equal(visit, ended);
+            Assert.Equal(visit, PatientsGame.Starts(host, "PutAntiseptiс"));
+            Assert.Equal(1, tubeEnds);
+            Assert.True(Alpha(host, "AbrasionMark") < mark - 0.19f, "visit " + visit + ": the mark never paled");
+            Assert.Equal(Need.PharmacyOintment, host.Run(() => NeedController.GetNeed(patient)));
+        }
+        Assert.Empty(host.Errors);
+    }
+
     private static double Now(HeadlessHost host) => host.Run(() => GameTime.TimeDouble);
 
     private static Vector2 Screen(HeadlessHost host, Vector3 world) => host.Run(() =>
