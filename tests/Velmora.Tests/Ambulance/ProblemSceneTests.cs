@@ -67,10 +67,20 @@ public sealed class ProblemSceneTests
         Assert.Equal(ProblemSceneBuilder.CloudPicture(row.Type), host.Run(() => host.Find<CloudProblem>()!._characterInCloud!.Sprite!.Name));
         var bystanders = host.Run(() => Objects.FindAll<CharacterIdentifier>().Where(c => c != patient && c.SceneObject.ActiveInHierarchy).ToArray());
         Assert.Equal(ProblemSceneBuilder.Bystanders.Length, bystanders.Length);
+        Assert.True(host.RunUntil(() => Size(host) < AmbulanceProblemSceneControllerBase.CloudSize - 1e-3f, 60 * 4), "the camera never left the cloud");
+        double healing = host.Now();
         Assert.True(host.RunUntil(() => Size(host) < AmbulanceProblemSceneControllerBase.PatientSize + 1e-3f, 60 * 6), "the camera never came to the patient");
         Assert.Equal(host.Run(() => patient.Transform.Position.X), CameraAt(host).X, 2);
         Assert.True(host.RunUntil(() => host.Run(() => host.Find<Velmora.Ambulance.FadePanel>()!._back!.Color.A) > 0.499f, 60));
 
+        if (row.Controller == ProblemController.Overheat)
+        {
+            // The fever starts to show 2.5 s into the zoom to the patient, and stands after the bar's 2 s fill.
+            var bar = host.Find<UISliderThermometer>()!;
+            Assert.True(host.RunUntil(() => host.Run(() => bar.Shown) > UISliderThermometer.Lowest + 0.01f, 60 * 3), "the bar never moved");
+            Assert.InRange(host.Now() - healing, 2.45, 2.6);
+            Assert.True(host.RunUntil(() => Math.Abs(host.Run(() => bar.Shown) - AmbulanceOverheatController.Fever) < 0.05f, 60 * 3), "the bar never showed the fever");
+        }
         var (played, lastEnded) = host.PlayTrays();
         Assert.Equal(row.Preparation.Length + row.Treatment.Length, played.Count);
         double signal = host.Now();
