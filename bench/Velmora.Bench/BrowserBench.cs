@@ -87,7 +87,8 @@ internal static class BrowserBench
             "StomachProblemCabinet", "GeneralInspectionTermometer", "Masseur", "PlayroomGeneral", "WashTheFloors",
             "PlayroomAssembleSkeletonModel", "EmergencyRoomAbrasion", "EmergencyRoomSplinter", "PharmacyOintment",
             "FillPharmacyShelves", "GeneralAmbulance", "HikeGeneral", "PlayroomCollectDoctors",
-            "InflateAmbulanceTires", "FillAmbulanceMedications", "StreetCutScene", "HospitalHallCutScene", "HikeBurn"];
+            "InflateAmbulanceTires", "FillAmbulanceMedications", "StreetCutScene", "HospitalHallCutScene",
+            "PlayroomColoringBook", "HikeBurn"];
 
     private static async Task FrameCost(IPage page, string scene, string label = "")
     {

@@ -95,4 +95,42 @@ internal static class PlayroomScenes
         host.Step(300);
         return new RoadScenes.Stretch(host, _ => { });
     }
+
+    /// <summary>
+    /// The colouring book once the panel is in: the finger held on the picture and swung to and fro along one line, the
+    /// pen under it, the mask stamped and its coverage kept, the loop playing; one line never completes the picture.
+    /// </summary>
+    public static RoadScenes.Stretch Painting()
+    {
+        var host = NewHost();
+        host.Start(nameof(Scenes.PlayroomColoringBook));
+        var hand = host.FindObject("HintFinger")!;
+        Until(host, () => host.Run(() => hand.ActiveSelf), "the panel in and the hand shown");
+        var at = Velmora.ColoringBook.PlayroomColoringBookSceneBuilder.PictureAt;
+        Vector2 Screen(Vector3 world) => host.Run(() => Camera.Main!.WorldToScreenPoint(world)).AsVector2();
+        var (left, right) = (Screen(at + new Vector3(-2.8f, 0.6f, 0)), Screen(at + new Vector3(2.8f, 0.6f, 0)));
+        host.PointerDown(left);
+        host.Step();
+        for (int i = 1; i <= 10; i++)
+        {
+            host.PointerMove(Vector2.Lerp(left, right, i / 60f));
+            host.Step();
+        }
+        var mask = host.Find<DrawAndErase.ControllerMask>()!;
+        if (host.Run(() => mask.cameraMasks[0].renderTexture!.CoveredShare) <= 0) throw new InvalidOperationException("The pen does not paint the picture");
+        return new RoadScenes.Stretch(host, i =>
+        {
+            float t = ((i + 10) % 120) / 60f;
+            host.PointerMove(Vector2.Lerp(left, right, t <= 1 ? t : 2 - t));
+        });
+    }
+
+    /// <summary>The hub at rest, ready for the switch to an activity it opens.</summary>
+    public static HeadlessHost InTheHub()
+    {
+        var host = NewHost();
+        host.Start(nameof(Scenes.PlayroomGeneral));
+        host.Step(120);
+        return host;
+    }
 }

@@ -45,6 +45,7 @@ internal static class RoadProbe
         Steady("WashTheFloors, the sponge swept over the blots", PlayroomScenes.Wiping, 60, 240);
         Steady("PlayroomAssembleSkeletonModel, a bone swung over the silhouette", PlayroomScenes.BoneDragged, 60, 240);
         Steady("PlayroomCollectDoctors, the photo: flash, frame and stars", DressUpScenes.AroundThePhoto, 0, 240);
+        Steady("PlayroomColoringBook, the pen painting along a line", PlayroomScenes.Painting, 60, 240);
         Steady("EmergencyRoomAbrasion, the tweezers with the pad swung", EmergencyRoomScenes.AbrasionWipe, 240, 240);
         Steady("EmergencyRoomSplinter, the tweezers over the tray", EmergencyRoomScenes.SplinterTray, 240, 240);
         Steady("GeneralAmbulance, five countdowns ticking under a drag", AmbulanceScenes.MapDragged, 240, 240);
@@ -111,7 +112,9 @@ internal static class RoadProbe
         for (int run = 0; run < Runs; run++)
         {
             // The street is reached from a first play's menu, a location from the ambulance map, not from a floor.
+            // The colouring book is opened from the hub's easel.
             var host = scene == Scenes.StreetCutScene ? CutSceneScenes.AtTheMenu()
+                : scene == Scenes.PlayroomColoringBook ? PlayroomScenes.InTheHub()
                 : AmbulanceScenes.IsLocation(scene) ? AmbulanceScenes.OnTheMap()
                 : ProblemScenes.IsProblem(scene) ? ProblemScenes.AtTheLocation(scene) : RoadScenes.OnFloor(floor, scene);
             host.Engine.Enter().Dispose();
@@ -127,7 +130,8 @@ internal static class RoadProbe
         }
         totals.Sort();
         frames.Sort();
-        string from = scene == Scenes.StreetCutScene ? "MainMenu" : AmbulanceScenes.IsLocation(scene) ? nameof(Scenes.GeneralAmbulance)
+        string from = scene == Scenes.StreetCutScene ? "MainMenu" : scene == Scenes.PlayroomColoringBook ? nameof(Scenes.PlayroomGeneral)
+            : AmbulanceScenes.IsLocation(scene) ? nameof(Scenes.GeneralAmbulance)
             : ProblemScenes.IsProblem(scene) ? Ambulance.ProblemRows.Of(scene).Location.ToString() : floor.ToString();
         Console.WriteLine("Switch " + from + " -> " + scene + ": " + counts[0] + " frames ("
             + Ms(counts[0] * RoadScenes.Frame * 1000) + " of play), C# total mean " + Ms(totals.Average()) + ", p95 " + Ms(At(totals, 0.95))

@@ -60,6 +60,7 @@ public static class VelmoraGame
         builder.ReplaceScene(nameof(Scenes.PlayroomCollectDoctors), PlayroomCollectDoctors.PlayroomCollectDoctorsSceneBuilder.Build);
         builder.ReplaceScene(nameof(Scenes.WashTheFloors), WashTheFloors.WashTheFloorsSceneBuilder.Build);
         builder.ReplaceScene(nameof(Scenes.PlayroomAssembleSkeletonModel), global::PlayroomAssembleSkeletonModel.PlayroomAssembleSkeletonModelSceneBuilder.Build);
+        builder.ReplaceScene(nameof(Scenes.PlayroomColoringBook), ColoringBook.PlayroomColoringBookSceneBuilder.Build);
         builder.ReplaceScene(nameof(Scenes.EmergencyRoomAbrasion), EmergencyRoom.Abrasion.EmergencyRoomAbrasionSceneBuilder.Build);
         builder.ReplaceScene(nameof(Scenes.EmergencyRoomSplinter), EmergencyRoom.Splinter.EmergencyRoomSplinterSceneBuilder.Build);
         builder.ReplaceScene(nameof(Scenes.GeneralAmbulance), AmbulanceGeneral.GeneralAmbulanceSceneBuilder.Build);

@@ -6,9 +6,10 @@ namespace Velmora.Soak;
 /// <summary>The good move of the bubbles room: tap the current tool (bottle, aroma, a soap), then the pump when it takes a tap.</summary>
 internal static class BubblesMoves
 {
-    // The walk, three tools and the blow take about 25 s; nine pumps at 2.5 s and the end another 30 s. Forty moves
-    // over three minutes without a switch mean the room is stuck.
-    public static readonly SceneKind Kind = new("bubbles room", 180, 40);
+    // The walk, three tools and the blow take about 25 s; nine pumps at 2.5 s and the end another 30 s. The stream's
+    // long idles (up to 40 s) and the device's pauses, hidden pages and resizes come on top: fifty moves over four
+    // minutes without a switch mean the room is stuck.
+    public static readonly SceneKind Kind = new("bubbles room", 240, 50);
 
     public static bool Play(SoakPlayer p)
     {

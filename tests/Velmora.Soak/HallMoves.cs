@@ -165,6 +165,8 @@ internal static class HallMoves
         if (!onPanel && !Visible(p, patient)) return false;
         // The finger stays within the view's top edge: with the panel up the view has glided down.
         float top = host.Run(() => Camera.Main is { } c ? c.Transform.Position.Y + c.OrthographicSize - 0.5f : target.Y);
+        // The view's glide and the panel take frames, in which another patient's door may have switched the scene.
+        if (!host.Run(() => patient.SceneObject.IsAlive())) return false;
         host.Drag(patient.SceneObject, target with { Y = Math.Min(target.Y, top) }, 12);
         return true;
     }

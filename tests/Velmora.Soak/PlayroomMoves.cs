@@ -11,7 +11,7 @@ internal static class PlayroomMoves
     // One launch and one exit; four moves over a minute without a switch mean the hub is stuck.
     public static readonly SceneKind Kind = new("playroom hub", 60, 4);
 
-    private static readonly Scenes[] Built = [Scenes.BubblesRoom, Scenes.CardsByColor, Scenes.GarbageSorting, Scenes.WashTheFloors, Scenes.PlayroomAssembleSkeletonModel, Scenes.PlayroomCollectDoctors];
+    private static readonly Scenes[] Built = [Scenes.BubblesRoom, Scenes.CardsByColor, Scenes.GarbageSorting, Scenes.WashTheFloors, Scenes.PlayroomAssembleSkeletonModel, Scenes.PlayroomCollectDoctors, Scenes.PlayroomColoringBook];
 
     public static bool Play(SoakPlayer p)
     {
@@ -30,7 +30,9 @@ internal static class PlayroomMoves
             return true;
         }
         var target = Built[(int)host.Run(() => GameTime.TimeDouble) % Built.Length];
-        if (p.Named("PlayroomButton/" + target) is not { } button) return false;
+        // The easel is an interface button of its own, not one of the room's pieces.
+        string name = (target == Scenes.PlayroomColoringBook ? "PlayRoomItem/" : "PlayroomButton/") + target;
+        if (p.Named(name) is not { } button) return false;
         host.Tap(button);
         p.WaitForSwitch();
         return true;

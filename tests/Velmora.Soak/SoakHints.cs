@@ -120,6 +120,7 @@ public sealed class SoakHints
         hints.Add(nameof(Brisko.SceneManagement.Scenes.PlayroomCollectDoctors), DressUpMoves.Kind, DressUpMoves.Play);
         hints.Add(nameof(Brisko.SceneManagement.Scenes.WashTheFloors), WashMoves.Kind, WashMoves.Play);
         hints.Add(nameof(Brisko.SceneManagement.Scenes.PlayroomAssembleSkeletonModel), SkeletonMoves.Kind, SkeletonMoves.Play);
+        hints.Add(nameof(Brisko.SceneManagement.Scenes.PlayroomColoringBook), ColoringMoves.Kind, ColoringMoves.Play);
         hints.Add(nameof(Brisko.SceneManagement.Scenes.GeneralAmbulance), AmbulanceMoves.Map, AmbulanceMoves.PlayMap);
         hints.Add(nameof(Brisko.SceneManagement.Scenes.HikeGeneral), AmbulanceMoves.Location, AmbulanceMoves.PlayLocation);
         hints.Add(nameof(Brisko.SceneManagement.Scenes.BeachGeneral), AmbulanceMoves.Location, AmbulanceMoves.PlayLocation);

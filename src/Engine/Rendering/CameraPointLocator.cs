@@ -44,7 +44,7 @@ public sealed class CameraPointLocator : IHostPointLocator
         screen = default;
         if (!target.IsAlive())
         {
-            EngineLog.Error("Cannot tap a destroyed object");
+            EngineLog.Error("Cannot tap a destroyed object" + Environment.StackTrace);
             return false;
         }
         if (target.Transform is UI.RectTransform rect && RootCanvas(target) is { } canvas)

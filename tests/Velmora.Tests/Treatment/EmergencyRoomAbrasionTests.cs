@@ -185,6 +185,45 @@ public class EmergencyRoomAbrasionTests
         Assert.Empty(host.Errors);
     }
 
+    /// <summary>
+    /// Tweezers let go beyond the view's top edge, with a fresh pad or with the used one on its way to the urn, fly back
+    /// to the tray, and the step goes on from there.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Tweezers_let_go_beyond_the_view_come_back_within_reach(bool afterTheWipe)
+    {
+        var host = AtTheAbrasion(Character.Lalu, Need.Traumatolog);
+        WaitForStep<Antiseptic>(host);
+        DragTo(host, host.FindObject("Antiseptic")!, new Vector3(0, 2f, 0));
+        WaitForStep<Twezeers>(host);
+        var tweezers = host.Find<Twezeers>()!;
+        var o = tweezers.SceneObject;
+        DragTo(host, o, At(host, host.FindObject("Pad/1")!));
+        WaitUntil(host, () => host.Run(() => tweezers._currentTampon != null && tweezers._isActive), "no pad was gripped");
+        if (afterTheWipe)
+        {
+            DragTo(host, o, EmergencyRoomAbrasionSceneBuilder.Paw);
+            WaitUntil(host, () => host.Run(() => tweezers._problemFixed && tweezers._isActive), "the graze was never wiped");
+        }
+
+        DragTo(host, o, new Vector3(-3.5f, EmergencyRoomParts.CameraSize + 0.45f, 0));
+        Assert.True(At(host, o).Y > EmergencyRoomParts.CameraSize, "the drag did not leave the tweezers beyond the view");
+        // Home to the tray; a used pad's flight may cross the urn on the way and drop the pad there.
+        var place = At(host, host.FindObject("TwezeersPlace")!);
+        WaitUntil(host, () => Vector3.Distance(At(host, o), place) < 0.01f || Current(host) is OpenItem, "the tweezers stayed out of reach", 300);
+
+        if (!afterTheWipe)
+        {
+            DragTo(host, o, EmergencyRoomAbrasionSceneBuilder.Paw);
+            WaitUntil(host, () => host.Run(() => tweezers._problemFixed && tweezers._isActive), "the graze was never wiped");
+        }
+        if (Current(host) is not OpenItem) DragTo(host, o, EmergencyRoomAbrasionSceneBuilder.UrnShown);
+        WaitForStep<OpenItem>(host);
+        Assert.Empty(host.Errors);
+    }
+
     private static double Now(HeadlessHost host) => host.Run(() => GameTime.TimeDouble);
 
     private static Vector2 Screen(HeadlessHost host, Vector3 world) => host.Run(() =>

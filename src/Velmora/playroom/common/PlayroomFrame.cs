@@ -17,9 +17,9 @@ internal static class PlayroomFrame
 {
     public const float CameraSize = 5.4f;
 
-    public static CameraModificator Open(Scene scene, string backgroundName, string backgroundSprite)
+    public static CameraModificator Open(Scene scene, string backgroundName, string backgroundSprite, float cameraSize = CameraSize)
     {
-        var modificator = scene.MainCamera(CameraSize).SceneObject.AddComponent<CameraModificator>();
+        var modificator = scene.MainCamera(cameraSize).SceneObject.AddComponent<CameraModificator>();
         scene.Add<SceneSwitcher>()._nextScene = Scenes.PlayroomGeneral;
         scene.Sprite(backgroundName, backgroundSprite, Vector3.Zero, -10);
         return modificator;

@@ -113,6 +113,11 @@ internal static class EmergencyRoomAbrasionSceneBuilder
         tweezers._resetPosition = reset;
         tweezers._shakeClip = clips["Shake"];
         tweezers._dropClip = clips["DropInUrn"];
+        // Let go with a pad at the screen's edge, they would rest out of reach: they come back to the tray.
+        var reach = o.AddComponent<TweezersReach>();
+        reach._drag = drag;
+        reach._home = place;
+        reach.Arm();
         EmergencyRoomParts.Hint(o, HintFinger.DragAnimation);
 
         var shuffle = scene.Add<ShuffleItemPositions>();

@@ -2,12 +2,13 @@ using Engine;
 using Engine.Rendering;
 using Engine.Tweening;
 
-namespace Velmora.EmergencyRoom.Splinter;
+namespace Velmora.EmergencyRoom;
 
 /// <summary>
-/// The splinter's tweezers stay where they are let go, and with their middle outside the view (a finger at the
+/// The emergency rooms' tweezers stay where they are let go, and with their middle outside the view (a finger at the
 /// screen's edge holds them half a unit above and left of it) they could not be taken again: the scene waited for
-/// ever. From their slide-in until the tray takes the splinter they fly back to their working point instead.
+/// ever. While armed (the splinter's from their slide-in until the tray takes the splinter, the abrasion's whenever
+/// they can be dragged) they fly back to their working point instead.
 /// </summary>
 public class TweezersReach : Behaviour
 {
