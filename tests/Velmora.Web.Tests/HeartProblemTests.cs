@@ -38,15 +38,21 @@ public class HeartProblemTests(BrowserFixture browser)
         await game.WaitForAsync("(p => p !== null && p.x < innerWidth)(velmora.pointOf('HeartsBar'))");
         await game.ShotAsync(browser, "heart-run");
         const string lit = "[1, 2, 3, 4, 5].map(n => velmora.pointOf('Heart/' + n)).find(p => p !== null) ?? null";
+        const string joy = "s.audio.heard.some(h => h.clip === 'PatientJoi')";
         for (int taps = 0; taps < 400; taps++)
         {
             var state = await game.StateAsync();
             if (state.GetProperty("scene").GetString() != "HeartProblem" || state.GetProperty("fading").GetBoolean()) break;
+            if (await game.Page.EvaluateAsync<bool>("() => { const s = velmora.state(); return " + joy + "; }")) break;
             var heart = await game.Page.EvaluateAsync<System.Text.Json.JsonElement>("() => " + lit);
             if (heart.ValueKind == System.Text.Json.JsonValueKind.Object)
                 await game.Page.Touchscreen.TapAsync(heart.GetProperty("x").GetSingle(), heart.GetProperty("y").GetSingle());
             for (int f = 0; f < 6; f++) await game.NextFrameAsync();
         }
+        // Every heart caught: the patient's joy, drawn from its parts, a moment after its cheer is heard.
+        await game.WaitForAsync(joy + " && performance.now() - s.audio.heard.find(h => h.clip === 'PatientJoi').at > 250"
+            + " && velmora.drawn('Patient/Lalu/Parts/arm_l').length === 1");
+        await game.ShotAsync(browser, "patient-joy");
         await game.WaitForAsync("s.scene === 'PharmacyMixture' && !s.fading && !s.transition");
         var log = (await game.StateAsync()).GetProperty("log");
         Assert.Equal(0, log.GetProperty("error").GetInt32() + log.GetProperty("exception").GetInt32());

@@ -1,8 +1,54 @@
+using System.Numerics;
+using Engine;
 using Engine.Hosting;
+using Velmora.Ambulance;
+using Velmora.Ambulance.Hike;
+using Velmora.Hike;
 
 namespace Velmora.Tests.Ambulance;
 
 internal static partial class ProblemGestures
 {
-    private static partial bool PlayWoundCare(HeadlessHost host, Item step) => false;
+    /// <summary>
+    /// The bandage is pressed until wrapped (each press waits out the 1 s pause), the cotton, bottle and tube are dragged toward the
+    /// wound and let go, the patch is dragged into its slot; traces, zooms and veils only need time.
+    /// </summary>
+    private static partial bool PlayWoundCare(HeadlessHost host, Item step)
+    {
+        switch (step)
+        {
+            case Bandage bandage:
+                // Pressed again each time the roll takes a press, until it is wrapped.
+                for (int press = 0; press < 8 && host.Run(() => bandage._isEnabled); press++)
+                {
+                    host.Tap(step.SceneObject);
+                    host.Advance(1.1);
+                }
+                return true;
+            case CottonWoolIodine or Iodine or Tube:
+                // Let go anywhere, each glides on its own; the finger stops short of the wound, as a child's might.
+                host.Drag(step.SceneObject, host.Run(() => Target(step)) + new Vector3(0.6f, 0.3f, 0));
+                host.Advance(0.5);
+                return true;
+            case Patch patch:
+                // The held patch sits half a unit left of and above the finger.
+                var slot = host.Run(() => patch._dropSlot!.Transform.Position);
+                host.Drag(step.SceneObject, slot + new Vector3(0.5f, -0.5f, 0));
+                host.Advance(0.5);
+                return true;
+            case TraceIodine or ZoomCameraItem or Velmora.Ambulance.Hike.FadePanel:
+                host.Advance(0.5);
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    private static Vector3 Target(Item step) => step switch
+    {
+        CottonWoolIodine cotton => cotton._targetPoint!.Position,
+        Iodine bottle => bottle._tartgetPoint!.Position,
+        Tube tube => tube._dropSlot!.Transform.Position,
+        _ => step.Transform.Position,
+    };
 }

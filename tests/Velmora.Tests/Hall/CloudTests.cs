@@ -3,6 +3,7 @@ using Brisko.SceneManagement;
 using Engine;
 using Velmora.HospitalHall;
 using Velmora.Tests.Patients;
+using Position = Velmora.HospitalHall.PatientState.PatientPosition;
 
 namespace Velmora.Tests.Hall;
 
@@ -64,7 +65,9 @@ public class CloudTests
         host.Advance(0.5);
         var sick = host.Run(() => Objects.FindAll<PatientInputManager>().Single(p => NeedController.GetNeed(p.characterIdentifier!.characterType) != Need.None));
         var cloud = host.Run(() => sick.SceneObject.GetComponentInChildren<Cloud>()!);
-        Assert.False(host.Run(() => cloud.isShown));
+        // The floor puts its sick patient on the floor by the lift, never in the row: the cloud is up from the start.
+        Assert.Equal(Position.OnFloor, host.Run(() => sick.patientState!.patientPlace));
+        Assert.True(host.Run(() => cloud.isShown));
         Hall.TakeOut(host, sick, new Vector3(4, 1.5f, 0));
         host.Advance(0.7);
         Assert.True(host.Run(() => cloud.isShown));

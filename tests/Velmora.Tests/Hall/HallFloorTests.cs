@@ -67,7 +67,8 @@ public class HallFloorTests
             Assert.Equal(HallPatientsBuilder.All.Length, panel._borderCheckers.Distinct().Count(c => c != null));
             Assert.Single(Objects.FindAll<ShowPanelButton>());
             Assert.Single(Objects.FindAll<ClosingPanelArea>());
-            Assert.Single(Objects.FindAll<CountOfIllPatientTrext>());
+            // The panel button's badge, and on the zero floor the reception's sign: the same count in both.
+            Assert.Equal(floor == Scenes.HospitalHallZeroFloor ? 2 : 1, Objects.FindAll<CountOfIllPatientTrext>().Count());
             Assert.Same(panel, DepartmentIconHelperHolder.s_instance!._characterBottomPanel);
             // The zero floor's sick patient stands at reception: a disabler there would move it.
             Assert.Equal(floor == Scenes.HospitalHallZeroFloor ? 0 : 1, Objects.FindAll<PatientDisabler>(includeInactive: true).Count());

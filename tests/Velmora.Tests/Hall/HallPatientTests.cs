@@ -107,7 +107,8 @@ public class HallPatientTests
     {
         var host = OnFloor(Scenes.HospitalHallSecondFloor);
         var lalu = PatientOf(host, Character.Lalu);
-        Assert.Equal(Position.OnBottomPanel, host.Run(() => lalu.patientState!.patientPlace));
+        // Lalu is the floor's sick patient: the floor stands her by the lift, on the floor, not in the row.
+        Assert.Equal(Position.OnFloor, host.Run(() => lalu.patientState!.patientPlace));
         TakeOut(host, lalu, new Vector3(3, 1.5f, 0));
         host.Advance(0.7);
         host.Run(() =>

@@ -201,6 +201,37 @@ public class LiftTests
         Assert.Empty(host.Errors);
     }
 
+    /// <summary>
+    /// A patient let go in front of the lift while another stands in it stays in the lift's area; once the lift is
+    /// free, carried onto it without leaving that area, it gets in.
+    /// </summary>
+    [Fact]
+    public void A_patient_left_in_front_of_a_taken_lift_gets_in_when_carried_onto_it_once_free()
+    {
+        var host = AfterFirstWalkIn();
+        var (lalu, pimsa) = (PatientOf(host, Character.Lalu), PatientOf(host, Character.Pimsa));
+        TakeOut(host, lalu, new Vector3(-4, 1, 0));
+        TakeOut(host, pimsa, new Vector3(4, 1, 0));
+        host.Advance(1);
+        host.Drag(host.Run(() => lalu.Transform.Position), Vector3.Zero, 8);
+        host.Advance(0.6);
+        Assert.Equal(Position.InLift, host.Run(() => lalu.patientState!.patientPlace));
+        host.Drag(host.Run(() => pimsa.Transform.Position), new Vector3(0.3f, 0, 0), 8);
+        host.Advance(1.5);
+        Assert.NotEqual(Position.InLift, host.Run(() => pimsa.patientState!.patientPlace));
+        var lift = host.Run(() => Objects.FindAll<Lift>().Single().GetComponent<Collider2D>()!.Bounds);
+        // Standing on the floor line in front of the lift, her body within its area.
+        Assert.InRange(host.Run(() => pimsa.Transform.Position.X), lift.Min.X, lift.Max.X);
+
+        host.Drag(host.Run(() => lalu.Transform.Position), new Vector3(-5, 1, 0), 8);
+        host.Advance(1.5);
+        Assert.NotEqual(Position.InLift, host.Run(() => lalu.patientState!.patientPlace));
+        host.Drag(host.Run(() => pimsa.Transform.Position), Vector3.Zero, 8);
+        host.Advance(0.6);
+        Assert.Equal(Position.InLift, host.Run(() => pimsa.patientState!.patientPlace));
+        Assert.Empty(host.Errors);
+    }
+
     [Fact]
     public void A_patient_moved_a_little_out_of_the_lift_leaves_its_buttons_dark_and_a_press_then_does_nothing()
     {

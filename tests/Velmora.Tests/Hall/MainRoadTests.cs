@@ -38,6 +38,14 @@ public class MainRoadTests
     private static Need? CloudNeed(HeadlessHost host, Patient p) => host.Run(() =>
         p.GetComponentInChildren<Cloud>() is { isShown: true, shownImage: { } image } ? image.need[0] : (Need?)null);
 
+    /// <summary>The reception sign's count and the waiting panel badge's: one count, shown in both places.</summary>
+    private static string DeskCount(HeadlessHost host) => host.Run(() =>
+    {
+        var signs = Objects.FindAll<CountOfIllPatientTrext>().Select(c => c.GetComponent<Engine.Rendering.WorldText>()!.Value).Distinct().ToList();
+        Assert.Single(signs);
+        return signs[0];
+    });
+
     private static double Now(HeadlessHost host) => host.Run(() => GameTime.TimeDouble);
 
     private static int StartsAfter(HeadlessHost host, string clip, double after) =>
@@ -71,8 +79,8 @@ public class MainRoadTests
             Assert.True(LiftDoor.GetLiftState());
             Assert.Equal(p.ToString(), StoredSettings.GetString("CharacterName", ""));
             Assert.Equal(1, StoredSettings.GetInt("IsFirstRun", 0));
-            Assert.Equal("1", Objects.FindFirst<DischargeManager>()!._countOfIllPatientText!.Value);
         });
+        Assert.Equal("1", DeskCount(host));
         Assert.Equal(0, PatientsGame.Starts(host, "OpenLiftDoor"));
         Assert.True(host.RunUntil(() => Locked(host), 400));
         Assert.InRange(Now(host) - started, 2.9, 3.1);
@@ -126,7 +134,8 @@ public class MainRoadTests
         var next = PatientOf(host, q);
         var discharge = host.Find<DischargeManager>()!;
         var panel = host.Find<UIResultTreatmentPunel>()!;
-        Assert.Equal("0", host.Run(() => discharge._countOfIllPatientText!.Value));
+        // The cured patient has no need left, the next one waiting backstage has: one sick patient, on both signs.
+        Assert.Equal("1", DeskCount(host));
         Assert.False(TvOn(host));
         Assert.True(Near(host, next, PointAt(host, "BackstagePoint")));
         Assert.Equal(Place.Reception, host.Run(() => HospitalHallLoader.LoadCharacterIn(q).hospitalPlace));
@@ -216,7 +225,7 @@ public class MainRoadTests
         var next = PatientOf(host, q);
         Assert.Equal(Position.OnBottomPanel, host.Run(() => patient.patientState!.patientPlace));
         Assert.True(Near(host, next, PointAt(host, "ReceptionPoint")));
-        Assert.Equal("1", host.Run(() => Objects.FindFirst<DischargeManager>()!._countOfIllPatientText!.Value));
+        Assert.Equal("1", DeskCount(host));
         Assert.Equal(0, StartsAfter(host, "PatientJoi", back));
         Assert.Equal(30, host.Run(Bank.GetCoins));
         Assert.False(Locked(host));

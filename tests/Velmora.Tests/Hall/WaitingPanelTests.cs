@@ -114,7 +114,7 @@ public class WaitingPanelTests
     public void The_buttons_counter_shows_the_patients_with_a_need_and_follows_each_finished_treatment()
     {
         var host = OnFloor(Scenes.HospitalHallZeroFloor);
-        var text = host.Run(() => Objects.FindFirst<CountOfIllPatientTrext>()!.GetComponent<WorldText>()!);
+        var text = host.Run(() => host.FindObject("CountOfIllPatient")!.GetComponent<WorldText>()!);
         Assert.Equal("1", host.Run(() => text.Value));
         host.Run(() =>
         {

@@ -15,7 +15,7 @@ internal static class LiftBuilder
 
     // On a phone in landscape a world unit is 36 CSS px: a button 1.3 units wide with its hit area 1.36 is about
     // 48 px, and 1.6 between floors leaves more than 8 px between neighbouring hit areas.
-    public const float ButtonStep = 1.6f, ButtonRadius = 0.68f, ButtonsBottom = -1.8f;
+    public const float ButtonStep = 1.6f, ButtonRadius = 0.68f, ButtonsBottom = -2f;
 
     public static Lift Add(Scene scene, HallFloor floor)
     {

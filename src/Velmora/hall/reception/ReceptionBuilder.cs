@@ -12,7 +12,7 @@ internal sealed record ReceptionParts(DischargeManager Discharge, CharactersOnRe
 
 /// <summary>
 /// The zero floor's reception, 8 units left of the lift: the desk with the kitten doctor and her remedies, the exit
-/// door with the points of the walks in and out, the sick-patient counter, the discharge and the result panel.
+/// door with the points of the walks in and out, the sign with the sick patients' count, the discharge and the result panel.
 /// </summary>
 internal static class ReceptionBuilder
 {
@@ -46,13 +46,15 @@ internal static class ReceptionBuilder
         area.IsTrigger = true;
         desk.AddComponent<Table>()._floorLevel = scene.Point("FloorLevel", new Vector3(DeskX, floor + 0.4f, 0), desk);
 
+        // The sick patients' count on the same red badge as the waiting panel's button, and from the same count.
+        var sign = scene.Sprite("IllPatientsSign", "sprites/hall/panel_badge", new Vector3(DeskX, floor + 2.8f, 0), 3, desk).SceneObject;
+        sign.Transform.LocalScale = new Vector3(1.6f, 1.6f, 1);
         var counter = scene.Add<WorldText>("IllPatientsCounter", desk);
-        counter.Transform.Position = new Vector3(DeskX, floor + 2.8f, 0);
+        counter.Transform.Position = sign.Transform.Position;
         counter.Value = "0";
         counter.CharacterSize = 0.5f;
         counter.SortingOrder = 4;
-        // Ink on the cream wall: the default white would not read.
-        counter.Color = Color.FromBytes(0x5b, 0x54, 0x70);
+        counter.SceneObject.AddComponent<CountOfIllPatientTrext>();
 
         var (kitten, hand) = AddKitten(scene);
         var discharge = scene.Add<DischargeManager>();
@@ -63,7 +65,6 @@ internal static class ReceptionBuilder
         discharge._backstagePoint = backstage;
         discharge._receptionTable = desk.Transform;
         discharge._tibbyReception = kitten;
-        discharge._countOfIllPatientText = counter;
         foreach (var (recipe, sprite) in Remedies) discharge._recipes.Add(new RecipeHolder(recipe, AddRemedy(scene, recipe, sprite, hand)));
         var panel = HallResultPanelBuilder.Add(discharge);
 
@@ -74,7 +75,6 @@ internal static class ReceptionBuilder
         onReception._exitPoint = exit;
         onReception._receptionPoint = reception;
         onReception._exitDoor = exitDoor;
-        onReception._countOfIllPatientText = counter;
         return new ReceptionParts(discharge, onReception, panel);
     }
 

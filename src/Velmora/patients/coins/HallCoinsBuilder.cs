@@ -15,7 +15,7 @@ internal static class HallCoinsBuilder
     public static T Add<[System.Diagnostics.CodeAnalysis.DynamicallyAccessedMembers(SceneBuilding.ComponentMembers)] T>() where T : UICions, new()
     {
         var canvas = CanvasConstructor.CreateCanvas("CoinBadgeCanvas", RenderMode.Overlay, 10);
-        var badge = CanvasConstructor.AddObject("CoinBadge", canvas, new Vector4(1, 1, 1, 1), new Vector4(-20, -20, 260, 100), 1, 1);
+        var badge = CanvasConstructor.AddObject("CoinBadge", canvas, new Vector4(1, 1, 1, 1), new Vector4(-20, -10, 260, 100), 1, 1);
         var coin = CanvasConstructor.AddObject("Coin", badge, new Vector4(0, 0.5f, 0, 0.5f), new Vector4(0, 0, 90, 90), 0, 0.5f);
         coin.SceneObject.AddComponent<Image>().Sprite = AssetLibrary.Load<Sprite>("sprites/hall/coin");
         var text = CanvasConstructor.AddText(badge, new Vector4(0.4f, 0, 1, 1), Vector4.Zero, 0.5f, 0.5f);

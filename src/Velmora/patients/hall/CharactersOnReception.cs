@@ -26,7 +26,6 @@ public class CharactersOnReception : Behaviour
     public DoorBase? _exitDoor;
     public InteractiveObject? _tv;
     public bool _isReception = true;
-    public WorldText? _countOfIllPatientText;
     public Patient? newPatient;
     private bool _holdsLock;
     private bool _walkInSubscribed;
@@ -97,8 +96,6 @@ public class CharactersOnReception : Behaviour
         else patient.SceneObject.SetActive(false);
         HospitalHallLoader.SaveCharacterIn(c, Place.Reception);
         if (_pointReception != null) patient.Transform.Position = _pointReception.Position;
-        // The counter counts the patient waiting at the desk, however it got there.
-        if (_countOfIllPatientText != null) _countOfIllPatientText.Value = "1";
     }
 
     public void ComeFromDoor()
@@ -140,7 +137,6 @@ public class CharactersOnReception : Behaviour
         }
         var patient = newPatient;
         if (patient == null) return;
-        if (_countOfIllPatientText != null) _countOfIllPatientText.Value = "1";
         patient.GetComponentInChildren<Cloud>()?.SetVisible(false);
         patient.animator?.SetAnimation(AnimatorParameters.Walk);
         patient.Transform.LocalEulerAngles = new Vector3(0, 180, 0);

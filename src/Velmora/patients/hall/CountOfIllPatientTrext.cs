@@ -4,10 +4,15 @@ using Engine.Rendering;
 
 namespace Velmora.HospitalHall;
 
-/// <summary>The counter of patients who have a need, set at the start and after every finished treatment.</summary>
+/// <summary>
+/// The count of patients who have a need, on the waiting panel's badge and on the reception's sign: set at the start,
+/// after every finished treatment, and whenever the count has changed by a frame's end (a walk-in, a cure, a need
+/// given or taken on the floor's load), so the two never disagree.
+/// </summary>
 public class CountOfIllPatientTrext : Behaviour
 {
     private WorldText? _textCount;
+    private int _shown = -1;
     private Action<CharacterCompletedCabinets?>? _onTreat;
 
     protected override void OnEnable()
@@ -25,8 +30,16 @@ public class CountOfIllPatientTrext : Behaviour
         Refresh();
     }
 
+    protected override void OnLateUpdate()
+    {
+        // A new string only when the number changes: steady frames allocate nothing.
+        if (NeedController.GetCountOfIllPatients() != _shown) Refresh();
+    }
+
     private void Refresh()
     {
-        if (_textCount != null) _textCount.Value = NeedController.GetCountOfIllPatients().ToString(CultureInfo.InvariantCulture);
+        if (_textCount == null) return;
+        _shown = NeedController.GetCountOfIllPatients();
+        _textCount.Value = _shown.ToString(CultureInfo.InvariantCulture);
     }
 }

@@ -29,7 +29,6 @@ public partial class DischargeManager : Behaviour
     public Engine.Animation.Animator? _tibbyReception;
     public List<RecipeHolder> _recipes = new();
     public InteractiveObject? _tv;
-    public WorldText? _countOfIllPatientText;
     public float _walkingSpeedKoef = 4;
     internal Patient? _healthyPatient;
     internal bool _isWatingToGetCoins;
@@ -114,7 +113,6 @@ public partial class DischargeManager : Behaviour
 
     public void DisableInteractive()
     {
-        if (_countOfIllPatientText != null) _countOfIllPatientText.Value = "0";
         _tv?.SetInteractiveFalse();
         _isWatingToGetCoins = _isWatingToClearCharacter = true;
         _resultEnded = false;

@@ -38,8 +38,10 @@ internal static class HallResultPanelBuilder
         var panel = root.SceneObject.AddComponent<UIResultTreatmentPunel>();
         panel._dischargeManager = discharge;
 
-        var main = Element("ResultPanel", root.SceneObject, PanelPoint - Centre, new Vector2(820, 700), Cream);
+        // A lilac frame round a cream card: the panel stands out from the cream wall behind it.
+        var main = Element("ResultPanel", root.SceneObject, PanelPoint - Centre, new Vector2(820, 700), Lilac);
         panel._mainPanel = main.Transform;
+        Element("Card", main, Vector2.Zero, new Vector2(780, 660), Cream).GetComponent<Image>()!.RaycastTarget = false;
         foreach (var c in HallPatientsBuilder.All)
         {
             var face = Element("Face/" + c, main, new Vector2(-260, 170), new Vector2(220, 220), Color.White);
@@ -57,7 +59,10 @@ internal static class HallResultPanelBuilder
         var stamp = Element("Stamp", main, new Vector2(250, -200), new Vector2(180, 180), Coral);
         stamp.SetActive(false);
         panel._shtamp = stamp;
-        var button = Element("ResultButton", main, ButtonPoint - PanelPoint, new Vector2(240, 90), Mint).AddComponent<Button>();
+        // The kit's continue picture, so the button says what it does without a word.
+        var ok = Element("ResultButton", main, ButtonPoint - PanelPoint, new Vector2(160, 160), Color.White);
+        ok.GetComponent<Image>()!.Sprite = AssetLibrary.Load<Sprite>("sprites/kit/continue_button");
+        var button = ok.AddComponent<Button>();
         panel._okButton = button;
         discharge._button = button;
         main.SetActive(false);

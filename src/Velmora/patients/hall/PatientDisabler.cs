@@ -66,6 +66,9 @@ public class PatientDisabler : Behaviour
         character.SceneObject.SetParent(null);
         if (_spawnPoint != null) character.Transform.Position = _spawnPoint.Position;
         character.Transform.LocalScale = new Vector3(0.4f, 0.4f, 0.4f);
+        // It stands on the floor now, not in the row: its cloud shows its need, and a drag starts from the floor.
+        if (character.GetComponent<PatientInputManager>() is { } input) input._isOnCharacterHolder = false;
+        character.GetComponent<PatientState>()?.SetState(PatientState.PatientPosition.OnFloor);
         _spawnNeedPatient = true;
     }
 }

@@ -36,23 +36,34 @@ public partial class PatientInputManager : ITriggerEnter, ITriggerStay, ITrigger
             HospitalHallLoader.SaveCharacterIn(_characterIdentifier.characterType, HospitalHallLoader.HospitalPlace.Lift);
     }
 
+    // Carried out of the lift in the drag under way: let go still over its area, the patient stays out.
+    private bool _carriedOutOfLift;
+
     public void OnTriggerEnter(Collider2D other)
     {
         if (_patientState == null) return;
-        // One patient at a time: a second one carried or falling over the lift while the first is not yet inside stays out.
-        if (other.SceneObject.GetComponent<Lift>() is { } lift && !lift.isPatientInLift && LiftDoor.GetLiftState() && !lift.IsClaimedByOther(this))
-            _patientState.SetState(Position.InLift);
-        else if (!TryEnterDoor(other)) TryEnterSeat(other);
+        if (!TryEnterLift(other) && !TryEnterDoor(other)) TryEnterSeat(other);
     }
 
     // A door may open after its area was entered (the wider trigger that opens it can hear second), so it is asked
-    // again; so is the door of an area never left, whose earlier entry did not lead in. A patient picked up on a seat or
-    // behind the table and let go there again takes its place back.
+    // again; so is the door of an area never left, whose earlier entry did not lead in. The lift likewise: a patient
+    // let go in front of it while it was closed or taken stands in its area, and carried onto it later gets in. A
+    // patient picked up on a seat or behind the table and let go there again takes its place back.
     public void OnTriggerStay(Collider2D other)
     {
         if (!_isDrag) return;
+        if (_patientState?.patientPlace == Position.None && !_carriedOutOfLift && TryEnterLift(other)) return;
         if (_patientState?.patientPlace != Position.InDoor) TryEnterDoor(other);
         if (_patientState?.patientPlace == Position.None) TryEnterSeat(other);
+    }
+
+    // One patient at a time: a second one carried or falling over the lift while the first is not yet inside stays out.
+    private bool TryEnterLift(Collider2D other)
+    {
+        if (other.SceneObject.GetComponent<Lift>() is not { } lift || lift.isPatientInLift || !LiftDoor.GetLiftState() || lift.IsClaimedByOther(this))
+            return false;
+        _patientState!.SetState(Position.InLift);
+        return true;
     }
 
     private bool TryEnterDoor(Collider2D other)

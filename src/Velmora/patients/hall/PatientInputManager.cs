@@ -161,6 +161,7 @@ public partial class PatientInputManager : DragingObject, IPointerDown, IPointer
             return;
         }
         _animator?.SetAnimation(AnimatorParameters.Idle);
+        _carriedOutOfLift = _patientState?.patientPlace == Position.InLift;
         _patientState?.SetState(Position.None);
     }
 

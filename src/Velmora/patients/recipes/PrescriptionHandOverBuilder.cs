@@ -19,6 +19,11 @@ internal static class PrescriptionHandOverBuilder
 
     public static RecipeGiver Add(Scene scene, Camera camera, Vector3 kittenStart, Vector3 kittenTarget)
     {
+        // Out of sight while she waits, on a screen wider than the scene was laid out for too: her start moves out to
+        // just past the view's edge (on the scene's own shape it is already there, and her walk is unchanged).
+        float clear = camera.OrthographicSize * camera.Aspect + 1.5f;
+        float fromCentre = kittenStart.X - camera.Transform.Position.X;
+        if (MathF.Abs(fromCentre) < clear) kittenStart.X = camera.Transform.Position.X + MathF.CopySign(clear, fromCentre);
         var kitten = scene.Sprite("TibbyRecipe", "sprites/doctor/tibby", kittenStart, 30).SceneObject;
         kitten.Transform.LocalScale = new Vector3(0.8f, 0.8f, 1);
         var animator = kitten.AddComponent<Animator>();

@@ -33,10 +33,10 @@ public sealed record ProblemRow(Scenes Scene, Scenes Location, TypeProblem Type,
 /// <summary>The 21 problem scenes. The tool follows the problem: cool a burn before the cream, clean a wound before the patch, tea and pills inside.</summary>
 public static class ProblemRows
 {
-    public const string Plaster = "sprites/ambulance/problems/patch_plaster";
-    public const string Bandage = "sprites/ambulance/problems/patch_bandage";
-    public const string Cream = "sprites/ambulance/problems/patch_cream";
-    public const string Compress = "sprites/ambulance/problems/patch_compress";
+    public const string Plaster = "sprites/ambulance/problems/plaster";
+    public const string Bandage = "sprites/ambulance/problems/bandage";
+    public const string Cream = "sprites/ambulance/problems/cream_gloss";
+    public const string Compress = "sprites/ambulance/problems/cool_compress";
 
     private static ProblemStep[] S(params ProblemStep[] steps) => steps;
 

@@ -32,9 +32,7 @@ public sealed class ProblemToolSite
     /// <summary>The scene's patient chooser; a step that needs the patient asks it on its first frame.</summary>
     public required SaverAmbulanceChildScene Saver { get; init; }
 
-    private Dictionary<string, object> _shared = new(StringComparer.Ordinal);
-
-    /// <summary>The same scene's site for another place on a tray; what the steps share stays shared.</summary>
+    /// <summary>The same scene's site for another place on a tray.</summary>
     public ProblemToolSite At(SceneObject tray, Vector3 onTray) => new()
     {
         Scene = Scene,
@@ -45,20 +43,30 @@ public sealed class ProblemToolSite
         Seat = Seat,
         Wound = Wound,
         Saver = Saver,
-        _shared = _shared,
     };
 
     /// <summary>One object per scene under a key, made by the first step that asks for it.</summary>
     public T Shared<T>(string key, Func<T> make) where T : class
     {
-        if (_shared.TryGetValue(key, out var found)) return (T)found;
+        var shared = Store().Items;
+        if (shared.TryGetValue(key, out var found)) return (T)found;
         var made = make();
-        _shared[key] = made;
+        shared[key] = made;
         return made;
     }
 
     /// <summary>The object under a key when a step has made it.</summary>
-    public T? Find<T>(string key) where T : class => _shared.TryGetValue(key, out var found) ? found as T : null;
+    public T? Find<T>(string key) where T : class =>
+        Scene.FindInRoots<ProblemToolShared>(includeInactive: true) is { } store && store.Items.TryGetValue(key, out var found) ? found as T : null;
+
+    // Each step is handed a site of its own (its own place on its tray), so what they share is kept in the scene.
+    private ProblemToolShared Store() => Scene.FindInRoots<ProblemToolShared>(includeInactive: true) ?? Scene.Add<ProblemToolShared>();
+}
+
+/// <summary>What a problem scene's steps share, held by the scene so that it lives and goes with it.</summary>
+public sealed class ProblemToolShared : Behaviour
+{
+    internal readonly Dictionary<string, object> Items = new(StringComparer.Ordinal);
 }
 
 /// <summary>What a patient of a problem scene is dressed with, once per patient: the patch's and thermometer's points.</summary>
