@@ -3,6 +3,8 @@ using DragDropSystem;
 using Engine;
 using Engine.Rendering;
 using Velmora.Ambulance;
+using Velmora.Ambulance.Hike;
+using Velmora.Hike;
 
 namespace Velmora.Soak;
 
@@ -44,6 +46,24 @@ internal static class ProblemMoves
     private static void UseStep(SoakPlayer p, Item step)
     {
         var host = p.Host;
+        switch (step)
+        {
+            case Bandage or TapToEndStep or TraceIodine or ZoomCameraItem or Velmora.Ambulance.Hike.FadePanel:
+                // A press (the bandage takes one a second), or only time for the steps that play by themselves.
+                if (step is Bandage or TapToEndStep) p.TapWorld(host.Run(() => step.Transform.Position));
+                host.Advance(step is TapToEndStep ? 0.2 : 1.1);
+                return;
+            case CottonWoolIodine or Iodine or Tube:
+                // Let go short of the wound: each glides on by itself.
+                p.DragWorld(host.Run(() => step.Transform.Position), host.Run(() => WoundTarget(step)) + new Vector3(0.6f, 0.3f, 0), 20);
+                host.Advance(0.5);
+                return;
+            case Patch patch when host.Run(() => patch._dropSlot) is { } patchSlot:
+                // The held plaster sits half a unit left of and above the finger.
+                p.DragWorld(host.Run(() => step.Transform.Position), host.Run(() => patchSlot.Transform.Position) + new Vector3(0.5f, -0.5f, 0), 20);
+                host.Advance(0.5);
+                return;
+        }
         // Whatever the step offers to drag goes onto the slot that waits for it; a step with nothing to bring is tapped.
         var slot = host.Run(() => Objects.FindAll<DropSlotIndex>().FirstOrDefault(s => s.IsActiveAndEnabled && InView(s.Transform.Position)));
         var drag = host.Run(() => Objects.FindAll<BaseDraggable>().FirstOrDefault(d => d.IsActiveAndEnabled && InView(d.Transform.Position)));
@@ -58,6 +78,14 @@ internal static class ProblemMoves
         p.TapWorld(host.Run(() => step.Transform.Position));
         host.Advance(step is TapToEndStep ? 0.2 : 1.1);
     }
+
+    private static Vector3 WoundTarget(Item step) => step switch
+    {
+        CottonWoolIodine cotton when cotton._targetPoint != null => cotton._targetPoint.Position,
+        Iodine bottle when bottle._tartgetPoint != null => bottle._tartgetPoint.Position,
+        Tube tube when tube._dropSlot != null => tube._dropSlot.Transform.Position,
+        _ => step.Transform.Position,
+    };
 
     private static bool InView(Vector3 at)
     {
