@@ -58,17 +58,19 @@ internal static class ProblemToolFixture
 
         var trayObject = scene.Object("Tray", at: TrayAt);
         var tray = trayObject.AddComponent<FixtureTray>();
-        var site = (Vector3 onTray) => new ProblemToolSite
+        // One site for the scene; each step's is made from it, so the steps share one store (one cup for kettle and bag).
+        var scenesSite = new ProblemToolSite
         {
             Scene = scene,
             Problem = problem,
             Type = type,
             Tray = trayObject,
-            OnTray = onTray,
+            OnTray = Vector3.Zero,
             Seat = Seat,
             Wound = Wound,
             Saver = saver,
         };
+        var site = (Vector3 onTray) => scenesSite.ForStep(trayObject, onTray);
         for (int i = 0; i < steps.Length; i++) tray.Steps.Add(ProblemTools.Build(steps[i], site(new Vector3(0, 2.5f - 2.5f * i, 0))));
     }
 }

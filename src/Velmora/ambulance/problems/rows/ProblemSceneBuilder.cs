@@ -188,7 +188,7 @@ internal static class ProblemSceneBuilder
         tray._hidePoint = scene.Point(name + "/Hide", TrayHide);
         var items = scene.Object(name + "/Items", tray.SceneObject, TrayHide);
         items.Transform.LocalScale = new Vector3(TrayItemsScale, TrayItemsScale, 1);
-        for (int i = 0; i < steps.Length; i++) tray._itemsPanel.Add(ProblemTools.Build(steps[i], site.At(items, OnTray(i, steps.Length))));
+        for (int i = 0; i < steps.Length; i++) tray._itemsPanel.Add(ProblemTools.Build(steps[i], site.ForStep(items, OnTray(i, steps.Length))));
         // Folded away only once its steps stand in place: a step placed under a tray of no size would land on its middle.
         tray.Transform.LocalScale = Vector3.Zero;
         return tray;

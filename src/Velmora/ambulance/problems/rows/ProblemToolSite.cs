@@ -32,18 +32,21 @@ public sealed class ProblemToolSite
     /// <summary>The scene's patient chooser; a step that needs the patient asks it on its first frame.</summary>
     public required SaverAmbulanceChildScene Saver { get; init; }
 
-    /// <summary>The same scene's site for another place on a tray.</summary>
-    public ProblemToolSite At(SceneObject tray, Vector3 onTray) => new()
+    /// <summary>The site of another step of the same scene, on a tray at its place there.</summary>
+    public ProblemToolSite ForStep(SceneObject tray, Vector3 onTray)
     {
-        Scene = Scene,
-        Problem = Problem,
-        Type = Type,
-        Tray = tray,
-        OnTray = onTray,
-        Seat = Seat,
-        Wound = Wound,
-        Saver = Saver,
-    };
+        return new ProblemToolSite
+        {
+            Scene = Scene,
+            Problem = Problem,
+            Type = Type,
+            Tray = tray,
+            OnTray = onTray,
+            Seat = Seat,
+            Wound = Wound,
+            Saver = Saver,
+        };
+    }
 
     /// <summary>One object per scene under a key, made by the first step that asks for it.</summary>
     public T Shared<T>(string key, Func<T> make) where T : class

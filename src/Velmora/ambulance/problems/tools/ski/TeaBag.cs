@@ -1,0 +1,77 @@
+using Brisko;
+using DragDropSystem;
+using Engine;
+using Engine.Input;
+using Engine.Physics;
+using Engine.Tweening;
+
+namespace Velmora.Ambulance.SkiResort;
+
+/// <summary>
+/// The tea bag and its label: let go, the bag glides over the cup and drops in, hanging by its string from the label
+/// caught on the cup's rim.
+/// </summary>
+public class TeaBag : Item, IPointerUp
+{
+    internal Rigidbody2D? _bag;
+    internal Rigidbody2D? _label;
+    internal DropSlotIndex? _slot;
+    internal DragIndex? _drag;
+    internal float _slotDelay = 1.3f, _endDelay = 4f;
+    private bool _placed;
+
+    public override void EnableAction(bool flag)
+    {
+        base.EnableAction(flag);
+        if (!flag) return;
+        Tween.After(_slotDelay, OpenSlot, this);
+        AudioController.PlayVoice("vl_hosp-45");
+        if (_drag.IsAlive()) _drag.Enabled = true;
+    }
+
+    public void OnPointerUp(PointerEvent pointer)
+    {
+        if (!_isEnabled) return;
+        // One release places the bag; another tap must not drop it twice.
+        _isEnabled = false;
+        if (_drag.IsAlive())
+        {
+            _drag.SwitcherResetPosition(false);
+            _drag.Enabled = false;
+        }
+        Action();
+        if (Guard.IsMissing(_slot, this, "slot over the cup"))
+        {
+            Place();
+            return;
+        }
+        Transform.MoveTo(_slot.Transform.Position, 1f).WithOwner(this).OnComplete(Place);
+    }
+
+    private void OpenSlot()
+    {
+        if (_placed || !_slot.IsAlive()) return;
+        _slot.SceneObject.SetActive(true);
+    }
+
+    private void Place()
+    {
+        _placed = true;
+        if (_slot.IsAlive())
+        {
+            _slot.SceneObject.SetActive(false);
+            // Let go short of the slot, the bag glides in without the slot having taken it: it settles as if taken,
+            // so the cup still hears it and the bag stays with the cup when its tray is put away.
+            if (_slot._isEmpty)
+            {
+                _slot._isEmpty = false;
+                SceneObject.SetParent(_slot.SceneObject.Parent, keepWorld: true);
+                AudioController.PlaySound("Drop");
+                _slot.ItemDelivered?.Invoke();
+            }
+        }
+        if (_bag != null) _bag.BodyType = BodyType.Dynamic;
+        if (_label != null) _label.BodyType = BodyType.Dynamic;
+        Tween.After(_endDelay, ItemEndedWork, this);
+    }
+}
