@@ -4,6 +4,7 @@ using Engine;
 using Engine.Rendering;
 using Velmora.Ambulance;
 using Velmora.Ambulance.Hike;
+using Velmora.Ambulance.SkiResort;
 using Velmora.Hike;
 
 namespace Velmora.Soak;
@@ -55,12 +56,54 @@ internal static class ProblemMoves
                 return;
             case CottonWoolIodine or Iodine or Tube:
                 // Let go short of the wound: each glides on by itself.
-                p.DragWorld(host.Run(() => step.Transform.Position), host.Run(() => WoundTarget(step)) + new Vector3(0.6f, 0.3f, 0), 20);
+                host.Drag(step.SceneObject, host.Run(() => WoundTarget(step)) + new Vector3(0.6f, 0.3f, 0), 20);
                 host.Advance(0.5);
+                return;
+            case Bowl bowl:
+                foreach (var ice in bowl._ices)
+                {
+                    if (!host.Run(() => ice._isActive && ice._drag != null && ice._drag.Enabled && ice._targetPoint != null)) continue;
+                    Carry(p, ice._drag!, host.Run(() => ice._targetPoint!.Position));
+                    host.RunUntil(() => !ice._isActive, 200);
+                }
+                if (bowl._towel != null && host.RunUntil(() => bowl._towel.SceneObject.ActiveInHierarchy, 100)) IntoSlot(p, bowl._towel);
+                host.Advance(0.5);
+                return;
+            case Towel towel when towel._dragIndex != null:
+                IntoSlot(p, towel._dragIndex);
+                host.Advance(0.5);
+                return;
+            case PillsDelivered pills:
+                foreach (var pill in pills._pills) IntoSlot(p, pill);
+                host.Advance(0.5);
+                return;
+            case Velmora.Ambulance.DormitoryArea.Splinter splinter:
+                host.RunUntil(() => splinter._isInteractive, 300);
+                host.Drag(splinter.SceneObject, host.Run(() => splinter.Transform.Position) + new Vector3(1f, 0.5f, 0));
+                host.Advance(0.5);
+                return;
+            case Kettle kettle:
+                for (int taps = 0; taps < Kettle._needClick + 2 && host.Run(() => kettle._currentClick < Kettle._needClick); taps++)
+                {
+                    host.RunUntil(() => kettle._canClick, 200);
+                    host.Tap(kettle.SceneObject);
+                    host.Step();
+                }
+                if (kettle._drag != null && host.RunUntil(() => kettle._drag.Enabled, 300)) IntoSlot(p, kettle._drag);
+                host.Advance(0.5);
+                return;
+            case TeaBag bag when bag._slot != null && bag._drag != null:
+                host.RunUntil(() => bag._slot.SceneObject.ActiveInHierarchy, 200);
+                Carry(p, bag._drag, host.Run(() => bag._slot.Transform.Position));
+                host.Advance(0.5);
+                return;
+            case Termometer:
+                p.TapWorld(host.Run(() => step.Transform.Position));
+                host.Advance(1);
                 return;
             case Patch patch when host.Run(() => patch._dropSlot) is { } patchSlot:
                 // The held plaster sits half a unit left of and above the finger.
-                p.DragWorld(host.Run(() => step.Transform.Position), host.Run(() => patchSlot.Transform.Position) + new Vector3(0.5f, -0.5f, 0), 20);
+                host.Drag(step.SceneObject, host.Run(() => patchSlot.Transform.Position) + new Vector3(0.5f, -0.5f, 0), 20);
                 host.Advance(0.5);
                 return;
         }
@@ -77,6 +120,22 @@ internal static class ProblemMoves
         }
         p.TapWorld(host.Run(() => step.Transform.Position));
         host.Advance(step is TapToEndStep ? 0.2 : 1.1);
+    }
+
+    /// <summary>The finger sits this far right of and below what it drags (the drag holds the thing up and left of it).</summary>
+    private static readonly Vector3 DragHold = new(0.5f, -0.5f, 0);
+
+    private static void Carry(SoakPlayer p, DragIndex tool, Vector3 target) =>
+        p.Host.Drag(tool.SceneObject, target + DragHold, 20);
+
+    /// <summary>A tool onto the open, empty slot of its index.</summary>
+    private static void IntoSlot(SoakPlayer p, DragIndex tool)
+    {
+        var host = p.Host;
+        var slot = host.Run(() => Objects.FindAll<DropSlotIndex>().FirstOrDefault(s => s._index == tool.Index && s._isEmpty && s.IsActiveAndEnabled));
+        if (slot == null) return;
+        Carry(p, tool, host.Run(() => slot.Transform.Position));
+        host.Step(20);
     }
 
     private static Vector3 WoundTarget(Item step) => step switch
