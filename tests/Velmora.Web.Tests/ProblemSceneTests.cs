@@ -28,22 +28,59 @@ public class ProblemSceneTests(BrowserFixture browser)
         await game.NextFrameAsync();
     }
 
+    private static string Shown(string name) =>
+        "(p => p !== null && p.x > 0 && p.x < innerWidth && p.y > 0 && p.y < innerHeight)(velmora.pointOf('" + name + "'))";
+
     /// <summary>
-    /// Started bare, the patient is `Belko`; the bowl and the tube are used by mouse once the camera holds still on
-    /// the patient, each heart is clicked once it has grown, and the scene leaves for `HikeGeneral`.
+    /// Drags a held thing by mouse from where it stands to a world offset from another thing, one move a frame, and
+    /// repeats until the game answers (a drag that came too early or missed is harmless).
+    /// </summary>
+    private static async Task DragUntilAsync(GamePage game, string what, string onto, float dx, float dy, string done)
+    {
+        for (int tries = 0; tries < 8; tries++)
+        {
+            var from = await StillAsync(game, what);
+            var to = await StillAsync(game, onto);
+            // World units in CSS pixels: close up on the patient the view is twice the camera's size 1.7 tall.
+            float unit = await game.Page.EvaluateAsync<float>("() => innerHeight / 3.4");
+            var mouse = game.Page.Mouse;
+            await mouse.MoveAsync(from.X, from.Y);
+            await mouse.DownAsync();
+            await game.NextFrameAsync();
+            for (int k = 1; k <= 14; k++)
+            {
+                await mouse.MoveAsync(from.X + (to.X + dx * unit - from.X) * k / 14, from.Y + (to.Y - dy * unit - from.Y) * k / 14);
+                await game.NextFrameAsync();
+            }
+            await mouse.UpAsync();
+            for (int f = 0; f < 240; f++)
+            {
+                if (await game.Page.EvaluateAsync<bool>("() => !!(" + done + ")")) return;
+                await game.NextFrameAsync();
+            }
+        }
+        await game.WaitForAsync(done);
+    }
+
+    /// <summary>
+    /// Started bare, the patient is `Belko`; by mouse the three ice cubes go to the bowl, the towel onto it, the tube
+    /// to the burn; each heart is clicked once it holds still, and the scene leaves for `HikeGeneral`.
     /// </summary>
     [Fact]
     public async Task The_burn_is_treated_by_mouse_and_the_hearts_lead_back_to_the_location()
     {
         await using var game = await GamePage.OpenAsync(browser, GamePage.Landscape(), query: "&scene=HikeBurn&seed=4242");
         await game.WaitForAsync("s.scene === 'HikeBurn' && " + Settled);
-        await game.WaitForAsync("velmora.pointOf('Patient/Belko') !== null");
-        foreach (var step in new[] { "Step/Bowl", "Step/Tube" })
+        await game.WaitForAsync(Shown("Patient/Belko"));
+        for (int i = 0; i < 3; i++)
         {
-            var at = await StillAsync(game, step);
-            await game.ShotAsync(browser, "problem-burn-" + step.Replace('/', '-').ToLowerInvariant());
-            await ClickAsync(game, at);
+            string next = i < 2 ? Shown("IceSlot/" + (i + 1)) : Shown("BowlTowel");
+            await DragUntilAsync(game, "Ice/" + i, "IceSlot/" + i, 0.5f, -0.5f, next);
         }
+        await game.ShotAsync(browser, "problem-burn-ice");
+        await DragUntilAsync(game, "BowlTowel", "BowlTowelSlot", 0.5f, -0.5f, Shown("Tube"));
+        await DragUntilAsync(game, "Tube", "TubeSlot", 0.6f, 0.3f, "velmora.pointOf('Heart/1') !== null");
+        await game.ShotAsync(browser, "problem-burn-hearts");
         for (int i = 1; i <= 5; i++)
         {
             var at = await StillAsync(game, "Heart/" + i);
