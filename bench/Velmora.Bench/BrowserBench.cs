@@ -6,15 +6,19 @@ using Velmora.Web.Tests;
 namespace Velmora.Bench;
 
 /// <summary>
-/// The published page in headless Chromium: page load to first frame over fresh contexts, the C# and draw cost of
-/// frames on each scene, and the compressed size of what a visitor downloads. Figures only; nothing is asserted.
+/// The published page in headless Chromium: page load to first frame against a bare .NET page, every listed scene
+/// against a bare canvas page (also with the CPU throttled), the main road's stretches, and the compressed size of
+/// what a visitor downloads. Figures only; nothing is asserted.
 /// </summary>
 internal static class BrowserBench
 {
     private const int Loads = 15;
     private const int Frames = 600;
 
-    /// <summary>Every measure, or with scene names only those scenes' frames, each with the cached pictures off and on.</summary>
+    /// <summary>
+    /// Every measure; or "load [n]", "floor [throttle]", "stats scene …" or "table [--throttle N] [--rest N] [--busy N] [scene …]" alone; or with scene
+    /// names only those scenes' frames, each with the cached pictures off and on.
+    /// </summary>
     public static async Task<int> RunAsync(string[] scenes)
     {
         string root = Environment.GetEnvironmentVariable("WEB_ROOT") ?? Path.GetFullPath("artifacts/web/wwwroot");
@@ -33,6 +37,54 @@ internal static class BrowserBench
             Args = ["--disable-gpu", "--disable-background-networking", "--disable-component-update", "--no-first-run"],
         });
         var options = new BrowserNewContextOptions { ViewportSize = new ViewportSize { Width = 1280, Height = 720 }, DeviceScaleFactor = 2 };
+        string mode = scenes.Length > 0 ? scenes[0] : "";
+        if (mode == "load")
+        {
+            await BrowserLoadBench.RunAsync(browser, options, server.Url, scenes.Length > 1 ? int.Parse(scenes[1], CultureInfo.InvariantCulture) : Loads);
+            return 0;
+        }
+        if (mode == "floor")
+        {
+            await BrowserFrameBench.FloorAsync(browser, options, server.Url, scenes.Length > 1 ? int.Parse(scenes[1], CultureInfo.InvariantCulture) : 1, 240);
+            return 0;
+        }
+        if (mode == "stats")
+        {
+            // What the renderer did in a few frames of each named scene: records, unchanged runs named, kept pictures shown and made.
+            await using var context = await browser.NewContextAsync(options);
+            var page = await context.NewPageAsync();
+            await page.GotoAsync(server.Url + "?test=1&seed=4242");
+            await page.WaitForFunctionAsync("() => globalThis.velmora?.state().frame > 3", null, new() { Timeout = 60_000, PollingInterval = 100 });
+            foreach (var scene in scenes.Skip(1))
+            {
+                await page.EvaluateAsync("s => velmora.switchTo(s)", scene);
+                await page.WaitForFunctionAsync("s => (v => v.scene === s && !v.fading && !v.transition)(velmora.state())", scene, new() { Timeout = 120_000, PollingInterval = 100 });
+                for (int i = 0; i < 3; i++)
+                {
+                    await page.WaitForTimeoutAsync(500);
+                    Console.WriteLine(scene + ": " + await page.EvaluateAsync<string>("() => JSON.stringify(velmora.state().draw)"));
+                }
+            }
+            return 0;
+        }
+        if (mode == "table")
+        {
+            // table [--throttle N] [--rest N] [--busy N] [scene …]
+            int throttle = 1, rest = 300, busy = 240;
+            var only = new List<string>();
+            for (int i = 1; i < scenes.Length; i++)
+            {
+                switch (scenes[i])
+                {
+                    case "--throttle": throttle = int.Parse(scenes[++i], CultureInfo.InvariantCulture); break;
+                    case "--rest": rest = int.Parse(scenes[++i], CultureInfo.InvariantCulture); break;
+                    case "--busy": busy = int.Parse(scenes[++i], CultureInfo.InvariantCulture); break;
+                    default: only.Add(scenes[i]); break;
+                }
+            }
+            await BrowserFrameBench.RunAsync(browser, options, server.Url, throttle, rest, busy, only);
+            return 0;
+        }
         if (scenes.Length > 0)
         {
             await using var context = await browser.NewContextAsync(options);
@@ -50,27 +102,9 @@ internal static class BrowserBench
             return 0;
         }
 
-        var loads = new List<double>();
-        for (int i = 0; i < Loads; i++)
-        {
-            await using var context = await browser.NewContextAsync(options);
-            var page = await context.NewPageAsync();
-            await page.GotoAsync(server.Url + "?test=1");
-            await page.WaitForFunctionAsync("() => globalThis.velmora?.state().firstFrameMs > 0", null, new() { Timeout = 30_000 });
-            loads.Add(await page.EvaluateAsync<double>("() => velmora.state().firstFrameMs"));
-        }
-        loads.Sort();
-        Console.WriteLine("Page load to first frame over " + Loads + " fresh contexts: median " + Ms(Percentile(loads, 0.5))
-            + ", range " + Ms(loads[0]) + " to " + Ms(loads[^1]));
-
-        await using (var context = await browser.NewContextAsync(options))
-        {
-            var page = await context.NewPageAsync();
-            await page.GotoAsync(server.Url + "?test=1");
-            await page.WaitForFunctionAsync("() => globalThis.velmora?.state().frame > 3", null, new() { Timeout = 30_000 });
-            foreach (var scene in Measured.Where(n => VelmoraGame.Definition.Scenes.Any(s => s.Name == n)))
-                await FrameCost(page, scene);
-        }
+        await BrowserLoadBench.RunAsync(browser, options, server.Url, Loads);
+        await BrowserFrameBench.RunAsync(browser, options, server.Url, 1, 300, 240, []);
+        await BrowserFrameBench.RunAsync(browser, options, server.Url, 4, 90, 90, []);
         await BrowserRoadBench.RunAsync(browser, options, server.Url);
 
         var compressed = Directory.EnumerateFiles(root, "*.br", SearchOption.AllDirectories).Select(f => new FileInfo(f)).OrderByDescending(f => f.Length).ToList();
@@ -79,16 +113,6 @@ internal static class BrowserBench
         return 0;
     }
 
-    // The menu, the hall floors and every real department, each at rest.
-    private static readonly string[] Measured =
-        ["MainMenu", "HospitalHallZeroFloor", "HospitalHallFirstFloor", "HospitalHallSecondFloor",
-            "HospitalHallThirdFloor", "GeneralInspectionPhonendoscope", "PharmacyMixture", "HeartProblem",
-            "Traumotologist", "PharmacyDropsForHeart", "XRayCabinet", "Infection", "PharmacyPills",
-            "StomachProblemCabinet", "GeneralInspectionTermometer", "Masseur", "PlayroomGeneral", "WashTheFloors",
-            "PlayroomAssembleSkeletonModel", "EmergencyRoomAbrasion", "EmergencyRoomSplinter", "PharmacyOintment",
-            "FillPharmacyShelves", "GeneralAmbulance", "HikeGeneral", "PlayroomCollectDoctors",
-            "InflateAmbulanceTires", "FillAmbulanceMedications", "StreetCutScene", "HospitalHallCutScene",
-            "PlayroomColoringBook", "HikeBurn"];
 
     private static async Task FrameCost(IPage page, string scene, string label = "")
     {

@@ -27,6 +27,7 @@ if (args.Length > 0 && args[0] == "switch")
     return 0;
 }
 
+if (args.Length > 0 && args[0] == "hallprops") return Velmora.Bench.RoadProbe.HallProps();
 if (args.Length > 0 && args[0] == "road") return Velmora.Bench.RoadProbe.Run(args.Length > 1 ? args[1] : null);
 
 if (args.Length > 0 && args[0] == "characters") return Velmora.Bench.RoadProbe.Characters();

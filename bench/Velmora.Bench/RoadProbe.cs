@@ -55,8 +55,18 @@ internal static class RoadProbe
         Steady("FillAmbulanceMedications, a drug dragged", AmbulanceChoresScenes.DrugDragged, 240, 240);
         Steady("StreetCutScene, the kitten walking up and in", CutSceneScenes.StreetWalk, 0, 240);
         Steady("HospitalHallCutScene, the camera's glide and the kitten's walk", CutSceneScenes.HallGlide, 0, 240);
+        Steady("HospitalHallZeroFloor, four foods falling every second", HallPropScenes.FoodFalling, 60, 240);
+        Steady("HospitalHallFirstFloor, the monitor's trace and the mask breathing on the couch", HallPropScenes.MonitorAndMask, 30, 360);
         Steady("HikeBurn, close up with the tray up, five hearts wobbling, the ice falling", ProblemScenes.BurnBusy, 60, 240);
         Switch(scene);
+        return 0;
+    }
+
+    /// <summary>The hall floors' props alone: food falling on the zero floor, the monitor and the mask on the first.</summary>
+    public static int HallProps()
+    {
+        Steady("HospitalHallZeroFloor, four foods falling every second", HallPropScenes.FoodFalling, 60, 240);
+        Steady("HospitalHallFirstFloor, the monitor's trace and the mask breathing on the couch", HallPropScenes.MonitorAndMask, 30, 360);
         return 0;
     }
 

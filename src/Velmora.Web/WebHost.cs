@@ -92,11 +92,19 @@ internal sealed class WebHost
 
     public PageReadout Readout { get; } = new();
 
+    /// <summary>Milliseconds of each step of the boot, in order, for the benchmarks.</summary>
+    public List<(string Step, double Ms)> BootSteps { get; } = [];
+
     /// <summary>Makes the run, reads the stored settings and builds the first scene.</summary>
     public static WebHost Boot(ScreenRect screen, int orientation, ScreenRect safeArea, string languageTag, string languageName, Start start)
     {
+        double began = HostImports.Now();
         var (definition, refused) = Definition(start);
+        double definitionMs = HostImports.Now() - began;
+        began += definitionMs;
         var host = new WebHost(screen, orientation, safeArea, languageTag, languageName, start.Seed, definition);
+        host.BootSteps.Add(("definition", definitionMs));
+        host.Step("engine", ref began);
         string first = "InitScene";
         using (host.Engine.Enter())
         {
@@ -107,9 +115,13 @@ internal sealed class WebHost
             else if (host.StorageStatus.Length > 0)
                 EngineLog.Warning("localStorage refuses writes (" + host.StorageStatus[6..] + "); what is stored is read, and changes are kept in memory and written once space returns");
             host.Settings.Load();
+            host.Step("settings", ref began);
             RunState.ResetAll();
+            host.Step("run state", ref began);
             var sprites = SpriteTable.Build(VelmoraGame.Definition, host.Engine.Systems.Get<DrawSystem>().List);
+            host.Step("sprite table", ref began);
             HostImports.SetSprites(sprites.Numbers, sprites.Bytes);
+            host.Step("sprites to the page", ref began);
             if (start.FirstScene.Length > 0)
             {
                 if (VelmoraGame.Definition.Scenes.Any(s => s.Name == start.FirstScene)) first = start.FirstScene;
@@ -117,7 +129,15 @@ internal sealed class WebHost
             }
         }
         host.Engine.Start(first);
+        host.Step("first scene", ref began);
         return host;
+    }
+
+    private void Step(string name, ref double since)
+    {
+        double now = HostImports.Now();
+        BootSteps.Add((name, now - since));
+        since = now;
     }
 
     /// <summary>

@@ -37,6 +37,7 @@ internal static class HallMoves
             host.Advance(0.5);
             return true;
         }
+        if (HallPropMoves.Play(p)) return true;
         var (patients, lift) = host.Run(() => (Objects.FindAll<PatientInputManager>(), Objects.FindFirst<Lift>()));
         if (patients.Length == 0 || lift == null) return false;
         var firstPlayable = VisitorScene(host, hints);
@@ -199,7 +200,7 @@ internal static class HallMoves
     }
 
     /// <summary>Scrolls the hall with drags on its empty top until world x is well inside the view.</summary>
-    private static void Reveal(SoakPlayer p, float x)
+    internal static void Reveal(SoakPlayer p, float x)
     {
         for (int i = 0; i < 8; i++)
         {

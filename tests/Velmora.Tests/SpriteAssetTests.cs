@@ -44,11 +44,13 @@ public class SpriteAssetTests
     }
 
     // A renderer left without a sprite after building asked for one that is not embedded; the dress-up's clothing
-    // slots and sleeves are the exception, since the character starts with nothing on.
+    // slots and sleeves are the exception, since the character starts with nothing on, and so is the food picture in
+    // a hall patient's hand, empty until a sweet is handed over.
     private static void AssertEverySpriteFound(IEnumerable<SpriteRenderer> renderers)
     {
         var slots = Objects.FindAll<PlayroomCollectDoctors.ClothesOnCharacter>(includeInactive: true)
             .SelectMany(s => new[] { s._spriteRenderer, (s as PlayroomCollectDoctors.Robe)?._leftHand, (s as PlayroomCollectDoctors.Robe)?._rightHand })
+            .Concat(Objects.FindAll<Velmora.HospitalHall.PatientFoodChanger>().SelectMany(t => t._patientFood.Select(f => f.component_2)))
             .ToHashSet();
         var missing = renderers.Where(r => r.Sprite == null && !slots.Contains(r)).Select(r => r.SceneObject.Name).ToList();
         Assert.True(missing.Count == 0, "renderers whose sprite is missing: " + string.Join(", ", missing));

@@ -29,6 +29,8 @@ public class LayerCacheTests(BrowserFixture browser)
     [Theory]
     [InlineData("PharmacyMixture")]
     [InlineData("HospitalHallZeroFloor")]
+    // Its doors' timer bars, run down to under a pixel, once kept its one layer from ever being kept.
+    [InlineData("HospitalHallFirstFloor")]
     public async Task A_scene_at_rest_draws_from_its_cached_pictures_exactly_as_item_by_item_and_again_after_a_resize(string scene)
     {
         await using var game = await GamePage.OpenAsync(browser, GamePage.Landscape(), query: "&scene=" + scene + "&seed=4242");

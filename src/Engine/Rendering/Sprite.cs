@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using System.Text.RegularExpressions;
 
 namespace Engine.Rendering;
 
@@ -78,10 +77,14 @@ public sealed partial class Sprite
     /// <summary>Reads an SVG's size: its width and height attributes, else its viewBox.</summary>
     public static bool TryReadSize(string svg, out float width, out float height)
     {
+        // A plain reader, not regular expressions: every sprite's size is read at start-up, where the interpreted
+        // expressions in the browser cost a long task.
         width = height = 0;
-        var tag = SvgTag().Match(svg);
-        if (!tag.Success) return false;
-        string attributes = tag.Groups[1].Value;
+        int tag = SvgTag(svg);
+        if (tag < 0) return false;
+        int end = svg.IndexOf('>', tag);
+        if (end < 0) return false;
+        var attributes = svg.AsSpan(tag, end - tag);
         if (TryLength(Attribute(attributes, "width"), out width) && TryLength(Attribute(attributes, "height"), out height))
             return true;
         var box = Attribute(attributes, "viewBox");
@@ -93,10 +96,48 @@ public sealed partial class Sprite
             && width > 0 && height > 0;
     }
 
-    private static string? Attribute(string attributes, string name)
+    /// <summary>Where the first "&lt;svg" tag's attributes start (any case, the name ending there), or -1.</summary>
+    private static int SvgTag(string text)
     {
-        var m = Regex.Match(attributes, @"(?:^|\s)" + name + @"\s*=\s*[""']([^""']*)[""']");
-        return m.Success ? m.Groups[1].Value.Trim() : null;
+        for (int at = text.IndexOf('<'); at >= 0; at = text.IndexOf('<', at + 1))
+        {
+            if (string.Compare(text, at + 1, "svg", 0, 3, StringComparison.OrdinalIgnoreCase) != 0) continue;
+            int after = at + 4;
+            if (after < text.Length && (char.IsLetterOrDigit(text[after]) || text[after] == '_')) continue;
+            return after;
+        }
+        return -1;
+    }
+
+    /// <summary>An attribute's quoted value, trimmed: the name at the start or after white space, then "=" and a quote.</summary>
+    private static string? Attribute(ReadOnlySpan<char> attributes, string name)
+    {
+        for (int at = attributes.IndexOf(name, StringComparison.Ordinal), from = 0; at >= 0; at = Next(attributes, name, ref from, at))
+        {
+            if (at > 0 && !char.IsWhiteSpace(attributes[at - 1])) continue;
+            int i = SkipSpace(attributes, at + name.Length);
+            if (i >= attributes.Length || attributes[i] != '=') continue;
+            i = SkipSpace(attributes, i + 1);
+            if (i >= attributes.Length || (attributes[i] != '"' && attributes[i] != '\'')) continue;
+            var rest = attributes[(i + 1)..];
+            int close = rest.IndexOfAny('"', '\'');
+            if (close < 0) continue;
+            return rest[..close].Trim().ToString();
+        }
+        return null;
+    }
+
+    private static int Next(ReadOnlySpan<char> text, string name, ref int from, int at)
+    {
+        from = at + 1;
+        int next = text[from..].IndexOf(name, StringComparison.Ordinal);
+        return next < 0 ? -1 : from + next;
+    }
+
+    private static int SkipSpace(ReadOnlySpan<char> text, int i)
+    {
+        while (i < text.Length && char.IsWhiteSpace(text[i])) i++;
+        return i;
     }
 
     private static bool TryLength(string? value, out float length)
@@ -106,7 +147,4 @@ public sealed partial class Sprite
         if (value.EndsWith("px", StringComparison.Ordinal)) value = value[..^2];
         return float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out length) && length > 0;
     }
-
-    [GeneratedRegex(@"<svg\b([^>]*)>", RegexOptions.IgnoreCase)]
-    private static partial Regex SvgTag();
 }

@@ -30,25 +30,51 @@ public sealed class SpriteTable
     /// <summary>Reads every SVG the game embeds and gives each name an id in the list's string table.</summary>
     public static SpriteTable Build(GameDefinition game, DrawList list)
     {
-        var numbers = new List<double>();
-        var bytes = new List<byte>();
-        int count = 0;
+        // The file's own bytes go to the host (no decoding and encoding again); only the size is read from text.
+        var found = new List<(string Path, byte[] Svg, int Start, byte[] Name, float Width, float Height)>();
+        int total = 0;
         foreach (var path in game.Assets.Paths)
         {
             if (game.Assets.ExtensionOf(path) != "svg") continue;
-            var svg = game.Assets.ReadText(path);
-            if (svg == null || !Sprite.TryReadSize(svg, out float width, out float height))
+            var bytes = game.Assets.ReadBytes(path);
+            int start = bytes != null && bytes.AsSpan().StartsWith(Utf8Mark) ? Utf8Mark.Length : 0;
+            if (bytes == null || !ReadSize(bytes, start, out float width, out float height))
             {
                 EngineLog.Error("Sprite " + path + " has no usable width, height or viewBox; it is left out");
                 continue;
             }
-            var utf8 = Encoding.UTF8.GetBytes(svg);
             var name = Encoding.UTF8.GetBytes(path);
-            numbers.AddRange([list.Intern(path), width, height, bytes.Count, utf8.Length, bytes.Count + utf8.Length, name.Length]);
-            bytes.AddRange(utf8);
-            bytes.AddRange(name);
-            count++;
+            found.Add((path, bytes, start, name, width, height));
+            total += bytes.Length - start + name.Length;
         }
-        return new SpriteTable(numbers.ToArray(), bytes.ToArray(), count);
+        var numbers = new double[found.Count * EntrySize];
+        var all = new byte[total];
+        int at = 0;
+        for (int i = 0; i < found.Count; i++)
+        {
+            var (path, svg, start, name, width, height) = found[i];
+            int length = svg.Length - start;
+            svg.AsSpan(start).CopyTo(all.AsSpan(at));
+            name.CopyTo(all.AsSpan(at + length));
+            int o = i * EntrySize;
+            numbers[o] = list.Intern(path);
+            numbers[o + 1] = width;
+            numbers[o + 2] = height;
+            numbers[o + 3] = at;
+            numbers[o + 4] = length;
+            numbers[o + 5] = at + length;
+            numbers[o + 6] = name.Length;
+            at += length + name.Length;
+        }
+        return new SpriteTable(numbers, all, found.Count);
     }
+
+    // The size is in the svg tag, at the top: only the head is decoded, unless the tag lies further down.
+    private static bool ReadSize(byte[] bytes, int start, out float width, out float height) =>
+        Sprite.TryReadSize(Encoding.UTF8.GetString(bytes, start, Math.Min(HeadBytes, bytes.Length - start)), out width, out height)
+        || (bytes.Length - start > HeadBytes && Sprite.TryReadSize(Encoding.UTF8.GetString(bytes, start, bytes.Length - start), out width, out height));
+
+    private const int HeadBytes = 1024;
+
+    private static ReadOnlySpan<byte> Utf8Mark => [0xEF, 0xBB, 0xBF];
 }

@@ -26,6 +26,10 @@ internal static partial class HostImports
     [JSImport("audioClip", Module)]
     internal static partial void AudioClip(int clip, string name, [JSMarshalAs<JSType.MemoryView>] Span<byte> wav);
 
+    /// <summary>The page's clock in milliseconds, for the boot's step times on the test page.</summary>
+    [JSImport("globalThis.performance.now")]
+    internal static partial double Now();
+
     [JSImport("httpSend", Module)]
     internal static partial void HttpSend(int id, string url, string[] headerNames, string[] headerValues, int maxBodyBytes);
 

@@ -88,9 +88,40 @@ public static partial class PageExports
         return JsonSerializer.Serialize(state, PageJson.Default.PageState);
     }
 
-    /// <summary>The page wants a clip's WAV bytes (its first use, or after evicting it).</summary>
+    /// <summary>On the test page only: each boot step and its milliseconds, as "[[step, ms], …]"; "null" elsewhere.</summary>
     [JSExport]
-    public static void ClipBytes(int clip) => Guarded(host => host.Sound.SendClip(clip), "ClipBytes");
+    public static string BootTimes()
+    {
+        if (_host == null || !_testMode) return "null";
+        var text = new System.Text.StringBuilder("[");
+        foreach (var (step, ms) in _host.BootSteps)
+        {
+            if (text.Length > 1) text.Append(',');
+            text.Append('[').Append(JsonSerializer.Serialize(step, PageJson.Default.String)).Append(',').Append(ms.ToString("0.###", CultureInfo.InvariantCulture)).Append(']');
+        }
+        return text.Append(']').ToString();
+    }
+
+    /// <summary>
+    /// The page wants a clip's WAV bytes (its first use, or after evicting it); true when the clip is long and only
+    /// begun, and the page should call <see cref="MakeClips"/> in tasks of their own until it answers false.
+    /// </summary>
+    [JSExport]
+    public static bool ClipBytes(int clip)
+    {
+        bool begun = false;
+        Guarded(host => begun = host.Sound.SendClip(clip), "ClipBytes");
+        return begun;
+    }
+
+    /// <summary>One piece of the long clips begun: about this many samples; false when none is left.</summary>
+    [JSExport]
+    public static bool MakeClips(int samples)
+    {
+        bool more = false;
+        Guarded(host => more = host.Sound.MakeClips(samples), "MakeClips");
+        return more;
+    }
 
     /// <summary>A fetch finished: status and body, or an error text.</summary>
     [JSExport]
@@ -145,6 +176,15 @@ public static partial class PageExports
         using var scope = _host.Engine.Enter();
         InterfaceProbe.Show();
         return true;
+    }
+
+    /// <summary>On the test page only: every patient of the floor walking in view and the lift's hand tapping; false elsewhere.</summary>
+    [JSExport]
+    public static bool BusyHall()
+    {
+        if (_host == null || !_testMode) return false;
+        using var scope = _host.Engine.Enter();
+        return Web.BusyHall.Show();
     }
 
     /// <summary>On the test page only: lays the click button over the running scene; the effects volume, or -1 elsewhere.</summary>

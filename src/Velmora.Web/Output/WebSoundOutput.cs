@@ -24,15 +24,43 @@ internal sealed class WebSoundOutput : ISoundOutput
         HostImports.AudioEvent((int)e.Kind, e.SourceId, clip, e.Clip.Samples / (double)e.Clip.Frequency, e.Volume, e.Pitch, e.Loop, e.Position);
     }
 
-    /// <summary>Hands the page a clip's WAV bytes; an unknown id is logged.</summary>
-    public void SendClip(int id)
+    /// <summary>Clips longer than this are made in pieces between frames rather than at once.</summary>
+    public const int LongClipSamples = SoundBank.SampleRate * 5;
+
+    private readonly List<(int Id, WavSynthesis Synthesis)> _making = new();
+
+    /// <summary>
+    /// Hands the page a clip's WAV bytes; an unknown id is logged. A long clip (music) is only begun: true says the
+    /// page should call <see cref="MakeClips"/> until it answers false.
+    /// </summary>
+    public bool SendClip(int id)
     {
         if ((uint)id >= (uint)_clips.Count)
         {
             EngineLog.Error("The page asked for sound clip " + id + ", which was never played");
-            return;
+            return false;
         }
         var clip = _clips[id];
-        HostImports.AudioClip(id, clip.Name, SoundBank.WavBytes(clip));
+        if (clip.Samples <= LongClipSamples)
+        {
+            HostImports.AudioClip(id, clip.Name, SoundBank.WavBytes(clip));
+            return false;
+        }
+        // A music loop made at once froze the page for a quarter of a second (over a second on a slow phone).
+        if (!_making.Exists(m => m.Id == id)) _making.Add((id, new WavSynthesis(clip)));
+        return true;
+    }
+
+    /// <summary>Makes about this many samples more of the clips begun, sending each once done; false when none is left.</summary>
+    public bool MakeClips(int samples)
+    {
+        if (_making.Count == 0) return false;
+        var (id, synthesis) = _making[0];
+        if (synthesis.Advance(samples))
+        {
+            _making.RemoveAt(0);
+            HostImports.AudioClip(id, _clips[id].Name, synthesis.Wav!);
+        }
+        return _making.Count > 0;
     }
 }

@@ -16,18 +16,25 @@ const turn = document.getElementById('turn');
 const query = new URLSearchParams(location.search);
 const testMode = query.get('test') === '1';
 const fadeColour = getComputedStyle(document.documentElement).getPropertyValue('--fade').trim() || '#9fd3e6';
-// Frame and draw times of the last frames, for the benchmarks.
+// Frame, draw and main-thread times of the last frames, for the benchmarks.
 const TIMES_KEPT = 1024;
+const TIMES_FIELDS = 3;
+// Where the boot's time goes, for the benchmarks: milliseconds since navigation at each step.
+const bootMarks = { script: performance.now() };
 
 let page = null;
 let renderer = null;
 let audio = null;
 let firstFrameMs = 0;
 let screen = null;
+let firstFrameShown = null;
 const velmora = {
   state: () => (page
     ? { ...JSON.parse(page.State()), audio: audio.state(), draw: renderer.stats, firstFrameMs, pixelRatio: screen.ratio }
     : { frame: 0, scene: '', booted: false }),
+  // Resolves with the first frame's time, so a benchmark waits without polling the page.
+  firstFrame: new Promise((resolve) => { firstFrameShown = resolve; }),
+  bootMarks: () => ({ ...bootMarks }),
 };
 globalThis.velmora = velmora;
 
@@ -57,6 +64,20 @@ async function loadFont() {
   }
 }
 
+// A long clip (music) is made in pieces, each a task of its own between frames, so no frame waits for it.
+const CLIP_PIECE_SAMPLES = 8192;
+const clipPieces = new MessageChannel();
+let makingClips = false;
+clipPieces.port1.onmessage = () => {
+  makingClips = page.MakeClips(CLIP_PIECE_SAMPLES);
+  if (makingClips) clipPieces.port2.postMessage(0);
+};
+function makeClips() {
+  if (makingClips) return;
+  makingClips = true;
+  clipPieces.port2.postMessage(0);
+}
+
 async function boot() {
   screen = createScreen(canvas, document.getElementById('insets'));
   // The test page holds the device's ratio (its pixel checks and benchmarks count on it) unless asked (&adapt=1).
@@ -65,13 +86,15 @@ async function boot() {
     : null;
   let slowMs = 0;
   renderer = createRenderer(canvas, fadeColour);
-  audio = createAudio((clip) => page.ClipBytes(clip));
+  audio = createAudio((clip) => { if (page.ClipBytes(clip)) makeClips(); });
   const input = createInput(canvas, screen, audio.unlock);
   const fonts = loadFont();
 
   // Imported here, not at the top, so that a runtime that fails to load still reaches the reload button.
   const { dotnet } = await import('./_framework/dotnet.js');
+  bootMarks.runtimeScript = performance.now();
   const runtime = await dotnet.create();
+  bootMarks.runtime = performance.now();
   runtime.setModuleImports('velmora', {
     takeInput: (view) => input.take(view),
     submit: (numbers, bytes) => renderer.submit(numbers, bytes),
@@ -84,8 +107,10 @@ async function boot() {
   });
   const exports = await runtime.getAssemblyExports(runtime.getConfig().mainAssemblyName);
   await runtime.runMain();
+  bootMarks.main = performance.now();
   page = exports.Velmora.Web.PageExports;
   await fonts;
+  bootMarks.fonts = performance.now();
 
   const setScreen = (w, h, o, l, b, r, t) => page.SetScreen(w, h, o, l, b, r, t);
   screen.apply(setScreen);
@@ -94,6 +119,7 @@ async function boot() {
   const seed = Number.parseInt(query.get('seed') ?? '', 10);
   const named = (key) => (testMode ? query.get(key) ?? '' : '');
   page.Boot(testMode, named('scene'), testMode && Number.isSafeInteger(seed) ? seed : -1, named('patient'), named('need'));
+  bootMarks.boot = performance.now();
 
   velmora.pointOf = (name) => {
     const p = JSON.parse(page.PointOf(name));
@@ -104,8 +130,17 @@ async function boot() {
     const c = screen.toCss(a.x, a.y), o = screen.toCss(0, 0), u = screen.toCss(a.w, a.h);
     return { name: a.name, x: c.x, y: c.y, w: u.x - o.x, h: u.y - o.y };
   });
-  const times = new Float64Array(TIMES_KEPT * 2);
+  const times = new Float64Array(TIMES_KEPT * TIMES_FIELDS);
   let timeCount = 0;
+  // The main thread's frame runs from the animation frame to the end of its work, the canvas's rasterising
+  // included: a message posted in the frame is handled only once the browser has finished rendering it.
+  let frameBegan = 0;
+  let frameSlot = -1;
+  const frameEnd = new MessageChannel();
+  frameEnd.port1.onmessage = () => {
+    if (frameSlot >= 0) times[frameSlot + 2] = performance.now() - frameBegan;
+    frameSlot = -1;
+  };
   if (testMode) {
     velmora.hostCheck = () => JSON.parse(page.HostCheck());
     // The last frame's sprite records whose object name starts with a prefix: {name, asset, x, y, w, h} in CSS pixels.
@@ -116,6 +151,7 @@ async function boot() {
     velmora.switchTo = (scene) => page.SwitchTo(scene);
     velmora.showProbe = () => page.ShowProbe();
     velmora.showClickProbe = () => page.ShowClickProbe();
+    velmora.busyHall = () => page.BusyHall();
     velmora.muteMain = (mute) => page.MuteMain(mute);
     velmora.giveCoins = (coins) => page.GiveCoins(coins);
     velmora.storedInt = (key) => page.StoredInt(key);
@@ -124,15 +160,20 @@ async function boot() {
     velmora.slowFrames = (ms) => { slowMs = ms; };
     velmora.setFrameBudget = (ms) => adaptive?.setBudget(ms);
     velmora.compareLayers = (tolerance) => renderer.compareLayers(tolerance);
-    // The C# and draw milliseconds of the last n frames, oldest first.
+    velmora.bootTimes = () => JSON.parse(page.BootTimes());
+    // The C#, draw and main-thread milliseconds of the last n frames, oldest first (a frame whose end is not yet
+    // known is left out).
     velmora.frameTimes = (n) => {
-      const kept = Math.min(n, timeCount, TIMES_KEPT);
-      const cs = [], draw = [];
-      for (let i = timeCount - kept; i < timeCount; i++) {
-        cs.push(times[(i % TIMES_KEPT) * 2]);
-        draw.push(times[(i % TIMES_KEPT) * 2 + 1]);
+      const last = frameSlot >= 0 ? timeCount - 1 : timeCount;
+      const kept = Math.min(n, last, TIMES_KEPT - 1);
+      const cs = [], draw = [], main = [];
+      for (let i = last - kept; i < last; i++) {
+        const at = (i % TIMES_KEPT) * TIMES_FIELDS;
+        cs.push(times[at]);
+        draw.push(times[at + 1]);
+        main.push(times[at + 2]);
       }
-      return { cs, draw };
+      return { cs, draw, main };
     };
   }
 
@@ -166,6 +207,7 @@ async function boot() {
   let drawMs = 0;
   let first = true;
   function tick(now) {
+    const began = performance.now();
     requestAnimationFrame(tick);
     checkTurn();
     if (turned) return;
@@ -181,16 +223,25 @@ async function boot() {
       drawMs = performance.now() - t1;
       if (slowMs > 0) for (const until = performance.now() + slowMs; performance.now() < until;);
       csMs = t1 - t0;
-      const slot = (timeCount++ % TIMES_KEPT) * 2;
+      const slot = (timeCount++ % TIMES_KEPT) * TIMES_FIELDS;
       times[slot] = csMs;
       times[slot + 1] = drawMs;
+      times[slot + 2] = performance.now() - began;
+      if (testMode) {
+        frameBegan = began;
+        frameSlot = slot;
+        frameEnd.port2.postMessage(0);
+      }
     } catch (e) {
       reportOnce('Frame failed', e);
     }
     if (first) {
       first = false;
       firstFrameMs = performance.now();
+      bootMarks.firstFrameCs = csMs;
+      bootMarks.firstFrameDraw = drawMs;
       splash.hidden = true;
+      firstFrameShown(firstFrameMs);
     }
   }
   requestAnimationFrame(tick);

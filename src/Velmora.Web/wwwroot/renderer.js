@@ -154,6 +154,9 @@ export function createRenderer(canvas, clearColour) {
   function decode(sprite) {
     sprite.state = DECODING;
     const image = new Image();
+    // The Blob URL is made on first use: making one for every sprite at boot cost a long task.
+    sprite.url ??= URL.createObjectURL(new Blob([sprite.svg], { type: 'image/svg+xml' }));
+    sprite.svg = null;
     image.src = sprite.url;
     image.decode().then(() => {
       sprite.image = image;
@@ -166,9 +169,12 @@ export function createRenderer(canvas, clearColour) {
 
   // The raster for a picture shown w × h backing pixels: made at that size once the size holds, else a bucket's.
   function rasterOf(sprite, w, h) {
-    const sized = sizedRaster(sprite, Math.round(w), Math.round(h));
+    const rw = Math.round(w), rh = Math.round(h);
+    const sized = sizedRaster(sprite, rw, rh);
     if (sized !== null) return sized;
-    if (!sprite.unsized && w <= MAX_SIZE && h <= MAX_SIZE) provisional++;
+    // Only a size that can have its own raster makes the draw provisional: one under a pixel (a timer's bar run
+    // down to nothing) never will, and counting it kept its whole layer from ever being kept.
+    if (!sprite.unsized && rw >= 1 && rh >= 1 && rw <= MAX_SIZE && rh <= MAX_SIZE) provisional++;
     const size = Math.max(w, h);
     let bucket = MIN_BUCKET;
     while (bucket < size && bucket < MAX_BUCKET) bucket *= 2;
@@ -432,16 +438,15 @@ export function createRenderer(canvas, clearColour) {
   }
 
   return {
-    // The sprite table, once: each SVG becomes a Blob URL, decoded the first time it is drawn.
+    // The sprite table, once: each SVG becomes a Blob URL the first time it is drawn, and is decoded then.
     setSprites(numberView, byteView) {
       const table = numberView.slice();
       const svg = byteView.slice();
       for (let at = 0; at + SPRITE_ENTRY <= table.length; at += SPRITE_ENTRY) {
         const offset = table[at + 3];
-        const blob = new Blob([svg.subarray(offset, offset + table[at + 4])], { type: 'image/svg+xml' });
         const path = decoder.decode(svg.subarray(table[at + 5], table[at + 5] + table[at + 6]));
         sprites.set(path, {
-          path, width: table[at + 1], height: table[at + 2], url: URL.createObjectURL(blob),
+          path, width: table[at + 1], height: table[at + 2], url: null, svg: svg.subarray(offset, offset + table[at + 4]),
           image: null, state: IDLE, buckets: new Map(), sizes: new Map(), pending: new Map(), unsized: false,
         });
       }

@@ -9,8 +9,19 @@ internal sealed record HallDoor(Scenes Door, Scenes[] NextScenes, float X, strin
     public string ObjectName => "Door/" + (Label ?? Door.ToString());
 }
 
-/// <summary>One floor of the hall: its scene and its doors. The four floors share one builder and differ only here.</summary>
-internal sealed record HallFloor(Scenes Scene, HallDoor[] Doors)
+/// <summary>The things a floor carries besides its doors, lift, seats and patients.</summary>
+[Flags]
+internal enum HallProps
+{
+    None = 0,
+    /// <summary>The vending machine, the water cooler and the bin.</summary>
+    Food = 1,
+    /// <summary>The couch behind its curtain by the heart door, the monitor, the defibrillator, the oxygen mask and the heart.</summary>
+    ExamCorner = 2,
+}
+
+/// <summary>One floor of the hall: its scene, its doors and its props. The four floors share one builder and differ only here.</summary>
+internal sealed record HallFloor(Scenes Scene, HallDoor[] Doors, HallProps Props = HallProps.None)
 {
     /// <summary>The scene's left and right ends; the lift stands at x 0.</summary>
     public const float HalfWidth = 18f;
@@ -25,20 +36,20 @@ internal sealed record HallFloor(Scenes Scene, HallDoor[] Doors)
     public static readonly HallFloor[] All =
     [
         // The zero floor has no treatment: its door leads to the playroom; reception, the TV and the exit stand there too.
-        new(Scenes.HospitalHallZeroFloor, [Door(Scenes.PlayroomGeneral, 13f)]),
+        new(Scenes.HospitalHallZeroFloor, [Door(Scenes.PlayroomGeneral, 13f)], HallProps.Food),
         new(Scenes.HospitalHallFirstFloor,
         [
             Door(Scenes.Traumotologist, -12f, Scenes.EmergencyRoomSplinter, Scenes.EmergencyRoomAbrasion),
             Door(Scenes.Infection, -6f),
             Door(Scenes.HeartProblem, 6f),
-        ]),
+        ], HallProps.ExamCorner),
         new(Scenes.HospitalHallSecondFloor,
         [
             Door(Scenes.GeneralInspectionTermometer, -12f),
             Door(Scenes.GeneralInspectionPhonendoscope, -6f),
             new(Scenes.PharmacyMixture,
                 [Scenes.PharmacyMixture, Scenes.PharmacyOintment, Scenes.PharmacyDropsForHeart, Scenes.PharmacyPills], 6f, "PharmacyDoor"),
-        ]),
+        ], HallProps.Food),
         new(Scenes.HospitalHallThirdFloor,
         [
             Door(Scenes.XRayCabinet, -12f),

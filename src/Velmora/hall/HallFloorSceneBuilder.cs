@@ -42,6 +42,8 @@ internal static class HallFloorSceneBuilder
         controller._characterBottomPanel = panel;
         var waiting = HallWaitingPanelBuilder.Add(scene, camera, panel);
         SeatsBuilder.Add(scene, floor);
+        if (floor.Props.HasFlag(HallProps.Food)) FoodBuilder.Add(scene);
+        if (floor.Props.HasFlag(HallProps.ExamCorner)) ExamCornerBuilder.Add(scene, holder._characterIdentifiers);
         var coins = HallCoinsBuilder.Add();
         // A healthy patient's gift shows and counts here as a department's does, rather than the number just changing.
         CoinGiftBadge.AddWaiting(interaction);

@@ -56,6 +56,22 @@ public class SoundBankTests
         }
     }
 
+    [Theory]
+    [InlineData("Sounds/NonLanguage/Hello1")]
+    [InlineData("Sounds/MultiLanguage/English/vl_hosp-1")]
+    [InlineData("Sounds/NonLanguage/Short")]
+    public void A_clip_made_in_small_pieces_has_the_bytes_made_at_once(string path)
+    {
+        var clip = SoundBank.FromJson(Catalogue).Find(path)!;
+        var synthesis = new WavSynthesis(clip);
+        int pieces = 1;
+        while (!synthesis.Advance(1)) pieces++;
+        Assert.Equal(SoundBank.WavBytes(clip), synthesis.Wav);
+        // Every piece is at most 4,096 samples of synthesis or of encoding.
+        Assert.True(pieces >= 2 * clip.Samples / 4096, pieces + " pieces");
+        Assert.True(synthesis.Advance(1));
+    }
+
     [Fact]
     public void The_engine_lists_catalogued_clips_by_folder_and_unlisted_names_are_missing()
     {

@@ -13,6 +13,8 @@ public class DrawListTests
         { "pixel units", "<svg xmlns='http://www.w3.org/2000/svg' width='64px' height='32px'>", 64, 32 },
         { "viewBox when sizes are relative", "<svg width=\"100%\" height=\"100%\" viewBox=\"0 0 300 150\">", 300, 150 },
         { "comma-separated viewBox", "<svg viewBox=\"0,0,12.5,40\">", 12.5f, 40 },
+        { "names ending in width are other attributes", "<svg data-width=\"5\" stroke-width='2' width = '40' height=\"30\">", 40, 30 },
+        { "the tag in any case, after a prolog and a look-alike", "<?xml version=\"1.0\"?><svgx width='1'/><SVG height=\"9\" width=\"7\">", 7, 9 },
     };
 
     [Theory]

@@ -32,4 +32,14 @@ public class HandAccordance : Behaviour
 
     public static FoodItem? GetFood(PatientInputManager patientInputManager) =>
         s_instance?._hands.FirstOrDefault(h => h.component_1 == patientInputManager)?.component_3;
+
+    /// <summary>The patient's hand, or none while it holds food (or the patient has no row).</summary>
+    public static Transform? GetHand(PatientInputManager patientInputManager) =>
+        s_instance?._hands.FirstOrDefault(h => h.component_1 == patientInputManager) is { component_3: null } row ? row.component_2 : null;
+
+    public static FoodItem? GetGlass(PatientInputManager patientInputManager) => GetFood(patientInputManager);
+
+    /// <summary>The patient whose hand holds this food, if any.</summary>
+    public static PatientInputManager? GetPatient(FoodItem foodItem) =>
+        s_instance?._hands.FirstOrDefault(h => h.component_3 == foodItem)?.component_1;
 }

@@ -16,6 +16,7 @@ public class Couch : Sofa, ITriggerEnter, ITriggerExit
     private bool _isBusiy;
     private readonly List<PatientInputManager> _listening = new();
     private Action<PatientInputManager>? _onSit;
+    private Action<bool>? _setActive;
 
     public SafeEvent<Action> PatientOnCouch = new();
     public SafeEvent<Action> PatientRemovedCouch = new();
@@ -59,8 +60,21 @@ public class Couch : Sofa, ITriggerEnter, ITriggerExit
         base.RemoveCharacter(character);
     }
 
+    protected override void OnEnable()
+    {
+        _setActive ??= SetActivePatient;
+        if (_curtain is Curtain curtain) curtain.OnOpen += _setActive;
+    }
+
+    /// <summary>The patient lying here can be taken only while the curtain is drawn back.</summary>
+    public void SetActivePatient(bool flag)
+    {
+        if (seated.FirstOrDefault() is { } patient) patient.SetInteractive(flag);
+    }
+
     protected override void OnDisable()
     {
+        if (_curtain is Curtain curtain) curtain.OnOpen -= _setActive;
         foreach (var patient in _listening) patient.OnSitCouch -= _onSit;
         _listening.Clear();
     }

@@ -23,6 +23,9 @@ internal static class HallPatientTablesBuilder
         scene.Add<TibbyHospitalFloor>();
         var food = scene.Add<HandAccordance>();
         var hands = scene.Add<HandSpriteRendererAccordance>();
+        var heads = scene.Add<HeadAccordance>();
+        var glasses = scene.Add<GlassSpriteAccordance>();
+        var foodPictures = scene.Add<PatientFoodChanger>();
         foreach (var identifier in patients)
         {
             var o = identifier.SceneObject;
@@ -32,6 +35,8 @@ internal static class HallPatientTablesBuilder
             if (o.GetComponent<PatientInputManager>() is { } input) food._hands.Add(new PatientInputManagerXTransformXFoodItem(input, hand.Transform, null));
             if (o.GetComponent<Patient>() is { } patient)
                 hands._hands.Add(new PatientXTransformXSpriteRenderer(patient, hand.Transform, hand.GetComponent<SpriteRenderer>()!));
+            hand.AddComponent<PatientHand>();
+            if (o.GetComponent<PatientInputManager>() is { } owner) AddFoodRows(scene, owner, hand, heads, glasses, foodPictures);
         }
         foreach (var (floorScene, voice) in FloorVoices)
         {
@@ -42,5 +47,18 @@ internal static class HallPatientTablesBuilder
             disabler._spawnPoint = scene.Object("SpawnPoint", disabler.SceneObject).Transform;
             disabler._spawnPoint.Position = new Vector3(3f, HallFloor.FloorLine, 0);
         }
+    }
+
+    /// <summary>The head the oxygen mask follows, the glass place and the food picture a handed sweet shows in.</summary>
+    private static void AddFoodRows(Scene scene, PatientInputManager patient, SceneObject hand, HeadAccordance heads, GlassSpriteAccordance glasses,
+        PatientFoodChanger foodPictures)
+    {
+        heads._headPatient.Add(new PatientInputManagerXTransform(patient, scene.LocalPoint("Head", new Vector3(0, 1.2f, 0), patient.SceneObject)));
+        glasses._glassPatient.Add(new PatientInputManagerXTransform(patient, scene.LocalPoint("Glass", Vector3.Zero, hand)));
+        var root = scene.LocalPoint("FoodRoot", Vector3.Zero, hand);
+        var picture = root.SceneObject.AddComponent<SpriteRenderer>();
+        picture.SortingOrder = 4;
+        foodPictures._patientFood.Add(new PatientInputManagerXSpriteRenderer(patient, picture));
+        foodPictures._patientFoodRoot.Add(new PatientInputManagerXTransform(patient, root));
     }
 }

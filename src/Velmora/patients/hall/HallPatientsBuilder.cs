@@ -26,6 +26,8 @@ internal static class HallPatientsBuilder
     [
         new(AnimatorParameters.Idle, 1f), new(AnimatorParameters.Walk, 0.8f), new(AnimatorParameters.Sitting, 1f),
         new(AnimatorParameters.OnBack, 1f), new(AnimatorParameters.Joi, 0.6f, Loop: false),
+        new(AnimatorParameters.StandEating, 1.2f), new(AnimatorParameters.SittingEating, 1.2f),
+        new(AnimatorParameters.StandDrinkEmptyHand, 1.2f), new(AnimatorParameters.SittingDrinkEmptyHand, 1.2f),
     ];
 
     public static CharacterBottomPanelPositioner Add(Scene scene, Camera camera, Lift lift, Transform startPoint, FloorNeedsListHolder needs)

@@ -31,11 +31,25 @@ public class PatientXTransformXSpriteRenderer : ComponentAccordanceBase<Patient,
 /// <summary>A patient's input and a picture of it.</summary>
 public class PatientInputManagerXSpriteRenderer : ComponentAccordanceBase<PatientInputManager, SpriteRenderer>
 {
+    public PatientInputManagerXSpriteRenderer()
+    {
+    }
+
+    public PatientInputManagerXSpriteRenderer(PatientInputManager input, SpriteRenderer renderer) : base(input, renderer)
+    {
+    }
 }
 
 /// <summary>A patient's input and a placement.</summary>
 public class PatientInputManagerXTransform : ComponentAccordanceBase<PatientInputManager, Transform>
 {
+    public PatientInputManagerXTransform()
+    {
+    }
+
+    public PatientInputManagerXTransform(PatientInputManager input, Transform place) : base(input, place)
+    {
+    }
 }
 
 /// <summary>An outline and the patient state it belongs to.</summary>
