@@ -57,6 +57,8 @@ internal static class RoadProbe
         Steady("HospitalHallCutScene, the camera's glide and the kitten's walk", CutSceneScenes.HallGlide, 0, 240);
         Steady("HospitalHallZeroFloor, four foods falling every second", HallPropScenes.FoodFalling, 60, 240);
         Steady("HospitalHallFirstFloor, the monitor's trace and the mask breathing on the couch", HallPropScenes.MonitorAndMask, 30, 360);
+        Steady("HospitalHallZeroFloor, the phone ringing, the fish swimming", HallLifeScenes.ZeroFloorRinging, 0, 300);
+        Steady("HospitalHallFirstFloor, the doctor walking", HallLifeScenes.FirstFloorWalker, 0, 600);
         Steady("HikeBurn, close up with the tray up, five hearts wobbling, the ice falling", ProblemScenes.BurnBusy, 60, 240);
         Switch(scene);
         return 0;
@@ -78,6 +80,15 @@ internal static class RoadProbe
         var hand = check.Host.LastDrawList!.Sprites.Count(c => c.ObjectName == "LiftFinger/hand");
         Console.WriteLine("Listed: " + parts + " character part records, " + hand + " hint hand record");
         Steady("HospitalHallZeroFloor, every patient walking and the lift's hand tapping", RoadScenes.EveryPatientWalking, 120, 480);
+        return 0;
+    }
+
+    /// <summary>The hall's living props alone, with the zero floor's drag stretch beside them for today's figure.</summary>
+    public static int HallLife()
+    {
+        Steady("HospitalHallZeroFloor, a patient dragged", RoadScenes.DraggingOnZeroFloor, 480, 480);
+        Steady("HospitalHallZeroFloor, the phone ringing, the fish swimming", HallLifeScenes.ZeroFloorRinging, 0, 300);
+        Steady("HospitalHallFirstFloor, the doctor walking", HallLifeScenes.FirstFloorWalker, 0, 600);
         return 0;
     }
 

@@ -38,6 +38,8 @@ internal static class HallMoves
             return true;
         }
         if (HallPropMoves.Play(p)) return true;
+        // The props are played on the way: the move goes on with the patients either way.
+        HallLifeMoves.Play(p);
         var (patients, lift) = host.Run(() => (Objects.FindAll<PatientInputManager>(), Objects.FindFirst<Lift>()));
         if (patients.Length == 0 || lift == null) return false;
         var firstPlayable = VisitorScene(host, hints);

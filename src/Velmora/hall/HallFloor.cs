@@ -20,9 +20,25 @@ internal enum HallProps
     ExamCorner = 2,
 }
 
+/// <summary>Who wanders a floor: a doctor or the kitten doctor.</summary>
+internal enum HallWalkerKind
+{
+    Doctor,
+    Tibby,
+}
+
+/// <summary>A walker of a floor and the x of its four waypoints; it has a route into each door of the floor.</summary>
+internal sealed record HallWalker(HallWalkerKind Who, float[] Waypoints);
+
 /// <summary>One floor of the hall: its scene, its doors and its props. The four floors share one builder and differ only here.</summary>
 internal sealed record HallFloor(Scenes Scene, HallDoor[] Doors, HallProps Props = HallProps.None)
 {
+    /// <summary>The characters who wander the floor on their own.</summary>
+    public HallWalker[] Walkers { get; init; } = [];
+
+    /// <summary>Where the floor's aquarium stands, if it has one.</summary>
+    public float? AquariumX { get; init; }
+
     /// <summary>The scene's left and right ends; the lift stands at x 0.</summary>
     public const float HalfWidth = 18f;
 
@@ -36,26 +52,36 @@ internal sealed record HallFloor(Scenes Scene, HallDoor[] Doors, HallProps Props
     public static readonly HallFloor[] All =
     [
         // The zero floor has no treatment: its door leads to the playroom; reception, the TV and the exit stand there too.
-        new(Scenes.HospitalHallZeroFloor, [Door(Scenes.PlayroomGeneral, 13f)], HallProps.Food),
+        new(Scenes.HospitalHallZeroFloor, [Door(Scenes.PlayroomGeneral, 13f)], HallProps.Food) { AquariumX = 16.2f },
         new(Scenes.HospitalHallFirstFloor,
         [
             Door(Scenes.Traumotologist, -12f, Scenes.EmergencyRoomSplinter, Scenes.EmergencyRoomAbrasion),
             Door(Scenes.Infection, -6f),
             Door(Scenes.HeartProblem, 6f),
-        ], HallProps.ExamCorner),
+        ], HallProps.ExamCorner)
+        {
+            Walkers = [new(HallWalkerKind.Doctor, [-15f, -9f, -3f, 3.5f])],
+        },
         new(Scenes.HospitalHallSecondFloor,
         [
             Door(Scenes.GeneralInspectionTermometer, -12f),
             Door(Scenes.GeneralInspectionPhonendoscope, -6f),
             new(Scenes.PharmacyMixture,
                 [Scenes.PharmacyMixture, Scenes.PharmacyOintment, Scenes.PharmacyDropsForHeart, Scenes.PharmacyPills], 6f, "PharmacyDoor"),
-        ], HallProps.Food),
+        ], HallProps.Food)
+        {
+            Walkers = [new(HallWalkerKind.Doctor, [-15f, -9f, -3f, 3.5f]), new(HallWalkerKind.Tibby, [-3f, 3.5f, 9f, 15f])],
+        },
         new(Scenes.HospitalHallThirdFloor,
         [
             Door(Scenes.XRayCabinet, -12f),
             Door(Scenes.StomachProblemCabinet, -6f),
             Door(Scenes.Masseur, 6f),
-        ]),
+        ])
+        {
+            Walkers = [new(HallWalkerKind.Tibby, [-15f, -9f, -3f, 3.5f])],
+            AquariumX = 9f,
+        },
     ];
 
     /// <summary>The department scenes a lift button may lead to on this floor; the zero floor's is the playroom.</summary>

@@ -36,7 +36,7 @@ internal static class HallFloorSceneBuilder
         int storey = Array.IndexOf(HallFloor.All, floor);
         for (int i = 0; i <= storey; i++)
             scene.Sprite("FloorMark", "sprites/hall/floor_mark", new Vector3((i - storey / 2f) * 0.5f, 3.6f, 0), 1);
-        DoorsBuilder.Add(scene, floor, view, holder);
+        var doors = DoorsBuilder.Add(scene, floor, view, holder);
         var panel = HallPatientsBuilder.Add(scene, camera, lift, view._startPoint!, needs);
         holder._characterIdentifiers = panel._patientInputManagers.Select(p => p.GetComponent<CharacterIdentifier>()!).ToList();
         controller._characterBottomPanel = panel;
@@ -59,6 +59,9 @@ internal static class HallFloorSceneBuilder
             ReceptionBuilder.Connect(scene, reception, holder._characterIdentifiers, coins.SceneObject.Parent!.Transform);
         }
         HallPatientTablesBuilder.Add(scene, floor, holder._characterIdentifiers);
+        HallLifeBuilder.AddWalkers(scene, floor, doors._doorsOnTheFloor);
+        if (reception?.Discharge._tibbyReception is { } kitten) HallLifeBuilder.AddPhone(scene, kitten);
+        if (floor.AquariumX is { } aquarium) AquariumBuilder.Add(scene, aquarium);
     }
 
     /// <summary>The hall's camera and the controller that scrolls it between the floor's borders.</summary>

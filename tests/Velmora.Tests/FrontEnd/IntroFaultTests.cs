@@ -47,9 +47,9 @@ public class IntroFaultTests
             TibbyCutSceneController.StartSteps();
         });
         host.Step(30);
-        PatientsGame.GoTo(host, Scenes.HospitalHallSecondFloor);
+        PatientsGame.GoTo(host, Scenes.HospitalHallZeroFloor);
         host.Step(60 * 8);
-        Assert.Equal(nameof(Scenes.HospitalHallSecondFloor), host.ActiveSceneName);
+        Assert.Equal(nameof(Scenes.HospitalHallZeroFloor), host.ActiveSceneName);
         Assert.Null(PatientsGame.AskedScene(host));
         Assert.False(host.Run(() => AudioController.IsSoundPlaying(TibbyCutSceneController.Steps, StreamGroup.FX)), "the kitten's steps outlived her scene");
     }

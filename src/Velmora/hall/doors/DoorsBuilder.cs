@@ -17,10 +17,11 @@ internal static class DoorsBuilder
     public static string PictureOf(HallDoor row) =>
         NeedsToScene.Table().First(p => p.scene == row.Door).need.ToString().ToLowerInvariant();
 
-    public static void Add(Scene scene, HallFloor floor, CameraContoller camera, CharacterHolder holder)
+    public static DoorsHospitalHallHolder Add(Scene scene, HallFloor floor, CameraContoller camera, CharacterHolder holder)
     {
         var doors = scene.Add<DoorsHospitalHallHolder>();
         foreach (var row in floor.Doors) doors._doorsOnTheFloor.Add(AddDoor(scene, row, camera, holder));
+        return doors;
     }
 
     private static Door AddDoor(Scene scene, HallDoor row, CameraContoller camera, CharacterHolder holder)
