@@ -59,6 +59,7 @@ internal static class RoadProbe
         Steady("HospitalHallFirstFloor, the monitor's trace and the mask breathing on the couch", HallPropScenes.MonitorAndMask, 30, 360);
         Steady("HospitalHallZeroFloor, the phone ringing, the fish swimming", HallLifeScenes.ZeroFloorRinging, 0, 300);
         Steady("HospitalHallFirstFloor, the doctor walking", HallLifeScenes.FirstFloorWalker, 0, 600);
+        Steady("HikeBurn, close up with the tray up, five hearts wobbling, the ice falling", ProblemScenes.BurnBusy, 60, 240);
         Switch(scene);
         return 0;
     }
@@ -135,7 +136,8 @@ internal static class RoadProbe
             // The colouring book is opened from the hub's easel.
             var host = scene == Scenes.StreetCutScene ? CutSceneScenes.AtTheMenu()
                 : scene == Scenes.PlayroomColoringBook ? PlayroomScenes.InTheHub()
-                : AmbulanceScenes.IsLocation(scene) ? AmbulanceScenes.OnTheMap() : RoadScenes.OnFloor(floor, scene);
+                : AmbulanceScenes.IsLocation(scene) ? AmbulanceScenes.OnTheMap()
+                : ProblemScenes.IsProblem(scene) ? ProblemScenes.AtTheLocation(scene) : RoadScenes.OnFloor(floor, scene);
             host.Engine.Enter().Dispose();
             var times = new List<double>(600);
             long before = GC.GetAllocatedBytesForCurrentThread();
@@ -149,7 +151,9 @@ internal static class RoadProbe
         }
         totals.Sort();
         frames.Sort();
-        string from = scene == Scenes.StreetCutScene ? "MainMenu" : scene == Scenes.PlayroomColoringBook ? nameof(Scenes.PlayroomGeneral) : AmbulanceScenes.IsLocation(scene) ? nameof(Scenes.GeneralAmbulance) : floor.ToString();
+        string from = scene == Scenes.StreetCutScene ? "MainMenu" : scene == Scenes.PlayroomColoringBook ? nameof(Scenes.PlayroomGeneral)
+            : AmbulanceScenes.IsLocation(scene) ? nameof(Scenes.GeneralAmbulance)
+            : ProblemScenes.IsProblem(scene) ? Ambulance.ProblemRows.Of(scene).Location.ToString() : floor.ToString();
         Console.WriteLine("Switch " + from + " -> " + scene + ": " + counts[0] + " frames ("
             + Ms(counts[0] * RoadScenes.Frame * 1000) + " of play), C# total mean " + Ms(totals.Average()) + ", p95 " + Ms(At(totals, 0.95))
             + "; slowest frame " + Ms(frames[^1]) + "; " + (bytes / counts.Count / 1024.0).ToString("0.0", CultureInfo.InvariantCulture) + " KB per switch");

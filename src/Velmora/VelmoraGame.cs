@@ -65,6 +65,7 @@ public static class VelmoraGame
         builder.ReplaceScene(nameof(Scenes.EmergencyRoomSplinter), EmergencyRoom.Splinter.EmergencyRoomSplinterSceneBuilder.Build);
         builder.ReplaceScene(nameof(Scenes.GeneralAmbulance), AmbulanceGeneral.GeneralAmbulanceSceneBuilder.Build);
         foreach (var location in AmbulanceGeneral.LocationSceneBuilder.All) builder.ReplaceScene(location.Scene.ToString(), AmbulanceGeneral.LocationSceneBuilder.For(location));
+        foreach (var problem in Ambulance.ProblemRows.All) builder.ReplaceScene(problem.Scene.ToString(), Ambulance.ProblemSceneBuilder.For(problem));
         builder.ReplaceScene(nameof(Scenes.InflateAmbulanceTires), InflateAmbulanceTires.InflateAmbulanceTiresSceneBuilder.Build);
         builder.ReplaceScene(nameof(Scenes.FillAmbulanceMedications), FillAmbulanceMedications.FillAmbulanceMedicationsSceneBuilder.Build);
         builder.ReplaceScene(nameof(Scenes.SceneList), SceneList.SceneListSceneBuilder.Build);

@@ -16,12 +16,12 @@ internal static class AmbulanceGame
 
     public static readonly DateTimeOffset Now = new HostOptions().Now;
 
-    public static HeadlessHost Host(IReadOnlyDictionary<string, object?>? settings = null, string? saveFile = null, GameDefinition? game = null, int seed = 4242)
+    public static HeadlessHost Host(IReadOnlyDictionary<string, object?>? settings = null, string? saveFile = null, GameDefinition? game = null, int seed = 4242, bool developer = true)
     {
         var host = new HeadlessHost(game ?? VelmoraGame.Definition, new HostOptions
         {
             Seed = seed,
-            IsDevelopmentBuild = true,
+            IsDevelopmentBuild = developer,
             InitialSettings = settings ?? new Dictionary<string, object?>(),
         });
         if (saveFile != null) host.Files.Write(SavePath, Encoding.UTF8.GetBytes(saveFile));

@@ -39,10 +39,12 @@ public class LocationTests
         Assert.True(host.RunUntil(() => PatientsGame.AskedScene(host) != null, 300));
         Assert.Equal(nameof(Scenes.HikeBurn), PatientsGame.AskedScene(host));
         host.Shows(Scenes.HikeBurn);
-        host.Tap(host.FindObject("BackButton")!);
+        Assert.Equal(seated[1], host.Patient()!.characterType);
+        host.PlayTrays();
         host.Shows(Scenes.HikeGeneral);
         host.Step(2);
-        Assert.Equal(seated, host.Seated());
+        // The treated place draws a new patient; the others wait where they sat.
+        Assert.Equal(seated.Where((_, i) => i != 1), host.Seated().Where((_, i) => i != 1));
         Assert.Empty(host.Errors);
     }
 

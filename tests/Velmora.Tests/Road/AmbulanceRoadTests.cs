@@ -12,7 +12,7 @@ public class AmbulanceRoadTests
     /// <summary>
     /// A fresh run with 40 coins: the TV leads to the map, the map drags between its borders, Hike is bought for 10
     /// and entered by one switch however the taps come, its four patients are saved, one of them opens its problem
-    /// scene and comes back to the same four, and the ways back lead to the map and the zero floor.
+    /// scene, is treated there and comes back to the other three kept, and the ways back lead to the map and the zero floor.
     /// </summary>
     [Fact]
     public void The_tv_leads_to_the_map_where_a_bought_location_is_entered_and_its_patients_stay_till_the_child_comes_back()
@@ -45,14 +45,18 @@ public class AmbulanceRoadTests
         Assert.Equal(4, seated.Distinct().Count());
         Assert.Equal(seated.Select(c => (c.ToString(), true)), road.Slots(Scenes.HikeGeneral));
 
-        road.IntoProblemAndBack(Scenes.HikeScratch, Scenes.HikeGeneral);
-        Assert.Equal(seated, road.Seated);
+        // The burn treated: its slot left treated, the place drawn anew on the way back, the others kept.
+        var left = road.TreatAndBack(Scenes.HikeBurn, Scenes.HikeGeneral);
+        Assert.Equal(seated.Select((c, i) => (c.ToString(), i != 1)), left);
+        Assert.Equal(seated.Where((_, i) => i != 1), road.Seated.Where((_, i) => i != 1));
+        Assert.DoesNotContain(Character.None, road.Seated);
+        Assert.Equal(30, road.Road.Coins);
         road.Back(Scenes.GeneralAmbulance);
         host.Settled();
         Assert.False(host.ForSale(SceneProduct.Hike));
         road.Back(Scenes.HospitalHallZeroFloor);
         road.Road.AssertRequestsAndNoErrors(Scenes.MainMenu, Scenes.HospitalHallZeroFloor, Scenes.GeneralAmbulance, Scenes.HikeGeneral,
-            Scenes.HikeScratch, Scenes.HikeGeneral, Scenes.GeneralAmbulance, Scenes.HospitalHallZeroFloor);
+            Scenes.HikeBurn, Scenes.HikeGeneral, Scenes.GeneralAmbulance, Scenes.HospitalHallZeroFloor);
     }
 
     /// <summary>

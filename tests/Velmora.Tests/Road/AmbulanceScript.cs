@@ -111,14 +111,21 @@ internal sealed class AmbulanceScript
         return doc.RootElement.GetProperty("PurchaseDate").GetString()!;
     }
 
-    /// <summary>A tap on a seated patient's place, into its problem scene's placeholder and back by its button.</summary>
-    public void IntoProblemAndBack(Scenes problem, Scenes location)
+    /// <summary>
+    /// A tap on a seated patient's place, its problem scene played through its trays and hearts, and back at the
+    /// location; the slots the file held as the problem scene left, before the location drew the place anew.
+    /// </summary>
+    public (string Name, bool Needs)[] TreatAndBack(Scenes problem, Scenes location)
     {
         Host.Tap(Host.FindObject("Place/" + problem)!);
         Road.WaitForScene(problem);
-        Host.Tap(Host.FindObject("BackButton")!);
+        Host.PlayTrays();
+        Host.PopHearts();
+        Road.WaitUntil(() => Host.Run(() => Objects.FindFirst<SceneSwitcher>()?.IsLeaving ?? false), 60, "the last heart never led out");
+        var left = Slots(location);
         Road.WaitForScene(location);
         Host.Step(2);
+        return left;
     }
 
     public void Back(Scenes to)

@@ -1,0 +1,94 @@
+namespace Velmora.Web.Tests;
+
+/// <summary>The burn scene in the page's test mode: its steps used by mouse, the hearts popped, back at the location.</summary>
+[Collection(BrowserCollection.Name)]
+public class ProblemSceneTests(BrowserFixture browser)
+{
+    private const string Settled = "!s.fading && !s.transition";
+
+    /// <summary>Waits until a named object shows on the screen at the same point on a few polls in a row: the view holds still.</summary>
+    private static async Task<(float X, float Y)> StillAsync(GamePage game, string name)
+    {
+        await game.WaitForAsync("(p => p !== null && p.x > 0 && p.x < innerWidth && p.y > 0 && p.y < innerHeight)(velmora.pointOf('" + name + "'))");
+        var last = await game.PointOfAsync(name);
+        for (int i = 0, same = 0; i < 900; i++)
+        {
+            for (int f = 0; f < 3; f++) await game.NextFrameAsync();
+            var now = await game.PointOfAsync(name);
+            same = Math.Abs(now.X - last.X) < 0.5f && Math.Abs(now.Y - last.Y) < 0.5f ? same + 1 : 0;
+            if (same >= 3) return now;
+            last = now;
+        }
+        throw new Xunit.Sdk.XunitException(name + " never held still");
+    }
+
+    private static async Task ClickAsync(GamePage game, (float X, float Y) at)
+    {
+        await game.Page.Mouse.ClickAsync(at.X, at.Y);
+        await game.NextFrameAsync();
+    }
+
+    private static string Shown(string name) =>
+        "(p => p !== null && p.x > 0 && p.x < innerWidth && p.y > 0 && p.y < innerHeight)(velmora.pointOf('" + name + "'))";
+
+    /// <summary>
+    /// Drags a held thing by mouse from where it stands to a world offset from another thing, one move a frame, and
+    /// repeats until the game answers (a drag that came too early or missed is harmless).
+    /// </summary>
+    private static async Task DragUntilAsync(GamePage game, string what, string onto, float dx, float dy, string done)
+    {
+        for (int tries = 0; tries < 8; tries++)
+        {
+            var from = await StillAsync(game, what);
+            var to = await StillAsync(game, onto);
+            // World units in CSS pixels: close up on the patient the view is twice the camera's size 1.7 tall.
+            float unit = await game.Page.EvaluateAsync<float>("() => innerHeight / 3.4");
+            var mouse = game.Page.Mouse;
+            await mouse.MoveAsync(from.X, from.Y);
+            await mouse.DownAsync();
+            await game.NextFrameAsync();
+            for (int k = 1; k <= 14; k++)
+            {
+                await mouse.MoveAsync(from.X + (to.X + dx * unit - from.X) * k / 14, from.Y + (to.Y - dy * unit - from.Y) * k / 14);
+                await game.NextFrameAsync();
+            }
+            await mouse.UpAsync();
+            for (int f = 0; f < 240; f++)
+            {
+                if (await game.Page.EvaluateAsync<bool>("() => !!(" + done + ")")) return;
+                await game.NextFrameAsync();
+            }
+        }
+        await game.WaitForAsync(done);
+    }
+
+    /// <summary>
+    /// Started bare, the patient is `Belko`; by mouse the three ice cubes go to the bowl, the towel onto it, the tube
+    /// to the burn; each heart is clicked once it holds still, and the scene leaves for `HikeGeneral`.
+    /// </summary>
+    [Fact]
+    public async Task The_burn_is_treated_by_mouse_and_the_hearts_lead_back_to_the_location()
+    {
+        await using var game = await GamePage.OpenAsync(browser, GamePage.Landscape(), query: "&scene=HikeBurn&seed=4242");
+        await game.WaitForAsync("s.scene === 'HikeBurn' && " + Settled);
+        await game.WaitForAsync(Shown("Patient/Belko"));
+        for (int i = 0; i < 3; i++)
+        {
+            string next = i < 2 ? Shown("IceSlot/" + (i + 1)) : Shown("BowlTowel");
+            await DragUntilAsync(game, "Ice/" + i, "IceSlot/" + i, 0.5f, -0.5f, next);
+        }
+        await game.ShotAsync(browser, "problem-burn-ice");
+        await DragUntilAsync(game, "BowlTowel", "BowlTowelSlot", 0.5f, -0.5f, Shown("Tube"));
+        await DragUntilAsync(game, "Tube", "TubeSlot", 0.6f, 0.3f, "velmora.pointOf('Heart/1') !== null");
+        await game.ShotAsync(browser, "problem-burn-hearts");
+        for (int i = 1; i <= 5; i++)
+        {
+            var at = await StillAsync(game, "Heart/" + i);
+            await ClickAsync(game, at);
+        }
+        await game.WaitForAsync("s.scene === 'HikeGeneral' && " + Settled);
+        var log = (await game.StateAsync()).GetProperty("log");
+        Assert.Equal(0, log.GetProperty("error").GetInt32() + log.GetProperty("exception").GetInt32());
+        Assert.Empty(game.Faults);
+    }
+}
