@@ -3,8 +3,8 @@ using System.Numerics;
 using Brisko;
 using DragDropSystem;
 using Engine;
-using Engine.Physics;
 using Engine.Input;
+using Engine.Physics;
 using Engine.Rendering;
 using Engine.Tweening;
 
