@@ -46,4 +46,27 @@ internal static class ProblemScenes
         host.Step(90);
         return new RoadScenes.Stretch(host, _ => { });
     }
+
+    /// <summary>
+    /// `SkiResortCaughtCold` close up with its treatment tray shown and the tea bag let go: it swings and hangs below
+    /// its label, caught on the cup's rim, on the distance joint.
+    /// </summary>
+    public static RoadScenes.Stretch TeaBagHanging()
+    {
+        var host = NewHost();
+        host.Start(nameof(Scenes.SkiResortCaughtCold));
+        host.RunUntil(() => host.Run(() => Objects.FindAll<TreatmentPanel>().Any(t => t.Current != null)), 60 * 20);
+        host.Run(() => Objects.FindFirst<AmbulanceProblemSceneControllerBase>()?._treatmentPanel?.Show());
+        host.Step(60);
+        host.Run(() =>
+        {
+            foreach (var bag in Objects.FindAll<Velmora.Ambulance.SkiResort.TeaBag>())
+            {
+                if (bag._bag != null) bag._bag.BodyType = Engine.Physics.BodyType.Dynamic;
+                if (bag._label != null) bag._label.BodyType = Engine.Physics.BodyType.Dynamic;
+            }
+        });
+        host.Step(90);
+        return new RoadScenes.Stretch(host, _ => { });
+    }
 }

@@ -32,6 +32,8 @@ if (args.Length > 0 && args[0] == "road") return Velmora.Bench.RoadProbe.Run(arg
 
 if (args.Length > 0 && args[0] == "hall-life") return Velmora.Bench.RoadProbe.HallLife();
 
+if (args.Length > 0 && args[0] == "problems") return Velmora.Bench.RoadProbe.Problems();
+
 if (args.Length > 0 && args[0] == "characters") return Velmora.Bench.RoadProbe.Characters();
 
 if (args.Length > 0 && args[0] == "browser") return await Velmora.Bench.BrowserBench.RunAsync(args[1..]);

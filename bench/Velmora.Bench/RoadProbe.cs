@@ -60,6 +60,7 @@ internal static class RoadProbe
         Steady("HospitalHallZeroFloor, the phone ringing, the fish swimming", HallLifeScenes.ZeroFloorRinging, 0, 300);
         Steady("HospitalHallFirstFloor, the doctor walking", HallLifeScenes.FirstFloorWalker, 0, 600);
         Steady("HikeBurn, close up with the tray up, five hearts wobbling, the ice falling", ProblemScenes.BurnBusy, 60, 240);
+        Steady("SkiResortCaughtCold, the tea bag hanging from its label on the cup's rim", ProblemScenes.TeaBagHanging, 60, 240);
         Switch(scene);
         return 0;
     }
@@ -89,6 +90,15 @@ internal static class RoadProbe
         Steady("HospitalHallZeroFloor, a patient dragged", RoadScenes.DraggingOnZeroFloor, 480, 480);
         Steady("HospitalHallZeroFloor, the phone ringing, the fish swimming", HallLifeScenes.ZeroFloorRinging, 0, 300);
         Steady("HospitalHallFirstFloor, the doctor walking", HallLifeScenes.FirstFloorWalker, 0, 600);
+        return 0;
+    }
+
+    /// <summary>The ambulance problem scenes' stretches alone, and the switch from the location into the burn.</summary>
+    public static int Problems()
+    {
+        Steady("HikeBurn, close up with the tray up, five hearts wobbling, the ice falling", ProblemScenes.BurnBusy, 60, 240);
+        Steady("SkiResortCaughtCold, the tea bag hanging from its label on the cup's rim", ProblemScenes.TeaBagHanging, 60, 240);
+        Switch(Scenes.HikeBurn);
         return 0;
     }
 
