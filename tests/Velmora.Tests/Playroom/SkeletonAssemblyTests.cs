@@ -148,6 +148,39 @@ public class SkeletonAssemblyTests
         Assert.True(!host.Errors.Any(), string.Join("\n", host.Errors));
     }
 
+    /// <summary>
+    /// A bone let go on another's tray spot and caught again before it flew back: it still goes home, leaving the
+    /// other bone uncovered, and both can be placed.
+    /// </summary>
+    [Fact]
+    public void A_bone_caught_again_as_it_is_let_go_still_flies_back_to_its_own_tray_spot()
+    {
+        var (host, _) = Open(7);
+        Wait(host, () => !host.FindObject("ScanLine")!.ActiveSelf, 900, "the scan never ended");
+        var home = Position(host, "Bone/LeftHand");
+        var from = host.Run(() => Camera.Main!.WorldToScreenPoint(home)).AsVector2();
+        var onRibs = host.Run(() => Camera.Main!.WorldToScreenPoint(Position(host, "Bone/Ribs") + Grip)).AsVector2();
+        host.PointerDown(from);
+        host.Step();
+        for (int i = 1; i <= 16; i++)
+        {
+            host.PointerMove(Vector2.Lerp(from, onRibs, i / 16f));
+            host.Step();
+        }
+        // A second finger lands on the hand in the frame the first lets go, before the hand has started back.
+        var held = host.Run(() => Camera.Main!.WorldToScreenPoint(Position(host, "Bone/LeftHand"))).AsVector2();
+        host.PointerUp(onRibs);
+        host.PointerDown(held, 1);
+        host.Step(3);
+        host.PointerUp(held, 1);
+        host.Advance(1);
+
+        Assert.True(Vector3.Distance(home, Position(host, "Bone/LeftHand")) < 0.001f, "the hand rests at " + Position(host, "Bone/LeftHand"));
+        Put(host, "Bone/Ribs", "Ribs");
+        Put(host, "Bone/LeftHand", "LeftHand");
+        Assert.True(!host.Errors.Any(), string.Join("\n", host.Errors));
+    }
+
     [Fact]
     public void Without_silhouettes_the_gift_comes_at_once_with_an_error()
     {

@@ -22,6 +22,8 @@ public class DragIndex : BaseDraggable, IDraggableObject
     protected internal bool _isDeliveredCorrect;
     internal bool _resetPosition = true;
     internal Tween? _moveTween;
+    // Releases whose wait for a slot is still running: the item has not yet flown back to where it rested.
+    private int _returnsPending;
 
     /// <summary>Raised when the move into a slot has ended.</summary>
     public event Action? OnDelivered;
@@ -56,13 +58,15 @@ public class DragIndex : BaseDraggable, IDraggableObject
         if (_pointerOnObject) return;
         base.PointerDown(pointer);
         SetOrders(_maxSortingOrder);
-        _startPosition = Transform.Position;
+        // Caught again before it flew back, it keeps the spot it rested on, not the one it was let go at.
+        if (_returnsPending == 0) _startPosition = Transform.Position;
     }
 
     protected override void PointerUp(PointerEvent pointer)
     {
         base.PointerUp(pointer);
         SetOrders(_sortingOrderDefault);
+        _returnsPending++;
         StartRoutine(WaitResetPosition());
     }
 
@@ -70,6 +74,9 @@ public class DragIndex : BaseDraggable, IDraggableObject
     {
         _pointerOnObject = false;
         yield return WaitFixedStep.Instance;
+        if (_returnsPending > 0) _returnsPending--;
+        // Held again, or let go again since: that later release brings it back.
+        if (_returnsPending > 0 || _pointerOnObject) yield break;
         if (!_isDeliveredCorrect) ResetPosition();
     }
 
@@ -90,6 +97,7 @@ public class DragIndex : BaseDraggable, IDraggableObject
     {
         _startPosition = Transform.Position;
         _isDeliveredCorrect = false;
+        _returnsPending = 0;
     }
 
     protected override void OnDisable() => _pointerOnObject = false;
