@@ -72,6 +72,12 @@ public class ThermometerTests(BrowserFixture browser)
         await game.NextFrameAsync();
     }
 
+    private static async Task TouchDragAsync(GamePage game, string name, (float X, float Y) to)
+    {
+        if (await StillAsync(game, name) is not { } from) return;
+        await game.DragAsync(touch: true, from, to, steps: 8);
+    }
+
     private static async Task TapAsync(GamePage game, string name)
     {
         if (await StillAsync(game, name) is not { } at) return;
@@ -91,19 +97,19 @@ public class ThermometerTests(BrowserFixture browser)
     }
 
     /// <summary>
-    /// The cabinet opened with a patient and the thermometer's need: the thermometer, the three objects, the glass, the
-    /// pill, the sink (bowl, tap, cubes, towel) and the wipe, all by mouse, to the prescription and the pills.
+    /// The cabinet opened with a patient and the thermometer's need: the thermometer placed by touch, then the three
+    /// objects, the glass, the pill, the sink (bowl, tap, cubes, towel) and the wipe by mouse, to the prescription and the pills.
     /// </summary>
     [Fact]
     public async Task The_high_reading_is_cared_for_by_mouse_to_the_prescription_for_pills()
     {
-        await using var game = await GamePage.OpenAsync(browser, GamePage.Landscape(),
+        await using var game = await GamePage.OpenAsync(browser, GamePage.Landscape(touch: true),
             query: "&scene=GeneralInspectionTermometer&seed=4242&patient=Lalu&need=Thermometer");
         await game.WaitForAsync("s.scene === 'GeneralInspectionTermometer' && !s.fading && !s.transition");
         var size = await game.Page.EvaluateAsync<JsonElement>("() => [innerWidth, innerHeight]");
         var away = (X: size[0].GetSingle() / 2, Y: size[1].GetSingle() * 0.2f);
 
-        await UntilAsync(game, () => DragAsync(game, "Thermometer", away), Drawn("ItemOnTable/Water"));
+        await UntilAsync(game, () => TouchDragAsync(game, "Thermometer", away), Drawn("ItemOnTable/Water"));
         await game.ShotAsync(browser, "thermometer-find-objects");
         foreach (var kind in new[] { "Water", "Tablet", "Towel" })
             await UntilAsync(game, () => DragAsync(game, "ItemOnTable/" + kind, away), Gone("Shiluette/" + kind));
