@@ -83,6 +83,33 @@ public class PanelAndSeatTests
         Assert.Empty(host.Errors);
     }
 
+    /// <summary>
+    /// The waiting row rides with the view; when it brushes a scene end's trigger, the patients resting on it are not
+    /// pushed back like a dragged thing: they stay in their slots and can still be taken off.
+    /// </summary>
+    [Fact]
+    public void Patients_on_the_row_brushing_a_scene_end_stay_in_place_and_can_still_be_taken_off()
+    {
+        var host = PatientsGame.Host(VelmoraGame.Definition);
+        host.Start(nameof(Scenes.HospitalHallThirdFloor));
+        host.Advance(0.5);
+        var panel = host.Run(() => Objects.FindFirst<CharacterBottomPanelPositioner>()!);
+        var members = host.Run(() => panel.patientsInPanel.ToList());
+        var holder = Hall.Named(host, "CharacterHolderPanel");
+        float border = host.Run(() => Objects.FindFirst<CameraContoller>()!.leftBorder!.Position.X);
+        var home = host.Run(() => holder.Transform.Position);
+        host.Run(() => holder.Transform.Position = home with { X = home.X + border - 0.3f - members[0].Transform.Position.X });
+        host.Step(3);
+        host.Run(() => holder.Transform.Position = home);
+        host.Step(3);
+
+        Assert.All(members, m => Assert.True(host.Run(() => m.isInteractive && m.patientState!.patientPlace == PatientState.PatientPosition.OnBottomPanel)));
+        Hall.TakeOut(host, members[0], new Vector3(-3, 1.5f, 0));
+        host.Advance(1);
+        Assert.Equal(PatientState.PatientPosition.OnFloor, host.Run(() => members[0].patientState!.patientPlace));
+        Assert.Empty(host.Errors);
+    }
+
     private sealed class CurtainStub : InteractiveObject;
 
     public static TheoryData<bool> CouchCases => new() { false, true };
