@@ -53,6 +53,63 @@ public class PanelAndSeatTests
         });
     }
 
+    /// <summary>
+    /// A patient with a need is refused by the shown panel: dragged a little way along the row and let go below its
+    /// line, it falls to the hall's floor, where it can be taken again, never left hanging below the view.
+    /// </summary>
+    [Fact]
+    public void A_patient_with_a_need_let_go_beside_the_shown_panel_falls_to_the_floor_and_can_be_taken_again()
+    {
+        var host = PatientsGame.Host(VelmoraGame.Definition);
+        host.Start(nameof(Scenes.HospitalHallThirdFloor));
+        host.Advance(0.5);
+        var panel = host.Run(() => Objects.FindFirst<CharacterBottomPanelPositioner>()!);
+        var patient = host.Run(() => panel.patientsInPanel[1]);
+        host.Run(() => NeedController.needsContainers.First(e => e.characterCurr == patient.characterIdentifier!.characterType).needCurr = Need.XRay);
+        Hall.ShowPanel(host);
+
+        var at = host.Run(() => patient.Transform.Position);
+        Assert.True(at.Y < PatientInputManager.PanelLine);
+        host.Drag(patient.SceneObject, at + new Vector3(-1, -0.3f, 0), 10);
+        host.Advance(2);
+
+        Assert.True(host.Run(() => patient.SceneObject.Parent == null && patient.patientState!.patientPlace == PatientState.PatientPosition.OnFloor));
+        Assert.Equal(HallFloor.FloorLine, host.Run(() => patient.Transform.Position.Y), 1);
+        Assert.True(host.Run(() => patient.isInteractive));
+        float x = host.Run(() => patient.Transform.Position.X);
+        host.Drag(patient.SceneObject, new Vector3(x - 1.5f, 0, 0));
+        host.Advance(2);
+        Assert.Equal(x - 1.5f, host.Run(() => patient.Transform.Position.X), 1);
+        Assert.Empty(host.Errors);
+    }
+
+    /// <summary>
+    /// The waiting row rides with the view; when it brushes a scene end's trigger, the patients resting on it are not
+    /// pushed back like a dragged thing: they stay in their slots and can still be taken off.
+    /// </summary>
+    [Fact]
+    public void Patients_on_the_row_brushing_a_scene_end_stay_in_place_and_can_still_be_taken_off()
+    {
+        var host = PatientsGame.Host(VelmoraGame.Definition);
+        host.Start(nameof(Scenes.HospitalHallThirdFloor));
+        host.Advance(0.5);
+        var panel = host.Run(() => Objects.FindFirst<CharacterBottomPanelPositioner>()!);
+        var members = host.Run(() => panel.patientsInPanel.ToList());
+        var holder = Hall.Named(host, "CharacterHolderPanel");
+        float border = host.Run(() => Objects.FindFirst<CameraContoller>()!.leftBorder!.Position.X);
+        var home = host.Run(() => holder.Transform.Position);
+        host.Run(() => holder.Transform.Position = home with { X = home.X + border - 0.3f - members[0].Transform.Position.X });
+        host.Step(3);
+        host.Run(() => holder.Transform.Position = home);
+        host.Step(3);
+
+        Assert.All(members, m => Assert.True(host.Run(() => m.isInteractive && m.patientState!.patientPlace == PatientState.PatientPosition.OnBottomPanel)));
+        Hall.TakeOut(host, members[0], new Vector3(-3, 1.5f, 0));
+        host.Advance(1);
+        Assert.Equal(PatientState.PatientPosition.OnFloor, host.Run(() => members[0].patientState!.patientPlace));
+        Assert.Empty(host.Errors);
+    }
+
     private sealed class CurtainStub : InteractiveObject;
 
     public static TheoryData<bool> CouchCases => new() { false, true };

@@ -129,7 +129,9 @@ public partial class PatientInputManager : DragingObject, IPointerDown, IPointer
         }
         if (NeedController.GetNeed(_characterIdentifier?.characterType ?? Character.None) != Need.None)
         {
-            // The panel refuses a patient with a need: it falls once per press, not on every frame it is held there.
+            // The panel refuses a patient with a need: it falls once per press, not on every frame it is held there,
+            // and the release no longer counts it as seated on the row it came from.
+            _isOnCharacterHolder = false;
             if (_fellThisPress) return;
             _fellThisPress = true;
             MoveToFloor();

@@ -13,6 +13,8 @@ public class SceneBorder : Behaviour, ITriggerEnter
     public void OnTriggerEnter(Collider2D other)
     {
         if (other.SceneObject.GetComponent<DragingObject>() is not { } dragged) return;
+        // The waiting row rides with the view and may brush a scene end: a patient resting on it is no dragged thing.
+        if (dragged is PatientInputManager { patientState.patientPlace: PatientState.PatientPosition.OnBottomPanel }) return;
         dragged.SetInteractive(false);
         dragged.OnTouchSceneBorder?.Invoke();
         dragged.Transform.Position = new Vector3(Transform.Position.X + distFromBorder, dragged.Transform.Position.Y, 0);
