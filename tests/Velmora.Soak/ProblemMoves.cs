@@ -62,8 +62,12 @@ internal static class ProblemMoves
             case Bowl bowl:
                 foreach (var ice in bowl._ices)
                 {
-                    if (!host.Run(() => ice._isActive && ice._drag != null && ice._drag.Enabled && ice._targetPoint != null)) continue;
-                    Carry(p, ice._drag!, host.Run(() => ice._targetPoint!.Position));
+                    if (!host.Run(() => ice._isActive && ice._drag != null && ice._drag.Enabled)) continue;
+                    // The slot open now, not the cube's own place: the slots take any cube, so a stray touch may
+                    // have filled the place this cube glided to, and it waits there for the one still open.
+                    var open = host.Run(() => bowl._dropSlotsIce.FirstOrDefault(s => s._isEmpty && s.IsActiveAndEnabled));
+                    if (open == null) break;
+                    Carry(p, ice._drag!, host.Run(() => open.Transform.Position));
                     host.RunUntil(() => !ice._isActive, 200);
                 }
                 if (bowl._towel != null && host.RunUntil(() => bowl._towel.SceneObject.ActiveInHierarchy, 100)) IntoSlot(p, bowl._towel);

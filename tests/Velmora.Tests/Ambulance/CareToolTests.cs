@@ -8,6 +8,7 @@ using Engine.Hosting;
 using Engine.Physics;
 using Velmora.Ambulance;
 using Velmora.Ambulance.SkiResort;
+using Velmora.Tests.Patients;
 
 namespace Velmora.Tests.Ambulance;
 
@@ -60,6 +61,34 @@ public sealed class CareToolTests
         host.Advance(0.6);
         Assert.Equal(1, host.Run(() => host.Tray().Ended));
         Assert.False(host.Run(() => bowl.Enabled));
+        Assert.Empty(host.Errors);
+    }
+
+    [Fact]
+    public void A_cube_that_glided_onto_a_taken_place_can_still_be_taken_to_the_open_slot()
+    {
+        var host = ProblemScenePlay.Enter(ProblemRows.Of(Scenes.BeachOverheat), ScenePatients.All[0]);
+        Assert.True(host.RunUntil(() => host.EnabledStep() is Bowl, 60 * 30), "the bowl never came");
+        host.Advance(1);
+        var bowl = (Bowl)host.EnabledStep()!;
+        var (ices, slots) = (bowl._ices, bowl._dropSlotsIce);
+        // The second and third cubes into the first two places; the first cube, let go, glides onto its own taken place.
+        for (int n = 0; n < 2; n++)
+        {
+            host.Drag(ices[n + 1].SceneObject, host.Run(() => slots[n].Transform.Position) + DragHold, 20);
+            host.Advance(1.5);
+        }
+        host.Tap(ices[0].SceneObject);
+        host.Advance(1.5);
+        Assert.Equal(2, host.Run(() => bowl._currentIndex));
+        Assert.Equal(host.Run(() => slots[0].Transform.Position), host.Run(() => ices[0].Transform.Position));
+
+        // The child's touch on it reaches the cube, not the place it lies on, and the open slot takes it.
+        host.Drag(ices[0].SceneObject, host.Run(() => slots[2].Transform.Position) + DragHold, 20);
+        host.Advance(1.5);
+        Assert.Equal(3, host.Run(() => bowl._currentIndex));
+        Assert.False(host.Run(() => ices[0]._isActive));
+        Assert.True(host.Run(() => bowl._towel!.SceneObject.ActiveInHierarchy));
         Assert.Empty(host.Errors);
     }
 

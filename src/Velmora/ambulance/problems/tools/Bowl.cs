@@ -1,6 +1,7 @@
 using Brisko;
 using DragDropSystem;
 using Engine;
+using Engine.Physics;
 using Engine.Tweening;
 
 namespace Velmora.Ambulance;
@@ -45,6 +46,9 @@ public class Bowl : Item
 
     private void OnIceDelivered()
     {
+        // A taken slot stops catching touches: a cube that glided onto its place would lie under it, out of reach.
+        foreach (var slot in _dropSlotsIce)
+            if (slot.IsAlive() && !slot._isEmpty && slot.TryGetComponent<Collider2D>(out var taken)) taken.Enabled = false;
         _currentIndex++;
         if (_currentIndex < _dropSlotsIce.Length) Open(_dropSlotsIce[_currentIndex]);
         else ShowTowel();
