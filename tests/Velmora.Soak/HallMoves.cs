@@ -163,6 +163,7 @@ internal static class HallMoves
         var host = p.Host;
         bool onPanel = host.Run(() => patient.SceneObject.Parent?.GetComponent<CharacterBottomPanel>() != null);
         if (!onPanel && !Visible(p, patient)) return false;
+        if (!onPanel && FarOff(p, patient, target.X)) return false;
         Reveal(p, target.X);
         if (onPanel && !ShowPanel(p)) return false;
         if (!onPanel && !Visible(p, patient)) return false;
@@ -192,6 +193,22 @@ internal static class HallMoves
         p.Host.Run(() => Camera.Main is { } c ? (c.Transform.Position.X, c.OrthographicSize * c.Aspect) : (0f, 0f));
 
     // A patient out of view is brought into it first; the move ends there and the next one carries on.
+    /// <summary>
+    /// A patient farther from its door than the view is wide is carried toward it a view's edge at a time, as a
+    /// child would: true when such a hop was made.
+    /// </summary>
+    private static bool FarOff(SoakPlayer p, PatientInputManager patient, float x)
+    {
+        var host = p.Host;
+        var (camera, half) = View(p);
+        var at = host.Run(() => patient.Transform.Position);
+        if (Math.Abs(x - at.X) <= 2 * half - 3) return false;
+        float hop = camera + Math.Sign(x - at.X) * (half - 1.5f);
+        host.Drag(patient.SceneObject, at with { X = hop }, 12);
+        host.Advance(0.7);
+        return true;
+    }
+
     private static bool Visible(SoakPlayer p, PatientInputManager patient)
     {
         float x = p.Host.Run(() => patient.Transform.Position.X);

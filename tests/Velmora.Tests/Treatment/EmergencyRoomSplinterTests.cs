@@ -76,6 +76,27 @@ public class EmergencyRoomSplinterTests
         Assert.Empty(host.Errors);
     }
 
+    // Caught while it slid in and let go elsewhere, the bottle took the spot it was caught at for its resting place
+    // and flew back there, off its mark and, near the view's edge, half out of view. It rests where it slides to.
+    [Theory]
+    [InlineData(8.5f)]
+    [InlineData(7.2f)]
+    public void Antiseptic_caught_while_sliding_in_rests_at_its_place(float caughtAt)
+    {
+        var host = AtTheDoor.Enter(Scenes.EmergencyRoomSplinter, Scenes.HospitalHallFirstFloor, Character.Lalu, Need.Masseur);
+        WaitForStep<Antiseptic>(host);
+        var bottle = host.FindObject("Antiseptic")!;
+        WaitUntil(host, () => At(host, bottle).X < caughtAt, "the antiseptic never started to slide in");
+        DragTo(host, bottle, new Vector3(1f, 2f, 0));
+        host.Step(120);
+        Near(EmergencyRoomSplinterSceneBuilder.AntisepticIn, At(host, bottle));
+
+        var antiseptic = host.Find<Antiseptic>()!;
+        DragTo(host, bottle, EmergencyRoomSplinterSceneBuilder.AntisepticSlot);
+        WaitUntil(host, () => host.Run(() => antiseptic._poured), "the antiseptic was never delivered");
+        Assert.Empty(host.Errors);
+    }
+
     // A finger at the view's top edge holds the tweezers half a unit above it: let go there, they lay with their
     // middle out of view and the scene could not go on. They fly back to their working point, with the splinter too.
     [Theory]

@@ -53,6 +53,21 @@ public class DragIndex : BaseDraggable, IDraggableObject
 
     public void SwitcherResetPosition(bool resetPosition) => _resetPosition = resetPosition;
 
+    /// <summary>
+    /// Makes a point the item's resting place, for an item that was still on its way there: caught on the way, it
+    /// would otherwise fly back to the spot it was caught at.
+    /// </summary>
+    public void RestAt(Vector3 home)
+    {
+        _startPosition = home;
+        if (_isDeliveredCorrect || _moveTween is not { IsActive: true, IsComplete: false }) return;
+        // Let go on the way and flying back to where it was caught: it flies home instead.
+        _moveTween.Kill();
+        _moveTween = null;
+        _pointerOnObject = false;
+        ResetPosition();
+    }
+
     protected override void PointerDown(PointerEvent pointer)
     {
         if (_pointerOnObject) return;

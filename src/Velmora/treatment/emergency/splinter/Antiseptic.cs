@@ -59,7 +59,13 @@ public class Antiseptic : Item, IHavePrompt, IAnimationEventReceiver
         _dragIndex.OnDelivered -= _action;
         _dragIndex.OnDelivered += _action;
         _dropSlotAntiseptic.SceneObject.SetActive(true);
-        Transform.MoveTo(_positionToStartMove.Position, 1f).OnComplete(() => StartShowPrompt?.Invoke(_parametersPrompt, Transform, Transform.Position));
+        var drag = _dragIndex;
+        var rest = _positionToStartMove.Position;
+        Transform.MoveTo(rest, 1f).OnComplete(() =>
+        {
+            drag.RestAt(rest);
+            StartShowPrompt?.Invoke(_parametersPrompt, Transform, Transform.Position);
+        });
     }
 
     public override void Action()
