@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Velmora.Web.Tests;
 
 /// <summary>The two ambulance chores, each played through in the page's test mode with 40 coins, to the map.</summary>
-[Collection(BrowserCollection.Name)]
+[Collection(BrowserCollection.Third)]
 public class AmbulanceChoresTests(BrowserFixture browser)
 {
     private const string Coins40 = "localStorage.setItem('velmora.pref.Coins', 'i:40')";

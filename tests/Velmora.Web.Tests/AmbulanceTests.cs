@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace Velmora.Web.Tests;
 
-[Collection(BrowserCollection.Name)]
+[Collection(BrowserCollection.Third)]
 public class AmbulanceTests(BrowserFixture browser)
 {
     private const string Settled = "!s.fading && !s.transition";

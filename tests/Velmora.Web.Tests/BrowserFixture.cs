@@ -62,8 +62,18 @@ public sealed class BrowserFixture : IAsyncLifetime
     }
 }
 
+/// <summary>
+/// Three lanes of browser tests, run side by side, each with its own server and Chromium; within a lane tests run one
+/// at a time. A new test class joins the lane whose tests take least time in CI (the times are in the test results).
+/// </summary>
 [CollectionDefinition(Name)]
 public sealed class BrowserCollection : ICollectionFixture<BrowserFixture>
 {
-    public const string Name = "browser";
+    public const string Name = "browser", Second = "browser 2", Third = "browser 3";
 }
+
+[CollectionDefinition(BrowserCollection.Second)]
+public sealed class SecondBrowserCollection : ICollectionFixture<BrowserFixture>;
+
+[CollectionDefinition(BrowserCollection.Third)]
+public sealed class ThirdBrowserCollection : ICollectionFixture<BrowserFixture>;

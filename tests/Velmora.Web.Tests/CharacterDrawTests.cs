@@ -3,7 +3,7 @@ using Microsoft.Playwright;
 
 namespace Velmora.Web.Tests;
 
-[Collection(BrowserCollection.Name)]
+[Collection(BrowserCollection.Second)]
 public class CharacterDrawTests(BrowserFixture browser)
 {
     private const string Settled = "!s.fading && !s.transition";

@@ -1,6 +1,6 @@
 namespace Velmora.Web.Tests;
 
-[Collection(BrowserCollection.Name)]
+[Collection(BrowserCollection.Third)]
 public class EmergencyRoomTests(BrowserFixture browser)
 {
     // On screen.

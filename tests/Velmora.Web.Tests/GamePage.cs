@@ -121,7 +121,7 @@ public sealed class GamePage : IAsyncDisposable
     /// Presses at one point, moves in even steps a frame apart to another and lets go there, by mouse or by a touch
     /// sent through the browser's own touch input.
     /// </summary>
-    public async Task DragAsync(bool touch, (float X, float Y) from, (float X, float Y) to, int steps = 14)
+    public async Task DragAsync(bool touch, (float X, float Y) from, (float X, float Y) to, int steps = 14, bool holdBeforeRelease = true)
     {
         var cdp = touch ? await Context.NewCDPSessionAsync(Page) : null;
         async Task TouchAt(string type, (float X, float Y) p) => await cdp!.SendAsync("Input.dispatchTouchEvent", new Dictionary<string, object>
@@ -144,7 +144,7 @@ public sealed class GamePage : IAsyncDisposable
             else await Page.Mouse.MoveAsync(p.Item1, p.Item2);
             await NextFrameAsync();
         }
-        await NextFrameAsync();
+        if (holdBeforeRelease) await NextFrameAsync();
         if (touch) await TouchAt("touchEnd", to);
         else await Page.Mouse.UpAsync();
         await NextFrameAsync();

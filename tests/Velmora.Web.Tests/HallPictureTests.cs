@@ -5,7 +5,7 @@ using Microsoft.Playwright;
 namespace Velmora.Web.Tests;
 
 /// <summary>The pictures a child matches without reading: the lift's numbered floor buttons and a row of doors.</summary>
-[Collection(BrowserCollection.Name)]
+[Collection(BrowserCollection.Third)]
 public class HallPictureTests(BrowserFixture browser)
 {
     private const string Settled = "!s.fading && !s.transition";

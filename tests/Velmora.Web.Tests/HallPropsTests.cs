@@ -3,7 +3,7 @@ using System.Text.Json;
 
 namespace Velmora.Web.Tests;
 
-[Collection(BrowserCollection.Name)]
+[Collection(BrowserCollection.Third)]
 public class HallPropsTests(BrowserFixture browser)
 {
     private static string Js(float v) => v.ToString(CultureInfo.InvariantCulture);

@@ -31,34 +31,8 @@ public class HallRideTests(BrowserFixture browser)
         else await game.Page.Mouse.ClickAsync(at.X, at.Y);
     }
 
-    private static async Task Drag(GamePage game, bool touch, (float X, float Y) from, (float X, float Y) to)
-    {
-        var cdp = touch ? await game.Context.NewCDPSessionAsync(game.Page) : null;
-        async Task TouchAt(string type, (float X, float Y) p) => await cdp!.SendAsync("Input.dispatchTouchEvent", new Dictionary<string, object>
-        {
-            ["type"] = type,
-            ["touchPoints"] = type == "touchEnd" ? Array.Empty<object>() : new object[] { new Dictionary<string, object> { ["x"] = p.X, ["y"] = p.Y, ["id"] = 1 } },
-        });
-        if (touch) await TouchAt("touchStart", from);
-        else
-        {
-            await game.Page.Mouse.MoveAsync(from.X, from.Y);
-            await game.Page.Mouse.DownAsync();
-        }
-        await NextFrame(game);
-        const int steps = 12;
-        for (int i = 1; i <= steps; i++)
-        {
-            float t = i / (float)steps;
-            var p = (from.X + (to.X - from.X) * t, from.Y + (to.Y - from.Y) * t);
-            if (touch) await TouchAt("touchMove", p);
-            else await game.Page.Mouse.MoveAsync(p.Item1, p.Item2);
-            await NextFrame(game);
-        }
-        if (touch) await TouchAt("touchEnd", to);
-        else await game.Page.Mouse.UpAsync();
-        await NextFrame(game);
-    }
+    private static Task Drag(GamePage game, bool touch, (float X, float Y) from, (float X, float Y) to) =>
+        game.DragAsync(touch, from, to, steps: 12, holdBeforeRelease: false);
 
     public static TheoryData<string, string, string> Rides => new()
     {

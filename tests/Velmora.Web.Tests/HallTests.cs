@@ -2,7 +2,7 @@ using System.Text.Json;
 
 namespace Velmora.Web.Tests;
 
-[Collection(BrowserCollection.Name)]
+[Collection(BrowserCollection.Second)]
 public class HallTests(BrowserFixture browser)
 {
     [Fact]

@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace Velmora.Web.Tests;
 
-[Collection(BrowserCollection.Name)]
+[Collection(BrowserCollection.Second)]
 public class HeartProblemTests(BrowserFixture browser)
 {
     private static string Js(float v) => v.ToString(CultureInfo.InvariantCulture);

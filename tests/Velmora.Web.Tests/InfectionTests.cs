@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace Velmora.Web.Tests;
 
-[Collection(BrowserCollection.Name)]
+[Collection(BrowserCollection.Third)]
 public class InfectionTests(BrowserFixture browser)
 {
     private const string Settled = "!s.fading && !s.transition";
@@ -58,33 +58,8 @@ public class InfectionTests(BrowserFixture browser)
         throw new Xunit.Sdk.XunitException(name + " never held still");
     }
 
-    private static async Task Drag(GamePage game, bool touch, (float X, float Y) from, (float X, float Y) to)
-    {
-        var cdp = touch ? await game.Context.NewCDPSessionAsync(game.Page) : null;
-        async Task Touch(string type, (float X, float Y) p) => await cdp!.SendAsync("Input.dispatchTouchEvent", new Dictionary<string, object>
-        {
-            ["type"] = type,
-            ["touchPoints"] = type == "touchEnd" ? Array.Empty<object>() : new object[] { new Dictionary<string, object> { ["x"] = p.X, ["y"] = p.Y, ["id"] = 1 } },
-        });
-        if (touch) await Touch("touchStart", from);
-        else
-        {
-            await game.Page.Mouse.MoveAsync(from.X, from.Y);
-            await game.Page.Mouse.DownAsync();
-        }
-        await game.NextFrameAsync();
-        const int steps = 15;
-        for (int i = 1; i <= steps; i++)
-        {
-            var p = (from.X + (to.X - from.X) * i / steps, from.Y + (to.Y - from.Y) * i / steps);
-            if (touch) await Touch("touchMove", p);
-            else await game.Page.Mouse.MoveAsync(p.Item1, p.Item2);
-            await game.NextFrameAsync();
-        }
-        if (touch) await Touch("touchEnd", to);
-        else await game.Page.Mouse.UpAsync();
-        await game.NextFrameAsync();
-    }
+    private static Task Drag(GamePage game, bool touch, (float X, float Y) from, (float X, float Y) to) =>
+        game.DragAsync(touch, from, to, steps: 15, holdBeforeRelease: false);
 
     /// <summary>
     /// The cabinet opened on its own: the drawn vaccine dragged into the box by mouse, the three asked instruments by

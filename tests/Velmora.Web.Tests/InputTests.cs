@@ -3,7 +3,7 @@ using Microsoft.Playwright;
 
 namespace Velmora.Web.Tests;
 
-[Collection(BrowserCollection.Name)]
+[Collection(BrowserCollection.Second)]
 public class InputTests(BrowserFixture browser)
 {
     // A CSS point on the 1280 × 720 page and where the engine must see it: backing pixels (ratio 2), origin bottom-left.

@@ -6,7 +6,7 @@ namespace Velmora.Web.Tests;
 /// Runs of unchanged records are drawn from cached pictures; the page draws the same frame both ways (the pictures
 /// it holds, then item by item) and the two screens must match.
 /// </summary>
-[Collection(BrowserCollection.Name)]
+[Collection(BrowserCollection.Second)]
 public class LayerCacheTests(BrowserFixture browser)
 {
     // Per channel: a picture's smoothed edge composited once, rather than over each item below it, may round apart.

@@ -16,34 +16,8 @@ public class PlayroomTests(BrowserFixture browser)
         ("Trash/paper/2", "Can/paper"), ("Trash/organic/2", "Can/organic"), ("Trash/plastic/2", "Can/plastic"),
     ];
 
-    internal static async Task Drag(GamePage game, bool touch, (float X, float Y) from, (float X, float Y) to)
-    {
-        var cdp = touch ? await game.Context.NewCDPSessionAsync(game.Page) : null;
-        async Task TouchAt(string type, (float X, float Y) p) => await cdp!.SendAsync("Input.dispatchTouchEvent", new Dictionary<string, object>
-        {
-            ["type"] = type,
-            ["touchPoints"] = type == "touchEnd" ? Array.Empty<object>() : new object[] { new Dictionary<string, object> { ["x"] = p.X, ["y"] = p.Y, ["id"] = 1 } },
-        });
-        if (touch) await TouchAt("touchStart", from);
-        else
-        {
-            await game.Page.Mouse.MoveAsync(from.X, from.Y);
-            await game.Page.Mouse.DownAsync();
-        }
-        await game.NextFrameAsync();
-        const int steps = 12;
-        for (int i = 1; i <= steps; i++)
-        {
-            float t = i / (float)steps;
-            var p = (from.X + (to.X - from.X) * t, from.Y + (to.Y - from.Y) * t);
-            if (touch) await TouchAt("touchMove", p);
-            else await game.Page.Mouse.MoveAsync(p.Item1, p.Item2);
-            await game.NextFrameAsync();
-        }
-        if (touch) await TouchAt("touchEnd", to);
-        else await game.Page.Mouse.UpAsync();
-        await game.NextFrameAsync();
-    }
+    internal static Task Drag(GamePage game, bool touch, (float X, float Y) from, (float X, float Y) to) =>
+        game.DragAsync(touch, from, to, steps: 12, holdBeforeRelease: false);
 
     /// <summary>
     /// The hub opened with Lalu at the playroom door: a mouse tap on the cans, two pieces sorted by mouse and four by

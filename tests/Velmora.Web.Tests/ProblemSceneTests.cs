@@ -1,7 +1,7 @@
 namespace Velmora.Web.Tests;
 
 /// <summary>The burn scene in the page's test mode: its steps used by mouse, the hearts popped, back at the location.</summary>
-[Collection(BrowserCollection.Name)]
+[Collection(BrowserCollection.Second)]
 public class ProblemSceneTests(BrowserFixture browser)
 {
     private const string Settled = "!s.fading && !s.transition";

@@ -2,7 +2,7 @@ using System.Text.Json;
 
 namespace Velmora.Web.Tests;
 
-[Collection(BrowserCollection.Name)]
+[Collection(BrowserCollection.Third)]
 public class QuitQuestionTests(BrowserFixture browser)
 {
     [Fact]

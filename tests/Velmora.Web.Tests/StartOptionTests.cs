@@ -1,6 +1,6 @@
 namespace Velmora.Web.Tests;
 
-[Collection(BrowserCollection.Name)]
+[Collection(BrowserCollection.Third)]
 public class StartOptionTests(BrowserFixture browser)
 {
     [Fact]

@@ -1,6 +1,6 @@
 namespace Velmora.Web.Tests;
 
-[Collection(BrowserCollection.Name)]
+[Collection(BrowserCollection.Second)]
 public class StorageTests(BrowserFixture browser)
 {
     [Fact]

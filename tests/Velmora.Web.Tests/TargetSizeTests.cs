@@ -4,7 +4,7 @@ using Microsoft.Playwright;
 namespace Velmora.Web.Tests;
 
 /// <summary>On a phone in landscape every hit area a child must hit is at least a fingertip wide.</summary>
-[Collection(BrowserCollection.Name)]
+[Collection(BrowserCollection.Second)]
 public class TargetSizeTests(BrowserFixture browser)
 {
     // A fingertip, in CSS pixels, and the least room between two neighbouring targets.

@@ -3,7 +3,7 @@ using System.Text.Json;
 
 namespace Velmora.Web.Tests;
 
-[Collection(BrowserCollection.Name)]
+[Collection(BrowserCollection.Second)]
 public class ThermometerTests(BrowserFixture browser)
 {
     // Frames a step is given to show its effect before the drag is tried again (about 4 s at 60 frames a second; a

@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace Velmora.Web.Tests;
 
-[Collection(BrowserCollection.Name)]
+[Collection(BrowserCollection.Second)]
 public class XRayTests(BrowserFixture browser)
 {
     // World offsets the test reads the view by: chest point to tray target (the page's scale), chest to the picture's

@@ -37,13 +37,7 @@ internal static class TraumatologCutSceneBuilder
         frame.Modificator.Enabled = false;
 
         var glass = TraumotologistSceneBuilder.AddGlass(scene);
-        var target = scene.Add<TargetingCharacter>(at: TraumotologistSceneBuilder.PatientPoint + new Vector3(0, -1.2f, 0));
-        var parameters = target.SceneObject.AddComponent<ParametersPrompt>();
-        parameters._nameAnimation = PromptHints.SwipeLeft;
-        parameters._offset = new Vector3(0.5f, -0.5f, 0);
-        parameters._objectsThatCanHidePrompt.Add(glass._simpleDrag!.SceneObject);
-        target._parametersPrompt = parameters;
-        PromptHints.Add(scene, [target.SceneObject], order: 45);
+        var target = TraumotologistSceneBuilder.AddGlassTarget(scene, glass);
         var camera = scene.Add<TraumotologistCameraController>();
         camera._cameraModificator = frame.Modificator;
         camera._pointToCharacter = scene.Point("PointToCharacter", TraumotologistSceneBuilder.PatientPoint + new Vector3(0, -0.8f, -10));

@@ -45,13 +45,7 @@ internal static class TraumotologistSceneBuilder
 
         var glass = AddGlass(scene);
         // The patient asks for its hint when enabled, after the hint holder has subscribed: declared in the game's orders.
-        var target = scene.Add<TargetingCharacter>(at: PatientPoint + new Vector3(0, -1.2f, 0));
-        var parameters = target.SceneObject.AddComponent<ParametersPrompt>();
-        parameters._nameAnimation = PromptHints.SwipeLeft;
-        parameters._offset = new Vector3(0.5f, -0.5f, 0);
-        parameters._objectsThatCanHidePrompt.Add(glass._simpleDrag!.SceneObject);
-        target._parametersPrompt = parameters;
-        PromptHints.Add(scene, [target.SceneObject], order: 45);
+        var target = AddGlassTarget(scene, glass);
 
         var init = scene.Add<InitController>();
         init._characterSelector = frame.Patients;
@@ -84,6 +78,19 @@ internal static class TraumotologistSceneBuilder
             marker.SetActive(false);
             list._problems.Add(problem);
         }
+    }
+
+    /// <summary>The spot on the patient the glass is swiped to, with its swipe hint.</summary>
+    internal static TargetingCharacter AddGlassTarget(Scene scene, Magnifer glass)
+    {
+        var target = scene.Add<TargetingCharacter>(at: PatientPoint + new Vector3(0, -1.2f, 0));
+        var parameters = target.SceneObject.AddComponent<ParametersPrompt>();
+        parameters._nameAnimation = PromptHints.SwipeLeft;
+        parameters._offset = new Vector3(0.5f, -0.5f, 0);
+        parameters._objectsThatCanHidePrompt.Add(glass._simpleDrag!.SceneObject);
+        target._parametersPrompt = parameters;
+        PromptHints.Add(scene, [target.SceneObject], order: 45);
+        return target;
     }
 
     internal static Magnifer AddGlass(Scene scene)
