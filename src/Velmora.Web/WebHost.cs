@@ -26,7 +26,8 @@ internal sealed class WebHost
 
     /// <summary>
     /// Where a run starts: the first scene ("" for the game's own), a fixed seed, if any, and a patient ("" for none)
-    /// given a need ("" for none) and recorded at a door before the first scene, so a department plays its real path.
+    /// given a need ("" for none) before the first scene: left on the floor when the scene is a hall floor, recorded at
+    /// a door otherwise, so a department plays its real path.
     /// </summary>
     public sealed record Start(string FirstScene, int? Seed, string Patient = "", string Need = "")
     {
@@ -99,7 +100,7 @@ internal sealed class WebHost
     public static WebHost Boot(ScreenRect screen, int orientation, ScreenRect safeArea, string languageTag, string languageName, Start start)
     {
         double began = HostImports.Now();
-        var (definition, refused) = Definition(start);
+        var (definition, refused) = VelmoraGame.WithStartPatient(start.FirstScene, start.Patient, start.Need);
         double definitionMs = HostImports.Now() - began;
         began += definitionMs;
         var host = new WebHost(screen, orientation, safeArea, languageTag, languageName, start.Seed, definition);
@@ -138,33 +139,6 @@ internal sealed class WebHost
         double now = HostImports.Now();
         BootSteps.Add((name, now - since));
         since = now;
-    }
-
-    /// <summary>
-    /// The game's definition, with the start's patient and need put in before the first scene. An unknown patient or
-    /// need is refused (the lines to log) and the run starts without it.
-    /// </summary>
-    private static (GameDefinition Definition, List<string> Refused) Definition(Start start)
-    {
-        var refused = new List<string>();
-        var patient = Parse<Character>(start.Patient, "patient", refused);
-        var need = Parse<Need>(start.Need, "need", refused);
-        if (patient == Character.None)
-        {
-            if (need != Need.None) refused.Add("A need \"" + start.Need + "\" was given without a patient; it is ignored");
-            return (VelmoraGame.Definition, refused);
-        }
-        return (VelmoraGame.Definition.ToBuilder().WithPatientAtDoor(patient, need).Build(), refused);
-    }
-
-    /// <summary>A value by its exact name; "" is none, and so is an unknown name, which is noted.</summary>
-    private static T Parse<T>(string text, string what, List<string> refused) where T : struct, Enum
-    {
-        if (text.Length == 0) return default;
-        foreach (var value in Enum.GetValues<T>())
-            if (!value.Equals(default(T)) && value.ToString() == text) return value;
-        refused.Add("No " + what + " is named \"" + text + "\"; it is ignored");
-        return default;
     }
 
     /// <summary>One frame: the queued input, the engine's frame, then one hand-over to the renderer.</summary>

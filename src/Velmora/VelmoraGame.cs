@@ -88,12 +88,66 @@ public static class VelmoraGame
     /// <summary>The seam itself, for a run already going: gives the need and records the patient at a door.</summary>
     public static void PutAtDoor(Character patient, Need need, bool alone = false)
     {
+        GiveNeed(patient, need, alone);
+        HospitalHallLoader.SaveCharacterIn(patient, HospitalHallLoader.HospitalPlace.Door);
+    }
+
+    /// <summary>
+    /// A start for the test page on a hall floor: before the first scene the patient is given the need and left where
+    /// the floor leaves its own sick patient. With a need it stands on that floor by the lift (at reception on the zero
+    /// floor), its cloud up, ready to be dragged; without one it waits on the panel like any healthy patient.
+    /// </summary>
+    public static GameDefinition.Builder WithPatientOnFloor(this GameDefinition.Builder builder, Scenes floor, Character patient, Need need) =>
+        builder.BeforeFirstScene("Velmora.PatientOnFloor", () => PutOnFloor(floor, patient, need));
+
+    /// <summary>The floor's seam, for a run that has not built the floor yet.</summary>
+    public static void PutOnFloor(Scenes floor, Character patient, Need need)
+    {
+        GiveNeed(patient, need, alone: false);
+        bool atReception = need != Need.None && floor == Scenes.HospitalHallZeroFloor;
+        HospitalHallLoader.SaveCharacterIn(patient, atReception ? HospitalHallLoader.HospitalPlace.Reception : HospitalHallLoader.HospitalPlace.Panel);
+        // The floor a sick patient was left on is the one that shows it.
+        if (need != Need.None) HospitalHallLoader._needCharcterFloor = floor;
+    }
+
+    /// <summary>
+    /// The test page's start option: a patient and a need named by text, put in before the first scene. Named for a hall
+    /// floor the patient is left on that floor (<see cref="WithPatientOnFloor"/>); for any other scene it is recorded
+    /// at a door (<see cref="WithPatientAtDoor"/>), so a department started so plays its real path. An unknown patient
+    /// or need, or a need without a patient, is refused (the lines to log) and the run starts without it.
+    /// </summary>
+    public static (GameDefinition Definition, List<string> Refused) WithStartPatient(string firstScene, string patient, string need)
+    {
+        var refused = new List<string>();
+        var character = Parse<Character>(patient, "patient", refused);
+        var given = Parse<Need>(need, "need", refused);
+        if (character == Character.None)
+        {
+            if (given != Need.None) refused.Add("A need \"" + need + "\" was given without a patient; it is ignored");
+            return (Definition, refused);
+        }
+        var floor = HallFloor.All.FirstOrDefault(f => f.Scene.ToString() == firstScene);
+        var builder = Definition.ToBuilder();
+        return ((floor == null ? builder.WithPatientAtDoor(character, given) : builder.WithPatientOnFloor(floor.Scene, character, given)).Build(), refused);
+    }
+
+    /// <summary>A value by its exact name; "" is none, and so is an unknown name, which is noted.</summary>
+    private static T Parse<T>(string text, string what, List<string> refused) where T : struct, Enum
+    {
+        if (text.Length == 0) return default;
+        foreach (var value in Enum.GetValues<T>())
+            if (!value.Equals(default(T)) && value.ToString() == text) return value;
+        refused.Add("No " + what + " is named \"" + text + "\"; it is ignored");
+        return default;
+    }
+
+    private static void GiveNeed(Character patient, Need need, bool alone)
+    {
         foreach (var entry in NeedController.needsContainers)
         {
             if (entry.characterCurr == patient) entry.needCurr = need;
             else if (alone) entry.needCurr = Need.None;
         }
         if (alone) NeedController._patientsWithNeeds = need == Need.None ? 0 : 1;
-        HospitalHallLoader.SaveCharacterIn(patient, HospitalHallLoader.HospitalPlace.Door);
     }
 }

@@ -65,15 +65,19 @@ public class HallPropsTests(BrowserFixture browser)
         Assert.Empty(game.Faults);
     }
 
-    /// <summary>The first floor's exam corner: the curtain drawn back, a patient onto the couch, the monitor's sensor pressed and the pulse shown.</summary>
+    /// <summary>
+    /// The first floor's exam corner with Lalu named in the start option: she stands on the floor with her need, the
+    /// curtain is drawn back, she is dragged onto the couch, the monitor's sensor pressed and the pulse shown.
+    /// </summary>
     [Fact]
-    public async Task The_curtain_drawn_back_a_patient_lies_on_the_couch_and_the_monitor_shows_the_pulse()
+    public async Task The_curtain_drawn_back_Lalu_lies_on_the_couch_and_the_monitor_shows_the_pulse()
     {
-        // Lalu is recorded at a door but not on this floor, so the floor keeps her hidden; a patient waiting on the
-        // panel is taken to the couch.
         await using var game = await GamePage.OpenAsync(browser, GamePage.Landscape(touch: true),
             query: "&scene=HospitalHallFirstFloor&seed=4242&patient=Lalu&need=HeartProblem");
         await game.WaitForAsync("s.scene === 'HospitalHallFirstFloor' && " + Settled);
+        const string Lalu = "Patient/Lalu";
+        // On the floor by the lift, not on the panel below the view.
+        await game.WaitForAsync("(p => p !== null && p.y > 0 && p.y < innerHeight - 10)(velmora.pointOf('" + Lalu + "'))");
         await Frames(game, 60);
         await ScrollTo(game, "Curtain");
         var curtain = await game.SettledPointOfAsync("Curtain");
@@ -87,20 +91,12 @@ public class HallPropsTests(BrowserFixture browser)
         await Frames(game, 20);
         await game.ShotAsync(browser, "exam-corner");
 
-        // The patients wait on the panel below the view: the corner button glides the view down to them.
-        const string Waiting = "['Belko', 'Pimsa', 'Wenna', 'Murro', 'Quorra'].map(n => 'Patient/' + n).find(n => velmora.pointOf(n) !== null)";
-        string patient = await game.Page.EvaluateAsync<string>("() => " + Waiting);
-        string reachable = "(p => p !== null && p.y < innerHeight - 10)(velmora.pointOf('" + patient + "'))";
-        for (int i = 0; i < 20 && !await game.Page.EvaluateAsync<bool>("() => " + reachable); i++)
-        {
-            await game.Page.Mouse.ClickAsync((await game.PointOfAsync("ShowPanelButton")).X, (await game.PointOfAsync("ShowPanelButton")).Y);
-            await Frames(game, 60);
-        }
-        await game.WaitForAsync(reachable);
+        // The view that shows the couch shows her too: she stands a few steps left of it.
+        await game.WaitForAsync("(p => p !== null && p.x > 10 && p.x < innerWidth - 10 && p.y > 0 && p.y < innerHeight - 10)(velmora.pointOf('" + Lalu + "'))");
         var place = await game.SettledPointOfAsync("CouchPlace");
-        var from = await game.SettledPointOfAsync(patient);
+        var from = await game.SettledPointOfAsync(Lalu);
         await game.DragAsync(true, from, (place.X, place.Y - 10), 30);
-        string onCouch = "((p, c) => p !== null && c !== null && Math.hypot(p.x - c.x, p.y - c.y) < 12)(velmora.pointOf('" + patient + "'), velmora.pointOf('CouchPlace'))";
+        string onCouch = "((p, c) => p !== null && c !== null && Math.hypot(p.x - c.x, p.y - c.y) < 12)(velmora.pointOf('" + Lalu + "'), velmora.pointOf('CouchPlace'))";
         await game.WaitForAsync(onCouch);
         await Frames(game, 90);
         await game.ShotAsync(browser, "couch");

@@ -114,8 +114,8 @@ async function boot() {
 
   const setScreen = (w, h, o, l, b, r, t) => page.SetScreen(w, h, o, l, b, r, t);
   screen.apply(setScreen);
-  // The test page may start in a named scene with a fixed seed and a patient with a need at its door
-  // (?scene=…&seed=…&patient=…&need=…); play ignores them all.
+  // The test page may start in a named scene with a fixed seed and a patient with a need, at the scene's door or, on a
+  // hall floor, on that floor (?scene=…&seed=…&patient=…&need=…); play ignores them all.
   const seed = Number.parseInt(query.get('seed') ?? '', 10);
   const named = (key) => (testMode ? query.get(key) ?? '' : '');
   page.Boot(testMode, named('scene'), testMode && Number.isSafeInteger(seed) ? seed : -1, named('patient'), named('need'));

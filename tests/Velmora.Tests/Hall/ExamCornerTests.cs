@@ -89,6 +89,27 @@ public class ExamCornerTests
         Assert.Empty(host.Errors);
     }
 
+    /// <summary>
+    /// The heart door stands between the lift and the couch: a patient carried from beside the lift across the doorway
+    /// (the door opens as it passes and closes behind it) and let go on the couch lies down there.
+    /// </summary>
+    [Fact]
+    public void A_patient_carried_across_the_heart_door_onto_the_couch_lies_on_it()
+    {
+        var c = Open();
+        var host = c.Host;
+        DrawCurtain(c);
+        var sick = host.Run(() => Objects.FindAll<PatientInputManager>().Single(p => NeedController.GetNeed(p.characterIdentifier!.characterType) != Need.None));
+        float from = host.Run(() => sick.Transform.Position.X);
+        float door = host.Run(() => Objects.FindAll<DoorInputManager>().Single(d => d.SceneObject.Parent!.Name == "Door/HeartProblem").Transform.Position.X);
+        Assert.True(from < door && door < CouchAt.X, $"the heart door ({door}) is not between the patient ({from}) and the couch");
+        host.Drag(sick.SceneObject, CouchAt, 30);
+        host.Advance(0.7);
+        Assert.Equal(Position.OnCouch, host.Run(() => sick.patientState!.patientPlace));
+        Assert.True(host.Run(() => c.Couch.isBusy && c.Monitor.currentPatient));
+        Assert.Empty(host.Errors);
+    }
+
     [Fact]
     public void The_monitor_measures_a_pulse_of_sixty_to_sixty_nine_and_brings_its_sensor_home()
     {

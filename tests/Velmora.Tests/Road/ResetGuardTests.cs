@@ -17,14 +17,16 @@ public class ResetGuardTests
     private static readonly Assembly[] Assemblies = [typeof(GameEngine).Assembly, typeof(Brisko.SafeEventExtensions).Assembly, typeof(VelmoraGame).Assembly];
 
     /// <summary>
-    /// Registries that static constructors fill as types are first touched (the reset list, the asset loaders): a run
-    /// touches more types, and which ones depends on the tests that ran before in the same process.
+    /// Registries that static constructors fill as types are first touched (the reset list, the asset loaders) and the
+    /// copier's cache of each copied type's fields: a run touches more types, and which ones depends on the tests that
+    /// ran before in the same process.
     /// </summary>
     private static readonly HashSet<string> NotRunState = new(StringComparer.Ordinal)
     {
         "Engine.RunState.Resets",
         "Engine.AssetLibrary.Loaders",
         "Engine.AssetLibrary.Listers",
+        "Engine.ObjectCopier.FieldCache",
     };
 
     [Fact]

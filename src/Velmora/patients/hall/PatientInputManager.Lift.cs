@@ -82,8 +82,17 @@ public partial class PatientInputManager : ITriggerEnter, ITriggerStay, ITrigger
     {
         if (_patientState == null) return;
         if (other.SceneObject.GetComponent<Lift>() != null) _patientState.SetState(Position.None);
-        else if (other.SceneObject.GetComponent<DoorInputManager>() is { } door) { if (door == _door) _door = null; }
+        else if (other.SceneObject.GetComponent<DoorInputManager>() is { } door) ExitDoor(door);
         else ExitSeat(other);
+    }
+
+    // Carried on out of the doorway, the patient is no longer going in: a seat it is carried onto next can take it.
+    // Once let go it walks to the door point itself, and that walk must not undo the entry.
+    private void ExitDoor(DoorInputManager door)
+    {
+        if (door != _door) return;
+        _door = null;
+        if (_isDrag && _patientState?.patientPlace == Position.InDoor) _patientState.SetState(Position.None);
     }
 
     private void IntoDoor()
