@@ -149,5 +149,9 @@ public static class VelmoraGame
             else if (alone) entry.needCurr = Need.None;
         }
         if (alone) NeedController._patientsWithNeeds = need == Need.None ? 0 : 1;
+        // The hall writes a need it gives into the course's log, which the discharge's result panel shows; a patient
+        // with no course yet starts one with this need, as a patient sent from the hall has.
+        if (need != Need.None && NeedSaver._characterQuestCompletedCabinets.All(e => e.character != patient))
+            NeedSaver.AddNeed(NeedSaver._characterQuestCompletedCabinets, new NeedController.NeedsContainer(patient, need));
     }
 }

@@ -12,7 +12,7 @@ public class ScreenEdgeTests(BrowserFixture browser)
     private const string Settled = "!s.fading && !s.transition";
 
     // 4:3, 16:9 and 19.5:9.
-    private static readonly (string Name, int Width, int Height)[] Shapes = [("4x3", 1024, 768), ("16x9", 1280, 720), ("19.5x9", 844, 390)];
+    internal static readonly (string Name, int Width, int Height)[] Shapes = [("4x3", 1024, 768), ("16x9", 1280, 720), ("19.5x9", 844, 390)];
 
     public static TheoryData<string, string> Scenes => new()
     {
@@ -27,7 +27,7 @@ public class ScreenEdgeTests(BrowserFixture browser)
 
     // The share of each edge line (top and bottom rows, left and right columns, in canvas pixels) in the page's
     // colour; a band left blank fills its whole line.
-    private const string BlankShares = @"() => {
+    internal const string BlankShares = @"() => {
         const c = document.getElementById('game'), g = c.getContext('2d');
         const fade = getComputedStyle(document.documentElement).getPropertyValue('--fade').trim();
         const [fr, fg, fb] = [1, 3, 5].map(i => parseInt(fade.substr(i, 2), 16));

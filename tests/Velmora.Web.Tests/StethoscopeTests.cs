@@ -8,7 +8,7 @@ public class StethoscopeTests(BrowserFixture browser)
     private const int Zones = 3;
 
     // World units from the listening view's centre to the head's rest, across: the page's scale from two points.
-    private const float ViewToRestX = 3.5f;
+    internal const float ViewToRestX = 3.5f;
 
     private static string Js(float v) => v.ToString(CultureInfo.InvariantCulture);
 
