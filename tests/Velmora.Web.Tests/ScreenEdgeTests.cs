@@ -27,7 +27,7 @@ public class ScreenEdgeTests(BrowserFixture browser)
 
     // The share of each edge line (top and bottom rows, left and right columns, in canvas pixels) in the page's
     // colour; a band left blank fills its whole line.
-    private const string BlankShares = @"() => {
+    internal const string BlankShares = @"() => {
         const c = document.getElementById('game'), g = c.getContext('2d');
         const fade = getComputedStyle(document.documentElement).getPropertyValue('--fade').trim();
         const [fr, fg, fb] = [1, 3, 5].map(i => parseInt(fade.substr(i, 2), 16));
