@@ -63,8 +63,9 @@ public class TargetSizeTests(BrowserFixture browser)
     }
 
     /// <summary>
-    /// The floor's patients stood far to the left of the view: their edge badges fill the column at the left edge and
-    /// go on down a second beside it, each drawn and hit a fingertip wide, a finger's room apart, clear of the coins.
+    /// The floor's patients stood far to the left of the view and the hall scrolled away from the doors: their edge
+    /// badges fill the column at the left edge and go on down a second beside it, each drawn and hit a fingertip wide,
+    /// a finger's room apart, clear of the coins.
     /// </summary>
     [Fact]
     public async Task Many_edge_badges_stand_a_fingertip_wide_and_apart()
@@ -74,6 +75,10 @@ public class TargetSizeTests(BrowserFixture browser)
         Assert.True(stood >= 4, stood + " patients stood out of view");
         const string Badges = "velmora.hitAreas().filter(a => a.name.startsWith('PatientIcon/') || a.name.startsWith('DoorIcon/'))";
         await game.WaitForAsync(Badges + ".length >= " + stood);
+        // A finger scrolls the hall to its right end along the wall's top, where nothing else takes the press: the
+        // doors left behind join the patients' badges, more than one column holds.
+        await game.DragAsync(true, (600, 30), (40, 30), 20);
+        await game.WaitForAsync(Badges + ".length > " + stood);
         var areas = await SettledAreasAsync(game);
         await game.ShotAsync(browser, "edge-badges-phone");
         AssertFingertips(areas);
