@@ -187,6 +187,15 @@ public static partial class PageExports
         return Web.BusyHall.Show();
     }
 
+    /// <summary>On the test page only: the floor's waiting patients stood side by side at world x; how many, or -1 elsewhere.</summary>
+    [JSExport]
+    public static int PatientsTo(double x)
+    {
+        if (_host == null || !_testMode) return -1;
+        using var scope = _host.Engine.Enter();
+        return FloorPatients.StandAt((float)x);
+    }
+
     /// <summary>On the test page only: lays the click button over the running scene; the effects volume, or -1 elsewhere.</summary>
     [JSExport]
     public static double ShowClickProbe()

@@ -152,6 +152,7 @@ async function boot() {
     velmora.showProbe = () => page.ShowProbe();
     velmora.showClickProbe = () => page.ShowClickProbe();
     velmora.busyHall = () => page.BusyHall();
+    velmora.patientsTo = (x) => page.PatientsTo(x);
     velmora.muteMain = (mute) => page.MuteMain(mute);
     velmora.giveCoins = (coins) => page.GiveCoins(coins);
     velmora.storedInt = (key) => page.StoredInt(key);

@@ -75,13 +75,16 @@ internal static class HallCutSceneBuilder
         var holder = scene.Object("CharacterHolderPanel", camera.SceneObject);
         holder.Transform.LocalPosition = new Vector3(0, HallPatientsBuilder.HiddenY, 10);
         var row = holder.AddComponent<CharacterBottomPanelPositioner>();
-        row._centerPoint = scene.LocalPoint("CenterPoint", Vector3.Zero, holder);
+        row._centerPoint = scene.LocalPoint("CenterPoint", new Vector3(0, HallPatientsBuilder.PatientsLift, 0), holder);
         row._backgroundRightBorder = scene.LocalPoint("BackgroundRightBorder", new Vector3(3f, 0, 0), holder);
         row._rightBorder = scene.LocalPoint("RightBorder", new Vector3(3f, 0, 0), holder);
         row._buttonRightMidllePoint = scene.LocalPoint("LeftLimit", new Vector3(-3f, 0, 0), holder);
-        row._background = scene.Sprite("Background", "sprites/hall/panel", holder.Transform.Position, 1, holder).Transform;
+        // The same panel as the floors': its band from the hall's edge down, Belko at the row's scale.
+        HallPatientsBuilder.AddBand(scene, camera, holder);
+        row.fullScale = row.panelCharacterScale = HallPatientsBuilder.PanelScale;
 
-        var input = CutSceneParts.Belko(scene, holder.Transform.Position, 0.27f);
+        var input = CutSceneParts.Belko(scene, holder.Transform.Position, HallPatientsBuilder.PanelScale);
+        input.characterScaleOnHolder = HallPatientsBuilder.PanelScale;
         input.SceneObject.SetParent(holder);
         input._characterHolder = holder.Transform;
         row._patientInputManagers.Add(input);

@@ -47,6 +47,9 @@ internal sealed record HallFloor(Scenes Scene, HallDoor[] Doors, HallProps Props
 
     public const float CameraSize = 5.4f;
 
+    /// <summary>The floor picture's bottom edge: the view's bottom edge while the camera stands at its rest height.</summary>
+    public const float FloorBottom = -CameraSize;
+
     private static HallDoor Door(Scenes door, float x, params Scenes[] more) => new(door, [door, .. more], x);
 
     public static readonly HallFloor[] All =

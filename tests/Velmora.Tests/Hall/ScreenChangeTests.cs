@@ -56,12 +56,14 @@ public class ScreenChangeTests
         var icons = Objects.FindAll<UIDepartmentIcon>(includeInactive: true).Cast<Component>()
             .Concat(Objects.FindAll<UIPatientIIcon>(includeInactive: true)).ToList();
         Assert.NotEmpty(icons);
-        // Each edge icon stands just inside its own edge, also one hidden now once it is shown.
+        // Each edge icon stands in one of the two columns just inside its own edge, also one hidden now once it is shown.
+        float[] columns = [HallIconsBuilder.EdgeInset, HallIconsBuilder.EdgeInset + HallIconsBuilder.Pitch];
         Assert.All(icons, icon =>
         {
             bool shown = icon.SceneObject.ActiveSelf;
             icon.SceneObject.SetActive(true);
-            Assert.InRange(Inside(icon), 0.3f, 0.8f);
+            float inside = Inside(icon);
+            Assert.True(columns.Any(c => Math.Abs(inside - c) < 0.01f), icon.Name + " stands " + inside + " inside its edge");
             icon.SceneObject.SetActive(shown);
         });
         var row = Objects.FindFirst<CharacterBottomPanelPositioner>()!;

@@ -32,7 +32,7 @@ public class WaitingPanelTests
         var area = Objects.FindFirst<ClosingPanelArea>()!;
         var camera = Camera.Main!.Transform.Position;
         for (float x = -8; x <= 8; x += 0.5f)
-            for (float y = -3.5f; y >= -4.5f; y -= 0.5f)
+            for (float y = 4.5f; y >= -4.5f; y -= 0.5f)
                 if (Physics2D.OverlapPoint(new Vector2(camera.X + x, camera.Y + y), ~0)?.SceneObject == area.SceneObject)
                     return new Vector3(camera.X + x, camera.Y + y, 0);
         throw new InvalidOperationException("no free spot beside the panel");

@@ -7,12 +7,16 @@ using Engine.Tweening;
 namespace Velmora.HospitalHall;
 
 /// <summary>
-/// The row of waiting patients: its children, laid out evenly around the centre, shrunk when six would not fit
-/// between the left limit and the right border, with the background stretched to the row.
+/// The row of waiting patients: its children, laid out evenly around the centre, closed up and shrunk when six would
+/// not fit between the left limit and the right border, with the background stretched to the row.
 /// </summary>
 public class CharacterBottomPanelPositioner : Behaviour
 {
-    public const float ShrunkScale = 0.243f;
+    /// <summary>A patient's hit box at scale 1, and the least room kept between two neighbours on the row.</summary>
+    public const float BodyWidth = 3.2f, RowGap = 0.3f;
+
+    /// <summary>The smallest scale a closed-up row shrinks its patients to.</summary>
+    public const float MinScale = 0.2f;
 
     public List<PatientInputManager> _patientInputManagers = new();
     public Transform? _centerPoint;
@@ -22,6 +26,9 @@ public class CharacterBottomPanelPositioner : Behaviour
     public Transform? _buttonRightMidllePoint;
     public float distanceBtwPatients = 3f;
     public float panelCharacterScale = 0.27f;
+
+    /// <summary>The patients' scale on a row with room for six at the spacing from the background.</summary>
+    public float fullScale = 0.27f;
     private readonly List<PatientInputManager> _patientsInPanel = new();
     private readonly List<Vector3> _charactersPoints = new();
     private readonly List<PatientInputManager> _subscribed = new();
@@ -198,21 +205,16 @@ public class CharacterBottomPanelPositioner : Behaviour
         }
     }
 
-    /// <summary>Spacing from the background's right edge; shrinks the patients while a row of six would not fit.</summary>
+    /// <summary>Spacing from the background's right edge; closes the row up and shrinks the patients while six would not fit.</summary>
     public void ChangePanelSize(bool withBackground, bool animate = true)
     {
         Transform.LocalPosition = new Vector3(0, Transform.Position.Y, 9);
         float c = _centerPoint?.LocalPosition.X ?? 0;
-        if (_backgroundRightBorder != null) distanceBtwPatients = Math.Abs(_backgroundRightBorder.LocalPosition.X - c) / 3.5f;
+        float spacing = _backgroundRightBorder != null ? Math.Abs(_backgroundRightBorder.LocalPosition.X - c) / 3.5f : distanceBtwPatients;
+        (distanceBtwPatients, panelCharacterScale) = Fit(HalfRoom(c), spacing, fullScale);
+        foreach (var patient in _patientInputManagers) patient.characterScaleOnHolder = panelCharacterScale;
+        foreach (var member in _patientsInPanel) member.Transform.LocalScale = new Vector3(panelCharacterScale, panelCharacterScale, 1);
         Layout(animate);
-        for (int step = 0; step < 5 && !SixFit(c); step++)
-        {
-            panelCharacterScale = ShrunkScale;
-            distanceBtwPatients *= 0.9f;
-            foreach (var patient in _patientInputManagers) patient.characterScaleOnHolder = ShrunkScale;
-            foreach (var member in _patientsInPanel) member.Transform.LocalScale = new Vector3(ShrunkScale, ShrunkScale, 1);
-            Layout(animate);
-        }
         if (withBackground && _background != null && _backgroundRightBorder != null)
         {
             float leftmost = Slots(6, c, 0, distanceBtwPatients)[0].X;
@@ -223,12 +225,24 @@ public class CharacterBottomPanelPositioner : Behaviour
         OnCalculatePanelSize.Invoke();
     }
 
-    private bool SixFit(float c)
+    /// <summary>
+    /// The row's spacing and its patients' scale for six slots around the centre, each end keeping half a slot clear
+    /// of its limit, when halfRoom is the nearer limit's distance from the centre. A row with room keeps its spacing
+    /// and the full scale; a narrower one closes up to fit and shrinks its patients only as far as their hit boxes
+    /// need to keep a gap between neighbours.
+    /// </summary>
+    public static (float Spacing, float Scale) Fit(float halfRoom, float spacing, float scale)
     {
-        var six = Slots(6, c, 0, distanceBtwPatients);
-        float d = distanceBtwPatients;
-        bool right = _rightBorder == null || six[^1].X <= _rightBorder.LocalPosition.X - d / 2;
-        bool left = _buttonRightMidllePoint == null || six[0].X >= _buttonRightMidllePoint.LocalPosition.X + d / 2;
-        return right && left;
+        if (3 * spacing <= halfRoom) return (spacing, scale);
+        float d = Math.Max(halfRoom, 0) / 3;
+        return (d, Math.Min(scale, Math.Max(MinScale, (d - RowGap) / BodyWidth)));
+    }
+
+    // The nearer of the row's two limits, from its centre (unlimited on a side without one).
+    private float HalfRoom(float c)
+    {
+        float right = _rightBorder == null ? float.MaxValue : _rightBorder.LocalPosition.X - c;
+        float left = _buttonRightMidllePoint == null ? float.MaxValue : c - _buttonRightMidllePoint.LocalPosition.X;
+        return Math.Min(right, left);
     }
 }

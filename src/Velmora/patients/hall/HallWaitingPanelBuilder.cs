@@ -47,8 +47,9 @@ internal static class HallWaitingPanelBuilder
     // Over the hall part of the view while the panel is up, it hears taps only once the panel is fully shown.
     private static void AddClosingArea(Scene scene, Camera camera, CharacterBottomPanelPositioner row, CharacterBottomPanel panel)
     {
-        // From the panel's top edge to the view's top edge, counted from the row.
-        const float above = 0.9f;
+        // From the panel's band's top edge to the view's top edge, counted from the row: a tap on the band is a tap on
+        // the panel, not beside it.
+        const float above = HallPatientsBuilder.BandTop;
         float top = HallFloor.CameraSize - HallPatientsBuilder.RowY;
         var o = scene.Object("ClosingPanelArea", row.SceneObject);
         o.Transform.LocalPosition = new Vector3(0, (above + top) / 2, 0);

@@ -10,17 +10,35 @@ namespace Velmora;
 /// The edge icons of a floor: for each department door and each patient a badge at the left and one at the right
 /// edge of the view, shown while what it points to is out of view; a tap jumps the camera there.
 /// </summary>
+/// <remarks>
+/// A badge is a fingertip wide on a phone in landscape (about 47 CSS px) with a finger's room to the next; nine of
+/// them do not fit one column of the view's height at that pitch. The badges shown are packed down the column at the
+/// edge, doors first, then patients, and on down a second column beside it when more than five show
+/// (<see cref="EdgeBadgeColumns"/>).
+/// </remarks>
 internal static class HallIconsBuilder
 {
-    public const float Row = 0.95f;
+    /// <summary>The badge's hit radius; its picture is 1.3 units across.</summary>
+    public const float Radius = 0.65f;
 
-    // How far inside the view's side edges the icons' column stands.
-    private const float EdgeInset = 0.55f;
+    /// <summary>From one badge's centre to the next, down a column and across to the second column.</summary>
+    public const float Pitch = 1.55f;
+
+    /// <summary>Badges a column holds, from the top slot's height down; below them the show button has its corner.</summary>
+    public const int Rows = 5;
+
+    public const float TopY = 3.4f;
+
+    /// <summary>How far inside the view's side edge the outer column's centres stand.</summary>
+    public const float EdgeInset = 0.85f;
+
+    /// <summary>The slot of the k-th badge shown on a side: its height and its centre's distance inside the edge.</summary>
+    public static (float Y, float Inset) Slot(int k) => (TopY - k % Rows * Pitch, EdgeInset + k / Rows * Pitch);
 
     public static DepartmentIconHelperHolder Add(Scene scene, Camera camera, CameraContoller controller, CharacterBottomPanelPositioner panel)
     {
         var holder = scene.Add<DepartmentIconHelperHolder>();
-        float x = HallFloor.CameraSize * camera.Aspect - EdgeInset;
+        float half = HallFloor.CameraSize * camera.Aspect;
         var doors = Objects.FindAll<Door>().Where(d => d.SceneObject.Scene == camera.SceneObject.Scene).ToList();
         var departmentIcons = new List<UIDepartmentIcon>();
         for (int k = 0; k < doors.Count; k++)
@@ -30,8 +48,8 @@ internal static class HallIconsBuilder
             helper._doorIcon = door.SceneObject.AddComponent<DoorIcon>();
             helper._root = camera.Transform;
             string picture = "sprites/hall/cloud/" + NeedOf(door).ToString().ToLowerInvariant();
-            float y = 3.9f - k * Row;
-            (helper._leftPlayroomCell, helper._rightPlayroomCell) = Pair(scene, camera, "DoorIcon/" + door.nextScene, x, y, picture, 0.6f, cell =>
+            var (y, inset) = Slot(k);
+            (helper._leftPlayroomCell, helper._rightPlayroomCell) = Pair(scene, camera, "DoorIcon/" + door.nextScene, half, inset, y, picture, 0.87f, cell =>
             {
                 var icon = cell.AddComponent<UIDepartmentIcon>();
                 icon._doorInputManager = door.doorInput;
@@ -50,13 +68,20 @@ internal static class HallIconsBuilder
             helper._leftCameraBorder = controller._leftBorderCamera;
             helper._rightCameraBorder = controller._rightBorderCamera;
             string picture = "sprites/patients/" + target._characterIdentifier!.characterType.ToString().ToLowerInvariant();
-            float y = 1f - i * Row;
-            (helper._leftPlayroomCell, helper._rightPlayroomCell) = Pair(scene, camera, "PatientIcon/" + target._characterIdentifier.characterType, x, y, picture, 0.18f, cell =>
+            var (y, inset) = Slot(doors.Count + i);
+            (helper._leftPlayroomCell, helper._rightPlayroomCell) = Pair(scene, camera, "PatientIcon/" + target._characterIdentifier.characterType, half, inset, y, picture, 0.26f, cell =>
             {
                 var icon = cell.AddComponent<UIPatientIIcon>();
                 icon._patientIconHelper = helper;
                 patientIcons.Add(icon);
             });
+        }
+        var columns = holder.SceneObject.AddComponent<EdgeBadgeColumns>();
+        columns._slot = Slot;
+        foreach (var icon in departmentIcons.Cast<UIEdgeIcon>().Concat(patientIcons))
+        {
+            var anchor = icon.GetComponent<EdgeAnchor>()!;
+            (anchor.X < 0 ? columns._left : columns._right).Add(anchor);
         }
         holder._uIDepartmentIcons = departmentIcons.ToArray();
         holder._uIPatientIIcons = patientIcons.ToArray();
@@ -65,22 +90,23 @@ internal static class HallIconsBuilder
 
     private static Need NeedOf(Door door) => NeedsToScene.Table().FirstOrDefault(p => p.scene == door.nextScene).need;
 
-    private static (SceneObject, SceneObject) Pair(Scene scene, Camera camera, string name, float x, float y, string picture, float scale, Action<SceneObject> addIcon)
+    private static (SceneObject, SceneObject) Pair(Scene scene, Camera camera, string name, float half, float inset, float y, string picture, float scale,
+        Action<SceneObject> addIcon)
     {
-        var left = Cell(scene, camera, name, -x, y, picture, scale);
-        var right = Cell(scene, camera, name, x, y, picture, scale);
+        var left = Cell(scene, camera, name, -1, half, inset, y, picture, scale);
+        var right = Cell(scene, camera, name, 1, half, inset, y, picture, scale);
         addIcon(left);
         addIcon(right);
         return (left, right);
     }
 
     // A round badge, hidden until its target leaves the view.
-    private static SceneObject Cell(Scene scene, Camera camera, string name, float x, float y, string picture, float pictureScale)
+    private static SceneObject Cell(Scene scene, Camera camera, string name, int side, float half, float inset, float y, string picture, float pictureScale)
     {
         var cell = scene.Sprite(name, "sprites/hall/edge_badge", Vector3.Zero, 20, camera.SceneObject).SceneObject;
-        cell.Transform.LocalPosition = new Vector3(x, y, 10);
-        EdgeAnchor.Add(cell, camera, Math.Sign(x), null, new Vector2(-Math.Sign(x) * EdgeInset, 0));
-        cell.AddComponent<CircleCollider2D>().Radius = 0.45f;
+        cell.Transform.LocalPosition = new Vector3(side * (half - inset), y, 10);
+        EdgeAnchor.Add(cell, camera, side, null, new Vector2(-side * inset, 0));
+        cell.AddComponent<CircleCollider2D>().Radius = Radius;
         var inner = scene.Sprite("Picture", picture, Vector3.Zero, 21, cell).SceneObject;
         inner.Transform.LocalPosition = Vector3.Zero;
         inner.Transform.LocalScale = new Vector3(pictureScale, pictureScale, 1);
