@@ -69,32 +69,12 @@ public sealed class SpriteTable
         return new SpriteTable(numbers, all, found.Count);
     }
 
-    // The size is in the svg tag, usually the file's first hundred bytes: only that tag is decoded and read, found
-    // in the bytes (its "<" and ">" are never part of a longer UTF-8 sequence). Where a byte beside a "<" is not
-    // ASCII (a letter that might fold to "svg"), the whole text is read as before.
-    internal static bool ReadSize(byte[] bytes, int start, out float width, out float height)
-    {
-        var text = bytes.AsSpan(start);
-        for (int at = text.IndexOf((byte)'<'); at >= 0; at = Next(text, at))
-        {
-            int after = at + 4;
-            for (int i = at + 1; i <= after && i < text.Length; i++)
-                if (text[i] >= 0x80) return Sprite.TryReadSize(Encoding.UTF8.GetString(text), out width, out height);
-            if (after > text.Length || !Ascii.EqualsIgnoreCase(text.Slice(at + 1, 3), "svg"u8)) continue;
-            if (after < text.Length && (char.IsAsciiLetterOrDigit((char)text[after]) || text[after] == '_')) continue;
-            int end = text[after..].IndexOf((byte)'>');
-            if (end < 0) break;
-            return Sprite.TryReadSize(Encoding.UTF8.GetString(text.Slice(at, after + end + 1 - at)), out width, out height);
-        }
-        width = height = 0;
-        return false;
-    }
+    // The size is in the svg tag, at the top: only the head is decoded, unless the tag lies further down.
+    private static bool ReadSize(byte[] bytes, int start, out float width, out float height) =>
+        Sprite.TryReadSize(Encoding.UTF8.GetString(bytes, start, Math.Min(HeadBytes, bytes.Length - start)), out width, out height)
+        || (bytes.Length - start > HeadBytes && Sprite.TryReadSize(Encoding.UTF8.GetString(bytes, start, bytes.Length - start), out width, out height));
 
-    private static int Next(ReadOnlySpan<byte> text, int at)
-    {
-        int next = text[(at + 1)..].IndexOf((byte)'<');
-        return next < 0 ? -1 : at + 1 + next;
-    }
+    private const int HeadBytes = 1024;
 
     private static ReadOnlySpan<byte> Utf8Mark => [0xEF, 0xBB, 0xBF];
 }
