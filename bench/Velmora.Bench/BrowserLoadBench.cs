@@ -29,6 +29,8 @@ internal static class BrowserLoadBench
     private static readonly (string Mark, string Step)[] Marks =
     [
         ("script", "page and main.js fetched and started"),
+        ("renderer", "screen and renderer made"),
+        ("audio", "runtime import begun, audio context made"),
         ("runtimeScript", "dotnet.js imported"),
         ("runtime", "runtime created (downloads, runtime start, assembly load)"),
         ("main", "entry run"),
@@ -57,7 +59,8 @@ internal static class BrowserLoadBench
             double previous = 0;
             foreach (var (mark, step) in Marks)
             {
-                double at = mark == "first" ? first : marks.GetProperty(mark).GetDouble();
+                // A page built before a mark was added gives that step as zero.
+                double at = mark == "first" ? first : marks.TryGetProperty(mark, out var m) ? m.GetDouble() : previous;
                 Add(steps, step, at - previous);
                 previous = at;
             }

@@ -129,8 +129,16 @@ internal sealed class WebHost
                 else EngineLog.Error("No scene is named \"" + start.FirstScene + "\"; starting as usual");
             }
         }
-        host.Engine.Start(first);
+        double startBegan = began;
+        var parts = new List<(string, double)>();
+        host.Engine.Start(first, step =>
+        {
+            double now = HostImports.Now();
+            parts.Add(("first scene: " + step, now - startBegan));
+            startBegan = now;
+        });
         host.Step("first scene", ref began);
+        host.BootSteps.AddRange(parts);
         return host;
     }
 

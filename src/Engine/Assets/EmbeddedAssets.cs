@@ -35,6 +35,14 @@ public sealed class EmbeddedAssets
         if (!_byPath.TryGetValue(path, out var entry)) return null;
         using var stream = entry.Assembly.GetManifestResourceStream(entry.Resource);
         if (stream == null) return null;
+        // A resource stream knows its length: one read into the array, not a copy through a growing buffer and
+        // another out of it (every sprite is read this way at start-up).
+        if (stream.CanSeek)
+        {
+            var bytes = new byte[stream.Length - stream.Position];
+            stream.ReadExactly(bytes);
+            return bytes;
+        }
         using var memory = new MemoryStream();
         stream.CopyTo(memory);
         return memory.ToArray();

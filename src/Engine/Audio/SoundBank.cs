@@ -54,7 +54,7 @@ public sealed class SoundBank
         if (string.IsNullOrWhiteSpace(json)) return new SoundBank();
         try
         {
-            var catalogue = JsonSerializer.Deserialize(json, SoundCatalogueJson.Default.SoundCatalogue);
+            var catalogue = SoundCatalogue.TryReadPlain(json) ?? JsonSerializer.Deserialize(json, SoundCatalogueJson.Default.SoundCatalogue);
             return catalogue == null ? new SoundBank() : new SoundBank(catalogue);
         }
         catch (JsonException ex)

@@ -1,3 +1,5 @@
+using System.Text;
+using System.Text.Json;
 using System.Text.Json.Serialization;
 
 namespace Engine.Audio;
@@ -5,8 +7,99 @@ namespace Engine.Audio;
 /// <summary>The game's list of clips by folder, as read from its catalogue asset.</summary>
 public sealed class SoundCatalogue
 {
+    private static readonly JsonReaderOptions PlainOptions = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+
     [JsonPropertyName("folders")]
     public List<SoundFolder> Folders { get; set; } = new();
+
+    /// <summary>
+    /// Reads the catalogue with the bare JSON reader, or gives null for the serializer to read it: the serializer's
+    /// first use costs tens of milliseconds in the browser's interpreter on the way to the first frame. Only what the
+    /// serializer would read the same way is taken (no nulls, no repeated length, every value of its own type), so
+    /// results and errors stay as they were.
+    /// </summary>
+    internal static SoundCatalogue? TryReadPlain(string json)
+    {
+        try
+        {
+            var reader = new Utf8JsonReader(Encoding.UTF8.GetBytes(json), PlainOptions);
+            if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject) return null;
+            var catalogue = new SoundCatalogue();
+            while (Member(ref reader) is { } name)
+            {
+                if (name != "folders")
+                {
+                    reader.Skip();
+                    continue;
+                }
+                Expect(ref reader, JsonTokenType.StartArray);
+                var folders = new List<SoundFolder>();
+                while (Step(ref reader) != JsonTokenType.EndArray) folders.Add(Folder(ref reader));
+                catalogue.Folders = folders;
+            }
+            return reader.Read() ? null : catalogue;
+        }
+        catch (Exception ex) when (ex is JsonException or InvalidOperationException or FormatException)
+        {
+            return null;
+        }
+    }
+
+    private static SoundFolder Folder(ref Utf8JsonReader reader)
+    {
+        Expect(ref reader, JsonTokenType.StartObject);
+        var folder = new SoundFolder();
+        while (Member(ref reader) is { } name)
+        {
+            switch (name)
+            {
+                case "path": folder.Path = Text(ref reader); break;
+                case "kind": folder.Kind = Text(ref reader); break;
+                case "names":
+                    Expect(ref reader, JsonTokenType.StartArray);
+                    var names = new List<string>();
+                    while (Step(ref reader) != JsonTokenType.EndArray) names.Add(Text(ref reader));
+                    folder.Names = names;
+                    break;
+                case "lengths":
+                    Expect(ref reader, JsonTokenType.StartObject);
+                    var lengths = new Dictionary<string, double>();
+                    while (Member(ref reader) is { } clip)
+                    {
+                        Expect(ref reader, JsonTokenType.Number);
+                        if (!lengths.TryAdd(clip, reader.GetDouble())) throw new FormatException("a repeated length");
+                    }
+                    folder.Lengths = lengths;
+                    break;
+                default: reader.Skip(); break;
+            }
+        }
+        return folder;
+    }
+
+    /// <summary>The next member's name with its value's first token read, or null at the object's end.</summary>
+    private static string? Member(ref Utf8JsonReader reader)
+    {
+        if (Step(ref reader) == JsonTokenType.EndObject) return null;
+        Expect(ref reader, JsonTokenType.PropertyName);
+        var name = reader.GetString()!;
+        Step(ref reader);
+        return name;
+    }
+
+    private static JsonTokenType Step(ref Utf8JsonReader reader) =>
+        reader.Read() ? reader.TokenType : throw new FormatException("the text ends early");
+
+    private static string Text(ref Utf8JsonReader reader)
+    {
+        Expect(ref reader, JsonTokenType.String);
+        return reader.GetString()!;
+    }
+
+    private static void Expect(ref Utf8JsonReader reader, JsonTokenType token)
+    {
+        if (reader.TokenType != token) throw new FormatException("not the expected " + token);
+    }
 }
 
 /// <summary>One folder of the catalogue: its path, the kind of placeholder its clips get, and their names.</summary>

@@ -85,18 +85,22 @@ public sealed class GameEngine
     /// <summary>Makes this engine the calling thread's engine, with its synchronisation context for the scope.</summary>
     public Scope Enter() => new(this);
 
-    /// <summary>Builds the first scene with the start-up hooks around it; no frame runs.</summary>
-    public void Start(string firstScene = "InitScene")
+    /// <summary>
+    /// Builds the first scene with the start-up hooks around it; no frame runs. <paramref name="stepDone"/>, when given,
+    /// hears the name of each hook and of the scene as it finishes, so a host can time its boot.
+    /// </summary>
+    public void Start(string firstScene = "InitScene", Action<string>? stepDone = null)
     {
         using var scope = Enter();
         if (_started) throw new InvalidOperationException("The engine was started already.");
         _started = true;
-        RunHooks(before: true);
+        RunHooks(before: true, stepDone);
         Scenes.Boot(firstScene);
-        RunHooks(before: false);
+        stepDone?.Invoke("scene " + firstScene);
+        RunHooks(before: false, stepDone);
     }
 
-    private void RunHooks(bool before)
+    private void RunHooks(bool before, Action<string>? stepDone)
     {
         foreach (var hook in Definition.Hooks)
         {
@@ -109,6 +113,7 @@ public sealed class GameEngine
             {
                 EngineLog.Exception(ex, "Start-up hook " + hook.Name);
             }
+            stepDone?.Invoke(hook.Name);
         }
     }
 

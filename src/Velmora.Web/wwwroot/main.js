@@ -86,14 +86,19 @@ async function boot() {
     : null;
   let slowMs = 0;
   renderer = createRenderer(canvas, fadeColour);
+  bootMarks.renderer = performance.now();
+
+  // Imported here, not at the top, so that a runtime that fails to load still reaches the reload button. Its
+  // downloads start before the audio context is made, which can take a tenth of a second in a fresh browser.
+  const created = import('./_framework/dotnet.js').then(({ dotnet }) => {
+    bootMarks.runtimeScript = performance.now();
+    return dotnet.create();
+  });
   audio = createAudio((clip) => { if (page.ClipBytes(clip)) makeClips(); });
+  bootMarks.audio = performance.now();
   const input = createInput(canvas, screen, audio.unlock);
   const fonts = loadFont();
-
-  // Imported here, not at the top, so that a runtime that fails to load still reaches the reload button.
-  const { dotnet } = await import('./_framework/dotnet.js');
-  bootMarks.runtimeScript = performance.now();
-  const runtime = await dotnet.create();
+  const runtime = await created;
   bootMarks.runtime = performance.now();
   runtime.setModuleImports('velmora', {
     takeInput: (view) => input.take(view),

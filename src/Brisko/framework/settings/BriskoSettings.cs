@@ -38,7 +38,8 @@ public static class BriskoSettings
         BriskoSettingsData? data;
         try
         {
-            data = JsonSerializer.Deserialize(json, SettingsJsonContext.Default.BriskoSettingsData);
+            // The plain reader takes the usual text; what it declines the serializer reads, with its own errors.
+            data = SettingsPlainReader.TryRead(json) ?? JsonSerializer.Deserialize(json, SettingsJsonContext.Default.BriskoSettingsData);
         }
         catch (Exception ex) when (ex is JsonException or NotSupportedException or InvalidOperationException)
         {

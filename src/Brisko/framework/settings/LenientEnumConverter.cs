@@ -10,7 +10,10 @@ namespace Brisko;
 /// </summary>
 public sealed class LenientEnumConverter<T> : JsonConverter<T> where T : struct, Enum
 {
-    public override T Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
+    public override T Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options) => ReadValue(ref reader);
+
+    /// <summary>The same reading without the serializer, for the plain settings reader.</summary>
+    public static T ReadValue(ref Utf8JsonReader reader)
     {
         if (reader.TokenType == JsonTokenType.Number && reader.TryGetInt64(out long number)) return FromNumber(number);
         if (reader.TokenType == JsonTokenType.String)
