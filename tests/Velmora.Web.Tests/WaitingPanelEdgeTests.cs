@@ -4,7 +4,8 @@ namespace Velmora.Web.Tests;
 
 /// <summary>
 /// The hall's waiting panel, open, at the tablet's, the desktop's and the phone's shape: its band reaches from the
-/// hall's bottom edge to the screen's, so no edge row or column shows the page's own colour anywhere.
+/// hall's bottom edge to the screen's, so no edge row or column shows the page's own colour anywhere, and no edge
+/// badge is drawn there to be tapped in vain (they ignore taps while the panel is up).
 /// </summary>
 [Collection(BrowserCollection.Name)]
 public class WaitingPanelEdgeTests(BrowserFixture browser)
@@ -43,10 +44,12 @@ public class WaitingPanelEdgeTests(BrowserFixture browser)
                 for (int f = 0; f < 10; f++) await game.NextFrameAsync();
             }
             await game.ShotAsync(browser, "edges-waiting-panel-" + shape);
+            if (await game.Page.EvaluateAsync<int>("() => velmora.drawn('DoorIcon/').concat(velmora.drawn('PatientIcon/')).length") > 0)
+                bare.Add(shape + " an edge badge is drawn");
             foreach (var edge in System.Text.Json.JsonDocument.Parse(last).RootElement.EnumerateObject())
                 if (edge.Value.GetDouble() > MostBlank) bare.Add($"{shape} {edge.Name} {edge.Value.GetDouble():P0}");
             Assert.Empty(game.Faults);
         }
-        Assert.True(bare.Count == 0, "the open panel leaves the page's colour at the screen's edges: " + string.Join(", ", bare));
+        Assert.True(bare.Count == 0, "the open panel's screen: " + string.Join(", ", bare));
     }
 }

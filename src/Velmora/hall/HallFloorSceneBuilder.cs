@@ -44,7 +44,7 @@ internal static class HallFloorSceneBuilder
         SeatsBuilder.Add(scene, floor);
         if (floor.Props.HasFlag(HallProps.Food)) FoodBuilder.Add(scene);
         if (floor.Props.HasFlag(HallProps.ExamCorner)) ExamCornerBuilder.Add(scene, holder._characterIdentifiers);
-        var coins = HallCoinsBuilder.Add();
+        var coins = HallCoinsBuilder.Add(waiting);
         // A healthy patient's gift shows and counts here as a department's does, rather than the number just changing.
         CoinGiftBadge.AddWaiting(interaction);
         var tv = floor.Scene == Scenes.HospitalHallZeroFloor ? TvBuilder.Add(scene, panel, interaction) : null;

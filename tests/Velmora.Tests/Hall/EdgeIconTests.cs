@@ -89,4 +89,42 @@ public class EdgeIconTests
         Assert.Null(Shown(host, "DoorIcon/StomachProblemCabinet"));
         Assert.Empty(host.Errors);
     }
+
+    /// <summary>
+    /// While the waiting panel is up its badges ignore taps, so none is drawn there to be tapped in vain: a tap where
+    /// one stood is a tap on the hall, which hides the panel, and the badge is back, answering, as the panel goes.
+    /// </summary>
+    [Fact]
+    public void The_badges_are_hidden_while_the_waiting_panel_is_up_and_answer_again_after()
+    {
+        var host = PatientsGame.Host(VelmoraGame.Definition);
+        host.Start(nameof(Scenes.HospitalHallThirdFloor));
+        host.Advance(0.5);
+        var camera = host.Run(() => CameraContoller.s_instance!);
+        var lalu = Hall.PatientOf(host, Character.Lalu);
+        Hall.TakeOut(host, lalu, new Vector3(8, 1.5f, 0));
+        host.Advance(0.7);
+        ScrollFully(host, 1);
+        var badge = Shown(host, "PatientIcon/Lalu")!;
+        Assert.NotNull(badge);
+        float at = host.Run(() => camera.Transform.Position.X);
+
+        Hall.ShowPanel(host);
+        host.Advance(0.6);
+        Assert.Empty(host.Run(() => Objects.FindAll<UIEdgeIcon>().Where(i => i.SceneObject.ActiveInHierarchy).Select(i => i.Name).ToList()));
+        host.Tap(host.Run(() => badge.Transform.Position));
+        Assert.True(host.RunUntil(() => host.Run(() => !CharacterBottomPanel.isShow), 60), "a tap where the badge stood did not hide the panel");
+        Assert.Equal(at, host.Run(() => camera.Transform.Position.X), 3);
+
+        host.Advance(1);
+        int clicks = PatientsGame.Starts(host, "Click");
+        Assert.NotNull(Shown(host, "PatientIcon/Lalu"));
+        Assert.Equal(1f, host.Run(() => badge.Transform.LocalScale.X), 3);
+        var door = Shown(host, "DoorIcon/Masseur")!;
+        Assert.Equal(1f, host.Run(() => door.Transform.LocalScale.X), 3);
+        host.Tap(badge);
+        Assert.Equal(clicks + 1, PatientsGame.Starts(host, "Click"));
+        Assert.Equal(host.Run(() => lalu.Transform.Position.X), host.Run(() => camera.Transform.Position.X), 3);
+        Assert.Empty(host.Errors);
+    }
 }

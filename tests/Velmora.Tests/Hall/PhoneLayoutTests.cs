@@ -2,8 +2,10 @@ using System.Numerics;
 using Brisko.SceneManagement;
 using Engine;
 using Engine.Hosting;
+using Engine.Input;
 using Engine.Physics;
 using Engine.Rendering;
+using Engine.UI;
 using Velmora.HospitalHall;
 using Velmora.Tests.Patients;
 using static Velmora.Tests.Hall.Hall;
@@ -27,6 +29,9 @@ public class PhoneLayoutTests
         { "a desktop", 1280, 720, Tablet },
         { "a 21:9 window", 2520, 1080, Tablet },
     };
+
+    // 19.5:9, 4:3, 16:9 and 21:9.
+    public static TheoryData<int, int> Shapes => new() { { 844, 390 }, { 1024, 768 }, { 1280, 720 }, { 2520, 1080 } };
 
     private static HeadlessHost FirstFloor(int width, int height)
     {
@@ -167,6 +172,127 @@ public class PhoneLayoutTests
                 var (y, inset) = HallIconsBuilder.Slot(k);
                 Assert.Equal(edge + inset, shown[k].Transform.Position.X, 3);
                 Assert.Equal(camera.Transform.Position.Y + y, shown[k].Transform.Position.Y, 3);
+            }
+        });
+        Assert.Empty(host.Errors);
+    }
+
+    // The coin count as drawn, in screen pixels: the coin's picture and the digits' glyphs, whichever are shown.
+    private static List<(Vector2 Min, Vector2 Max)> CountDrawn(HeadlessHost host) => host.Run(() =>
+    {
+        var drawn = new List<(Vector2, Vector2)>();
+        var coin = host.FindObject("Coin")!;
+        if (coin.ActiveInHierarchy)
+        {
+            var c = new Vector3[4];
+            ((RectTransform)coin.Transform).GetWorldCorners(c);
+            drawn.Add((new Vector2(c[0].X, c[0].Y), new Vector2(c[2].X, c[2].Y)));
+        }
+        var text = host.FindObject("CoinsText")!.GetComponent<Text>()!;
+        if (text.SceneObject.ActiveInHierarchy && text.GlyphVertices.Count > 0)
+        {
+            var glyphs = text.GlyphVertices.Select(v => text.Transform.TransformPoint(new Vector3(v, 0))).ToList();
+            drawn.Add((new Vector2(glyphs.Min(g => g.X), glyphs.Min(g => g.Y)), new Vector2(glyphs.Max(g => g.X), glyphs.Max(g => g.Y))));
+        }
+        return drawn;
+    });
+
+    private static (Vector2 Min, Vector2 Max) OnScreen(Bounds2D b)
+    {
+        var camera = Camera.Main!;
+        var min = camera.WorldToScreenPoint(new Vector3(b.Min, 0));
+        var max = camera.WorldToScreenPoint(new Vector3(b.Max, 0));
+        return (new Vector2(min.X, min.Y), new Vector2(max.X, max.Y));
+    }
+
+    private static float PixelGap((Vector2 Min, Vector2 Max) a, (Vector2 Min, Vector2 Max) b) =>
+        Math.Max(Math.Max(a.Min.X - b.Max.X, b.Min.X - a.Max.X), Math.Max(a.Min.Y - b.Max.Y, b.Min.Y - a.Max.Y));
+
+    /// <summary>
+    /// The coin count in the top right corner lies over no lift floor button, with the lift in the middle of the view
+    /// or scrolled under the corner, at rest and with the waiting panel up (whose lowered view brings the bottom
+    /// buttons up to the top edge); and a tap on the count is the hall's, never the count's.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void The_coin_count_covers_no_lift_button_open_or_at_rest(int width, int height)
+    {
+        foreach (bool open in new[] { false, true })
+        {
+            var host = FirstFloor(width, height);
+            // A balance of four digits, as wide as a child's will grow.
+            host.Run(() => Bank.AddCoins(1234 - Bank.GetCoins()));
+            float half = HallFloor.CameraSize * width / height;
+            foreach (float cameraX in new[] { 0, LiftBuilder.ButtonsX - half + 2.5f })
+            {
+                host.Run(() => CameraContoller.s_instance!.SetCameraPosition(new Vector3(cameraX, 0, -10)));
+                host.Step(2);
+                if (open)
+                {
+                    ShowPanel(host);
+                    host.Advance(0.6);
+                }
+                var count = CountDrawn(host);
+                host.Run(() =>
+                {
+                    string state = $"{width}x{height} {(open ? "open" : "at rest")}, the view at {cameraX:0.0}";
+                    foreach (var button in Objects.FindAll<LiftFloorButton>().Where(b => b.SceneObject.ActiveInHierarchy))
+                    {
+                        var drawn = OnScreen(button.GetComponent<SpriteRenderer>()!.Bounds);
+                        foreach (var part in count)
+                            Assert.True(PixelGap(drawn, part) > 0, $"{state}: the coin count {part} lies over {button.Name} {drawn}");
+                    }
+                    var dispatcher = host.Engine.Systems.Get<PointerDispatcher>();
+                    foreach (var part in count)
+                        Assert.False(dispatcher.IsOverInterface((part.Min + part.Max) / 2), state + ": the coin count takes the taps on it");
+                });
+                // Open, it steps aside altogether, wherever the lift is: the lowered view brings the buttons up to it.
+                Assert.Equal(open ? 0 : 2, count.Count);
+                if (open)
+                {
+                    host.Tap(PanelButton(host).SceneObject);
+                    Assert.True(host.RunUntil(() => host.Run(() => !CharacterBottomPanel.isShow && PanelButton(host).isInteractive), 120));
+                    host.Advance(0.6);
+                    Assert.Equal(2, CountDrawn(host).Count);
+                }
+            }
+            Assert.Empty(host.Errors);
+        }
+    }
+
+    /// <summary>Nine badges down the right edge stand clear of the coin count above them, a finger's room away.</summary>
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void The_right_edge_badges_stand_clear_of_the_coin_count(int width, int height)
+    {
+        var host = FirstFloor(width, height);
+        host.Run(() => Bank.AddCoins(1234 - Bank.GetCoins()));
+        // The view at the hall's left end, the doors ahead of it out of view and the patients stood at the right end.
+        host.Run(() => CameraContoller.s_instance!.SetCameraPosition(new Vector3(-HallFloor.HalfWidth, 0, -10)));
+        host.Step(60);
+        host.Run(() =>
+        {
+            foreach (var p in Objects.FindAll<PatientInputManager>())
+            {
+                p.SceneObject.SetParent(null);
+                p.Transform.Position = new Vector3(HallFloor.HalfWidth - 1, HallFloor.FloorLine, 0);
+            }
+        });
+        host.Step(2);
+        var count = CountDrawn(host);
+        Assert.Equal(2, count.Count);
+        host.Run(() =>
+        {
+            var (min, max) = View();
+            var right = Objects.FindFirst<EdgeBadgeColumns>()!._right.Where(a => a.SceneObject.ActiveSelf).Select(a => a.GetComponent<UIEdgeIcon>()!).ToList();
+            Assert.InRange(right.Count, 6, 9);
+            foreach (var icon in right)
+            {
+                icon.Transform.LocalScale = Vector3.One;
+                var drawn = icon.GetComponent<SpriteRenderer>()!.Bounds;
+                Assert.True(drawn.Max.X <= max.X && drawn.Min.Y >= min.Y && drawn.Max.Y <= max.Y, icon.Name + " pokes out of the view");
+                foreach (var part in count)
+                    Assert.True(PixelGap(OnScreen(drawn), part) >= Gap, $"{icon.Name} is {PixelGap(OnScreen(drawn), part):0} px from the coin count");
             }
         });
         Assert.Empty(host.Errors);

@@ -18,6 +18,9 @@ public class DepartmentIconHelperHolder : Behaviour
     public CharacterBottomPanel? _characterBottomPanel;
     public UIPatientIIcon[] _uIPatientIIcons = [];
     public UIDepartmentIcon[] _uIDepartmentIcons = [];
+
+    /// <summary>The object holding every listed icon, when there is one: hidden and shown as a whole.</summary>
+    public SceneObject? _badges;
     private CharacterBottomPanel? _listened;
     private Action? _visible, _invisible;
 
@@ -59,14 +62,35 @@ public class DepartmentIconHelperHolder : Behaviour
         _listened = null;
     }
 
-    public void EnableIcons() => _iconStatus = IconStatus.Visible;
+    // A badge drawn while the panel is up would be a dead button: deaf, yet there to be tapped.
+    public void EnableIcons()
+    {
+        _iconStatus = IconStatus.Visible;
+        ApplyStatus();
+    }
 
-    public void DisableIcons() => _iconStatus = IconStatus.Invisible;
+    public void DisableIcons()
+    {
+        _iconStatus = IconStatus.Invisible;
+        ApplyStatus();
+    }
 
     public void ApplyStatus()
     {
         if (_iconStatus == IconStatus.None) return;
         bool on = _iconStatus == IconStatus.Visible;
+        // Each icon keeps its own state, which its helper sets every frame (only the side the target is on, and
+        // only while it is out of view); hiding their holder leaves that untouched.
+        if (_badges != null)
+        {
+            _badges.SetActive(on);
+            // A door's icon shrinks to nothing whenever it is switched off, its holder's hiding included: the ones
+            // still shown come back at full size.
+            if (on)
+                foreach (var icon in _uIDepartmentIcons)
+                    if (icon.SceneObject.ActiveSelf) icon.Transform.LocalScale = System.Numerics.Vector3.One;
+            return;
+        }
         foreach (var icon in _uIPatientIIcons) icon.SceneObject.SetActive(on);
         foreach (var icon in _uIDepartmentIcons) icon.SceneObject.SetActive(on);
     }

@@ -15,20 +15,23 @@ public class EdgeBadgeColumns : Behaviour
     /// <summary>The slot of the k-th shown badge: its height and its centre's distance inside the edge.</summary>
     public Func<int, (float Y, float Inset)> _slot = _ => (0, 0);
 
+    /// <summary>The right side's slots, where they differ from the left's.</summary>
+    public Func<int, (float Y, float Inset)>? _rightSlot;
+
     // After every badge has been shown or hidden for the frame, so a badge is drawn and hit where it stands.
     protected override void OnLateUpdate()
     {
-        Pack(_left, -1);
-        Pack(_right, 1);
+        Pack(_left, -1, _slot);
+        Pack(_right, 1, _rightSlot ?? _slot);
     }
 
-    private void Pack(List<EdgeAnchor> side, int sign)
+    private static void Pack(List<EdgeAnchor> side, int sign, Func<int, (float Y, float Inset)> slot)
     {
         int k = 0;
         foreach (var anchor in side)
         {
             if (!anchor.SceneObject.ActiveSelf) continue;
-            var (y, inset) = _slot(k++);
+            var (y, inset) = slot(k++);
             var local = anchor.Transform.LocalPosition;
             if (local.Y == y && anchor.Offset.X == -sign * inset) continue;
             anchor.Transform.LocalPosition = local with { Y = y };

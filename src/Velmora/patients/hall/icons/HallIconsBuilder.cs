@@ -29,15 +29,30 @@ internal static class HallIconsBuilder
 
     public const float TopY = 3.4f;
 
+    /// <summary>
+    /// The right side's top slot: below the coin count in the top right corner with a finger's room (0.25, about
+    /// 9 CSS px on a phone) between them; at <see cref="TopY"/> its badge stood against the count's digits.
+    /// </summary>
+    public const float RightTopY = HallFloor.CameraSize * (1 - 2 * HallCoinsBuilder.ReachDown) - 0.25f - Radius;
+
     /// <summary>How far inside the view's side edge the outer column's centres stand.</summary>
     public const float EdgeInset = 0.85f;
 
-    /// <summary>The slot of the k-th badge shown on a side: its height and its centre's distance inside the edge.</summary>
-    public static (float Y, float Inset) Slot(int k) => (TopY - k % Rows * Pitch, EdgeInset + k / Rows * Pitch);
+    /// <summary>The slot of the k-th badge shown on the left side: its height and its centre's distance inside the edge.</summary>
+    public static (float Y, float Inset) Slot(int k) => Slot(k, TopY);
+
+    /// <summary>The slot of the k-th badge shown on the right side, whose column starts below the coin count.</summary>
+    public static (float Y, float Inset) RightSlot(int k) => Slot(k, RightTopY);
+
+    private static (float Y, float Inset) Slot(int k, float top) => (top - k % Rows * Pitch, EdgeInset + k / Rows * Pitch);
 
     public static DepartmentIconHelperHolder Add(Scene scene, Camera camera, CameraContoller controller, CharacterBottomPanelPositioner panel)
     {
         var holder = scene.Add<DepartmentIconHelperHolder>();
+        // Every badge under one object, so the holder hides them all while the waiting panel is up.
+        var badges = scene.Object("EdgeBadges", camera.SceneObject);
+        badges.Transform.LocalPosition = Vector3.Zero;
+        holder._badges = badges;
         float half = HallFloor.CameraSize * camera.Aspect;
         var doors = Objects.FindAll<Door>().Where(d => d.SceneObject.Scene == camera.SceneObject.Scene).ToList();
         var departmentIcons = new List<UIDepartmentIcon>();
@@ -48,8 +63,7 @@ internal static class HallIconsBuilder
             helper._doorIcon = door.SceneObject.AddComponent<DoorIcon>();
             helper._root = camera.Transform;
             string picture = "sprites/hall/cloud/" + NeedOf(door).ToString().ToLowerInvariant();
-            var (y, inset) = Slot(k);
-            (helper._leftPlayroomCell, helper._rightPlayroomCell) = Pair(scene, camera, "DoorIcon/" + door.nextScene, half, inset, y, picture, 0.87f, cell =>
+            (helper._leftPlayroomCell, helper._rightPlayroomCell) = Pair(scene, camera, badges, "DoorIcon/" + door.nextScene, half, k, picture, 0.87f, cell =>
             {
                 var icon = cell.AddComponent<UIDepartmentIcon>();
                 icon._doorInputManager = door.doorInput;
@@ -68,8 +82,7 @@ internal static class HallIconsBuilder
             helper._leftCameraBorder = controller._leftBorderCamera;
             helper._rightCameraBorder = controller._rightBorderCamera;
             string picture = "sprites/patients/" + target._characterIdentifier!.characterType.ToString().ToLowerInvariant();
-            var (y, inset) = Slot(doors.Count + i);
-            (helper._leftPlayroomCell, helper._rightPlayroomCell) = Pair(scene, camera, "PatientIcon/" + target._characterIdentifier.characterType, half, inset, y, picture, 0.26f, cell =>
+            (helper._leftPlayroomCell, helper._rightPlayroomCell) = Pair(scene, camera, badges, "PatientIcon/" + target._characterIdentifier.characterType, half, doors.Count + i, picture, 0.26f, cell =>
             {
                 var icon = cell.AddComponent<UIPatientIIcon>();
                 icon._patientIconHelper = helper;
@@ -78,6 +91,7 @@ internal static class HallIconsBuilder
         }
         var columns = holder.SceneObject.AddComponent<EdgeBadgeColumns>();
         columns._slot = Slot;
+        columns._rightSlot = RightSlot;
         foreach (var icon in departmentIcons.Cast<UIEdgeIcon>().Concat(patientIcons))
         {
             var anchor = icon.GetComponent<EdgeAnchor>()!;
@@ -90,20 +104,22 @@ internal static class HallIconsBuilder
 
     private static Need NeedOf(Door door) => NeedsToScene.Table().FirstOrDefault(p => p.scene == door.nextScene).need;
 
-    private static (SceneObject, SceneObject) Pair(Scene scene, Camera camera, string name, float half, float inset, float y, string picture, float scale,
+    private static (SceneObject, SceneObject) Pair(Scene scene, Camera camera, SceneObject badges, string name, float half, int k, string picture, float scale,
         Action<SceneObject> addIcon)
     {
-        var left = Cell(scene, camera, name, -1, half, inset, y, picture, scale);
-        var right = Cell(scene, camera, name, 1, half, inset, y, picture, scale);
+        var left = Cell(scene, camera, badges, name, -1, half, Slot(k), picture, scale);
+        var right = Cell(scene, camera, badges, name, 1, half, RightSlot(k), picture, scale);
         addIcon(left);
         addIcon(right);
         return (left, right);
     }
 
     // A round badge, hidden until its target leaves the view.
-    private static SceneObject Cell(Scene scene, Camera camera, string name, int side, float half, float inset, float y, string picture, float pictureScale)
+    private static SceneObject Cell(Scene scene, Camera camera, SceneObject badges, string name, int side, float half, (float Y, float Inset) slot, string picture,
+        float pictureScale)
     {
-        var cell = scene.Sprite(name, "sprites/hall/edge_badge", Vector3.Zero, 20, camera.SceneObject).SceneObject;
+        var (y, inset) = slot;
+        var cell = scene.Sprite(name, "sprites/hall/edge_badge", Vector3.Zero, 20, badges).SceneObject;
         cell.Transform.LocalPosition = new Vector3(side * (half - inset), y, 10);
         EdgeAnchor.Add(cell, camera, side, null, new Vector2(-side * inset, 0));
         cell.AddComponent<CircleCollider2D>().Radius = Radius;
