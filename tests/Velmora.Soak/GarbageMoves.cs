@@ -7,8 +7,9 @@ namespace Velmora.Soak;
 /// <summary>The good move of the garbage room: a piece lying still dragged into the can of its kind.</summary>
 internal static class GarbageMoves
 {
-    // Six drags end it; twelve moves over a minute and a half without a switch mean it is stuck.
-    public static readonly SceneKind Kind = new("garbage room", 90, 12);
+    // Six drags end it; twelve moves over two minutes without a switch mean it is stuck. Two long idles and stray
+    // drags sending the last piece home can take a minute and a half of a room that is playing through.
+    public static readonly SceneKind Kind = new("garbage room", 120, 12);
 
     public static bool Play(SoakPlayer p)
     {

@@ -52,6 +52,36 @@ public class CameraTests
         Assert.Empty(host.Errors);
     }
 
+    /// <summary>
+    /// The hall scrolled towards the X-ray's door and a patient picked up at once, within the scroll's glide: the
+    /// glide must not follow the finger that carries the patient, else the hall runs along under it and the patient
+    /// is let go over another door or none.
+    /// </summary>
+    [Fact]
+    public void A_patient_carried_within_a_scrolls_glide_reaches_the_door_it_is_carried_to()
+    {
+        var host = OnFloor(Scenes.HospitalHallThirdFloor);
+        var pimsa = PatientOf(host, Character.Pimsa);
+        TakeOut(host, pimsa, new Vector3(-3.3f, 1, 0));
+        host.Advance(1.5);
+        var door = host.Run(() => Objects.FindAll<Door>().Single(d => d.nextScene == Scenes.XRayCabinet).doorInput!.doorPoint!.Position);
+        float top = HallFloor.CameraSize - 0.8f;
+        host.Drag(new Vector3(-4, top, 0), new Vector3(4, top, 0), 12);
+        float scrolled = CameraX(host);
+        Assert.InRange(scrolled, -9f, -4f);
+
+        host.Drag(pimsa.SceneObject, door, 12);
+        // The glide ends where the scroll's pressed point is under its finger (x -8), not back towards the lift.
+        Assert.InRange(CameraX(host), -8.5f, scrolled + 0.1f);
+        host.Run(() =>
+        {
+            Assert.Equal(Position.InDoor, pimsa.patientState!.patientPlace);
+            // In the X-ray's door, not the stomach's six units on.
+            Assert.InRange(pimsa.Transform.Position.X, door.X - 2.5f, door.X + 2.5f);
+        });
+        Assert.Empty(host.Errors);
+    }
+
     public static TheoryData<float, bool> LiftCases => new() { { 5f, true }, { 1.5f, false } };
 
     [Theory]

@@ -153,14 +153,18 @@ public class CameraContoller : InteractiveObject, IDragBegin, IDrag, IDragEnd
         else if (x < _maxLeftPosition.X) Transform.Position = _maxLeftPosition;
     }
 
-    /// <summary>After a release the camera glides on until the world point first pressed is back under the finger.</summary>
+    /// <summary>
+    /// After a release the camera glides on until the world point first pressed is back under the finger. Only a
+    /// finger that scrolls the hall sets where it glides to: one that carries a patient within the glide's second must
+    /// not pull the hall along under it, away from the door it is carried to.
+    /// </summary>
     private void CatchUp()
     {
         if (_cameraMain != null && (Input.PointerDown || Input.PointerHeld))
         {
             var world = _cameraMain.ScreenToWorldPoint(new Vector3(Input.PointerPosition, 0));
             if (Input.PointerDown) _startPosition = new Vector2(world.X, world.Y);
-            else if (_leftBorder != null && _rightBorder != null)
+            else if (_isDrag && _leftBorder != null && _rightBorder != null)
                 _targetPosition = Math.Clamp(Transform.Position.X - (world.X - _startPosition.X), _leftBorder.Position.X, _rightBorder.Position.X);
         }
         float t = Math.Clamp(_speed * GameTime.Delta, 0, 1);
