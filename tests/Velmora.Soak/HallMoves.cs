@@ -189,6 +189,20 @@ internal static class HallMoves
         return host.RunUntil(() => CharacterBottomPanel.isShow && button.isInteractive, 120);
     }
 
+    /// <summary>True when the panel is down; else its button is tapped once usable and the panel waited for.</summary>
+    private static bool LowerPanel(SoakPlayer p)
+    {
+        var host = p.Host;
+        if (!host.Run(() => CharacterBottomPanel.isShow)) return true;
+        if (host.Run(() => Objects.FindFirst<ShowPanelButton>()) is not { } button || !host.Run(() => button.isInteractive))
+        {
+            host.Advance(0.3);
+            return false;
+        }
+        host.Tap(button.SceneObject);
+        return host.RunUntil(() => !CharacterBottomPanel.isShow, 120);
+    }
+
     private static (float X, float Half) View(SoakPlayer p) =>
         p.Host.Run(() => Camera.Main is { } c ? (c.Transform.Position.X, c.OrthographicSize * c.Aspect) : (0f, 0f));
 
@@ -218,13 +232,17 @@ internal static class HallMoves
         return false;
     }
 
-    /// <summary>Scrolls the hall with drags on its empty top until world x is well inside the view.</summary>
+    /// <summary>
+    /// Scrolls the hall with drags on its empty top until world x is well inside the view; the waiting panel, which
+    /// holds the view while it is up, is lowered first with its button, as a child would.
+    /// </summary>
     internal static void Reveal(SoakPlayer p, float x)
     {
         for (int i = 0; i < 8; i++)
         {
             var (camera, half) = View(p);
             if (Math.Abs(x - camera) <= half - 2) return;
+            if (!LowerPanel(p)) return;
             float dir = Math.Sign(x - camera);
             float y = p.Host.Run(() => Camera.Main is { } c ? c.Transform.Position.Y + c.OrthographicSize - 0.8f : 4.6f);
             p.DragWorld(new Vector3(camera + dir * 4, y, 0), new Vector3(camera - dir * 4, y, 0));

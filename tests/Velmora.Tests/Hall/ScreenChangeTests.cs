@@ -45,6 +45,46 @@ public class ScreenChangeTests
         ShowPanel(host);
     }
 
+    /// <summary>
+    /// The screen turns wider while the panel glides up with the view at the hall's far end: the view is clamped back
+    /// sideways, and the panel must ride under it, not stay behind out of view with its patients out of reach.
+    /// </summary>
+    [Fact]
+    public void A_screen_turned_while_the_panel_glides_up_leaves_the_panel_under_the_view()
+    {
+        var host = PatientsGame.Host(VelmoraGame.Definition);
+        host.SetScreenSize(1024, 768);
+        host.Start(nameof(Scenes.HospitalHallZeroFloor));
+        host.Step(30);
+        float top = host.Run(() => Camera.Main!.Transform.Position.Y + Camera.Main.OrthographicSize - 0.8f);
+        for (int i = 0; i < 8; i++)
+        {
+            float x = host.Run(() => Camera.Main!.Transform.Position.X);
+            host.Drag(new Vector3(x - 4, top, 0), new Vector3(x + 4, top, 0));
+            host.Step(60);
+        }
+        float farEnd = host.Run(() => Camera.Main!.Transform.Position.X);
+        var button = PanelButton(host);
+        Assert.True(host.RunUntil(() => host.Run(() => button.isInteractive), 600));
+        host.Tap(button.SceneObject);
+        host.Step(5);
+        host.SetScreenSize(2560, 1080);
+        // Up, and the glide over: the view has come down to the panel.
+        Assert.True(host.RunUntil(() => host.Run(() => CharacterBottomPanel.isShow && Math.Abs(Camera.Main!.Transform.Position.Y - CharacterBottomPanel.ShownCameraY) < 1e-3f), 300));
+        host.Step(5);
+        host.Run(() =>
+        {
+            var camera = Camera.Main!;
+            float at = camera.Transform.Position.X, half = camera.OrthographicSize * camera.Aspect;
+            Assert.True(Math.Abs(at - farEnd) > 1, "the wider screen did not move the view; the case is not shown");
+            var row = Objects.FindFirst<CharacterBottomPanelPositioner>()!;
+            Assert.Equal(at, row.Transform.Position.X, 2);
+            Assert.NotEmpty(row.patientsInPanel);
+            Assert.All(row.patientsInPanel, p => Assert.InRange(p.Transform.Position.X, at - half, at + half));
+        });
+        Assert.Empty(host.Errors);
+    }
+
     private static void AssertInView(Engine.Hosting.HeadlessHost host) => host.Run(() =>
     {
         var camera = Camera.Main!;

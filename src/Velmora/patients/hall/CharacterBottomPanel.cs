@@ -85,8 +85,9 @@ public class CharacterBottomPanel : Behaviour
         });
     }
 
-    // The panel stays where it is while the camera glides, then rides with the camera again. Only the height is
-    // tweened, so a jump of the camera sideways meanwhile is kept.
+    // The panel stays where it is while the camera glides, then rides with the camera again, under its middle: only
+    // the height is tweened, so the camera may have jumped sideways meanwhile (a turned screen clamps it), and a panel
+    // left where it was would stand out of view for good.
     private void Glide(float y, Action done)
     {
         _cameraTransform ??= (_cameraContoller?.GetComponent<Camera>() ?? Camera.Main)?.Transform;
@@ -103,6 +104,7 @@ public class CharacterBottomPanel : Behaviour
         {
             _move = null;
             SceneObject.SetParent(camera.SceneObject);
+            Transform.LocalPosition = Transform.LocalPosition with { X = 0 };
             done();
         });
     }
