@@ -176,31 +176,25 @@ internal static class HallMoves
     }
 
     /// <summary>Taps the show button of the waiting panel once usable and waits until the panel is up.</summary>
-    private static bool ShowPanel(SoakPlayer p)
-    {
-        var host = p.Host;
-        if (host.Run(() => CharacterBottomPanel.isShow)) return true;
-        if (host.Run(() => Objects.FindFirst<ShowPanelButton>()) is not { } button || !host.Run(() => button.isInteractive))
-        {
-            host.Advance(0.3);
-            return false;
-        }
-        host.Tap(button.SceneObject);
-        return host.RunUntil(() => CharacterBottomPanel.isShow && button.isInteractive, 120);
-    }
+    private static bool ShowPanel(SoakPlayer p) => PanelTo(p, up: true);
 
     /// <summary>True when the panel is down; else its button is tapped once usable and the panel waited for.</summary>
-    private static bool LowerPanel(SoakPlayer p)
+    private static bool LowerPanel(SoakPlayer p) => PanelTo(p, up: false);
+
+    // The show button toggles the panel.
+    private static bool PanelTo(SoakPlayer p, bool up)
     {
         var host = p.Host;
-        if (!host.Run(() => CharacterBottomPanel.isShow)) return true;
+        if (host.Run(() => CharacterBottomPanel.isShow) == up) return true;
         if (host.Run(() => Objects.FindFirst<ShowPanelButton>()) is not { } button || !host.Run(() => button.isInteractive))
         {
             host.Advance(0.3);
             return false;
         }
         host.Tap(button.SceneObject);
-        return host.RunUntil(() => !CharacterBottomPanel.isShow, 120);
+        return up
+            ? host.RunUntil(() => CharacterBottomPanel.isShow && button.isInteractive, 120)
+            : host.RunUntil(() => !CharacterBottomPanel.isShow, 120);
     }
 
     private static (float X, float Half) View(SoakPlayer p) =>

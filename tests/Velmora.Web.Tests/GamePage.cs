@@ -103,6 +103,20 @@ public sealed class GamePage : IAsyncDisposable
         return (p.GetProperty("x").GetSingle(), p.GetProperty("y").GetSingle());
     }
 
+    /// <summary>A page expression's text once the page holds still: read again ten frames apart until two reads agree.</summary>
+    public async Task<string> SettledTextAsync(string expression)
+    {
+        string last = "";
+        for (int i = 0; i < 200; i++)
+        {
+            string now = await Page.EvaluateAsync<string>(expression);
+            if (now == last) break;
+            last = now;
+            for (int f = 0; f < 10; f++) await NextFrameAsync();
+        }
+        return last;
+    }
+
     /// <summary>Where a named object shows once it holds still (the view may glide): read again until two reads agree.</summary>
     public async Task<(float X, float Y)> SettledPointOfAsync(string name)
     {

@@ -35,14 +35,7 @@ public class ScreenEdgeStateTests(BrowserFixture browser)
     /// </summary>
     private async Task<List<string>> BareEdgesAsync(GamePage game, string shot, string shape)
     {
-        string last = "";
-        for (int i = 0; i < 200; i++)
-        {
-            string now = await game.Page.EvaluateAsync<string>(ScreenEdgeTests.BlankShares);
-            if (now == last) break;
-            last = now;
-            for (int f = 0; f < 10; f++) await game.NextFrameAsync();
-        }
+        string last = await game.SettledTextAsync(ScreenEdgeTests.BlankShares);
         await game.ShotAsync(browser, shot + "-" + shape);
         return JsonDocument.Parse(last).RootElement.EnumerateObject().Where(e => e.Value.GetDouble() > 0.5)
             .Select(e => $"{shot} {shape} {e.Name} {e.Value.GetDouble():P0}").ToList();

@@ -60,14 +60,7 @@ public class ScreenEdgeTests(BrowserFixture browser)
             await using var game = await GamePage.OpenAsync(browser, options, query: "&scene=" + scene + more);
             await game.WaitForAsync("s.scene === '" + scene + "' && " + Settled + " && s.draw.sprites >= 2");
             // Read once the view holds still: the same picture at the edges a few frames apart.
-            string last = "";
-            for (int i = 0; i < 200; i++)
-            {
-                string now = await game.Page.EvaluateAsync<string>(BlankShares);
-                if (now == last) break;
-                last = now;
-                for (int f = 0; f < 10; f++) await game.NextFrameAsync();
-            }
+            string last = await game.SettledTextAsync(BlankShares);
             await game.ShotAsync(browser, "edges-" + scene + "-" + shape);
             // On the hall's floors the coin count in the corner leaves the lift's floor buttons clear.
             if (await game.Page.EvaluateAsync<bool>(CoinOverButtons)) bare.Add(shape + " the coin count lies over a lift button");

@@ -115,15 +115,8 @@ public class TargetSizeTests(BrowserFixture browser)
     // screen or scaled away to nothing: that cannot be hit at all.
     private static async Task<List<Area>> SettledAreasAsync(GamePage game)
     {
-        string last = "";
         await game.WaitForAsync("true");
-        for (int i = 0; i < 200; i++)
-        {
-            string now = await game.Page.EvaluateAsync<string>("() => JSON.stringify(velmora.hitAreas())");
-            if (now == last) break;
-            last = now;
-            for (int f = 0; f < 10; f++) await game.NextFrameAsync();
-        }
+        string last = await game.SettledTextAsync("() => JSON.stringify(velmora.hitAreas())");
         var areas = JsonDocument.Parse(last).RootElement.EnumerateArray()
             .Select(a => new Area(a.GetProperty("name").GetString()!, a.GetProperty("x").GetDouble(), a.GetProperty("y").GetDouble(), a.GetProperty("w").GetDouble(), a.GetProperty("h").GetDouble()))
             .Where(a => a.X > 0 && a.X < Width && a.Y > 0 && a.Y < Height && a.W > 0 && a.H > 0)

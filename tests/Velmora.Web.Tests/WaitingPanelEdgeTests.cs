@@ -35,14 +35,7 @@ public class WaitingPanelEdgeTests(BrowserFixture browser)
             }
             await game.WaitForAsync(Open);
             // Read once the view holds still: the same picture at the edges a few frames apart.
-            string last = "";
-            for (int i = 0; i < 200; i++)
-            {
-                string now = await game.Page.EvaluateAsync<string>(ScreenEdgeTests.BlankShares);
-                if (now == last) break;
-                last = now;
-                for (int f = 0; f < 10; f++) await game.NextFrameAsync();
-            }
+            string last = await game.SettledTextAsync(ScreenEdgeTests.BlankShares);
             await game.ShotAsync(browser, "edges-waiting-panel-" + shape);
             if (await game.Page.EvaluateAsync<int>("() => velmora.drawn('DoorIcon/').concat(velmora.drawn('PatientIcon/')).length") > 0)
                 bare.Add(shape + " an edge badge is drawn");
