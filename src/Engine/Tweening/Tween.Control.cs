@@ -37,6 +37,7 @@ public abstract partial class Tween
             Restart(includeDelay: false);
             return;
         }
+        if (_paused) Runner.Resumed(this);
         _paused = false;
     }
 
