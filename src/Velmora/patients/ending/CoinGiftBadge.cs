@@ -52,7 +52,8 @@ internal static class CoinGiftBadge
             backdrop.SceneObject.AddComponent<PointerTrigger>();
         }
         var badge = RectTransform.Create("Badge", canvas.SceneObject);
-        (badge.AnchoredPosition, badge.SizeDelta) = (BadgeOffset, BadgeSize);
+        badge.AnchoredPosition = BadgeOffset;
+        badge.SizeDelta = BadgeSize;
         badge.SceneObject.AddComponent<Image>().Sprite = AssetLibrary.Load<Sprite>("sprites/kit/coin_badge");
         var gift = badge.SceneObject.AddComponent<UIGiftCoins>();
         gift._animator = Animator(badge.SceneObject);
