@@ -59,7 +59,7 @@ public class PaperWalkTests
         Assert.Equal(nameof(Scenes.PharmacyMixture), PatientsGame.AskedScene(host));
         host.Run(() =>
         {
-            Assert.Equal(lalu.GetComponent<Patient>()!._lift!.SceneObject, lalu.SceneObject.Parent);
+            Assert.Equal(lalu._lift!.SceneObject, lalu.SceneObject.Parent);
             Assert.False(LiftDoor.GetLiftState());
             Assert.Equal(Scenes.PharmacyMixture, NeedController.GetPharmacyScene(Character.Lalu));
         });
