@@ -1,4 +1,5 @@
 using System.Text;
+using Velmora.Plays;
 
 namespace Velmora.Web.Tests.Touch;
 
@@ -35,6 +36,9 @@ public abstract class FirstFrameTests(BrowserFixture browser, int lane)
     }
 
     public static string ScreensFolder(BrowserFixture browser) => Path.Combine(browser.ShotFolder, "screens");
+
+    /// <summary>Where the plays keep their steps' screenshots and what they found.</summary>
+    public static string PlaysFolder(BrowserFixture browser) => Path.Combine(browser.ShotFolder, "screens", "plays");
 
     /// <summary>The catalogue as the page holds it, the first scene (which only leads on) left out: scene and need.</summary>
     public static async Task<List<(string Scene, string Need)>> CatalogueAsync(BrowserFixture browser)

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using Microsoft.Playwright;
+using Velmora.Plays;
 
 namespace Velmora.Web.Tests.Touch;
 
@@ -28,7 +29,7 @@ public readonly record struct Shape(string Name, int Width, int Height)
 /// where it lies. <see cref="FrameFaultsAsync"/> lists what else a child would meet: a target under a fingertip, an
 /// edge of the screen the scene draws nothing on, a console error.
 /// </summary>
-public sealed class TouchPlayer
+public sealed class TouchPlayer : IAsyncDisposable
 {
     /// <summary>A fingertip, in CSS pixels.</summary>
     public const double Finger = 44;
@@ -72,6 +73,70 @@ public sealed class TouchPlayer
         Scene = scene;
     }
 
+    /// <summary>
+    /// Plays a scene's described steps by touch and waits for the scene it leads to. What the first settled frame shows
+    /// wrong (<see cref="FrameFaultsAsync"/>) is noted in <see cref="Found"/>, so the play goes on to find what the
+    /// touches meet; its screenshot, and one where a touch fails, go to the folder given.
+    /// </summary>
+    public async Task PlayAsync(ScenePlay play, string shots)
+    {
+        await WaitForSceneAsync(play.Scene);
+        Found.AddRange((await FrameFaultsAsync()).Select(f => Where("the first frame") + ": " + f));
+        await ShotAsync(shots, play.Scene + "." + Shape.Name + ".first");
+        foreach (var step in play.Steps)
+        {
+            try
+            {
+                await WaitAsync(step, step.Before);
+                if (step.Move != Move.Watch) await WaitAsync(step, "shows " + step.Target);
+                if (step.Move == Move.Tap) await TapAsync(step.Name, step.Target);
+                else if (step.Move == Move.Drag) await DragAsync(step.Name, step.Target, step.To);
+                await WaitAsync(step, step.After);
+            }
+            catch (Xunit.Sdk.XunitException)
+            {
+                await ShotAsync(shots, play.Scene + "." + Shape.Name + ".failed");
+                throw;
+            }
+        }
+        await WaitForSceneAsync(play.LeadsTo);
+    }
+
+    /// <summary>What the plays' frame checks found so far; the touches fail at once.</summary>
+    public List<string> Found { get; } = [];
+
+    /// <summary>A described wait, as a condition over the page's readout.</summary>
+    public static string Condition(string wait)
+    {
+        if (wait.Length == 0) return "true";
+        int space = wait.IndexOf(' ');
+        string what = wait[..space], name = wait[(space + 1)..].Replace("'", "\\'", StringComparison.Ordinal);
+        return what switch
+        {
+            "heard" => "s.audio.heard.some(h => h.clip === '" + name + "')",
+            "ended" => "s.audio.heard.some(h => h.clip === '" + name + "') && !s.audio.sources.some(h => h.clip === '" + name + "' && h.playing)",
+            "scene" => "s.scene === '" + name + "' && " + Settled + " && document.body.dataset.ready === '1'",
+            "shows" => "velmora.pointOf('" + name + "') !== null",
+            "sees" => "(p => p !== null && p.x >= 0 && p.y >= 0 && p.x < innerWidth && p.y < innerHeight)(velmora.pointOf('" + name + "'))",
+            "takes" => "velmora.hitAreas().some(a => a.name === '" + name + "')",
+            _ => throw new ArgumentException("no such wait: " + wait),
+        };
+    }
+
+    private async Task WaitAsync(PlayStep step, string wait)
+    {
+        if (wait.Length == 0) return;
+        try
+        {
+            await Game.WaitForAsync(Condition(wait));
+        }
+        catch (Xunit.Sdk.XunitException e)
+        {
+            throw new Xunit.Sdk.XunitException(Where(step.Name) + ": the game never came to \"" + wait + "\"\n" + e.Message);
+        }
+        if (wait.StartsWith("scene ", StringComparison.Ordinal)) Scene = wait[6..];
+    }
+
     /// <summary>Where a target shows once the view holds still, checked as a child's eye would check it; fails otherwise.</summary>
     public async Task<(float X, float Y)> AimAsync(string step, string target, string? seen = null)
     {
@@ -79,7 +144,13 @@ public sealed class TouchPlayer
             throw Fail(step, target, "is not in the scene");
         var p = await Game.SettledPointOfAsync(target);
         if (p.X < 0 || p.Y < 0 || p.X >= Shape.Width || p.Y >= Shape.Height) throw Fail(step, target, "lies at " + At(p) + ", outside the view");
+        // A child waits while the target fades in: up to a second and a half of frames for it to show on top.
         var hit = await DrawnAtAsync(p);
+        for (int f = 0; f < 90 && hit?.IsOf(seen ?? target) != true; f++)
+        {
+            await Game.NextFrameAsync();
+            hit = await DrawnAtAsync(p);
+        }
         if (hit == null) throw Fail(step, target, "at " + At(p) + " is not drawn: nothing is drawn there");
         if (!hit.Value.IsOf(seen ?? target)) throw Fail(step, target, "at " + At(p) + " is covered by " + hit.Value);
         return p;
@@ -90,7 +161,7 @@ public sealed class TouchPlayer
     {
         var p = await AimAsync(step, target, seen);
         var area = await AreaOfAsync(target);
-        if (area is { } a && Math.Min(a.W, a.H) < Finger) throw Fail(step, target, $"takes a tap on only {a.W:0}×{a.H:0} px");
+        if (area is { } a && UnderFinger(a)) throw Fail(step, target, $"takes a tap on only {a.W:0}×{a.H:0} px");
         await Game.Page.Touchscreen.TapAsync(p.X, p.Y);
         await Game.NextFrameAsync();
     }
@@ -145,7 +216,7 @@ public sealed class TouchPlayer
                 faults.Add($"nothing is drawn on {share.ToString("P0", CultureInfo.InvariantCulture)} of the {edge.Name} edge (from {edge.Value.GetProperty("first").GetInt32()} px)");
         }
         foreach (var a in await AreasAsync())
-            if (Math.Min(a.W, a.H) < Finger) faults.Add($"{a.Name} takes a tap on only {a.W:0}×{a.H:0} px");
+            if (UnderFinger(a)) faults.Add($"{a.Name} takes a tap on only {a.W:0}×{a.H:0} px");
         faults.AddRange(Game.ConsoleErrors.Select(e => "console error: " + e));
         faults.AddRange(Game.Faults);
         return faults;
@@ -180,7 +251,8 @@ public sealed class TouchPlayer
     /// <summary>What the last frame drew on top at a CSS point, or null.</summary>
     public async Task<Drawn?> DrawnAtAsync((float X, float Y) p)
     {
-        var hit = await Game.Page.EvaluateAsync<JsonElement>("([x, y]) => velmora.drawnAt(x, y)", new[] { p.X, p.Y });
+        // Written into the expression: an array of floats does not reach the page as a plain array of numbers.
+        var hit = await Game.Page.EvaluateAsync<JsonElement>(string.Create(CultureInfo.InvariantCulture, $"() => velmora.drawnAt({p.X}, {p.Y})"));
         if (hit.ValueKind != JsonValueKind.Object) return null;
         return new Drawn(hit.GetProperty("name").GetString()!, hit.GetProperty("asset").GetString()!, hit.GetProperty("kind").GetString()!,
             hit.GetProperty("paths").EnumerateArray().Select(e => e.GetString()!).ToArray());
@@ -198,12 +270,17 @@ public sealed class TouchPlayer
             .ToList();
     }
 
+    // Read to a tenth of a pixel: a target laid out a fingertip wide comes back a hair under it from the float maths.
+    private static bool UnderFinger(Area a) => Math.Round(Math.Min(a.W, a.H), 1) < Finger;
+
     private async Task<Area?> AreaOfAsync(string target)
     {
         foreach (var a in await AreasAsync())
             if (a.Name == target) return a;
         return null;
     }
+
+    public ValueTask DisposeAsync() => Game.DisposeAsync();
 
     private string Where(string step) => Scene + " on " + Shape + ", step \"" + step + "\"";
 

@@ -1,0 +1,29 @@
+using Velmora.Plays;
+using Velmora.Tests.Patients;
+
+namespace Velmora.Tests.Road;
+
+/// <summary>The plays the page's touch player plays, played headless from the same descriptions.</summary>
+public class DescribedPlayTests
+{
+    /// <summary>
+    /// A fresh profile: the intro's five scenes played by their described touches to the zero floor, with no error, on
+    /// the desktop's, the tablet's and the phone's shape (at pixel ratio 2).
+    /// </summary>
+    [Theory]
+    [InlineData("16x9", 1920, 1080)]
+    [InlineData("4x3", 2048, 1536)]
+    [InlineData("19.5x9", 1688, 780)]
+    public void The_described_intro_plays_from_a_fresh_profile_to_the_zero_floor(string shape, int width, int height)
+    {
+        var host = PatientsGame.Host(VelmoraGame.Definition, seed: RoadScript.Seed);
+        host.SetScreenSize(width, height);
+        host.Start();
+        var player = new DescribedPlayer(host);
+        KnownLayoutFaults.Run("intro " + shape, () =>
+        {
+            foreach (var play in ScenePlays.Intro) player.Play(play);
+            Assert.True(!host.Errors.Any(), string.Join("\n", host.Errors.Select(e => e.ToString())));
+        });
+    }
+}
