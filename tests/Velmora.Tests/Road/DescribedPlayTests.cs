@@ -26,4 +26,17 @@ public class DescribedPlayTests
             Assert.True(!host.Errors.Any(), string.Join("\n", host.Errors.Select(e => e.ToString())));
         });
     }
+
+    /// <summary>The first patient's road, each scene opened with its need and played by its described touches to where it leads.</summary>
+    [Theory]
+    [InlineData("GeneralInspectionPhonendoscope")]
+    public void A_described_scene_of_the_first_road_plays_to_where_it_leads(string scene)
+    {
+        var play = ScenePlays.FirstRoad.Single(p => p.Scene == scene);
+        var game = VelmoraGame.Definition.ToBuilder().WithPatientAtDoor(Character.Lalu, Enum.Parse<Need>(play.Need)).Build();
+        var host = PatientsGame.Host(game, RoadScript.PastTheIntro, RoadScript.Seed);
+        host.Start(scene);
+        new DescribedPlayer(host).Play(play);
+        Assert.True(!host.Errors.Any(), string.Join("\n", host.Errors.Select(e => e.ToString())));
+    }
 }

@@ -25,9 +25,10 @@ internal sealed class DescribedPlayer(HeadlessHost host)
         foreach (var step in play.Steps)
         {
             Wait(step.Name, step.Before);
-            if (step.Move != Move.Watch) Wait(step.Name, "shows " + step.Target);
+            if (step.Move != Move.Watch) Wait(step.Name, "sees " + step.Target);
+            if (step.To.Length > 0) Wait(step.Name, "shows " + step.To);
             if (step.Move == Move.Tap) host.Tap(Aim(step.Name, step.Target));
-            else if (step.Move == Move.Drag) Drag(step.Name, step.Target, step.To);
+            else if (step.Move is Move.Drag or Move.Hold) Drag(step.Name, step.Target, step.To, step.Move == Move.Hold ? step.After : "");
             Wait(step.Name, step.After);
         }
         Wait(play.Scene, "scene " + play.LeadsTo);
@@ -44,14 +45,19 @@ internal sealed class DescribedPlayer(HeadlessHost host)
             "ended" => host.Sounds.Any(s => s.Kind == SoundEventKind.End && s.Clip == name),
             "scene" => host.ActiveSceneName == name && host.Run(() => !SceneLoaderBase.IsLoadingLevel() && !ServiceFade.IsVisible),
             "shows" => host.Run(() => Objects.FindObject(name) != null),
+            "gone" => host.Run(() => Objects.FindObject(name) == null),
             "sees" => host.Run(() => Objects.FindObject(name) != null) && Inside(PointOf(name)),
             "takes" => host.Run(() => Objects.FindObject(name)?.GetComponent<Collider2D>() is { IsLive: true, IsTrigger: false }),
             _ => throw new ArgumentException("no such wait: " + wait),
         };
     }
 
-    private void Wait(string step, string wait) =>
-        Assert.True(host.RunUntil(() => Holds(wait), WaitFrames), host.ActiveSceneName + ", step \"" + step + "\": the game never came to \"" + wait + "\"");
+    private void Wait(string step, string wait)
+    {
+        if (host.RunUntil(() => Holds(wait), WaitFrames)) return;
+        string where = wait.StartsWith("sees ", StringComparison.Ordinal) && Holds("shows " + wait[5..]) ? " (it lies at " + PointOf(wait[5..]) + ")" : "";
+        Assert.Fail(host.ActiveSceneName + ", step \"" + step + "\": the game never came to \"" + wait + "\"" + where);
+    }
 
     private Vector2 PointOf(string name) => host.Run(() =>
     {
@@ -61,8 +67,8 @@ internal sealed class DescribedPlayer(HeadlessHost host)
         return at;
     });
 
-    // Where the target shows once it holds still, inside the screen.
-    private Vector2 Aim(string step, string target)
+    // Where the target shows once it holds still.
+    private Vector2 Settled(string target)
     {
         var last = PointOf(target);
         for (int i = 0; i < 120; i++)
@@ -72,6 +78,13 @@ internal sealed class DescribedPlayer(HeadlessHost host)
             if (Vector2.Distance(now, last) < 0.5f) break;
             last = now;
         }
+        return last;
+    }
+
+    // Where the target shows once it holds still, inside the screen.
+    private Vector2 Aim(string step, string target)
+    {
+        var last = Settled(target);
         Assert.True(Inside(last), host.ActiveSceneName + ", step \"" + step + "\": " + target + " lies at " + last + ", outside the screen");
         return last;
     }
@@ -82,21 +95,25 @@ internal sealed class DescribedPlayer(HeadlessHost host)
         return p.X >= 0 && p.Y >= 0 && p.X < w && p.Y < h;
     }
 
-    private void Drag(string step, string target, string to)
+    private void Drag(string step, string target, string to, string holdUntil)
     {
         var from = Aim(step, target);
         var goal = Aim(step, to);
         host.PointerDown(from);
         host.Step(2);
-        // The held item shows where it shows against the finger; the finger ends so that the item lies on the goal.
-        var end = goal + from - PointOf(target);
+        // The finger's first step towards the goal picks the item up; where it comes to rest against the finger then
+        // tells where the finger must end for the item to lie on the goal.
         const int Moves = 16;
-        for (int i = 1; i <= Moves; i++)
+        var first = Vector2.Lerp(from, goal, 1f / Moves);
+        host.PointerMove(first);
+        var end = goal + first - Settled(target);
+        for (int i = 2; i <= Moves; i++)
         {
-            host.PointerMove(Vector2.Lerp(from, end, i / (float)Moves));
+            host.PointerMove(Vector2.Lerp(first, end, (i - 1) / (Moves - 1f)));
             host.Step();
         }
         host.Step();
+        if (holdUntil.Length > 0) Wait(step, holdUntil);
         host.PointerUp(end);
         host.Step();
     }

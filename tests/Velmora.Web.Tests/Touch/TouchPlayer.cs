@@ -88,9 +88,10 @@ public sealed class TouchPlayer : IAsyncDisposable
             try
             {
                 await WaitAsync(step, step.Before);
-                if (step.Move != Move.Watch) await WaitAsync(step, "shows " + step.Target);
+                if (step.Move != Move.Watch) await WaitAsync(step, "sees " + step.Target);
+                if (step.To.Length > 0) await WaitAsync(step, "shows " + step.To);
                 if (step.Move == Move.Tap) await TapAsync(step.Name, step.Target);
-                else if (step.Move == Move.Drag) await DragAsync(step.Name, step.Target, step.To);
+                else if (step.Move is Move.Drag or Move.Hold) await DragAsync(step.Name, step.Target, step.To, holdUntil: step.Move == Move.Hold ? step : null);
                 await WaitAsync(step, step.After);
             }
             catch (Xunit.Sdk.XunitException)
@@ -117,6 +118,7 @@ public sealed class TouchPlayer : IAsyncDisposable
             "ended" => "s.audio.heard.some(h => h.clip === '" + name + "') && !s.audio.sources.some(h => h.clip === '" + name + "' && h.playing)",
             "scene" => "s.scene === '" + name + "' && " + Settled + " && document.body.dataset.ready === '1'",
             "shows" => "velmora.pointOf('" + name + "') !== null",
+            "gone" => "velmora.pointOf('" + name + "') === null",
             "sees" => "(p => p !== null && p.x >= 0 && p.y >= 0 && p.x < innerWidth && p.y < innerHeight)(velmora.pointOf('" + name + "'))",
             "takes" => "velmora.hitAreas().some(a => a.name === '" + name + "')",
             _ => throw new ArgumentException("no such wait: " + wait),
@@ -132,7 +134,12 @@ public sealed class TouchPlayer : IAsyncDisposable
         }
         catch (Xunit.Sdk.XunitException e)
         {
-            throw new Xunit.Sdk.XunitException(Where(step.Name) + ": the game never came to \"" + wait + "\"\n" + e.Message);
+            // What is waited for in vain to come into the view is told where it lies.
+            string where = "";
+            if (wait.StartsWith("sees ", StringComparison.Ordinal)
+                && await Game.Page.EvaluateAsync<JsonElement>("n => velmora.pointOf(n)", wait[5..]) is { ValueKind: JsonValueKind.Object } p)
+                where = " (it lies at " + At((p.GetProperty("x").GetSingle(), p.GetProperty("y").GetSingle())) + ")";
+            throw new Xunit.Sdk.XunitException(Where(step.Name) + ": the game never came to \"" + wait + "\"" + where + "\n" + e.Message);
         }
         if (wait.StartsWith("scene ", StringComparison.Ordinal)) Scene = wait[6..];
     }
@@ -168,10 +175,10 @@ public sealed class TouchPlayer : IAsyncDisposable
 
     /// <summary>
     /// A finger put on a target and moved, a frame a step, until what it holds shows over the drop target, and lifted
-    /// there: the child watches the held item, not the finger. The drop target must lie in the view, and so must the
-    /// finger's end.
+    /// there (once the step's after-wait holds, for a held step): the child watches the held item, not the finger. The
+    /// drop target must lie in the view, and so must the finger's end.
     /// </summary>
-    public async Task DragAsync(string step, string target, string to, int steps = 16)
+    public async Task DragAsync(string step, string target, string to, int steps = 16, PlayStep? holdUntil = null)
     {
         var from = await AimAsync(step, target);
         var goal = await Game.SettledPointOfAsync(to);
@@ -185,18 +192,22 @@ public sealed class TouchPlayer : IAsyncDisposable
         await Touch("touchStart", from);
         await Game.NextFrameAsync();
         await Game.NextFrameAsync();
-        // Where the held item shows against the finger, once it is held: the finger ends so that the item lies on the goal.
-        var held = await Game.PointOfAsync(target);
-        var end = (goal.X + from.X - held.X, goal.Y + from.Y - held.Y);
-        if (end.Item1 < 0 || end.Item2 < 0 || end.Item1 >= Shape.Width || end.Item2 >= Shape.Height)
+        // The finger's first step towards the goal picks the item up; where it comes to rest against the finger then
+        // tells where the finger must end for the item to lie on the goal.
+        var first = (X: from.X + (goal.X - from.X) / steps, Y: from.Y + (goal.Y - from.Y) / steps);
+        await Touch("touchMove", first);
+        var held = await Game.SettledPointOfAsync(target);
+        var end = (X: goal.X + first.X - held.X, Y: goal.Y + first.Y - held.Y);
+        if (end.X < 0 || end.Y < 0 || end.X >= Shape.Width || end.Y >= Shape.Height)
             throw Fail(step, to, "takes " + target + " only with the finger at " + At(end) + ", outside the view");
-        for (int i = 1; i <= steps; i++)
+        for (int i = 2; i <= steps; i++)
         {
-            float t = i / (float)steps;
-            await Touch("touchMove", (from.X + (end.Item1 - from.X) * t, from.Y + (end.Item2 - from.Y) * t));
+            float t = (i - 1) / (steps - 1f);
+            await Touch("touchMove", (first.X + (end.X - first.X) * t, first.Y + (end.Y - first.Y) * t));
             await Game.NextFrameAsync();
         }
         await Game.NextFrameAsync();
+        if (holdUntil != null) await WaitAsync(holdUntil, holdUntil.After);
         await Touch("touchEnd", end);
         await Game.NextFrameAsync();
     }
