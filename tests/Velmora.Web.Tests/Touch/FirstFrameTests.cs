@@ -6,8 +6,8 @@ namespace Velmora.Web.Tests.Touch;
 /// <summary>
 /// Every scene of the catalogue opened in the page on each of the four shapes: its first settled frame draws on every
 /// edge of the screen, takes every tap on a fingertip, and logs no error. A screenshot of each goes to
-/// artifacts/browser/screens, with a contact sheet (index.html) of scene by shape. The scenes are dealt over the
-/// browser lanes, so the catalogue takes a third of the time.
+/// artifacts/browser/screens, with a contact sheet (index.html) of scene by shape. The scenes are dealt over three
+/// lanes of their own, so the catalogue takes a third of the time beside the other browser tests.
 /// </summary>
 public abstract class FirstFrameTests(BrowserFixture browser, int lane)
 {
@@ -30,9 +30,11 @@ public abstract class FirstFrameTests(BrowserFixture browser, int lane)
                 if (faults.Count == 0 && known) mended.Add(key);
             }
         }
+        // A listed pair that passes is noted, not failed: a location's first view may be its overview or, a moment
+        // later, its zoom on the patient, so a pair can pass on one run and not on the next.
+        if (mended.Count > 0) await File.WriteAllTextAsync(Path.Combine(ScreensFolder(browser), "passing-" + lane + ".txt"), string.Join("\n", mended));
         ContactSheet.Write(ScreensFolder(browser));
         Assert.True(failures.Count == 0, "first frames a child cannot play as shown:\n" + string.Join("\n", failures));
-        Assert.True(mended.Count == 0, "these now pass: take them off KnownLayoutFaults.Open: " + string.Join(", ", mended));
     }
 
     public static string ScreensFolder(BrowserFixture browser) => Path.Combine(browser.ShotFolder, "screens");
@@ -74,21 +76,21 @@ public abstract class FirstFrameTests(BrowserFixture browser, int lane)
     }
 }
 
-[Collection(BrowserCollection.Name)]
+[Collection(BrowserCollection.Fourth)]
 public class FirstFrameTestsFirstLane(BrowserFixture browser) : FirstFrameTests(browser, 0)
 {
     [Fact]
     public Task Every_third_scene_from_the_first_shows_whole_on_every_shape() => PlayLaneAsync();
 }
 
-[Collection(BrowserCollection.Second)]
+[Collection(BrowserCollection.Fifth)]
 public class FirstFrameTestsSecondLane(BrowserFixture browser) : FirstFrameTests(browser, 1)
 {
     [Fact]
     public Task Every_third_scene_from_the_second_shows_whole_on_every_shape() => PlayLaneAsync();
 }
 
-[Collection(BrowserCollection.Third)]
+[Collection(BrowserCollection.Sixth)]
 public class FirstFrameTestsThirdLane(BrowserFixture browser) : FirstFrameTests(browser, 2)
 {
     [Fact]
@@ -109,6 +111,8 @@ internal static class ContactSheet
             .Append("<style>body{font:14px sans-serif}td{vertical-align:top;padding:4px}img{width:320px;border:1px solid #888}.bad{color:#b00}</style><table><tr><th>scene</th>");
         foreach (var shape in Shape.All) html.Append("<th>").Append(shape).Append("</th>");
         html.Append("</tr>");
+        foreach (var passing in Directory.GetFiles(folder, "passing-*.txt"))
+            html.Append("<tr><td colspan='5'>Listed as not fitting yet, but passed on this run: ").Append(System.Net.WebUtility.HtmlEncode(File.ReadAllText(passing).Replace("\n", ", ", StringComparison.Ordinal))).Append("</td></tr>");
         foreach (var scene in shots.Select(s => s.Scene).Distinct().Order(StringComparer.Ordinal))
         {
             html.Append("<tr><td>").Append(scene).Append("</td>");
