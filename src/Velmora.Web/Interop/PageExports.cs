@@ -258,6 +258,19 @@ public static partial class PageExports
         return JsonSerializer.Serialize(paths, PageJson.Default.ListString);
     }
 
+    /// <summary>On the test page only: the names of a live object and of every part under it, as a JSON list ("[]" when not found).</summary>
+    [JSExport]
+    public static string NamesUnder(string name)
+    {
+        if (_host == null || !_testMode) return "[]";
+        using var scope = _host.Engine.Enter();
+        var names = new List<string>();
+        if (Objects.FindObject(name) is { } o)
+            foreach (var part in o.SelfAndDescendants())
+                if (part.ActiveInHierarchy) names.Add(part.Name);
+        return JsonSerializer.Serialize(names, PageJson.Default.ListString);
+    }
+
     private static string PathOf(Transform t)
     {
         var path = t.SceneObject.Name;

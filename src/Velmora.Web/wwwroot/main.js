@@ -154,10 +154,12 @@ async function boot() {
       return { name, asset, x: a.x, y: a.y, w: b.x - a.x, h: b.y - a.y };
     });
     // What the last frame drew on top at a CSS point: its object name, asset and kind, and the paths of the objects
-    // of that name (a skeleton's "object/slot" record names its object), or null where it drew nothing.
-    velmora.drawnAt = (x, y) => {
+    // of that name (a skeleton's "object/slot" record names its object), or null where it drew nothing. Given a
+    // target's name, the target and its parts count wherever their pictures' squares lie.
+    velmora.drawnAt = (x, y, target) => {
       const o = screen.toCss(0, 0), u = screen.toCss(1, 1);
-      const hit = renderer.drawnAt((x - o.x) / (u.x - o.x), (y - o.y) / (u.y - o.y));
+      const own = target === undefined ? undefined : JSON.parse(page.NamesUnder(target));
+      const hit = renderer.drawnAt((x - o.x) / (u.x - o.x), (y - o.y) / (u.y - o.y), own);
       return hit === null ? null : { ...hit, paths: JSON.parse(page.PathsOf(hit.name)) };
     };
     // Along each edge line of the canvas, the share the last frame drew nothing on, and where the first gap lies in

@@ -464,12 +464,12 @@ export function createRenderer(canvas, clearColour) {
     return list;
   }
 
-  function topmostAt(list, x, y) {
-    for (let i = list.length - 1; i >= 0; i--) if (covers(list[i], x, y)) return list[i];
+  function topmostAt(list, x, y, own = null) {
+    for (let i = list.length - 1; i >= 0; i--) if (covers(list[i], x, y, own)) return list[i];
     return null;
   }
 
-  function covers({ o, clip }, x, y) {
+  function covers({ o, clip }, x, y, own) {
     const n = numbers;
     if (clip !== null && (x < clip[0] || y < clip[1] || x >= clip[2] || y >= clip[3])) return false;
     const a = n[o + MAP], b = n[o + MAP + 1], c = n[o + MAP + 2], d = n[o + MAP + 3];
@@ -478,6 +478,7 @@ export function createRenderer(canvas, clearColour) {
     const dx = x - n[o + MAP + 4], dy = y - n[o + MAP + 5];
     const u = (d * dx - c * dy) / det, v = (a * dy - b * dx) / det;
     if (u < 0 || u >= 1 || v < 0 || v >= 1) return false;
+    if (own !== null && own.has(strings[n[o + 2]])) return true;
     const kind = n[o];
     let alpha = n[o + COLOUR + 3];
     if (kind === TEXT || kind === RECT) return alpha >= HALF;
@@ -644,9 +645,10 @@ export function createRenderer(canvas, clearColour) {
       };
     },
     get frame() { return count >= HEADER ? numbers[1] : 0; },
-    // Test mode: the topmost record of the last packet drawn at a canvas point, or null.
-    drawnAt(x, y) {
-      const hit = topmostAt(drawables(), x, y);
+    // Test mode: the topmost record of the last packet drawn at a canvas point, or null. Records of the names given
+    // (a target and its parts) count wherever their picture's square lies, so a hollow in a target is still on it.
+    drawnAt(x, y, own) {
+      const hit = topmostAt(drawables(), x, y, own === undefined ? null : new Set(own));
       return hit === null ? null : describe(hit.o);
     },
     // Test mode: along each edge line of the canvas (the outer row or column of pixels), the share of pixels the last

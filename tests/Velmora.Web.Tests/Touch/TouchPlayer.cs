@@ -152,11 +152,11 @@ public sealed class TouchPlayer : IAsyncDisposable
         var p = await Game.SettledPointOfAsync(target);
         if (p.X < 0 || p.Y < 0 || p.X >= Shape.Width || p.Y >= Shape.Height) throw Fail(step, target, "lies at " + At(p) + ", outside the view");
         // A child waits while the target fades in: up to a second and a half of frames for it to show on top.
-        var hit = await DrawnAtAsync(p);
+        var hit = await DrawnAtAsync(p, seen ?? target);
         for (int f = 0; f < 90 && hit?.IsOf(seen ?? target) != true; f++)
         {
             await Game.NextFrameAsync();
-            hit = await DrawnAtAsync(p);
+            hit = await DrawnAtAsync(p, seen ?? target);
         }
         if (hit == null) throw Fail(step, target, "at " + At(p) + " is not drawn: nothing is drawn there");
         if (!hit.Value.IsOf(seen ?? target)) throw Fail(step, target, "at " + At(p) + " is covered by " + hit.Value);
@@ -259,11 +259,14 @@ public sealed class TouchPlayer : IAsyncDisposable
         public override string ToString() => $"{(Name.Length > 0 ? Name : "an unnamed " + Kind)} ({Kind}{(Asset.Length > 0 ? " " + Asset : "")}{(Paths.Length > 0 ? ", " + Paths[0] : "")})";
     }
 
-    /// <summary>What the last frame drew on top at a CSS point, or null.</summary>
-    public async Task<Drawn?> DrawnAtAsync((float X, float Y) p)
+    /// <summary>
+    /// What the last frame drew on top at a CSS point, or null; the target and its parts count wherever their pictures'
+    /// squares lie (a hollow in the target is still on it, as long as nothing is drawn over it there).
+    /// </summary>
+    public async Task<Drawn?> DrawnAtAsync((float X, float Y) p, string target)
     {
-        // Written into the expression: an array of floats does not reach the page as a plain array of numbers.
-        var hit = await Game.Page.EvaluateAsync<JsonElement>(string.Create(CultureInfo.InvariantCulture, $"() => velmora.drawnAt({p.X}, {p.Y})"));
+        // The point is written into the expression: an array of floats does not reach the page as plain numbers.
+        var hit = await Game.Page.EvaluateAsync<JsonElement>(string.Create(CultureInfo.InvariantCulture, $"t => velmora.drawnAt({p.X}, {p.Y}, t)"), target);
         if (hit.ValueKind != JsonValueKind.Object) return null;
         return new Drawn(hit.GetProperty("name").GetString()!, hit.GetProperty("asset").GetString()!, hit.GetProperty("kind").GetString()!,
             hit.GetProperty("paths").EnumerateArray().Select(e => e.GetString()!).ToArray());
