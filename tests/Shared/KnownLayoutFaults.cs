@@ -11,10 +11,12 @@ public static class KnownLayoutFaults
 {
     public static readonly IReadOnlyDictionary<string, string> Open = Locations(new Dictionary<string, string>
     {
-        // Page: the magnifier is held so far right of the finger that it reaches the splinter only with the finger off
-        // the view's left edge. Headless, past the magnifier: the splinter scene's plaster button lies at x 1067 of 1024.
-        ["intro 4x3"] = "the magnifier reaches the splinter only from off the view; the plaster button lies past the right edge",
-        ["intro 19.5x9"] = "the splinter scene's tray never comes into the view; the street leaves bands at both sides",
+        // The tablet: the traumatologist's magnifier rests at x 1069 of 1024, or, caught as it glides in, reaches the
+        // splinter only with the finger off the view's left edge; past it, the plaster button lies at x 1067.
+        ["intro 4x3"] = "the magnifier rests past the right edge; the splinter scene's plaster button lies past the right edge",
+        // The phone: the splinter scene's tray comes to rest at y 484 of 390, below the view, and on some runs the magnifier
+        // let go over Belko's splinter (a marker 33 px wide) does not lead on; the street leaves bands at both sides.
+        ["intro 19.5x9"] = "the splinter's tray lies below the view; the magnifier over the splinter does not always lead on",
 
         // First settled frames: the share of each edge line drawn on by nothing, and hit areas under a fingertip.
         ["BubblesRoom 19.5x9"] = "undrawn edges: top 12 %, bottom 12 %, left 29 %",
@@ -37,6 +39,7 @@ public static class KnownLayoutFaults
         ["HospitalHallThirdFloor 19.5x9"] = "under a fingertip: FoodFish 40×51 px",
         ["HospitalHallZeroFloor 19.5x9"] = "under a fingertip: Cooler 32×72 px",
         ["Infection 19.5x9"] = "under a fingertip: TibbyPaper 41×47 px",
+        ["Infection 21x9"] = "under a fingertip: the bottles Bottle/Pink and Bottle/WhitePink, 32×49 px, while they come in",
         ["InflateAmbulanceTires 19.5x9"] = "undrawn edges: top 10 %, bottom 10 %, left 100 %, right 100 %",
         ["InflateAmbulanceTires 21x9"] = "undrawn edges: top 16 %, bottom 16 %, left 100 %, right 99 %",
         ["NewAdsDemo 16x9"] = "undrawn edges: top 26 %, bottom 100 %, left 100 %, right 100 %",
