@@ -106,7 +106,9 @@ internal static class ContactSheet
     public static void Write(string folder)
     {
         var shots = Directory.GetFiles(folder, "*.png").Select(Path.GetFileNameWithoutExtension).OfType<string>()
-            .Select(n => (Scene: n[..n.LastIndexOf('.')], Shape: n[(n.LastIndexOf('.') + 1)..])).ToList();
+            .Where(n => n.Contains('.', StringComparison.Ordinal))
+            // Scene names hold no dot; shape names may ("19.5x9").
+            .Select(n => (Scene: n[..n.IndexOf('.', StringComparison.Ordinal)], Shape: n[(n.IndexOf('.', StringComparison.Ordinal) + 1)..])).ToList();
         var html = new StringBuilder("<!doctype html><meta charset='utf-8'><title>Every scene on every shape</title>")
             .Append("<style>body{font:14px sans-serif}td{vertical-align:top;padding:4px}img{width:320px;border:1px solid #888}.bad{color:#b00}</style><table><tr><th>scene</th>");
         foreach (var shape in Shape.All) html.Append("<th>").Append(shape).Append("</th>");
