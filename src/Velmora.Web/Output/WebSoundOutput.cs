@@ -6,7 +6,8 @@ namespace Velmora.Web;
 /// <summary>
 /// Mirrors the engine's audio model in the page's Web Audio: each change of a source goes to audio.js as it
 /// happens, with the model's playhead, so both agree on every clip's end. Clips travel by id; the page asks for a
-/// clip's WAV bytes the first time it needs them (and again after evicting them).
+/// clip the first time it needs it (and again after evicting it) and gets its WAV bytes, or the path of its recorded
+/// file, which it fetches itself: the voices are no part of the start-up download.
 /// </summary>
 internal sealed class WebSoundOutput : ISoundOutput
 {
@@ -30,8 +31,8 @@ internal sealed class WebSoundOutput : ISoundOutput
     private readonly List<(int Id, WavSynthesis Synthesis)> _making = new();
 
     /// <summary>
-    /// Hands the page a clip's WAV bytes; an unknown id is logged. A long clip (music) is only begun: true says the
-    /// page should call <see cref="MakeClips"/> until it answers false.
+    /// Hands the page a clip's WAV bytes, or for a recorded clip its file's path; an unknown id is logged. A long clip
+    /// (music) is only begun: true says the page should call <see cref="MakeClips"/> until it answers false.
     /// </summary>
     public bool SendClip(int id)
     {
@@ -41,6 +42,11 @@ internal sealed class WebSoundOutput : ISoundOutput
             return false;
         }
         var clip = _clips[id];
+        if (clip.Recording is { } path)
+        {
+            HostImports.AudioFile(id, clip.Name, path);
+            return false;
+        }
         if (clip.Samples <= LongClipSamples)
         {
             HostImports.AudioClip(id, clip.Name, SoundBank.WavBytes(clip));

@@ -28,6 +28,7 @@ export function createAudio(requestClip) {
   let started = 0;
   const heard = [];
   let dropped = 0;
+  let fileFailures = 0;
   let hidden = false;
   // Set once a gesture has let sound run; only then may showing the page resume it without one.
   let granted = false;
@@ -102,7 +103,7 @@ export function createAudio(requestClip) {
     node.onended = () => { if (s.node === node) s.node = null; };
     s.node = node;
     started++;
-    heard.push({ clip: clip.name, gain: s.gain.gain.value, at: performance.now(), offset });
+    heard.push({ clip: clip.name, gain: s.gain.gain.value, at: performance.now(), offset, duration: clip.buffer.duration });
     if (heard.length > HEARD_KEPT) heard.shift();
     touch(clip);
   }
@@ -119,6 +120,14 @@ export function createAudio(requestClip) {
       return;
     }
     startNode(s);
+  }
+
+  function decode(clip, bytes) {
+    return ctx.decodeAudioData(bytes).then((buffer) => {
+      clip.buffer = buffer;
+      clip.decoding = false;
+      if (running()) for (const s of sources.values()) if (s.clip === clip.id) play(s);
+    });
   }
 
   // Sounds that waited for the gesture (or for showing the page) join where the model is.
@@ -185,15 +194,27 @@ export function createAudio(requestClip) {
     clipBytes(clipId, name, view) {
       const clip = clipOf(clipId);
       clip.name = name;
-      const bytes = view.slice();
-      ctx.decodeAudioData(bytes.buffer).then((buffer) => {
-        clip.buffer = buffer;
-        clip.decoding = false;
-        if (running()) for (const s of sources.values()) if (s.clip === clipId) play(s);
-      }, (e) => {
+      decode(clip, view.slice().buffer).catch((e) => {
         clip.decoding = false;
         clip.failed = true;
         console.error('Sound clip ' + name + ' could not be decoded: ' + String(e?.message ?? e));
+      });
+    },
+    // A recorded clip: fetched the first time it is wanted, not with the page. A failed fetch or a file that does
+    // not decode (a damaged copy in the browser's cache) is fetched once more past the cache; failing again, the
+    // clip is silent for the run with one warning, while the model still ends it on time.
+    clipFile(clipId, name, path) {
+      const clip = clipOf(clipId);
+      clip.name = name;
+      const attempt = (cache) => fetch(path, { cache }).then((response) => {
+        if (!response.ok) throw new Error('HTTP ' + response.status);
+        return response.arrayBuffer();
+      }).then((bytes) => decode(clip, bytes));
+      attempt('default').catch(() => attempt('reload')).catch((e) => {
+        clip.decoding = false;
+        clip.failed = true;
+        fileFailures++;
+        console.warn('Voice file ' + path + ' could not be played; the line stays silent: ' + String(e?.message ?? e));
       });
     },
     state() {
@@ -208,6 +229,7 @@ export function createAudio(requestClip) {
         decoded: [...clips.values()].filter((c) => c.buffer !== null).length,
         sources: list,
         heard: heard.slice(),
+        fileFailures,
       };
     },
   };
