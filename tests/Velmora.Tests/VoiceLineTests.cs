@@ -64,7 +64,7 @@ public class VoiceLineTests
     [Fact]
     public void Every_line_has_its_file_made_from_its_current_text_and_the_model_plays_it_for_the_file_s_length()
     {
-        var sums = File.ReadAllLines(Path.Combine(Voices, "sums.txt"))
+        var sums = File.ReadAllLines(Path.Combine(Root, "tools", "voices", "sums.txt"))
             .Select(l => l.Split(' '))
             .ToDictionary(p => (p[0], p[1]), p => (Text: p[2], File: p[3], Seconds: double.Parse(p[4], System.Globalization.CultureInfo.InvariantCulture)));
         var rows = Table();
