@@ -88,6 +88,10 @@ public class VoiceLineTests
         var strays = Directory.EnumerateFiles(Voices, "*.mp3", SearchOption.AllDirectories).Select(Path.GetFullPath).Where(f => !expected.Contains(f));
         Assert.Empty(strays);
         Assert.Equal(expected.Count, sums.Count);
+        // The page fetches a scene's lines ahead from this list, which the make script writes from the same table.
+        var ahead = System.Text.Json.JsonSerializer.Deserialize<Dictionary<string, string[]>>(File.ReadAllText(Path.Combine(Voices, "scenes.json")))!;
+        Assert.Equal(rows.Select(r => r["clip"]).Order(), ahead.Values.SelectMany(c => c).Distinct().Order());
+        Assert.All(ahead.Keys, scene => Assert.True(Enum.IsDefined(Enum.Parse<Brisko.SceneManagement.Scenes>(scene))));
 
         // The model ends each line when the browser's decoded file ends, and names the file the page fetches.
         var host = new HeadlessHost(VelmoraGame.Definition, new HostOptions());

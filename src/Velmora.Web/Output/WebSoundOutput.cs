@@ -25,6 +25,16 @@ internal sealed class WebSoundOutput : ISoundOutput
         HostImports.AudioEvent((int)e.Kind, e.SourceId, clip, e.Clip.Samples / (double)e.Clip.Frequency, e.Volume, e.Pitch, e.Loop, e.Position);
     }
 
+    /// <summary>
+    /// Asks the page to fetch the voice files of the scene being switched to, in the current language: it reads the
+    /// list from voices/scenes.json and keeps the bytes until each line is first played.
+    /// </summary>
+    public void PrefetchVoicesOfTarget()
+    {
+        if (Brisko.SceneManagement.SceneLoaderBase.GetTransitionHandler()?.target_scene is not { Length: > 0 } scene) return;
+        HostImports.AudioPrefetch(scene, Brisko.LocalizationManager.GetLanguage().ToString());
+    }
+
     /// <summary>Clips longer than this are made in pieces between frames rather than at once.</summary>
     public const int LongClipSamples = SoundBank.SampleRate * 5;
 

@@ -29,6 +29,9 @@ export function createAudio(requestClip) {
   const heard = [];
   let dropped = 0;
   let fileFailures = 0;
+  // Voice files fetched ahead by path, until their clip is first played; and the lists of lines by scene.
+  const fetched = new Map();
+  let sceneLines = null;
   let hidden = false;
   // Set once a gesture has let sound run; only then may showing the page resume it without one.
   let granted = false;
@@ -46,7 +49,7 @@ export function createAudio(requestClip) {
   function clipOf(id) {
     let clip = clips.get(id);
     if (clip === undefined) {
-      clip = { id, name: '#' + id, buffer: null, decoding: false, failed: false, loop: false };
+      clip = { id, name: '#' + id, path: '', buffer: null, decoding: false, failed: false, loop: false };
       clips.set(id, clip);
     }
     return clip;
@@ -120,6 +123,13 @@ export function createAudio(requestClip) {
       return;
     }
     startNode(s);
+  }
+
+  function bytesOf(path, cache) {
+    return fetch(path, { cache }).then((response) => {
+      if (!response.ok) throw new Error('HTTP ' + response.status);
+      return response.arrayBuffer();
+    });
   }
 
   function decode(clip, bytes) {
@@ -206,15 +216,30 @@ export function createAudio(requestClip) {
     clipFile(clipId, name, path) {
       const clip = clipOf(clipId);
       clip.name = name;
-      const attempt = (cache) => fetch(path, { cache }).then((response) => {
-        if (!response.ok) throw new Error('HTTP ' + response.status);
-        return response.arrayBuffer();
-      }).then((bytes) => decode(clip, bytes));
+      clip.path = path;
+      const ahead = fetched.get(path);
+      fetched.delete(path);
+      const attempt = (cache) => (cache === 'default' && ahead !== undefined ? ahead : bytesOf(path, cache)).then((bytes) => decode(clip, bytes));
       attempt('default').catch(() => attempt('reload')).catch((e) => {
         clip.decoding = false;
         clip.failed = true;
         fileFailures++;
         console.warn('Voice file ' + path + ' could not be played; the line stays silent: ' + String(e?.message ?? e));
+      });
+    },
+    // The lines a scene may play, fetched while the screen is covered for it; a failure here is only a miss, the
+    // line is fetched again when played.
+    prefetch(scene, language) {
+      if (ctx === null) return;
+      sceneLines ??= fetch('voices/scenes.json').then((r) => (r.ok ? r.json() : {})).catch(() => ({}));
+      sceneLines.then((lists) => {
+        for (const clip of lists[scene] ?? []) {
+          const path = 'voices/' + language + '/' + clip + '.mp3';
+          if (fetched.has(path) || [...clips.values()].some((c) => c.path === path && (c.buffer !== null || c.decoding))) continue;
+          const bytes = bytesOf(path, 'default');
+          bytes.catch(() => fetched.delete(path));
+          fetched.set(path, bytes);
+        }
       });
     },
     state() {

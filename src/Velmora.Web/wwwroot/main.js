@@ -107,6 +107,7 @@ async function boot() {
     audioEvent: (...args) => audio.event(...args),
     audioClip: (clip, name, view) => audio.clipBytes(clip, name, view),
     audioFile: (clip, name, path) => audio.clipFile(clip, name, path),
+    audioPrefetch: (scene, language) => audio.prefetch(scene, language),
     log: (kind, message) => (LOG[kind] ?? console.log)(message),
     ...deviceImports((id, status, body, error) => page.HttpDone(id, status, body, error)),
     ...storageImports,
