@@ -89,9 +89,10 @@ public class VoiceLineTests
         Assert.Empty(strays);
         Assert.Equal(expected.Count, sums.Count);
         // The page fetches a scene's lines ahead from this list, which the make script writes from the same table.
-        var ahead = System.Text.Json.JsonSerializer.Deserialize<Dictionary<string, string[]>>(File.ReadAllText(Path.Combine(Voices, "scenes.json")))!;
-        Assert.Equal(rows.Select(r => r["clip"]).Order(), ahead.Values.SelectMany(c => c).Distinct().Order());
-        Assert.All(ahead.Keys, scene => Assert.True(Enum.IsDefined(Enum.Parse<Brisko.SceneManagement.Scenes>(scene))));
+        using var ahead = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(Voices, "scenes.json")));
+        var lists = ahead.RootElement.EnumerateObject().ToList();
+        Assert.Equal(rows.Select(r => r["clip"]).Order(), lists.SelectMany(l => l.Value.EnumerateArray().Select(c => c.GetString()!)).Distinct().Order());
+        Assert.All(lists, l => Assert.True(Enum.TryParse<Brisko.SceneManagement.Scenes>(l.Name, out _), l.Name + " is no scene"));
 
         // The model ends each line when the browser's decoded file ends, and names the file the page fetches.
         var host = new HeadlessHost(VelmoraGame.Definition, new HostOptions());
