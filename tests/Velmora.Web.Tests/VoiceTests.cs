@@ -102,4 +102,37 @@ public class VoiceTests(BrowserFixture browser)
         await game.WaitForAsync("s.audio.sources.some(x => x.clip.startsWith('Hello') && x.playing && x.gain > 0)");
         Assert.Empty(game.Faults);
     }
+
+    [Fact]
+    public async Task A_damaged_file_is_fetched_once_more_and_a_missing_one_leaves_its_line_silent_while_the_intro_goes_on()
+    {
+        await using var game = await GamePage.OpenAsync(browser, GamePage.Landscape(touch: true));
+        int damaged = 0;
+        // The first copy of the street's line is cut short, as a broken cache entry would be; the next is whole.
+        await game.Page.RouteAsync("**/voices/English/" + FirstLine + ".mp3", async route =>
+        {
+            if (Interlocked.Increment(ref damaged) == 1) await route.FulfillAsync(new() { Status = 200, ContentType = "audio/mpeg", BodyBytes = new byte[] { 0xff, 0xfb, 0x10 } });
+            else await route.ContinueAsync();
+        });
+        // The hall cut scene's first line is not there at all.
+        const string missing = "vl_hosp-110";
+        await game.Page.RouteAsync("**/voices/English/" + missing + ".mp3", route => route.FulfillAsync(new() { Status = 404 }));
+        var warnings = new List<string>();
+        game.Page.Console += (_, m) =>
+        {
+            if (m.Type == "warning" && m.Text.Contains("Voice file", StringComparison.Ordinal)) lock (warnings) warnings.Add(m.Text);
+        };
+        await game.WaitForAsync("s.scene === 'MainMenu' && !s.fading && !s.transition");
+
+        Assert.Equal(LengthOf("English", FirstLine), await LineHeardAfterPlayAsync(game, FirstLine), 0.05);
+        Assert.Equal(2, damaged);
+
+        // The kitten walks on to the lift after the silent welcome, and says her next line.
+        await game.WaitForAsync("s.scene === 'HospitalHallCutScene' && s.audio.heard.some(h => h.clip === 'vl_hosp-112')");
+        var audio = (await game.StateAsync()).GetProperty("audio");
+        Assert.Equal(1, audio.GetProperty("fileFailures").GetInt32());
+        Assert.DoesNotContain(audio.GetProperty("heard").EnumerateArray(), h => h.GetProperty("clip").GetString() == missing);
+        lock (warnings) Assert.Single(warnings, w => w.Contains(missing, StringComparison.Ordinal));
+        Assert.All(game.Faults, f => Assert.Contains(missing, f));
+    }
 }
