@@ -106,6 +106,8 @@ async function boot() {
     setSprites: (numbers, bytes) => renderer.setSprites(numbers, bytes),
     audioEvent: (...args) => audio.event(...args),
     audioClip: (clip, name, view) => audio.clipBytes(clip, name, view),
+    audioFile: (clip, name, path) => audio.clipFile(clip, name, path),
+    audioPrefetch: (scene, language) => audio.prefetch(scene, language),
     log: (kind, message) => (LOG[kind] ?? console.log)(message),
     ...deviceImports((id, status, body, error) => page.HttpDone(id, status, body, error)),
     ...storageImports,
