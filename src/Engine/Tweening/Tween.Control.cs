@@ -37,7 +37,6 @@ public abstract partial class Tween
             Restart(includeDelay: false);
             return;
         }
-        if (_paused) Runner.Resumed(this);
         _paused = false;
     }
 

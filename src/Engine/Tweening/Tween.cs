@@ -49,9 +49,6 @@ public abstract partial class Tween : IWait
     internal bool InPendingList;
     internal bool Listed;
     internal long ListedFrame;
-
-    /// <summary>The frame whose tween update played this paused tween again; it moves from the next frame.</summary>
-    internal long ResumedInUpdate = -1;
     internal bool IsUnscaled;
     internal bool AutoKill = true;
     internal bool Locked;

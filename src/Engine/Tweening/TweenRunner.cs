@@ -2,15 +2,13 @@ namespace Engine.Tweening;
 
 /// <summary>
 /// Updates the engine's tweens in the animation step, in start order: game-time ones on the scaled delta, unscaled
-/// ones on the real delta. A tween made in a frame first updates in the next one, and so does one played again by
-/// another's callback during the update, wherever it stands in the list. Tweens of a destroyed target or owner are
-/// killed silently at once.
+/// ones on the real delta. A tween made in a frame first updates in the next one. Tweens of a destroyed target or
+/// owner are killed silently at once.
 /// </summary>
 public sealed class TweenRunner : EngineSystem
 {
     private readonly List<Tween> _active = new();
     private readonly List<Tween> _pending = new();
-    private bool _updating;
 
     /// <summary>Before animators and audio.</summary>
     public override int Order => 0;
@@ -33,39 +31,21 @@ public sealed class TweenRunner : EngineSystem
         _pending.Add(tween);
     }
 
-    /// <summary>
-    /// A paused tween played again. During the update its place in the list would decide whether it moves in this
-    /// frame (after the callback's tween) or the next (before it), so it always waits for the next.
-    /// </summary>
-    internal void Resumed(Tween tween)
-    {
-        if (_updating) tween.ResumedInUpdate = Engine.Time.FrameCount;
-    }
-
     protected internal override void Animate()
     {
         Compact();
         Flush();
         double scaled = Engine.Time.ScaledDelta;
         double unscaled = Engine.Time.UnscaledDelta;
-        long frame = Engine.Time.FrameCount;
         int count = _active.Count;
-        _updating = true;
-        try
+        for (int i = 0; i < count; i++)
         {
-            for (int i = 0; i < count; i++)
-            {
-                var t = _active[i];
-                if (!t.Listed || t.IsDead || t.IsPaused || t.Parent != null || t.ResumedInUpdate == frame) continue;
-                double dt = t.IsUnscaled ? unscaled : scaled;
-                if (dt <= 0) continue;
-                t.Locked = true;
-                t.Tick(dt);
-            }
-        }
-        finally
-        {
-            _updating = false;
+            var t = _active[i];
+            if (!t.Listed || t.IsDead || t.IsPaused || t.Parent != null) continue;
+            double dt = t.IsUnscaled ? unscaled : scaled;
+            if (dt <= 0) continue;
+            t.Locked = true;
+            t.Tick(dt);
         }
     }
 

@@ -317,36 +317,4 @@ public class ControlTable
         Assert.Equal(2, world.Problems.Count(l => l.Kind == LogKind.Warning));
         Assert.Equal(2, world.Problems.Count(l => l.Kind == LogKind.Error));
     }
-
-    public static TheoryData<bool> PausedListedFirst => new() { true, false };
-
-    /// <summary>
-    /// A paused tween played by another's completion moves from the next frame, whether it was listed before the
-    /// other (the list has passed it) or after (the list is still to reach it).
-    /// </summary>
-    [Theory]
-    [MemberData(nameof(PausedListedFirst))]
-    public void A_tween_played_by_anothers_callback_moves_from_the_next_frame_wherever_it_is_listed(bool pausedFirst)
-    {
-        var world = new TweenWorld();
-        var (trigger, paused) = (new Probe(), new Probe());
-        long played = -1, moved = -1;
-        world.Host.Run(() =>
-        {
-            Tween? later = null;
-            if (pausedFirst) later = paused.To(1f, 1f);
-            var first = trigger.To(1f, 0.1f);
-            later ??= paused.To(1f, 1f);
-            later.Pause();
-            first.OnComplete(() =>
-            {
-                played = world.Engine.Time.FrameCount;
-                later.Play();
-            });
-            TweenOptions.OnUpdate(later, () => { if (moved < 0) moved = world.Engine.Time.FrameCount; });
-        });
-        world.Step(20);
-        Assert.True(played > 0);
-        Assert.Equal(played + 1, moved);
-    }
 }
