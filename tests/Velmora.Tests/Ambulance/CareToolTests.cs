@@ -15,6 +15,7 @@ namespace Velmora.Tests.Ambulance;
 /// <summary>The cooling and inner-care steps on the one-tray scene, played by the child's gestures.</summary>
 public sealed class CareToolTests
 {
+    // The splinter is pulled by where it is drawn, held this far up and left of the finger.
     private static readonly Vector3 DragHold = new(0.5f, -0.5f, 0);
 
     public static TheoryData<int[]> CubeOrders => new() { new[] { 0, 1, 2 }, new[] { 2, 0, 1 } };
@@ -33,7 +34,7 @@ public sealed class CareToolTests
         {
             // Any cube fits the open place; it falls in and the next place opens.
             var ice = bowl._ices[order[n]];
-            host.Drag(ice.SceneObject, host.Run(() => ice._targetPoint!.Position) + DragHold);
+            host.Drag(ice.SceneObject, bowlAt);
             host.Advance(1.5);
             Assert.Equal(n + 1, host.Run(() => bowl._currentIndex));
             Assert.False(host.Run(() => ice._isActive));
@@ -55,7 +56,7 @@ public sealed class CareToolTests
         Assert.Equal(0, host.Run(() => host.Tray().Ended));
 
         var slot = host.FindObject("BowlTowelSlot")!;
-        host.Drag(bowl._towel!.SceneObject, host.Run(() => slot.Transform.Position) + DragHold);
+        host.Drag(bowl._towel!.SceneObject, host.Run(() => slot.Transform.Position));
         host.Advance(2.2);
         Assert.Equal(0, host.Run(() => host.Tray().Ended));
         host.Advance(0.6);
@@ -65,26 +66,24 @@ public sealed class CareToolTests
     }
 
     [Fact]
-    public void A_cube_that_glided_onto_a_taken_place_can_still_be_taken_to_the_open_slot()
+    public void A_cube_that_glided_onto_a_taken_place_is_taken_by_the_open_one()
     {
         var host = ProblemScenePlay.Enter(ProblemRows.Of(Scenes.BeachOverheat), ScenePatients.All[0]);
         Assert.True(host.RunUntil(() => host.EnabledStep() is Bowl, 60 * 30), "the bowl never came");
         host.Advance(1);
         var bowl = (Bowl)host.EnabledStep()!;
         var (ices, slots) = (bowl._ices, bowl._dropSlotsIce);
-        // The second and third cubes into the first two places; the first cube, let go, glides onto its own taken place.
+        var onBowl = host.Run(() => bowl.Transform.Position);
+        // The second and third cubes onto the bowl, into the first two places.
         for (int n = 0; n < 2; n++)
         {
-            host.Drag(ices[n + 1].SceneObject, host.Run(() => slots[n].Transform.Position) + DragHold, 20);
+            host.Drag(ices[n + 1].SceneObject, onBowl, 20);
             host.Advance(1.5);
         }
-        host.Tap(ices[0].SceneObject);
-        host.Advance(1.5);
         Assert.Equal(2, host.Run(() => bowl._currentIndex));
-        Assert.Equal(host.Run(() => slots[0].Transform.Position), host.Run(() => ices[0].Transform.Position));
 
-        // The child's touch on it reaches the cube, not the place it lies on, and the open slot takes it.
-        host.Drag(ices[0].SceneObject, host.Run(() => slots[2].Transform.Position) + DragHold, 20);
+        // The first cube, tapped and let go, glides onto its own taken place, which lies in the open one: it is taken there and falls in.
+        host.Tap(ices[0].SceneObject);
         host.Advance(1.5);
         Assert.Equal(3, host.Run(() => bowl._currentIndex));
         Assert.False(host.Run(() => ices[0]._isActive));
@@ -125,7 +124,7 @@ public sealed class CareToolTests
         Assert.True(host.Run(() => bag._slot!.SceneObject.ActiveInHierarchy));
         var slotAt = host.Run(() => bag._slot!.Transform.Position);
         // Let go over the cup, or anywhere short of it: either way the bag glides in.
-        var to = overSlot ? slotAt + DragHold : host.Run(() => bag.Transform.Position) + new Vector3(0.8f, 0.6f, 0);
+        var to = overSlot ? slotAt : host.Run(() => bag.Transform.Position) + new Vector3(0.8f, 0.6f, 0);
         host.Drag(bag.SceneObject, to);
         host.Advance(1.2);
         Near(slotAt, host.Run(() => bag.Transform.Position));
@@ -180,7 +179,7 @@ public sealed class CareToolTests
         host.Tap(kettle.SceneObject);
         Assert.Equal(3, host.Animation.Count(a => a.Kind == AnimationRecordKind.Trigger && a.Name == "Click"));
 
-        host.Drag(kettle.SceneObject, host.Run(() => kettle._slot!.Transform.Position) + DragHold);
+        host.Drag(kettle.SceneObject, host.Run(() => kettle._slot!.Transform.Position));
         Assert.True(host.RunUntil(() => host.Animation.Any(a => a.Kind == AnimationRecordKind.Trigger && a.Name == "PourOut"), 30));
         host.Advance(2.4);
         Assert.True(host.Run(() => kettle.SceneObject.ActiveSelf));
@@ -256,14 +255,14 @@ public sealed class CareToolTests
         Assert.Equal(2, host.Run(() => pills._countSlots));
 
         var slots = pills._dropSlots;
-        host.Drag(pills._pills[1].SceneObject, host.Run(() => slots[0].Transform.Position) + DragHold);
+        host.Drag(pills._pills[1].SceneObject, host.Run(() => slots[0].Transform.Position));
         host.Step(20);
         Assert.Equal(1, host.Run(() => pills._countSlots));
         Assert.Equal(1, stops);
         Assert.Single(host.Particles, p => p.ObjectName == "PillSparkle");
         Assert.Equal(0, host.Run(() => host.Tray().Ended));
 
-        host.Drag(pills._pills[0].SceneObject, host.Run(() => slots[1].Transform.Position) + DragHold);
+        host.Drag(pills._pills[0].SceneObject, host.Run(() => slots[1].Transform.Position));
         host.Step(20);
         Assert.Equal(0, host.Run(() => pills._countSlots));
         Assert.Equal(1, host.Run(() => host.Tray().Ended));
@@ -305,7 +304,7 @@ public sealed class CareToolTests
         var host = ProblemToolFixture.Open(Scenes.BeachOverheat, TypeProblem.Sunstroke, ProblemStep.Towel);
         var towel = (Towel)host.Current()!;
         Assert.True(Heard(host, "vl_hosp-32"));
-        host.Drag(towel.SceneObject, ProblemToolFixture.Wound + DragHold);
+        host.Drag(towel.SceneObject, ProblemToolFixture.Wound);
         Assert.True(host.RunUntil(() => towel._dragIndex!._isDeliveredCorrect, 30));
         host.Advance(1.9);
         Assert.Equal(0, host.Run(() => host.Tray().Ended));
@@ -334,7 +333,7 @@ public sealed class CareToolTests
         var waiting = host.Run(() => host.Tray().Steps[1]);
         var before = Places(host, waiting);
 
-        Assert.True(ProblemGestures.Play(host, waiting));
+        Assert.True(ProblemGestures.Play(host, waiting, mustTake: false));
         host.Advance(3);
         Assert.Equal(before, Places(host, waiting));
         Assert.Equal(0, host.Run(() => host.Tray().Ended));

@@ -1,6 +1,7 @@
 using Engine;
 using Engine.Hosting;
 using Velmora.Ambulance;
+using Velmora.Tests.Kit;
 
 namespace Velmora.Tests.Ambulance;
 
@@ -10,11 +11,19 @@ namespace Velmora.Tests.Ambulance;
 /// </summary>
 internal static partial class ProblemGestures
 {
-    /// <summary>Plays one enabled step by its gesture and lets its effect run; false when no family knows the step.</summary>
-    public static bool Play(HeadlessHost host, Item step)
+    [ThreadStatic]
+    private static bool _mustTake;
+
+    /// <summary>
+    /// Plays one step by its gesture and lets its effect run; false when no family knows the step. A drop the step
+    /// does not take fails, unless the step is not expected to answer yet.
+    /// </summary>
+    public static bool Play(HeadlessHost host, Item step, bool mustTake = true)
     {
+        _mustTake = mustTake;
         if (step is TapToEndStep)
         {
+            host.AssertOnTop(step.SceneObject, step.Name);
             host.Tap(step.SceneObject);
             host.Step(2);
             return true;
