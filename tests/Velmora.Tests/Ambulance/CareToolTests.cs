@@ -159,8 +159,14 @@ public sealed class CareToolTests
 
         host.Tap(kettle.SceneObject);
         Assert.Equal(0.4f, Gauge(), 4);
+        // A tap while the water heats does not count, but the kettle answers it with a wobble and stands again.
+        var standing = host.Run(() => kettle.Transform.Position);
         host.Tap(kettle.SceneObject);
-        host.Advance(1.7);
+        Assert.True(host.RunUntil(() => host.Run(() => Vector3.Distance(kettle.Transform.Position, standing)) > 0.01f, 5), "the uncounted tap had no answer");
+        Assert.Equal(0.4f, Gauge(), 4);
+        host.Advance(Kettle.AnswerSeconds + 0.1);
+        Near(standing, host.Run(() => kettle.Transform.Position));
+        host.Advance(1.3);
         host.Tap(kettle.SceneObject);
         Assert.Equal(0.4f, Gauge(), 4);
         host.Advance(0.4);

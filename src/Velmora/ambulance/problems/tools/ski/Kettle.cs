@@ -1,3 +1,4 @@
+using System.Numerics;
 using Brisko;
 using DragDropSystem;
 using Engine;
@@ -26,6 +27,7 @@ public class Kettle : Item, IPointerClick
     internal CupTea? _cup;
     internal float _clickPause = 2f, _hideDelay = 2.5f, _endDelay = 3f;
     private bool _hearingSlot;
+    private Tween? _answer;
 
     public override void EnableAction(bool flag)
     {
@@ -35,7 +37,11 @@ public class Kettle : Item, IPointerClick
 
     public void OnPointerClick(PointerEvent pointer)
     {
-        if (!_canClick || !_isEnabled) return;
+        if (!_canClick || !_isEnabled)
+        {
+            Answer();
+            return;
+        }
         _canClick = false;
         if (_slider != null)
         {
@@ -49,6 +55,18 @@ public class Kettle : Item, IPointerClick
     }
 
     protected override void OnDisable() => StopHearingSlot();
+
+    /// <summary>
+    /// A tap the kettle cannot count yet (its turn has not come, or the water is still heating from the last) makes
+    /// it wobble where it stands, so the child sees the tap was felt and taps again.
+    /// </summary>
+    private void Answer()
+    {
+        if (_currentClick >= _needClick || _answer is { IsActive: true, IsComplete: false }) return;
+        _answer = Transform.ShakePosition(AnswerSeconds, new Vector3(0.12f, 0.04f, 0), vibrato: 12).WithOwner(this);
+    }
+
+    internal const float AnswerSeconds = 0.3f;
 
     private void AfterClick()
     {
