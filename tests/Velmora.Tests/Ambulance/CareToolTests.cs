@@ -136,6 +136,8 @@ public sealed class CareToolTests
 
         var (label, hanging, rimY) = host.Run(() => (bag._label!.Transform.Position, bag._bag!.Transform.Position, cup.Transform.Position.Y + 0.3f));
         Assert.InRange(label.Y - rimY, 0.1f, 0.16f);
+        // On the rim's middle part (it runs 0.44 either side of 0.12 left of the cup's middle), not hanging over an end.
+        Assert.True(Math.Abs(label.X - host.Run(() => cup.Transform.Position.X) + 0.12f) < 0.3f, "the label landed at the rim's end, at " + label);
         Assert.True(hanging.Y < label.Y - 0.3f, "the bag " + hanging + " hangs below its label " + label);
         // Hung by the top of the bag, on the string at its full length.
         Assert.InRange(Vector2.Distance(new(hanging.X, hanging.Y), new(label.X, label.Y)), 0.7f, 0.8f);
@@ -145,6 +147,15 @@ public sealed class CareToolTests
         Assert.Equal(1, host.Run(() => host.Tray().Ended));
         host.Advance(1.5);
         Assert.Equal(2, host.Run(() => host.Tray().Ended));
+
+        // Long after, the swinging bag has not dragged its label along the rim and off it: both stay with the cup.
+        for (int second = 0; second < 20; second++)
+        {
+            host.Advance(1);
+            var (still, below, centre) = host.Run(() => (bag._label!.Transform.Position, bag._bag!.Transform.Position, cup.Transform.Position));
+            Assert.True(Math.Abs(still.Y - label.Y) < 0.02f && Math.Abs(still.X - label.X) < 0.05f, "the label slid along the rim to " + still + " from " + label);
+            Assert.True(below.Y < still.Y && below.Y > centre.Y - 0.45f && Math.Abs(below.X - centre.X) < 0.6f, "the bag left the cup: " + below);
+        }
         Assert.Empty(host.Errors);
     }
 

@@ -22,8 +22,8 @@ public class DragIndex : BaseDraggable, IDraggableObject
     protected internal bool _isDeliveredCorrect;
     internal bool _resetPosition = true;
     internal Tween? _moveTween;
-    // Let go with the finger over an open slot of its index, the item is taken there too, though it is drawn
-    // beside the finger: for small targets a child puts its finger on rather than the item.
+    // Let go with the finger over an open slot of its index, the item is taken there too (by the plain slot's rule),
+    // though it is drawn beside the finger: on a small target a child puts the finger rather than the item.
     internal bool _dropAtFinger;
     // Releases whose wait for a slot is still running: the item has not yet flown back to where it rested.
     private int _returnsPending;

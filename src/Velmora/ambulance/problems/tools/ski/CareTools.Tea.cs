@@ -131,7 +131,8 @@ internal static partial class CareTools
         // Each slot takes its tool put anywhere on the cup (what the child aims at) or at its own place above it.
         cup._kettleSlot = Slot(scene, "KettleSlot", at + new Vector3(-0.75f, 0.85f, 0), 0, KettleIndex, null, 0.9f, (at + new Vector3(-0.2f, 0.3f, 0), new Vector2(1.6f, 1.4f)));
         cup._kettleSlot.SceneObject.SetActive(false);
-        cup._teaBagSlot = Slot(scene, "TeaBagSlot", at + new Vector3(0, 0.55f, 0), 0, TeaBagIndex, null, 0.6f, (at + new Vector3(0, 0.2f, 0), new Vector2(1.2f, 1.2f)));
+        // Left of the cup's middle: the label, right of the bag, comes down on the middle of the rim, not its end.
+        cup._teaBagSlot = Slot(scene, "TeaBagSlot", at + new Vector3(-0.3f, 0.55f, 0), 0, TeaBagIndex, null, 0.6f, (at + new Vector3(0, 0.2f, 0), new Vector2(1.2f, 1.2f)));
         cup._teaBagSlot.SceneObject.SetActive(false);
         // Built at full size so its parts sit in picture units; it waits all but invisible until it grows.
         o.Transform.LocalScale = new Vector3(0.001f, 0.001f, 1);

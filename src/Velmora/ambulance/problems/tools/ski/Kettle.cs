@@ -18,6 +18,9 @@ public class Kettle : Item, IPointerClick
     internal const int _needClick = 3;
     internal const float _stepSlider = 0.2f;
 
+    /// <summary>How long the kettle wobbles at a tap it cannot count.</summary>
+    internal const float AnswerSeconds = 0.3f;
+
     internal SpriteClip? _slider;
     internal Animator? _kattleAnimator;
     internal bool _canClick = true;
@@ -65,8 +68,6 @@ public class Kettle : Item, IPointerClick
         if (_currentClick >= _needClick || _answer is { IsActive: true, IsComplete: false }) return;
         _answer = Transform.ShakePosition(AnswerSeconds, new Vector3(0.12f, 0.04f, 0), vibrato: 12).WithOwner(this);
     }
-
-    internal const float AnswerSeconds = 0.3f;
 
     private void AfterClick()
     {
