@@ -6,6 +6,7 @@ using Engine.Animation;
 using Engine.Audio;
 using Engine.Hosting;
 using Engine.Physics;
+using Engine.Rendering;
 using Velmora.Ambulance;
 using Velmora.Ambulance.SkiResort;
 using Velmora.Tests.Patients;
@@ -139,8 +140,10 @@ public sealed class CareToolTests
         // On the rim's middle part (it runs 0.44 either side of 0.12 left of the cup's middle), not hanging over an end.
         Assert.True(Math.Abs(label.X - host.Run(() => cup.Transform.Position.X) + 0.12f) < 0.3f, "the label landed at the rim's end, at " + label);
         Assert.True(hanging.Y < label.Y - 0.3f, "the bag " + hanging + " hangs below its label " + label);
-        // Hung by the top of the bag, on the string at its full length.
-        Assert.InRange(Vector2.Distance(new(hanging.X, hanging.Y), new(label.X, label.Y)), 0.7f, 0.8f);
+        // Hung by the top of the bag, on the string at its full length, and inside the cup: not below its bottom.
+        Assert.InRange(Vector2.Distance(new(hanging.X, hanging.Y), new(label.X, label.Y)), 0.4f, 0.55f);
+        var (bagBottom, cupBottom) = host.Run(() => (bag._bag!.GetComponent<SpriteRenderer>()!.Bounds.Min.Y, cup.GetComponent<SpriteRenderer>()!.Bounds.Min.Y));
+        Assert.True(bagBottom > cupBottom + 0.1f, "the bag hangs out below the cup: its bottom at " + bagBottom + ", the cup's at " + cupBottom);
         var (brewed, water) = host.Run(() => (tea._colorWithTea, tea._water[0].Material.Color));
         Near(new Vector3(brewed.R, brewed.G, brewed.B), new Vector3(water.R, water.G, water.B));
 

@@ -91,7 +91,8 @@ internal static partial class CareTools
         var tie = bag.SceneObject.AddComponent<DistanceJoint2D>();
         tie.ConnectedBody = labelBody;
         tie.Anchor = new Vector2(0, 0.25f);
-        tie.MaxDistance = 0.5f;
+        // Short enough that the bag hangs in the tea, above the cup's bottom.
+        tie.MaxDistance = 0.2f;
 
         var drag = o.AddComponent<DragIndex>();
         drag._index = TeaBagIndex;
