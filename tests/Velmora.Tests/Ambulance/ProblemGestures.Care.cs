@@ -10,20 +10,20 @@ namespace Velmora.Tests.Ambulance;
 
 internal static partial class ProblemGestures
 {
-    private static partial bool PlayCare(HeadlessHost host, Item step)
+    private static partial bool PlayCare(HeadlessHost host, Item step, bool mustTake)
     {
         switch (step)
         {
             case Bowl bowl:
-                PlayBowl(host, bowl);
+                PlayBowl(host, bowl, mustTake);
                 return true;
             case Towel towel:
-                DropOn(host, towel._dragIndex!, SlotOf(host, towel._dragIndex!));
+                DropOn(host, towel._dragIndex!, SlotOf(host, towel._dragIndex!), mustTake);
                 return true;
             case PillsDelivered pills:
                 // Both onto the mouth, between the pills' two places.
                 var mouth = host.Run(() => (pills._dropSlots[0].Transform.Position + pills._dropSlots[1].Transform.Position) / 2);
-                foreach (var pill in pills._pills) DropOn(host, pill, mouth);
+                foreach (var pill in pills._pills) DropOn(host, pill, mouth, mustTake);
                 return true;
             case Velmora.Ambulance.DormitoryArea.Splinter splinter:
                 host.RunUntil(() => splinter._isInteractive, 300);
@@ -31,14 +31,14 @@ internal static partial class ProblemGestures
                 host.Drag(splinter.SceneObject, host.TouchPoint(splinter.SceneObject) + new Vector3(1f, 0.5f, 0));
                 return true;
             case Kettle kettle:
-                PlayKettle(host, kettle);
+                PlayKettle(host, kettle, mustTake);
                 return true;
             case TeaBag bag:
                 host.RunUntil(() => bag._slot!.SceneObject.ActiveInHierarchy, 200);
                 var cup = host.Run(() => host.Find<CupTea>()!.Transform.Position);
-                DropOn(host, bag._drag!, cup);
+                DropOn(host, bag._drag!, cup, mustTake);
                 // A cup that has not grown (no kettle before it) has no rim to catch the label.
-                if (_mustTake && host.Run(() => host.Find<CupTea>()!.Transform.LocalScale.X) > 0.1f) AssertInCup(host, bag, cup);
+                if (mustTake && host.Run(() => host.Find<CupTea>()!.Transform.LocalScale.X) > 0.1f) AssertInCup(host, bag, cup);
                 return true;
             case Termometer thermometer:
                 host.AssertOnTop(thermometer.SceneObject, "the thermometer");
@@ -50,21 +50,21 @@ internal static partial class ProblemGestures
     }
 
     /// <summary>Each cube onto the bowl, waiting for it to fall in and the next place to open, then the towel onto the bowl.</summary>
-    private static void PlayBowl(HeadlessHost host, Bowl bowl)
+    private static void PlayBowl(HeadlessHost host, Bowl bowl, bool mustTake)
     {
         var onBowl = host.Run(() => bowl.Transform.Position);
         for (int i = 0; i < bowl._ices.Length; i++)
         {
             var ice = bowl._ices[i];
-            DropOn(host, ice._drag!, onBowl);
+            DropOn(host, ice._drag!, onBowl, mustTake);
             host.RunUntil(() => !ice._isActive, 200);
         }
         host.RunUntil(() => bowl._towel!.SceneObject.ActiveInHierarchy, 100);
-        DropOn(host, bowl._towel!, onBowl);
+        DropOn(host, bowl._towel!, onBowl, mustTake);
     }
 
     /// <summary>Three taps, each once the water has heated from the last, then the kettle onto the grown cup.</summary>
-    private static void PlayKettle(HeadlessHost host, Kettle kettle)
+    private static void PlayKettle(HeadlessHost host, Kettle kettle, bool mustTake)
     {
         for (int tap = 0; tap < Kettle._needClick; tap++)
         {
@@ -72,9 +72,9 @@ internal static partial class ProblemGestures
             host.AssertOnTop(kettle.SceneObject, "the kettle");
             host.Tap(kettle.SceneObject);
         }
-        if (!host.RunUntil(() => kettle._drag!.Enabled, 300) && !_mustTake) return;
+        if (!host.RunUntil(() => kettle._drag!.Enabled, 300) && !mustTake) return;
         Assert.True(host.Run(() => kettle._drag!.Enabled), "the kettle never took its third tap");
-        DropOn(host, kettle._drag!, host.Run(() => kettle._cup!.Transform.Position));
+        DropOn(host, kettle._drag!, host.Run(() => kettle._cup!.Transform.Position), mustTake);
     }
 
     /// <summary>Once it has settled, the label lies on the cup's rim and the bag hangs below it, inside the cup.</summary>
@@ -94,12 +94,12 @@ internal static partial class ProblemGestures
     /// The finger put on the tool where it shows, carried once to the point a child aims at and lifted; fails unless
     /// a slot took the tool.
     /// </summary>
-    private static void DropOn(HeadlessHost host, DragIndex tool, Vector3 target)
+    private static void DropOn(HeadlessHost host, DragIndex tool, Vector3 target, bool mustTake)
     {
-        if (_mustTake) host.AssertOnTop(tool.SceneObject, tool.Name);
+        if (mustTake) host.AssertOnTop(tool.SceneObject, tool.Name);
         host.Drag(tool.SceneObject, target);
         host.Step();
-        Assert.True(!_mustTake || host.Run(() => tool._isDeliveredCorrect), tool.Name + " let go on " + target + " was not taken");
+        Assert.True(!mustTake || host.Run(() => tool._isDeliveredCorrect), tool.Name + " let go on " + target + " was not taken");
         host.Step(20);
     }
 }

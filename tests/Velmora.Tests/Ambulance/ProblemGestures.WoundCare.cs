@@ -14,7 +14,7 @@ internal static partial class ProblemGestures
     /// The bandage is pressed until wrapped (each press waits out the 1 s pause), the cotton, bottle and tube are dragged toward the
     /// wound and let go, the patch is dragged into its slot; traces, zooms and veils only need time.
     /// </summary>
-    private static partial bool PlayWoundCare(HeadlessHost host, Item step)
+    private static partial bool PlayWoundCare(HeadlessHost host, Item step, bool mustTake)
     {
         switch (step)
         {
@@ -37,7 +37,7 @@ internal static partial class ProblemGestures
                 host.AssertOnTop(step.SceneObject, "the patch");
                 host.Drag(step.SceneObject, host.Run(() => patch._dropSlot!.Transform.Position));
                 host.Step();
-                Assert.True(!_mustTake || host.Run(() => patch._drag!._isDeliveredCorrect), "the patch let go on the wound was not taken");
+                Assert.True(!mustTake || host.Run(() => patch._drag!._isDeliveredCorrect), "the patch let go on the wound was not taken");
                 host.Advance(0.5);
                 return true;
             case TraceIodine or ZoomCameraItem or Velmora.Ambulance.Hike.FadePanel:

@@ -11,8 +11,6 @@ namespace Velmora.Tests.Ambulance;
 /// </summary>
 internal static partial class ProblemGestures
 {
-    [ThreadStatic]
-    private static bool _mustTake;
 
     /// <summary>
     /// Plays one step by its gesture and lets its effect run; false when no family knows the step. A drop the step
@@ -20,7 +18,6 @@ internal static partial class ProblemGestures
     /// </summary>
     public static bool Play(HeadlessHost host, Item step, bool mustTake = true)
     {
-        _mustTake = mustTake;
         if (step is TapToEndStep)
         {
             host.AssertOnTop(step.SceneObject, step.Name);
@@ -28,12 +25,12 @@ internal static partial class ProblemGestures
             host.Step(2);
             return true;
         }
-        return PlayWoundCare(host, step) || PlayCare(host, step);
+        return PlayWoundCare(host, step, mustTake) || PlayCare(host, step, mustTake);
     }
 
     /// <summary>The bandage, iodine and cotton, traces, tube, patch, zooms and fades.</summary>
-    private static partial bool PlayWoundCare(HeadlessHost host, Item step);
+    private static partial bool PlayWoundCare(HeadlessHost host, Item step, bool mustTake);
 
     /// <summary>The bowl of ice, towel, pills, splinter, kettle, tea bag and thermometer.</summary>
-    private static partial bool PlayCare(HeadlessHost host, Item step);
+    private static partial bool PlayCare(HeadlessHost host, Item step, bool mustTake);
 }
