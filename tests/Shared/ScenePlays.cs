@@ -57,7 +57,7 @@ public static class ScenePlays
         [
             PlayStep.Drag("Belko off the panel", "Patient/Belko", "PointInHall", before: "sees Patient/Belko", after: "heard vl_hosp-2"),
             PlayStep.Drag("Belko into the lift", "Patient/Belko", "PointInLift", before: "ended vl_hosp-2", after: "heard vl_hosp-3"),
-            PlayStep.Tap("the lit button", "LiftButtonCutScene", after: "scene HospitalHallFirstFloorCutScene"),
+            PlayStep.Tap("the lit button", "LiftButtonCutScene", before: "ended vl_hosp-3", after: "scene HospitalHallFirstFloorCutScene"),
         ], "HospitalHallFirstFloorCutScene"),
         new("HospitalHallFirstFloorCutScene",
         [
