@@ -289,8 +289,15 @@ public sealed class CareToolTests
         Assert.Empty(host.Errors);
     }
 
-    [Fact]
-    public void The_splinter_waits_for_its_dish_then_rides_it_away()
+    public static TheoryData<bool> PulledBeyondTheView => new() { false, true };
+
+    /// <summary>
+    /// Pulled out before the dish is in, the splinter stays where it was let go, or, let go with a finger at the
+    /// view's edge that holds it beyond the view, goes back into the paw; once the dish is in, it rides it away.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(PulledBeyondTheView))]
+    public void The_splinter_waits_for_its_dish_then_rides_it_away(bool beyondTheView)
     {
         var host = ProblemToolFixture.Open(Scenes.DormitoryAreaSplinter, TypeProblem.Splinter, ProblemStep.Splinter);
         var splinter = (Velmora.Ambulance.DormitoryArea.Splinter)host.Current()!;
@@ -298,9 +305,16 @@ public sealed class CareToolTests
         Assert.True(Heard(host, "vl_hosp-100"));
         Assert.True(host.Run(() => dish.SceneObject.ActiveSelf));
 
-        // Pulled out before the dish is in, it stays where it was let go.
-        var pulled = host.Run(() => splinter.Transform.Position) + new Vector3(0.6f, 0.4f, 0);
-        host.Drag(splinter.SceneObject, pulled + DragHold);
+        var paw = host.Run(() => splinter.Transform.Position);
+        var pulled = paw + new Vector3(0.6f, 0.4f, 0);
+        if (beyondTheView)
+        {
+            var edge = host.Run(() => new Vector3(paw.X, Camera.Main!.Transform.Position.Y + Camera.Main.OrthographicSize - 0.05f, 0));
+            host.Drag(splinter.SceneObject, edge);
+            host.Advance(0.6);
+            pulled = paw;
+        }
+        else host.Drag(splinter.SceneObject, pulled + DragHold);
         Near(pulled, host.Run(() => splinter.Transform.Position));
         Assert.Null(host.Run(() => splinter.Transform.Parent));
 
