@@ -41,7 +41,7 @@ public class MapTests
     public void The_map_shows_a_purchase_by_the_time_left_of_its_window(string _, string record, string? shown, int lines)
     {
         var host = Map(record);
-        int warnings = host.Log.Count(l => l.Kind == LogKind.Warning && (l.Text.Contains(ZeroLine, StringComparison.Ordinal) || l.Text.Contains("Location record 'Hike' is damaged; it counts as not bought", StringComparison.Ordinal)));
+        int warnings = host.Log.Count(l => l.Kind == LogKind.Warning && (l.Text.Contains(ZeroLine, StringComparison.Ordinal) || l.Text.Contains("Location record 'Hike' (" + record + ") is damaged; it counts as not bought and is set aside", StringComparison.Ordinal)));
         Assert.Empty(host.Errors);
         if (shown == null)
         {
