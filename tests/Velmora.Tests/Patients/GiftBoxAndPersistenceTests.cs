@@ -133,12 +133,11 @@ public class GiftBoxAndPersistenceTests
     public static TheoryData<string, object, string> OddKeys => new()
     {
         { "Tutorial", "yes", "s:yes" },
-        { "Tutorial", 7, "i:7" },
+        { "IsFirstRun", 3, "i:3" },
         { "IsFirstRun", 2.5f, "f:2.5" },
         { "CurrentLanguage", "en", "s:en" },
         { "CurrentLanguage", 999, "i:999" },
         { "CharacterName", 3, "i:3" },
-        { "CharacterName", "Nobody", "s:Nobody" },
         { "Hike", 1, "i:1" },
     };
 

@@ -16,10 +16,11 @@ internal static class StoredKeys
 {
     private static readonly (string Key, StoredKind Kind, Func<StoredValue, bool> Fits, string Expected)[] Rules =
     [
-        (MainMenuButtonPlay.tutorial, StoredKind.Int, v => v.Int is 0 or 1, "0 or 1"),
+        // Any whole number but 1 counts as the intro seen; a name that is nobody's is its reader's to report.
+        (MainMenuButtonPlay.tutorial, StoredKind.Int, _ => true, "a whole number"),
         ("IsFirstRun", StoredKind.Int, v => v.Int is 0 or 1, "0 or 1"),
         (Languages.current_language_key, StoredKind.Int, v => v.Int == 0 || Enum.IsDefined((Languages.Language)v.Int), "a language"),
-        ("CharacterName", StoredKind.Text, v => string.IsNullOrEmpty(v.Text) || CharacterText.TryParse(v.Text, out _), "a character's name"),
+        ("CharacterName", StoredKind.Text, _ => true, "a character's name"),
         .. Enum.GetValues<SceneProduct>().Select(p => (p.ToString(), StoredKind.Text, (Func<StoredValue, bool>)(_ => true), "a location record")),
     ];
 
