@@ -16,7 +16,7 @@ namespace Velmora.Tests.Ambulance;
 /// <summary>The cooling and inner-care steps on the one-tray scene, played by the child's gestures.</summary>
 public sealed class CareToolTests
 {
-    // The splinter is pulled by where it is drawn, held this far up and left of the finger.
+    // A held thing is drawn this far up and left of the finger (where a test places the thing itself, not a target).
     private static readonly Vector3 DragHold = new(0.5f, -0.5f, 0);
 
     public static TheoryData<int[]> CubeOrders => new() { new[] { 0, 1, 2 }, new[] { 2, 0, 1 } };
@@ -66,8 +66,17 @@ public sealed class CareToolTests
         Assert.Empty(host.Errors);
     }
 
-    [Fact]
-    public void A_cube_that_glided_onto_a_taken_place_is_taken_by_the_open_one()
+    public static TheoryData<bool> FirstLetGoBeyondTheView => new() { false, true };
+
+    /// <summary>
+    /// A cube that glides onto its own place, already taken, is taken there by the open slot, which covers the bowl.
+    /// One resting out of an open slot's reach (here: the open slot shut while it glides) stays where it is let go,
+    /// except beyond the view (a finger at the view's top edge holds it above the view), where it could never be
+    /// taken again: from there it glides back to where it rested.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(FirstLetGoBeyondTheView))]
+    public void A_cube_that_glided_onto_a_taken_place_is_taken_by_the_open_one(bool letGoBeyondTheView)
     {
         var host = ProblemScenePlay.Enter(ProblemRows.Of(Scenes.BeachOverheat), ScenePatients.All[0]);
         Assert.True(host.RunUntil(() => host.EnabledStep() is Bowl, 60 * 30), "the bowl never came");
@@ -83,9 +92,27 @@ public sealed class CareToolTests
         }
         Assert.Equal(2, host.Run(() => bowl._currentIndex));
 
-        // The first cube, tapped and let go, glides onto its own taken place, which lies in the open one: it is taken there and falls in.
-        host.Tap(ices[0].SceneObject);
-        host.Advance(1.5);
+        if (letGoBeyondTheView)
+        {
+            host.Run(() => slots[2].SceneObject.SetActive(false));
+            host.Tap(ices[0].SceneObject);
+            host.Advance(1.5);
+            var rest = host.Run(() => slots[0].Transform.Position);
+            Assert.Equal(rest, host.Run(() => ices[0].Transform.Position));
+            // Straight up to a finger at the view's top edge.
+            var edge = host.Run(() => new Vector3(rest.X + DragHold.X, Camera.Main!.Transform.Position.Y + Camera.Main.OrthographicSize - 0.05f, 0));
+            host.Drag(ices[0].SceneObject, edge, 20);
+            host.Advance(1.5);
+            Assert.True(Vector3.Distance(rest, host.Run(() => ices[0].Transform.Position)) < 0.01f, "the cube stayed beyond the view");
+            host.Run(() => slots[2].SceneObject.SetActive(true));
+            host.Advance(1.5);
+        }
+        else
+        {
+            // The first cube, tapped and let go, glides onto its own taken place, in the open one: taken there, it falls in.
+            host.Tap(ices[0].SceneObject);
+            host.Advance(1.5);
+        }
         Assert.Equal(3, host.Run(() => bowl._currentIndex));
         Assert.False(host.Run(() => ices[0]._isActive));
         Assert.True(host.Run(() => bowl._towel!.SceneObject.ActiveInHierarchy));
@@ -290,8 +317,15 @@ public sealed class CareToolTests
         Assert.Empty(host.Errors);
     }
 
-    [Fact]
-    public void The_splinter_waits_for_its_dish_then_rides_it_away()
+    public static TheoryData<bool> PulledBeyondTheView => new() { false, true };
+
+    /// <summary>
+    /// Pulled out before the dish is in, the splinter stays where it was let go, or, let go with a finger at the
+    /// view's edge that holds it beyond the view, goes back into the paw; once the dish is in, it rides it away.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(PulledBeyondTheView))]
+    public void The_splinter_waits_for_its_dish_then_rides_it_away(bool beyondTheView)
     {
         var host = ProblemToolFixture.Open(Scenes.DormitoryAreaSplinter, TypeProblem.Splinter, ProblemStep.Splinter);
         var splinter = (Velmora.Ambulance.DormitoryArea.Splinter)host.Current()!;
@@ -299,9 +333,16 @@ public sealed class CareToolTests
         Assert.True(Heard(host, "vl_hosp-100"));
         Assert.True(host.Run(() => dish.SceneObject.ActiveSelf));
 
-        // Pulled out before the dish is in, it stays where it was let go.
-        var pulled = host.Run(() => splinter.Transform.Position) + new Vector3(0.6f, 0.4f, 0);
-        host.Drag(splinter.SceneObject, pulled + DragHold);
+        var paw = host.Run(() => splinter.Transform.Position);
+        var pulled = paw + new Vector3(0.6f, 0.4f, 0);
+        if (beyondTheView)
+        {
+            var edge = host.Run(() => new Vector3(paw.X, Camera.Main!.Transform.Position.Y + Camera.Main.OrthographicSize - 0.05f, 0));
+            host.Drag(splinter.SceneObject, edge);
+            host.Advance(0.6);
+            pulled = paw;
+        }
+        else host.Drag(splinter.SceneObject, pulled + DragHold);
         Near(pulled, host.Run(() => splinter.Transform.Position));
         Assert.Null(host.Run(() => splinter.Transform.Parent));
 
