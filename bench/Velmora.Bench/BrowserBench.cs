@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using Microsoft.Playwright;
-using Velmora.Web.Tests;
+using Velmora.Serve;
 
 namespace Velmora.Bench;
 

@@ -1,4 +1,5 @@
 using Microsoft.Playwright;
+using Velmora.Serve;
 
 namespace Velmora.Web.Tests;
 
