@@ -1,0 +1,246 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Net.Http.Json;
+using System.Net.WebSockets;
+using System.Text;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+
+namespace Velmora.Web.Tests;
+
+/// <summary>
+/// The published page in the other two engines of the tablets children hold: WebKitGTK (a Safari-like engine, through
+/// its WebDriver under a virtual screen) and Firefox ESR (over WebDriver BiDi). Each plays from the menu to the zero
+/// floor by a click, with a clip decoded and no error.
+/// </summary>
+[Collection(BrowserCollection.Third)]
+public class OtherEngineTests(BrowserFixture browser)
+{
+    private const string Settled = "!s.fading && !s.transition";
+
+    [Theory]
+    [InlineData("webkit")]
+    [InlineData("firefox")]
+    public async Task The_page_plays_from_the_menu_to_the_zero_floor(string engine)
+    {
+        await using IEngine page = engine == "webkit" ? await WebKit.StartAsync() : await Firefox.StartAsync();
+        // Past the intro, so play leads straight to the zero floor: the setting is stored, then the page loads afresh.
+        await page.NavigateAsync(browser.Url + "?test=1");
+        await WaitAsync(page, "s.frame > 3");
+        await page.EvaluateAsync("(localStorage.setItem('velmora.pref.Tutorial', 'i:0'), '')");
+        await page.NavigateAsync(browser.Url + "?test=1");
+        await WaitAsync(page, "s.scene === 'MainMenu' && " + Settled);
+
+        var play = JsonNode.Parse(await page.EvaluateAsync("JSON.stringify(velmora.pointOf('PlayButton'))"))!;
+        await page.ClickAsync((int)Math.Round(play["x"]!.GetValue<double>()), (int)Math.Round(play["y"]!.GetValue<double>()));
+        await WaitAsync(page, "s.scene === 'HospitalHallZeroFloor' && " + Settled + " && s.audio.decoded > 0");
+
+        var log = JsonNode.Parse(await page.EvaluateAsync("JSON.stringify(velmora.state().log)"))!;
+        Assert.True(log["error"]!.GetValue<int>() + log["exception"]!.GetValue<int>() == 0, engine + ": " + log.ToJsonString());
+    }
+
+    private static async Task WaitAsync(IEngine page, string condition)
+    {
+        string script = "(() => { const v = globalThis.velmora; if (!v) return 'false'; const s = v.state(); return String(!!(" + condition + ")); })()";
+        var until = DateTime.UtcNow.AddSeconds(90);
+        while (await page.EvaluateAsync(script) != "true")
+        {
+            if (DateTime.UtcNow > until)
+                throw new Xunit.Sdk.XunitException("Waited in vain for " + condition + "\nlast state: " + await page.EvaluateAsync("JSON.stringify(globalThis.velmora?.state())"));
+            await Task.Delay(200);
+        }
+    }
+
+    private interface IEngine : IAsyncDisposable
+    {
+        Task NavigateAsync(string url);
+
+        /// <summary>An expression's value, which must be a string.</summary>
+        Task<string> EvaluateAsync(string expression);
+
+        /// <summary>A mouse click at a CSS pixel of the page.</summary>
+        Task ClickAsync(int x, int y);
+    }
+
+    private static int FreePort()
+    {
+        var listener = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        listener.Start();
+        int port = ((System.Net.IPEndPoint)listener.LocalEndpoint).Port;
+        listener.Stop();
+        return port;
+    }
+
+    private static Process Launch(string file, params string[] args)
+    {
+        var start = new ProcessStartInfo(file) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in args) start.ArgumentList.Add(a);
+        var process = Process.Start(start) ?? throw new InvalidOperationException("could not start " + file);
+        process.OutputDataReceived += (_, _) => { };
+        process.ErrorDataReceived += (_, _) => { };
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        return process;
+    }
+
+    private static object[] Click(int x, int y) =>
+    [
+        new
+        {
+            type = "pointer",
+            id = "mouse",
+            parameters = new { pointerType = "mouse" },
+            actions = new object[]
+            {
+                new { type = "pointerMove", x, y, origin = "viewport" },
+                new { type = "pointerDown", button = 0 },
+                new { type = "pause", duration = 80 },
+                new { type = "pointerUp", button = 0 },
+            },
+        },
+    ];
+
+    /// <summary>WebKitGTK's WebDriver, under a virtual screen (xvfb-run), spoken to over HTTP.</summary>
+    private sealed class WebKit(Process driver, HttpClient http, string session) : IEngine
+    {
+        public static async Task<WebKit> StartAsync()
+        {
+            string driverPath = BrowserFixture.Required("WEBKIT_DRIVER_PATH", "WebKitWebDriver (Debian's webkit2gtk-driver; bash .ci/run sets it)");
+            int port = FreePort();
+            var driver = Launch("xvfb-run", "-a", driverPath, "--port=" + port.ToString(CultureInfo.InvariantCulture));
+            var http = new HttpClient { BaseAddress = new Uri("http://127.0.0.1:" + port.ToString(CultureInfo.InvariantCulture) + "/"), Timeout = TimeSpan.FromSeconds(120) };
+            for (int i = 0; ; i++)
+            {
+                try
+                {
+                    if ((await http.GetAsync("status")).IsSuccessStatusCode) break;
+                }
+                catch (HttpRequestException) when (i < 100)
+                {
+                }
+                await Task.Delay(200);
+            }
+            var made = await Send(http, HttpMethod.Post, "session", new { capabilities = new { alwaysMatch = new Dictionary<string, object> { ["webkitgtk:browserOptions"] = new { args = new[] { "--automation" } } } } });
+            string session = made!["sessionId"]!.GetValue<string>();
+            await Send(http, HttpMethod.Post, "session/" + session + "/window/rect", new { width = 1280, height = 720 });
+            return new WebKit(driver, http, session);
+        }
+
+        public Task NavigateAsync(string url) => Send(http, HttpMethod.Post, "session/" + session + "/url", new { url });
+
+        public async Task<string> EvaluateAsync(string expression) =>
+            (await Send(http, HttpMethod.Post, "session/" + session + "/execute/sync", new { script = "return " + expression + ";", args = Array.Empty<object>() }))!.GetValue<string>();
+
+        public Task ClickAsync(int x, int y) => Send(http, HttpMethod.Post, "session/" + session + "/actions", new { actions = Click(x, y) });
+
+        public async ValueTask DisposeAsync()
+        {
+            try
+            {
+                await http.DeleteAsync("session/" + session);
+            }
+            finally
+            {
+                http.Dispose();
+                driver.Kill(entireProcessTree: true);
+                driver.Dispose();
+            }
+        }
+
+        private static async Task<JsonNode?> Send(HttpClient http, HttpMethod method, string path, object body)
+        {
+            using var request = new HttpRequestMessage(method, path) { Content = JsonContent.Create(body) };
+            using var response = await http.SendAsync(request);
+            var answer = JsonNode.Parse(await response.Content.ReadAsStringAsync())!;
+            if (!response.IsSuccessStatusCode) throw new InvalidOperationException("WebKitWebDriver " + path + ": " + answer.ToJsonString());
+            return answer["value"];
+        }
+    }
+
+    /// <summary>Firefox ESR, headless, over WebDriver BiDi on its own WebSocket.</summary>
+    private sealed class Firefox(Process firefox, string profile, ClientWebSocket socket) : IEngine
+    {
+        private int _id;
+        private string _context = "";
+
+        public static async Task<Firefox> StartAsync()
+        {
+            string path = BrowserFixture.Required("FIREFOX_PATH", "Firefox ESR (Debian's firefox-esr; bash .ci/run sets it)");
+            int port = FreePort();
+            string profile = Directory.CreateTempSubdirectory("velmora-firefox-").FullName;
+            var firefox = Launch(path, "--headless", "--no-remote", "--profile", profile, "--remote-debugging-port=" + port.ToString(CultureInfo.InvariantCulture));
+            var socket = new ClientWebSocket();
+            for (int i = 0; ; i++)
+            {
+                try
+                {
+                    await socket.ConnectAsync(new Uri("ws://127.0.0.1:" + port.ToString(CultureInfo.InvariantCulture) + "/session"), CancellationToken.None);
+                    break;
+                }
+                catch (WebSocketException) when (i < 150)
+                {
+                    socket.Dispose();
+                    socket = new ClientWebSocket();
+                    await Task.Delay(200);
+                }
+            }
+            var page = new Firefox(firefox, profile, socket);
+            await page.Send("session.new", new { capabilities = new { } });
+            var tree = await page.Send("browsingContext.getTree", new { });
+            page._context = tree["contexts"]![0]!["context"]!.GetValue<string>();
+            await page.Send("browsingContext.setViewport", new { context = page._context, viewport = new { width = 1280, height = 720 } });
+            return page;
+        }
+
+        public Task NavigateAsync(string url) => Send("browsingContext.navigate", new { context = _context, url, wait = "complete" });
+
+        public async Task<string> EvaluateAsync(string expression)
+        {
+            var result = await Send("script.evaluate", new { expression, target = new { context = _context }, awaitPromise = true });
+            if (result["type"]?.GetValue<string>() != "success") throw new InvalidOperationException("Firefox: " + result.ToJsonString());
+            return result["result"]!["value"]!.GetValue<string>();
+        }
+
+        public Task ClickAsync(int x, int y) => Send("input.performActions", new { context = _context, actions = Click(x, y) });
+
+        public async ValueTask DisposeAsync()
+        {
+            try
+            {
+                await socket.CloseAsync(WebSocketCloseStatus.NormalClosure, "", CancellationToken.None);
+            }
+            catch (WebSocketException)
+            {
+            }
+            socket.Dispose();
+            firefox.Kill(entireProcessTree: true);
+            await firefox.WaitForExitAsync();
+            firefox.Dispose();
+            Directory.Delete(profile, recursive: true);
+        }
+
+        // One command and its answer; events that arrive meanwhile are passed over.
+        private async Task<JsonNode> Send(string method, object parameters)
+        {
+            int id = ++_id;
+            byte[] command = JsonSerializer.SerializeToUtf8Bytes(new { id, method, @params = parameters });
+            await socket.SendAsync(command, WebSocketMessageType.Text, true, CancellationToken.None);
+            var buffer = new byte[1 << 16];
+            while (true)
+            {
+                using var message = new MemoryStream();
+                WebSocketReceiveResult got;
+                do
+                {
+                    got = await socket.ReceiveAsync(buffer, CancellationToken.None);
+                    message.Write(buffer, 0, got.Count);
+                }
+                while (!got.EndOfMessage);
+                var answer = JsonNode.Parse(Encoding.UTF8.GetString(message.ToArray()))!;
+                if (answer["id"]?.GetValue<int>() != id) continue;
+                if (answer["type"]?.GetValue<string>() == "error") throw new InvalidOperationException("Firefox " + method + ": " + answer.ToJsonString());
+                return answer["result"]!;
+            }
+        }
+    }
+}
