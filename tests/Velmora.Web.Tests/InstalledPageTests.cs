@@ -104,6 +104,30 @@ public partial class InstalledPageTests(BrowserFixture browser)
         Assert.Empty(game.Faults);
     }
 
+    [Fact]
+    public async Task A_copy_the_browser_evicted_leaves_the_page_playing_from_the_network_with_one_warning()
+    {
+        using var build = PageCopy.Of(browser.Root);
+        await using var server = await StaticServer.StartAsync(build.Root);
+        await using var game = await GamePage.OpenAsync(browser, GamePage.Landscape(), query: "&sw=1", at: server.Url);
+        var warnings = new List<string>();
+        game.Page.Console += (_, m) =>
+        {
+            if (m.Type == "warning" && m.Text.StartsWith("The offline copy", StringComparison.Ordinal)) warnings.Add(m.Text);
+        };
+        await game.Page.EvaluateAsync("() => navigator.serviceWorker.ready");
+        await game.Page.EvaluateAsync("v => caches.delete('velmora-' + v)", build.Version);
+
+        await game.ReloadAsync();
+        await game.WaitForAsync("s.scene === 'MainMenu' && " + Settled);
+        Assert.Equal(build.Version, (await game.StateAsync()).GetProperty("offline").GetProperty("version").GetString());
+        // One kind of warning; the page that was leaving may hear it too as the reload begins.
+        Assert.Equal(["The offline copy of build " + build.Version + " is gone; fetched from the network"], warnings.Distinct());
+        var log = (await game.StateAsync()).GetProperty("log");
+        Assert.Equal(0, log.GetProperty("error").GetInt32() + log.GetProperty("exception").GetInt32());
+        Assert.Empty(game.Faults);
+    }
+
     // A whole new build takes over at the next start and the old copy goes; a file that does not match the build's
     // list leaves the kept build playing, with one warning.
     [Theory]

@@ -7,18 +7,21 @@ export function keepOffline(asked) {
   const worker = navigator.serviceWorker;
   if (!asked || !worker || !isSecureContext) return () => ({ ...state });
   const said = new Set();
-  worker.addEventListener('message', (e) => {
-    const warning = e.data?.warning;
+  const say = (warning) => {
     if (typeof warning !== 'string' || said.has(warning)) return;
     said.add(warning);
     console.warn(warning);
-  });
-  const ask = (to) => new Promise((resolve) => {
+  };
+  worker.addEventListener('message', (e) => say(e.data?.warning));
+  const controller = worker.controller;
+  if (controller) {
     const channel = new MessageChannel();
-    channel.port1.onmessage = (e) => resolve(String(e.data));
-    to.postMessage('version', [channel.port2]);
-  });
-  if (worker.controller) ask(worker.controller).then((v) => { state.version = v; });
+    channel.port1.onmessage = (e) => {
+      state.version = String(e.data?.version ?? '');
+      for (const warning of e.data?.warnings ?? []) say(warning);
+    };
+    controller.postMessage('version', [channel.port2]);
+  }
   worker.register('sw.js', { updateViaCache: 'none' }).then((registration) => {
     const note = () => { state.waiting = registration.waiting !== null; };
     registration.addEventListener('updatefound', () => registration.installing?.addEventListener('statechange', note));

@@ -14,11 +14,12 @@ const ON_FIRST_USE = /^voices\//;
 const base = new URL('./', self.location.href);
 const hashes = new Map(assets.map((a) => [a.url, a.hash]));
 
-const warned = new Set();
-// One warning of a kind, in the worker's console and in every page's.
+const warned = new Map();
+// One warning of a kind, in the worker's console and in every page's; a page that starts later asks for them, since
+// one given while the page was only being fetched reaches no page.
 async function warn(kind, message) {
   if (warned.has(kind)) return;
-  warned.add(kind);
+  warned.set(kind, message);
   console.warn(message);
   for (const client of await self.clients.matchAll({ includeUncontrolled: true })) client.postMessage({ warning: message });
 }
@@ -50,7 +51,7 @@ self.addEventListener('activate', (event) => {
 
 self.addEventListener('message', (event) => {
   if (event.data === 'take-over') self.skipWaiting();
-  else if (event.data === 'version') event.ports[0]?.postMessage(version);
+  else if (event.data === 'version') event.ports[0]?.postMessage({ version, warnings: [...warned.values()] });
 });
 
 // A page that starts while a complete new build waits, and no other page runs the old one: the new build takes over
