@@ -11,7 +11,8 @@ namespace Velmora.Web.Tests;
 /// <summary>
 /// The published page in the other two engines of the tablets children hold: WebKitGTK (a Safari-like engine, through
 /// its WebDriver under a virtual screen) and Firefox ESR (over WebDriver BiDi). Each plays from the menu to the zero
-/// floor by a click, with a clip decoded and no error.
+/// floor by a click, with a clip decoded, and carries a patient into the lift, which takes it to its department's
+/// floor, with no error.
 /// </summary>
 [Collection(BrowserCollection.Third)]
 public class OtherEngineTests(BrowserFixture browser)
@@ -21,7 +22,7 @@ public class OtherEngineTests(BrowserFixture browser)
     [Theory]
     [InlineData("webkit")]
     [InlineData("firefox")]
-    public async Task The_page_plays_from_the_menu_to_the_zero_floor(string engine)
+    public async Task The_page_plays_from_the_menu_to_the_zero_floor_and_a_patient_rides_the_lift(string engine)
     {
         await using IEngine page = engine == "webkit" ? await WebKit.StartAsync() : await Firefox.StartAsync();
         // Past the intro, so play leads straight to the zero floor: the setting is stored, then the page loads afresh.
@@ -31,12 +32,45 @@ public class OtherEngineTests(BrowserFixture browser)
         await page.NavigateAsync(browser.Url + "?test=1");
         await WaitAsync(page, "s.scene === 'MainMenu' && " + Settled);
 
-        var play = JsonNode.Parse(await page.EvaluateAsync("JSON.stringify(velmora.pointOf('PlayButton'))"))!;
-        await page.ClickAsync((int)Math.Round(play["x"]!.GetValue<double>()), (int)Math.Round(play["y"]!.GetValue<double>()));
+        await page.PointerAsync(Click(await SettledPointAsync(page, "PlayButton")));
         await WaitAsync(page, "s.scene === 'HospitalHallZeroFloor' && " + Settled + " && s.audio.decoded > 0");
 
+        await NoErrors(page, engine);
+
+        // A patient left on the floor is carried into the lift's lower part and rides to its department's floor.
+        await page.NavigateAsync(browser.Url + "?test=1&scene=HospitalHallZeroFloor&seed=4242&patient=Lalu&need=XRay");
+        await WaitAsync(page, "s.scene === 'HospitalHallZeroFloor' && " + Settled);
+        var patient = await SettledPointAsync(page, "Patient/Lalu");
+        var lift = await SettledPointAsync(page, "Lift");
+        float height = float.Parse(await page.EvaluateAsync("String(innerHeight)"), CultureInfo.InvariantCulture);
+        await page.PointerAsync(Drag(patient, (lift.X, lift.Y + height * 0.15f)));
+        await WaitAsync(page, "Math.abs(velmora.pointOf('Patient/Lalu').x - velmora.pointOf('Lift').x) < 2");
+        var button = await SettledPointAsync(page, "LiftButton/XRayCabinet");
+        await page.PointerAsync(Click(button));
+        await WaitAsync(page, "s.scene === 'HospitalHallThirdFloor' && " + Settled);
+        await NoErrors(page, engine);
+    }
+
+    private static async Task NoErrors(IEngine page, string engine)
+    {
         var log = JsonNode.Parse(await page.EvaluateAsync("JSON.stringify(velmora.state().log)"))!;
         Assert.True(log["error"]!.GetValue<int>() + log["exception"]!.GetValue<int>() == 0, engine + ": " + log.ToJsonString());
+    }
+
+    // A point once the view holds it still: two reads a quarter second apart agree.
+    private static async Task<(float X, float Y)> SettledPointAsync(IEngine page, string name)
+    {
+        string read = "JSON.stringify(velmora.pointOf('" + name + "'))";
+        string last = await page.EvaluateAsync(read);
+        for (int i = 0; i < 120; i++)
+        {
+            await Task.Delay(250);
+            string now = await page.EvaluateAsync(read);
+            if (now == last && now != "null") break;
+            last = now;
+        }
+        var p = JsonNode.Parse(last) ?? throw new Xunit.Sdk.XunitException(name + " is not drawn");
+        return (p["x"]!.GetValue<float>(), p["y"]!.GetValue<float>());
     }
 
     private static async Task WaitAsync(IEngine page, string condition)
@@ -58,8 +92,8 @@ public class OtherEngineTests(BrowserFixture browser)
         /// <summary>An expression's value, which must be a string.</summary>
         Task<string> EvaluateAsync(string expression);
 
-        /// <summary>A mouse click at a CSS pixel of the page.</summary>
-        Task ClickAsync(int x, int y);
+        /// <summary>One mouse's actions, in CSS pixels of the page.</summary>
+        Task PointerAsync(object[] actions);
     }
 
     private static int FreePort()
@@ -83,22 +117,23 @@ public class OtherEngineTests(BrowserFixture browser)
         return process;
     }
 
-    private static object[] Click(int x, int y) =>
-    [
-        new
-        {
-            type = "pointer",
-            id = "mouse",
-            parameters = new { pointerType = "mouse" },
-            actions = new object[]
-            {
-                new { type = "pointerMove", x, y, origin = "viewport" },
-                new { type = "pointerDown", button = 0 },
-                new { type = "pause", duration = 80 },
-                new { type = "pointerUp", button = 0 },
-            },
-        },
-    ];
+    private static object To((float X, float Y) p, int duration = 0) =>
+        new { type = "pointerMove", x = (int)MathF.Round(p.X), y = (int)MathF.Round(p.Y), duration, origin = "viewport" };
+
+    private static object[] Click((float X, float Y) at) =>
+        [To(at), new { type = "pointerDown", button = 0 }, new { type = "pause", duration = 80 }, new { type = "pointerUp", button = 0 }];
+
+    // Pressed, moved in twelve steps of 30 ms, held a moment and let go, as a hand drags.
+    private static object[] Drag((float X, float Y) from, (float X, float Y) to)
+    {
+        var steps = new List<object> { To(from), new { type = "pointerDown", button = 0 }, new { type = "pause", duration = 50 } };
+        for (int k = 1; k <= 12; k++) steps.Add(To((from.X + (to.X - from.X) * k / 12, from.Y + (to.Y - from.Y) * k / 12), 30));
+        steps.Add(new { type = "pause", duration = 50 });
+        steps.Add(new { type = "pointerUp", button = 0 });
+        return [.. steps];
+    }
+
+    private static object[] Mouse(object[] actions) => [new { type = "pointer", id = "mouse", parameters = new { pointerType = "mouse" }, actions }];
 
     /// <summary>WebKitGTK's WebDriver, under a virtual screen (xvfb-run), spoken to over HTTP.</summary>
     private sealed class WebKit(Process driver, HttpClient http, string session) : IEngine
@@ -131,7 +166,7 @@ public class OtherEngineTests(BrowserFixture browser)
         public async Task<string> EvaluateAsync(string expression) =>
             (await Send(http, HttpMethod.Post, "session/" + session + "/execute/sync", new { script = "return " + expression + ";", args = Array.Empty<object>() }))!.GetValue<string>();
 
-        public Task ClickAsync(int x, int y) => Send(http, HttpMethod.Post, "session/" + session + "/actions", new { actions = Click(x, y) });
+        public Task PointerAsync(object[] actions) => Send(http, HttpMethod.Post, "session/" + session + "/actions", new { actions = Mouse(actions) });
 
         public async ValueTask DisposeAsync()
         {
@@ -201,7 +236,7 @@ public class OtherEngineTests(BrowserFixture browser)
             return result["result"]!["value"]!.GetValue<string>();
         }
 
-        public Task ClickAsync(int x, int y) => Send("input.performActions", new { context = _context, actions = Click(x, y) });
+        public Task PointerAsync(object[] actions) => Send("input.performActions", new { context = _context, actions = Mouse(actions) });
 
         public async ValueTask DisposeAsync()
         {
