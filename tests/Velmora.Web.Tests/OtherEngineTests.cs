@@ -11,8 +11,8 @@ namespace Velmora.Web.Tests;
 /// <summary>
 /// The published page in the other two engines of the tablets children hold: WebKitGTK (a Safari-like engine, through
 /// its WebDriver under a virtual screen) and Firefox ESR (over WebDriver BiDi). Each plays from the menu to the zero
-/// floor by a click, with a clip decoded, and carries a patient into the lift, which takes it to its department's
-/// floor, with no error.
+/// floor by a click, with a clip decoded, carries a patient into the lift, which takes it to its department's floor,
+/// and plays the stethoscope cabinet to its end, with no error.
 /// </summary>
 [Collection(BrowserCollection.Third)]
 public class OtherEngineTests(BrowserFixture browser)
@@ -22,7 +22,7 @@ public class OtherEngineTests(BrowserFixture browser)
     [Theory]
     [InlineData("webkit")]
     [InlineData("firefox")]
-    public async Task The_page_plays_from_the_menu_to_the_zero_floor_and_a_patient_rides_the_lift(string engine)
+    public async Task The_page_plays_the_short_road_from_the_menu_to_a_department_s_end(string engine)
     {
         await using IEngine page = engine == "webkit" ? await WebKit.StartAsync() : await Firefox.StartAsync();
         // Past the intro, so play leads straight to the zero floor: the setting is stored, then the page loads afresh.
@@ -48,6 +48,35 @@ public class OtherEngineTests(BrowserFixture browser)
         var button = await SettledPointAsync(page, "LiftButton/XRayCabinet");
         await page.PointerAsync(Click(button));
         await WaitAsync(page, "s.scene === 'HospitalHallThirdFloor' && " + Settled);
+        await NoErrors(page, engine);
+
+        // One department to its end: the stethoscope taken from the wall, its head held on each zone in turn (up and
+        // to the left of the hand, as the cabinet holds it) until the patient leaves for the second floor.
+        await page.NavigateAsync(browser.Url + "?test=1&scene=GeneralInspectionPhonendoscope&seed=4242&patient=Lalu&need=Phonedo");
+        await WaitAsync(page, "s.scene === 'GeneralInspectionPhonendoscope' && " + Settled + " && velmora.pointOf('Patient/Lalu') !== null");
+        var wall = await SettledPointAsync(page, "PhonendoscopeOnTheWall");
+        await page.PointerAsync([To(wall), Down, Pause, To((wall.X + 6, wall.Y), 30), Up]);
+        await WaitAsync(page, "(p => p !== null && Math.hypot(p.x - innerWidth / 2, p.y - innerHeight / 2) < 2)(velmora.pointOf('ListeningView'))");
+        var rest = await SettledPointAsync(page, "PhonendoscopeRest");
+        string js(float v) => v.ToString(CultureInfo.InvariantCulture);
+        // The head comes up to its rest before it is taken.
+        await WaitAsync(page, "(p => p !== null && Math.hypot(p.x - " + js(rest.X) + ", p.y - " + js(rest.Y) + ") < 2)(velmora.pointOf('Phonendoscope'))");
+        var view = await SettledPointAsync(page, "ListeningView");
+        float unit = (rest.X - view.X) / StethoscopeTests.ViewToRestX;
+        var at = await SettledPointAsync(page, "Phonendoscope");
+        await page.PointerAsync([To(at), Down, Pause]);
+        for (int zone = 0; zone < 3; zone++)
+        {
+            string name = "PhonedoZone" + zone.ToString(CultureInfo.InvariantCulture);
+            await WaitAsync(page, "velmora.pointOf('" + name + "') !== null");
+            var z = await SettledPointAsync(page, name);
+            var aim = (z.X + unit, z.Y + unit);
+            await page.PointerAsync([.. Moves(at, aim)]);
+            at = aim;
+            await WaitAsync(page, "velmora.pointOf('" + name + "') === null");
+        }
+        await page.PointerAsync([Up]);
+        await WaitAsync(page, "s.scene === 'HospitalHallSecondFloor' && " + Settled);
         await NoErrors(page, engine);
     }
 
@@ -120,18 +149,18 @@ public class OtherEngineTests(BrowserFixture browser)
     private static object To((float X, float Y) p, int duration = 0) =>
         new { type = "pointerMove", x = (int)MathF.Round(p.X), y = (int)MathF.Round(p.Y), duration, origin = "viewport" };
 
-    private static object[] Click((float X, float Y) at) =>
-        [To(at), new { type = "pointerDown", button = 0 }, new { type = "pause", duration = 80 }, new { type = "pointerUp", button = 0 }];
+    private static readonly object Down = new { type = "pointerDown", button = 0 };
+    private static readonly object Up = new { type = "pointerUp", button = 0 };
+    private static readonly object Pause = new { type = "pause", duration = 60 };
 
-    // Pressed, moved in twelve steps of 30 ms, held a moment and let go, as a hand drags.
-    private static object[] Drag((float X, float Y) from, (float X, float Y) to)
-    {
-        var steps = new List<object> { To(from), new { type = "pointerDown", button = 0 }, new { type = "pause", duration = 50 } };
-        for (int k = 1; k <= 12; k++) steps.Add(To((from.X + (to.X - from.X) * k / 12, from.Y + (to.Y - from.Y) * k / 12), 30));
-        steps.Add(new { type = "pause", duration = 50 });
-        steps.Add(new { type = "pointerUp", button = 0 });
-        return [.. steps];
-    }
+    private static object[] Click((float X, float Y) at) => [To(at), Down, Pause, Up];
+
+    // Twelve steps of 30 ms, as a hand moves.
+    private static IEnumerable<object> Moves((float X, float Y) from, (float X, float Y) to) =>
+        Enumerable.Range(1, 12).Select(k => To((from.X + (to.X - from.X) * k / 12, from.Y + (to.Y - from.Y) * k / 12), 30));
+
+    // Pressed, moved, held a moment and let go. A pointer left pressed stays pressed into the next actions.
+    private static object[] Drag((float X, float Y) from, (float X, float Y) to) => [To(from), Down, Pause, .. Moves(from, to), Pause, Up];
 
     private static object[] Mouse(object[] actions) => [new { type = "pointer", id = "mouse", parameters = new { pointerType = "mouse" }, actions }];
 
