@@ -153,8 +153,9 @@ public partial class InstalledPageTests(BrowserFixture browser)
 
         string next = build.Change(matching);
         await game.ReloadAsync();
-        if (matching) await game.WaitForAsync("s.offline.waiting");
-        else await warned.Task.WaitAsync(TimeSpan.FromSeconds(60));
+        // Fetching a whole build on a loaded machine may take longer than a page's usual wait.
+        if (matching) await game.Page.WaitForFunctionAsync("() => velmora.state().offline.waiting", null, new() { Timeout = 180_000, PollingInterval = 100 });
+        else await warned.Task.WaitAsync(TimeSpan.FromSeconds(180));
         // Still the kept build: the new one is only ready.
         await game.WaitForAsync("s.offline.version === '" + first + "'");
         Assert.DoesNotContain(PageCopy.Mark, await StylesAsync(game));
@@ -165,7 +166,10 @@ public partial class InstalledPageTests(BrowserFixture browser)
         await game.Page.WaitForFunctionAsync(
             "v => globalThis.velmora?.state().frame > 3 && velmora.state().offline.version === v", expected, new() { Timeout = 60_000, PollingInterval = 50 });
         Assert.Equal(matching, (await StylesAsync(game)).Contains(PageCopy.Mark, StringComparison.Ordinal));
-        Assert.Equal("velmora-" + expected, await game.Page.EvaluateAsync<string>("async () => (await caches.keys()).join(' ')"));
+        // Only the build in use is kept whole; a start retries the broken build, so a copy of it may be half made.
+        Assert.Equal("velmora-" + expected, await game.Page.EvaluateAsync<string>(
+            "async () => (await Promise.all((await caches.keys()).map(async k => (await (await caches.open(k)).match('.complete')) ? k : ''))).filter(k => k).join(' ')"));
+        if (matching) Assert.Equal("velmora-" + expected, await game.Page.EvaluateAsync<string>("async () => (await caches.keys()).join(' ')"));
         if (matching) Assert.Empty(warnings);
         var log = (await game.StateAsync()).GetProperty("log");
         Assert.Equal(0, log.GetProperty("error").GetInt32() + log.GetProperty("exception").GetInt32());

@@ -115,7 +115,6 @@ async function boot() {
   bootMarks.main = performance.now();
   page = exports.Velmora.Web.PageExports;
   testMode = query.get('test') === '1' && page.HasTestHooks();
-  offline = keepOffline(!testMode || query.get('sw') === '1');
   // The test page holds the device's ratio (its pixel checks and benchmarks count on it) unless asked (&adapt=1).
   const adaptive = !testMode || query.get('adapt') === '1'
     ? createAdaptiveRatio(screen, (message) => console.log(message))
@@ -132,6 +131,8 @@ async function boot() {
   const named = (key) => (testMode ? query.get(key) ?? '' : '');
   page.Boot(testMode, named('scene'), testMode && Number.isSafeInteger(seed) ? seed : -1, named('patient'), named('need'));
   bootMarks.boot = performance.now();
+  // A debug build is rebuilt and reloaded all day: it is always fetched afresh.
+  offline = keepOffline((!testMode || query.get('sw') === '1') && !JSON.parse(page.State()).development);
 
   velmora.pointOf = (name) => {
     const p = JSON.parse(page.PointOf(name));

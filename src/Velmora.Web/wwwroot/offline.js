@@ -1,6 +1,6 @@
 // The page's side of the offline copy (sw.js): it is kept on https and on loopback, the secure contexts a service
 // worker needs, and never on the test page unless asked (&sw=1), so the other tests load the files they were given.
-// What the worker warns about is said once in the page's console. The browser looks for a new build at every start.
+// What the worker warns about is said once in the page's console.
 
 export function keepOffline(asked) {
   const state = { version: '', waiting: false };
@@ -24,8 +24,14 @@ export function keepOffline(asked) {
   }
   worker.register('sw.js', { updateViaCache: 'none' }).then((registration) => {
     const note = () => { state.waiting = registration.waiting !== null; };
-    registration.addEventListener('updatefound', () => registration.installing?.addEventListener('statechange', note));
+    // A new build may already be on its way when the page registers, or start later.
+    const follow = (worker) => worker?.addEventListener('statechange', note);
+    registration.addEventListener('updatefound', () => follow(registration.installing));
+    follow(registration.installing);
     note();
+    // The browser's own look for a new build at a start may be put off; the page asks once it has started. Offline
+    // the look fails and the kept build plays on.
+    return registration.update().catch(() => {});
   }).catch((e) => console.warn('The offline copy is not kept: ' + String(e?.message ?? e)));
   return () => ({ ...state });
 }
