@@ -9,8 +9,6 @@ const PREFIX = 'velmora-';
 const CACHE = PREFIX + version;
 // Written last: a copy without it was cut short and is never served.
 const COMPLETE = '.complete';
-// The voices are many and each is heard rarely: kept as each is first fetched rather than all at once.
-const ON_FIRST_USE = /^voices\//;
 const base = new URL('./', self.location.href);
 const hashes = new Map(assets.map((a) => [a.url, a.hash]));
 
@@ -28,7 +26,8 @@ async function fill() {
   // A copy cut short by an earlier try starts afresh: its files were never checked as a whole.
   await caches.delete(CACHE);
   const cache = await caches.open(CACHE);
-  await Promise.all(assets.filter((a) => !ON_FIRST_USE.test(a.url)).map(async (a) => {
+  // The voices too: all of them are about a tenth of the build, and a line not yet heard would be silent offline.
+  await Promise.all(assets.map(async (a) => {
     const response = await fetch(new URL(a.url, base), { cache: 'no-store', integrity: a.hash });
     if (!response.ok) throw new Error(a.url + ' answered ' + response.status);
     await cache.put(a.url, response);
@@ -87,12 +86,7 @@ async function answer(event, path) {
   } catch (e) {
     return fromNetwork(request, 'refused', 'The offline copy is refused (' + String(e?.message ?? e) + ')');
   }
-  const kept = await cache.match(path);
-  if (kept) return kept;
-  if (!ON_FIRST_USE.test(path)) return fromNetwork(request, 'missing', path + ' is missing from the offline copy');
-  const response = await fetch(new URL(path, base), { integrity: hashes.get(path) });
-  if (response.ok) cache.put(path, response.clone()).catch((e) => warn('keep', 'A voice could not be kept offline (' + String(e?.message ?? e) + ')'));
-  return response;
+  return (await cache.match(path)) ?? fromNetwork(request, 'missing', path + ' is missing from the offline copy');
 }
 
 self.addEventListener('fetch', (event) => {
