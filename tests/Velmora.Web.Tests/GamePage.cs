@@ -63,25 +63,26 @@ public sealed class GamePage : IAsyncDisposable
     /// <summary>An init script for a player past the intro: the menu's play button leads straight to the zero floor.</summary>
     public const string PastTheIntro = "localStorage.setItem('velmora.pref.Tutorial', 'i:0')";
 
-    public static async Task<GamePage> OpenAsync(BrowserFixture fixture, BrowserNewContextOptions options, string? initScript = null, string query = "")
+    public static async Task<GamePage> OpenAsync(BrowserFixture fixture, BrowserNewContextOptions options, string? initScript = null, string query = "", string? at = null)
     {
-        var game = await LoadAsync(fixture, options, blocked: null, initScript, query);
+        var game = await LoadAsync(fixture, options, blocked: null, initScript, query, at);
         await game.WaitForAsync("s.frame > 3");
         return game;
     }
 
     /// <summary>Opens the test page with every request matching a URL pattern aborted, without waiting for frames.</summary>
     public static Task<GamePage> OpenBlockingAsync(BrowserFixture fixture, BrowserNewContextOptions options, string blocked) =>
-        LoadAsync(fixture, options, blocked, initScript: null, query: "");
+        LoadAsync(fixture, options, blocked, initScript: null, query: "", at: null);
 
-    private static async Task<GamePage> LoadAsync(BrowserFixture fixture, BrowserNewContextOptions options, string? blocked, string? initScript, string query)
+    // A page from another server than the fixture's when given its address (at).
+    private static async Task<GamePage> LoadAsync(BrowserFixture fixture, BrowserNewContextOptions options, string? blocked, string? initScript, string query, string? at)
     {
         var context = await fixture.Browser.NewContextAsync(options);
         if (blocked != null) await context.RouteAsync(blocked, route => route.AbortAsync());
         await context.AddInitScriptAsync(ViolationReporter);
         if (initScript != null) await context.AddInitScriptAsync(initScript);
         var game = new GamePage(context, await context.NewPageAsync());
-        await game.Page.GotoAsync(fixture.Url + "?test=1" + query);
+        await game.Page.GotoAsync((at ?? fixture.Url) + "?test=1" + query);
         return game;
     }
 
