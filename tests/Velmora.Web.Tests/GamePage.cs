@@ -133,9 +133,9 @@ public sealed class GamePage : IAsyncDisposable
 
     /// <summary>
     /// Presses at one point, moves in even steps a frame apart to another and lets go there, by mouse or by a touch
-    /// sent through the browser's own touch input.
+    /// sent through the browser's own touch input; a finger may rest there some frames before it lets go.
     /// </summary>
-    public async Task DragAsync(bool touch, (float X, float Y) from, (float X, float Y) to, int steps = 14, bool holdBeforeRelease = true)
+    public async Task DragAsync(bool touch, (float X, float Y) from, (float X, float Y) to, int steps = 14, bool holdBeforeRelease = true, int restFrames = 0)
     {
         var cdp = touch ? await Context.NewCDPSessionAsync(Page) : null;
         async Task TouchAt(string type, (float X, float Y) p) => await cdp!.SendAsync("Input.dispatchTouchEvent", new Dictionary<string, object>
@@ -159,6 +159,7 @@ public sealed class GamePage : IAsyncDisposable
             await NextFrameAsync();
         }
         if (holdBeforeRelease) await NextFrameAsync();
+        for (int f = 0; f < restFrames; f++) await NextFrameAsync();
         if (touch) await TouchAt("touchEnd", to);
         else await Page.Mouse.UpAsync();
         await NextFrameAsync();
