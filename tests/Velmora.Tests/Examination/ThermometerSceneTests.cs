@@ -112,6 +112,35 @@ public class ThermometerSceneTests
         NoErrors(s);
     }
 
+    /// <summary>
+    /// A child who waits at each step of the sink is shown the next thing to do, in its order, where it is: the bowl,
+    /// the tap, the ice (each cube), the towel; and the hand goes once the step is taken.
+    /// </summary>
+    [Fact]
+    public void Waiting_at_each_sink_step_shows_the_idle_hand_on_the_thing_to_do_next()
+    {
+        var s = ThermometerScript.Direct(Character.Quorra, Need.Thermometer);
+        s.PlaceThermometer();
+        s.WaitForFindObjects();
+        s.FindTheThree();
+        s.GiveWaterAndPill();
+        var steps = new List<string>();
+        s.PlayTheSink(step =>
+        {
+            steps.Add(step);
+            var hand = s.Find("SinkHand/" + step);
+            var target = step switch { "Bowl" => "Bowl", "Tap" => "Tap/0", "Ice" => "IceDish", _ => "Towel" };
+            double from = s.Now;
+            s.WaitUntil(() => s.Active(hand.Name), "no idle hand for the " + step, 60 * 8);
+            Assert.InRange(s.Now - from, 0, SinkIdleHint.IdleTime + 0.1);
+            Assert.True(System.Numerics.Vector3.Distance(s.At(hand.Name), s.At(target)) < 1f, $"the {step} hand stands at {s.At(hand.Name)}, the {target} at {s.At(target)}");
+            foreach (var other in new[] { "Bowl", "Tap", "Ice", "Towel" }.Where(o => o != step))
+                Assert.False(s.Active("SinkHand/" + other), "the " + other + " hand shows at the " + step);
+        });
+        Assert.Equal(["Bowl", "Tap", "Ice", "Ice", "Ice", "Towel"], steps);
+        NoErrors(s);
+    }
+
     [Fact]
     public void A_second_visit_reads_normal_and_sends_the_patient_to_the_heart_cabinet()
     {

@@ -110,25 +110,32 @@ internal sealed class ThermometerScript
         WaitUntil(() => Host.Run(() => towel.isEnabled), "the towel never became the step");
     }
 
-    /// <summary>Taps the towel, plays the whole sink (bowl anywhere, a tap opened, three cubes, the towel) and waits for it to close.</summary>
-    public void PlayTheSink()
+    /// <summary>
+    /// Taps the towel, plays the whole sink (bowl anywhere, a tap opened, three cubes, the towel) and waits for it to
+    /// close; before each step's gesture it may wait idle, given that step's name ("Bowl", "Tap", "Ice", "Towel").
+    /// </summary>
+    public void PlayTheSink(Action<string>? beforeStep = null)
     {
         Host.Tap(Find("Tray/Towel"));
         WaitUntil(() => Active("SinkMinigame"), "the sink never opened");
         var bowl = Host.Find<Bowl>()!;
+        beforeStep?.Invoke("Bowl");
         Host.Drag(bowl.SceneObject, Nowhere, 6);
         WaitUntil(() => Host.Run(() => bowl.isBowlInBath), "the bowl never reached the sink");
+        beforeStep?.Invoke("Tap");
         Host.Tap(Find("Tap/0"));
         WaitUntil(() => Host.Run(() => bowl.isBowlFilled), "the bowl never filled");
         var holder = Host.Find<IceHolder>()!;
         foreach (var ice in Host.Run(() => holder._ices.ToList()))
         {
             WaitUntil(() => Host.Run(() => ice.isInteractive), ice.Name + " never became free");
+            beforeStep?.Invoke("Ice");
             Host.Drag(ice.SceneObject, Nowhere, 6);
             WaitUntil(() => Host.Run(() => ice.InBath), ice.Name + " never reached the bowl");
         }
         var towel = Host.Find<Velmora.GeneralInspection.Towel>()!;
         WaitUntil(() => Host.Run(() => towel.isInteractive), "the sink's towel never became the step");
+        beforeStep?.Invoke("Towel");
         Host.Drag(towel.SceneObject, Nowhere, 6);
         WaitUntil(() => Host.Run(() => !towel.isEnabled), "the towel never reached the plate");
         TowelDone = Now;
