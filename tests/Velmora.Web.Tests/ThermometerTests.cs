@@ -120,6 +120,8 @@ public class ThermometerTests(BrowserFixture browser)
             await UntilAsync(game, () => DragAsync(game, "ItemOnTable/" + kind, away), Gone("Shiluette/" + kind));
 
         await game.WaitForAsync(Drawn("Tray/Water"));
+        // Waiting at the tray, the child is shown the glass.
+        await game.WaitForAsync(HandOver("TrayHand/Water", "Tray/Water"));
         await game.ShotAsync(browser, "thermometer-tray");
         await UntilAsync(game, async () =>
         {
@@ -128,7 +130,7 @@ public class ThermometerTests(BrowserFixture browser)
         }, Drawn("Pill"));
         await UntilAsync(game, () => TapAsync(game, "Tray/Towel"), Drawn("Bowl"));
 
-        // A child who waits is shown the sink's next thing to do where it is: the bowl, then the tap.
+        // So is the sink's next thing to do, where it is: the bowl, then the tap.
         await game.WaitForAsync(HandOver("SinkHand/Bowl", "Bowl"));
         await game.ShotAsync(browser, "thermometer-sink-idle-hand");
         await UntilAsync(game, () => DragAsync(game, "Bowl", away), Near("Bowl", "LiquidBowl", 60));

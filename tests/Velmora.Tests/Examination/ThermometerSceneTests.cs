@@ -113,31 +113,40 @@ public class ThermometerSceneTests
     }
 
     /// <summary>
-    /// A child who waits at each step of the sink is shown the next thing to do, in its order, where it is: the bowl,
-    /// the tap, the ice (each cube), the towel; and the hand goes once the step is taken.
+    /// A child who waits at each step of the tray and the sink is shown the next thing to do, in their order, where it
+    /// is: the glass, the pill box, the towel; the bowl, the tap, the ice (each cube), the sink's towel; the wet towel.
     /// </summary>
     [Fact]
-    public void Waiting_at_each_sink_step_shows_the_idle_hand_on_the_thing_to_do_next()
+    public void Waiting_at_each_tray_and_sink_step_shows_the_idle_hand_on_the_thing_to_do_next()
     {
         var s = ThermometerScript.Direct(Character.Quorra, Need.Thermometer);
         s.PlaceThermometer();
         s.WaitForFindObjects();
         s.FindTheThree();
-        s.GiveWaterAndPill();
-        var steps = new List<string>();
-        s.PlayTheSink(step =>
+        var hands = new List<string>();
+        void Wait(string hand)
         {
-            steps.Add(step);
-            var hand = s.Find("SinkHand/" + step);
-            var target = step switch { "Bowl" => "Bowl", "Tap" => "Tap/0", "Ice" => "IceDish", _ => "Towel" };
+            hands.Add(hand);
+            var target = hand switch
+            {
+                "TrayHand/Water" => "Tray/Water",
+                "TrayHand/Tablet" => "Tray/Tablet",
+                "TrayHand/Towel" or "TrayHand/Wipe" => "Tray/Towel",
+                "SinkHand/Tap" => "Tap/0",
+                "SinkHand/Ice" => "IceDish",
+                _ => hand["SinkHand/".Length..],
+            };
             double from = s.Now;
-            s.WaitUntil(() => s.Active(hand.Name), "no idle hand for the " + step, 60 * 8);
-            Assert.InRange(s.Now - from, 0, SinkIdleHint.IdleTime + 0.1);
-            Assert.True(System.Numerics.Vector3.Distance(s.At(hand.Name), s.At(target)) < 1f, $"the {step} hand stands at {s.At(hand.Name)}, the {target} at {s.At(target)}");
-            foreach (var other in new[] { "Bowl", "Tap", "Ice", "Towel" }.Where(o => o != step))
-                Assert.False(s.Active("SinkHand/" + other), "the " + other + " hand shows at the " + step);
-        });
-        Assert.Equal(["Bowl", "Tap", "Ice", "Ice", "Ice", "Towel"], steps);
+            s.WaitUntil(() => s.Active(hand), "no idle hand " + hand, 60 * 8);
+            Assert.InRange(s.Now - from, 0, IdleHand.IdleTime + 0.1);
+            Assert.True(System.Numerics.Vector3.Distance(s.At(hand), s.At(target)) < 1f, $"{hand} stands at {s.At(hand)}, the {target} at {s.At(target)}");
+            Assert.DoesNotContain(s.Host.Run(() => Objects.FindAll<Finger>().Where(f => f.SceneObject.Name != hand).Select(f => f.SceneObject.Name).ToList()),
+                n => n.StartsWith("TrayHand/", StringComparison.Ordinal) || n.StartsWith("SinkHand/", StringComparison.Ordinal));
+        }
+        s.GiveWaterAndPill(Wait);
+        s.PlayTheSink(Wait);
+        s.Wipe(Wait);
+        Assert.Equal(["TrayHand/Water", "TrayHand/Tablet", "TrayHand/Towel", "SinkHand/Bowl", "SinkHand/Tap", "SinkHand/Ice", "SinkHand/Ice", "SinkHand/Ice", "SinkHand/Towel", "TrayHand/Wipe"], hands);
         NoErrors(s);
     }
 
