@@ -18,10 +18,6 @@ public class ThermometerTests(BrowserFixture browser)
 
     private static string Gone(string name) => "velmora.pointOf('" + name + "') === null";
 
-    // An idle hand drawn over an item: the item's point lies within what the hand's parts draw, give or take a margin.
-    private static string HandOver(string hand, string item) =>
-        "((h, p) => p !== null && h.length > 0 && p.x > Math.min(...h.map(r => r.x)) - 40 && p.x < Math.max(...h.map(r => r.x + r.w)) + 40"
-        + " && p.y > Math.min(...h.map(r => r.y)) - 40 && p.y < Math.max(...h.map(r => r.y + r.h)) + 40)(velmora.drawn('" + hand + "'), velmora.pointOf('" + item + "'))";
 
     private static string Near(string a, string b, float px) =>
         "((p, q) => p !== null && q !== null && Math.hypot(p.x - q.x, p.y - q.y) < " + Js(px) + ")(velmora.pointOf('" + a + "'), velmora.pointOf('" + b + "'))";
@@ -121,7 +117,7 @@ public class ThermometerTests(BrowserFixture browser)
 
         await game.WaitForAsync(Drawn("Tray/Water"));
         // Waiting at the tray, the child is shown the glass.
-        await game.WaitForAsync(HandOver("TrayHand/Water", "Tray/Water"));
+        await game.WaitForAsync(GamePage.HandOver("TrayHand/Water", "Tray/Water"));
         await game.ShotAsync(browser, "thermometer-tray");
         await UntilAsync(game, async () =>
         {
@@ -131,10 +127,10 @@ public class ThermometerTests(BrowserFixture browser)
         await UntilAsync(game, () => TapAsync(game, "Tray/Towel"), Drawn("Bowl"));
 
         // So is the sink's next thing to do, where it is: the bowl, then the tap.
-        await game.WaitForAsync(HandOver("SinkHand/Bowl", "Bowl"));
+        await game.WaitForAsync(GamePage.HandOver("SinkHand/Bowl", "Bowl"));
         await game.ShotAsync(browser, "thermometer-sink-idle-hand");
         await UntilAsync(game, () => DragAsync(game, "Bowl", away), Near("Bowl", "LiquidBowl", 60));
-        await game.WaitForAsync(HandOver("SinkHand/Tap", "Tap/0"));
+        await game.WaitForAsync(GamePage.HandOver("SinkHand/Tap", "Tap/0"));
         await UntilAsync(game, () => TapAsync(game, "Tap/0"), Drawn("RunningWater"));
         // Full, every tap closes and the water stops.
         await game.WaitForAsync(Gone("RunningWater"));
