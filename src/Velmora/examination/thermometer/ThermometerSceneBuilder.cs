@@ -193,6 +193,13 @@ internal static class ThermometerSceneBuilder
 
         foreach (var item in new ObjectOnTray[] { glass, tablet, towel }) item._temperatureCalculator = calculator;
         controller.objectsOnTray.AddRange([glass, tablet, towel]);
+        // The tray's steps have no hint of their own: an idle hand shows the next one.
+        var hint = tray.AddComponent<TrayIdleHint>();
+        (hint._glass, hint._tablet, hint._towel) = (glass, tablet, towel);
+        hint._glassHand = HintFinger.DragAlong(scene, "TrayHand/Water", [glassObject.Transform.Position, Mouth], tray);
+        hint._tabletHand = HintFinger.DragAlong(scene, "TrayHand/Tablet", [boxObject.Transform.Position, Mouth + new Vector3(1.4f, 0, 0)], tray);
+        hint._towelHand = HintFinger.Tap(scene, "TrayHand/Towel", towelObject.Transform.Position, tray);
+        hint._wipeHand = HintFinger.DragAlong(scene, "TrayHand/Wipe", [towelObject.Transform.Position, Forehead], tray);
         tray.SetActive(false);
         return tray;
     }
@@ -282,6 +289,13 @@ internal static class ThermometerSceneBuilder
         towel.plate = scene.Point("PlateTop", towel.plate.Position + new Vector3(0, 0.35f, 0), root);
 
         controller._sinkObjects.AddRange([bowl, holder, towel]);
+        // Nothing in the sink says its order: an idle hand shows the next thing to do.
+        var hint = root.AddComponent<SinkIdleHint>();
+        (hint._controller, hint._bowl, hint._taps, hint._towel) = (controller, bowl, handles, towel);
+        hint._bowlHand = HintFinger.DragAlong(scene, "SinkHand/Bowl", [bowlObject.Transform.Position, bowlPlace.Transform.Position], root);
+        hint._tapHand = HintFinger.Tap(scene, "SinkHand/Tap", handles.tapHandles[0].Transform.Position, root);
+        hint._iceHand = HintFinger.DragAlong(scene, "SinkHand/Ice", [holderObject.Transform.Position, liquidObject.Transform.Position], root);
+        hint._towelHand = HintFinger.DragAlong(scene, "SinkHand/Towel", [towelObject.Transform.Position, towelPlace.Position], root);
         root.SetActive(false);
         return root;
     }
