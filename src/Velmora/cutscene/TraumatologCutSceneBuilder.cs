@@ -33,6 +33,8 @@ internal static class TraumatologCutSceneBuilder
         TraumotologistSceneBuilder.AddInjuries(scene, belko);
         var splinter = belko.GetComponent<CharacterTraumolosit>()!.Problems.First(p => p.TargetScene == Scenes.EmergencyRoomSplinter);
         splinter.SceneObject.SetActive(true);
+        // The marker looks tappable, but here the glass finds it: a tap on it is answered, not lost.
+        splinter.SceneObject.AddComponent<TapRefusal>();
         // Captures the camera's start when the scene's first frame enables it.
         frame.Modificator.Enabled = false;
 

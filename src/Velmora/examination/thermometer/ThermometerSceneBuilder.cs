@@ -193,6 +193,15 @@ internal static class ThermometerSceneBuilder
 
         foreach (var item in new ObjectOnTray[] { glass, tablet, towel }) item._temperatureCalculator = calculator;
         controller.objectsOnTray.AddRange([glass, tablet, towel]);
+        // The tray's steps have no hint of their own: an idle hand shows the next one.
+        var hint = tray.AddComponent<TrayIdleHint>();
+        hint._glass = glass;
+        hint._tablet = tablet;
+        hint._towel = towel;
+        hint._glassHand = HintFinger.DragAlong(scene, "TrayHand/Water", [glassObject.Transform.Position, Mouth], tray);
+        hint._tabletHand = HintFinger.DragAlong(scene, "TrayHand/Tablet", [boxObject.Transform.Position, Mouth + new Vector3(1.4f, 0, 0)], tray);
+        hint._towelHand = HintFinger.Tap(scene, "TrayHand/Towel", towelObject.Transform.Position, tray);
+        hint._wipeHand = HintFinger.DragAlong(scene, "TrayHand/Wipe", [towelObject.Transform.Position, Forehead], tray);
         tray.SetActive(false);
         return tray;
     }

@@ -30,6 +30,12 @@ internal static class GarbageSortingSceneBuilder
         (TrashType.plastic, 2, new Vector3(7.5f, 0.6f, 0)),
     ];
 
+    /// <summary>Where a can's picture of its contents sits, from the can's centre.</summary>
+    public static readonly Vector3 PictureOnCan = new(0, -0.2f, 0);
+
+    /// <summary>The picture on a can: the first piece of its kind.</summary>
+    public static string PictureOf(TrashType type) => "sprites/playroom/trash_" + type + "_1";
+
     public const float BarStartClip = 1f;
     public static readonly Vector3 BarOnScreen = new(-6f, 4.4f, 0), BarStart = new(-14f, 4.4f, 0);
 
@@ -49,6 +55,10 @@ internal static class GarbageSortingSceneBuilder
             var c = can.AddComponent<CanTrash>();
             c._trashType = type;
             c._trashPosition = scene.Point("TrashPosition", at + new Vector3(0, 0.2f, 0), can);
+            // Each can shows what goes in it, so the sorting never rests on telling its colour from another's.
+            var plate = at + PictureOnCan;
+            scene.Sprite("Plate/" + type, "sprites/playroom/can_plate", plate, 3, can);
+            scene.Sprite("Picture/" + type, PictureOf(type), plate, 4, can).Transform.LocalScale = new Vector3(0.7f, 0.7f, 1);
             var flash = scene.Sprite("Flash/" + type, "sprites/playroom/can_flash", at, 1, can).SceneObject;
             PlayroomFrame.Animator(flash, "CanFlash", ("Flash", 0.6f));
             cans.Add(c);

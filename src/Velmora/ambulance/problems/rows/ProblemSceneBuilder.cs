@@ -24,6 +24,9 @@ internal static class ProblemSceneBuilder
     /// <summary>The steps are drawn at this share of their size on a tray, beside the patient seen close up.</summary>
     public const float TrayItemsScale = 0.4f;
 
+    /// <summary>Above the darkening (2) and below everything a tray holds (its tools start at 4).</summary>
+    public const int TrayOrder = 3;
+
     /// <summary>Steps on a tray stand this far apart, in the tray's own units.</summary>
     public const float TraySpacing = 2.5f;
 
@@ -183,7 +186,7 @@ internal static class ProblemSceneBuilder
 
     private static TreatmentPanel AddTray(Scene scene, string name, ProblemStep[] steps, ProblemToolSite site)
     {
-        var tray = scene.Sprite(name, "sprites/ambulance/problems/tray", TrayHide, 8).SceneObject.AddComponent<TreatmentPanel>();
+        var tray = scene.Sprite(name, "sprites/ambulance/problems/tray", TrayHide, TrayOrder).SceneObject.AddComponent<TreatmentPanel>();
         tray._showPoint = scene.Point(name + "/Show", TrayShow);
         tray._hidePoint = scene.Point(name + "/Hide", TrayHide);
         var items = scene.Object(name + "/Items", tray.SceneObject, TrayHide);

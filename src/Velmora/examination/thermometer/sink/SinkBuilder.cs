@@ -90,6 +90,16 @@ internal static class SinkBuilder
         towel.plate = scene.Point("PlateTop", towel.plate.Position + new Vector3(0, 0.35f, 0), root);
 
         controller._sinkObjects.AddRange([bowl, holder, towel]);
+        // Nothing in the sink says its order: an idle hand shows the next thing to do.
+        var hint = root.AddComponent<SinkIdleHint>();
+        hint._controller = controller;
+        hint._bowl = bowl;
+        hint._taps = handles;
+        hint._towel = towel;
+        hint._bowlHand = HintFinger.DragAlong(scene, "SinkHand/Bowl", [bowlObject.Transform.Position, bowlPlace.Transform.Position], root);
+        hint._tapHand = HintFinger.Tap(scene, "SinkHand/Tap", handles.tapHandles[0].Transform.Position, root);
+        hint._iceHand = HintFinger.DragAlong(scene, "SinkHand/Ice", [holderObject.Transform.Position, liquidObject.Transform.Position], root);
+        hint._towelHand = HintFinger.DragAlong(scene, "SinkHand/Towel", [towelObject.Transform.Position, towelPlace.Position], root);
         root.SetActive(false);
         return root;
     }
