@@ -35,11 +35,15 @@ internal static class FillAmbulanceMedicationsSceneBuilder
     /// <summary>The chore with the first <paramref name="drugs"/> drugs in the box (the scene's own has them all).</summary>
     public static void Build(Scene scene, int drugs)
     {
-        var camera = scene.MainCamera(CameraSize);
-        camera.Transform.Position = Outside + new Vector3(0, 0, -10);
-        var switcher = scene.Add<SceneSwitcher>();
-        switcher._nextScene = Scenes.GeneralAmbulance;
-        scene.Sprite("CarInterior", "sprites/ambulance/medications/interior", Vector3.Zero, -10);
+        var frame = SceneFrame.Open(scene, new SceneSetup
+        {
+            CameraSize = CameraSize,
+            CameraAt = new Vector2(Outside.X, Outside.Y),
+            BackTo = Scenes.GeneralAmbulance,
+            BackgroundName = "CarInterior",
+            BackgroundSprite = "sprites/ambulance/medications/interior",
+        });
+        var (camera, switcher) = (frame.Camera, frame.Switcher);
         AddOutside(scene, camera);
 
         var box = scene.Sprite("BoxMedication", "sprites/ambulance/medications/box", BoxAt, 4).SceneObject.AddComponent<BoxMedication>();

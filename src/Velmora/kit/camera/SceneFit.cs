@@ -1,0 +1,90 @@
+using System.Numerics;
+using Engine;
+using Engine.Physics;
+using Engine.Platform;
+using Engine.Rendering;
+
+namespace Velmora;
+
+/// <summary>
+/// Fits its camera to the screen: the authored size and centre where the play area shows in full, else the view grown
+/// and moved just enough to show all of it. Fitted when enabled, before anything records the camera, and again when
+/// the screen changes while the camera still stands where it was fitted (a scene's own move or zoom is left alone).
+/// </summary>
+public sealed class SceneFit : Behaviour
+{
+    /// <summary>The 4:3 screen, the narrowest landscape shape the scenes are laid out for.</summary>
+    public const float TabletAspect = 4f / 3f;
+
+    internal Camera? _camera;
+    internal Bounds2D _play;
+    internal float _authoredSize;
+    internal Vector2 _authoredAt;
+
+    private Action? _onChanged;
+    private Vector3 _fittedAt;
+    private float _fittedSize;
+
+    internal static SceneFit Add(Camera camera, Bounds2D play)
+    {
+        var fit = camera.SceneObject.AddComponent<SceneFit>();
+        fit._camera = camera;
+        fit._play = play;
+        fit._authoredSize = camera.OrthographicSize;
+        var p = camera.Transform.Position;
+        fit._authoredAt = new Vector2(p.X, p.Y);
+        return fit;
+    }
+
+    /// <summary>What a camera of a size centred at a point shows on a 4:3 screen.</summary>
+    public static Bounds2D TabletView(Vector2 at, float size)
+    {
+        var half = new Vector2(size * TabletAspect, size);
+        return new Bounds2D(at - half, at + half);
+    }
+
+    /// <summary>The size and centre that show the whole play area on a screen of an aspect, closest to the authored ones.</summary>
+    public static (float Size, Vector2 At) Fit(Bounds2D play, float authoredSize, Vector2 authoredAt, float aspect)
+    {
+        var need = play.Size;
+        float size = MathF.Max(authoredSize, MathF.Max(need.Y / 2, need.X / 2 / aspect));
+        var half = new Vector2(size * aspect, size);
+        // The authored centre, moved only as far as the play area's far edges ask.
+        var at = Vector2.Clamp(authoredAt, play.Max - half, play.Min + half);
+        return (size, at);
+    }
+
+    protected override void OnEnable()
+    {
+        _onChanged ??= OnScreenChanged;
+        Screen.Changed += _onChanged;
+        Place();
+    }
+
+    protected override void OnDisable()
+    {
+        if (_onChanged != null) Screen.Changed -= _onChanged;
+    }
+
+    private void OnScreenChanged()
+    {
+        if (_camera == null) return;
+        if (Vector3.Distance(_camera.Transform.Position, _fittedAt) > 0.001f || Math.Abs(_camera.OrthographicSize - _fittedSize) > 0.001f) return;
+        Place();
+        // The camera's start is where its moves and zooms come back to.
+        var modificator = GetComponent<CameraModificator>();
+        if (modificator == null || !modificator.Enabled) return;
+        modificator.startPos = _fittedAt;
+        modificator._orthographicSize = _fittedSize;
+    }
+
+    private void Place()
+    {
+        if (Guard.IsMissing(_camera, this, "camera")) return;
+        var (size, at) = Fit(_play, _authoredSize, _authoredAt, _camera.Aspect);
+        _camera.OrthographicSize = size;
+        _camera.Transform.Position = new Vector3(at, _camera.Transform.Position.Z);
+        _fittedAt = _camera.Transform.Position;
+        _fittedSize = size;
+    }
+}
