@@ -51,6 +51,7 @@ internal static class GeneralAmbulanceSceneBuilder
             BackgroundName = "AmbulanceMap",
             BackgroundSprite = "sprites/ambulance/map/map",
             BackgroundAt = new Vector3((LeftBorder + RightBorder) / 2, 0, 0),
+            ScrollsAcross = true,
         }).Camera;
         scene.Add<ShopController>();
         foreach (var (product, at, picture) in Locations) AddBuyButton(scene, product, at, picture);

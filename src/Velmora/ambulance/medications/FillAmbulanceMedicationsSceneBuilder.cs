@@ -70,7 +70,9 @@ internal static class FillAmbulanceMedicationsSceneBuilder
     /// <summary>The street by the ambulance, and the kitten doctor walking to its back door; the camera waits for her.</summary>
     private static void AddOutside(Scene scene, Camera camera)
     {
-        var street = scene.Sprite("Street", "sprites/ambulance/tyres/street", Outside, -10).SceneObject;
+        var streetPicture = scene.Sprite("Street", "sprites/ambulance/tyres/street", Outside, -10);
+        scene.MirrorEdges(streetPicture);
+        var street = streetPicture.SceneObject;
         var car = scene.Sprite("Ambulance", "sprites/ambulance/tyres/car", Outside + new Vector3(0, -0.6f, 0), 0, street).SceneObject;
         foreach (float x in new[] { -3.3f, 3f })
             scene.Sprite("Wheel", "sprites/ambulance/tyres/wheel", Outside + new Vector3(x, -2.6f, 0), 3, car).Transform.LocalScale = new Vector3(1.35f, 1.35f, 1);

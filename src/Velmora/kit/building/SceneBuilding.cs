@@ -179,7 +179,8 @@ internal static class SceneBuilding
                 var copy = scene.Object(background.Name + "/Mirror", background.SceneObject).AddComponent<SpriteRenderer>();
                 copy.Transform.LocalPosition = new Vector3(x * size.X, y * size.Y, 0);
                 copy.Sprite = background.Sprite;
-                copy.SortingOrder = background.SortingOrder;
+                // Under the scene's own art, so a copy never covers a neighbouring picture.
+                copy.SortingOrder = background.SortingOrder - 1;
                 copy.FlipX = x != 0;
                 copy.FlipY = y != 0;
             }

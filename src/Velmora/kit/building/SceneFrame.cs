@@ -35,7 +35,7 @@ internal sealed class SceneFrame
         camera.OrthographicSize = setup.CameraSize;
         if (setup.CameraAt is { } at) camera.Transform.Position = new Vector3(at, camera.Transform.Position.Z);
         var p = camera.Transform.Position;
-        SceneFit.Add(camera, setup.Play ?? SceneFit.TabletView(new Vector2(p.X, p.Y), setup.CameraSize));
+        SceneFit.Add(camera, setup.Play ?? SceneFit.TabletView(new Vector2(p.X, p.Y), setup.CameraSize), setup.ScrollsAcross);
         var modificator = camera.SceneObject.AddComponent<CameraModificator>();
         setup.CameraParts?.Invoke(camera);
         var switcher = scene.Add<SceneSwitcher>();

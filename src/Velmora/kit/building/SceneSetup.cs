@@ -35,6 +35,9 @@ internal class SceneSetup
     /// </summary>
     public Bounds2D? Play { get; init; }
 
+    /// <summary>The view scrolls across under the child's finger (the map): <see cref="Play"/> counts only for its height.</summary>
+    public bool ScrollsAcross { get; init; }
+
     /// <summary>An empty root named after the scene, for scenes whose tools look for it.</summary>
     public bool NamedRoot { get; init; }
 }

@@ -21,15 +21,19 @@ public sealed class SceneFit : Behaviour
     internal float _authoredSize;
     internal Vector2 _authoredAt;
 
+    /// <summary>The view scrolls across (the map): only the play area's height is fitted, the camera's moves own x.</summary>
+    internal bool _scrollsAcross;
+
     private Action? _onChanged;
     private Vector3 _fittedAt;
     private float _fittedSize;
 
-    internal static SceneFit Add(Camera camera, Bounds2D play)
+    internal static SceneFit Add(Camera camera, Bounds2D play, bool scrollsAcross)
     {
         var fit = camera.SceneObject.AddComponent<SceneFit>();
         fit._camera = camera;
         fit._play = play;
+        fit._scrollsAcross = scrollsAcross;
         fit._authoredSize = camera.OrthographicSize;
         var p = camera.Transform.Position;
         fit._authoredAt = new Vector2(p.X, p.Y);
@@ -66,10 +70,22 @@ public sealed class SceneFit : Behaviour
         if (_onChanged != null) Screen.Changed -= _onChanged;
     }
 
+    /// <summary>The camera stands as it was fitted: no move or zoom of the scene's own has taken it elsewhere.</summary>
+    public bool StandsFitted
+    {
+        get
+        {
+            if (_camera == null) return false;
+            var p = _camera.Transform.Position;
+            // Across a scrolling view, x is the child's.
+            return (_scrollsAcross || Math.Abs(p.X - _fittedAt.X) <= 0.001f) && Math.Abs(p.Y - _fittedAt.Y) <= 0.001f
+                && Math.Abs(_camera.OrthographicSize - _fittedSize) <= 0.001f;
+        }
+    }
+
     private void OnScreenChanged()
     {
-        if (_camera == null) return;
-        if (Vector3.Distance(_camera.Transform.Position, _fittedAt) > 0.001f || Math.Abs(_camera.OrthographicSize - _fittedSize) > 0.001f) return;
+        if (!StandsFitted) return;
         Place();
         // The camera's start is where its moves and zooms come back to.
         var modificator = GetComponent<CameraModificator>();
@@ -81,7 +97,9 @@ public sealed class SceneFit : Behaviour
     private void Place()
     {
         if (Guard.IsMissing(_camera, this, "camera")) return;
-        var (size, at) = Fit(_play, _authoredSize, _authoredAt, _camera.Aspect);
+        var p = _camera.Transform.Position;
+        var play = _scrollsAcross ? new Bounds2D(new Vector2(p.X, _play.Min.Y), new Vector2(p.X, _play.Max.Y)) : _play;
+        var (size, at) = Fit(play, _authoredSize, _scrollsAcross ? new Vector2(p.X, _authoredAt.Y) : _authoredAt, _camera.Aspect);
         _camera.OrthographicSize = size;
         _camera.Transform.Position = new Vector3(at, _camera.Transform.Position.Z);
         _fittedAt = _camera.Transform.Position;
