@@ -138,25 +138,59 @@ public class SceneFitTests
         }
     }
 
-    /// <summary>The traumatologist's close view, in the room and in the intro: the glass waiting at its start shows.</summary>
+    /// <summary>
+    /// Views a scene moves to by itself, once it stands there: the traumatologist's close view (in the room and in the
+    /// intro) keeps the glass waiting at its start, the pills' catching view the whole patient and the progress bar.
+    /// </summary>
+    public static TheoryData<string, string> MovedViews => new()
+    {
+        { nameof(Scenes.Traumotologist), "glass" },
+        { nameof(Scenes.TraumatologCutScene), "glass" },
+        { nameof(Scenes.PharmacyPills), "patient, bar" },
+    };
+
+    private static readonly Vector3 GlassStart = Traumatologist.TraumotologistSceneBuilder.GlassStart;
+
+    /// <summary>What must show in a moved view: the glass's round at its start, the patient the scene shows, or a picture.</summary>
+    private static Bounds2D Shown(string what) => what switch
+    {
+        "glass" => new Bounds2D(new Vector2(GlassStart.X - 0.9f, GlassStart.Y - 0.9f), new Vector2(GlassStart.X + 0.9f, GlassStart.Y + 0.9f)),
+        "patient" => Union(Objects.FindAll<CharacterIdentifier>().Where(p => p.SceneObject.ActiveInHierarchy)
+            .SelectMany(p => p.SceneObject.GetComponentsInChildren<SpriteRenderer>()).Where(r => r.Enabled && r.Sprite != null).Select(r => r.Bounds)),
+        "bar" => Objects.FindAll<SpriteRenderer>().First(r => r.Name == "TabletProgressBar").Bounds,
+        _ => throw new ArgumentException(what),
+    };
+
+    private static Bounds2D Union(IEnumerable<Bounds2D> all) =>
+        all.Aggregate((a, b) => new Bounds2D(Vector2.Min(a.Min, b.Min), Vector2.Max(a.Max, b.Max)));
+
     [Theory]
-    [InlineData(nameof(Scenes.Traumotologist))]
-    [InlineData(nameof(Scenes.TraumatologCutScene))]
-    public void The_close_view_shows_the_glass_on_every_shape(string scene)
+    [MemberData(nameof(MovedViews))]
+    public void A_view_the_scene_moves_to_shows_what_its_step_needs_on_every_shape(string scene, string needs)
     {
         foreach (var (width, height) in Shapes)
         {
             var host = Open(scene, width, height);
-            // The room closes in by itself; the intro once the kitten has greeted. The zoom takes a second.
-            Assert.True(host.RunUntil(() => host.Run(() => Camera.Main!.OrthographicSize < Traumatologist.TraumotologistSceneBuilder.CameraSize), 1800),
-                $"{scene}: the camera never closes in");
-            host.Step(70);
+            // Moved once the camera has left where it was fitted and then held still for a second.
+            Assert.True(host.RunUntil(() => host.Run(() => !Camera.Main!.SceneObject.GetComponent<SceneFit>()!.StandsFitted), 1800),
+                $"{scene}: the camera never moves");
+            var last = Vector3.Zero;
+            Assert.True(host.RunUntil(() =>
+            {
+                host.Step(60);
+                var now = host.Run(() => Camera.Main!.Transform.Position with { Z = Camera.Main.OrthographicSize });
+                bool still = Vector3.Distance(now, last) < 0.0001f;
+                last = now;
+                return still;
+            }, 60), $"{scene}: the camera never holds still");
             host.Run(() =>
             {
                 var view = View();
-                var start = Traumatologist.TraumotologistSceneBuilder.GlassStart;
-                var glass = new Bounds2D(new Vector2(start.X - 0.9f, start.Y - 0.9f), new Vector2(start.X + 0.9f, start.Y + 0.9f));
-                Assert.True(Inside(glass, view), $"{scene} at {width}x{height}: the glass {glass.Min}–{glass.Max} is out of the close view {view.Min}–{view.Max}");
+                foreach (var what in needs.Split(", "))
+                {
+                    var shown = Shown(what);
+                    Assert.True(Inside(shown, view), $"{scene} at {width}x{height}: the {what} {shown.Min}–{shown.Max} is out of the view {view.Min}–{view.Max}");
+                }
             });
         }
     }

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Numerics;
 using Engine;
 using Engine.Physics;
 using Engine.Tweening;
@@ -31,17 +30,14 @@ public class TraumotologistCameraController : Behaviour
     {
         yield return new WaitSeconds(0.7);
         if (Guard.IsMissing(_cameraModificator, this, "camera modificator")) yield break;
-        var size = _sizeOnScaracterZoom;
-        var at = _pointToCharacter?.Position;
-        var camera = _cameraModificator!.cameraMain;
-        if (_closePlay is { } play && at is { } point && camera != null)
+        // The close view is laid out for a wide screen; a narrower one keeps the glass in it.
+        if (_closePlay is { } play && _pointToCharacter != null)
+            _cameraModificator!.MoveToShow(play, _pointToCharacter.Position, _sizeOnScaracterZoom, 1f, Ease.Linear);
+        else
         {
-            // The close view is laid out for a wide screen; a narrower one keeps the glass in it.
-            var (fitSize, fitAt) = SceneFit.Fit(play, size, new Vector2(point.X, point.Y), camera.Aspect);
-            (size, at) = (fitSize, new Vector3(fitAt, point.Z));
+            if (_pointToCharacter != null) _cameraModificator!.Move(_pointToCharacter.Position, 1f, Ease.Linear);
+            _cameraModificator!.Zoom(_sizeOnScaracterZoom, 1f, Ease.Linear);
         }
-        if (at is { } target) _cameraModificator.Move(target, 1f, Ease.Linear);
-        _cameraModificator.Zoom(size, 1f, Ease.Linear);
     }
 
     // Real time, bound to this component: leaving the room drops the wait.
