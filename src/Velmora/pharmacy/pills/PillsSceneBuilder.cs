@@ -21,7 +21,7 @@ internal static class PillsSceneBuilder
     public static readonly Vector3 BoxStart = new(0, -4f, 0);
     public static readonly Vector3 BoxOnScreen = new(-2.5f, -3.4f, 0);
     public static readonly Vector3 PackagePoint = new(3.6f, -1.2f, 0);
-    public static readonly Vector3 PatientPoint = new(7.9f, -3.2f, 0);
+    public static readonly Vector3 PatientPoint = new(7.5f, -3.2f, 0);
     public static readonly float[] SpawnX = [-6f, -2f, 2f, 6f];
 
     /// <summary>The catching view's play: from the progress bar at the left to the patient's right side, the view's height.</summary>
