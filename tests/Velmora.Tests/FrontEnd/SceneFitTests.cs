@@ -14,7 +14,7 @@ namespace Velmora.Tests.FrontEnd;
 /// </summary>
 public class SceneFitTests
 {
-    private static readonly (int Width, int Height)[] Shapes = [(1024, 768), (1280, 720), (844, 390), (1260, 540), (1280, 800)];
+    internal static readonly (int Width, int Height)[] Shapes = [(1024, 768), (1280, 720), (844, 390), (1260, 540), (1280, 800)];
 
     /// <summary>Scenes that keep a camera of their own: the menus, the hall floors (their scrolling camera) and the service scenes.</summary>
     private static readonly HashSet<string> OwnCamera =
@@ -36,17 +36,23 @@ public class SceneFitTests
         return host;
     }
 
-    private static Bounds2D View() => Camera.Main!.ViewBounds;
+    internal static Bounds2D View() => Camera.Main!.ViewBounds;
 
-    private static bool Inside(Bounds2D inner, Bounds2D outer, float slack = 0.01f) =>
+    internal static bool Inside(Bounds2D inner, Bounds2D outer, float slack = 0.01f) =>
         inner.Min.X >= outer.Min.X - slack && inner.Min.Y >= outer.Min.Y - slack && inner.Max.X <= outer.Max.X + slack && inner.Max.Y <= outer.Max.Y + slack;
 
     /// <summary>Points along the view's edges where no picture of the scene's backdrop lies (the page would show there).</summary>
-    private static List<Vector2> Uncovered(Bounds2D view)
+    private static List<Vector2> Uncovered(Bounds2D view) => [.. Backdrops(view).Where(p => p.Top == null).Select(p => p.At)];
+
+    /// <summary>
+    /// Points along the view's edges and the backdrop picture drawn on top at each (the highest order, the later
+    /// made among equals), or null where none lies.
+    /// </summary>
+    internal static List<(Vector2 At, SpriteRenderer? Top)> Backdrops(Bounds2D view)
     {
         var backdrop = Objects.FindAll<SpriteRenderer>().Where(r => r.SortingOrder <= -10 && r.Enabled && r.SceneObject.ActiveInHierarchy && r.Sprite != null)
-            .Select(r => r.Bounds).ToList();
-        var holes = new List<Vector2>();
+            .Select((r, i) => (Renderer: r, Bounds: r.Bounds, Made: i)).ToList();
+        var found = new List<(Vector2, SpriteRenderer?)>();
         const int Steps = 16;
         for (int i = 0; i <= Steps; i++)
         {
@@ -60,10 +66,11 @@ public class SceneFitTests
             foreach (var p in points)
             {
                 var q = Vector2.Lerp(p, view.Center, 0.001f);
-                if (!backdrop.Any(b => b.Contains(q))) holes.Add(p);
+                var top = backdrop.Where(b => b.Bounds.Contains(q)).OrderBy(b => b.Renderer.SortingOrder).ThenBy(b => b.Made).LastOrDefault();
+                found.Add((p, top.Renderer));
             }
         }
-        return holes;
+        return found;
     }
 
     /// <summary>

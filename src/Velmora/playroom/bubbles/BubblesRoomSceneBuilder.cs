@@ -16,7 +16,11 @@ namespace Velmora.BubblesRoom;
 internal static class BubblesRoomSceneBuilder
 {
     public static readonly Vector3 KittenStart = new(-12f, -1.4f, 0), BowlPoint = new(2.2f, -2.3f, 0), OverBowl = new(3.2f, 0.4f, 0);
-    public static readonly Vector3 PumpView = new(20f, 0, -10f), PumpStart = new(20f, -12f, 0), PumpUp = new(20f, -2.4f, 0);
+    /// <summary>
+    /// The pump room stands far enough from the room that neither, nor the copies continuing its edges, shows in the
+    /// other's view on a screen up to 21:9.
+    /// </summary>
+    public static readonly Vector3 PumpView = new(42f, 0, -10f), PumpStart = new(PumpView.X, -12f, 0), PumpUp = new(PumpView.X, -2.4f, 0);
     public const float PickerIn = -760f, PickerOut = -1300f;
     public const float BarStartClip = 0.5697f;
     public static readonly string[] BubbleColours = ["bubble_blue", "bubble_pink", "bubble_mint", "bubble_butter", "bubble_lilac"];
@@ -24,7 +28,7 @@ internal static class BubblesRoomSceneBuilder
     public static void Build(Scene scene)
     {
         var modificator = PlayroomFrame.Open(scene, "BubblesRoomWall").Modificator;
-        scene.Sprite("PumpRoom", "sprites/playroom/pump_room", new Vector3(PumpView.X, 0, 0), -10);
+        scene.MirrorEdges(scene.Sprite("PumpRoom", "sprites/playroom/pump_room", new Vector3(PumpView.X, 0, 0), -10));
 
         var table = scene.Sprite("PanelMixedSoap", "sprites/playroom/table", new Vector3(2.2f, -3.5f, 0), 1).SceneObject;
         table.AddComponent<PanelMixedSoap>();
