@@ -201,4 +201,39 @@ public class SceneFitTests
             });
         }
     }
+
+    /// <summary>
+    /// The thermometer's two side views, reached by the child's road on every shape (the search once the reading is
+    /// high, the sink from the towel): each target of the view (a picture with a hit area under its root) lies wholly
+    /// in it, on the scene's art.
+    /// </summary>
+    [Fact]
+    public void The_thermometer_side_views_show_every_target_on_its_art_on_every_shape()
+    {
+        foreach (var (width, height) in Shapes)
+        {
+            var s = Examination.ThermometerScript.Direct(Character.Belko, Need.Thermometer);
+            s.Host.SetScreenSize(width, height);
+            s.PlaceThermometer();
+            s.WaitForFindObjects();
+            AssertTargetsShow(s.Host, "FindObjectsMinigame", width, height);
+            s.FindTheThree();
+            s.GiveWaterAndPill();
+            s.Host.Tap(s.Find("Tray/Towel"));
+            s.WaitUntil(() => s.Active("SinkMinigame"), "the sink never opened");
+            AssertTargetsShow(s.Host, "SinkMinigame", width, height);
+        }
+    }
+
+    private static void AssertTargetsShow(HeadlessHost host, string root, int width, int height) => host.Run(() =>
+    {
+        var view = View();
+        var targets = Objects.FindObject(root)!.GetComponentsInChildren<Collider2D>()
+            .Select(c => c.SceneObject.GetComponent<SpriteRenderer>()).OfType<SpriteRenderer>().Where(r => r.Sprite != null).ToList();
+        Assert.NotEmpty(targets);
+        var cut = targets.Where(r => !Inside(r.Bounds, view)).Select(r => r.Name + " " + r.Bounds.Min + "–" + r.Bounds.Max).ToList();
+        Assert.True(cut.Count == 0, $"{root} at {width}x{height}: cut by the view {view.Min}–{view.Max}: {string.Join(", ", cut)}");
+        var holes = Uncovered(view);
+        Assert.True(holes.Count == 0, $"{root} at {width}x{height}: the view {view.Min}–{view.Max} shows no art at {string.Join(", ", holes.Take(4))}");
+    });
 }

@@ -58,6 +58,27 @@ public sealed class SceneFit : Behaviour
         return (size, at);
     }
 
+    /// <summary>
+    /// Puts a camera at once on a side view centred at a point, keeping its size unless the screen asks for more to
+    /// show the view's play area; returns the size it had, for <see cref="JumpBack"/>.
+    /// </summary>
+    public static float Jump(Camera camera, Vector2 at, Bounds2D? play)
+    {
+        float before = camera.OrthographicSize;
+        var (size, centre) = play is { } p ? Fit(p, before, at, camera.Aspect) : (before, at);
+        camera.OrthographicSize = size;
+        camera.Transform.Position = new Vector3(centre, camera.Transform.Position.Z);
+        return before;
+    }
+
+    /// <summary>Puts a camera back at once on the view it was fitted to (the origin if it never was), at a size.</summary>
+    public static void JumpBack(Camera camera, float size)
+    {
+        var fit = camera.SceneObject.GetComponent<SceneFit>();
+        camera.Transform.Position = fit != null ? fit._fittedAt : new Vector3(0, 0, camera.Transform.Position.Z);
+        camera.OrthographicSize = size;
+    }
+
     protected override void OnEnable()
     {
         _onChanged ??= OnScreenChanged;
