@@ -16,6 +16,9 @@ public class SceneFitTests
 {
     internal static readonly (int Width, int Height)[] Shapes = [(1024, 768), (1280, 720), (844, 390), (1260, 540), (1280, 800)];
 
+    /// <summary>Beyond the shapes a child holds: a square window and a 32:9 desktop.</summary>
+    private static readonly (int Width, int Height)[] OddShapes = [(800, 800), (2560, 720)];
+
     /// <summary>Scenes that keep a camera of their own: the menus, the hall floors (their scrolling camera) and the service scenes.</summary>
     private static readonly HashSet<string> OwnCamera =
     [
@@ -90,20 +93,21 @@ public class SceneFitTests
         Assert.True(holes.Count == 0, $"{scene} at {shape}: the view {view.Min}–{view.Max} shows no art at {string.Join(", ", holes.Take(4))}");
     });
 
-    /// <summary>Opened on each shape, then the screen turned to the next shape while the scene runs.</summary>
+    /// <summary>Opened on each shape (and the odd ones), then the screen turned to the next shape while the scene runs.</summary>
     [Theory]
     [MemberData(nameof(FramedScenes))]
     public void The_play_area_shows_and_the_art_covers_the_view_on_every_shape(string scene)
     {
-        for (int i = 0; i < Shapes.Length; i++)
+        (int Width, int Height)[] shapes = [.. Shapes, .. OddShapes];
+        for (int i = 0; i < shapes.Length; i++)
         {
-            var (width, height) = Shapes[i];
+            var (width, height) = shapes[i];
             var host = Open(scene, width, height);
             host.Step(1);
             AssertFits(host, scene, $"{width}x{height}", fitted: true);
             host.Step(59);
             AssertFits(host, scene, $"{width}x{height}");
-            var (nextWidth, nextHeight) = Shapes[(i + 1) % Shapes.Length];
+            var (nextWidth, nextHeight) = shapes[(i + 1) % shapes.Length];
             host.SetScreenSize(nextWidth, nextHeight);
             host.Step(5);
             AssertFits(host, scene, $"{width}x{height} turned to {nextWidth}x{nextHeight}");
