@@ -151,13 +151,15 @@ public class SceneFitTests
 
     /// <summary>
     /// Views a scene moves to by itself, once it stands there: the traumatologist's close view (in the room and in the
-    /// intro) keeps the glass waiting at its start, the pills' catching view the whole patient and the progress bar.
+    /// intro) keeps the glass waiting at its start, the pills' catching view the whole patient and the progress bar,
+    /// the medications' view inside the car only the car's own picture at its edges.
     /// </summary>
     public static TheoryData<string, string> MovedViews => new()
     {
         { nameof(Scenes.Traumotologist), "glass" },
         { nameof(Scenes.TraumatologCutScene), "glass" },
         { nameof(Scenes.PharmacyPills), "patient, bar" },
+        { nameof(Scenes.FillAmbulanceMedications), "art:CarInterior" },
     };
 
     private static readonly Vector3 GlassStart = Traumatologist.TraumotologistSceneBuilder.GlassStart;
@@ -199,6 +201,13 @@ public class SceneFitTests
                 var view = View();
                 foreach (var what in needs.Split(", "))
                 {
+                    if (what.StartsWith("art:", StringComparison.Ordinal))
+                    {
+                        var art = what["art:".Length..];
+                        var foreign = Backdrops(view).Where(p => p.Top?.Name.StartsWith(art, StringComparison.Ordinal) != true).ToList();
+                        Assert.True(foreign.Count == 0, $"{scene} at {width}x{height}: the view {view.Min}–{view.Max} shows {string.Join(", ", foreign.Take(3).Select(p => (p.Top?.Name ?? "nothing") + " at " + p.At))}");
+                        continue;
+                    }
                     var shown = Shown(what);
                     Assert.True(Inside(shown, view), $"{scene} at {width}x{height}: the {what} {shown.Min}–{shown.Max} is out of the view {view.Min}–{view.Max}");
                 }

@@ -16,8 +16,9 @@ namespace Velmora.FillAmbulanceMedications;
 internal static class FillAmbulanceMedicationsSceneBuilder
 {
     public const float CameraSize = 5.4f;
-    public static readonly Vector3 Outside = new(34f, 0, 0);
-    public static readonly Vector3 TibbyStart = new(21.5f, -2.4f, 0), TibbyEnd = new(28.5f, -2.4f, 0);
+    /// <summary>The street stands far enough from the car's inside that neither, nor the copies continuing its edges, shows in the other's view up to 21:9.</summary>
+    public static readonly Vector3 Outside = new(44f, 0, 0);
+    public static readonly Vector3 TibbyStart = Outside + new Vector3(-12.5f, -2.4f, 0), TibbyEnd = Outside + new Vector3(-5.5f, -2.4f, 0);
     public static readonly Vector3 BoxAt = new(-5.5f, -3.6f, 0), ShowPoint = new(-5.5f, -0.6f, 0), BoxOut = new(-14f, -3.6f, 0);
 
     /// <summary>The drugs in the order the box offers them, each with its colour and its slot on the shelves.</summary>
