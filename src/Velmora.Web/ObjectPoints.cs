@@ -17,7 +17,8 @@ internal static class ObjectPoints
     {
         var o = Objects.FindObject(name);
         if (o == null) return null;
-        if (o.Transform is RectTransform rect) return RectCentre(rect);
+        // A control on a world object (a sound toggle) has a rectangle too, but no canvas lays it out.
+        if (o.Transform is RectTransform rect && rect.GetComponentInParent<Canvas>() != null) return RectCentre(rect);
         var camera = Camera.Main;
         if (camera == null) return null;
         var p = o.Transform.Position;

@@ -40,4 +40,5 @@ internal sealed record HostCheckReport(string? Text, string? Bytes, int CurrentL
 [JsonSerializable(typeof(PageState))]
 [JsonSerializable(typeof(HostCheckReport))]
 [JsonSerializable(typeof(string))]
+[JsonSerializable(typeof(List<string>), TypeInfoPropertyName = "ListString")]
 internal sealed partial class PageJson : JsonSerializerContext;

@@ -118,6 +118,8 @@ internal sealed class WebHost
             host.Settings.Load();
             host.Step("settings", ref began);
             RunState.ResetAll();
+            // A scene's lines are fetched while the screen is covered for it, so its first words are not late.
+            Brisko.SceneManagement.SceneLoaderBase.OnScreenObscured += host.Sound.PrefetchVoicesOfTarget;
             host.Step("run state", ref began);
             var sprites = SpriteTable.Build(VelmoraGame.Definition, host.Engine.Systems.Get<DrawSystem>().List);
             host.Step("sprite table", ref began);

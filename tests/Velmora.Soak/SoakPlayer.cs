@@ -28,6 +28,13 @@ public sealed class SoakPlayer
     {
         // The developer's scene list is no child's: whatever the event, it is left for the menu, back onto the road.
         if (_host.ActiveSceneName == nameof(Brisko.SceneManagement.Scenes.SceneList) && !_host.Run(SoakHints.Leaving) && SoakHints.ToTheMenu(this)) return;
+        // So are the parent's settings on the menu: opened by a stray tap, they are closed again by a tap beside them.
+        if (Named("SettingsBody") is not null)
+        {
+            _host.Tap(new Vector3(-7.5f, -4.3f, 0));
+            _host.Step(20);
+            return;
+        }
         switch (e.Kind)
         {
             case SoakKind.Tap: _host.Tap(Screen(e.X, e.Y)); break;

@@ -8,7 +8,7 @@ namespace Velmora.Tests;
 public class SoundCatalogueTests
 {
     [Fact]
-    public void The_game_catalogue_lists_every_voice_line_in_both_languages_and_the_first_effects_and_music()
+    public void The_game_catalogue_lists_every_voice_clip_in_both_languages_and_the_first_effects_and_music()
     {
         var host = new HeadlessHost(VelmoraGame.Definition, new HostOptions());
         host.Start();
@@ -19,7 +19,9 @@ public class SoundCatalogueTests
             {
                 var voices = AssetLibrary.LoadAll<AudioClip>("Sounds/MultiLanguage/" + language + "/");
                 Assert.Equal(expected, voices.Select(c => c.Name));
-                Assert.All(voices, c => Assert.InRange(c.Length, 1.0f, 2.5f));
+                // Spoken lines have their files' lengths; the clips no scene plays keep the placeholder's.
+                Assert.All(voices.Where(c => c.Recording == null), c => Assert.InRange(c.Length, 1.0f, 2.5f));
+                Assert.All(voices.Where(c => c.Recording != null), c => Assert.InRange(c.Length, 0.3f, 4f));
             }
             var shared = AssetLibrary.LoadAll<AudioClip>("Sounds/NonLanguage/").ToDictionary(c => c.Name);
             Assert.InRange(shared["Click"].Length, 0.15f, 0.6f);

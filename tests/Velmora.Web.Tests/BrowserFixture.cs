@@ -63,13 +63,14 @@ public sealed class BrowserFixture : IAsyncLifetime
 }
 
 /// <summary>
-/// Three lanes of browser tests, run side by side, each with its own server and Chromium; within a lane tests run one
-/// at a time. A new test class joins the lane whose tests take least time in CI (the times are in the test results).
+/// Lanes of browser tests, run side by side, each with its own server and Chromium; within a lane tests run one at a
+/// time. A new test class joins the lane whose tests take least time in CI (the times are in the test results); the
+/// last three hold the catalogue's first frames, dealt over them.
 /// </summary>
 [CollectionDefinition(Name)]
 public sealed class BrowserCollection : ICollectionFixture<BrowserFixture>
 {
-    public const string Name = "browser", Second = "browser 2", Third = "browser 3";
+    public const string Name = "browser", Second = "browser 2", Third = "browser 3", Fourth = "browser 4", Fifth = "browser 5", Sixth = "browser 6";
 }
 
 [CollectionDefinition(BrowserCollection.Second)]
@@ -77,3 +78,12 @@ public sealed class SecondBrowserCollection : ICollectionFixture<BrowserFixture>
 
 [CollectionDefinition(BrowserCollection.Third)]
 public sealed class ThirdBrowserCollection : ICollectionFixture<BrowserFixture>;
+
+[CollectionDefinition(BrowserCollection.Fourth)]
+public sealed class FourthBrowserCollection : ICollectionFixture<BrowserFixture>;
+
+[CollectionDefinition(BrowserCollection.Fifth)]
+public sealed class FifthBrowserCollection : ICollectionFixture<BrowserFixture>;
+
+[CollectionDefinition(BrowserCollection.Sixth)]
+public sealed class SixthBrowserCollection : ICollectionFixture<BrowserFixture>;

@@ -12,6 +12,7 @@ public sealed class GamePage : IAsyncDisposable
     // Generous: a loaded CI machine runs the page several times slower than a desk.
     private const float WaitCapMs = 60_000;
     private readonly List<string> _faults = new();
+    private readonly List<string> _consoleErrors = new();
 
     private GamePage(IBrowserContext context, IPage page)
     {
@@ -21,6 +22,7 @@ public sealed class GamePage : IAsyncDisposable
         page.Console += (_, m) =>
         {
             if (m.Text.StartsWith(ViolationMark, StringComparison.Ordinal)) _faults.Add(m.Text);
+            else if (m.Type == "error") _consoleErrors.Add(m.Text);
         };
         page.RequestFailed += (_, r) => _faults.Add("request failed: " + r.Url + " " + r.Failure);
         page.Response += (_, r) =>
@@ -41,6 +43,9 @@ public sealed class GamePage : IAsyncDisposable
 
     /// <summary>Page errors, failed requests and responses of 400 and above, in order.</summary>
     public IReadOnlyList<string> Faults => _faults;
+
+    /// <summary>Every console error of the page since it opened, in order.</summary>
+    public IReadOnlyList<string> ConsoleErrors => _consoleErrors;
 
     /// <summary>A 1280 × 720 page at pixel ratio 2, unless told otherwise.</summary>
     public static BrowserNewContextOptions Landscape(float pixelRatio = 2, bool touch = false, string locale = "en-US") => new()

@@ -20,6 +20,7 @@ public partial class AudioControllerBase
     private static bool subscribed;
     private static readonly Action transitionStart = OnSceneTransitionStart;
     private static readonly Action<float> loadProgress = OnSceneLoadProgressChange;
+    private static readonly Action<Scene> sceneActivating = OnSceneActivating;
 
     static AudioControllerBase() => RunState.Register("Brisko.AudioControllerBase", () =>
     {
@@ -161,11 +162,13 @@ public partial class AudioControllerBase
         {
             SceneLoaderBase.OnScreenObscured -= transitionStart;
             SceneLoaderBase.OnLoadProgressChange -= loadProgress;
+            SceneSystem.SceneActivating -= sceneActivating;
             subscribed = false;
         }
         if (!enabled) return;
         SceneLoaderBase.OnScreenObscured += transitionStart;
         SceneLoaderBase.OnLoadProgressChange += loadProgress;
+        SceneSystem.SceneActivating += sceneActivating;
         subscribed = true;
     }
 
@@ -187,7 +190,19 @@ public partial class AudioControllerBase
         valid_play = false;
     }
 
-    private static void OnSceneLoadProgressChange(float progress) => valid_play = progress > 0.5f;
+    // The block lifts when the target scene is built, not at the load's reported half: the half came while the old
+    // scene still ran under the cover, and the new scene's opening words (spoken as it wakes, the first frame inside
+    // the switch) were lost. From the build on, the scene's sounds start as its cover lifts.
+    private static void OnSceneLoadProgressChange(float progress)
+    {
+        if (!(progress > 0.5f)) valid_play = false;
+    }
+
+    private static void OnSceneActivating(Scene scene)
+    {
+        var transition = SceneLoaderBase.GetTransitionHandler();
+        if (transition == null || transition.target_scene == scene.Name) valid_play = true;
+    }
 
     // A refused start still tells its caller that the sound is over, a second later on the runner that outlives
     // scenes; an owner destroyed meanwhile has nobody left to tell.

@@ -12,8 +12,9 @@ public sealed class AudioClip
         AssetLibrary.RegisterLister(typeof(AudioClip), static (engine, folder) => engine.Systems.Get<AudioSystem>().Bank.PathsUnder(folder));
     }
 
-    private AudioClip(string name, int samples, int frequency, PlaceholderKind kind)
+    private AudioClip(string name, int samples, int frequency, PlaceholderKind kind, string? file = null)
     {
+        Recording = file;
         Name = name;
         Samples = Math.Max(0, samples);
         Frequency = Math.Max(1, frequency);
@@ -24,7 +25,8 @@ public sealed class AudioClip
     public static AudioClip Create(string name, int samples, int frequency = SoundBank.SampleRate) =>
         new(name ?? "", samples, frequency, PlaceholderKind.Effect);
 
-    internal static AudioClip Placeholder(string name, int samples, PlaceholderKind kind) => new(name, samples, SoundBank.SampleRate, kind);
+    internal static AudioClip Placeholder(string name, int samples, PlaceholderKind kind, string? file = null) =>
+        new(name, samples, SoundBank.SampleRate, kind, file);
 
     public string Name { get; }
 
@@ -40,6 +42,12 @@ public sealed class AudioClip
     public float Length => Samples / (float)Frequency;
 
     internal double LengthDouble => Samples / (double)Frequency;
+
+    /// <summary>
+    /// The recorded file a host plays for this clip (relative to the page, "voices/English/vl_hosp-1.mp3"), or null
+    /// for a placeholder. The length above is the file's decoded length either way.
+    /// </summary>
+    public string? Recording { get; }
 
     /// <summary>Which placeholder sound the bank makes for it.</summary>
     public PlaceholderKind Kind { get; }

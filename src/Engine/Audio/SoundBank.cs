@@ -38,10 +38,10 @@ public sealed class SoundBank
                 if (string.IsNullOrEmpty(name)) continue;
                 string clipPath = path.Length == 0 ? name : path + "/" + name;
                 if (_byPath.ContainsKey(clipPath)) continue;
-                int samples = folder.Lengths.TryGetValue(name, out double seconds) && seconds >= 0
-                    ? (int)Math.Round(seconds * SampleRate)
-                    : PlaceholderSamples(name, kind);
-                _byPath[clipPath] = AudioClip.Placeholder(name, samples, kind);
+                bool measured = folder.Lengths.TryGetValue(name, out double seconds) && seconds >= 0;
+                int samples = measured ? (int)Math.Round(seconds * SampleRate) : PlaceholderSamples(name, kind);
+                string? file = measured && folder.Files.Length > 0 ? NormaliseFolder(folder.Files) + "/" + name + ".mp3" : null;
+                _byPath[clipPath] = AudioClip.Placeholder(name, samples, kind, file);
                 _paths.Add(clipPath);
             }
         }

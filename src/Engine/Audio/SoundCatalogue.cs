@@ -55,6 +55,7 @@ public sealed class SoundCatalogue
             {
                 case "path": folder.Path = Text(ref reader); break;
                 case "kind": folder.Kind = Text(ref reader); break;
+                case "files": folder.Files = Text(ref reader); break;
                 case "names":
                     Expect(ref reader, JsonTokenType.StartArray);
                     var names = new List<string>();
@@ -116,7 +117,14 @@ public sealed class SoundFolder
     [JsonPropertyName("names")]
     public List<string> Names { get; set; } = new();
 
-    /// <summary>Lengths in seconds that replace the hashed ones for some names.</summary>
+    /// <summary>
+    /// Where the page finds this folder's recorded clips (a path relative to the page, such as "voices/English"), or
+    /// empty. A name with a length below is recorded there as name + ".mp3"; the others stay placeholders.
+    /// </summary>
+    [JsonPropertyName("files")]
+    public string Files { get; set; } = "";
+
+    /// <summary>Lengths in seconds that replace the hashed ones for some names (a recorded clip's decoded length).</summary>
     [JsonPropertyName("lengths")]
     public Dictionary<string, double> Lengths { get; set; } = new();
 }

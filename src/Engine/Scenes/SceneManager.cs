@@ -36,6 +36,9 @@ public sealed class SceneManager
 
     public event Action<Scene>? SceneUnloaded;
 
+    /// <summary>A loaded scene about to be built: the old scene's objects are gone and none of the new ones woke yet.</summary>
+    public event Action<Scene>? SceneActivating;
+
     public IReadOnlyList<SceneEntry> Catalogue => _engine.Definition.Scenes;
 
     public int IndexOf(string name)
@@ -196,6 +199,7 @@ public sealed class SceneManager
             _loaded.Add(scene);
             Active = scene;
             _engine.Time.SceneLoadTime = _engine.Time.GameTime;
+            RaiseActivating(scene);
             Build(scene, entry);
             RaiseActiveChanged(old, scene);
         }
@@ -203,6 +207,7 @@ public sealed class SceneManager
         {
             scene.IsLoaded = true;
             _loaded.Add(scene);
+            RaiseActivating(scene);
             Build(scene, entry);
         }
         RaiseLoaded(scene, op.Mode);
@@ -274,6 +279,22 @@ public sealed class SceneManager
             catch (Exception ex)
             {
                 EngineLog.Exception(ex, "ActiveSceneChanged listener");
+            }
+        }
+    }
+
+    private void RaiseActivating(Scene scene)
+    {
+        if (SceneActivating == null) return;
+        foreach (var d in SceneActivating.GetInvocationList())
+        {
+            try
+            {
+                ((Action<Scene>)d)(scene);
+            }
+            catch (Exception ex)
+            {
+                EngineLog.Exception(ex, "SceneActivating listener");
             }
         }
     }

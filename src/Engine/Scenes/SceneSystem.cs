@@ -44,6 +44,13 @@ public static class SceneSystem
         remove => Manager.SceneUnloaded -= value;
     }
 
+    /// <summary>A loaded scene about to be built, before any of its objects wakes.</summary>
+    public static event Action<Scene> SceneActivating
+    {
+        add => Manager.SceneActivating += value;
+        remove => Manager.SceneActivating -= value;
+    }
+
     public static SceneLoadOperation? LoadAsync(string name, LoadSceneMode mode = LoadSceneMode.Single) => Manager.LoadAsync(name, mode);
 
     public static SceneLoadOperation? Load(string name, LoadSceneMode mode = LoadSceneMode.Single) => Manager.Load(name, mode);

@@ -26,6 +26,14 @@ internal static partial class HostImports
     [JSImport("audioClip", Module)]
     internal static partial void AudioClip(int clip, string name, [JSMarshalAs<JSType.MemoryView>] Span<byte> wav);
 
+    /// <summary>A recorded clip the page asked for: it fetches the file at the path (relative to the page) itself.</summary>
+    [JSImport("audioFile", Module)]
+    internal static partial void AudioFile(int clip, string name, string path);
+
+    /// <summary>The scene being switched to and the language: the page fetches that scene's voice files ahead.</summary>
+    [JSImport("audioPrefetch", Module)]
+    internal static partial void AudioPrefetch(string scene, string language);
+
     /// <summary>The page's clock in milliseconds, for the boot's step times on the test page.</summary>
     [JSImport("globalThis.performance.now")]
     internal static partial double Now();

@@ -242,6 +242,56 @@ public static partial class PageExports
         return text.Append(']').ToString();
     }
 
+    /// <summary>
+    /// On the test page only: the hierarchy paths ("Root/Parent/Name") of the live objects a draw record names, as a JSON
+    /// list; a skeleton slot's record ("object/slot") names its object. "[]" when none is found.
+    /// </summary>
+    [JSExport]
+    public static string PathsOf(string name)
+    {
+        if (_host == null || !_testMode || name.Length == 0) return "[]";
+        using var scope = _host.Engine.Enter();
+        var paths = new List<string>();
+        for (string n = name; paths.Count == 0 && n.Length > 0; n = n.LastIndexOf('/') is > 0 and int cut ? n[..cut] : "")
+            foreach (var o in Objects.FindAll<Transform>())
+                if (o.SceneObject.Name == n && o.SceneObject.ActiveInHierarchy) paths.Add(PathOf(o));
+        return JsonSerializer.Serialize(paths, PageJson.Default.ListString);
+    }
+
+    /// <summary>On the test page only: the names of a live object and of every part under it, as a JSON list ("[]" when not found).</summary>
+    [JSExport]
+    public static string NamesUnder(string name)
+    {
+        if (_host == null || !_testMode) return "[]";
+        using var scope = _host.Engine.Enter();
+        var names = new List<string>();
+        if (Objects.FindObject(name) is { } o)
+            foreach (var part in o.SelfAndDescendants())
+                if (part.ActiveInHierarchy) names.Add(part.Name);
+        return JsonSerializer.Serialize(names, PageJson.Default.ListString);
+    }
+
+    private static string PathOf(Transform t)
+    {
+        var path = t.SceneObject.Name;
+        for (var p = t.Parent; p != null; p = p.Parent) path = p.SceneObject.Name + "/" + path;
+        return path;
+    }
+
+    /// <summary>On the test page only: every scene of the catalogue and the need that leads there ("" for none), as JSON.</summary>
+    [JSExport]
+    public static string Catalogue()
+    {
+        if (_host == null || !_testMode) return "[]";
+        var scenes = new List<string>();
+        foreach (var scene in VelmoraGame.Definition.Scenes)
+        {
+            var need = Enum.GetValues<Need>().FirstOrDefault(n => n != Need.None && NeedsToScene.GetScene(n).ToString() == scene.Name);
+            scenes.Add(scene.Name + "\t" + (need == Need.None ? "" : need.ToString()));
+        }
+        return JsonSerializer.Serialize(scenes, PageJson.Default.ListString);
+    }
+
     private static string? StringAt(Engine.Rendering.DrawList list, double id) =>
         id >= 0 && id < list.Strings.Count ? list.Strings[(int)id] : null;
 

@@ -6,7 +6,8 @@ namespace Velmora.Web;
 /// <summary>
 /// Mirrors the engine's audio model in the page's Web Audio: each change of a source goes to audio.js as it
 /// happens, with the model's playhead, so both agree on every clip's end. Clips travel by id; the page asks for a
-/// clip's WAV bytes the first time it needs them (and again after evicting them).
+/// clip the first time it needs it (and again after evicting it) and gets its WAV bytes, or the path of its recorded
+/// file, which it fetches itself: the voices are no part of the start-up download.
 /// </summary>
 internal sealed class WebSoundOutput : ISoundOutput
 {
@@ -24,14 +25,24 @@ internal sealed class WebSoundOutput : ISoundOutput
         HostImports.AudioEvent((int)e.Kind, e.SourceId, clip, e.Clip.Samples / (double)e.Clip.Frequency, e.Volume, e.Pitch, e.Loop, e.Position);
     }
 
+    /// <summary>
+    /// Asks the page to fetch the voice files of the scene being switched to, in the current language: it reads the
+    /// list from voices/scenes.json and keeps the bytes until each line is first played.
+    /// </summary>
+    public void PrefetchVoicesOfTarget()
+    {
+        if (Brisko.SceneManagement.SceneLoaderBase.GetTransitionHandler()?.target_scene is not { Length: > 0 } scene) return;
+        HostImports.AudioPrefetch(scene, Brisko.LocalizationManager.GetLanguage().ToString());
+    }
+
     /// <summary>Clips longer than this are made in pieces between frames rather than at once.</summary>
     public const int LongClipSamples = SoundBank.SampleRate * 5;
 
     private readonly List<(int Id, WavSynthesis Synthesis)> _making = new();
 
     /// <summary>
-    /// Hands the page a clip's WAV bytes; an unknown id is logged. A long clip (music) is only begun: true says the
-    /// page should call <see cref="MakeClips"/> until it answers false.
+    /// Hands the page a clip's WAV bytes, or for a recorded clip its file's path; an unknown id is logged. A long clip
+    /// (music) is only begun: true says the page should call <see cref="MakeClips"/> until it answers false.
     /// </summary>
     public bool SendClip(int id)
     {
@@ -41,6 +52,11 @@ internal sealed class WebSoundOutput : ISoundOutput
             return false;
         }
         var clip = _clips[id];
+        if (clip.Recording is { } path)
+        {
+            HostImports.AudioFile(id, clip.Name, path);
+            return false;
+        }
         if (clip.Samples <= LongClipSamples)
         {
             HostImports.AudioClip(id, clip.Name, SoundBank.WavBytes(clip));

@@ -28,6 +28,10 @@ export function createAudio(requestClip) {
   let started = 0;
   const heard = [];
   let dropped = 0;
+  let fileFailures = 0;
+  // Voice files fetched ahead by path, until their clip is first played; and the lists of lines by scene.
+  const fetched = new Map();
+  let sceneLines = null;
   let hidden = false;
   // Set once a gesture has let sound run; only then may showing the page resume it without one.
   let granted = false;
@@ -45,7 +49,7 @@ export function createAudio(requestClip) {
   function clipOf(id) {
     let clip = clips.get(id);
     if (clip === undefined) {
-      clip = { id, name: '#' + id, buffer: null, decoding: false, failed: false, loop: false };
+      clip = { id, name: '#' + id, path: '', buffer: null, decoding: false, failed: false, loop: false };
       clips.set(id, clip);
     }
     return clip;
@@ -102,7 +106,7 @@ export function createAudio(requestClip) {
     node.onended = () => { if (s.node === node) s.node = null; };
     s.node = node;
     started++;
-    heard.push({ clip: clip.name, gain: s.gain.gain.value, at: performance.now(), offset });
+    heard.push({ clip: clip.name, gain: s.gain.gain.value, at: performance.now(), offset, duration: clip.buffer.duration });
     if (heard.length > HEARD_KEPT) heard.shift();
     touch(clip);
   }
@@ -119,6 +123,21 @@ export function createAudio(requestClip) {
       return;
     }
     startNode(s);
+  }
+
+  function bytesOf(path, cache) {
+    return fetch(path, { cache }).then((response) => {
+      if (!response.ok) throw new Error('HTTP ' + response.status);
+      return response.arrayBuffer();
+    });
+  }
+
+  function decode(clip, bytes) {
+    return ctx.decodeAudioData(bytes).then((buffer) => {
+      clip.buffer = buffer;
+      clip.decoding = false;
+      if (running()) for (const s of sources.values()) if (s.clip === clip.id) play(s);
+    });
   }
 
   // Sounds that waited for the gesture (or for showing the page) join where the model is.
@@ -185,15 +204,42 @@ export function createAudio(requestClip) {
     clipBytes(clipId, name, view) {
       const clip = clipOf(clipId);
       clip.name = name;
-      const bytes = view.slice();
-      ctx.decodeAudioData(bytes.buffer).then((buffer) => {
-        clip.buffer = buffer;
-        clip.decoding = false;
-        if (running()) for (const s of sources.values()) if (s.clip === clipId) play(s);
-      }, (e) => {
+      decode(clip, view.slice().buffer).catch((e) => {
         clip.decoding = false;
         clip.failed = true;
         console.error('Sound clip ' + name + ' could not be decoded: ' + String(e?.message ?? e));
+      });
+    },
+    // A recorded clip: fetched the first time it is wanted, not with the page. A failed fetch or a file that does
+    // not decode (a damaged copy in the browser's cache) is fetched once more past the cache; failing again, the
+    // clip is silent for the run with one warning, while the model still ends it on time.
+    clipFile(clipId, name, path) {
+      const clip = clipOf(clipId);
+      clip.name = name;
+      clip.path = path;
+      const ahead = fetched.get(path);
+      fetched.delete(path);
+      const attempt = (cache) => (cache === 'default' && ahead !== undefined ? ahead : bytesOf(path, cache)).then((bytes) => decode(clip, bytes));
+      attempt('default').catch(() => attempt('reload')).catch((e) => {
+        clip.decoding = false;
+        clip.failed = true;
+        fileFailures++;
+        console.warn('Voice file ' + path + ' could not be played; the line stays silent: ' + String(e?.message ?? e));
+      });
+    },
+    // The lines a scene may play, fetched while the screen is covered for it; a failure here is only a miss, the
+    // line is fetched again when played.
+    prefetch(scene, language) {
+      if (ctx === null) return;
+      sceneLines ??= fetch('voices/scenes.json').then((r) => (r.ok ? r.json() : {})).catch(() => ({}));
+      sceneLines.then((lists) => {
+        for (const clip of lists[scene] ?? []) {
+          const path = 'voices/' + language + '/' + clip + '.mp3';
+          if (fetched.has(path) || [...clips.values()].some((c) => c.path === path && (c.buffer !== null || c.decoding))) continue;
+          const bytes = bytesOf(path, 'default');
+          bytes.catch(() => fetched.delete(path));
+          fetched.set(path, bytes);
+        }
       });
     },
     state() {
@@ -208,6 +254,7 @@ export function createAudio(requestClip) {
         decoded: [...clips.values()].filter((c) => c.buffer !== null).length,
         sources: list,
         heard: heard.slice(),
+        fileFailures,
       };
     },
   };

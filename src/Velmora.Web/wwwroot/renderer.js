@@ -437,6 +437,92 @@ export function createRenderer(canvas, clearColour) {
     }
   }
 
+  // Test mode only, off the drawing path: what the last packet shows at a point, read back from its records. A
+  // record covers a point where its own picture is at least half opaque there (its alpha, tint and, for a sprite, its
+  // raster's pixel; a filled image only inside its fill; clips as drawn); particles pass over as a child's eye does.
+  const HALF = 0.5;
+  const alphas = new WeakMap();
+  function drawables() {
+    const list = [];
+    if (count < HEADER) return list;
+    const records = numbers[4];
+    let o = HEADER + numbers[5] * STRING_ENTRY + numbers[6] * RASTER_ENTRY;
+    const clips = [];
+    for (let i = 0; i < records; i++, o += STRIDE) {
+      const kind = numbers[o];
+      if (kind === CLIP_PUSH) {
+        const top = clips[clips.length - 1];
+        let x0 = numbers[o + BOX], y0 = numbers[o + BOX + 1], x1 = x0 + numbers[o + BOX + 2], y1 = y0 + numbers[o + BOX + 3];
+        if (top !== undefined) [x0, y0, x1, y1] = [Math.max(x0, top[0]), Math.max(y0, top[1]), Math.min(x1, top[2]), Math.min(y1, top[3])];
+        clips.push([x0, y0, x1, y1]);
+      } else if (kind === CLIP_POP) {
+        clips.pop();
+      } else if (kind === SPRITE || kind === IMAGE || kind === RECT || kind === TEXT) {
+        list.push({ o, clip: clips[clips.length - 1] ?? null });
+      }
+    }
+    return list;
+  }
+
+  function topmostAt(list, x, y, own = null) {
+    for (let i = list.length - 1; i >= 0; i--) if (covers(list[i], x, y, own)) return list[i];
+    return null;
+  }
+
+  function covers({ o, clip }, x, y, own) {
+    const n = numbers;
+    if (clip !== null && (x < clip[0] || y < clip[1] || x >= clip[2] || y >= clip[3])) return false;
+    const a = n[o + MAP], b = n[o + MAP + 1], c = n[o + MAP + 2], d = n[o + MAP + 3];
+    const det = a * d - b * c;
+    if (!(Math.abs(det) > 1e-9)) return false;
+    const dx = x - n[o + MAP + 4], dy = y - n[o + MAP + 5];
+    const u = (d * dx - c * dy) / det, v = (a * dy - b * dx) / det;
+    if (u < 0 || u >= 1 || v < 0 || v >= 1) return false;
+    if (own !== null && own.has(strings[n[o + 2]])) return true;
+    const kind = n[o];
+    let alpha = n[o + COLOUR + 3];
+    if (kind === TEXT || kind === RECT) return alpha >= HALF;
+    if (n[o + MASK] >= 0) alpha *= n[o + MASK_ALPHA];
+    if (!(alpha >= HALF)) return false;
+    if (u < n[o + CUT] || u >= 1 - n[o + CUT + 1] || v < n[o + CUT + 3] || v >= 1 - n[o + CUT + 2]) return false;
+    if (kind === IMAGE && !insideFill(n[o + FLAGS], u, v)) return false;
+    const asset = n[o + ASSET];
+    if (asset < 0) return true;
+    const sprite = sprites.get(strings[asset]);
+    if (sprite === undefined || sprite.state !== READY) return false;
+    const raster = sprite.sizes.values().next().value ?? sprite.buckets.values().next().value;
+    if (raster === undefined) return true;
+    let pixels = alphas.get(raster);
+    if (pixels === undefined) {
+      pixels = raster.getContext('2d').getImageData(0, 0, raster.width, raster.height).data;
+      alphas.set(raster, pixels);
+    }
+    const px = Math.min(raster.width - 1, Math.floor(u * raster.width)), py = Math.min(raster.height - 1, Math.floor(v * raster.height));
+    return alpha * pixels[(py * raster.width + px) * 4 + 3] / 255 >= HALF;
+  }
+
+  // The part of a filled image's unit square its fill shows, as clipFill draws it.
+  function insideFill(flags, u, v) {
+    const method = flags & 3;
+    const amount = Math.floor(flags / 32) / 10000;
+    if (method === 0 || amount >= 1) return true;
+    const origin = (flags >> 2) & 3;
+    if (method === 1) return origin === 1 ? u >= 1 - amount : u < amount;
+    if (method === 2) return origin === 1 ? v < amount : v >= 1 - amount;
+    const clockwise = (flags & 16) !== 0;
+    let turn = (Math.atan2(v - 0.5, u - 0.5) - RADIAL_START[origin]) / (Math.PI * 2);
+    if (!clockwise) turn = -turn;
+    turn -= Math.floor(turn);
+    return turn < amount;
+  }
+
+  function describe(o) {
+    const kind = numbers[o];
+    const name = numbers[o + 2] >= 0 ? strings[numbers[o + 2]] ?? '' : '';
+    const asset = kind !== TEXT && kind !== RECT && numbers[o + ASSET] >= 0 ? strings[numbers[o + ASSET]] ?? '' : '';
+    return { name, asset, kind: ['', 'camera', 'sprite', 'image', 'text', '', '', 'rectangle'][kind] };
+  }
+
   return {
     // The sprite table, once: each SVG becomes a Blob URL the first time it is drawn, and is decoded then.
     setSprites(numberView, byteView) {
@@ -559,5 +645,27 @@ export function createRenderer(canvas, clearColour) {
       };
     },
     get frame() { return count >= HEADER ? numbers[1] : 0; },
+    // Test mode: the topmost record of the last packet drawn at a canvas point, or null. Records of the names given
+    // (a target and its parts) count wherever their picture's square lies, so a hollow in a target is still on it.
+    drawnAt(x, y, own) {
+      const hit = topmostAt(drawables(), x, y, own === undefined ? null : new Set(own));
+      return hit === null ? null : describe(hit.o);
+    },
+    // Test mode: along each edge line of the canvas (the outer row or column of pixels), the share of pixels the last
+    // packet drew nothing on (a camera's clear does not count: it is no art), and the first such gap.
+    edgeGaps() {
+      const list = drawables();
+      const w = canvas.width, h = canvas.height;
+      const line = (x0, y0, dx, dy, n) => {
+        let empty = 0, first = -1;
+        for (let i = 0; i < n; i++) {
+          if (topmostAt(list, x0 + dx * i, y0 + dy * i) !== null) continue;
+          empty++;
+          if (first < 0) first = i;
+        }
+        return { share: empty / n, first };
+      };
+      return { top: line(0.5, 0.5, 1, 0, w), bottom: line(0.5, h - 0.5, 1, 0, w), left: line(0.5, 0.5, 0, 1, h), right: line(w - 0.5, 0.5, 0, 1, h) };
+    },
   };
 }

@@ -8,7 +8,8 @@ namespace Brisko.Tests.Sound;
 
 /// <summary>
 /// A game with the sound test catalogue ("Drop" 0.5 s, "a" 1 s, "b" 2 s, "Ten" 10 s, music 20 s, "vl_hosp-14" 1.5 s
-/// shared and 2 s in English) and a scene "B" that loads over 10 frames, so a switch reports progress in steps.
+/// shared and 2 s in English), a scene "B" that loads over 10 frames, so a switch reports progress in steps, and a
+/// scene "Speaking" that loads as slowly and says "b" as it wakes, as the game's scenes speak their first words.
 /// </summary>
 internal static class SoundGames
 {
@@ -23,7 +24,13 @@ internal static class SoundGames
         b.Scene("MainMenu", _ => new SceneObject("Menu"));
         b.Scene("A", _ => new SceneObject("A root"));
         b.Scene("B", _ => new SceneObject("B root"), 10);
+        b.Scene("Speaking", _ => new SceneObject("Speaking root").AddComponent<SpeaksOnWaking>(), 10);
         return b.Build();
+    }
+
+    private sealed class SpeaksOnWaking : Behaviour
+    {
+        protected override void OnAwake() => AudioController.PlayVoice("b");
     }
 
     public static HeadlessHost Start(HostOptions? options = null) => TestGames.StartedInMainMenu(Make(), options);

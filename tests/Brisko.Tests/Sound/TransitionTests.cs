@@ -10,12 +10,12 @@ namespace Brisko.Tests.Sound;
 public class TransitionTests
 {
     [Fact]
-    public void A_covered_screen_cuts_effects_and_voices_and_holds_new_sounds_until_half_loaded()
+    public void A_covered_screen_cuts_effects_and_voices_and_holds_new_sounds_until_the_new_scene_wakes()
     {
         var host = SoundGames.Start();
         PlayingSound? low = null, high = null;
-        bool voiceAtCover = true, musicAtCover = false;
-        long waiterResumed = 0, blockEnded = 0;
+        bool voiceAtCover = true, musicAtCover = false, askedLate = false;
+        long waiterResumed = 0, built = 0;
         var keeper = host.Run(() =>
         {
             BriskoDebug.Audio.SetEnabled(true);
@@ -39,25 +39,29 @@ public class TransitionTests
                     RoutineHandler.Start(HandleTests.Waiter(low, () => waiterResumed = GameTime.FrameCount));
                     AudioControllerBase.Play(["Drop"]).OnStop(k.AddComponent<Owner>().Heard).OnComplete(() => throw new InvalidOperationException("never")).Start();
                 }
-                if (high == null && p > 0.55f)
+                // Past the load's half the old scene still runs under the cover: its sounds wait for the new one.
+                if (!askedLate && p is > 0.55f and < 1f)
                 {
-                    blockEnded = GameTime.FrameCount;
+                    askedLate = true;
                     high = AudioController.PlaySound("a");
                 }
             };
-            SceneLoaderBase.SwitchToScene("B", -1);
+            SceneSystem.SceneActivating += _ => built = GameTime.FrameCount;
+            SceneLoaderBase.SwitchToScene("Speaking", -1);
             return k;
         });
         Assert.True(host.RunUntil(() => TestGames.Idle(host), 300));
         Assert.False(voiceAtCover);
         Assert.True(musicAtCover);
-        Assert.True(low == null && high!.IsLive);
+        Assert.True(askedLate && low == null && high == null);
         Assert.Empty(host.Starts("Drop"));
-        Assert.Single(host.Starts("a"));
-        Assert.InRange(waiterResumed, blockEnded, blockEnded + 1);
+        Assert.Empty(host.Starts("a"));
+        // The new scene's words as it wakes, inside the switch, are heard.
+        Assert.Single(host.Starts("b"));
+        Assert.InRange(waiterResumed, built, built + 1);
 
         host.Advance(1.2);
-        Assert.Equal("B", host.ActiveSceneName);
+        Assert.Equal("Speaking", host.ActiveSceneName);
         Assert.Equal(1, keeper.GetComponent<Owner>()!.heard);
         Assert.Single(host.Lines(LogKind.Info), l => l.StartsWith("Brisko Audio ► Stop action of a refused sound skipped: Scene owner"));
         Assert.DoesNotContain(host.Log, l => l.Text.Contains("never"));

@@ -32,7 +32,9 @@ public class LangButton : Behaviour
         {
             var sprite = lang_array[i];
             if (sprite == null) continue;
-            if (Enum.TryParse<Language>(sprite.Name, true, out var lang) && lang != Language.None && Enum.IsDefined(lang)) lang_icons[lang] = i;
+            // A sprite's name is its asset path here; the file's own name is the language's.
+            string key = sprite.Name[(sprite.Name.LastIndexOf('/') + 1)..];
+            if (Enum.TryParse<Language>(key, true, out var lang) && lang != Language.None && Enum.IsDefined(lang)) lang_icons[lang] = i;
             else BriskoDebug.Localization.Error("Icon Key should be language name, but is: " + sprite.Name);
         }
     }

@@ -1,0 +1,42 @@
+using Velmora.Plays;
+using Velmora.Tests.Patients;
+
+namespace Velmora.Tests.Road;
+
+/// <summary>The plays the page's touch player plays, played headless from the same descriptions.</summary>
+public class DescribedPlayTests
+{
+    /// <summary>
+    /// A fresh profile: the intro's five scenes played by their described touches to the zero floor, with no error, on
+    /// the desktop's, the tablet's and the phone's shape (at pixel ratio 2).
+    /// </summary>
+    [Theory]
+    [InlineData("16x9", 1920, 1080)]
+    [InlineData("4x3", 2048, 1536)]
+    [InlineData("19.5x9", 1688, 780)]
+    public void The_described_intro_plays_from_a_fresh_profile_to_the_zero_floor(string shape, int width, int height)
+    {
+        var host = PatientsGame.Host(VelmoraGame.Definition, seed: RoadScript.Seed);
+        host.SetScreenSize(width, height);
+        host.Start();
+        var player = new DescribedPlayer(host);
+        KnownLayoutFaults.Run("intro " + shape, () =>
+        {
+            foreach (var play in ScenePlays.Intro) player.Play(play);
+            Assert.True(!host.Errors.Any(), string.Join("\n", host.Errors.Select(e => e.ToString())));
+        });
+    }
+
+    /// <summary>The first patient's road, each scene opened with its need and played by its described touches to where it leads.</summary>
+    [Theory]
+    [InlineData("GeneralInspectionPhonendoscope")]
+    public void A_described_scene_of_the_first_road_plays_to_where_it_leads(string scene)
+    {
+        var play = ScenePlays.FirstRoad.Single(p => p.Scene == scene);
+        var game = VelmoraGame.Definition.ToBuilder().WithPatientAtDoor(Character.Lalu, Enum.Parse<Need>(play.Need)).Build();
+        var host = PatientsGame.Host(game, RoadScript.PastTheIntro, RoadScript.Seed);
+        host.Start(scene);
+        new DescribedPlayer(host).Play(play);
+        Assert.True(!host.Errors.Any(), string.Join("\n", host.Errors.Select(e => e.ToString())));
+    }
+}

@@ -1,0 +1,120 @@
+using System.Numerics;
+using Brisko;
+using Brisko.SceneManagement;
+using Engine;
+using Engine.Audio;
+using Engine.Hosting;
+using Engine.Physics;
+using Velmora.Plays;
+
+namespace Velmora.Tests.Road;
+
+/// <summary>
+/// Plays a scene's described steps on the headless game, as the page's touch player plays them: each touch waits until
+/// its target shows and holds still, lands where it shows (inside the screen), once; a drag ends with the held item
+/// shown over its goal.
+/// </summary>
+internal sealed class DescribedPlayer(HeadlessHost host)
+{
+    // Generous: a step may wait on a voice line or a walk of several seconds.
+    private const int WaitFrames = 1800;
+
+    public void Play(ScenePlay play)
+    {
+        Wait(play.Scene, "scene " + play.Scene);
+        foreach (var step in play.Steps)
+        {
+            Wait(step.Name, step.Before);
+            if (step.Move != Move.Watch) Wait(step.Name, "sees " + step.Target);
+            if (step.To.Length > 0) Wait(step.Name, "shows " + step.To);
+            if (step.Move == Move.Tap) host.Tap(Aim(step.Name, step.Target));
+            else if (step.Move is Move.Drag or Move.Hold) Drag(step.Name, step.Target, step.To, step.Move == Move.Hold ? step.After : "");
+            Wait(step.Name, step.After);
+        }
+        Wait(play.Scene, "scene " + play.LeadsTo);
+    }
+
+    public bool Holds(string wait)
+    {
+        if (wait.Length == 0) return true;
+        int space = wait.IndexOf(' ');
+        string what = wait[..space], name = wait[(space + 1)..];
+        return what switch
+        {
+            "heard" => host.Sounds.Any(s => s.Kind == SoundEventKind.Start && s.Clip == name),
+            "ended" => host.Sounds.Any(s => s.Kind == SoundEventKind.End && s.Clip == name),
+            "scene" => host.ActiveSceneName == name && host.Run(() => !SceneLoaderBase.IsLoadingLevel() && !ServiceFade.IsVisible),
+            "shows" => host.Run(() => Objects.FindObject(name) != null),
+            "gone" => host.Run(() => Objects.FindObject(name) == null),
+            "sees" => host.Run(() => Objects.FindObject(name) != null) && Inside(PointOf(name)),
+            "takes" => host.Run(() => Objects.FindObject(name)?.GetComponent<Collider2D>() is { IsLive: true, IsTrigger: false }),
+            _ => throw new ArgumentException("no such wait: " + wait),
+        };
+    }
+
+    private void Wait(string step, string wait)
+    {
+        if (host.RunUntil(() => Holds(wait), WaitFrames)) return;
+        string where = wait.StartsWith("sees ", StringComparison.Ordinal) && Holds("shows " + wait[5..]) ? " (it lies at " + PointOf(wait[5..]) + ")" : "";
+        Assert.Fail(host.ActiveSceneName + ", step \"" + step + "\": the game never came to \"" + wait + "\"" + where);
+    }
+
+    private Vector2 PointOf(string name) => host.Run(() =>
+    {
+        var o = Objects.FindObject(name);
+        Vector2 at = default;
+        Assert.True(o != null && host.Engine.PointLocator!.TryScreenPointOf(o, out at), name + " does not show");
+        return at;
+    });
+
+    // Where the target shows once it holds still.
+    private Vector2 Settled(string target)
+    {
+        var last = PointOf(target);
+        for (int i = 0; i < 120; i++)
+        {
+            host.Step(5);
+            var now = PointOf(target);
+            if (Vector2.Distance(now, last) < 0.5f) break;
+            last = now;
+        }
+        return last;
+    }
+
+    // Where the target shows once it holds still, inside the screen.
+    private Vector2 Aim(string step, string target)
+    {
+        var last = Settled(target);
+        Assert.True(Inside(last), host.ActiveSceneName + ", step \"" + step + "\": " + target + " lies at " + last + ", outside the screen");
+        return last;
+    }
+
+    private bool Inside(Vector2 p)
+    {
+        var (w, h) = host.Run(() => (host.Engine.Services.ScreenWidth, host.Engine.Services.ScreenHeight));
+        return p.X >= 0 && p.Y >= 0 && p.X < w && p.Y < h;
+    }
+
+    private void Drag(string step, string target, string to, string holdUntil)
+    {
+        var from = Aim(step, target);
+        var goal = Aim(step, to);
+        host.PointerDown(from);
+        host.Step(2);
+        // The finger's first step towards the goal picks the item up; where it comes to rest against the finger then
+        // tells where the finger must end for the item to lie on the goal.
+        const int Moves = 16;
+        var first = Vector2.Lerp(from, goal, 1f / Moves);
+        host.PointerMove(first);
+        var end = goal + first - Settled(target);
+        for (int i = 2; i <= Moves; i++)
+        {
+            host.PointerMove(Vector2.Lerp(first, end, (i - 1) / (Moves - 1f)));
+            host.Step();
+        }
+        host.Step();
+        if (holdUntil.Length > 0) Wait(step, holdUntil);
+        host.PointerUp(end);
+        host.Step();
+    }
+}

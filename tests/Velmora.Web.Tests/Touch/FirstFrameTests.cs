@@ -1,0 +1,138 @@
+using System.Text;
+using Velmora.Plays;
+
+namespace Velmora.Web.Tests.Touch;
+
+/// <summary>
+/// Every scene of the catalogue opened in the page on each of the four shapes: its first settled frame draws on every
+/// edge of the screen, takes every tap on a fingertip, and logs no error. A screenshot of each goes to
+/// artifacts/browser/screens, with a contact sheet (index.html) of scene by shape. The scenes are dealt over three
+/// lanes of their own, so the catalogue takes a third of the time beside the other browser tests.
+/// </summary>
+public abstract class FirstFrameTests(BrowserFixture browser, int lane)
+{
+    public const int Lanes = 3;
+
+    protected async Task PlayLaneAsync()
+    {
+        var catalogue = await CatalogueAsync(browser);
+        var failures = new List<string>();
+        var mended = new List<string>();
+        for (int i = lane; i < catalogue.Count; i += Lanes)
+        {
+            var (scene, need) = catalogue[i];
+            foreach (var shape in Shape.All)
+            {
+                var faults = await FirstFrameAsync(browser, scene, need, shape);
+                string key = scene + " " + shape.Name;
+                bool known = KnownLayoutFaults.Open.ContainsKey(key);
+                if (faults.Count > 0 && !known) failures.Add(key + ": " + string.Join("; ", faults));
+                if (faults.Count == 0 && known) mended.Add(key);
+            }
+        }
+        // A listed pair that passes is noted, not failed: a location's first view may be its overview or, a moment
+        // later, its zoom on the patient, so a pair can pass on one run and not on the next.
+        if (mended.Count > 0) await File.WriteAllTextAsync(Path.Combine(ScreensFolder(browser), "passing-" + lane + ".txt"), string.Join("\n", mended));
+        ContactSheet.Write(ScreensFolder(browser));
+        Assert.True(failures.Count == 0, "first frames a child cannot play as shown:\n" + string.Join("\n", failures));
+    }
+
+    public static string ScreensFolder(BrowserFixture browser) => Path.Combine(browser.ShotFolder, "screens");
+
+    /// <summary>Where the plays keep their steps' screenshots and what they found.</summary>
+    public static string PlaysFolder(BrowserFixture browser) => Path.Combine(browser.ShotFolder, "screens", "plays");
+
+    /// <summary>The catalogue as the page holds it, the first scene (which only leads on) left out: scene and need.</summary>
+    public static async Task<List<(string Scene, string Need)>> CatalogueAsync(BrowserFixture browser)
+    {
+        await using var game = await GamePage.OpenAsync(browser, Shape.Desktop.Options());
+        var lines = await game.Page.EvaluateAsync<string[]>("() => velmora.catalogue()");
+        return lines.Select(l => l.Split('\t')).Select(p => (p[0], p[1])).Where(s => s.Item1 != "InitScene").ToList();
+    }
+
+    private static async Task<List<string>> FirstFrameAsync(BrowserFixture browser, string scene, string need, Shape shape)
+    {
+        var faults = new List<string>();
+        TouchPlayer? player = null;
+        try
+        {
+            player = await TouchPlayer.OpenAsync(browser, shape, scene, need);
+            faults.AddRange(await player.FrameFaultsAsync());
+        }
+        catch (Xunit.Sdk.XunitException e)
+        {
+            faults.Add(e.Message.Split('\n')[0]);
+        }
+        finally
+        {
+            if (player != null)
+            {
+                await player.ShotAsync(ScreensFolder(browser), scene + "." + shape.Name);
+                await File.WriteAllTextAsync(Path.Combine(ScreensFolder(browser), scene + "." + shape.Name + ".txt"), string.Join("\n", faults));
+                await player.Game.DisposeAsync();
+            }
+        }
+        return faults;
+    }
+}
+
+[Collection(BrowserCollection.Fourth)]
+public class FirstFrameTestsFirstLane(BrowserFixture browser) : FirstFrameTests(browser, 0)
+{
+    [Fact]
+    public Task Every_third_scene_from_the_first_shows_whole_on_every_shape() => PlayLaneAsync();
+}
+
+[Collection(BrowserCollection.Fifth)]
+public class FirstFrameTestsSecondLane(BrowserFixture browser) : FirstFrameTests(browser, 1)
+{
+    [Fact]
+    public Task Every_third_scene_from_the_second_shows_whole_on_every_shape() => PlayLaneAsync();
+}
+
+[Collection(BrowserCollection.Sixth)]
+public class FirstFrameTestsThirdLane(BrowserFixture browser) : FirstFrameTests(browser, 2)
+{
+    [Fact]
+    public Task Every_third_scene_from_the_third_shows_whole_on_every_shape() => PlayLaneAsync();
+}
+
+/// <summary>
+/// The contact sheet: every screenshot in the folder, a row a scene and a column a shape, each with what its check
+/// found. Written whole by whichever lane ends, from what the folder holds, and moved into place in one step.
+/// </summary>
+internal static class ContactSheet
+{
+    public static void Write(string folder)
+    {
+        var shots = Directory.GetFiles(folder, "*.png").Select(Path.GetFileNameWithoutExtension).OfType<string>()
+            .Where(n => n.Contains('.', StringComparison.Ordinal))
+            // Scene names hold no dot; shape names may ("19.5x9").
+            .Select(n => (Scene: n[..n.IndexOf('.', StringComparison.Ordinal)], Shape: n[(n.IndexOf('.', StringComparison.Ordinal) + 1)..])).ToList();
+        var html = new StringBuilder("<!doctype html><meta charset='utf-8'><title>Every scene on every shape</title>")
+            .Append("<style>body{font:14px sans-serif}td{vertical-align:top;padding:4px}img{width:320px;border:1px solid #888}.bad{color:#b00}</style><table><tr><th>scene</th>");
+        foreach (var shape in Shape.All) html.Append("<th>").Append(shape).Append("</th>");
+        html.Append("</tr>");
+        foreach (var passing in Directory.GetFiles(folder, "passing-*.txt"))
+            html.Append("<tr><td colspan='5'>Listed as not fitting yet, but passed on this run: ").Append(System.Net.WebUtility.HtmlEncode(File.ReadAllText(passing).Replace("\n", ", ", StringComparison.Ordinal))).Append("</td></tr>");
+        foreach (var scene in shots.Select(s => s.Scene).Distinct().Order(StringComparer.Ordinal))
+        {
+            html.Append("<tr><td>").Append(scene).Append("</td>");
+            foreach (var shape in Shape.All)
+            {
+                string name = scene + "." + shape.Name;
+                html.Append("<td>");
+                if (File.Exists(Path.Combine(folder, name + ".png"))) html.Append("<a href='").Append(name).Append(".png'><img src='").Append(name).Append(".png'></a>");
+                string notes = Path.Combine(folder, name + ".txt");
+                string found = File.Exists(notes) ? File.ReadAllText(notes) : "";
+                if (found.Length > 0) html.Append("<div class='bad'>").Append(System.Net.WebUtility.HtmlEncode(found).Replace("\n", "<br>", StringComparison.Ordinal)).Append("</div>");
+                html.Append("</td>");
+            }
+            html.Append("</tr>");
+        }
+        html.Append("</table>");
+        string temp = Path.Combine(folder, "index." + Guid.NewGuid().ToString("N") + ".tmp");
+        File.WriteAllText(temp, html.ToString());
+        File.Move(temp, Path.Combine(folder, "index.html"), overwrite: true);
+    }
+}

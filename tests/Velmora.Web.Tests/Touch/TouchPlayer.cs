@@ -1,0 +1,304 @@
+using System.Globalization;
+using System.Text.Json;
+using Microsoft.Playwright;
+using Velmora.Plays;
+
+namespace Velmora.Web.Tests.Touch;
+
+/// <summary>A screen the game is played on: a landscape touch screen at pixel ratio 2, sized in CSS pixels.</summary>
+public readonly record struct Shape(string Name, int Width, int Height)
+{
+    public static readonly Shape Tablet = new("4x3", 1024, 768), Desktop = new("16x9", 1280, 720), Phone = new("19.5x9", 844, 390), Wide = new("21x9", 1260, 540);
+
+    public static readonly Shape[] All = [Tablet, Desktop, Phone, Wide];
+
+    public BrowserNewContextOptions Options()
+    {
+        var options = GamePage.Landscape(pixelRatio: 2, touch: true);
+        options.ViewportSize = new ViewportSize { Width = Width, Height = Height };
+        return options;
+    }
+
+    public override string ToString() => Name + " (" + Width + "×" + Height + ")";
+}
+
+/// <summary>
+/// Plays a scene in the page by touch only, as a child does: before every touch it finds the target where it shows,
+/// checks that the point lies in the view and that the target (or a part of it) is what is drawn on top there, and
+/// then touches there, once. A failure names the scene, the shape, the step and the target, and what covers it or
+/// where it lies. <see cref="FrameFaultsAsync"/> lists what else a child would meet: a target under a fingertip, an
+/// edge of the screen the scene draws nothing on, a console error.
+/// </summary>
+public sealed class TouchPlayer : IAsyncDisposable
+{
+    /// <summary>A fingertip, in CSS pixels.</summary>
+    public const double Finger = 44;
+
+    /// <summary>The share of an edge line that may go undrawn (a rounding sliver, never a band).</summary>
+    public const double EdgeShare = 0.01;
+
+    public const string Settled = "!s.fading && !s.transition";
+
+    private TouchPlayer(GamePage game, string scene, Shape shape)
+    {
+        Game = game;
+        Scene = scene;
+        Shape = shape;
+    }
+
+    public GamePage Game { get; }
+
+    public Shape Shape { get; }
+
+    /// <summary>The scene being played; the player follows it when a step leads on.</summary>
+    public string Scene { get; private set; }
+
+    /// <summary>
+    /// The test page opened on a shape in a scene (the seed the road tests use), with a patient who needs it where a
+    /// need is given, waited on until the scene shows settled.
+    /// </summary>
+    public static async Task<TouchPlayer> OpenAsync(BrowserFixture browser, Shape shape, string scene, string need = "", string? initScript = null)
+    {
+        string query = "&seed=4242" + (scene.Length > 0 ? "&scene=" + scene : "") + (need.Length > 0 ? "&patient=Lalu&need=" + need : "");
+        var game = await GamePage.OpenAsync(browser, shape.Options(), initScript, query);
+        var player = new TouchPlayer(game, scene, shape);
+        if (scene.Length > 0) await player.WaitForSceneAsync(scene);
+        return player;
+    }
+
+    /// <summary>Waits until the scene shows with its sprites decoded and no fade or load left.</summary>
+    public async Task WaitForSceneAsync(string scene)
+    {
+        await Game.WaitForAsync("s.scene === '" + scene + "' && " + Settled + " && document.body.dataset.ready === '1'");
+        Scene = scene;
+    }
+
+    /// <summary>
+    /// Plays a scene's described steps by touch and waits for the scene it leads to. What the first settled frame shows
+    /// wrong (<see cref="FrameFaultsAsync"/>) is noted in <see cref="Found"/>, so the play goes on to find what the
+    /// touches meet; its screenshot, and one where a touch fails, go to the folder given.
+    /// </summary>
+    public async Task PlayAsync(ScenePlay play, string shots)
+    {
+        await WaitForSceneAsync(play.Scene);
+        Found.AddRange((await FrameFaultsAsync()).Select(f => Where("the first frame") + ": " + f));
+        await ShotAsync(shots, play.Scene + "." + Shape.Name + ".first");
+        foreach (var step in play.Steps)
+        {
+            try
+            {
+                await WaitAsync(step, step.Before);
+                if (step.Move != Move.Watch) await WaitAsync(step, "sees " + step.Target);
+                if (step.To.Length > 0) await WaitAsync(step, "shows " + step.To);
+                if (step.Move == Move.Tap) await TapAsync(step.Name, step.Target);
+                else if (step.Move is Move.Drag or Move.Hold) await DragAsync(step.Name, step.Target, step.To, holdUntil: step.Move == Move.Hold ? step : null);
+                await WaitAsync(step, step.After);
+            }
+            catch (Xunit.Sdk.XunitException)
+            {
+                await ShotAsync(shots, play.Scene + "." + Shape.Name + ".failed");
+                throw;
+            }
+        }
+        await WaitForSceneAsync(play.LeadsTo);
+    }
+
+    /// <summary>What the plays' frame checks found so far; the touches fail at once.</summary>
+    public List<string> Found { get; } = [];
+
+    /// <summary>A described wait, as a condition over the page's readout.</summary>
+    public static string Condition(string wait)
+    {
+        if (wait.Length == 0) return "true";
+        int space = wait.IndexOf(' ');
+        string what = wait[..space], name = wait[(space + 1)..].Replace("'", "\\'", StringComparison.Ordinal);
+        return what switch
+        {
+            "heard" => "s.audio.heard.some(h => h.clip === '" + name + "')",
+            "ended" => "s.audio.heard.some(h => h.clip === '" + name + "') && !s.audio.sources.some(h => h.clip === '" + name + "' && h.playing)",
+            "scene" => "s.scene === '" + name + "' && " + Settled + " && document.body.dataset.ready === '1'",
+            "shows" => "velmora.pointOf('" + name + "') !== null",
+            "gone" => "velmora.pointOf('" + name + "') === null",
+            "sees" => "(p => p !== null && p.x >= 0 && p.y >= 0 && p.x < innerWidth && p.y < innerHeight)(velmora.pointOf('" + name + "'))",
+            "takes" => "velmora.hitAreas().some(a => a.name === '" + name + "')",
+            _ => throw new ArgumentException("no such wait: " + wait),
+        };
+    }
+
+    private async Task WaitAsync(PlayStep step, string wait)
+    {
+        if (wait.Length == 0) return;
+        try
+        {
+            await Game.WaitForAsync(Condition(wait));
+        }
+        catch (Xunit.Sdk.XunitException e)
+        {
+            // What is waited for in vain to come into the view is told where it lies.
+            string where = "";
+            if (wait.StartsWith("sees ", StringComparison.Ordinal)
+                && await Game.Page.EvaluateAsync<JsonElement>("n => velmora.pointOf(n)", wait[5..]) is { ValueKind: JsonValueKind.Object } p)
+                where = " (it lies at " + At((p.GetProperty("x").GetSingle(), p.GetProperty("y").GetSingle())) + ")";
+            throw new Xunit.Sdk.XunitException(Where(step.Name) + ": the game never came to \"" + wait + "\"" + where + "\n" + e.Message);
+        }
+        if (wait.StartsWith("scene ", StringComparison.Ordinal)) Scene = wait[6..];
+    }
+
+    /// <summary>Where a target shows once the view holds still, checked as a child's eye would check it; fails otherwise.</summary>
+    public async Task<(float X, float Y)> AimAsync(string step, string target, string? seen = null)
+    {
+        if (await Game.Page.EvaluateAsync<JsonElement>("n => velmora.pointOf(n)", target) is not { ValueKind: JsonValueKind.Object })
+            throw Fail(step, target, "is not in the scene");
+        var p = await Game.SettledPointOfAsync(target);
+        if (p.X < 0 || p.Y < 0 || p.X >= Shape.Width || p.Y >= Shape.Height) throw Fail(step, target, "lies at " + At(p) + ", outside the view");
+        // A child waits while the target fades in: up to a second and a half of frames for it to show on top.
+        var hit = await DrawnAtAsync(p, seen ?? target);
+        for (int f = 0; f < 90 && hit?.IsOf(seen ?? target) != true; f++)
+        {
+            await Game.NextFrameAsync();
+            hit = await DrawnAtAsync(p, seen ?? target);
+        }
+        if (hit == null) throw Fail(step, target, "at " + At(p) + " is not drawn: nothing is drawn there");
+        if (!hit.Value.IsOf(seen ?? target)) throw Fail(step, target, "at " + At(p) + " is covered by " + hit.Value);
+        return p;
+    }
+
+    /// <summary>A tap on a target where it shows, once; the target must take a fingertip.</summary>
+    public async Task TapAsync(string step, string target, string? seen = null)
+    {
+        var p = await AimAsync(step, target, seen);
+        var area = await AreaOfAsync(target);
+        if (area is { } a && UnderFinger(a)) throw Fail(step, target, $"takes a tap on only {a.W:0}×{a.H:0} px");
+        await Game.Page.Touchscreen.TapAsync(p.X, p.Y);
+        await Game.NextFrameAsync();
+    }
+
+    /// <summary>
+    /// A finger put on a target and moved, a frame a step, until what it holds shows over the drop target, and lifted
+    /// there (once the step's after-wait holds, for a held step): the child watches the held item, not the finger. The
+    /// drop target must lie in the view, and so must the finger's end.
+    /// </summary>
+    public async Task DragAsync(string step, string target, string to, int steps = 16, PlayStep? holdUntil = null)
+    {
+        var from = await AimAsync(step, target);
+        var goal = await Game.SettledPointOfAsync(to);
+        if (goal.X < 0 || goal.Y < 0 || goal.X >= Shape.Width || goal.Y >= Shape.Height) throw Fail(step, to, "lies at " + At(goal) + ", outside the view");
+        var cdp = await Game.Context.NewCDPSessionAsync(Game.Page);
+        async Task Touch(string type, (float X, float Y) p) => await cdp.SendAsync("Input.dispatchTouchEvent", new Dictionary<string, object>
+        {
+            ["type"] = type,
+            ["touchPoints"] = type == "touchEnd" ? Array.Empty<object>() : new object[] { new Dictionary<string, object> { ["x"] = p.X, ["y"] = p.Y, ["id"] = 1 } },
+        });
+        await Touch("touchStart", from);
+        await Game.NextFrameAsync();
+        await Game.NextFrameAsync();
+        // The finger's first step towards the goal picks the item up; where it comes to rest against the finger then
+        // tells where the finger must end for the item to lie on the goal.
+        var first = (X: from.X + (goal.X - from.X) / steps, Y: from.Y + (goal.Y - from.Y) / steps);
+        await Touch("touchMove", first);
+        var held = await Game.SettledPointOfAsync(target);
+        var end = (X: goal.X + first.X - held.X, Y: goal.Y + first.Y - held.Y);
+        if (end.X < 0 || end.Y < 0 || end.X >= Shape.Width || end.Y >= Shape.Height)
+            throw Fail(step, to, "takes " + target + " only with the finger at " + At(end) + ", outside the view");
+        for (int i = 2; i <= steps; i++)
+        {
+            float t = (i - 1) / (steps - 1f);
+            await Touch("touchMove", (first.X + (end.X - first.X) * t, first.Y + (end.Y - first.Y) * t));
+            await Game.NextFrameAsync();
+        }
+        await Game.NextFrameAsync();
+        if (holdUntil != null) await WaitAsync(holdUntil, holdUntil.After);
+        await Touch("touchEnd", end);
+        await Game.NextFrameAsync();
+    }
+
+    /// <summary>
+    /// What a child would meet on the frame shown now: tap targets under a fingertip, an edge line the scene draws
+    /// nothing on over <see cref="EdgeShare"/> of it, console errors and page faults. Read once the view holds still.
+    /// </summary>
+    public async Task<List<string>> FrameFaultsAsync()
+    {
+        var faults = new List<string>();
+        var gaps = JsonDocument.Parse(await Game.SettledTextAsync("() => JSON.stringify(velmora.edgeGaps())")).RootElement;
+        foreach (var edge in gaps.EnumerateObject())
+        {
+            double share = edge.Value.GetProperty("share").GetDouble();
+            if (share > EdgeShare)
+                faults.Add($"nothing is drawn on {share.ToString("P0", CultureInfo.InvariantCulture)} of the {edge.Name} edge (from {edge.Value.GetProperty("first").GetInt32()} px)");
+        }
+        foreach (var a in await AreasAsync())
+            if (UnderFinger(a)) faults.Add($"{a.Name} takes a tap on only {a.W:0}×{a.H:0} px");
+        faults.AddRange(Game.ConsoleErrors.Select(e => "console error: " + e));
+        faults.AddRange(Game.Faults);
+        return faults;
+    }
+
+    /// <summary>Fails on anything <see cref="FrameFaultsAsync"/> finds, naming the step.</summary>
+    public async Task CheckFrameAsync(string step)
+    {
+        var faults = await FrameFaultsAsync();
+        if (faults.Count > 0) throw new Xunit.Sdk.XunitException(Where(step) + ": " + string.Join("; ", faults));
+    }
+
+    /// <summary>Keeps a screenshot of the page under artifacts/browser/screens.</summary>
+    public async Task<string> ShotAsync(string folder, string name)
+    {
+        Directory.CreateDirectory(folder);
+        string path = Path.Combine(folder, name + ".png");
+        await Game.Page.ScreenshotAsync(new PageScreenshotOptions { Path = path });
+        return path;
+    }
+
+    public readonly record struct Drawn(string Name, string Asset, string Kind, string[] Paths)
+    {
+        /// <summary>Whether this is the target, or part of it: some object of the record's name lies at or under it.</summary>
+        public bool IsOf(string target) => Paths.Any(p =>
+            p == target || p.EndsWith("/" + target, StringComparison.Ordinal) || p.Contains("/" + target + "/", StringComparison.Ordinal)
+            || p.StartsWith(target + "/", StringComparison.Ordinal));
+
+        public override string ToString() => $"{(Name.Length > 0 ? Name : "an unnamed " + Kind)} ({Kind}{(Asset.Length > 0 ? " " + Asset : "")}{(Paths.Length > 0 ? ", " + Paths[0] : "")})";
+    }
+
+    /// <summary>
+    /// What the last frame drew on top at a CSS point, or null; the target and its parts count wherever their pictures'
+    /// squares lie (a hollow in the target is still on it, as long as nothing is drawn over it there).
+    /// </summary>
+    public async Task<Drawn?> DrawnAtAsync((float X, float Y) p, string target)
+    {
+        // The point is written into the expression: an array of floats does not reach the page as plain numbers.
+        var hit = await Game.Page.EvaluateAsync<JsonElement>(string.Create(CultureInfo.InvariantCulture, $"t => velmora.drawnAt({p.X}, {p.Y}, t)"), target);
+        if (hit.ValueKind != JsonValueKind.Object) return null;
+        return new Drawn(hit.GetProperty("name").GetString()!, hit.GetProperty("asset").GetString()!, hit.GetProperty("kind").GetString()!,
+            hit.GetProperty("paths").EnumerateArray().Select(e => e.GetString()!).ToArray());
+    }
+
+    public readonly record struct Area(string Name, double X, double Y, double W, double H);
+
+    /// <summary>Every hit area that takes a tap in the view now, in CSS pixels (centre and size).</summary>
+    public async Task<List<Area>> AreasAsync()
+    {
+        var areas = JsonDocument.Parse(await Game.Page.EvaluateAsync<string>("() => JSON.stringify(velmora.hitAreas())")).RootElement;
+        return areas.EnumerateArray()
+            .Select(a => new Area(a.GetProperty("name").GetString()!, a.GetProperty("x").GetDouble(), a.GetProperty("y").GetDouble(), a.GetProperty("w").GetDouble(), a.GetProperty("h").GetDouble()))
+            .Where(a => a.X > 0 && a.X < Shape.Width && a.Y > 0 && a.Y < Shape.Height && a.W > 0 && a.H > 0)
+            .ToList();
+    }
+
+    // Read to a tenth of a pixel: a target laid out a fingertip wide comes back a hair under it from the float maths.
+    private static bool UnderFinger(Area a) => Math.Round(Math.Min(a.W, a.H), 1) < Finger;
+
+    private async Task<Area?> AreaOfAsync(string target)
+    {
+        foreach (var a in await AreasAsync())
+            if (a.Name == target) return a;
+        return null;
+    }
+
+    public ValueTask DisposeAsync() => Game.DisposeAsync();
+
+    private string Where(string step) => Scene + " on " + Shape + ", step \"" + step + "\"";
+
+    private Xunit.Sdk.XunitException Fail(string step, string target, string problem) => new(Where(step) + ": " + target + " " + problem);
+
+    private static string At((float X, float Y) p) => string.Create(CultureInfo.InvariantCulture, $"({p.X:0}, {p.Y:0})");
+}
