@@ -11,9 +11,6 @@ public static class KnownLayoutFaults
 {
     public static readonly IReadOnlyDictionary<string, string> Open = Locations(new Dictionary<string, string>
     {
-        // The tablet: the traumatologist's magnifier rests at x 1069 of 1024, or, caught as it glides in, reaches the
-        // splinter only with the finger off the view's left edge; past it, the plaster button lies at x 1067.
-        ["intro 4x3"] = "the magnifier rests past the right edge; the splinter scene's plaster button lies past the right edge",
         // The phone: the splinter scene's tray comes to rest at y 484 of 390, below the view, and on some runs the magnifier
         // let go over Belko's splinter (a marker 33 px wide) does not lead on; the street leaves bands at both sides.
         ["intro 19.5x9"] = "the splinter's tray lies below the view; the magnifier over the splinter does not always lead on",
