@@ -20,6 +20,10 @@ internal static class ThermometerSceneBuilder
     public static readonly Vector3 FindObjectsView = new(40f, 0, 0);
     public static readonly Vector3 SinkView = new(-40f, 0, 0);
 
+    /// <summary>The side views' play: the search's table ends, the sink's bowl and towel at the left to its ice at the right.</summary>
+    public static readonly Bounds2D FindObjectsPlay = new(new Vector2(FindObjectsView.X - 7.1f, -CameraSize), new Vector2(FindObjectsView.X + 6.9f, CameraSize));
+    public static readonly Bounds2D SinkPlay = new(new Vector2(SinkView.X - 7.9f, -CameraSize), new Vector2(SinkView.X + 7.3f, CameraSize));
+
     /// <summary>Under the arm, from the patient's centre; every patient is drawn the same size.</summary>
     public static readonly Vector3 ArmOffset = new(1.5f, -1.2f, 0);
     public static readonly Vector3 Mouth = new(-3.5f, -0.3f, 0);
@@ -129,10 +133,15 @@ internal static class ThermometerSceneBuilder
         return (giver, thermometer);
     }
 
+    /// <summary>The cabinet's wall behind a side view, continued past its edges like the frame's.</summary>
+    internal static void SideWall(Scene scene, Vector3 at) => scene.MirrorEdges(scene.Sprite("SideWall", "sprites/examination/cabinet", at, -10));
+
     private static SceneObject AddFindObjects(Scene scene)
     {
         var root = scene.Object("FindObjectsMinigame", at: FindObjectsView);
         var controller = root.AddComponent<FindObjectsMinigameController>();
+        controller._viewPlay = FindObjectsPlay;
+        SideWall(scene, FindObjectsView);
         var panel = Prop(scene, "SilhuettePanel", "panel", FindObjectsView + new Vector3(0, 8f, 0), 6, root);
         controller._silhuettePanel = panel.Transform;
         controller._panelTarget = scene.Point("PanelTarget", FindObjectsView + new Vector3(0, 2.6f, 0), root);

@@ -17,6 +17,8 @@ internal static class SinkBuilder
     {
         var root = scene.Object("SinkMinigame", at: SinkView);
         var controller = root.AddComponent<SinkminigameController>();
+        controller._viewPlay = SinkPlay;
+        SideWall(scene, SinkView);
         Prop(scene, "Sink", "sink", SinkView + new Vector3(0, -1.2f, 0), 2, root);
 
         var handles = root.AddComponent<TapHandlesController>();
