@@ -249,28 +249,57 @@ export function createRenderer(canvas, clearColour) {
     }
   }
 
-  // The raster on the scratch canvas, multiplied by a colour (keeping its own alpha) and masked as asked.
-  function composite(raster, r, g, b, mask, mode) {
+  // The raster on a canvas (the scratch one unless given), multiplied by a colour (keeping its own alpha) and masked
+  // as asked.
+  function composite(raster, r, g, b, mask, mode, target = scratch, tctx = sctx) {
     const w = raster.width, h = raster.height;
-    if (scratch.width < w) scratch.width = w;
-    if (scratch.height < h) scratch.height = h;
-    sctx.globalCompositeOperation = 'source-over';
-    sctx.clearRect(0, 0, w, h);
-    sctx.drawImage(raster, 0, 0);
+    if (target.width < w) target.width = w;
+    if (target.height < h) target.height = h;
+    tctx.globalCompositeOperation = 'source-over';
+    tctx.clearRect(0, 0, w, h);
+    tctx.drawImage(raster, 0, 0);
     if (r !== 1 || g !== 1 || b !== 1) {
-      sctx.globalCompositeOperation = 'multiply';
-      sctx.fillStyle = colour(r, g, b);
-      sctx.fillRect(0, 0, w, h);
-      sctx.globalCompositeOperation = 'destination-in';
-      sctx.drawImage(raster, 0, 0);
+      tctx.globalCompositeOperation = 'multiply';
+      tctx.fillStyle = colour(r, g, b);
+      tctx.fillRect(0, 0, w, h);
+      tctx.globalCompositeOperation = 'destination-in';
+      tctx.drawImage(raster, 0, 0);
     }
     if (mask !== undefined) {
       // The mask spans the whole sprite: mode 0 keeps what it covers, any other mode what it leaves.
-      sctx.globalCompositeOperation = mode === 0 ? 'destination-in' : 'destination-out';
-      sctx.drawImage(mask, 0, 0, w, h);
+      tctx.globalCompositeOperation = mode === 0 ? 'destination-in' : 'destination-out';
+      tctx.drawImage(mask, 0, 0, w, h);
     }
-    sctx.globalCompositeOperation = 'source-over';
-    return scratch;
+    tctx.globalCompositeOperation = 'source-over';
+    return target;
+  }
+
+  // A masked picture composed once and kept, by raster, for as long as its tint, mask, the mask's changes and mode
+  // hold: a painting changes only under the pen, and composing it again each frame was most of its scene's frame.
+  // One kept canvas per raster, composed again in place when anything differs; off with the cached layers.
+  const composed = new WeakMap();
+  function keptComposite(raster, r, g, b, id, mask, mode) {
+    if (!layerCache) return composite(raster, r, g, b, mask, mode);
+    const version = masks.version(id), tint = colour(r, g, b);
+    let kept = composed.get(raster);
+    if (kept !== undefined && kept.id === id && kept.version === version && kept.mode === mode && kept.tint === tint) return kept.canvas;
+    if (kept === undefined) {
+      const canvas = document.createElement('canvas');
+      canvas.width = raster.width;
+      canvas.height = raster.height;
+      const kctx = canvas.width === raster.width && canvas.height === raster.height ? canvas.getContext('2d') : null;
+      if (kctx === null) {
+        reportOnce('A masked picture of ' + raster.width + '×' + raster.height + ' could not be kept; it is composed each frame', true);
+        return composite(raster, r, g, b, mask, mode);
+      }
+      kept = { canvas, ctx: kctx, id, version, mode, tint };
+      composed.set(raster, kept);
+    }
+    kept.id = id;
+    kept.version = version;
+    kept.mode = mode;
+    kept.tint = tint;
+    return composite(raster, r, g, b, mask, mode, kept.canvas, kept.ctx);
   }
 
   // A filled image's share of its unit square, as the clip path: flags hold method, origin, turn and amount.
@@ -342,7 +371,7 @@ export function createRenderer(canvas, clearColour) {
     } else {
       const raster = rasterOf(sprite, Math.hypot(a, b), Math.hypot(c, d));
       const plain = r === 1 && g === 1 && bl === 1 && mask === undefined;
-      const source = plain ? raster : composite(raster, r, g, bl, mask, mode);
+      const source = plain ? raster : mask === undefined ? composite(raster, r, g, bl, mask, mode) : keptComposite(raster, r, g, bl, n[o + MASK], mask, mode);
       const w = raster.width, h = raster.height;
       ctx.drawImage(source, u0 * w, v0 * h, (u1 - u0) * w, (v1 - v0) * h, u0, v0, u1 - u0, v1 - v0);
       stats.sprites++;
