@@ -10,6 +10,9 @@ namespace Velmora;
 /// </summary>
 internal static class ExecutionOrders
 {
+    /// <summary>The camera is fitted to the screen before anything records where it stands or how much it shows.</summary>
+    public const int CameraFit = -500;
+
     /// <summary>The floor's registries (its patients, its needs): every other part of the floor finds them awake.</summary>
     public const int FloorRegistries = -400;
 
@@ -40,6 +43,7 @@ internal static class ExecutionOrders
     public const int ChoreEnd = -50;
 
     public static GameDefinition.Builder UseSceneOrders(this GameDefinition.Builder builder) => builder
+        .ExecutionOrder<SceneFit>(CameraFit)
         .ExecutionOrder<CharacterHolder>(FloorRegistries)
         .ExecutionOrder<FloorNeedsListHolder>(FloorRegistries)
         .ExecutionOrder<HospitalHallController>(FloorStart)

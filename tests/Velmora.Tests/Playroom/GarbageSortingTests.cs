@@ -44,6 +44,35 @@ public class GarbageSortingTests
         return host;
     }
 
+    /// <summary>The cans differ by more than colour: each shows one of its own pieces on a plate, inside the can.</summary>
+    [Fact]
+    public void Every_can_shows_a_piece_of_its_own_kind_on_its_front()
+    {
+        var host = Open();
+        host.Run(() =>
+        {
+            var pictures = new List<Sprite?>();
+            foreach (var (type, _) in GarbageSortingSceneBuilder.Cans)
+            {
+                var can = host.FindObject("Can/" + type)!.GetComponent<SpriteRenderer>()!;
+                var plate = host.FindObject("Plate/" + type)!.GetComponent<SpriteRenderer>()!;
+                var picture = host.FindObject("Picture/" + type)!.GetComponent<SpriteRenderer>()!;
+                var piece = host.FindObject("Trash/" + type + "/1")!.GetComponent<SpriteRenderer>()!;
+                Assert.Same(piece.Sprite, picture.Sprite);
+                Assert.True(can.SortingOrder < plate.SortingOrder && plate.SortingOrder < picture.SortingOrder && picture.SortingOrder < piece.SortingOrder);
+                Assert.True(Within(plate.Bounds, can.Bounds) && Within(picture.Bounds, plate.Bounds), type + "'s picture is not on its can");
+                // Large enough to be told apart from across the room.
+                Assert.True(Math.Max(picture.Bounds.Size.X, picture.Bounds.Size.Y) >= 0.9f, $"{picture.Bounds.Size} on {can.Bounds.Size}");
+                pictures.Add(picture.Sprite);
+            }
+            Assert.Equal(pictures.Count, pictures.Distinct().Count());
+        });
+        Assert.Empty(host.Errors);
+
+        static bool Within(Engine.Physics.Bounds2D inner, Engine.Physics.Bounds2D outer) =>
+            inner.Min.X >= outer.Min.X && inner.Max.X <= outer.Max.X && inner.Min.Y >= outer.Min.Y && inner.Max.Y <= outer.Max.Y;
+    }
+
     [Fact]
     public void Pressing_a_piece_flashes_its_can_only_and_a_wrong_can_sends_it_back_with_the_bar_still()
     {
@@ -104,5 +133,31 @@ public class GarbageSortingTests
         SortAll(host);
         Wait(host, () => PatientsGame.FirstStart(host, "ShowGift") != null, 10, "no gift after the last piece");
         Assert.Equal(0f, Bar(host), 3);
+    }
+
+    public static TheoryData<bool> Strays => new() { false, true };
+
+    /// <summary>
+    /// The game's end pays its gift of 5 once, whatever arrives after it has paid: a can saying once more that a
+    /// piece came in, or the end asked for again.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Strays))]
+    public void The_end_pays_its_gift_once_whatever_arrives_after(bool strayPiece)
+    {
+        var host = Open();
+        int coins = host.Run(() => Bank.GetCoins());
+        SortAll(host);
+        Wait(host, () => host.Run(() => Bank.GetCoins()) == coins + 5, 600, "the gift never paid");
+        if (strayPiece)
+        {
+            var can = host.Run(() => host.Find<TrashSortingController>()!._trash[0]);
+            var delivered = (Action?)typeof(CanTrash).GetField(nameof(CanTrash.TrashDelivered), System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!.GetValue(can);
+            host.Run(() => delivered!.Invoke());
+        }
+        else host.Run(() => SwitchSceneAfterGift.SwitchSceneWithGift.Invoke());
+        host.Advance(8);
+        Assert.Equal(coins + 5, host.Run(() => Bank.GetCoins()));
+        Assert.Equal(1, PatientsGame.Starts(host, "ShowGift"));
     }
 }

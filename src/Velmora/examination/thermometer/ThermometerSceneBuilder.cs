@@ -20,6 +20,10 @@ internal static class ThermometerSceneBuilder
     public static readonly Vector3 FindObjectsView = new(40f, 0, 0);
     public static readonly Vector3 SinkView = new(-40f, 0, 0);
 
+    /// <summary>The side views' play: the search's table ends, the sink's bowl and towel at the left to its ice at the right.</summary>
+    public static readonly Bounds2D FindObjectsPlay = new(new Vector2(FindObjectsView.X - 7.1f, -CameraSize), new Vector2(FindObjectsView.X + 6.9f, CameraSize));
+    public static readonly Bounds2D SinkPlay = new(new Vector2(SinkView.X - 7.9f, -CameraSize), new Vector2(SinkView.X + 7.3f, CameraSize));
+
     /// <summary>Under the arm, from the patient's centre; every patient is drawn the same size.</summary>
     public static readonly Vector3 ArmOffset = new(1.5f, -1.2f, 0);
     public static readonly Vector3 Mouth = new(-3.5f, -0.3f, 0);
@@ -129,10 +133,15 @@ internal static class ThermometerSceneBuilder
         return (giver, thermometer);
     }
 
+    /// <summary>The cabinet's wall behind a side view, continued past its edges like the frame's.</summary>
+    private static void SideWall(Scene scene, Vector3 at) => scene.MirrorEdges(scene.Sprite("SideWall", "sprites/examination/cabinet", at, -10));
+
     private static SceneObject AddFindObjects(Scene scene)
     {
         var root = scene.Object("FindObjectsMinigame", at: FindObjectsView);
         var controller = root.AddComponent<FindObjectsMinigameController>();
+        controller._viewPlay = FindObjectsPlay;
+        SideWall(scene, FindObjectsView);
         var panel = Prop(scene, "SilhuettePanel", "panel", FindObjectsView + new Vector3(0, 8f, 0), 6, root);
         controller._silhuettePanel = panel.Transform;
         controller._panelTarget = scene.Point("PanelTarget", FindObjectsView + new Vector3(0, 2.6f, 0), root);
@@ -193,6 +202,13 @@ internal static class ThermometerSceneBuilder
 
         foreach (var item in new ObjectOnTray[] { glass, tablet, towel }) item._temperatureCalculator = calculator;
         controller.objectsOnTray.AddRange([glass, tablet, towel]);
+        // The tray's steps have no hint of their own: an idle hand shows the next one.
+        var hint = tray.AddComponent<TrayIdleHint>();
+        (hint._glass, hint._tablet, hint._towel) = (glass, tablet, towel);
+        hint._glassHand = HintFinger.DragAlong(scene, "TrayHand/Water", [glassObject.Transform.Position, Mouth], tray);
+        hint._tabletHand = HintFinger.DragAlong(scene, "TrayHand/Tablet", [boxObject.Transform.Position, Mouth + new Vector3(1.4f, 0, 0)], tray);
+        hint._towelHand = HintFinger.Tap(scene, "TrayHand/Towel", towelObject.Transform.Position, tray);
+        hint._wipeHand = HintFinger.DragAlong(scene, "TrayHand/Wipe", [towelObject.Transform.Position, Forehead], tray);
         tray.SetActive(false);
         return tray;
     }
@@ -209,6 +225,8 @@ internal static class ThermometerSceneBuilder
     {
         var root = scene.Object("SinkMinigame", at: SinkView);
         var controller = root.AddComponent<SinkminigameController>();
+        controller._viewPlay = SinkPlay;
+        SideWall(scene, SinkView);
         Prop(scene, "Sink", "sink", SinkView + new Vector3(0, -1.2f, 0), 2, root);
 
         var handles = root.AddComponent<TapHandlesController>();
@@ -282,6 +300,13 @@ internal static class ThermometerSceneBuilder
         towel.plate = scene.Point("PlateTop", towel.plate.Position + new Vector3(0, 0.35f, 0), root);
 
         controller._sinkObjects.AddRange([bowl, holder, towel]);
+        // Nothing in the sink says its order: an idle hand shows the next thing to do.
+        var hint = root.AddComponent<SinkIdleHint>();
+        (hint._controller, hint._bowl, hint._taps, hint._towel) = (controller, bowl, handles, towel);
+        hint._bowlHand = HintFinger.DragAlong(scene, "SinkHand/Bowl", [bowlObject.Transform.Position, bowlPlace.Transform.Position], root);
+        hint._tapHand = HintFinger.Tap(scene, "SinkHand/Tap", handles.tapHandles[0].Transform.Position, root);
+        hint._iceHand = HintFinger.DragAlong(scene, "SinkHand/Ice", [holderObject.Transform.Position, liquidObject.Transform.Position], root);
+        hint._towelHand = HintFinger.DragAlong(scene, "SinkHand/Towel", [towelObject.Transform.Position, towelPlace.Position], root);
         root.SetActive(false);
         return root;
     }

@@ -42,8 +42,7 @@ internal static class CoinGiftBadge
 
     private static SceneObject Canvas(GlobalSceneInteractionController? sceneLock, bool withBackdrop)
     {
-        var canvas = CanvasConstructor.CreateCanvas("Coins", RenderMode.Overlay, 10);
-        canvas.SceneObject.GetComponent<CanvasScaler>()!.ReferenceResolution = new Vector2(1920, 1080);
+        var canvas = SceneBuilding.Canvas("Coins", 10);
         if (withBackdrop)
         {
             var backdrop = RectTransform.Create("Backdrop", canvas.SceneObject);

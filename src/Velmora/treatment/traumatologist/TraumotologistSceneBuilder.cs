@@ -21,6 +21,10 @@ internal static class TraumotologistSceneBuilder
     public static readonly Vector3 PatientPoint = new(-2.5f, -0.6f, 0);
     public static readonly Vector3 GlassAway = new(13f, -3f, 0), GlassStart = new(2.2f, -2.2f, 0);
 
+    /// <summary>The close view's play: the patient's body, and the glass at its start (0.9 round) to its right.</summary>
+    public static readonly Bounds2D ClosePlay = new(new Vector2(PatientPoint.X - 3f, PatientPoint.Y - 0.8f - CameraSize * ZoomShare),
+        new Vector2(GlassStart.X + 0.9f, PatientPoint.Y - 0.8f + CameraSize * ZoomShare));
+
     /// <summary>Each patient's injuries in list order: the abrasion first, then the splinter, with their places on the patient.</summary>
     public static readonly (Scenes Target, Need Next, Vector3 Offset, string Sprite)[] Injuries =
     [
@@ -53,6 +57,7 @@ internal static class TraumotologistSceneBuilder
         cameraController._cameraModificator = frame.Modificator;
         cameraController._pointToCharacter = scene.Point("PointToCharacter", new Vector3(PatientPoint.X, PatientPoint.Y - 0.8f, -10));
         cameraController._sizeOnScaracterZoom = CameraSize * ZoomShare;
+        cameraController._closePlay = ClosePlay;
         var translate = scene.Add<TraumatologistSceneTranslate>();
         translate._characterSelector = frame.Patients;
         translate._initController = init;
