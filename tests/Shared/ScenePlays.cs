@@ -15,7 +15,8 @@ public enum Move
 /// a drag ends, and what the child waits for before and after. A wait is "heard clip" (begun), "ended clip" (heard to
 /// its end), "scene Name" (shown and
 /// settled), "shows Name" (drawn), "gone Name" (no longer drawn), "sees Name" (drawn with its centre inside the screen) or "takes Name" (its hit
-/// area takes a tap); a touch always waits first until its target is seen, and a drag until its goal shows.
+/// area takes a tap); a touch always waits first until its target is seen, and a drag, once it holds the item, until its
+/// goal shows.
 /// </summary>
 public sealed record PlayStep(string Name, Move Move, string Target = "", string To = "", string Before = "", string After = "")
 {

@@ -26,7 +26,6 @@ internal sealed class DescribedPlayer(HeadlessHost host)
         {
             Wait(step.Name, step.Before);
             if (step.Move != Move.Watch) Wait(step.Name, "sees " + step.Target);
-            if (step.To.Length > 0) Wait(step.Name, "shows " + step.To);
             if (step.Move == Move.Tap) host.Tap(Aim(step.Name, step.Target));
             else if (step.Move is Move.Drag or Move.Hold) Drag(step.Name, step.Target, step.To, step.Move == Move.Hold ? step.After : "");
             Wait(step.Name, step.After);
@@ -98,15 +97,19 @@ internal sealed class DescribedPlayer(HeadlessHost host)
     private void Drag(string step, string target, string to, string holdUntil)
     {
         var from = Aim(step, target);
-        var goal = Aim(step, to);
         host.PointerDown(from);
         host.Step(2);
-        // The finger's first step towards the goal picks the item up; where it comes to rest against the finger then
+        // The finger's first step, towards the middle of the screen, picks the item up; a goal may light up only now
+        // (the place under the arm), and the child looks for it then. Where the item comes to rest against the finger
         // tells where the finger must end for the item to lie on the goal.
         const int Moves = 16;
-        var first = Vector2.Lerp(from, goal, 1f / Moves);
+        var (w, h) = host.Run(() => (host.Engine.Services.ScreenWidth, host.Engine.Services.ScreenHeight));
+        var first = Vector2.Lerp(from, new Vector2(w, h) / 2, 1f / Moves);
         host.PointerMove(first);
-        var end = goal + first - Settled(target);
+        var held = Settled(target);
+        Wait(step, "shows " + to);
+        var goal = Aim(step, to);
+        var end = goal + first - held;
         for (int i = 2; i <= Moves; i++)
         {
             host.PointerMove(Vector2.Lerp(first, end, (i - 1) / (Moves - 1f)));
