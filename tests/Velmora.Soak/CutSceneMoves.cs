@@ -81,38 +81,6 @@ internal static class CutSceneMoves
     }
 
     /// <summary>The splinter's steps as in the emergency room, then the kitten's ending plays itself.</summary>
-    public static bool Splinter(SoakPlayer p)
-    {
-        var host = p.Host;
-        var step = host.Run(() => Objects.FindFirst<ItemController>()?._currentItem);
-        if (step == null) return Watch(p);
-        if (step is SplinterStep { _isEnabled: true } splinter && LeftAside(p, splinter) is { } grip)
-        {
-            // Tweezers let go away from their place stay there: take them from where they lie, from inside the view.
-            p.DragWorld(grip, host.Run(() => splinter.Transform.Position) + Held, 24);
-            host.Advance(0.5);
-            return true;
-        }
-        // After the last step the kitten's ending plays by itself.
-        return EmergencyRoomMoves.Play(p) || Watch(p);
-    }
-
-    // Where to press tweezers that rest away from their slide-in point, pulled a little into the view; null while
-    // they are at their point or still moving.
-    private static Vector3? LeftAside(SoakPlayer p, SplinterStep splinter)
-    {
-        var host = p.Host;
-        if (host.Run(() => splinter._tweezers) is not { } tweezers || host.Run(() => splinter._startPoinTweezers) is not { } start) return null;
-        var before = host.Run(() => tweezers.Position);
-        host.Step();
-        var at = host.Run(() => tweezers.Position);
-        if (Vector3.Distance(at, host.Run(() => start.Position)) < 0.05f || Vector3.Distance(before, at) > 0.0001f) return null;
-        return host.Run<Vector3?>(() =>
-        {
-            if (Camera.Main is not { } camera) return null;
-            var half = new Vector2(camera.OrthographicSize * camera.Aspect - 0.3f, camera.OrthographicSize - 0.3f);
-            var c = camera.Transform.Position;
-            return new Vector3(Math.Clamp(at.X, c.X - half.X, c.X + half.X), Math.Clamp(at.Y, c.Y - half.Y, c.Y + half.Y), 0);
-        });
-    }
+    public static bool Splinter(SoakPlayer p) =>
+        p.Host.Run(() => Objects.FindFirst<ItemController>()?._currentItem) == null ? Watch(p) : EmergencyRoomMoves.Play(p) || Watch(p);
 }

@@ -1,10 +1,14 @@
 using System.Numerics;
 using Engine;
+using Engine.Rendering;
 using Velmora.EmergencyRoom.Abrasion;
 
 namespace Velmora.Soak;
 
-/// <summary>The good move of the emergency room: the current step's tool dragged to its target, or its lid, tube or button tapped.</summary>
+/// <summary>
+/// The good move of the emergency room: the current step's tool dragged from where it lies to its target, or its lid,
+/// tube or button tapped. A move counts only when it did something: a drag whose tool stayed put was no move.
+/// </summary>
 internal static class EmergencyRoomMoves
 {
     // A dragged tool is held up and to the left of the finger.
@@ -29,7 +33,7 @@ internal static class EmergencyRoomMoves
         bool acted = host.Run(() => step._isEnabled) && Act(p, step);
         // Between moves a step is often on its way (a tool flying, a panel growing): give it time.
         host.Advance(0.5);
-        return acted || host.Run(() => step._isEnabled);
+        return acted;
     }
 
     private static bool Act(SoakPlayer p, Item step)
@@ -38,29 +42,22 @@ internal static class EmergencyRoomMoves
         switch (step)
         {
             case Antiseptic a when host.Run(() => !a._poured && a.SceneObject.Layer == 0):
-                Drag(p, a.SceneObject, host.Run(() => a._dropSlotAntiseptic!.Transform.Position));
-                return true;
+                return Drag(p, a.SceneObject, host.Run(() => a._dropSlotAntiseptic!.Transform.Position));
             case Twezeers t when host.Run(() => t._isActive && t._drag!.Enabled):
-                Drag(p, t.SceneObject, host.Run(() => TweezersTarget(t)));
-                return true;
+                return Drag(p, t.SceneObject, host.Run(() => TweezersTarget(t)));
             case OpenItem or CreamTube or CreamButton:
                 host.Tap(step.SceneObject);
                 return true;
             case CreamPanelTampon pad when host.Run(() => pad._dragIndex!.Enabled):
-                Drag(p, pad.SceneObject, host.Run(() => pad._dropSlotTampon!.Transform.Position));
-                return true;
+                return Drag(p, pad.SceneObject, host.Run(() => pad._dropSlotTampon!.Transform.Position));
             case PatchClick patch:
-                Drag(p, patch.SceneObject, host.Run(() => patch.Transform.Position + new Vector3(-1f, -1f, 0)));
-                return true;
-            case Velmora.EmergencyRoom.Splinter.Antiseptic a when host.Run(() => !a._poured && Vector3.Distance(a.Transform.Position, a._positionToStartMove!.Position) < 0.05f):
-                Drag(p, a.SceneObject, host.Run(() => a._dropSlotAntiseptic!.Transform.Position));
-                return true;
-            case Velmora.EmergencyRoom.Splinter.Splinter s when host.Run(() => Vector3.Distance(s._tweezers!.Position, s._startPoinTweezers!.Position) < 0.05f):
-                Drag(p, host.Run(() => s._tweezers!.SceneObject), host.Run(() => s.Transform.Position));
-                return true;
+                return Drag(p, patch.SceneObject, host.Run(() => patch.Transform.Position + new Vector3(-1f, -1f, 0)));
+            case Velmora.EmergencyRoom.Splinter.Antiseptic a when host.Run(() => !a._poured):
+                return Drag(p, a.SceneObject, host.Run(() => a._dropSlotAntiseptic!.Transform.Position));
+            case Velmora.EmergencyRoom.Splinter.Splinter s when host.Run(() => s._tweezers) is { } tweezers:
+                return Drag(p, host.Run(() => tweezers.SceneObject), host.Run(() => s.Transform.Position));
             case Velmora.EmergencyRoom.Splinter.TraySplinter tray when host.Run(() => tray._canTake && tray._isEmpty):
-                Drag(p, host.Run(() => Objects.FindFirst<DragDropSystem.Taker>()!.SceneObject), host.Run(() => tray.Transform.Position));
-                return true;
+                return Drag(p, host.Run(() => Objects.FindFirst<DragDropSystem.Taker>()!.SceneObject), host.Run(() => tray.Transform.Position));
             case Velmora.EmergencyRoom.ButtonSplinter:
                 host.Tap(step.SceneObject);
                 return true;
@@ -77,6 +74,18 @@ internal static class EmergencyRoomMoves
         return Objects.FindFirst<TrashUrn>()!._pointShow!.Position;
     }
 
-    private static void Drag(SoakPlayer p, SceneObject tool, Vector3 to) =>
-        p.DragWorld(p.Host.Run(() => tool.Transform.Position), to + Held, 24);
+    /// <summary>
+    /// Drags a tool from where it lies, once it rests inside the view; true when it went along with the finger. A tool
+    /// still on its way or out of view is left for a later move (the scene brings one let go outside back by itself).
+    /// </summary>
+    private static bool Drag(SoakPlayer p, SceneObject tool, Vector3 to)
+    {
+        var host = p.Host;
+        var before = host.Run(() => tool.Transform.Position);
+        host.Step();
+        var from = host.Run(() => tool.Transform.Position);
+        if (Vector3.Distance(before, from) > 0.0001f || !host.Run(() => Camera.Main is { } c && CameraView.Contains(c, from))) return false;
+        p.DragWorld(from, to + Held, 24);
+        return host.Run(() => tool.IsAlive() && Vector3.Distance(tool.Transform.Position, from) > 0.05f);
+    }
 }

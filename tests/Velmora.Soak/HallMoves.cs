@@ -2,6 +2,7 @@ using System.Numerics;
 using Brisko.SceneManagement;
 using Engine;
 using Engine.Rendering;
+using Velmora.AmbulanceGeneral;
 using Velmora.HospitalHall;
 using Position = Velmora.HospitalHall.PatientState.PatientPosition;
 
@@ -37,6 +38,7 @@ internal static class HallMoves
             host.Advance(0.5);
             return true;
         }
+        if (ToTheAmbulance(p)) return true;
         if (HallPropMoves.Play(p)) return true;
         // The props are played on the way: the move goes on with the patients either way.
         HallLifeMoves.Play(p);
@@ -135,7 +137,30 @@ internal static class HallMoves
         }
         var target = host.Run(() => point.Position);
         if (!Bring(p, patient, target)) return true;
+        p.DoorTrips++;
         // The door keeps the patient 2 s, then the switch covers the screen for 2.5 s.
+        p.WaitForSwitch(360);
+        return true;
+    }
+
+    /// <summary>
+    /// The zero floor's TV, tapped and then its button, once for every patient brought to a door while the coins buy a
+    /// location: a run plays the ambulance's map, its locations and their problem scenes as well as the departments.
+    /// </summary>
+    private static bool ToTheAmbulance(SoakPlayer p)
+    {
+        var host = p.Host;
+        if (p.TvTrips >= p.DoorTrips || host.Run(() => Bank.GetCoins() < Enum.GetValues<SceneProduct>().Min(l => Product.Of(l).Price))) return false;
+        if (host.Run(() => Objects.FindFirst<TransitionToAmbulance>()) is not { _button: { } button } tv) return false;
+        var at = host.Run(() => tv.Transform.Position);
+        Reveal(p, at.X);
+        if (Math.Abs(at.X - View(p).X) > View(p).Half - 1.5f) return false;
+        p.TapWorld(at);
+        // The button grows beside the TV in a second.
+        if (!host.RunUntil(() => button.Transform.LocalScale.X > 0.95f, 120)) return true;
+        p.TvTrips++;
+        p.TapWorld(host.Run(() => button.Transform.Position));
+        // The view zooms into the TV for 2 s, then the switch covers the screen.
         p.WaitForSwitch(360);
         return true;
     }

@@ -24,6 +24,11 @@ public sealed class SoakPlayer
     /// <summary>The hint set playing the good move under way, which a move that routes by the hints consults.</summary>
     public SoakHints? Hints { get; internal set; }
 
+    /// <summary>Patients the hall's moves brought to a door, and trips they took by the TV: the TV keeps up with the doors.</summary>
+    public int DoorTrips { get; internal set; }
+
+    public int TvTrips { get; internal set; }
+
     public void Play(SoakEvent e, SoakHints hints)
     {
         // The developer's scene list is no child's: whatever the event, it is left for the menu, back onto the road.

@@ -163,4 +163,43 @@ public class SoakTests
         // The zero floor treats nobody: its ill patient rode the lift to another floor.
         Assert.True(outcome.Visited.Count(s => s.StartsWith("HospitalHall", StringComparison.Ordinal)) >= 2, string.Join(", ", outcome.Visited));
     }
+
+    /// <summary>
+    /// Tweezers let go inside the view, away from the point they slid in to, stay where they lie: the good moves take
+    /// them from there to the splinter and on, and never count a move that left them where they were.
+    /// </summary>
+    [Fact]
+    public void The_splinter_is_taken_with_tweezers_left_where_they_were_let_go()
+    {
+        bool moved = false;
+        var events = Enumerable.Repeat(new SoakEvent(SoakKind.Idle, X: 0.5f), 30).Concat(Enumerable.Repeat(new SoakEvent(SoakKind.Good), 40)).ToList();
+        var outcome = SoakRun.Play(new SoakStart(nameof(Scenes.EmergencyRoomSplinter)), 1, events, null, (_, _, host) =>
+        {
+            if (moved) return;
+            var splinter = host.Run(() => Objects.FindFirst<Velmora.EmergencyRoom.Splinter.Splinter>());
+            if (splinter == null || !host.Run(() => splinter._isEnabled && splinter._tweezers!.GetComponent<Velmora.EmergencyRoom.TweezersReach>()!._armed)) return;
+            moved = true;
+            var (tweezers, start) = host.Run(() => (splinter._tweezers!, splinter._startPoinTweezers!.Position));
+            var aside = start + new System.Numerics.Vector3(-2.5f, 1.5f, 0);
+            host.Drag(tweezers.SceneObject, aside + new System.Numerics.Vector3(0.5f, -0.5f, 0), 20);
+            host.Advance(1);
+            Assert.True(host.Run(() => System.Numerics.Vector3.Distance(tweezers.Position, start) > 1 && splinter._isEnabled), "the tweezers were not left aside");
+        });
+        Assert.True(moved, "the splinter's step never came");
+        Assert.True(outcome.Failure is null, outcome.Failure);
+        Assert.True(outcome.Visited.Count > 1, "the splinter room was never left: " + string.Join(", ", outcome.Visited));
+    }
+
+    /// <summary>The hall's moves take the TV about as often as a door: good moves alone play the map, a location and its problem scene.</summary>
+    [Fact]
+    public void A_fresh_run_reaches_the_ambulance_map_a_location_and_its_problem_scene_by_good_moves_alone()
+    {
+        var outcome = SoakRun.Play(new SoakStart(), 1, Enumerable.Repeat(new SoakEvent(SoakKind.Good), 300).ToList());
+        Assert.True(outcome.Failure is null, outcome.Failure);
+        string visited = string.Join(", ", outcome.Visited);
+        Assert.True(outcome.Visited.Contains(nameof(Scenes.GeneralAmbulance)), visited);
+        var location = Velmora.AmbulanceGeneral.LocationSceneBuilder.All.Select(l => l.Scene.ToString()).FirstOrDefault(outcome.Visited.Contains);
+        Assert.True(location != null, visited);
+        Assert.True(Velmora.Ambulance.ProblemRows.All.Any(r => r.Location.ToString() == location && outcome.Visited.Contains(r.Scene.ToString())), visited);
+    }
 }

@@ -13,7 +13,10 @@ public sealed class ManualWallClock : TimeProvider
         lock (_gate) return _now;
     }
 
-    public override TimeZoneInfo LocalTimeZone => TimeZoneInfo.Utc;
+    /// <summary>The device's time zone, UTC unless a test moves the device elsewhere.</summary>
+    public TimeZoneInfo Zone { get; set; } = TimeZoneInfo.Utc;
+
+    public override TimeZoneInfo LocalTimeZone => Zone;
 
     public void Advance(TimeSpan span)
     {

@@ -43,6 +43,24 @@ public static class Files
         }
     }
 
+    /// <summary>Copies a file as it is stored, also one that cannot be read; false (and a logged error) when it could not be made.</summary>
+    public static bool Copy(string from, string to)
+    {
+        var source = Checked(from);
+        var target = Checked(to);
+        if (source == null || target == null || FilePaths.IsRoot(target)) return false;
+        try
+        {
+            Store.Copy(source, target);
+            return true;
+        }
+        catch (Exception ex)
+        {
+            EngineLog.Error("File " + source + " could not be copied to " + target + ": " + ex.Message);
+            return false;
+        }
+    }
+
     public static bool WriteAllText(string path, string text) => WriteAllBytes(path, Encoding.UTF8.GetBytes(text ?? ""));
 
     public static bool Delete(string path) => Checked(path) is { } p && Try(() => Store.Delete(p), false);

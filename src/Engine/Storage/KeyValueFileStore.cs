@@ -45,6 +45,15 @@ public sealed class KeyValueFileStore : IFileStore
         _backend.Set(key, Convert.ToBase64String(bytes));
     }
 
+    /// <summary>The item's text as it stands, so an item that is not base64 is kept whole too.</summary>
+    public void Copy(string from, string to)
+    {
+        var fromKey = Key(from) ?? throw new IOException("File path refused: \"" + from + "\"");
+        var toKey = Key(to) ?? throw new IOException("File path refused: \"" + to + "\"");
+        if (FilePaths.IsRoot(toKey[_prefix.Length..])) throw new IOException("A data root is not a file: " + to);
+        _backend.Set(toKey, _backend.Get(fromKey) ?? throw new IOException("No file to copy: " + from));
+    }
+
     public bool Delete(string path)
     {
         var key = Key(path);

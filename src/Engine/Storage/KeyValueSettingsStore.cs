@@ -5,6 +5,7 @@ namespace Engine.Storage;
 /// <see cref="Load"/>; <see cref="Save"/> writes only the keys changed since, at once. A damaged item drops only its
 /// key: one error names it and its raw text moves to "&lt;ns&gt;.bad.&lt;key&gt;". A refused write (a full store) keeps
 /// the value in memory, to be tried again at every later save; one warning names the cause until writes succeed again.
+/// A value that cannot be moved aside (no room for its copy) stays where it is, and no later save writes over it.
 /// </summary>
 public sealed class KeyValueSettingsStore : ISettingsStore
 {
@@ -13,6 +14,7 @@ public sealed class KeyValueSettingsStore : ISettingsStore
     private readonly string _damagedPrefix;
     private readonly Dictionary<string, StoredValue> _values = new(StringComparer.Ordinal);
     private readonly HashSet<string> _changed = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _held = new(StringComparer.Ordinal);
     private readonly List<string> _saving = new();
     private bool _refusing;
 
@@ -60,7 +62,8 @@ public sealed class KeyValueSettingsStore : ISettingsStore
         }
         catch (Exception ex)
         {
-            EngineLog.Warning("The damaged setting " + key + " could not be set aside: " + ex.Message);
+            _held.Add(key);
+            EngineLog.Warning("The damaged setting " + key + " could not be set aside: " + ex.Message + "; it stays where it is and is not written over");
         }
     }
 
@@ -91,6 +94,11 @@ public sealed class KeyValueSettingsStore : ISettingsStore
         bool refused = false;
         foreach (var key in _saving)
         {
+            if (_held.Contains(key))
+            {
+                _changed.Remove(key);
+                continue;
+            }
             try
             {
                 if (_values.TryGetValue(key, out var value)) _backend.Set(_prefix + key, StoredValueText.Format(value));

@@ -9,6 +9,13 @@ public static class StoredSettings
 
     public static bool HasKey(string key) => key != null && Store.TryGet(key, out _);
 
+    /// <summary>The stored value with its kind, for a reader that checks what is there before it reads.</summary>
+    public static bool TryGet(string key, out StoredValue value)
+    {
+        value = default;
+        return key != null && Store.TryGet(key, out value);
+    }
+
     public static int GetInt(string key, int defaultValue = 0) =>
         key != null && Store.TryGet(key, out var v) && v.Kind == StoredKind.Int ? v.Int : defaultValue;
 

@@ -54,5 +54,13 @@ public class KeyValueFileStoreTests
         backend.Set("game.file/persistent/broken.save", "not base64!");
         Assert.Null(host.Run(() => store.Read("/persistent/broken.save")));
         Assert.Single(host.Errors, e => e.Text.Contains("/persistent/broken.save") && e.Text.Contains("damaged"));
+
+        // A damaged item is there, and its copy keeps its text as it is; a copy that does not fit leaves no item.
+        Assert.True(store.Exists("/persistent/broken.save"));
+        store.Copy("/persistent/broken.save", "/persistent/broken.save.damaged");
+        Assert.Equal("not base64!", backend.Get("game.file/persistent/broken.save.damaged"));
+        backend.QuotaChars = backend.Items.Sum(i => i.Key.Length + i.Value.Length) + 10;
+        Assert.Throws<IOException>(() => store.Copy("/persistent/broken.save", "/persistent/again.damaged"));
+        Assert.False(store.Exists("/persistent/again.damaged"));
     }
 }

@@ -49,14 +49,34 @@ public class KeyValueSettingsStoreTests
         }
     }
 
-    [Fact]
-    public void A_value_set_aside_by_its_reader_is_kept_raw_and_no_later_save_writes_it_back()
+    public static TheoryData<bool> AsideFits => new() { true, false };
+
+    /// <summary>
+    /// A value its reader cannot use moves aside, and the key is written afresh; a value whose copy does not fit beside
+    /// it (a nearly full store) stays where it is, with one warning, and no later save writes over it.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(AsideFits))]
+    public void A_value_set_aside_by_its_reader_is_kept_raw_and_no_later_save_writes_it_back(bool fits)
     {
         var backend = new MemoryKeyValueBackend();
-        backend.Set("game.pref.Coins", "f:100.5");
+        string huge = "s:" + new string('9', 4096);
+        backend.Set("game.pref.Coins", fits ? "f:100.5" : huge);
         var host = NewHost();
         var store = new KeyValueSettingsStore(backend, "game");
         host.Run(store.Load);
+        if (!fits)
+        {
+            backend.QuotaChars = backend.Items.Sum(i => i.Key.Length + i.Value.Length) + 100;
+            host.Run(() => store.SetAside("Coins"));
+            store.Set("Coins", StoredValue.Of(5));
+            store.Save();
+            Assert.Equal(huge, backend.Get("game.pref.Coins"));
+            Assert.Null(backend.Get("game.bad.Coins"));
+            var warning = Assert.Single(host.Log, l => l.Kind == LogKind.Warning);
+            Assert.EndsWith("; it stays where it is and is not written over", warning.Text, StringComparison.Ordinal);
+            return;
+        }
         store.Set("Coins", StoredValue.Of(2.5f));
         store.SetAside("Coins");
         store.Save();

@@ -6,6 +6,7 @@ using Engine.Animation;
 using Engine.Audio;
 using Engine.Hosting;
 using Engine.Physics;
+using Engine.Rendering;
 using Velmora.Ambulance;
 using Velmora.Ambulance.SkiResort;
 using Velmora.Tests.Patients;
@@ -64,8 +65,16 @@ public sealed class CareToolTests
         Assert.Empty(host.Errors);
     }
 
-    [Fact]
-    public void A_cube_that_glided_onto_a_taken_place_can_still_be_taken_to_the_open_slot()
+    public static TheoryData<bool> FirstLetGoBeyondTheView => new() { false, true };
+
+    /// <summary>
+    /// A cube that glided onto its own place, already taken, is still the child's to take to the open slot. Let go
+    /// once, a cube stays where it is let go, but a finger at the view's top edge holds it above the view, where it
+    /// would lie out of reach for good: from there it glides back to where it rested.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(FirstLetGoBeyondTheView))]
+    public void A_cube_that_glided_onto_a_taken_place_can_still_be_taken_to_the_open_slot(bool letGoBeyondTheView)
     {
         var host = ProblemScenePlay.Enter(ProblemRows.Of(Scenes.BeachOverheat), ScenePatients.All[0]);
         Assert.True(host.RunUntil(() => host.EnabledStep() is Bowl, 60 * 30), "the bowl never came");
@@ -81,7 +90,16 @@ public sealed class CareToolTests
         host.Tap(ices[0].SceneObject);
         host.Advance(1.5);
         Assert.Equal(2, host.Run(() => bowl._currentIndex));
-        Assert.Equal(host.Run(() => slots[0].Transform.Position), host.Run(() => ices[0].Transform.Position));
+        var rest = host.Run(() => slots[0].Transform.Position);
+        Assert.Equal(rest, host.Run(() => ices[0].Transform.Position));
+        if (letGoBeyondTheView)
+        {
+            // Straight up, away from the open slot, to a finger at the view's top edge.
+            var edge = host.Run(() => new Vector3(rest.X + DragHold.X, Camera.Main!.Transform.Position.Y + Camera.Main.OrthographicSize - 0.05f, 0));
+            host.Drag(ices[0].SceneObject, edge, 20);
+            host.Advance(1.5);
+            Assert.True(Vector3.Distance(rest, host.Run(() => ices[0].Transform.Position)) < 0.01f, "the cube stayed beyond the view");
+        }
 
         // The child's touch on it reaches the cube, not the place it lies on, and the open slot takes it.
         host.Drag(ices[0].SceneObject, host.Run(() => slots[2].Transform.Position) + DragHold, 20);
@@ -271,8 +289,15 @@ public sealed class CareToolTests
         Assert.Empty(host.Errors);
     }
 
-    [Fact]
-    public void The_splinter_waits_for_its_dish_then_rides_it_away()
+    public static TheoryData<bool> PulledBeyondTheView => new() { false, true };
+
+    /// <summary>
+    /// Pulled out before the dish is in, the splinter stays where it was let go, or, let go with a finger at the
+    /// view's edge that holds it beyond the view, goes back into the paw; once the dish is in, it rides it away.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(PulledBeyondTheView))]
+    public void The_splinter_waits_for_its_dish_then_rides_it_away(bool beyondTheView)
     {
         var host = ProblemToolFixture.Open(Scenes.DormitoryAreaSplinter, TypeProblem.Splinter, ProblemStep.Splinter);
         var splinter = (Velmora.Ambulance.DormitoryArea.Splinter)host.Current()!;
@@ -280,9 +305,16 @@ public sealed class CareToolTests
         Assert.True(Heard(host, "vl_hosp-100"));
         Assert.True(host.Run(() => dish.SceneObject.ActiveSelf));
 
-        // Pulled out before the dish is in, it stays where it was let go.
-        var pulled = host.Run(() => splinter.Transform.Position) + new Vector3(0.6f, 0.4f, 0);
-        host.Drag(splinter.SceneObject, pulled + DragHold);
+        var paw = host.Run(() => splinter.Transform.Position);
+        var pulled = paw + new Vector3(0.6f, 0.4f, 0);
+        if (beyondTheView)
+        {
+            var edge = host.Run(() => new Vector3(paw.X, Camera.Main!.Transform.Position.Y + Camera.Main.OrthographicSize - 0.05f, 0));
+            host.Drag(splinter.SceneObject, edge);
+            host.Advance(0.6);
+            pulled = paw;
+        }
+        else host.Drag(splinter.SceneObject, pulled + DragHold);
         Near(pulled, host.Run(() => splinter.Transform.Position));
         Assert.Null(host.Run(() => splinter.Transform.Parent));
 

@@ -41,7 +41,7 @@ public class MapTests
     public void The_map_shows_a_purchase_by_the_time_left_of_its_window(string _, string record, string? shown, int lines)
     {
         var host = Map(record);
-        int warnings = host.Log.Count(l => l.Kind == LogKind.Warning && (l.Text.Contains(ZeroLine, StringComparison.Ordinal) || l.Text.Contains("Location record 'Hike' is damaged; it counts as not bought", StringComparison.Ordinal)));
+        int warnings = host.Log.Count(l => l.Kind == LogKind.Warning && (l.Text.Contains(ZeroLine, StringComparison.Ordinal) || l.Text.Contains("Location record 'Hike' (" + record + ") is damaged; it counts as not bought and is set aside", StringComparison.Ordinal)));
         Assert.Empty(host.Errors);
         if (shown == null)
         {
@@ -60,6 +60,101 @@ public class MapTests
         // The countdown ticks real seconds, whatever the wall clock says.
         host.Advance(60);
         Assert.Equal("3:58:59", host.Timer(SceneProduct.Hike));
+    }
+
+    /// <summary>The seconds the Hike button's countdown shows, or null while it is for sale.</summary>
+    private static int? Left(HeadlessHost host)
+    {
+        if (host.ForSale(SceneProduct.Hike)) return null;
+        var parts = host.Timer(SceneProduct.Hike).Split(':').Select(t => int.Parse(t, CultureInfo.InvariantCulture)).ToArray();
+        return parts[0] * 3600 + parts[1] * 60 + parts[2];
+    }
+
+    private static void AssertLeft(int? expected, HeadlessHost host, string when)
+    {
+        var left = Left(host);
+        Assert.True(expected == null ? left == null : left <= expected && left > expected - 15, $"{when}: {left?.ToString(CultureInfo.InvariantCulture) ?? "for sale"}, not {expected?.ToString(CultureInfo.InvariantCulture) ?? "for sale"}");
+    }
+
+    private const int Window = 4 * 3600 - 1;
+
+    public static TheoryData<string, string, double, int, int?> ClockMoves => new()
+    {
+        // name, the stored record, the clock's move (hours) before the first visit, the zone's offset then, what it shows
+        { "bought, then the clock set back a day", AmbulanceGame.Bought(AmbulanceGame.Iso(AmbulanceGame.Now)), -24, 0, Window },
+        { "bought, then the clock set back a year", AmbulanceGame.Bought(AmbulanceGame.Iso(AmbulanceGame.Now)), -24 * 365, 0, Window },
+        { "bought an hour ago, then the clock set back an hour", AmbulanceGame.Bought(AmbulanceGame.Iso(AmbulanceGame.Now.AddHours(-1))), -1, 0, Window },
+        { "bought, then the clock set on five hours", AmbulanceGame.Bought(AmbulanceGame.Iso(AmbulanceGame.Now)), 5, 0, null },
+        { "a record dated three days ahead", AmbulanceGame.Bought(AmbulanceGame.Iso(AmbulanceGame.Now.AddDays(3))), 0, 0, Window },
+        { "a record dated 9999", AmbulanceGame.Bought("9999-12-31T00:00:00.0000000+00:00"), 0, 0, Window },
+        { "bought an hour ago, then the device moved ten zones east", AmbulanceGame.Bought(AmbulanceGame.Iso(AmbulanceGame.Now.AddHours(-1))), 0, 10, Window - 3600 },
+        { "an old local record, then the device moved ten zones west", AmbulanceGame.Bought(AmbulanceGame.Now.DateTime.ToString(CultureInfo.InvariantCulture)), 0, -10, Window },
+    };
+
+    /// <summary>
+    /// However the clock moves, a purchase is open for at most the window from its purchase or from the visit that
+    /// first found the clock before it: the next visits count on from there, they never find the whole window again.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(ClockMoves))]
+    public void A_purchase_stays_open_at_most_its_window_however_the_clock_moves(string _, string record, double moveHours, int zoneHours, int? first)
+    {
+        var host = AmbulanceGame.Host(new Dictionary<string, object?> { ["Hike"] = record });
+        host.Clock.Advance(TimeSpan.FromHours(moveHours));
+        host.Clock.Zone = TimeZoneInfo.CreateCustomTimeZone("moved", TimeSpan.FromHours(zoneHours), "moved", "moved");
+        host.Started(Scenes.GeneralAmbulance);
+        AssertLeft(first, host, "the first visit");
+        foreach (var (hours, when) in new[] { (1.0, "an hour later"), (3.0, "four hours later") })
+        {
+            PatientsGame.GoTo(host, Scenes.SceneList);
+            host.Clock.Advance(TimeSpan.FromHours(hours));
+            PatientsGame.GoTo(host, Scenes.GeneralAmbulance);
+            host.Step(10);
+            first = first - 3600 * (int)hours;
+            AssertLeft(first <= 0 ? null : first, host, when);
+        }
+        Assert.Empty(host.Errors);
+    }
+
+    public static TheoryData<double, double, int?> HiddenPages => new()
+    {
+        // how long the page was hidden (the clock's move, seconds), bought how many hours before, what shows then
+        { 600, 0, Window - 600 },
+        { 5 * 3600, 0, null },
+        { 48 * 3600, 0, null },
+        { -24 * 3600, 1, Window - 3600 },
+    };
+
+    /// <summary>
+    /// A hidden page runs no frames: shown again, the map's countdowns are measured by the clock, so a window that
+    /// ended meanwhile is for sale at once and a tap does not enter it. A clock set back meanwhile gives nothing
+    /// back: the countdown goes on, and the next visit finds what it showed.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(HiddenPages))]
+    public void A_map_shown_again_after_a_hidden_page_measures_its_countdowns_by_the_clock(double hidden, double boughtHoursAgo, int? shown)
+    {
+        var host = Map(AmbulanceGame.Bought(AmbulanceGame.Iso(AmbulanceGame.Now.AddHours(-boughtHoursAgo)))).Settled();
+        host.SendFocus(false);
+        host.SendPause(true);
+        host.Clock.Advance(TimeSpan.FromSeconds(hidden));
+        host.SendPause(false);
+        host.SendFocus(true);
+        host.StepWith(Math.Abs(hidden), moveClock: false);
+        host.Step(2);
+        AssertLeft(shown, host, "shown again");
+        if (shown == null)
+        {
+            host.Tap(host.Button(SceneProduct.Hike).SceneObject);
+            host.Advance(2);
+            Assert.Null(PatientsGame.AskedScene(host));
+            return;
+        }
+        PatientsGame.GoTo(host, Scenes.SceneList);
+        PatientsGame.GoTo(host, Scenes.GeneralAmbulance);
+        host.Step(10);
+        AssertLeft(shown, host, "the next visit");
+        Assert.Empty(host.Errors);
     }
 
     public static TheoryData<int, bool> Balances => new() { { 10, true }, { 9, false } };

@@ -53,6 +53,53 @@ public class StorageTests
         Assert.Equal(Encoding.UTF8.GetBytes(file), host.Files.Read(AmbulanceGame.SavePath + ".damaged"));
     }
 
+    public static TheoryData<string, bool, bool> Kept => new()
+    {
+        // the damage, an item that cannot be read at all (not base64 in the browser's store), the copy refused (a full store)
+        { "not base64", true, false },
+        { "not a save record, its copy refused", false, true },
+        { "not base64, its copy refused", true, true },
+    };
+
+    /// <summary>
+    /// A damaged file is written over only once its copy is made: an item that cannot even be read is copied as it is
+    /// stored; when the copy is refused the file stays as it was, later saves are not written, and the log says so.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Kept))]
+    public void A_damaged_file_is_written_over_only_once_its_copy_is_made(string _, bool unreadable, bool copyRefused)
+    {
+        var host = Plain(null);
+        var damaged = Encoding.UTF8.GetBytes("\u0001 not a save");
+        if (unreadable) host.Files.PlantUnreadable(AmbulanceGame.SavePath, damaged);
+        else host.Files.Write(AmbulanceGame.SavePath, damaged);
+        host.Files.FailNextWrite = copyRefused;
+        var data = new AmbulanceDataScenes();
+        bool saved = host.Run(() =>
+        {
+            var storage = new Storage();
+            data = storage.Load(new AmbulanceDataScenes());
+            data.AmbulanceScenesData.Add(new AmbulanceSceneData { SceneName = "HikeGeneral" });
+            return storage.Save(data);
+        });
+        string reason = unreadable ? "it could not be read" : "not a save record";
+        var line = Assert.Single(host.Errors, e => e.Text.Contains("► Save file " + AmbulanceGame.SavePath + " is damaged (" + reason, StringComparison.Ordinal));
+        if (copyRefused)
+        {
+            Assert.EndsWith(" and could not be copied aside; it is left as it is and nothing is saved over it", line.Text, StringComparison.Ordinal);
+            Assert.False(saved);
+            Assert.Equal(damaged, host.Files.Files[AmbulanceGame.SavePath]);
+            Assert.Equal(unreadable, host.Files.Unreadable.Contains(AmbulanceGame.SavePath));
+            Assert.False(host.Files.Exists(AmbulanceGame.SavePath + ".damaged"));
+            return;
+        }
+        Assert.EndsWith("; a new one is started, the old one is kept as " + AmbulanceGame.SavePath + ".damaged", line.Text, StringComparison.Ordinal);
+        Assert.True(saved);
+        Assert.Contains("HikeGeneral", host.SaveFile(), StringComparison.Ordinal);
+        Assert.Equal(damaged, host.Files.Files[AmbulanceGame.SavePath + ".damaged"]);
+        Assert.Equal(unreadable, host.Files.Unreadable.Contains(AmbulanceGame.SavePath + ".damaged"));
+    }
+
     [Fact]
     public void Null_lists_read_empty_null_texts_none_and_entries_without_a_scene_are_dropped()
     {

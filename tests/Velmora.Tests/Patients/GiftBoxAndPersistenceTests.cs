@@ -126,5 +126,32 @@ public class GiftBoxAndPersistenceTests
             Assert.Equal(0, Bank.GetCoins());
         });
         Assert.Single(host.Log, l => l.Kind == LogKind.Warning && l.Text.Contains("\"Coins\" (" + logged + ")", StringComparison.Ordinal));
+        // A payment at the top of the range is cut, and says so.
+        Assert.Single(host.Log, l => l.Kind == LogKind.Warning && l.Text.Contains("Bank.AddCoins(2147483647): the balance is at the top of its range; 5 coins are not added", StringComparison.Ordinal));
+    }
+
+    public static TheoryData<string, object, string> OddKeys => new()
+    {
+        { "Tutorial", "yes", "s:yes" },
+        { "IsFirstRun", 3, "i:3" },
+        { "IsFirstRun", 2.5f, "f:2.5" },
+        { "CurrentLanguage", "en", "s:en" },
+        { "CurrentLanguage", 999, "i:999" },
+        { "CharacterName", 3, "i:3" },
+        { "Hike", 1, "i:1" },
+    };
+
+    /// <summary>A value of the wrong kind or out of range is named, key and value, in one warning, and kept aside before any write.</summary>
+    [Theory]
+    [MemberData(nameof(OddKeys))]
+    public void A_stored_value_of_the_wrong_kind_or_range_is_named_in_one_warning_and_set_aside(string key, object bad, string logged)
+    {
+        var host = PatientsGame.Host(VelmoraGame.Definition, new Dictionary<string, object?> { [key] = bad });
+        host.Start(nameof(Scenes.MainMenu));
+        host.Step(5);
+        var warnings = host.Log.Where(l => l.Kind == LogKind.Warning && (l.Text.Contains(key, StringComparison.Ordinal) || l.Text.Contains("Stored language", StringComparison.Ordinal))).ToList();
+        var warning = Assert.Single(warnings);
+        Assert.Contains("\"" + key + "\" (" + logged + ")", warning.Text, StringComparison.Ordinal);
+        Assert.True(host.Settings.SetAsideValues.ContainsKey(key));
     }
 }

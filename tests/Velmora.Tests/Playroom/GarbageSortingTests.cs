@@ -105,4 +105,30 @@ public class GarbageSortingTests
         Wait(host, () => PatientsGame.FirstStart(host, "ShowGift") != null, 10, "no gift after the last piece");
         Assert.Equal(0f, Bar(host), 3);
     }
+
+    public static TheoryData<bool> Strays => new() { false, true };
+
+    /// <summary>
+    /// The game's end pays its gift of 5 once, whatever arrives after it has paid: a can saying once more that a
+    /// piece came in, or the end asked for again.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Strays))]
+    public void The_end_pays_its_gift_once_whatever_arrives_after(bool strayPiece)
+    {
+        var host = Open();
+        int coins = host.Run(() => Bank.GetCoins());
+        SortAll(host);
+        Wait(host, () => host.Run(() => Bank.GetCoins()) == coins + 5, 600, "the gift never paid");
+        if (strayPiece)
+        {
+            var can = host.Run(() => host.Find<TrashSortingController>()!._trash[0]);
+            var delivered = (Action?)typeof(CanTrash).GetField(nameof(CanTrash.TrashDelivered), System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!.GetValue(can);
+            host.Run(() => delivered!.Invoke());
+        }
+        else host.Run(() => SwitchSceneAfterGift.SwitchSceneWithGift.Invoke());
+        host.Advance(8);
+        Assert.Equal(coins + 5, host.Run(() => Bank.GetCoins()));
+        Assert.Equal(1, PatientsGame.Starts(host, "ShowGift"));
+    }
 }

@@ -1,4 +1,5 @@
 using Brisko;
+using Brisko.Utility;
 using Engine;
 using Engine.Input;
 
@@ -6,11 +7,16 @@ namespace Velmora.AmbulanceGeneral;
 
 /// <summary>
 /// A location's button on the map: for sale with its price, or bought with its countdown of the 4-hour window.
-/// A tap is announced to the shop, which buys or enters.
+/// A tap is announced to the shop, which buys or enters. A purchase is open for at most the window of time the game
+/// has seen, however the device's clock moves: a purchase dated after now counts as made now, once (its record is
+/// dated now); and while the map shows, the countdown and the clock are held to whichever says less is left.
 /// </summary>
 public sealed class BuyButton : Behaviour, IPointerClick
 {
     public const float HoursToReset = 4.0f;
+
+    // The countdown ticks whole seconds; the clock between them is no disagreement.
+    private const double Slack = 2;
 
     public static SafeEvent<Action<Product>> ClickBuyButton = new();
 
@@ -45,10 +51,46 @@ public sealed class BuyButton : Behaviour, IPointerClick
     {
         if (Guard.IsMissing(_product, this, nameof(_product)) || Guard.IsMissing(_timeToReset, this, nameof(_timeToReset))) return;
         _product.InitParameters();
-        if (_product.IsBought && _product.TryGetPurchaseDate(out var date) && (AmbulanceDates.Now - date).TotalHours <= HoursToReset)
-            SetTimerToReset();
+        if (_product.IsBought && Elapsed(_product) is { } elapsed && elapsed.TotalHours <= HoursToReset)
+            StartCountdown(elapsed);
         else
             SetForBuy();
+    }
+
+    /// <summary>
+    /// The time since the purchase as far as the game can tell. A purchase dated after now (the clock set back since,
+    /// or a record dated ahead) tells nothing of the time gone by: it counts as none, and the record is dated now, so
+    /// the next visit counts on from here instead of finding the whole window again.
+    /// </summary>
+    private static TimeSpan? Elapsed(Product product)
+    {
+        if (!product.TryGetPurchaseDate(out var date)) return null;
+        var now = AmbulanceDates.Now;
+        if (date <= now) return now - date;
+        BriskoDebug.Game.Warning("Location '" + product.SceneProduct + "' was bought at " + product.PurchaseDate + ", after the clock's now; its window counts from now");
+        product.SetParameters(true, AmbulanceDates.Format(now));
+        return TimeSpan.Zero;
+    }
+
+    /// <summary>
+    /// The countdown runs on the frames' time, the clock on the device's; a later visit reads the clock. After a hidden
+    /// page (no frames) or a clock set on, the countdown is cut to what the clock leaves; after a clock set back, the
+    /// record is dated back to what the countdown has shown. Either way no visit finds more left than was seen.
+    /// </summary>
+    protected override void OnUpdate()
+    {
+        if (_product is not { IsBought: true } product || _timeToReset?.Timer is not { isActive: true } timer || !product.TryGetPurchaseDate(out var date)) return;
+        var now = AmbulanceDates.Now;
+        double byClock = _timeToReset.TotalSeconds - Math.Floor((now - date).TotalSeconds);
+        if (byClock < timer.remainingSeconds - Slack)
+        {
+            if (byClock <= 0) timer.Stop();
+            else timer.SetTime((float)byClock);
+        }
+        else if (byClock > timer.remainingSeconds + Slack)
+        {
+            product.SetParameters(true, AmbulanceDates.Format(now - TimeSpan.FromSeconds(_timeToReset.TotalSeconds - Math.Ceiling(timer.remainingSeconds))));
+        }
     }
 
     public void OnPointerClick(PointerEvent pointer)
@@ -69,11 +111,16 @@ public sealed class BuyButton : Behaviour, IPointerClick
 
     public void SetTimerToReset()
     {
-        if (_product == null || _timeToReset == null) return;
+        // A purchase without a date that reads has no window left.
+        if (_product != null) StartCountdown(Elapsed(_product) ?? TimeSpan.MaxValue);
+    }
+
+    private void StartCountdown(TimeSpan elapsed)
+    {
+        if (_timeToReset == null) return;
         Purchased.Invoke(false);
         _timeToReset.Enabled = true;
-        _product.TryGetPurchaseDate(out var date);
-        _timeToReset.StartTimer(AmbulanceDates.Now - date);
+        _timeToReset.StartTimer(elapsed);
     }
 
     public void UnlockScene(SceneProduct product)

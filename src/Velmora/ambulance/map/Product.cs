@@ -9,7 +9,7 @@ namespace Velmora.AmbulanceGeneral;
 /// <summary>
 /// A location for sale: its price and scene from its asset (read once a run), and its purchase, kept in the stored
 /// settings under the location's name as {"IsPurchared", "PurchaseDate"}. A record that cannot be read counts as not
-/// bought, with one warning.
+/// bought, with one warning naming it, and is set aside before the next write.
 /// </summary>
 public sealed class Product
 {
@@ -67,7 +67,8 @@ public sealed class Product
             _purchaseDate = record.PurchaseDate ?? " ";
             return;
         }
-        BriskoDebug.Game.Warning("Location record '" + Key + "' is damaged; it counts as not bought");
+        BriskoDebug.Game.Warning("Location record '" + Key + "' (" + StoredKeys.Shown(text) + ") is damaged; it counts as not bought and is set aside");
+        StoredSettings.SetAside(Key);
         _savedParams = new SavedParams { PurchaseDate = " " };
         _isBought = false;
         _purchaseDate = " ";

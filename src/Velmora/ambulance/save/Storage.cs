@@ -9,12 +9,14 @@ namespace Velmora;
 /// The game's only save file, "saves/GameSave.save" under the persistent root, as JSON with a marker and a version.
 /// A write replaces the file whole (both hosts' stores do), so no reader sees half of one. A file that cannot be
 /// read back is kept beside it as ".damaged" and a new one is started; a failed write leaves the old file and says so.
+/// A damaged file whose copy could not be made is never written over: this storage leaves it as it is and saves nothing.
 /// </summary>
 public sealed class Storage
 {
     public const int MaxBytes = 1024 * 1024;
 
     private readonly string _filePath;
+    private bool _keepsDamaged;
 
     public Storage()
     {
@@ -28,17 +30,24 @@ public sealed class Storage
     public AmbulanceDataScenes Load(AmbulanceDataScenes byDefault)
     {
         var bytes = Files.ReadAllBytes(_filePath);
-        if (bytes == null || bytes.Length == 0)
+        string reason;
+        if (bytes == null && Files.Exists(_filePath)) reason = "it could not be read";
+        else if (bytes == null || bytes.Length == 0)
         {
             // The first start of every device comes here; it is normal play.
             BriskoDebug.Game.Warning("Save file was not found in " + _filePath);
             Save(byDefault);
             return byDefault;
         }
-        if (Read(bytes, out var reason) is { } data) return data;
+        else if (Read(bytes, out reason) is { } data) return data;
+        // The store has no move: the old file is copied aside, as it is stored, before a new one replaces it.
+        if (!Files.Copy(_filePath, _filePath + ".damaged"))
+        {
+            _keepsDamaged = true;
+            BriskoDebug.Game.Error("Save file " + _filePath + " is damaged (" + reason + ") and could not be copied aside; it is left as it is and nothing is saved over it");
+            return byDefault;
+        }
         BriskoDebug.Game.Error("Save file " + _filePath + " is damaged (" + reason + "); a new one is started, the old one is kept as " + _filePath + ".damaged");
-        // The store has no move: the old bytes are copied aside before the new file replaces them.
-        Files.WriteAllBytes(_filePath + ".damaged", bytes);
         Save(byDefault);
         return byDefault;
     }
@@ -46,6 +55,11 @@ public sealed class Storage
     /// <summary>Writes the whole root record; false (and the store's one error line) when it could not be written.</summary>
     public bool Save(AmbulanceDataScenes data)
     {
+        if (_keepsDamaged)
+        {
+            BriskoDebug.Game.Warning("Save file " + _filePath + " is kept as it is, damaged and not copied aside; this save is not written");
+            return false;
+        }
         var document = new AmbulanceSaveDocument
         {
             Format = AmbulanceSaveDocument.Marker,

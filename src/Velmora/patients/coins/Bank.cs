@@ -36,6 +36,7 @@ public static class Bank
             return;
         }
         long sum = (long)ReadBalance() + coins;
+        if (sum > int.MaxValue) BriskoDebug.Game.Warning($"Bank.AddCoins({coins}): the balance is at the top of its range; {sum - int.MaxValue} coins are not added");
         Store((int)Math.Min(sum, int.MaxValue));
     }
 

@@ -3,7 +3,10 @@ using Engine;
 
 namespace Velmora;
 
-/// <summary>The common end of a won mini-game: the coin gift of 5, then the praise panel once the badge has closed.</summary>
+/// <summary>
+/// The common end of a won mini-game: the coin gift of 5, then the praise panel once the badge has closed. A scene
+/// ends once: an end asked for again, whenever it comes, shows and pays nothing more.
+/// </summary>
 public class SwitchSceneAfterGift : Behaviour
 {
     public static SafeEvent<Action> SwitchSceneWithGift = new();
@@ -11,6 +14,7 @@ public class SwitchSceneAfterGift : Behaviour
     internal SceneObject? _canvasCoins;
     private Action? _show;
     private Action? _switch;
+    private bool _given;
 
     static SwitchSceneAfterGift() => RunState.Register("Velmora.SwitchSceneAfterGift", () => SwitchSceneWithGift = new());
 
@@ -30,6 +34,8 @@ public class SwitchSceneAfterGift : Behaviour
 
     public void ShowGift()
     {
+        if (_given) return;
+        _given = true;
         if (_canvasCoins != null)
         {
             _canvasCoins.SetActive(true);

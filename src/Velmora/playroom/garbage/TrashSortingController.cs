@@ -16,6 +16,7 @@ public class TrashSortingController : Behaviour
     internal List<Velmora.GarbageSorting.CanTrash> _trash = new();
     internal Velmora.GarbageSorting.TrashSortingProgresBar? _progresBar;
     internal int _countTrash;
+    private bool _ended;
 
     private Action? _delivered;
 
@@ -48,9 +49,12 @@ public class TrashSortingController : Behaviour
 
     private void Delivered()
     {
+        // The game ends once: a delivery said after the last piece pays nothing more.
+        if (_ended) return;
         _countTrash--;
         _progresBar?.SetValue();
         if (_countTrash > 0) return;
+        _ended = true;
         Velmora.SwitchSceneAfterGift.SwitchSceneWithGift.Invoke();
         _progresBar?.MoveToOutScreen();
     }

@@ -11,6 +11,8 @@ namespace Velmora.Ambulance;
 /// <summary>
 /// An ice cube for the bowl: it pulses now and then until the child takes it; let go the first time, it glides to
 /// its place over the bowl, and once its slot takes it, it becomes a solid falling body and drops into the bowl.
+/// Later it stays where it is let go, except with its middle outside the view (a finger at the screen's edge holds
+/// it above itself), where it could never be taken again: it glides back to where it rested.
 /// </summary>
 public class Ice : Behaviour, IPointerDown, IPointerUp
 {
@@ -59,6 +61,13 @@ public class Ice : Behaviour, IPointerDown, IPointerUp
         _scaling?.Kill();
         Transform.LocalScale = _restScale;
         _scaling = Transform.ScaleTo(new Vector3(_restScale.X + 0.05f, _restScale.Y + 0.05f, _restScale.Z), 0.3f).WithLoops(4, LoopMode.Yoyo);
+    }
+
+    protected override void OnUpdate()
+    {
+        if (!_isActive || !_released || _move is { IsPlaying: true } || _drag is not { Enabled: true, _pointerOnObject: false } drag) return;
+        if (Engine.Rendering.Camera.Main is not { } camera || CameraView.Contains(camera, Transform.Position)) return;
+        _move = Transform.MoveTo(drag._startPosition, 1f);
     }
 
     public void OnPointerDown(PointerEvent pointer)

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Brisko;
 using DragDropSystem;
 using Engine;
@@ -8,19 +9,24 @@ namespace Velmora.Ambulance.DormitoryArea;
 
 /// <summary>
 /// The splinter in the patient's paw: its dish comes in, the child pulls the splinter out, and once let go it flies
-/// onto the dish, which takes it away.
+/// onto the dish, which takes it away. Pulled before the dish is in, it stays where it is let go, unless that is
+/// with its middle outside the view (a finger at the screen's edge holds it beyond), where it could never be taken
+/// again: then it goes back into the paw.
 /// </summary>
 public class Splinter : Item, IPointerDown, IPointerUp
 {
     internal TraySplinter? _tray;
     internal SimpleDrag? _drag;
     internal bool _isInteractive;
+    private Vector3 _home;
+    private bool _returning;
 
     public override void EnableAction(bool flag)
     {
         // Enabled without the activation event or the pulse: the pulse waits for the dish.
         _isEnabled = flag;
         if (!flag) return;
+        _home = Transform.Position;
         AudioController.PlayVoice("vl_hosp-100");
         if (_drag.IsAlive()) _drag.Enabled = true;
         if (Guard.IsMissing(_tray, this, "tray"))
@@ -35,6 +41,14 @@ public class Splinter : Item, IPointerDown, IPointerUp
             _isInteractive = true;
             ScalingLoop();
         });
+    }
+
+    protected override void OnUpdate()
+    {
+        if (!_isEnabled || _returning || _drag is not { Enabled: true, _pointerOnObject: false }) return;
+        if (Engine.Rendering.Camera.Main is not { } camera || CameraView.Contains(camera, Transform.Position)) return;
+        _returning = true;
+        Transform.MoveTo(_home, 0.5f).WithOwner(this).OnComplete(() => _returning = false);
     }
 
     public void OnPointerDown(PointerEvent pointer)
