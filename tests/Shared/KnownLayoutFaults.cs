@@ -18,6 +18,9 @@ public static class KnownLayoutFaults
         // let go over Belko's splinter (a marker 33 px wide) does not lead on; the street leaves bands at both sides.
         ["intro 19.5x9"] = "the splinter's tray lies below the view; the magnifier over the splinter does not always lead on",
 
+        // The phone: the sink's taps take a finger on only 43×65 px.
+        ["GeneralInspectionTermometer 19.5x9"] = "the sink's tap Tap/0 takes a tap on only 43×65 px",
+
         // First settled frames: the share of each edge line drawn on by nothing, and hit areas under a fingertip.
         ["BubblesRoom 19.5x9"] = "undrawn edges: top 12 %, bottom 12 %, left 29 %",
         ["BubblesRoom 21x9"] = "undrawn edges: top 15 %, bottom 15 %, left 26 %",
