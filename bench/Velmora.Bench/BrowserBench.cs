@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using Microsoft.Playwright;
-using Velmora.Web.Tests;
+using Velmora.Serve;
 
 namespace Velmora.Bench;
 
@@ -25,7 +25,7 @@ internal static class BrowserBench
         string chromium = Environment.GetEnvironmentVariable("CHROMIUM_PATH") ?? "/usr/bin/chromium";
         if (!File.Exists(Path.Combine(root, "_framework", "dotnet.js")))
         {
-            Console.Error.WriteLine("No published page in " + root + "; run dotnet publish src/Velmora.Web -c Release -o artifacts/web first, or set WEB_ROOT");
+            Console.Error.WriteLine("No published page in " + root + "; run dotnet publish src/Velmora.Web -c Release -o artifacts/web -p:TestHooks=true first, or set WEB_ROOT");
             return 1;
         }
         await using var server = await StaticServer.StartAsync(root);

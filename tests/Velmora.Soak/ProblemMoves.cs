@@ -106,8 +106,7 @@ internal static class ProblemMoves
                 host.Advance(1);
                 return;
             case Patch patch when host.Run(() => patch._dropSlot) is { } patchSlot:
-                // The held plaster sits half a unit left of and above the finger.
-                host.Drag(step.SceneObject, host.Run(() => patchSlot.Transform.Position) + new Vector3(0.5f, -0.5f, 0), 20);
+                host.Drag(step.SceneObject, host.Run(() => patchSlot.Transform.Position), 20);
                 host.Advance(0.5);
                 return;
         }
@@ -126,11 +125,9 @@ internal static class ProblemMoves
         host.Advance(step is TapToEndStep ? 0.2 : 1.1);
     }
 
-    /// <summary>The finger sits this far right of and below what it drags (the drag holds the thing up and left of it).</summary>
-    private static readonly Vector3 DragHold = new(0.5f, -0.5f, 0);
-
+    /// <summary>The finger carries the tool onto the point it is meant for, as a child puts it on the target.</summary>
     private static void Carry(SoakPlayer p, DragIndex tool, Vector3 target) =>
-        p.Host.Drag(tool.SceneObject, target + DragHold, 20);
+        p.Host.Drag(tool.SceneObject, target, 20);
 
     /// <summary>A tool onto the open, empty slot of its index.</summary>
     private static void IntoSlot(SoakPlayer p, DragIndex tool)

@@ -34,14 +34,13 @@ public class ProblemSceneSoakTests
     }
 
     /// <summary>
-    /// The slots take any cube, so cubes can land out of order: with the first two cubes in the first two slots the
-    /// first cube, let go, glides to its own place, which is taken. The good moves still bring it to the slot left
-    /// open and play the scene to its end.
+    /// The slots take any cube, so cubes can land out of order: with the second and third cubes in the first two
+    /// slots the first cube, let go, glides to its own place, which is taken; the open slot, all over the bowl, takes
+    /// it there. The good moves then play the scene to its end.
     /// </summary>
     [Fact]
-    public void The_good_moves_bring_a_cube_to_the_open_slot_when_its_own_place_is_taken()
+    public void A_cube_gliding_onto_a_taken_place_falls_in_through_the_open_slot_and_the_good_moves_play_on()
     {
-        var hold = new Vector3(0.5f, -0.5f, 0);
         bool crossed = false;
         var events = Enumerable.Repeat(new SoakEvent(SoakKind.Idle, X: 0.5f), 60).Concat(Enumerable.Repeat(new SoakEvent(SoakKind.Good), 60)).ToList();
         var outcome = SoakRun.Play(new SoakStart(nameof(Scenes.BeachOverheat)), 1, events, null, (_, _, host) =>
@@ -51,15 +50,16 @@ public class ProblemSceneSoakTests
             if (bowl == null || !host.Run(() => bowl._isEnabled && bowl._currentIndex == 0 && bowl._dropSlotsIce[0].IsActiveAndEnabled)) return;
             crossed = true;
             var (ices, slots) = (bowl._ices, bowl._dropSlotsIce);
+            var onBowl = host.Run(() => bowl.Transform.Position);
             for (int i = 0; i < 2; i++)
             {
                 var (cube, slot) = (ices[i + 1], slots[i]);
-                host.Drag(cube.SceneObject, host.Run(() => slot.Transform.Position) + hold, 20);
+                host.Drag(cube.SceneObject, onBowl, 20);
                 Assert.True(host.RunUntil(() => !cube._isActive && !slot._isEmpty, 200), $"cube {i + 1} into slot {i}");
             }
             host.Tap(ices[0].SceneObject);
             host.Advance(1.5);
-            Assert.True(host.Run(() => ices[0]._isActive && Vector3.Distance(ices[0].Transform.Position, slots[0].Transform.Position) < 0.05f && slots[2]._isEmpty));
+            Assert.True(host.Run(() => !ices[0]._isActive && !slots[2]._isEmpty), "the first cube stayed on its taken place");
         });
         Assert.True(crossed, "the bowl was never shown");
         Assert.True(outcome.Failure is null, outcome.Failure);

@@ -1,4 +1,5 @@
 using Microsoft.Playwright;
+using Velmora.Serve;
 
 namespace Velmora.Web.Tests;
 
@@ -16,17 +17,21 @@ public sealed class BrowserFixture : IAsyncLifetime
 
     public IBrowser Browser => _browser ?? throw new InvalidOperationException("The fixture did not start");
 
+    /// <summary>The published wwwroot the server serves.</summary>
+    public string Root { get; private set; } = "";
+
     /// <summary>Where screenshots are kept: artifacts/browser under the repository.</summary>
     public string ShotFolder { get; private set; } = "";
 
     public async Task InitializeAsync()
     {
         string chromium = Required("CHROMIUM_PATH", "the Chromium executable (bash .ci/run sets it)");
-        string root = Required("WEB_ROOT", "the published wwwroot (dotnet publish src/Velmora.Web -c Release -o artifacts/web)");
+        string root = Required("WEB_ROOT", "the published wwwroot with the test hooks (dotnet publish src/Velmora.Web -c Release -o artifacts/web -p:TestHooks=true)");
         if (!File.Exists(chromium)) throw new InvalidOperationException("CHROMIUM_PATH names no file: " + chromium);
         if (!File.Exists(Path.Combine(root, "_framework", "dotnet.js")))
             throw new InvalidOperationException("WEB_ROOT holds no published page (_framework/dotnet.js is missing): " + root);
 
+        Root = root;
         ShotFolder = Path.Combine(RepositoryRoot(root), "artifacts", "browser");
         Directory.CreateDirectory(ShotFolder);
         _server = await StaticServer.StartAsync(root);
@@ -46,7 +51,7 @@ public sealed class BrowserFixture : IAsyncLifetime
         if (_server != null) await _server.DisposeAsync();
     }
 
-    private static string Required(string name, string what)
+    public static string Required(string name, string what)
     {
         var value = Environment.GetEnvironmentVariable(name);
         if (string.IsNullOrWhiteSpace(value)) throw new InvalidOperationException(name + " is not set; it must name " + what);

@@ -63,25 +63,26 @@ public sealed class GamePage : IAsyncDisposable
     /// <summary>An init script for a player past the intro: the menu's play button leads straight to the zero floor.</summary>
     public const string PastTheIntro = "localStorage.setItem('velmora.pref.Tutorial', 'i:0')";
 
-    public static async Task<GamePage> OpenAsync(BrowserFixture fixture, BrowserNewContextOptions options, string? initScript = null, string query = "")
+    public static async Task<GamePage> OpenAsync(BrowserFixture fixture, BrowserNewContextOptions options, string? initScript = null, string query = "", string? at = null)
     {
-        var game = await LoadAsync(fixture, options, blocked: null, initScript, query);
+        var game = await LoadAsync(fixture, options, blocked: null, initScript, query, at);
         await game.WaitForAsync("s.frame > 3");
         return game;
     }
 
     /// <summary>Opens the test page with every request matching a URL pattern aborted, without waiting for frames.</summary>
     public static Task<GamePage> OpenBlockingAsync(BrowserFixture fixture, BrowserNewContextOptions options, string blocked) =>
-        LoadAsync(fixture, options, blocked, initScript: null, query: "");
+        LoadAsync(fixture, options, blocked, initScript: null, query: "", at: null);
 
-    private static async Task<GamePage> LoadAsync(BrowserFixture fixture, BrowserNewContextOptions options, string? blocked, string? initScript, string query)
+    // A page from another server than the fixture's when given its address (at).
+    private static async Task<GamePage> LoadAsync(BrowserFixture fixture, BrowserNewContextOptions options, string? blocked, string? initScript, string query, string? at)
     {
         var context = await fixture.Browser.NewContextAsync(options);
         if (blocked != null) await context.RouteAsync(blocked, route => route.AbortAsync());
         await context.AddInitScriptAsync(ViolationReporter);
         if (initScript != null) await context.AddInitScriptAsync(initScript);
         var game = new GamePage(context, await context.NewPageAsync());
-        await game.Page.GotoAsync(fixture.Url + "?test=1" + query);
+        await game.Page.GotoAsync((at ?? fixture.Url) + "?test=1" + query);
         return game;
     }
 
@@ -138,9 +139,9 @@ public sealed class GamePage : IAsyncDisposable
 
     /// <summary>
     /// Presses at one point, moves in even steps a frame apart to another and lets go there, by mouse or by a touch
-    /// sent through the browser's own touch input.
+    /// sent through the browser's own touch input; a finger may rest there some frames before it lets go.
     /// </summary>
-    public async Task DragAsync(bool touch, (float X, float Y) from, (float X, float Y) to, int steps = 14, bool holdBeforeRelease = true)
+    public async Task DragAsync(bool touch, (float X, float Y) from, (float X, float Y) to, int steps = 14, bool holdBeforeRelease = true, int restFrames = 0)
     {
         var cdp = touch ? await Context.NewCDPSessionAsync(Page) : null;
         async Task TouchAt(string type, (float X, float Y) p) => await cdp!.SendAsync("Input.dispatchTouchEvent", new Dictionary<string, object>
@@ -164,10 +165,16 @@ public sealed class GamePage : IAsyncDisposable
             await NextFrameAsync();
         }
         if (holdBeforeRelease) await NextFrameAsync();
+        for (int f = 0; f < restFrames; f++) await NextFrameAsync();
         if (touch) await TouchAt("touchEnd", to);
         else await Page.Mouse.UpAsync();
         await NextFrameAsync();
     }
+
+    /// <summary>A page condition: an idle hand is drawn over an item, whose point lies within what the hand's parts draw, give or take a margin.</summary>
+    public static string HandOver(string hand, string item) =>
+        "((h, p) => p !== null && h.length > 0 && p.x > Math.min(...h.map(r => r.x)) - 40 && p.x < Math.max(...h.map(r => r.x + r.w)) + 40"
+        + " && p.y > Math.min(...h.map(r => r.y)) - 40 && p.y < Math.max(...h.map(r => r.y + r.h)) + 40)(velmora.drawn('" + hand + "'), velmora.pointOf('" + item + "'))";
 
     /// <summary>Resolves after the page's next animation frame, so the engine has run at least once more.</summary>
     public Task NextFrameAsync() => Page.EvaluateAsync("() => new Promise(r => requestAnimationFrame(() => r()))");

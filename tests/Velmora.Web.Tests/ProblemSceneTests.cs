@@ -32,39 +32,35 @@ public class ProblemSceneTests(BrowserFixture browser)
         "(p => p !== null && p.x > 0 && p.x < innerWidth && p.y > 0 && p.y < innerHeight)(velmora.pointOf('" + name + "'))";
 
     /// <summary>
-    /// Drags a held thing by mouse from where it stands to a world offset from another thing, one move a frame, and
-    /// repeats until the game answers (a drag that came too early or missed is harmless).
+    /// Once the step is ready, drags a tool by mouse from where it shows onto the point of what it is meant for, one
+    /// move a frame, once; fails, naming the step, when the game does not answer.
     /// </summary>
-    private static async Task DragUntilAsync(GamePage game, string what, string onto, float dx, float dy, string done)
+    private static async Task DragOntoAsync(GamePage game, string what, string onto, string ready, string done)
     {
-        for (int tries = 0; tries < 8; tries++)
+        await game.WaitForAsync(ready);
+        var from = await StillAsync(game, what);
+        var to = await StillAsync(game, onto);
+        var mouse = game.Page.Mouse;
+        await mouse.MoveAsync(from.X, from.Y);
+        await mouse.DownAsync();
+        await game.NextFrameAsync();
+        for (int k = 1; k <= 14; k++)
         {
-            var from = await StillAsync(game, what);
-            var to = await StillAsync(game, onto);
-            // World units in CSS pixels: close up on the patient the view is twice the camera's size 1.7 tall.
-            float unit = await game.Page.EvaluateAsync<float>("() => innerHeight / 3.4");
-            var mouse = game.Page.Mouse;
-            await mouse.MoveAsync(from.X, from.Y);
-            await mouse.DownAsync();
+            await mouse.MoveAsync(from.X + (to.X - from.X) * k / 14, from.Y + (to.Y - from.Y) * k / 14);
             await game.NextFrameAsync();
-            for (int k = 1; k <= 14; k++)
-            {
-                await mouse.MoveAsync(from.X + (to.X + dx * unit - from.X) * k / 14, from.Y + (to.Y - dy * unit - from.Y) * k / 14);
-                await game.NextFrameAsync();
-            }
-            await mouse.UpAsync();
-            for (int f = 0; f < 240; f++)
-            {
-                if (await game.Page.EvaluateAsync<bool>("() => !!(" + done + ")")) return;
-                await game.NextFrameAsync();
-            }
         }
-        await game.WaitForAsync(done);
+        await mouse.UpAsync();
+        for (int f = 0; f < 240; f++)
+        {
+            if (await game.Page.EvaluateAsync<bool>("() => !!(" + done + ")")) return;
+            await game.NextFrameAsync();
+        }
+        throw new Xunit.Sdk.XunitException(what + " let go on " + onto + " was not taken");
     }
 
     /// <summary>
-    /// Started bare, the patient is `Belko`; by mouse the three ice cubes go to the bowl, the towel onto it, the tube
-    /// to the burn; each heart is clicked once it holds still, and the scene leaves for `HikeGeneral`.
+    /// Started bare, the patient is `Belko`; by mouse, each once, the three ice cubes go onto the bowl, the towel onto
+    /// it, the tube to the burn; each heart is clicked once it holds still, and the scene leaves for `HikeGeneral`.
     /// </summary>
     [Fact]
     public async Task The_burn_is_treated_by_mouse_and_the_hearts_lead_back_to_the_location()
@@ -75,11 +71,11 @@ public class ProblemSceneTests(BrowserFixture browser)
         for (int i = 0; i < 3; i++)
         {
             string next = i < 2 ? Shown("IceSlot/" + (i + 1)) : Shown("BowlTowel");
-            await DragUntilAsync(game, "Ice/" + i, "IceSlot/" + i, 0.5f, -0.5f, next);
+            await DragOntoAsync(game, "Ice/" + i, "Bowl", Shown("IceSlot/" + i), next);
         }
         await game.ShotAsync(browser, "problem-burn-ice");
-        await DragUntilAsync(game, "BowlTowel", "BowlTowelSlot", 0.5f, -0.5f, Shown("Tube"));
-        await DragUntilAsync(game, "Tube", "TubeSlot", 0.6f, 0.3f, "velmora.pointOf('Heart/1') !== null");
+        await DragOntoAsync(game, "BowlTowel", "Bowl", Shown("BowlTowel"), Shown("Tube"));
+        await DragOntoAsync(game, "Tube", "TubeSlot", Shown("TubeSlot"), "velmora.pointOf('Heart/1') !== null");
         await game.ShotAsync(browser, "problem-burn-hearts");
         for (int i = 1; i <= 5; i++)
         {

@@ -51,6 +51,9 @@ public class StethoscopeTests(BrowserFixture browser)
         await game.NextFrameAsync();
         var view = await game.PointOfAsync("ListeningView");
         float unit = (rest.X - view.X) / ViewToRestX;
+        // A child who waits is shown the head carried to the first zone.
+        await game.WaitForAsync(GamePage.HandOver("ListenHand/0", "Phonendoscope"));
+        await game.ShotAsync(browser, "stethoscope-listening-idle-hand");
 
         var at = await game.PointOfAsync("Phonendoscope");
         await mouse.MoveAsync(at.X, at.Y);

@@ -18,6 +18,7 @@ public class ThermometerTests(BrowserFixture browser)
 
     private static string Gone(string name) => "velmora.pointOf('" + name + "') === null";
 
+
     private static string Near(string a, string b, float px) =>
         "((p, q) => p !== null && q !== null && Math.hypot(p.x - q.x, p.y - q.y) < " + Js(px) + ")(velmora.pointOf('" + a + "'), velmora.pointOf('" + b + "'))";
 
@@ -115,6 +116,8 @@ public class ThermometerTests(BrowserFixture browser)
             await UntilAsync(game, () => DragAsync(game, "ItemOnTable/" + kind, away), Gone("Shiluette/" + kind));
 
         await game.WaitForAsync(Drawn("Tray/Water"));
+        // Waiting at the tray, the child is shown the glass.
+        await game.WaitForAsync(GamePage.HandOver("TrayHand/Water", "Tray/Water"));
         await game.ShotAsync(browser, "thermometer-tray");
         await UntilAsync(game, async () =>
         {
@@ -123,7 +126,11 @@ public class ThermometerTests(BrowserFixture browser)
         }, Drawn("Pill"));
         await UntilAsync(game, () => TapAsync(game, "Tray/Towel"), Drawn("Bowl"));
 
+        // So is the sink's next thing to do, where it is: the bowl, then the tap.
+        await game.WaitForAsync(GamePage.HandOver("SinkHand/Bowl", "Bowl"));
+        await game.ShotAsync(browser, "thermometer-sink-idle-hand");
         await UntilAsync(game, () => DragAsync(game, "Bowl", away), Near("Bowl", "LiquidBowl", 60));
+        await game.WaitForAsync(GamePage.HandOver("SinkHand/Tap", "Tap/0"));
         await UntilAsync(game, () => TapAsync(game, "Tap/0"), Drawn("RunningWater"));
         // Full, every tap closes and the water stops.
         await game.WaitForAsync(Gone("RunningWater"));

@@ -59,6 +59,23 @@ public sealed class RecordedDrawList
     /// <summary>The sprite records only, back to front.</summary>
     public IEnumerable<DrawCommand> Sprites => Commands.Where(c => c.Kind == DrawCommandKind.Sprite);
 
+    /// <summary>
+    /// What a finger at a screen point (pixels from the bottom-left) sees on top: the front-most picture, image or
+    /// text whose drawn box holds the point and that is not fully transparent; null where nothing is drawn.
+    /// </summary>
+    public DrawCommand? TopmostAt(double x, double y)
+    {
+        var commands = Commands;
+        for (int i = commands.Count - 1; i >= 0; i--)
+        {
+            var c = commands[i];
+            if (c.Kind is not (DrawCommandKind.Sprite or DrawCommandKind.Image or DrawCommandKind.Text) || c.Color.A <= 0.01f) continue;
+            var r = c.Rect;
+            if (x >= r.X && x <= r.X + r.Width && y >= r.Y && y <= r.Y + r.Height) return c;
+        }
+        return null;
+    }
+
     internal void CopyFrom(DrawList list)
     {
         if (_buffer.Length < list.Length) _buffer = new double[Math.Max(list.Length, _buffer.Length * 2)];

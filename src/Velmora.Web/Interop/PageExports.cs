@@ -15,6 +15,19 @@ public static partial class PageExports
     private static int _orientation = 3;
     private static bool _testMode;
 
+#if TEST_HOOKS
+    private const bool HooksBuilt = true;
+#else
+    private const bool HooksBuilt = false;
+#endif
+
+    /// <summary>
+    /// Whether this build answers the test page (published with -p:TestHooks=true). Every hook below asks
+    /// <see cref="_testMode"/>, which a deployable build never sets, so `?test=1` changes nothing there.
+    /// </summary>
+    [JSExport]
+    public static bool HasTestHooks() => HooksBuilt;
+
     /// <summary>
     /// Starts the run once the page knows its screen. The test page may name the first scene and the seed ("" and a
     /// negative seed for the usual start), and a patient and its need ("" for none); the page passes none of them
@@ -24,7 +37,7 @@ public static partial class PageExports
     public static void Boot(bool testMode, string firstScene, int seed, string patient, string need)
     {
         if (_host != null) return;
-        _testMode = testMode;
+        _testMode = testMode && HooksBuilt;
         string tag = HostImports.LanguageTag();
         string name = DeviceLanguages.FromTag(tag) == DeviceLanguages.Unknown ? HostImports.LanguageName(tag) : "";
         var start = testMode ? new WebHost.Start(firstScene, seed >= 0 ? seed : null, patient, need) : WebHost.Start.Usual;

@@ -8,13 +8,16 @@ import { FONT } from './text.js';
 import { createAudio } from './audio.js';
 import { storageImports } from './storage.js';
 import { deviceImports } from './device.js';
+import { keepOffline } from './offline.js';
 
 const canvas = document.getElementById('game');
 const splash = document.getElementById('splash');
 const reload = document.getElementById('reload');
 const turn = document.getElementById('turn');
 const query = new URLSearchParams(location.search);
-const testMode = query.get('test') === '1';
+// The test hooks answer `?test=1` only in a build published with them (-p:TestHooks=true); the deployable page has
+// none, so the query changes nothing there. Known once the runtime has started.
+let testMode = false;
 const fadeColour = getComputedStyle(document.documentElement).getPropertyValue('--fade').trim() || '#9fd3e6';
 // Frame, draw and main-thread times of the last frames, for the benchmarks.
 const TIMES_KEPT = 1024;
@@ -28,9 +31,11 @@ let audio = null;
 let firstFrameMs = 0;
 let screen = null;
 let firstFrameShown = null;
+// The build this page was served from by the offline copy ('' from the network) and whether a new one waits.
+let offline = () => ({ version: '', waiting: false });
 const velmora = {
   state: () => (page
-    ? { ...JSON.parse(page.State()), audio: audio.state(), draw: renderer.stats, firstFrameMs, pixelRatio: screen.ratio }
+    ? { ...JSON.parse(page.State()), audio: audio.state(), draw: renderer.stats, firstFrameMs, pixelRatio: screen.ratio, offline: offline() }
     : { frame: 0, scene: '', booted: false }),
   // Resolves with the first frame's time, so a benchmark waits without polling the page.
   firstFrame: new Promise((resolve) => { firstFrameShown = resolve; }),
@@ -80,11 +85,6 @@ function makeClips() {
 
 async function boot() {
   screen = createScreen(canvas, document.getElementById('insets'));
-  // The test page holds the device's ratio (its pixel checks and benchmarks count on it) unless asked (&adapt=1).
-  const adaptive = !testMode || query.get('adapt') === '1'
-    ? createAdaptiveRatio(screen, (message) => console.log(message))
-    : null;
-  let slowMs = 0;
   renderer = createRenderer(canvas, fadeColour);
   bootMarks.renderer = performance.now();
 
@@ -116,6 +116,12 @@ async function boot() {
   await runtime.runMain();
   bootMarks.main = performance.now();
   page = exports.Velmora.Web.PageExports;
+  testMode = query.get('test') === '1' && page.HasTestHooks();
+  // The test page holds the device's ratio (its pixel checks and benchmarks count on it) unless asked (&adapt=1).
+  const adaptive = !testMode || query.get('adapt') === '1'
+    ? createAdaptiveRatio(screen, (message) => console.log(message))
+    : null;
+  let slowMs = 0;
   await fonts;
   bootMarks.fonts = performance.now();
 
@@ -127,6 +133,8 @@ async function boot() {
   const named = (key) => (testMode ? query.get(key) ?? '' : '');
   page.Boot(testMode, named('scene'), testMode && Number.isSafeInteger(seed) ? seed : -1, named('patient'), named('need'));
   bootMarks.boot = performance.now();
+  // A debug build is rebuilt and reloaded all day: it is always fetched afresh.
+  offline = keepOffline((!testMode || query.get('sw') === '1') && !JSON.parse(page.State()).development);
 
   velmora.pointOf = (name) => {
     const p = JSON.parse(page.PointOf(name));

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brisko;
+using Brisko.Audio;
 using Engine;
 using Engine.Input;
 using Engine.Rendering;
@@ -20,6 +21,7 @@ public class ButtonLiftCutScene : Behaviour, IHavePrompt, IPointerClick
     private SpriteRenderer? _spriteRenderer;
     private Action? _action;
     private bool _isActive;
+    private Engine.Tweening.Tween? _refusal;
 
     public bool IsActive => _isActive;
 
@@ -41,10 +43,15 @@ public class ButtonLiftCutScene : Behaviour, IHavePrompt, IPointerClick
         StartShowPrompt?.Invoke(_parametersPrompt, Transform, Transform.Position);
     }
 
-    // The first tap leaves; any later one finds the button spent.
+    // The first tap on the lit button clicks and leaves; one before it lights, or after, gets the kit's refusal.
     public void OnPointerClick(PointerEvent eventData)
     {
-        if (!_isActive) return;
+        if (!_isActive)
+        {
+            _refusal = TapRefusal.Shake(Transform, _refusal);
+            return;
+        }
+        AudioController.PlaySound("Click");
         _isActive = false;
         StopShowPrompt?.Invoke();
         SceneSwitcher.nextScene = Brisko.SceneManagement.Scenes.HospitalHallFirstFloorCutScene;

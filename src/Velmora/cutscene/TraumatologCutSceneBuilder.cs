@@ -33,6 +33,8 @@ internal static class TraumatologCutSceneBuilder
         TraumotologistSceneBuilder.AddInjuries(scene, belko);
         var splinter = belko.GetComponent<CharacterTraumolosit>()!.Problems.First(p => p.TargetScene == Scenes.EmergencyRoomSplinter);
         splinter.SceneObject.SetActive(true);
+        // The marker looks tappable, but here the glass finds it: a tap on it is answered, not lost.
+        splinter.SceneObject.AddComponent<TapRefusal>();
         // Captures the camera's start when the scene's first frame enables it.
         frame.Modificator.Enabled = false;
 
@@ -42,6 +44,7 @@ internal static class TraumatologCutSceneBuilder
         camera._cameraModificator = frame.Modificator;
         camera._pointToCharacter = scene.Point("PointToCharacter", TraumotologistSceneBuilder.PatientPoint + new Vector3(0, -0.8f, -10));
         camera._sizeOnScaracterZoom = TraumotologistSceneBuilder.CameraSize * TraumotologistSceneBuilder.ZoomShare;
+        camera._closePlay = TraumotologistSceneBuilder.ClosePlay;
         target.Enabled = false;
         glass.Enabled = false;
         camera.Enabled = false;

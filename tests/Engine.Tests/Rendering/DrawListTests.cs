@@ -114,6 +114,27 @@ public class DrawListTests
     }
 
     [Fact]
+    public void The_topmost_drawn_record_at_a_point_is_the_front_one_that_shows_there()
+    {
+        var host = SceneHost.Start(_ =>
+        {
+            // A tray drawn above what lies on it, a clear veil over everything, a cup beside them.
+            SceneHost.Box("Tool", Vector3.Zero, Vector2.One, order: 5);
+            SceneHost.Box("Tray", new Vector3(0.5f, 0, 0), new Vector2(3, 2), order: 8);
+            SceneHost.Box("Veil", Vector3.Zero, new Vector2(20, 20), order: 9).GetComponent<SpriteRenderer>()!.Color = new Color(0, 0, 0, 0);
+            SceneHost.Box("Cup", new Vector3(4, 0, 0), Vector2.One, order: 1);
+        });
+        host.Step();
+        var list = host.LastDrawList!;
+        // 108 pixels a unit, the world's origin at (960, 540).
+        string? At(float x, float y) => list.TopmostAt(960 + 108 * x, 540 + 108 * y)?.ObjectName;
+        Assert.Equal(("Tray", "Tray", "Cup", (string?)null), (At(0, 0), At(1.8f, 0.9f), At(4, 0.4f), At(-4, 3)));
+        host.Run(() => host.FindObject("Tray")!.GetComponent<SpriteRenderer>()!.SortingOrder = 3);
+        host.Step();
+        Assert.Equal(("Tool", "Tray"), (host.LastDrawList!.TopmostAt(960, 540)?.ObjectName, host.LastDrawList!.TopmostAt(960 + 108 * 1.8, 540)?.ObjectName));
+    }
+
+    [Fact]
     public void A_sprite_record_carries_its_asset_screen_rect_colour_and_name_and_strings_keep_their_ids()
     {
         SpriteRenderer r = null!;

@@ -16,6 +16,7 @@ namespace Velmora.Tests.Ambulance;
 /// <summary>The cooling and inner-care steps on the one-tray scene, played by the child's gestures.</summary>
 public sealed class CareToolTests
 {
+    // A held thing is drawn this far up and left of the finger (where a test places the thing itself, not a target).
     private static readonly Vector3 DragHold = new(0.5f, -0.5f, 0);
 
     public static TheoryData<int[]> CubeOrders => new() { new[] { 0, 1, 2 }, new[] { 2, 0, 1 } };
@@ -34,7 +35,7 @@ public sealed class CareToolTests
         {
             // Any cube fits the open place; it falls in and the next place opens.
             var ice = bowl._ices[order[n]];
-            host.Drag(ice.SceneObject, host.Run(() => ice._targetPoint!.Position) + DragHold);
+            host.Drag(ice.SceneObject, bowlAt);
             host.Advance(1.5);
             Assert.Equal(n + 1, host.Run(() => bowl._currentIndex));
             Assert.False(host.Run(() => ice._isActive));
@@ -56,7 +57,7 @@ public sealed class CareToolTests
         Assert.Equal(0, host.Run(() => host.Tray().Ended));
 
         var slot = host.FindObject("BowlTowelSlot")!;
-        host.Drag(bowl._towel!.SceneObject, host.Run(() => slot.Transform.Position) + DragHold);
+        host.Drag(bowl._towel!.SceneObject, host.Run(() => slot.Transform.Position));
         host.Advance(2.2);
         Assert.Equal(0, host.Run(() => host.Tray().Ended));
         host.Advance(0.6);
@@ -68,42 +69,50 @@ public sealed class CareToolTests
     public static TheoryData<bool> FirstLetGoBeyondTheView => new() { false, true };
 
     /// <summary>
-    /// A cube that glided onto its own place, already taken, is still the child's to take to the open slot. Let go
-    /// once, a cube stays where it is let go, but a finger at the view's top edge holds it above the view, where it
-    /// would lie out of reach for good: from there it glides back to where it rested.
+    /// A cube that glides onto its own place, already taken, is taken there by the open slot, which covers the bowl.
+    /// One resting out of an open slot's reach (here: the open slot shut while it glides) stays where it is let go,
+    /// except beyond the view (a finger at the view's top edge holds it above the view), where it could never be
+    /// taken again: from there it glides back to where it rested.
     /// </summary>
     [Theory]
     [MemberData(nameof(FirstLetGoBeyondTheView))]
-    public void A_cube_that_glided_onto_a_taken_place_can_still_be_taken_to_the_open_slot(bool letGoBeyondTheView)
+    public void A_cube_that_glided_onto_a_taken_place_is_taken_by_the_open_one(bool letGoBeyondTheView)
     {
         var host = ProblemScenePlay.Enter(ProblemRows.Of(Scenes.BeachOverheat), ScenePatients.All[0]);
         Assert.True(host.RunUntil(() => host.EnabledStep() is Bowl, 60 * 30), "the bowl never came");
         host.Advance(1);
         var bowl = (Bowl)host.EnabledStep()!;
         var (ices, slots) = (bowl._ices, bowl._dropSlotsIce);
-        // The second and third cubes into the first two places; the first cube, let go, glides onto its own taken place.
+        var onBowl = host.Run(() => bowl.Transform.Position);
+        // The second and third cubes onto the bowl, into the first two places.
         for (int n = 0; n < 2; n++)
         {
-            host.Drag(ices[n + 1].SceneObject, host.Run(() => slots[n].Transform.Position) + DragHold, 20);
+            host.Drag(ices[n + 1].SceneObject, onBowl, 20);
             host.Advance(1.5);
         }
-        host.Tap(ices[0].SceneObject);
-        host.Advance(1.5);
         Assert.Equal(2, host.Run(() => bowl._currentIndex));
-        var rest = host.Run(() => slots[0].Transform.Position);
-        Assert.Equal(rest, host.Run(() => ices[0].Transform.Position));
+
         if (letGoBeyondTheView)
         {
-            // Straight up, away from the open slot, to a finger at the view's top edge.
+            host.Run(() => slots[2].SceneObject.SetActive(false));
+            host.Tap(ices[0].SceneObject);
+            host.Advance(1.5);
+            var rest = host.Run(() => slots[0].Transform.Position);
+            Assert.Equal(rest, host.Run(() => ices[0].Transform.Position));
+            // Straight up to a finger at the view's top edge.
             var edge = host.Run(() => new Vector3(rest.X + DragHold.X, Camera.Main!.Transform.Position.Y + Camera.Main.OrthographicSize - 0.05f, 0));
             host.Drag(ices[0].SceneObject, edge, 20);
             host.Advance(1.5);
             Assert.True(Vector3.Distance(rest, host.Run(() => ices[0].Transform.Position)) < 0.01f, "the cube stayed beyond the view");
+            host.Run(() => slots[2].SceneObject.SetActive(true));
+            host.Advance(1.5);
         }
-
-        // The child's touch on it reaches the cube, not the place it lies on, and the open slot takes it.
-        host.Drag(ices[0].SceneObject, host.Run(() => slots[2].Transform.Position) + DragHold, 20);
-        host.Advance(1.5);
+        else
+        {
+            // The first cube, tapped and let go, glides onto its own taken place, in the open one: taken there, it falls in.
+            host.Tap(ices[0].SceneObject);
+            host.Advance(1.5);
+        }
         Assert.Equal(3, host.Run(() => bowl._currentIndex));
         Assert.False(host.Run(() => ices[0]._isActive));
         Assert.True(host.Run(() => bowl._towel!.SceneObject.ActiveInHierarchy));
@@ -143,7 +152,7 @@ public sealed class CareToolTests
         Assert.True(host.Run(() => bag._slot!.SceneObject.ActiveInHierarchy));
         var slotAt = host.Run(() => bag._slot!.Transform.Position);
         // Let go over the cup, or anywhere short of it: either way the bag glides in.
-        var to = overSlot ? slotAt + DragHold : host.Run(() => bag.Transform.Position) + new Vector3(0.8f, 0.6f, 0);
+        var to = overSlot ? slotAt : host.Run(() => bag.Transform.Position) + new Vector3(0.8f, 0.6f, 0);
         host.Drag(bag.SceneObject, to);
         host.Advance(1.2);
         Near(slotAt, host.Run(() => bag.Transform.Position));
@@ -155,15 +164,28 @@ public sealed class CareToolTests
 
         var (label, hanging, rimY) = host.Run(() => (bag._label!.Transform.Position, bag._bag!.Transform.Position, cup.Transform.Position.Y + 0.3f));
         Assert.InRange(label.Y - rimY, 0.1f, 0.16f);
+        // On the rim's middle part (it runs 0.44 either side of 0.12 left of the cup's middle), not hanging over an end.
+        Assert.True(Math.Abs(label.X - host.Run(() => cup.Transform.Position.X) + 0.12f) < 0.3f, "the label landed at the rim's end, at " + label);
         Assert.True(hanging.Y < label.Y - 0.3f, "the bag " + hanging + " hangs below its label " + label);
-        // Hung by the top of the bag, on the string at its full length.
-        Assert.InRange(Vector2.Distance(new(hanging.X, hanging.Y), new(label.X, label.Y)), 0.7f, 0.8f);
+        // Hung by the top of the bag, on the string at its full length, and inside the cup: not below its bottom.
+        Assert.InRange(Vector2.Distance(new(hanging.X, hanging.Y), new(label.X, label.Y)), 0.4f, 0.55f);
+        var (bagBottom, cupBottom) = host.Run(() => (bag._bag!.GetComponent<SpriteRenderer>()!.Bounds.Min.Y, cup.GetComponent<SpriteRenderer>()!.Bounds.Min.Y));
+        Assert.True(bagBottom > cupBottom + 0.1f, "the bag hangs out below the cup: its bottom at " + bagBottom + ", the cup's at " + cupBottom);
         var (brewed, water) = host.Run(() => (tea._colorWithTea, tea._water[0].Material.Color));
         Near(new Vector3(brewed.R, brewed.G, brewed.B), new Vector3(water.R, water.G, water.B));
 
         Assert.Equal(1, host.Run(() => host.Tray().Ended));
         host.Advance(1.5);
         Assert.Equal(2, host.Run(() => host.Tray().Ended));
+
+        // Long after, the swinging bag has not dragged its label along the rim and off it: both stay with the cup.
+        for (int second = 0; second < 20; second++)
+        {
+            host.Advance(1);
+            var (still, below, centre) = host.Run(() => (bag._label!.Transform.Position, bag._bag!.Transform.Position, cup.Transform.Position));
+            Assert.True(Math.Abs(still.Y - label.Y) < 0.02f && Math.Abs(still.X - label.X) < 0.05f, "the label slid along the rim to " + still + " from " + label);
+            Assert.True(below.Y < still.Y && below.Y > centre.Y - 0.45f && Math.Abs(below.X - centre.X) < 0.6f, "the bag left the cup: " + below);
+        }
         Assert.Empty(host.Errors);
     }
 
@@ -178,8 +200,14 @@ public sealed class CareToolTests
 
         host.Tap(kettle.SceneObject);
         Assert.Equal(0.4f, Gauge(), 4);
+        // A tap while the water heats does not count, but the kettle answers it with a wobble and stands again.
+        var standing = host.Run(() => kettle.Transform.Position);
         host.Tap(kettle.SceneObject);
-        host.Advance(1.7);
+        Assert.True(host.RunUntil(() => host.Run(() => Vector3.Distance(kettle.Transform.Position, standing)) > 0.01f, 5), "the uncounted tap had no answer");
+        Assert.Equal(0.4f, Gauge(), 4);
+        host.Advance(Kettle.AnswerSeconds + 0.1);
+        Near(standing, host.Run(() => kettle.Transform.Position));
+        host.Advance(1.3);
         host.Tap(kettle.SceneObject);
         Assert.Equal(0.4f, Gauge(), 4);
         host.Advance(0.4);
@@ -198,7 +226,7 @@ public sealed class CareToolTests
         host.Tap(kettle.SceneObject);
         Assert.Equal(3, host.Animation.Count(a => a.Kind == AnimationRecordKind.Trigger && a.Name == "Click"));
 
-        host.Drag(kettle.SceneObject, host.Run(() => kettle._slot!.Transform.Position) + DragHold);
+        host.Drag(kettle.SceneObject, host.Run(() => kettle._slot!.Transform.Position));
         Assert.True(host.RunUntil(() => host.Animation.Any(a => a.Kind == AnimationRecordKind.Trigger && a.Name == "PourOut"), 30));
         host.Advance(2.4);
         Assert.True(host.Run(() => kettle.SceneObject.ActiveSelf));
@@ -274,14 +302,14 @@ public sealed class CareToolTests
         Assert.Equal(2, host.Run(() => pills._countSlots));
 
         var slots = pills._dropSlots;
-        host.Drag(pills._pills[1].SceneObject, host.Run(() => slots[0].Transform.Position) + DragHold);
+        host.Drag(pills._pills[1].SceneObject, host.Run(() => slots[0].Transform.Position));
         host.Step(20);
         Assert.Equal(1, host.Run(() => pills._countSlots));
         Assert.Equal(1, stops);
         Assert.Single(host.Particles, p => p.ObjectName == "PillSparkle");
         Assert.Equal(0, host.Run(() => host.Tray().Ended));
 
-        host.Drag(pills._pills[0].SceneObject, host.Run(() => slots[1].Transform.Position) + DragHold);
+        host.Drag(pills._pills[0].SceneObject, host.Run(() => slots[1].Transform.Position));
         host.Step(20);
         Assert.Equal(0, host.Run(() => pills._countSlots));
         Assert.Equal(1, host.Run(() => host.Tray().Ended));
@@ -337,7 +365,7 @@ public sealed class CareToolTests
         var host = ProblemToolFixture.Open(Scenes.BeachOverheat, TypeProblem.Sunstroke, ProblemStep.Towel);
         var towel = (Towel)host.Current()!;
         Assert.True(Heard(host, "vl_hosp-32"));
-        host.Drag(towel.SceneObject, ProblemToolFixture.Wound + DragHold);
+        host.Drag(towel.SceneObject, ProblemToolFixture.Wound);
         Assert.True(host.RunUntil(() => towel._dragIndex!._isDeliveredCorrect, 30));
         host.Advance(1.9);
         Assert.Equal(0, host.Run(() => host.Tray().Ended));
@@ -366,7 +394,7 @@ public sealed class CareToolTests
         var waiting = host.Run(() => host.Tray().Steps[1]);
         var before = Places(host, waiting);
 
-        Assert.True(ProblemGestures.Play(host, waiting));
+        Assert.True(ProblemGestures.Play(host, waiting, mustTake: false));
         host.Advance(3);
         Assert.Equal(before, Places(host, waiting));
         Assert.Equal(0, host.Run(() => host.Tray().Ended));

@@ -1,6 +1,7 @@
 using Engine;
 using Engine.Hosting;
 using Velmora.Ambulance;
+using Velmora.Tests.Kit;
 
 namespace Velmora.Tests.Ambulance;
 
@@ -10,21 +11,26 @@ namespace Velmora.Tests.Ambulance;
 /// </summary>
 internal static partial class ProblemGestures
 {
-    /// <summary>Plays one enabled step by its gesture and lets its effect run; false when no family knows the step.</summary>
-    public static bool Play(HeadlessHost host, Item step)
+
+    /// <summary>
+    /// Plays one step by its gesture and lets its effect run; false when no family knows the step. A drop the step
+    /// does not take fails, unless the step is not expected to answer yet.
+    /// </summary>
+    public static bool Play(HeadlessHost host, Item step, bool mustTake = true)
     {
         if (step is TapToEndStep)
         {
+            host.AssertOnTop(step.SceneObject, step.Name);
             host.Tap(step.SceneObject);
             host.Step(2);
             return true;
         }
-        return PlayWoundCare(host, step) || PlayCare(host, step);
+        return PlayWoundCare(host, step, mustTake) || PlayCare(host, step, mustTake);
     }
 
     /// <summary>The bandage, iodine and cotton, traces, tube, patch, zooms and fades.</summary>
-    private static partial bool PlayWoundCare(HeadlessHost host, Item step);
+    private static partial bool PlayWoundCare(HeadlessHost host, Item step, bool mustTake);
 
     /// <summary>The bowl of ice, towel, pills, splinter, kettle, tea bag and thermometer.</summary>
-    private static partial bool PlayCare(HeadlessHost host, Item step);
+    private static partial bool PlayCare(HeadlessHost host, Item step, bool mustTake);
 }

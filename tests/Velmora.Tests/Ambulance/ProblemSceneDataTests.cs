@@ -71,8 +71,33 @@ public sealed class ProblemSceneDataTests
             var hearts = Objects.FindFirst<FinalHeartsPanel>()!;
             Assert.Equal(5, hearts._hearts.Length);
             Assert.True(Math.Abs(hearts._leftDownPoint!.Position.X) < 9.1f && Math.Abs(hearts._rightTopPoint!.Position.Y) < 4.9f);
+
+            // With the trays shown, a slot is at least as large as each thing it takes, and its outline no larger than the slot.
+            foreach (var tray in Objects.FindAll<TreatmentPanel>(includeInactive: true)) tray.Transform.LocalScale = System.Numerics.Vector3.One;
+            var items = Objects.FindAll<DragDropSystem.DragIndex>(includeInactive: true);
+            foreach (var slot in Objects.FindAll<DragDropSystem.DropSlotIndex>(includeInactive: true))
+            {
+                var area = slot.GetComponent<Engine.Physics.Collider2D>()!.Bounds.Size;
+                foreach (var item in items.Where(i => i.Index == slot._index))
+                {
+                    var drawn = Drawn(item.SceneObject);
+                    Assert.True(area.X >= drawn.X - 1e-3f && area.Y >= drawn.Y - 1e-3f, slot.Name + " (" + area + ") is smaller than " + item.Name + " (" + drawn + ")");
+                }
+                foreach (var outline in slot.SceneObject.GetComponentsInChildren<Engine.Rendering.SpriteRenderer>(includeInactive: true))
+                    Assert.True(outline.Bounds.Size.X <= area.X + 1e-3f && outline.Bounds.Size.Y <= area.Y + 1e-3f,
+                        slot.Name + "'s outline is drawn " + outline.Bounds.Size + " across, over its slot's " + area);
+            }
         });
         Assert.Empty(host.Errors);
+    }
+
+    /// <summary>The size of what an object draws, itself and its children together.</summary>
+    private static System.Numerics.Vector2 Drawn(SceneObject o)
+    {
+        var boxes = o.GetComponentsInChildren<Engine.Rendering.SpriteRenderer>(includeInactive: true).Select(r => r.Bounds).ToArray();
+        var min = boxes.Aggregate(boxes[0].Min, (m, b) => System.Numerics.Vector2.Min(m, b.Min));
+        var max = boxes.Aggregate(boxes[0].Max, (m, b) => System.Numerics.Vector2.Max(m, b.Max));
+        return max - min;
     }
 
     [Fact]

@@ -85,12 +85,9 @@ internal static class ProblemScenePlay
                 continue;
             }
             played.Add(step);
-            for (int tries = 0; tries < 6 && host.EnabledStep() == step; tries++)
-            {
-                Assert.True(ProblemGestures.Play(host, step), step.GetType().Name + " has no gesture");
-                host.RunUntil(() => host.EnabledStep() != step, 600);
-            }
-            Assert.True(host.EnabledStep() != step, step.Name + " never ended");
+            // Played once, as a child would: a gesture the step did not take fails here.
+            Assert.True(ProblemGestures.Play(host, step), step.GetType().Name + " has no gesture");
+            Assert.True(host.RunUntil(() => host.EnabledStep() != step, 600), step.Name + " never ended");
         }
         Assert.True(host.HeartsShown(), "the hearts never showed");
         return (played, lastEnded);

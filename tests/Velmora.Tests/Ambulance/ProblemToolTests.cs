@@ -14,11 +14,9 @@ public sealed class ProblemToolTests
         var host = ProblemToolFixture.Open(kind);
         var step = host.Current();
         Assert.NotNull(step);
-        for (int tries = 0; tries < 6 && host.Current() == step; tries++)
-        {
-            Assert.True(ProblemGestures.Play(host, step!), kind + " has no gesture");
-            host.RunUntil(() => host.Current() != step, 600);
-        }
+        // Played once: a gesture the step does not take fails.
+        Assert.True(ProblemGestures.Play(host, step!), kind + " has no gesture");
+        Assert.True(host.RunUntil(() => host.Current() != step, 600), kind + " never ended");
         Assert.Equal(1, host.Run(() => host.Tray().Ended));
         Assert.Empty(host.Errors);
     }

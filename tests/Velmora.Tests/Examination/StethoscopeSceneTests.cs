@@ -24,6 +24,46 @@ public class StethoscopeSceneTests
         { Need.XRay, 1, true, false, Need.XRay, Scenes.PharmacyMixture },
     };
 
+    /// <summary>
+    /// With the head resting in the listening view and the child waiting, the idle hand presses the head and carries it
+    /// to the waiting zone; a child who follows it once and lets go is shown the next zone the same way.
+    /// </summary>
+    [Fact]
+    public void Waiting_in_the_listening_view_shows_the_hand_carrying_the_head_to_the_waiting_zone()
+    {
+        var host = AtTheDoor.Enter(Scenes.GeneralInspectionPhonendoscope, Scenes.HospitalHallSecondFloor, Character.Pimsa, Need.Phonedo);
+        host.Step(40);
+        StethoscopeScript.TakeStethoscope(host);
+        var zones = host.FindAll<PhonedoZone>().OrderBy(z => z.Name, StringComparer.Ordinal).ToList();
+        for (int i = 0; i < 2; i++)
+        {
+            var hand = host.FindObject("ListenHand/" + i)!;
+            double from = StethoscopeScript.Now(host);
+            Assert.True(host.RunUntil(() => hand.ActiveInHierarchy, 60 * 8), "no idle hand for zone " + i);
+            Assert.InRange(StethoscopeScript.Now(host) - from, 0, IdleHand.IdleTime + 0.2);
+            Assert.Equal(PhonendoscopeSceneBuilder.HeadRest, host.Run(() => hand.Transform.Position));
+            Assert.False(host.Run(() => host.FindObject("ListenHand/" + (1 - i))!.ActiveInHierarchy));
+
+            // Where the hand's path ends the finger holds the head on the zone.
+            var path = host.Run(() => hand.GetComponent<FingerDrag>()!.Path);
+            var (start, end) = (StethoscopeScript.Screen(host, host.Run(() => StethoscopeScript.Head(host).Transform.Position)), StethoscopeScript.Screen(host, path[^1]));
+            host.PointerDown(start);
+            host.Step();
+            Assert.False(host.Run(() => hand.ActiveInHierarchy));
+            for (int k = 1; k <= 10; k++)
+            {
+                host.PointerMove(System.Numerics.Vector2.Lerp(start, end, k / 10f));
+                host.Step();
+            }
+            var zone = zones[i];
+            Assert.True(host.RunUntil(() => host.Run(() => zone.isProgressComplete), StethoscopeScript.ZoneCap), zone.Name + " never completed");
+            host.PointerUp(end);
+            host.Step();
+            Assert.True(host.RunUntil(() => host.Run(() => StethoscopeScript.Head(host).isInteractible), 120), "the head never came back to rest");
+        }
+        Assert.Empty(host.Errors);
+    }
+
     [Theory]
     [MemberData(nameof(Verdicts))]
     public void Listening_to_the_three_zones_gives_the_alternating_verdict_and_leaves_accordingly(Need need, int earlier, bool passed, bool press, Need after, Scenes next)

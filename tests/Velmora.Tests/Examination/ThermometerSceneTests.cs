@@ -112,6 +112,44 @@ public class ThermometerSceneTests
         NoErrors(s);
     }
 
+    /// <summary>
+    /// A child who waits at each step of the tray and the sink is shown the next thing to do, in their order, where it
+    /// is: the glass, the pill box, the towel; the bowl, the tap, the ice (each cube), the sink's towel; the wet towel.
+    /// </summary>
+    [Fact]
+    public void Waiting_at_each_tray_and_sink_step_shows_the_idle_hand_on_the_thing_to_do_next()
+    {
+        var s = ThermometerScript.Direct(Character.Quorra, Need.Thermometer);
+        s.PlaceThermometer();
+        s.WaitForFindObjects();
+        s.FindTheThree();
+        var hands = new List<string>();
+        void Wait(string hand)
+        {
+            hands.Add(hand);
+            var target = hand switch
+            {
+                "TrayHand/Water" => "Tray/Water",
+                "TrayHand/Tablet" => "Tray/Tablet",
+                "TrayHand/Towel" or "TrayHand/Wipe" => "Tray/Towel",
+                "SinkHand/Tap" => "Tap/0",
+                "SinkHand/Ice" => "IceDish",
+                _ => hand["SinkHand/".Length..],
+            };
+            double from = s.Now;
+            s.WaitUntil(() => s.Active(hand), "no idle hand " + hand, 60 * 8);
+            Assert.InRange(s.Now - from, 0, IdleHand.IdleTime + 0.1);
+            Assert.True(System.Numerics.Vector3.Distance(s.At(hand), s.At(target)) < 1f, $"{hand} stands at {s.At(hand)}, the {target} at {s.At(target)}");
+            Assert.DoesNotContain(s.Host.Run(() => Objects.FindAll<Finger>().Where(f => f.SceneObject.Name != hand).Select(f => f.SceneObject.Name).ToList()),
+                n => n.StartsWith("TrayHand/", StringComparison.Ordinal) || n.StartsWith("SinkHand/", StringComparison.Ordinal));
+        }
+        s.GiveWaterAndPill(Wait);
+        s.PlayTheSink(Wait);
+        s.Wipe(Wait);
+        Assert.Equal(["TrayHand/Water", "TrayHand/Tablet", "TrayHand/Towel", "SinkHand/Bowl", "SinkHand/Tap", "SinkHand/Ice", "SinkHand/Ice", "SinkHand/Ice", "SinkHand/Towel", "TrayHand/Wipe"], hands);
+        NoErrors(s);
+    }
+
     [Fact]
     public void A_second_visit_reads_normal_and_sends_the_patient_to_the_heart_cabinet()
     {

@@ -97,38 +97,51 @@ internal sealed class ThermometerScript
         TrayAt = Now;
     }
 
-    /// <summary>The glass to the mouth and back, then the pill box; each released anywhere.</summary>
-    public void GiveWaterAndPill()
+    /// <summary>
+    /// The glass to the mouth and back, then the pill box; each released anywhere. Before each step's gesture it may
+    /// wait idle, given the name of that step's idle hand.
+    /// </summary>
+    public void GiveWaterAndPill(Action<string>? beforeStep = null)
     {
         var glass = Host.Find<GlassOfWater>()!;
         WaitUntil(() => Host.Run(() => glass._isInteracive), "the glass never became the step");
+        beforeStep?.Invoke("TrayHand/Water");
         Host.Drag(glass.SceneObject, Nowhere, 6);
         var tablet = Host.Find<Tablet>()!;
         WaitUntil(() => Host.Run(() => tablet._isInteracive), "the pill never became the step");
+        beforeStep?.Invoke("TrayHand/Tablet");
         Host.Drag(tablet.SceneObject, Nowhere, 6);
         var towel = Host.Find<TowelOnTray>()!;
         WaitUntil(() => Host.Run(() => towel.isEnabled), "the towel never became the step");
     }
 
-    /// <summary>Taps the towel, plays the whole sink (bowl anywhere, a tap opened, three cubes, the towel) and waits for it to close.</summary>
-    public void PlayTheSink()
+    /// <summary>
+    /// Taps the towel, plays the whole sink (bowl anywhere, a tap opened, three cubes, the towel) and waits for it to
+    /// close; before each step's gesture it may wait idle, given the name of that step's idle hand.
+    /// </summary>
+    public void PlayTheSink(Action<string>? beforeStep = null)
     {
+        beforeStep?.Invoke("TrayHand/Towel");
         Host.Tap(Find("Tray/Towel"));
         WaitUntil(() => Active("SinkMinigame"), "the sink never opened");
         var bowl = Host.Find<Bowl>()!;
+        beforeStep?.Invoke("SinkHand/Bowl");
         Host.Drag(bowl.SceneObject, Nowhere, 6);
         WaitUntil(() => Host.Run(() => bowl.isBowlInBath), "the bowl never reached the sink");
+        beforeStep?.Invoke("SinkHand/Tap");
         Host.Tap(Find("Tap/0"));
         WaitUntil(() => Host.Run(() => bowl.isBowlFilled), "the bowl never filled");
         var holder = Host.Find<IceHolder>()!;
         foreach (var ice in Host.Run(() => holder._ices.ToList()))
         {
             WaitUntil(() => Host.Run(() => ice.isInteractive), ice.Name + " never became free");
+            beforeStep?.Invoke("SinkHand/Ice");
             Host.Drag(ice.SceneObject, Nowhere, 6);
             WaitUntil(() => Host.Run(() => ice.InBath), ice.Name + " never reached the bowl");
         }
         var towel = Host.Find<Velmora.GeneralInspection.Towel>()!;
         WaitUntil(() => Host.Run(() => towel.isInteractive), "the sink's towel never became the step");
+        beforeStep?.Invoke("SinkHand/Towel");
         Host.Drag(towel.SceneObject, Nowhere, 6);
         WaitUntil(() => Host.Run(() => !towel.isEnabled), "the towel never reached the plate");
         TowelDone = Now;
@@ -136,11 +149,12 @@ internal sealed class ThermometerScript
         SinkClosed = Now;
     }
 
-    /// <summary>The wet towel wiped over the patient, released anywhere.</summary>
-    public void Wipe()
+    /// <summary>The wet towel wiped over the patient, released anywhere; before it, it may wait idle.</summary>
+    public void Wipe(Action<string>? beforeStep = null)
     {
         var towel = Host.Find<TowelOnTray>()!;
         WaitUntil(() => Host.Run(() => towel._isInteracive), "the towel never came back wet");
+        beforeStep?.Invoke("TrayHand/Wipe");
         Host.Drag(towel.SceneObject, Nowhere, 6);
     }
 

@@ -190,7 +190,8 @@ public class IntroTests
         WaitUntil(host, () => host.Run(() => CharacterBottomPanel.isShow) && ViewStill(host), "the panel never opened");
         var hallBelko = host.Find<PatientCutScene>()!;
         var button = host.Find<ButtonLiftCutScene>()!;
-        host.Tap(button.SceneObject);
+        // Not lit yet: the tap is answered with the kit's refusal, and nothing leaves.
+        AssertRefused(host, button.SceneObject);
         Assert.Null(PatientsGame.AskedScene(host));
         host.Drag(hallBelko.SceneObject, host.Run(() => Camera.Main!.Transform.Position with { Z = 0 } + new Vector3(3.5f, 3f, 0)), 20);
         WaitUntil(host, () => PatientsGame.FirstStart(host, "vl_hosp-2") != null, "Belko never landed");
@@ -200,8 +201,11 @@ public class IntroTests
         WaitUntil(host, () => PatientsGame.FirstStart(host, "vl_hosp-3") != null, "the lift never took Belko");
         Assert.Contains(host.Log, l => l.Text == "In Lift");
         WaitUntil(host, () => host.Run(() => button.IsActive), "the lift's button never lit");
+        double pressed = host.Run(() => GameTime.TimeDouble);
         host.Tap(button.SceneObject);
         host.Tap(button.SceneObject);
+        // The tap is heard at once, long before the next floor's first sound.
+        Assert.Equal(1, host.Sounds.Count(s => s.Kind == SoundEventKind.Start && s.Clip == "Click" && s.Time >= pressed));
         WaitUntil(host, () => PatientsGame.AskedScene(host) != null, "the hall never left");
         Assert.Equal(nameof(Scenes.HospitalHallFirstFloorCutScene), PatientsGame.AskedScene(host));
 
@@ -222,6 +226,8 @@ public class IntroTests
 
         // The traumatologist: the kitten greets, the glass comes; on the splinter the camera goes back and the splinter follows.
         WaitForScene(host, Scenes.TraumatologCutScene);
+        // The splinter's marker looks tappable: a tap on it is refused, the glass is what finds it.
+        AssertRefused(host, host.FindObject("Marker/Belko/EmergencyRoomSplinter")!);
         var play = new TraumaPlay(host);
         WaitUntil(host, () => host.Run(() => host.Find<Magnifer>()!.Enabled), "the glass game never started");
         var marker = host.FindObject("Marker/Belko/EmergencyRoomSplinter")!;
@@ -254,5 +260,21 @@ public class IntroTests
         WaitForScene(host, Scenes.HospitalHallZeroFloor);
         WaitUntil(host, () => host.Run(() => NeedController.GetCountOfIllPatients() > 0), "no patient walked in");
         Assert.True(!host.Errors.Any(), string.Join("\n", host.Errors.Select(e => e.ToString())));
+    }
+
+    /// <summary>A tap on the object shakes it a little, and it comes back to rest where it stood.</summary>
+    private static void AssertRefused(HeadlessHost host, SceneObject o)
+    {
+        var rest = host.Run(() => o.Transform.LocalPosition);
+        host.Tap(o);
+        float most = 0;
+        for (int i = 0; i < 12; i++)
+        {
+            host.Step();
+            most = Math.Max(most, host.Run(() => Vector3.Distance(o.Transform.LocalPosition, rest)));
+        }
+        Assert.True(most > 0.01f, o.Name + " did not answer the tap");
+        host.Advance(TapRefusal.Duration);
+        Assert.True(host.Run(() => Vector3.Distance(o.Transform.LocalPosition, rest)) < 1e-3f, o.Name + " did not come back to rest");
     }
 }

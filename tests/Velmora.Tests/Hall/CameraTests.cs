@@ -110,6 +110,76 @@ public class CameraTests
         Assert.Empty(host.Errors);
     }
 
+    // A screen, the target (a door's first scene, or the lift), its edge and its centre's distance from it in CSS px.
+    public static TheoryData<int, int, string, bool, int> EdgeCarries()
+    {
+        var data = new TheoryData<int, int, string, bool, int>();
+        foreach (var (w, h) in new[] { (1024, 768), (844, 390) })
+            foreach (var (target, x) in new[] { ("Infection", -6f), ("HeartProblem", 6f), ("Lift", 0f) })
+                foreach (bool left in new[] { true, false })
+                    foreach (int px in new[] { 100, 200 })
+                    {
+                        // Only where the hall can stand so: the lift is too near the middle for 100 px on a phone.
+                        float half = HallFloor.CameraSize * w / h, unit = h / (2 * HallFloor.CameraSize);
+                        float cameraX = left ? x + half - px / unit : x - half + px / unit;
+                        if (Math.Abs(cameraX) > HallFloor.HalfWidth - half || target == "Infection" && !left || target == "HeartProblem" && left) continue;
+                        data.Add(w, h, target, left, px);
+                    }
+        return data;
+    }
+
+    /// <summary>
+    /// A door or the lift standing 100–200 px from the view's edge, a patient carried onto it and held there a second
+    /// before it is let go, as a slow child does: the hall stays, and the patient goes in.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(EdgeCarries))]
+    public void A_patient_carried_to_a_door_or_the_lift_near_the_views_edge_goes_in(int width, int height, string target, bool left, int px)
+    {
+        var host = PatientsGame.Host(VelmoraGame.Definition);
+        host.SetScreenSize(width, height);
+        host.Start(nameof(Scenes.HospitalHallFirstFloor));
+        host.Step(5);
+        float half = HallFloor.CameraSize * width / height, unit = height / (2 * HallFloor.CameraSize);
+        var area = host.Run(() => target == "Lift"
+            ? Objects.FindAll<Lift>().Single().GetComponent<Engine.Physics.Collider2D>()!.Bounds
+            : Objects.FindAll<Door>().Single(d => d.nextScene.ToString() == target).doorInput!.GetComponent<Engine.Physics.Collider2D>()!.Bounds);
+        var aim = new Vector3(area.Center.X, area.Center.Y, 0);
+        float cameraX = left ? aim.X + half - px / unit : aim.X - half + px / unit;
+        host.Run(() => CameraContoller.s_instance!.SetCameraPosition(new Vector3(cameraX, 0, -10)));
+        host.Step();
+        // Set down first in the view and clear of every door and the lift.
+        float set = Enumerable.Range(-20, 41).Select(i => cameraX + i * 0.5f)
+            .First(x => Math.Abs(x - cameraX) < half - 2 && new[] { -12f, -6f, 0f, 6f }.All(d => Math.Abs(x - d) >= 2.6f));
+        var belko = PatientOf(host, Character.Belko);
+        TakeOut(host, belko, new Vector3(set, 1, 0));
+        host.Advance(1);
+        Assert.False(host.Run(() => CharacterBottomPanel.isShow));
+        Assert.Equal(cameraX, CameraX(host), 2);
+        var edge = Screen(host, new Vector3(left ? cameraX - half : cameraX + half, 0, 0));
+        Assert.InRange(Math.Abs(Screen(host, aim).X - edge.X), px - 1, px + 1);
+
+        var start = Screen(host, host.Run(() => belko.Transform.Position));
+        var end = Screen(host, aim);
+        host.PointerDown(start);
+        host.Step();
+        for (int i = 1; i <= 12; i++)
+        {
+            host.PointerMove(Vector2.Lerp(start, end, i / 12f));
+            host.Step();
+        }
+        host.Advance(1);
+        Assert.Equal(cameraX, CameraX(host), 2);
+        host.PointerUp(end);
+        host.Advance(0.6);
+        host.Run(() =>
+        {
+            Assert.Equal(target == "Lift" ? Position.InLift : Position.InDoor, belko.patientState!.patientPlace);
+            Assert.InRange(belko.Transform.Position.X, area.Min.X, area.Max.X);
+        });
+        Assert.Empty(host.Errors);
+    }
+
     public static TheoryData<bool> PanelShown => new() { false, true };
 
     [Theory]
@@ -131,7 +201,7 @@ public class CameraTests
             host.PointerMove(Vector2.Lerp(start, edge, i / 5f));
             host.Step();
         }
-        host.Advance(1.5);
+        host.Advance(1.5 + BorderChecker.RestBeforeScroll);
         host.PointerUp(edge);
         host.Advance(0.7);
         if (panelShown)

@@ -16,7 +16,7 @@ public class DischargeTests
 
     public static TheoryData<Remedy> Remedies => new() { Remedy.IntoTheHand, Remedy.NoHandRow, Remedy.LeaveBeforeTheTap };
 
-    private static readonly Dictionary<string, object?> LaterPlay = new() { ["IsFirstRun"] = 1 };
+    internal static readonly Dictionary<string, object?> LaterPlay = new() { ["IsFirstRun"] = 1 };
 
     /// <summary>The zero floor with its development fixture on: Pimsa comes back cured with a four-department course and a mixture.</summary>
     private static GameDefinition FixtureFloor(bool withHandRow) => PatientsGame.With((Scenes.HospitalHallZeroFloor, scene =>

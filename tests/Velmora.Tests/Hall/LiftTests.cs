@@ -106,6 +106,43 @@ public class LiftTests
         Assert.True(!host.Errors.Any(), string.Join("\n", host.Errors.Select(e => e.ToString())));
     }
 
+    /// <summary>Murro rides to the first floor and is put back into its lift: the hint taps only a button that can take him.</summary>
+    [Theory]
+    [InlineData(Need.Traumatolog, null)]
+    [InlineData(Need.XRay, "LiftButton/XRayCabinet")]
+    public void The_lift_hint_taps_only_a_button_that_can_take_the_patient(Need need, string? button)
+    {
+        var host = PatientsGame.Host(VelmoraGame.Definition, DischargeTests.LaterPlay);
+        host.Start("MainMenu");
+        host.Run(() =>
+        {
+            NeedController.needsContainers.Single(e => e.characterCurr == Character.Murro).needCurr = need;
+            HospitalHallLoader.SaveCharacterIn(Character.Murro, HospitalHallLoader.HospitalPlace.Lift);
+        });
+        PatientsGame.GoTo(host, Scenes.HospitalHallFirstFloor);
+        var murro = PatientOf(host, Character.Murro);
+        Assert.True(host.RunUntil(() => host.Run(() => murro.isInteractive && murro.patientState!.patientPlace == Position.OnFloor), 600));
+        host.Drag(host.Run(() => murro.Transform.Position), Vector3.Zero, 8);
+        host.Advance(0.6);
+        Assert.Equal(Position.InLift, host.Run(() => murro.patientState!.patientPlace));
+
+        var finger = Named(host, "LiftFinger");
+        int shows = Appearances(host, finger, 60 * 8);
+        if (button == null)
+        {
+            // His department's door is on this floor: its button never lights, so no hand at all.
+            Assert.Equal(0, shows);
+        }
+        else
+        {
+            Assert.True(shows > 0);
+            var target = Named(host, button);
+            Assert.True(host.RunUntil(() => finger.ActiveInHierarchy, 180));
+            Assert.Equal(host.Run(() => target.Transform.Position), host.Run(() => finger.Transform.Position));
+        }
+        Assert.Empty(host.Errors);
+    }
+
     [Fact]
     public void A_second_entry_restarts_the_hint_and_a_patient_taken_out_hides_it()
     {
@@ -128,6 +165,26 @@ public class LiftTests
         host.Advance(3);
         Assert.False(host.Run(() => finger.ActiveInHierarchy));
         Assert.All(host.Run(() => Objects.FindAll<LiftFloorButton>().ToList()), b => Assert.False(host.Run(() => b._isPatientInLift)));
+        Assert.Empty(host.Errors);
+    }
+
+    [Fact]
+    public void A_second_floor_chosen_while_the_lift_switches_starts_no_second_switch_and_keeps_the_first_floor()
+    {
+        var host = OnFloor(Scenes.HospitalHallSecondFloor);
+        TakeOut(host, PatientOf(host, Character.Lalu), new Vector3(0, 0, 0));
+        host.Advance(0.6);
+        var floors = new List<Scenes>();
+        host.Run(() => LiftButton.OnSwitchFloor += floors.Add);
+        host.Tap(Named(host, "LiftButton/" + nameof(Scenes.XRayCabinet)));
+        // The floor buttons go dark at once; anything else asking the lift to go in that second is told no.
+        host.Run(() =>
+        {
+            var controller = Objects.FindAll<LiftButtonController>().Single();
+            controller.DisablePanels(controller._liftFloorButtons.First(b => !b.isSameFloor && b.nextSceneFloor != Scenes.HospitalHallThirdFloor));
+        });
+        Assert.True(host.RunUntil(() => host.ActiveSceneName == nameof(Scenes.HospitalHallThirdFloor) && !SceneLoaderBase.IsLoadingLevel(), 600));
+        Assert.Equal([Scenes.HospitalHallThirdFloor], floors);
         Assert.Empty(host.Errors);
     }
 

@@ -177,6 +177,21 @@ public class PhoneLayoutTests
         Assert.Empty(host.Errors);
     }
 
+    /// <summary>The count's digits sit just right of their coin on every shape, so they read as its count.</summary>
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void The_coin_counts_digits_stand_beside_the_coin(int width, int height)
+    {
+        var host = FirstFloor(width, height);
+        var drawn = CountDrawn(host);
+        Assert.Equal(2, drawn.Count);
+        var (coin, digits) = (drawn[0], drawn[1]);
+        float gap = digits.Min.X - coin.Max.X;
+        Assert.True(gap >= 0 && gap <= 0.12f * (coin.Max.X - coin.Min.X) + 8, $"the digits start {gap:0} px from a coin {coin.Max.X - coin.Min.X:0} px wide");
+        Assert.True(digits.Min.Y < coin.Max.Y && digits.Max.Y > coin.Min.Y, "the digits are not level with the coin");
+        Assert.Empty(host.Errors);
+    }
+
     // The coin count as drawn, in screen pixels: the coin's picture and the digits' glyphs, whichever are shown.
     private static List<(Vector2 Min, Vector2 Max)> CountDrawn(HeadlessHost host) => host.Run(() =>
     {

@@ -44,6 +44,35 @@ public class GarbageSortingTests
         return host;
     }
 
+    /// <summary>The cans differ by more than colour: each shows one of its own pieces on a plate, inside the can.</summary>
+    [Fact]
+    public void Every_can_shows_a_piece_of_its_own_kind_on_its_front()
+    {
+        var host = Open();
+        host.Run(() =>
+        {
+            var pictures = new List<Sprite?>();
+            foreach (var (type, _) in GarbageSortingSceneBuilder.Cans)
+            {
+                var can = host.FindObject("Can/" + type)!.GetComponent<SpriteRenderer>()!;
+                var plate = host.FindObject("Plate/" + type)!.GetComponent<SpriteRenderer>()!;
+                var picture = host.FindObject("Picture/" + type)!.GetComponent<SpriteRenderer>()!;
+                var piece = host.FindObject("Trash/" + type + "/1")!.GetComponent<SpriteRenderer>()!;
+                Assert.Same(piece.Sprite, picture.Sprite);
+                Assert.True(can.SortingOrder < plate.SortingOrder && plate.SortingOrder < picture.SortingOrder && picture.SortingOrder < piece.SortingOrder);
+                Assert.True(Within(plate.Bounds, can.Bounds) && Within(picture.Bounds, plate.Bounds), type + "'s picture is not on its can");
+                // Large enough to be told apart from across the room.
+                Assert.True(Math.Max(picture.Bounds.Size.X, picture.Bounds.Size.Y) >= 0.9f, $"{picture.Bounds.Size} on {can.Bounds.Size}");
+                pictures.Add(picture.Sprite);
+            }
+            Assert.Equal(pictures.Count, pictures.Distinct().Count());
+        });
+        Assert.Empty(host.Errors);
+
+        static bool Within(Engine.Physics.Bounds2D inner, Engine.Physics.Bounds2D outer) =>
+            inner.Min.X >= outer.Min.X && inner.Max.X <= outer.Max.X && inner.Min.Y >= outer.Min.Y && inner.Max.Y <= outer.Max.Y;
+    }
+
     [Fact]
     public void Pressing_a_piece_flashes_its_can_only_and_a_wrong_can_sends_it_back_with_the_bar_still()
     {

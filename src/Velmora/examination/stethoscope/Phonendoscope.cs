@@ -18,6 +18,9 @@ public class Phonendoscope : MainInspectionInstruments, IDrag, IDragEnd, IPointe
     /// <summary>World units per frame at 60 frames per second; scaled by the frame's time so any rate feels alike.</summary>
     public const float FollowStep = 1f;
 
+    /// <summary>Where the held head goes from the finger: up and to the left, clear of the fingertip.</summary>
+    public static readonly Vector3 HeldFromFinger = new(-1, 1, 0);
+
     internal Transform? _phonedoTarget;
     public Transform? phonendoscopeRoot;
     public Camera? cameraMain;
@@ -100,7 +103,7 @@ public class Phonendoscope : MainInspectionInstruments, IDrag, IDragEnd, IPointe
     protected override void OnUpdate()
     {
         if (PauseManager.IsPaused() || !isInteractible || target == Vector3.Zero) return;
-        var aim = new Vector3(target.X - 1, target.Y + 1, target.Z);
+        var aim = target + HeldFromFinger;
         var from = Transform.Position;
         var to = aim - from;
         float length = to.Length();

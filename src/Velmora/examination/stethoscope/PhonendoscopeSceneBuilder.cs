@@ -38,7 +38,13 @@ internal static class PhonendoscopeSceneBuilder
         wall._inactionTimer = PeekingKitten.Add(scene, new Vector3(11.5f, -2.5f, 0));
         wall._phonendoscope = AddHead(scene, frame.Camera);
         var bar = AddBar(scene);
-        AddZones(scene, bar);
+        var zones = AddZones(scene, bar);
+        // The listening view has no hint of its own: an idle hand carries the head to the waiting zone.
+        var hint = scene.Add<ListeningIdleHint>();
+        hint._head = wall._phonendoscope;
+        hint._zones.AddRange(zones.phonedoZones);
+        for (int i = 0; i < Zones.Length; i++)
+            hint._hands.Add(HintFinger.DragAlong(scene, "ListenHand/" + i, [HeadRest, Zones[i] - Phonendoscope.HeldFromFinger], hint.SceneObject));
         AddMonitor(scene);
 
         var cameraController = scene.Add<CameraController>();
@@ -84,7 +90,7 @@ internal static class PhonendoscopeSceneBuilder
         return bar;
     }
 
-    private static void AddZones(Scene scene, UIPhonendoZoneSlider bar)
+    private static PhonedoZoneController AddZones(Scene scene, UIPhonendoZoneSlider bar)
     {
         var controller = scene.Add<PhonedoZoneController>();
         for (int i = 0; i < Zones.Length; i++)
@@ -99,6 +105,7 @@ internal static class PhonendoscopeSceneBuilder
             zone.SceneObject.SetActive(false);
             controller.phonedoZones.Add(zone);
         }
+        return controller;
     }
 
     private static void AddMonitor(Scene scene)

@@ -24,7 +24,10 @@ public class LiftButtonController : Behaviour
         foreach (var b in _liftFloorButtons) b.OnClick -= _disablePanels;
     }
 
-    /// <summary>The first button whose department is the one the patient in the lift needs.</summary>
+    /// <summary>
+    /// The first button that can take the patient in the lift to the department it needs; none on that department's own
+    /// floor, whose button never lights, so the hint never taps a dead button.
+    /// </summary>
     public LiftFloorButton? GetTargetButton()
     {
         var patient = _lift?.GetPatient();
@@ -32,7 +35,7 @@ public class LiftButtonController : Behaviour
         var need = NeedController.GetNeed(patient.characterIdentifier.characterType);
         if (need == Need.None) return null;
         var department = NeedsToScene.GetScene(need);
-        return _liftFloorButtons.FirstOrDefault(b => b.nextSceneCabinet == department);
+        return _liftFloorButtons.FirstOrDefault(b => b.nextSceneCabinet == department && b.canTakePatient);
     }
 
     public void DisablePanels(LiftFloorButton pressed)

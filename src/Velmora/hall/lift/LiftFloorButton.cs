@@ -34,6 +34,9 @@ public class LiftFloorButton : InteractiveObject, IPointerUp
     public Scenes nextSceneCabinet => _nextSceneCabinet;
     public bool isSameFloor => _isSameFloor;
 
+    /// <summary>Lit and still pressable: a press would take the patient in the lift away.</summary>
+    public bool canTakePatient => isInteractive && !_isSameFloor && _isPatientInLift;
+
     protected override void OnEnable()
     {
         base.OnEnable();
@@ -77,7 +80,7 @@ public class LiftFloorButton : InteractiveObject, IPointerUp
     public void OnPointerUp(PointerEvent pointer)
     {
         if (Vector2.Distance(pointer.Position, pointer.PressPosition) >= PointerDispatcher.DefaultDragThreshold) return;
-        if (!isInteractive || _isSameFloor || !_isPatientInLift) return;
+        if (!canTakePatient) return;
         AudioController.PlaySound("Click");
         _isPressed = true;
         OnClick.Invoke(this);
@@ -86,7 +89,7 @@ public class LiftFloorButton : InteractiveObject, IPointerUp
 
     public void LiftFloorButton_OnClick(LiftFloorButton _)
     {
-        if (isInteractive && !_isSameFloor && _isPatientInLift) SetInteractiveFalse();
+        if (canTakePatient) SetInteractiveFalse();
     }
 
     public void ChangeSprite()

@@ -22,6 +22,9 @@ public class DragIndex : BaseDraggable, IDraggableObject
     protected internal bool _isDeliveredCorrect;
     internal bool _resetPosition = true;
     internal Tween? _moveTween;
+    // Let go with the finger over an open slot of its index, the item is taken there too (by the plain slot's rule),
+    // though it is drawn beside the finger: on a small target a child puts the finger rather than the item.
+    internal bool _dropAtFinger;
     // Releases whose wait for a slot is still running: the item has not yet flown back to where it rested.
     private int _returnsPending;
 
@@ -83,6 +86,18 @@ public class DragIndex : BaseDraggable, IDraggableObject
         SetOrders(_sortingOrderDefault);
         _returnsPending++;
         StartRoutine(WaitResetPosition());
+        if (_dropAtFinger && Enabled && !_isDeliveredCorrect && KitPointer.TryWorld(pointer, this, out var finger)) DropAt(finger);
+    }
+
+    private static readonly Engine.Physics.Collider2D[] FingerHits = new Engine.Physics.Collider2D[8];
+
+    private void DropAt(Vector3 finger)
+    {
+        var found = FingerHits;
+        int count = Engine.Physics.Physics2D.OverlapPointAll(new Vector2(finger.X, finger.Y), found);
+        for (int i = 0; i < count && !_isDeliveredCorrect; i++)
+            if (found[i].TryGetComponent<DropSlotIndex>(out var slot) && slot.IsActiveAndEnabled) slot.Take(this);
+        Array.Clear(found);
     }
 
     private IEnumerator WaitResetPosition()

@@ -31,9 +31,13 @@ public class DropSlotIndex : Behaviour, ITriggerStay
 
     public virtual void OnTriggerStay(Collider2D other)
     {
-        if (!_isEmpty) return;
-        var item = other.GetComponent<DragIndex>();
-        if (item == null || item.Index != _index || !item.Enabled) return;
+        if (other.GetComponent<DragIndex>() is { } item) Take(item);
+    }
+
+    /// <summary>Takes an item of its index that overlaps it or was let go over it, unless it is filled.</summary>
+    internal void Take(DragIndex item)
+    {
+        if (!_isEmpty || item.Index != _index || !item.Enabled) return;
         if (_needDrop && (item._isDeliveredCorrect || item._pointerOnObject)) return;
         item.SetPositionSlot(Transform.Position);
         _isEmpty = false;

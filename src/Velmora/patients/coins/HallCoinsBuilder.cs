@@ -15,6 +15,9 @@ internal static class HallCoinsBuilder
     /// <summary>How far down from the screen's top edge the badge reaches, as a share of the screen's height.</summary>
     public const float ReachDown = (Top + Height) / ReferenceHeight;
 
+    /// <summary>The coin's width and the gap after it, where the digits begin, in reference pixels.</summary>
+    public const float CoinWidth = 90, DigitsFrom = CoinWidth + 12;
+
     /// <summary>A floor's badge, stepped aside while the floor's waiting panel is up.</summary>
     public static UICions Add(HospitalHall.CharacterBottomPanel panel)
     {
@@ -32,12 +35,14 @@ internal static class HallCoinsBuilder
         var canvas = CanvasConstructor.CreateCanvas("CoinBadgeCanvas", RenderMode.Overlay, 10);
         canvas.SceneObject.GetComponent<CanvasScaler>()!.ReferenceResolution = new Vector2(800, ReferenceHeight);
         var badge = CanvasConstructor.AddObject("CoinBadge", canvas, new Vector4(1, 1, 1, 1), new Vector4(-20, -Top, 260, Height), 1, 1);
-        var coin = CanvasConstructor.AddObject("Coin", badge, new Vector4(0, 0.5f, 0, 0.5f), new Vector4(0, 0, 90, 90), 0, 0.5f);
+        var coin = CanvasConstructor.AddObject("Coin", badge, new Vector4(0, 0.5f, 0, 0.5f), new Vector4(0, 0, CoinWidth, CoinWidth), 0, 0.5f);
         // The count only shows a number: a tap on it belongs to whatever lies under it.
         var image = coin.SceneObject.AddComponent<Image>();
         image.Sprite = AssetLibrary.Load<Sprite>("sprites/hall/coin");
         image.RaycastTarget = false;
-        var text = CanvasConstructor.AddText(badge, new Vector4(0.4f, 0, 1, 1), Vector4.Zero, 0.5f, 0.5f);
+        // The digits start just right of the coin, so the count reads as the coin's, whatever its length.
+        var text = CanvasConstructor.AddText(badge, new Vector4(0, 0, 1, 1), new Vector4(DigitsFrom / 2, 0, -DigitsFrom, 0), 0.5f, 0.5f);
+        text.Alignment = TextAnchor.MiddleLeft;
         text.SceneObject.Name = "CoinsText";
         text.RaycastTarget = false;
         return text.SceneObject.AddComponent<T>();

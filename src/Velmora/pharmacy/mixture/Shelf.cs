@@ -84,11 +84,7 @@ public class Shelf : Behaviour, IPointerClick, IHavePrompt
         MoveGroupMixture();
     }
 
-    private void Refuse()
-    {
-        if (_refusal is { IsActive: true }) return;
-        _refusal = Transform.ShakePosition(0.35f, 0.08f, 8, 90f, fadeOut: true);
-    }
+    private void Refuse() => _refusal = TapRefusal.Shake(Transform, _refusal);
 
     public void MoveGroupMixture()
     {

@@ -30,6 +30,12 @@ internal static class GarbageSortingSceneBuilder
         (TrashType.plastic, 2, new Vector3(7.5f, 0.6f, 0)),
     ];
 
+    /// <summary>Where a can's picture of its contents sits, from the can's centre.</summary>
+    public static readonly Vector3 PictureOnCan = new(0, -0.2f, 0);
+
+    /// <summary>The picture on a can: the first piece of its kind.</summary>
+    public static string PictureOf(TrashType type) => "sprites/playroom/trash_" + type + "_1";
+
     public const float BarStartClip = 1f;
     public static readonly Vector3 BarOnScreen = new(-6f, 4.4f, 0), BarStart = new(-14f, 4.4f, 0);
 
@@ -38,7 +44,7 @@ internal static class GarbageSortingSceneBuilder
     /// <summary>The room with a count of pieces to sort as given (the scene data's own is the pieces').</summary>
     public static void Build(Scene scene, int countTrash)
     {
-        PlayroomFrame.Open(scene, "GarbageRoomWall", "sprites/playroom/room");
+        PlayroomFrame.Open(scene, "GarbageRoomWall");
         var cans = new List<CanTrash>();
         foreach (var (type, at) in Cans)
         {
@@ -49,8 +55,12 @@ internal static class GarbageSortingSceneBuilder
             var c = can.AddComponent<CanTrash>();
             c._trashType = type;
             c._trashPosition = scene.Point("TrashPosition", at + new Vector3(0, 0.2f, 0), can);
+            // Each can shows what goes in it, so the sorting never rests on telling its colour from another's.
+            var plate = at + PictureOnCan;
+            scene.Sprite("Plate/" + type, "sprites/playroom/can_plate", plate, 3, can);
+            scene.Sprite("Picture/" + type, PictureOf(type), plate, 4, can).Transform.LocalScale = new Vector3(0.7f, 0.7f, 1);
             var flash = scene.Sprite("Flash/" + type, "sprites/playroom/can_flash", at, 1, can).SceneObject;
-            PlayroomFrame.Animator(flash, "CanFlash", ("Flash", 0.6f));
+            SceneBuilding.PlaceholderAnimator(flash, "CanFlash", ("Flash", 0.6f));
             cans.Add(c);
         }
         foreach (var (type, number, at) in Pieces)

@@ -51,17 +51,20 @@ internal static partial class CareTools
 
         var slots = new DropSlotIndex[3];
         var ices = new Ice[3];
+        // What a child aims a cube at: the bowl and the room above it up to where the cubes fall from.
+        var into = (bowlAt + new Vector3(0, 0.4f, 0), new Vector2(0.9f, 1.2f));
         for (int i = 0; i < slots.Length; i++)
         {
-            // Close enough together that a cube waiting over one is taken by whichever opens next.
-            slots[i] = Slot(scene, "IceSlot/" + i, bowlAt + new Vector3(-0.3f + 0.3f * i, 0.85f, 0), 0.45f, IceIndex, bowl.SceneObject, 0.6f);
+            // All over the bowl, so a cube waiting over one is taken by whichever opens next.
+            slots[i] = Slot(scene, "IceSlot/" + i, bowlAt + new Vector3(-0.3f + 0.3f * i, 0.85f, 0), 0, IceIndex, bowl.SceneObject, 0.24f, into);
             slots[i].SceneObject.SetActive(false);
             ices[i] = Cube(scene, site, i, slots[i].Transform);
         }
 
         var towel = Draggable<DragIndex>(scene, "BowlTowel", Art + "towel", OnTray(site, new Vector3(-1.1f, 0.1f, 0)), 7, new Vector2(1.2f, 0.7f), BowlTowelIndex, site.Tray);
         towel.SceneObject.SetActive(false);
-        Slot(scene, "BowlTowelSlot", bowlAt + new Vector3(0, 0.3f, 0), 0.5f, BowlTowelIndex, bowl.SceneObject);
+        // As wide as the towel and reaching the bowl's middle, short of the towel resting on the tray.
+        Slot(scene, "BowlTowelSlot", bowlAt + new Vector3(0, 0.3f, 0), 0.34f, BowlTowelIndex, bowl.SceneObject);
 
         bowl._dropSlotsIce = slots;
         bowl._ices = ices;
@@ -134,6 +137,7 @@ internal static partial class CareTools
         area.IsTrigger = true;
         var drag = picture.SceneObject.AddComponent<T>();
         drag._index = index;
+        drag._dropAtFinger = true;
         drag._spriteRenderers.Add(picture);
         drag.Enabled = false;
         return drag;
@@ -149,15 +153,33 @@ internal static partial class CareTools
         return picture;
     }
 
-    /// <summary>A slot of a world radius; with a silhouette size, a dashed outline of that size it hides once filled.</summary>
-    private static DropSlotIndex Slot(Scene scene, string name, Vector3 at, float radius, int index, SceneObject? parent, float? silhouette = null)
+    /// <summary>
+    /// A slot of a world radius (or, given an area, one taking what is put anywhere on that world box: the thing a
+    /// child aims at); with a silhouette size, a dashed outline of that world size it hides once filled.
+    /// </summary>
+    private static DropSlotIndex Slot(Scene scene, string name, Vector3 at, float radius, int index, SceneObject? parent, float? silhouette = null, (Vector3 Centre, Vector2 Size)? area = null)
     {
-        var slot = scene.Trigger<DropSlotIndex>(name, at, radius, parent: parent);
+        // Sizes are the world's, whatever the scale of the tray or bowl the slot is put on.
+        float scale = parent?.Transform.LossyScale.X ?? 1f;
+        DropSlotIndex slot;
+        if (area is { } box)
+        {
+            var o = scene.Object(name, parent, at);
+            var shape = o.AddComponent<BoxCollider2D>();
+            shape.IsTrigger = true;
+            shape.Size = box.Size / scale;
+            shape.Offset = new Vector2(box.Centre.X - at.X, box.Centre.Y - at.Y) / scale;
+            slot = o.AddComponent<DropSlotIndex>();
+        }
+        else
+        {
+            slot = scene.Trigger<DropSlotIndex>(name, at, radius / scale, parent: parent);
+        }
         slot._index = index;
         if (silhouette is { } size)
         {
             var outline = scene.Sprite("Outline", "sprites/kit/slot_square", at, 4, slot.SceneObject);
-            outline.Transform.LocalScale = new Vector3(size / 2f, size / 2f, 1);
+            outline.Transform.LocalScale = new Vector3(size / 2f / scale, size / 2f / scale, 1);
             slot._spriteRenderers.Add(outline);
         }
         return slot;

@@ -162,7 +162,7 @@ internal static class HikeTools
         tube._wound = WoundOf(site);
         tube._parametersPrompt = Hint(tube.SceneObject);
 
-        var slot = scene.Trigger<DropSlotIndex>("TubeSlot", site.Wound + new Vector3(0.25f, 0.7f, 0), 0.4f, "sprites/kit/slot_round", SkinOrder + 4);
+        var slot = SkinSlot(scene, "TubeSlot", site.Wound + new Vector3(0.25f, 0.7f, 0), 0.4f);
         slot._index = -1;
         slot.SceneObject.SetActive(false);
         tube._dropSlot = slot;
@@ -195,11 +195,12 @@ internal static class HikeTools
         var patch = scene.TapTarget<HikePatch>("Patch", Sprites + "plaster", OnTray(site), ToolOrder, radius: 0.5f, site.Tray);
         var drag = patch.SceneObject.AddComponent<DragIndex>();
         drag._index = PatchIndex;
+        drag._dropAtFinger = true;
         drag.Enabled = false;
         patch._drag = drag;
         patch._parametersPrompt = Hint(patch.SceneObject);
 
-        var slot = scene.Trigger<DropSlotIndex>("PatchSlot", site.Wound, 0.45f, "sprites/kit/slot_round", SkinOrder + 4);
+        var slot = SkinSlot(scene, "PatchSlot", site.Wound, 0.45f);
         slot._index = PatchIndex;
         slot.SceneObject.SetActive(false);
         patch._dropSlot = slot;
@@ -208,6 +209,15 @@ internal static class HikeTools
         stars.SceneObject.SetActive(false);
         patch._particle = stars;
         return patch;
+    }
+
+    /// <summary>A slot on the patient whose round outline is drawn as large as the slot takes, never larger.</summary>
+    private static DropSlotIndex SkinSlot(Scene scene, string name, Vector3 at, float radius)
+    {
+        var slot = scene.Trigger<DropSlotIndex>(name, at, 1f, "sprites/kit/slot_round", SkinOrder + 4);
+        // The outline is two units across at scale 1: scaled to the radius, the trigger keeps it.
+        slot.Transform.LocalScale = new Vector3(radius, radius, 1);
+        return slot;
     }
 
     /// <summary>One zoom per scene: a row that lists it again uses it again, and it takes its next entry.</summary>
@@ -229,6 +239,8 @@ internal static class HikeTools
         var scene = site.Scene;
         var veil = scene.Add<Veil>("HikeFadePanel", at: site.Seat);
         var haze = scene.Sprite("Haze", Sprites + "dizzy_haze", site.Seat, SkinOrder + 6, veil.SceneObject);
+        // Around the patient only: the tray beside it stays clear for the tools the child takes from it.
+        haze.Transform.LocalScale = new Vector3(0.35f, 0.35f, 1);
         haze.Color = haze.Color.WithAlpha(0);
         veil._spriteRenderer = haze;
         veil._finalAlfa.AddRange(VeilAlphas);

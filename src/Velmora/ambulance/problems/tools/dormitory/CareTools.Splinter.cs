@@ -17,7 +17,8 @@ internal static partial class CareTools
         dish._finalPoint = scene.LocalPoint("TraySplinterFinal", site.OnTray + below, site.Tray);
         dish.SceneObject.SetActive(false);
 
-        var picture = TriggerPicture(scene, "Splinter", Art + "splinter", site.Wound, 8, 0.35f);
+        // Over the wound it sits in (the wound is drawn at 14, what lies on it up to 20).
+        var picture = TriggerPicture(scene, "Splinter", Art + "splinter", site.Wound, 16, 0.35f);
         // The drag comes first on the object: it has lifted the splinter before the step hears the press.
         var drag = picture.SceneObject.AddComponent<SimpleDrag>();
         drag._sortinOrderOndrag = 30;

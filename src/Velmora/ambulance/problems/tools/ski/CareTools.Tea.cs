@@ -31,6 +31,7 @@ internal static partial class CareTools
 
         var drag = o.AddComponent<DragIndex>();
         drag._index = KettleIndex;
+        drag._dropAtFinger = true;
         drag._spriteRenderers.AddRange([body, lid, gauge]);
         drag.Enabled = false;
 
@@ -75,6 +76,8 @@ internal static partial class CareTools
         var area = o.AddComponent<CircleCollider2D>();
         area.Radius = 0.45f;
         area.IsTrigger = true;
+        // On the bag, where the child sees it, not between the bag and its label (local units: the tray's items are small).
+        area.Offset = new Vector2(-0.12f, -0.12f) / site.Tray.Transform.LossyScale.X;
 
         var label = scene.Sprite("Label", Art + "tea_label", at + new Vector3(0.18f, 0.22f, 0), 7, o);
         var labelBody = label.SceneObject.AddComponent<Rigidbody2D>();
@@ -88,10 +91,12 @@ internal static partial class CareTools
         var tie = bag.SceneObject.AddComponent<DistanceJoint2D>();
         tie.ConnectedBody = labelBody;
         tie.Anchor = new Vector2(0, 0.25f);
-        tie.MaxDistance = 0.5f;
+        // Short enough that the bag hangs in the tea, above the cup's bottom.
+        tie.MaxDistance = 0.2f;
 
         var drag = o.AddComponent<DragIndex>();
         drag._index = TeaBagIndex;
+        drag._dropAtFinger = true;
         drag._spriteRenderers.AddRange([bag, label]);
         drag.Enabled = false;
 
@@ -124,9 +129,11 @@ internal static partial class CareTools
         tea._colorWithTea = TeaColour;
 
         cup._tea = tea;
-        cup._kettleSlot = Slot(scene, "KettleSlot", at + new Vector3(-0.75f, 0.85f, 0), 0.5f, KettleIndex, null, 0.9f);
+        // Each slot takes its tool put anywhere on the cup (what the child aims at) or at its own place above it.
+        cup._kettleSlot = Slot(scene, "KettleSlot", at + new Vector3(-0.75f, 0.85f, 0), 0, KettleIndex, null, 0.9f, (at + new Vector3(-0.2f, 0.3f, 0), new Vector2(1.6f, 1.4f)));
         cup._kettleSlot.SceneObject.SetActive(false);
-        cup._teaBagSlot = Slot(scene, "TeaBagSlot", at + new Vector3(0, 0.55f, 0), 0.45f, TeaBagIndex, null, 0.6f);
+        // Left of the cup's middle: the label, right of the bag, comes down on the middle of the rim, not its end.
+        cup._teaBagSlot = Slot(scene, "TeaBagSlot", at + new Vector3(-0.3f, 0.55f, 0), 0, TeaBagIndex, null, 0.6f, (at + new Vector3(0, 0.2f, 0), new Vector2(1.2f, 1.2f)));
         cup._teaBagSlot.SceneObject.SetActive(false);
         // Built at full size so its parts sit in picture units; it waits all but invisible until it grows.
         o.Transform.LocalScale = new Vector3(0.001f, 0.001f, 1);

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Brisko;
 using DragDropSystem;
 using Engine;
@@ -17,6 +18,9 @@ public class Kettle : Item, IPointerClick
     internal const int _needClick = 3;
     internal const float _stepSlider = 0.2f;
 
+    /// <summary>How long the kettle wobbles at a tap it cannot count.</summary>
+    internal const float AnswerSeconds = 0.3f;
+
     internal SpriteClip? _slider;
     internal Animator? _kattleAnimator;
     internal bool _canClick = true;
@@ -26,6 +30,7 @@ public class Kettle : Item, IPointerClick
     internal CupTea? _cup;
     internal float _clickPause = 2f, _hideDelay = 2.5f, _endDelay = 3f;
     private bool _hearingSlot;
+    private Tween? _answer;
 
     public override void EnableAction(bool flag)
     {
@@ -35,7 +40,11 @@ public class Kettle : Item, IPointerClick
 
     public void OnPointerClick(PointerEvent pointer)
     {
-        if (!_canClick || !_isEnabled) return;
+        if (!_canClick || !_isEnabled)
+        {
+            Answer();
+            return;
+        }
         _canClick = false;
         if (_slider != null)
         {
@@ -49,6 +58,16 @@ public class Kettle : Item, IPointerClick
     }
 
     protected override void OnDisable() => StopHearingSlot();
+
+    /// <summary>
+    /// A tap the kettle cannot count yet (its turn has not come, or the water is still heating from the last) makes
+    /// it wobble where it stands, so the child sees the tap was felt and taps again.
+    /// </summary>
+    private void Answer()
+    {
+        if (_currentClick >= _needClick || _answer is { IsActive: true, IsComplete: false }) return;
+        _answer = Transform.ShakePosition(AnswerSeconds, new Vector3(0.12f, 0.04f, 0), vibrato: 12).WithOwner(this);
+    }
 
     private void AfterClick()
     {

@@ -1,3 +1,4 @@
+using System.Collections;
 using Brisko;
 using DragDropSystem;
 using Engine;
@@ -71,7 +72,30 @@ public class TeaBag : Item, IPointerUp
             }
         }
         if (_bag != null) _bag.BodyType = BodyType.Dynamic;
-        if (_label != null) _label.BodyType = BodyType.Dynamic;
+        if (_label != null)
+        {
+            _label.BodyType = BodyType.Dynamic;
+            StartRoutine(HoldLabelOnceLanded(_label));
+        }
         Tween.After(_endDelay, ItemEndedWork, this);
     }
+
+    /// <summary>
+    /// The label falls onto the rim and stays where it landed: left free, the swinging bag would pull it along the
+    /// rim and off its end, and both would fall out of the cup.
+    /// </summary>
+    private static IEnumerator HoldLabelOnceLanded(Rigidbody2D label)
+    {
+        float from = label.Transform.Position.Y;
+        for (int step = 0; step < LandingSteps; step++)
+        {
+            yield return WaitFixedStep.Instance;
+            if (!label.IsAlive() || label.BodyType != BodyType.Dynamic) yield break;
+            if (from - label.Transform.Position.Y > 0.01f && MathF.Abs(label.Velocity.Y) < 0.05f) break;
+        }
+        if (label.IsAlive()) label.BodyType = BodyType.Kinematic;
+    }
+
+    /// <summary>Physics steps the label is given to land; one that found no rim by then is held where it is.</summary>
+    private const int LandingSteps = 90;
 }

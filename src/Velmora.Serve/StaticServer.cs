@@ -5,11 +5,12 @@ using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.AspNetCore.StaticFiles;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.FileProviders;
+using Microsoft.Extensions.Hosting;
 using Microsoft.Extensions.Logging;
 
-namespace Velmora.Web.Tests;
+namespace Velmora.Serve;
 
-/// <summary>Serves one published wwwroot folder, and nothing else, on a free loopback port.</summary>
+/// <summary>Serves one published wwwroot folder, and nothing else: on a free loopback port unless given an address.</summary>
 public sealed class StaticServer : IAsyncDisposable
 {
     private readonly WebApplication _app;
@@ -23,11 +24,11 @@ public sealed class StaticServer : IAsyncDisposable
     /// <summary>The server's base address, ending in a slash.</summary>
     public string Url { get; }
 
-    public static async Task<StaticServer> StartAsync(string root)
+    public static async Task<StaticServer> StartAsync(string root, string url = "http://127.0.0.1:0")
     {
         var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions { ContentRootPath = root, WebRootPath = root });
         builder.Logging.ClearProviders();
-        builder.WebHost.UseKestrel().UseUrls("http://127.0.0.1:0");
+        builder.WebHost.UseKestrel().UseUrls(url);
         var app = builder.Build();
 
         var types = new FileExtensionContentTypeProvider();
@@ -49,6 +50,9 @@ public sealed class StaticServer : IAsyncDisposable
         var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
         return new StaticServer(app, address.TrimEnd('/') + "/");
     }
+
+    /// <summary>Completes when the process is asked to stop (Ctrl+C).</summary>
+    public Task WaitForShutdownAsync() => _app.WaitForShutdownAsync();
 
     public async ValueTask DisposeAsync()
     {
