@@ -98,13 +98,8 @@ internal static class ReceptionBuilder
     {
         var o = scene.Sprite("Tibby/Reception", "sprites/doctor/tibby", new Vector3(DeskX - 0.6f, HallFloor.FloorLine + 1.3f, 0), 0).SceneObject;
         o.Transform.LocalScale = new Vector3(0.45f, 0.45f, 1);
-        var controller = new AnimatorController("TibbyReception").AddTrigger("TakePill");
-        controller.AddState("Idle", new AnimationClip("TibbyReceptionIdle", 1f, loop: true), isDefault: true);
-        controller.AddState("TakePill", new AnimationClip("TibbyTakePill", 1.6f));
-        controller.AddAnyStateTransition("TakePill", AnimatorCondition.Trigger("TakePill"));
-        controller.AddTransition("TakePill", "Idle", exitTime: 1f);
-        var animator = o.AddComponent<Animator>();
-        animator.Controller = controller;
+        var animator = o.PlaceholderAnimator(SceneBuilding.PlaceholderGraph("TibbyReception",
+            new("Idle", new AnimationClip("TibbyReceptionIdle", 1f, loop: true)), new PlaceholderState("TakePill", new AnimationClip("TibbyTakePill", 1.6f))));
         CharacterParts.Add(o.GetComponent<SpriteRenderer>()!, animator, CharacterParts.Kitten);
         var hand = scene.Sprite("TibbyHand", "sprites/doctor/tibby_hand_right", new Vector3(DeskX - 0.1f, HallFloor.FloorLine + 1.5f, 0), 2, o).SceneObject;
         return (animator, hand);

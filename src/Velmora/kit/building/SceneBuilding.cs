@@ -149,19 +149,42 @@ internal static class SceneBuilding
     /// <summary>The same with bool parameters besides the triggers.</summary>
     public static Animator PlaceholderAnimator(this SceneObject on, string name, string[] bools, params (string Trigger, float Length)[] states)
     {
-        var c = new AnimatorController(name);
+        var c = PlaceholderGraph(name, new("Rest", new AnimationClip(name + "_rest", 1f, loop: true)),
+            [.. states.Select(s => new PlaceholderState(s.Trigger, new AnimationClip(name + "_" + s.Trigger, s.Length)))]);
         foreach (var b in bools) c.AddBool(b);
-        c.AddState("Rest", new AnimationClip(name + "_rest", 1f, loop: true), isDefault: true);
-        foreach (var (trigger, length) in states)
-        {
-            c.AddTrigger(trigger);
-            c.AddState(trigger, new AnimationClip(name + "_" + trigger, length));
-            c.AddAnyStateTransition(trigger, AnimatorCondition.Trigger(trigger));
-            c.AddTransition(trigger, "Rest", exitTime: 1f);
-        }
+        return on.PlaceholderAnimator(c);
+    }
+
+    /// <summary>An animator playing the given graph, on the object.</summary>
+    public static Animator PlaceholderAnimator(this SceneObject on, AnimatorController graph)
+    {
         var animator = on.AddComponent<Animator>();
-        animator.Controller = c;
+        animator.Controller = graph;
         return animator;
+    }
+
+    /// <summary>
+    /// A graph of placeholder clips: the rest state first and by default, then one state per trigger, each reached
+    /// from any state (or from rest alone) and back to rest when its clip ends unless it stays. A trigger on the rest
+    /// state calls it back from anywhere.
+    /// </summary>
+    public static AnimatorController PlaceholderGraph(string name, PlaceholderState rest, params PlaceholderState[] states)
+    {
+        var c = new AnimatorController(name);
+        foreach (var s in states) c.AddTrigger(s.Trigger ?? s.Name);
+        if (rest.Trigger != null) c.AddTrigger(rest.Trigger);
+        c.AddState(rest.Name, rest.Clip, isDefault: true);
+        foreach (var s in states)
+        {
+            var state = c.AddState(s.Name, s.Clip);
+            if (s.Watched) state.AddBehaviour(() => new StateAnimatorController());
+            var trigger = AnimatorCondition.Trigger(s.Trigger ?? s.Name);
+            if (s.FromRest) c.AddTransition(rest.Name, s.Name, null, trigger);
+            else c.AddAnyStateTransition(s.Name, trigger);
+            if (!s.Stays) c.AddTransition(s.Name, rest.Name, exitTime: 1f);
+        }
+        if (rest.Trigger != null) c.AddAnyStateTransition(rest.Name, AnimatorCondition.Trigger(rest.Trigger));
+        return c;
     }
 
     /// <summary>
@@ -186,3 +209,10 @@ internal static class SceneBuilding
             }
     }
 }
+
+/// <summary>
+/// One state of a placeholder graph: its clip, the trigger that starts it (its own name unless given), whether it stays
+/// once played rather than going back to rest, whether only rest leads to it, and whether the scene's state watcher
+/// rides on it.
+/// </summary>
+public readonly record struct PlaceholderState(string Name, AnimationClip Clip, string? Trigger = null, bool Stays = false, bool FromRest = false, bool Watched = false);

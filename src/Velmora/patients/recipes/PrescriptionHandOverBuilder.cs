@@ -74,11 +74,8 @@ internal static class PrescriptionHandOverBuilder
 
     private static AnimatorController KittenController()
     {
-        var c = new AnimatorController("TibbyRecipe").AddTrigger(TibbyRecipe.WalkParameter).AddTrigger(TibbyRecipe.IdelParameter).AddInt("Rotation");
-        c.AddState("idle", new AnimationClip("tibby_idle", 1f, loop: true), isDefault: true);
-        c.AddState("walk", new AnimationClip("tibby_walk", 0.8f, loop: true));
-        c.AddAnyStateTransition("walk", AnimatorCondition.Trigger(TibbyRecipe.WalkParameter));
-        c.AddAnyStateTransition("idle", AnimatorCondition.Trigger(TibbyRecipe.IdelParameter));
-        return c;
+        return SceneBuilding.PlaceholderGraph("TibbyRecipe",
+            new("idle", new AnimationClip("tibby_idle", 1f, loop: true), TibbyRecipe.IdelParameter),
+            new PlaceholderState("walk", new AnimationClip("tibby_walk", 0.8f, loop: true), TibbyRecipe.WalkParameter, Stays: true)).AddInt("Rotation");
     }
 }

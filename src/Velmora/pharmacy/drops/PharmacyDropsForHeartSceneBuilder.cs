@@ -82,15 +82,9 @@ internal static class PharmacyDropsForHeartSceneBuilder
         scene.Sprite("Paper", "sprites/recipes/paper", SheetPoint + new Vector3(0, -1.2f, 0), 30 + i * 3, o).Transform.LocalScale = new Vector3(3.4f, 4.2f, 1);
         var picture = scene.Sprite("Picture", "sprites/pharmacy/" + Pictures[0], SheetPoint + new Vector3(0, -0.8f, 0), 31 + i * 3, o).Transform;
         picture.LocalScale = new Vector3(0, 0, 1);
-        var c = new AnimatorController("Sheet").AddTrigger("Shake").AddTrigger("Drop");
-        c.AddState("idle", new AnimationClip("sheet_idle", 1f, loop: true), isDefault: true);
-        c.AddState("shake", new AnimationClip("sheet_shake", 0.5f));
-        c.AddState("drop", new AnimationClip("sheet_drop", 1f));
-        c.AddAnyStateTransition("shake", AnimatorCondition.Trigger("Shake"));
-        c.AddAnyStateTransition("drop", AnimatorCondition.Trigger("Drop"));
-        c.AddTransition("shake", "idle", exitTime: 1f);
-        var animator = o.AddComponent<Animator>();
-        animator.Controller = c;
+        var animator = o.PlaceholderAnimator(SceneBuilding.PlaceholderGraph("Sheet", new("idle", new AnimationClip("sheet_idle", 1f, loop: true)),
+            new PlaceholderState("shake", new AnimationClip("sheet_shake", 0.5f), "Shake"),
+            new PlaceholderState("drop", new AnimationClip("sheet_drop", 1f), "Drop", Stays: true)));
         var sheet = o.AddComponent<Sheet>();
         sheet._transformMixtureOnSheet = picture;
         sheet._animator = animator;
@@ -106,13 +100,9 @@ internal static class PharmacyDropsForHeartSceneBuilder
     {
         var body = scene.Sprite("Tibby", "sprites/doctor/tibby", TibbyStart, 40);
         body.Transform.LocalScale = new Vector3(0.8f, 0.8f, 1);
-        var c = new AnimatorController("TibbyDrops").AddTrigger("Walk").AddTrigger("Idle");
-        c.AddState("idle", new AnimationClip("tibby_idle", 1f, loop: true), isDefault: true);
-        c.AddState("walk", new AnimationClip("tibby_walk", 0.8f, loop: true));
-        c.AddAnyStateTransition("walk", AnimatorCondition.Trigger("Walk"));
-        c.AddAnyStateTransition("idle", AnimatorCondition.Trigger("Idle"));
-        var animator = body.SceneObject.AddComponent<Animator>();
-        animator.Controller = c;
+        var animator = body.SceneObject.PlaceholderAnimator(SceneBuilding.PlaceholderGraph("TibbyDrops",
+            new("idle", new AnimationClip("tibby_idle", 1f, loop: true), "Idle"),
+            new PlaceholderState("walk", new AnimationClip("tibby_walk", 0.8f, loop: true), "Walk", Stays: true)));
         var sheet = scene.Sprite("CarriedSheet", "sprites/recipes/paper", TibbyStart + new Vector3(-1.3f, 0.2f, 0), 41, body.SceneObject);
         sheet.Transform.LocalEulerAngles = new Vector3(0, 0, 20);
         var group = sheet.SceneObject.AddComponent<SortingGroup>();

@@ -48,19 +48,9 @@ internal static class EmergencyRoomParts
     /// </summary>
     public static Dictionary<string, AnimationClip> Animate(SceneObject tool, params (string Trigger, float Length)[] states)
     {
-        var controller = new AnimatorController(tool.Name);
-        controller.AddState("Idle", new AnimationClip(tool.Name + "Idle", 1f, loop: true), isDefault: true);
-        var clips = new Dictionary<string, AnimationClip>();
-        foreach (var (trigger, length) in states)
-        {
-            var clip = new AnimationClip(tool.Name + trigger, length);
-            clips[trigger] = clip;
-            controller.AddTrigger(trigger).AddState(trigger, clip);
-            controller.AddAnyStateTransition(trigger, AnimatorCondition.Trigger(trigger));
-            controller.AddTransition(trigger, "Idle", exitTime: 1f);
-        }
-        tool.AddComponent<Animator>().Controller = controller;
-        return clips;
+        var played = states.Select(s => new PlaceholderState(s.Trigger, new AnimationClip(tool.Name + s.Trigger, s.Length))).ToArray();
+        tool.PlaceholderAnimator(SceneBuilding.PlaceholderGraph(tool.Name, new("Idle", new AnimationClip(tool.Name + "Idle", 1f, loop: true)), played));
+        return played.ToDictionary(s => s.Name, s => s.Clip);
     }
 
     /// <summary>The hint settings a step takes from its own object.</summary>

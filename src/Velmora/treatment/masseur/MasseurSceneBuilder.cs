@@ -158,12 +158,8 @@ internal static class MasseurSceneBuilder
         tool._inactionTimer = timer;
         tool._tibbyMover = mover;
         tool._silhuette = MasseurToolsBuilder.Outline(scene, tool.Name, CarePoint);
-        var c = new AnimatorController(tool.Name).AddTrigger(state);
-        c.AddState("Idle", new AnimationClip(tool.Name + "Idle", 1f, loop: true), isDefault: true);
-        c.AddState(state, new AnimationClip(tool.Name + state, 0.8f));
-        c.AddAnyStateTransition(state, AnimatorCondition.Trigger(state));
-        c.AddTransition(state, "Idle", exitTime: 1f);
-        tool.SceneObject.AddComponent<Animator>().Controller = c;
+        tool.SceneObject.PlaceholderAnimator(SceneBuilding.PlaceholderGraph(tool.Name,
+            new("Idle", new AnimationClip(tool.Name + "Idle", 1f, loop: true)), new PlaceholderState(state, new AnimationClip(tool.Name + state, 0.8f))));
     }
 
     private static Legs AddLegs(Scene scene)

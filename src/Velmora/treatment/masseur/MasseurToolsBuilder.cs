@@ -41,14 +41,9 @@ internal static class MasseurToolsBuilder
         salt._root = salt.Transform;
         salt._particle = MasseurSceneBuilder.Particles(scene, "SaltGrains", salt.Transform.Position, "sprites/masseur/drop", salt.SceneObject);
         salt._particleLiquid = MasseurSceneBuilder.Particles(scene, "SaltWater", pour.Position, "sprites/masseur/drop", null);
-        var s = new AnimatorController("Salt").AddTrigger("FallSalt").AddTrigger("FallSaltBack");
-        s.AddState("Idle", new AnimationClip("SaltIdle", 1f, loop: true), isDefault: true);
-        s.AddState("FallSalt", new AnimationClip("SaltFall", 0.5f));
-        s.AddState("FallSaltBack", new AnimationClip("SaltFallBack", 0.5f));
-        s.AddAnyStateTransition("FallSalt", AnimatorCondition.Trigger("FallSalt"));
-        s.AddAnyStateTransition("FallSaltBack", AnimatorCondition.Trigger("FallSaltBack"));
-        s.AddTransition("FallSaltBack", "Idle", exitTime: 1f);
-        salt.SceneObject.AddComponent<Animator>().Controller = s;
+        salt.SceneObject.PlaceholderAnimator(SceneBuilding.PlaceholderGraph("Salt", new("Idle", new AnimationClip("SaltIdle", 1f, loop: true)),
+            new PlaceholderState("FallSalt", new AnimationClip("SaltFall", 0.5f), Stays: true),
+            new PlaceholderState("FallSaltBack", new AnimationClip("SaltFallBack", 0.5f))));
         tools.Add(salt);
 
         tools.Add(Bottle<SlaveFlower>(scene, "SlaveFlower", "flowers", -3.6f, pour, nameof(SlaveFlower.BoutleAnim.Close)));
