@@ -66,10 +66,7 @@ internal static class CoinGiftBadge
 
     private static Animator Animator(SceneObject badge)
     {
-        var controller = new AnimatorController("Badge").AddTrigger("Show").AddTrigger("Hide");
-        controller.AddState("Idle", new AnimationClip("BadgeIdle", 1f, loop: true), isDefault: true);
-        var animator = badge.AddComponent<Animator>();
-        animator.Controller = controller;
-        return animator;
+        return badge.PlaceholderAnimator(SceneBuilding.PlaceholderGraph("Badge", new("Idle", new AnimationClip("BadgeIdle", 1f, loop: true)))
+            .AddTrigger("Show").AddTrigger("Hide"));
     }
 }

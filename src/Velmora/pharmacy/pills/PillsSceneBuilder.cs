@@ -255,12 +255,8 @@ internal static class PillsSceneBuilder
         package._dropSlots = slots;
         var front = scene.Sprite("Front", "sprites/pharmacy/pills/package_" + type + "_front", Vector3.Zero, 20, o).SceneObject;
         front.Transform.LocalPosition = Vector3.Zero;
-        var animator = front.AddComponent<Animator>();
-        var c2 = new AnimatorController("PackageFront").AddTrigger("Set");
-        c2.AddState("Idle", new AnimationClip("package_idle", 1f, loop: true), isDefault: true);
-        c2.AddState("Set", new AnimationClip("package_set", 0.5f));
-        c2.AddTransition("Idle", "Set", null, AnimatorCondition.Trigger("Set"));
-        animator.Controller = c2;
+        var animator = front.PlaceholderAnimator(SceneBuilding.PlaceholderGraph("PackageFront", new("Idle", new AnimationClip("package_idle", 1f, loop: true)),
+            new PlaceholderState("Set", new AnimationClip("package_set", 0.5f), Stays: true, FromRest: true)));
         front.SetActive(false);
         package._frontPackage = animator;
         package._particle = AddStars(scene, "PackageStars", at, o);

@@ -124,14 +124,9 @@ internal static class StomachSceneBuilder
     private static TrashUrn AddUrn(Scene scene)
     {
         var o = scene.Sprite("TrashUrn", Folder + "urn", UrnOutScreen, 6).SceneObject;
-        var c = new AnimatorController("TrashUrn").AddTrigger("Scale");
-        c.AddState("Idle", new AnimationClip("urn_idle", 1f, loop: true), isDefault: true);
-        c.AddState("Scale", new AnimationClip("urn_scale", 0.4f));
-        c.AddTransition("Idle", "Scale", null, AnimatorCondition.Trigger("Scale"));
-        c.AddTransition("Scale", "Idle", exitTime: 1f);
         var urn = o.AddComponent<TrashUrn>();
-        urn._animator = o.AddComponent<Animator>();
-        urn._animator.Controller = c;
+        urn._animator = o.PlaceholderAnimator(SceneBuilding.PlaceholderGraph("TrashUrn", new("Idle", new AnimationClip("urn_idle", 1f, loop: true)),
+            new PlaceholderState("Scale", new AnimationClip("urn_scale", 0.4f), FromRest: true)));
         urn._pointOnScreen = scene.Point("UrnOnScreen", UrnOnScreen);
         urn._pointOutScreen = scene.Point("UrnOutScreen", UrnOutScreen);
         urn._duration = 1f;

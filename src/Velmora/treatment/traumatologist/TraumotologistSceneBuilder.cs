@@ -75,10 +75,7 @@ internal static class TraumotologistSceneBuilder
             problem._nextNeed = Course.AtFind(target);
             problem._targenScene = target;
             var picture = scene.Sprite("Injury", "sprites/treatment/" + sprite, at, 6, marker).SceneObject;
-            var c = new AnimatorController("Injury");
-            c.AddState("idle", new AnimationClip("injury_idle", 1f, loop: true), isDefault: true);
-            var animator = picture.AddComponent<Animator>();
-            animator.Controller = c;
+            var animator = picture.PlaceholderAnimator(SceneBuilding.PlaceholderGraph("Injury", new("idle", new AnimationClip("injury_idle", 1f, loop: true))));
             picture.AddComponent<ProblemOdject>()._animator = animator;
             marker.SetActive(false);
             list._problems.Add(problem);

@@ -233,13 +233,8 @@ internal static class ProblemSceneBuilder
     private static Animator AddBus(Scene scene)
     {
         var bus = scene.Sprite("Bus", "sprites/ambulance/problems/bus", BusAt, 1).SceneObject;
-        var controller = new AnimatorController("Bus").AddTrigger("Close");
-        controller.AddState("Open", new AnimationClip("BusOpen", 1f, loop: true), isDefault: true);
-        controller.AddState("Closed", new AnimationClip("BusClosed", 1f, loop: true));
-        controller.AddTransition("Open", "Closed", null, AnimatorCondition.Trigger("Close"));
-        var animator = bus.AddComponent<Animator>();
-        animator.Controller = controller;
-        return animator;
+        return bus.PlaceholderAnimator(SceneBuilding.PlaceholderGraph("Bus", new("Open", new AnimationClip("BusOpen", 1f, loop: true)),
+            new PlaceholderState("Closed", new AnimationClip("BusClosed", 1f, loop: true), "Close", Stays: true, FromRest: true)));
     }
 
     /// <summary>The fever bar, above the patient seen close up.</summary>

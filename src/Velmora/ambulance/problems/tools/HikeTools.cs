@@ -257,11 +257,6 @@ internal static class HikeTools
 
     internal static AnimatorController TriggerController(string name, string trigger, AnimationClip clip)
     {
-        var c = new AnimatorController(name).AddTrigger(trigger);
-        c.AddState("Rest", new AnimationClip(name + "_rest", 1f, loop: true), isDefault: true);
-        c.AddState(trigger, clip);
-        c.AddAnyStateTransition(trigger, AnimatorCondition.Trigger(trigger));
-        c.AddTransition(trigger, "Rest", exitTime: 1f);
-        return c;
+        return SceneBuilding.PlaceholderGraph(name, new("Rest", new AnimationClip(name + "_rest", 1f, loop: true)), new PlaceholderState(trigger, clip));
     }
 }

@@ -54,10 +54,8 @@ internal static class BacteriaTrayBuilder
 
         var holder = scene.Object("Bacterias", root);
         tray._bacteriasHolder = holder;
-        var boom = new AnimatorController("Bacteria").AddTrigger("Boom");
-        boom.AddState("Live", new AnimationClip("BacteriaLive", 1f, loop: true), isDefault: true);
-        boom.AddState("Boom", new AnimationClip("BacteriaBoom", 1f));
-        boom.AddAnyStateTransition("Boom", AnimatorCondition.Trigger("Boom"));
+        var boom = SceneBuilding.PlaceholderGraph("Bacteria", new("Live", new AnimationClip("BacteriaLive", 1f, loop: true)),
+            new PlaceholderState("Boom", new AnimationClip("BacteriaBoom", 1f), Stays: true));
         Vector3[] areas = [new(-2.3f, 1f, 0), new(0, -0.7f, 0), new(2.3f, 1f, 0)];
         int n = 0;
         for (int a = 0; a < areas.Length; a++)

@@ -93,12 +93,8 @@ internal static class CupboardBuilder
 
         var box = scene.Sprite("Box", Sprite("box"), figure.Transform.Position + new Vector3(-2.9f, -2.4f, 0), 12, figure).SceneObject;
         var boxAnimator = box.AddComponent<Animator>();
-        var put = new AnimatorController("Box").AddTrigger("Put");
-        put.AddState("Rest", new AnimationClip("BoxRest", 1f, loop: true), isDefault: true);
-        put.AddState("Put", new AnimationClip("BoxPut", 0.3f));
-        put.AddAnyStateTransition("Put", AnimatorCondition.Trigger("Put"));
-        put.AddTransition("Put", "Rest", exitTime: 1f);
-        boxAnimator.Controller = put;
+        boxAnimator.Controller = SceneBuilding.PlaceholderGraph("Box", new("Rest", new AnimationClip("BoxRest", 1f, loop: true)),
+            new PlaceholderState("Put", new AnimationClip("BoxPut", 0.3f)));
         box.AddComponent<Box>();
 
         var holder = box.AddComponent<SilhuetteHolder>();

@@ -57,25 +57,16 @@ internal static class TableInstrumentsBuilder
         // Behind the table top until they jump out of the box.
         var start = new Vector3(6.9f, -2.3f, 0);
         var (cotton, cottonPicture) = Instrument<Cotton>(scene, "Cotton", "cotton", start, new Vector3(6.2f, -1.8f, 0), root, trash, finger, onArm.SceneObject);
-        var washController = new AnimatorController("Cotton").AddTrigger("Wash");
-        washController.AddState("Rest", new AnimationClip("CottonRest", 1f, loop: true), isDefault: true);
         var wash = new AnimationClip("Wash", 1f);
         wash.AddEvent(1f, nameof(AnimationEventController.CompleteCottonAnimation));
-        washController.AddState("Wash", wash);
-        washController.AddAnyStateTransition("Wash", AnimatorCondition.Trigger("Wash"));
-        cottonPicture.SceneObject.AddComponent<Animator>().Controller = washController;
+        cottonPicture.SceneObject.PlaceholderAnimator(SceneBuilding.PlaceholderGraph("Cotton", new("Rest", new AnimationClip("CottonRest", 1f, loop: true)),
+            new PlaceholderState("Wash", wash, Stays: true)));
         cottonPicture.SceneObject.AddComponent<AnimationEventController>();
 
         var (syringe, picture) = Instrument<Syringe>(scene, "Syringe", "syringe", start, new Vector3(7.4f, -1.9f, 0), root, trash, finger, atVial.SceneObject);
-        var fill = new AnimatorController("Syringe").AddTrigger(Syringe.FillState).AddTrigger("MakeAVaccine");
-        fill.AddState("Rest", new AnimationClip("SyringeRest", 1f, loop: true), isDefault: true);
-        fill.AddState(Syringe.FillState, new AnimationClip(Syringe.FillState, 1f)).AddBehaviour(() => new StateAnimatorController());
-        fill.AddState("MakeAVaccine", new AnimationClip("MakeAVaccine", 1f));
-        fill.AddAnyStateTransition(Syringe.FillState, AnimatorCondition.Trigger(Syringe.FillState));
-        fill.AddAnyStateTransition("MakeAVaccine", AnimatorCondition.Trigger("MakeAVaccine"));
-        fill.AddTransition(Syringe.FillState, "Rest", exitTime: 1f);
-        fill.AddTransition("MakeAVaccine", "Rest", exitTime: 1f);
-        picture.SceneObject.AddComponent<Animator>().Controller = fill;
+        picture.SceneObject.PlaceholderAnimator(SceneBuilding.PlaceholderGraph("Syringe", new("Rest", new AnimationClip("SyringeRest", 1f, loop: true)),
+            new PlaceholderState(Syringe.FillState, new AnimationClip(Syringe.FillState, 1f), Watched: true),
+            new PlaceholderState("MakeAVaccine", new AnimationClip("MakeAVaccine", 1f))));
         var liquid = scene.Sprite("Liquid", Sprite("syringe_liquid"), syringe.Transform.Position + new Vector3(-0.1f, 0, 0), 1, syringe.SceneObject);
         var inSyringe = liquid.SceneObject.AddComponent<VaccineInSyringe>();
         inSyringe.spriteRendererVaccineInSyringe = liquid;

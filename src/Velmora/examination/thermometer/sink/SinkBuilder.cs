@@ -120,11 +120,7 @@ internal static class SinkBuilder
 
     private static AnimatorController SplashController()
     {
-        var c = new AnimatorController("Splash").AddTrigger("Splash");
-        c.AddState("Still", new AnimationClip("SplashStill", 1f, loop: true), isDefault: true);
-        c.AddState("Splash", new AnimationClip("Splash", 0.5f));
-        c.AddTransition("Still", "Splash", null, AnimatorCondition.Trigger("Splash"));
-        c.AddTransition("Splash", "Still", exitTime: 1f);
-        return c;
+        return SceneBuilding.PlaceholderGraph("Splash", new("Still", new AnimationClip("SplashStill", 1f, loop: true)),
+            new PlaceholderState("Splash", new AnimationClip("Splash", 0.5f), FromRest: true));
     }
 }
