@@ -80,15 +80,11 @@ internal static class InflateAmbulanceTiresSceneBuilder
         rear.SetActive(false);
 
         // Starting, the car shows its own rear wheel where the good wheel was, and rocks on its springs.
-        var c = new AnimatorController("Ambulancecar").AddTrigger("StartMove");
-        c.AddState("Idle", new AnimationClip("Ambulancecar_idle", 1f, loop: true), isDefault: true);
         var start = new AnimationClip("Ambulancecar_StartMove", 0.4f, loop: true)
             .AddTrack(new AnimationTrack("RearWheel", AnimatedProperty.Active, KeyInterpolation.Step, new AnimationKey(0, 1)))
             .AddTrack(new AnimationTrack("", AnimatedProperty.ScaleY, KeyInterpolation.Linear, new AnimationKey(0, 1), new AnimationKey(0.2f, 0.98f), new AnimationKey(0.4f, 1)));
-        c.AddState("StartMove", start);
-        c.AddAnyStateTransition("StartMove", AnimatorCondition.Trigger("StartMove"));
-        var animator = car.AddComponent<Animator>();
-        animator.Controller = c;
+        var animator = car.PlaceholderAnimator(SceneBuilding.PlaceholderGraph("Ambulancecar", new("Idle", new AnimationClip("Ambulancecar_idle", 1f, loop: true)),
+            new PlaceholderState("StartMove", start, Stays: true)));
         animator.Enabled = false;
 
         var component = car.AddComponent<Ambulancecar>();

@@ -112,16 +112,8 @@ internal static class InfectionSceneBuilder
 
     internal static AnimatorController Figure(Scene scene, string name, params string[] triggers)
     {
-        var c = new AnimatorController(name).AddFloat("Rotation");
-        foreach (var t in triggers) c.AddTrigger(t);
-        c.AddState("Idle", new AnimationClip(name + "Idle", 1f, loop: true), isDefault: true);
-        foreach (var t in triggers.Where(t => t != "Idle"))
-        {
-            c.AddState(t, new AnimationClip(name + t, 1f, loop: true));
-            c.AddAnyStateTransition(t, AnimatorCondition.Trigger(t));
-        }
-        if (triggers.Contains("Idle")) c.AddAnyStateTransition("Idle", AnimatorCondition.Trigger("Idle"));
-        return c;
+        return SceneBuilding.PlaceholderGraph(name, new("Idle", new AnimationClip(name + "Idle", 1f, loop: true), triggers.Contains("Idle") ? "Idle" : null),
+            [.. triggers.Where(t => t != "Idle").Select(t => new PlaceholderState(t, new AnimationClip(name + t, 1f, loop: true), Stays: true))]).AddFloat("Rotation");
     }
 
     private static void AddPanel(Scene scene)

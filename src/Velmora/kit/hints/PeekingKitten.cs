@@ -15,13 +15,8 @@ internal static class PeekingKitten
         var kitten = scene.Object("TibbyHelper", at: at);
         var root = scene.Sprite("TibbyRoot", "sprites/doctor/tibby", at, order, kitten).SceneObject;
         root.Transform.LocalScale = new Vector3(scale, scale, 1);
-        var c = new AnimatorController("TibbyHelper").AddTrigger("LookOut").AddInt("Rotation");
-        c.AddState("idle", new AnimationClip("tibby_idle", 1f, loop: true), isDefault: true);
-        c.AddState("look_out", new AnimationClip("tibby_look_out", 2f)).AddBehaviour(() => new StateAnimatorController());
-        c.AddTransition("idle", "look_out", null, AnimatorCondition.Trigger("LookOut"));
-        c.AddTransition("look_out", "idle", exitTime: 1f);
-        var animator = root.AddComponent<Animator>();
-        animator.Controller = c;
+        var animator = root.PlaceholderAnimator(SceneBuilding.PlaceholderGraph("TibbyHelper", new("idle", new AnimationClip("tibby_idle", 1f, loop: true)),
+            new PlaceholderState("look_out", new AnimationClip("tibby_look_out", 2f), "LookOut", FromRest: true, Watched: true)).AddInt("Rotation"));
         CharacterParts.Add(root.GetComponent<Engine.Rendering.SpriteRenderer>()!, animator, CharacterParts.Kitten);
         root.SetActive(false);
         var helper = kitten.AddComponent<TibbyHelper>();

@@ -158,10 +158,7 @@ internal static class PharmacyOintmentSceneBuilder
         back._duration = 0.5f;
         back.Enabled = false;
         var clip = new AnimationClip("Open_" + kind.Type, OpeningLength);
-        var c = new AnimatorController("Ingredient_" + kind.Type);
-        c.AddState("Open", clip, isDefault: true);
-        var animator = o.AddComponent<Animator>();
-        animator.Controller = c;
+        var animator = o.PlaceholderAnimator(SceneBuilding.PlaceholderGraph("Ingredient_" + kind.Type, new("Open", clip)));
         var effect = o.AddComponent<EffectIngredient>();
         effect._animator = animator;
         effect._AnimationClipOpenIngredient = clip;

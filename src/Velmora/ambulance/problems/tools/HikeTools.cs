@@ -122,10 +122,7 @@ internal static class HikeTools
         // Over the wound the bottle tips and holds; its drops fall from the neck.
         var pour = new AnimationClip("Iodine_Pour", 0.6f)
             .AddTrack(new AnimationTrack("", AnimatedProperty.RotationZ, KeyInterpolation.Linear, new AnimationKey(0, 0), new AnimationKey(0.6f, 40f)));
-        var controller = new AnimatorController("Iodine");
-        controller.AddState("Pour", pour, isDefault: true);
-        var animator = bottle.SceneObject.AddComponent<Animator>();
-        animator.Controller = controller;
+        var animator = bottle.SceneObject.PlaceholderAnimator(SceneBuilding.PlaceholderGraph("Iodine", new("Pour", pour)));
         animator.Enabled = false;
         bottle._animator = animator;
         bottle._particle = StarBurst.Sparkle(scene, "IodineDrops", site.Wound + new Vector3(0.1f, 0.45f, 0), order: ToolOrder + 1,

@@ -46,8 +46,6 @@ internal static partial class CareTools
 
     private static Animator KettleAnimator(SceneObject kettle, float lidY)
     {
-        var controller = new AnimatorController("Kettle");
-        controller.AddState("Idle", new AnimationClip("KettleIdle", 1f, loop: true), isDefault: true);
         var click = new AnimationClip("KettleClick", 0.4f)
             .AddTrack(new AnimationTrack("Lid", AnimatedProperty.PositionY, KeyInterpolation.Linear,
                 new AnimationKey(0, lidY), new AnimationKey(0.15f, lidY + 0.12f), new AnimationKey(0.4f, lidY)));
@@ -55,15 +53,8 @@ internal static partial class CareTools
         var pour = new AnimationClip("KettlePourOut", 2.5f)
             .AddTrack(new AnimationTrack("", AnimatedProperty.RotationZ, KeyInterpolation.Linear,
                 new AnimationKey(0, 0), new AnimationKey(0.5f, -35f), new AnimationKey(2f, -35f), new AnimationKey(2.4f, 0)));
-        foreach (var (trigger, state) in new[] { ("Click", click), ("PourOut", pour) })
-        {
-            controller.AddTrigger(trigger).AddState(trigger, state);
-            controller.AddAnyStateTransition(trigger, AnimatorCondition.Trigger(trigger));
-            controller.AddTransition(trigger, "Idle", exitTime: 1f);
-        }
-        var animator = kettle.AddComponent<Animator>();
-        animator.Controller = controller;
-        return animator;
+        return kettle.PlaceholderAnimator(SceneBuilding.PlaceholderGraph("Kettle", new("Idle", new AnimationClip("KettleIdle", 1f, loop: true)),
+            new PlaceholderState("Click", click), new PlaceholderState("PourOut", pour)));
     }
 
     /// <summary>The tea bag on its string, tied to its label; let go, both fall and the label catches on the cup's rim.</summary>

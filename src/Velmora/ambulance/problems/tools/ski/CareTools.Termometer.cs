@@ -17,12 +17,8 @@ internal static partial class CareTools
         mercury.Transform.LocalScale = new Vector3(1, 0.3f, 1);
         o.Transform.LocalScale = new Vector3(2, 2, 1);
 
-        var controller = new AnimatorController("Termometer");
-        controller.AddState("Measure", new AnimationClip("TermometerMeasure", 2f)
-            .AddTrack(new AnimationTrack("Mercury", AnimatedProperty.ScaleY, KeyInterpolation.Linear, new AnimationKey(0, 0.3f), new AnimationKey(2f, 1f))),
-            isDefault: true);
-        var animator = o.AddComponent<Animator>();
-        animator.Controller = controller;
+        var animator = o.PlaceholderAnimator(SceneBuilding.PlaceholderGraph("Termometer", new("Measure", new AnimationClip("TermometerMeasure", 2f)
+            .AddTrack(new AnimationTrack("Mercury", AnimatedProperty.ScaleY, KeyInterpolation.Linear, new AnimationKey(0, 0.3f), new AnimationKey(2f, 1f))))));
         animator.Enabled = false;
 
         var thermometer = o.AddComponent<Termometer>();
