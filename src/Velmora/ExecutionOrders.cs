@@ -10,6 +10,15 @@ namespace Velmora;
 /// </summary>
 internal static class ExecutionOrders
 {
+    /// <summary>
+    /// The main camera is enabled before anything that records it: a tool's camera modificator notes the main camera,
+    /// its place and its size when it is enabled, and one enabled first would move back to a view nobody had.
+    /// </summary>
+    public const int MainCamera = -600;
+
+    /// <summary>The camera is fitted to the screen before anything records where it stands or how much it shows.</summary>
+    public const int CameraFit = -500;
+
     /// <summary>The floor's registries (its patients, its needs): every other part of the floor finds them awake.</summary>
     public const int FloorRegistries = -400;
 
@@ -40,6 +49,8 @@ internal static class ExecutionOrders
     public const int ChoreEnd = -50;
 
     public static GameDefinition.Builder UseSceneOrders(this GameDefinition.Builder builder) => builder
+        .ExecutionOrder<Engine.Rendering.Camera>(MainCamera)
+        .ExecutionOrder<SceneFit>(CameraFit)
         .ExecutionOrder<CharacterHolder>(FloorRegistries)
         .ExecutionOrder<FloorNeedsListHolder>(FloorRegistries)
         .ExecutionOrder<HospitalHallController>(FloorStart)

@@ -23,6 +23,10 @@ public class ScreenEdgeTests(BrowserFixture browser)
         { "HospitalHallThirdFloor", "" },
         { "GeneralInspectionPhonendoscope", "&seed=4242&patient=Lalu&need=Phonedo" },
         { "PharmacyMixture", "&seed=4242&patient=Lalu&need=PharmacyMixture" },
+        { "PharmacyPills", "&seed=4242&patient=Lalu&need=PharmacyPills" },
+        { "PlayroomGeneral", "" },
+        { "GeneralAmbulance", "" },
+        { "CutSceneEmergencyRoomSplinter", "&seed=4242" },
     };
 
     // The share of each edge line (top and bottom rows, left and right columns, in canvas pixels) in the page's

@@ -67,7 +67,8 @@ public sealed class Canvas : Behaviour, IDrawContributor
         var engine = SceneObject.Engine;
         engine.Systems.Get<InterfaceSystem>().AddCanvas(this);
         engine.Systems.Get<DrawSystem>().AddContributor(this);
-        UpdatePlacement();
+        // A camera built beside the canvas may enable after it: the frame's placement tells of one still missing.
+        UpdatePlacement(warn: false);
     }
 
     protected internal override void OnDisable()
@@ -78,7 +79,7 @@ public sealed class Canvas : Behaviour, IDrawContributor
     }
 
     /// <summary>Sizes and places the root rectangle for the current screen and camera.</summary>
-    internal void UpdatePlacement()
+    internal void UpdatePlacement(bool warn = true)
     {
         if (!IsRoot) return;
         var services = SceneObject.Engine.Services;
@@ -90,7 +91,7 @@ public sealed class Canvas : Behaviour, IDrawContributor
         rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(0.5f, 0.5f);
         rect.SizeDelta = new Vector2(w / scale, h / scale);
         var camera = DrawCamera;
-        if (RenderMode == RenderMode.Camera && camera == null && !_warnedNoCamera)
+        if (warn && RenderMode == RenderMode.Camera && camera == null && !_warnedNoCamera)
         {
             _warnedNoCamera = true;
             EngineLog.Warning("Canvas " + Name + " draws through a camera but has none; it is drawn as an overlay");

@@ -26,6 +26,14 @@ public abstract class Graphic : Behaviour
 
     internal override void OnAttached() => RectTransform.Of(SceneObject);
 
+    internal override void CopySettingsFrom(Component source, Func<object?, object?> remap)
+    {
+        base.CopySettingsFrom(source, remap);
+        var g = (Graphic)source;
+        Color = g.Color;
+        RaycastTarget = g.RaycastTarget;
+    }
+
     /// <summary>The colour as drawn under the given group alpha.</summary>
     internal Color DrawColor(float groupAlpha)
     {

@@ -66,6 +66,20 @@ public sealed class Image : Graphic, ILayoutSize
         r.SizeDelta = new System.Numerics.Vector2(s.Width * k, s.Height * k);
     }
 
+    internal override void CopySettingsFrom(Component source, Func<object?, object?> remap)
+    {
+        base.CopySettingsFrom(source, remap);
+        var i = (Image)source;
+        Sprite = i.Sprite;
+        OverrideSprite = i.OverrideSprite;
+        Type = i.Type;
+        FillMethod = i.FillMethod;
+        FillOrigin = i.FillOrigin;
+        FillClockwise = i.FillClockwise;
+        FillAmount = i.FillAmount;
+        PreserveAspect = i.PreserveAspect;
+    }
+
     float ILayoutSize.PreferredWidth => ActiveSprite?.Width ?? 0f;
 
     float ILayoutSize.PreferredHeight => ActiveSprite?.Height ?? 0f;

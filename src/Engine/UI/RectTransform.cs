@@ -47,6 +47,18 @@ public sealed class RectTransform : Transform
         _dirty = true;
     }
 
+    internal override void CopySettingsFrom(Component source, Func<object?, object?> remap)
+    {
+        base.CopySettingsFrom(source, remap);
+        var r = (RectTransform)source;
+        _anchorMin = r._anchorMin;
+        _anchorMax = r._anchorMax;
+        _pivot = r._pivot;
+        _sizeDelta = r._sizeDelta;
+        _dirty = true;
+        AnchoredPosition = r.AnchoredPosition;
+    }
+
     public Vector2 AnchorMin { get => _anchorMin; set => Change(ref _anchorMin, value); }
 
     public Vector2 AnchorMax { get => _anchorMax; set => Change(ref _anchorMax, value); }

@@ -22,13 +22,22 @@ internal static class HallCutSceneBuilder
 
     public static void Build(Scene scene)
     {
-        var (camera, view) = HallFloorSceneBuilder.AddHallCamera(scene);
-        // The intro's hall does not scroll: the camera's moves are the scene's own.
-        view.isInteractive = false;
-        var modificator = camera.SceneObject.AddComponent<CameraModificator>();
+        var frame = SceneFrame.Open(scene, new SceneSetup
+        {
+            CameraSize = HallFloor.CameraSize,
+            Camera = s =>
+            {
+                var (camera, view) = HallFloorSceneBuilder.AddHallCamera(s);
+                // The intro's hall does not scroll: the camera's moves are the scene's own.
+                view.isInteractive = false;
+                return camera;
+            },
+            BackTo = Scenes.HospitalHallFirstFloorCutScene,
+            BackgroundName = "Background",
+            BackgroundSprite = "sprites/hall/floor",
+        });
+        var (camera, modificator) = (frame.Camera, frame.Modificator);
         scene.Add<GlobalSceneInteractionController>();
-        scene.Add<SceneSwitcher>()._nextScene = Scenes.HospitalHallFirstFloorCutScene;
-        scene.Sprite("Background", "sprites/hall/floor", Vector3.Zero, -10);
         scene.Sprite("Reception", "sprites/hall/reception_desk", ReceptionAt, -2);
         var lift = AddLift(scene);
         var patient = AddPatient(scene, camera);

@@ -12,9 +12,13 @@ internal static class StreetCutSceneBuilder
 
     public static void Build(Scene scene)
     {
-        scene.MainCamera(5.4f);
-        scene.Add<SceneSwitcher>()._nextScene = Scenes.HospitalHallCutScene;
-        scene.Sprite("Street", "sprites/cutscene/street", Vector3.Zero, -10);
+        SceneFrame.Open(scene, new SceneSetup
+        {
+            CameraSize = 5.4f,
+            BackTo = Scenes.HospitalHallCutScene,
+            BackgroundName = "Street",
+            BackgroundSprite = "sprites/cutscene/street",
+        });
         var door = scene.Sprite("HospitalDoor", "sprites/cutscene/hospital_door", DoorAt, -5).SceneObject;
         EmergencyRoomParts.Animate(door, ("Close", 0.5f));
         var controller = scene.Add<StreetCutSceneController>();

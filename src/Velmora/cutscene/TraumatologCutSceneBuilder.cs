@@ -44,6 +44,7 @@ internal static class TraumatologCutSceneBuilder
         camera._cameraModificator = frame.Modificator;
         camera._pointToCharacter = scene.Point("PointToCharacter", TraumotologistSceneBuilder.PatientPoint + new Vector3(0, -0.8f, -10));
         camera._sizeOnScaracterZoom = TraumotologistSceneBuilder.CameraSize * TraumotologistSceneBuilder.ZoomShare;
+        camera._closePlay = TraumotologistSceneBuilder.ClosePlay;
         target.Enabled = false;
         glass.Enabled = false;
         camera.Enabled = false;

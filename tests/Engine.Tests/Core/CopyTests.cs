@@ -139,4 +139,33 @@ public class CopyTests
             Assert.Equal((3f, false, false), (copySparks.RateOverTime, copySparks.PlayOnAwake, copySparks.IsPlaying));
         });
     }
+
+    [Fact]
+    public void A_copy_keeps_interface_objects_whole_their_rectangles_pictures_and_touch()
+    {
+        var host = TestGame.Start();
+        host.Run(() =>
+        {
+            var canvas = new SceneObject("Canvas");
+            canvas.AddComponent<Engine.UI.Canvas>();
+            Engine.UI.RectTransform.Of(canvas).SizeDelta = new System.Numerics.Vector2(1920, 1080);
+            var button = Engine.UI.RectTransform.Create("Button", canvas);
+            (button.AnchorMin, button.AnchorMax, button.Pivot) = (new(0, 1), new(0, 1), new(0, 1));
+            (button.SizeDelta, button.AnchoredPosition) = (new(210, 180), new(40, -30));
+            var picture = button.SceneObject.AddComponent<Engine.UI.Image>();
+            (picture.Sprite, picture.Color, picture.FillAmount) = (new Engine.Rendering.Sprite("sprites/hat", 100, 100), new Color(1, 0, 0, 0.5f), 0.25f);
+            var mark = Engine.UI.RectTransform.Create("Mark", button.SceneObject);
+            mark.SizeDelta = new(60, 60);
+            mark.SceneObject.AddComponent<Engine.UI.Image>().RaycastTarget = false;
+
+            var copy = Engine.UI.RectTransform.Of(Objects.Instantiate(button.SceneObject, canvas));
+            Assert.Equal((button.AnchorMin, button.AnchorMax, button.Pivot), (copy.AnchorMin, copy.AnchorMax, copy.Pivot));
+            Assert.Equal((button.SizeDelta, button.AnchoredPosition, button.Rect), (copy.SizeDelta, copy.AnchoredPosition, copy.Rect));
+            var copyPicture = copy.SceneObject.GetComponent<Engine.UI.Image>()!;
+            Assert.Equal((picture.Sprite, picture.Color, picture.FillAmount, true), (copyPicture.Sprite, copyPicture.Color, copyPicture.FillAmount, copyPicture.RaycastTarget));
+            var copyMark = Engine.UI.RectTransform.Of(copy.SceneObject.Find("Mark")!);
+            Assert.Equal(new System.Numerics.Vector2(60, 60), copyMark.SizeDelta);
+            Assert.False(copyMark.SceneObject.GetComponent<Engine.UI.Image>()!.RaycastTarget);
+        });
+    }
 }

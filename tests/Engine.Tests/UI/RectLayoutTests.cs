@@ -101,4 +101,22 @@ public class RectLayoutTests
         Assert.Equal(90f, p.Z, 3);
         Assert.Contains(host.Log, l => l.Text.Contains("draws through a camera but has none"));
     }
+
+    public static TheoryData<bool> CameraBuiltFirst => new() { true, false };
+
+    /// <summary>A camera built beside its canvas, before or after it, draws it without a word of a missing camera.</summary>
+    [Theory]
+    [MemberData(nameof(CameraBuiltFirst))]
+    public void A_camera_canvas_built_beside_its_camera_tells_of_no_missing_camera_whichever_comes_first(bool cameraFirst)
+    {
+        var host = Support.SceneHost.Start(_ =>
+        {
+            Camera? camera = cameraFirst ? new SceneObject("Near").AddComponent<Camera>() : null;
+            var canvas = UiScene.CanvasObject("World", 1920, 1080).GetComponent<Canvas>()!;
+            canvas.RenderMode = RenderMode.Camera;
+            canvas.WorldCamera = camera ?? new SceneObject("Near").AddComponent<Camera>();
+        });
+        host.Step();
+        Assert.DoesNotContain(host.Log, l => l.Text.Contains("draws through a camera but has none"));
+    }
 }

@@ -85,6 +85,23 @@ public class InfectionFaultTests
     }
 
     [Fact]
+    public void A_filling_that_never_reports_its_end_still_brings_the_syringe_back_full()
+    {
+        var host = Direct(Character.Lalu, Need.Injection);
+        ToTheTray(host);
+        var cotton = ToTheTable(host);
+        DragTo(host, cotton, new Vector3(4f, 1.5f, 0));
+        var syringe = host.Find<Syringe>()!;
+        Until(host, () => syringe.isInteractive && syringe.state == SyringeState.Empty, "the syringe never asked");
+        // A still animator never leaves the filling state, so nothing but the watch ends it.
+        host.Run(() => syringe.GetComponentInChildren<Engine.Animation.Animator>(includeInactive: true)!.Enabled = false);
+        host.Tap(syringe.SceneObject);
+        Until(host, () => syringe.state == SyringeState.Full && syringe.isInteractive, "the syringe stayed at the vial");
+        Assert.True(PatientsGame.Warned(host, "the filling never reported its end"));
+        Assert.Equal(host.Run(() => syringe._tablePosition!.Position), At(host, syringe));
+    }
+
+    [Fact]
     public void A_tapped_syringe_goes_straight_to_the_vial_and_fills_once()
     {
         var host = Direct(Character.Lalu, Need.Injection);

@@ -74,8 +74,15 @@ public class InfectionSceneTests
         Assert.Equal(3, three.Length);
         SweepNeedle(host, three);
         Assert.Equal(10, host.Run(() => tray.killedBacterias));
-        TapBacteria(host, 2);
+        int cleared = 0;
+        host.Run(() => TraysWithBacteriasController.OnKillAllBacterias += () => cleared++);
+        TapBacteria(host, 1);
+        // Eleven down: the tray waits for the last one.
+        host.Advance(1.5);
+        Assert.Equal(0, cleared);
+        TapBacteria(host, 1);
         Assert.Equal(12, Count(host, "KillVirus"));
+        Until(host, () => cleared == 1, "the twelfth kill never cleared the tray");
         Assert.Equal(0, host.Run(() => bar.Right), 3);
         Until(host, () => PatientsGame.FirstStart(host, "PopOutOfTheBox") != null, "the box never came to the table");
 

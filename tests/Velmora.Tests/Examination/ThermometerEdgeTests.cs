@@ -57,7 +57,7 @@ public class ThermometerEdgeTests
         Assert.Equal([Instruments.Water, Instruments.Tablet, Instruments.Towel], host.FindAll<Shiluette>().Select(x => x.instrumentType).ToArray());
         Assert.Equal(6, host.FindAll<ItemOnTable>().Length);
         Assert.Equal(3, host.FindAll<ItemOnTable>().Count(i => i._target != null));
-        var finishing = ThermometerSceneBuilder.WaterController().States.Single(x => x.Name == "Finishing").Clip!;
+        var finishing = SinkBuilder.WaterController().States.Single(x => x.Name == "Finishing").Clip!;
         Assert.Contains(finishing.Events, e => e.FunctionName == nameof(AnimatorEventController.FinishWater) && e.Time == finishing.Length);
         Assert.Empty(host.FindAll<NextSceneSelector>());
         // The place under the arm went to the shown patient and hid.

@@ -113,7 +113,8 @@ public class HallLifeTests
             return true;
         }, 60 * 200), "no door visit in 200 s");
         var door = host.Run(() => walker.lockedDoor!);
-        Assert.InRange(reach, 2.8f, CharacterMovement.DoorReach);
+        // A visiting walker opens its door within 3 units of it.
+        Assert.InRange(reach, 2.8f, 3f);
         Assert.True(host.Run(() => door.isOpen && !door.isInteractive));
 
         host.Drag(lalu.SceneObject, host.Run(() => door.doorInput!.doorPoint!.Position));

@@ -169,6 +169,26 @@ public class LiftTests
     }
 
     [Fact]
+    public void A_second_floor_chosen_while_the_lift_switches_starts_no_second_switch_and_keeps_the_first_floor()
+    {
+        var host = OnFloor(Scenes.HospitalHallSecondFloor);
+        TakeOut(host, PatientOf(host, Character.Lalu), new Vector3(0, 0, 0));
+        host.Advance(0.6);
+        var floors = new List<Scenes>();
+        host.Run(() => LiftButton.OnSwitchFloor += floors.Add);
+        host.Tap(Named(host, "LiftButton/" + nameof(Scenes.XRayCabinet)));
+        // The floor buttons go dark at once; anything else asking the lift to go in that second is told no.
+        host.Run(() =>
+        {
+            var controller = Objects.FindAll<LiftButtonController>().Single();
+            controller.DisablePanels(controller._liftFloorButtons.First(b => !b.isSameFloor && b.nextSceneFloor != Scenes.HospitalHallThirdFloor));
+        });
+        Assert.True(host.RunUntil(() => host.ActiveSceneName == nameof(Scenes.HospitalHallThirdFloor) && !SceneLoaderBase.IsLoadingLevel(), 600));
+        Assert.Equal([Scenes.HospitalHallThirdFloor], floors);
+        Assert.Empty(host.Errors);
+    }
+
+    [Fact]
     public void A_patient_arriving_by_lift_keeps_it_taken_until_it_has_stepped_out()
     {
         var host = OnFloor(Scenes.HospitalHallSecondFloor);

@@ -32,7 +32,7 @@ public class TelephoneTests
         var desk = host.Run(() => kitten.Transform.Position);
 
         double first = RingStart(host, phone, 60 * 40) ?? throw new Xunit.Sdk.XunitException("no ring in 40 s");
-        Assert.InRange(first - opened, Telephone.FirstCallFrom, Telephone.FirstCallTo + 0.05);
+        Assert.InRange(first - opened, 20, 35.05);
         host.Advance(0.1);
         Assert.Equal(1, PhoneStarts(host, first - 0.05, first + 0.2));
 
@@ -41,7 +41,7 @@ public class TelephoneTests
         {
             Assert.True(host.RunUntil(() => !phone.isRinging, 60 * 7));
             ended = host.Run(() => GameTime.TimeDouble);
-            Assert.InRange(ended - first, Telephone.RingFor - 0.05, Telephone.RingFor + 0.05);
+            Assert.InRange(ended - first, 5.95, 6.05);
             Assert.Equal(0, PhoneStarts(host, ended, double.MaxValue));
         }
         else
@@ -56,10 +56,11 @@ public class TelephoneTests
             Assert.Equal(host.Run(() => kitten._telephonePoint!.Position), host.Run(() => kitten.Transform.Position));
             double? said = PatientsGame.FirstStart(host, "vl_hosp-6", tapped);
             Assert.True(host.RunUntil(() => (said = PatientsGame.FirstStart(host, "vl_hosp-6", tapped)) != null, 60 * 3));
-            Assert.InRange(said!.Value - tapped, Tibby.Walk + Tibby.TalkAfter - 0.05, Tibby.Walk + Tibby.TalkAfter + 0.1);
+            // Half a second to the phone, her line 2 s after she arrives.
+            Assert.InRange(said!.Value - tapped, 2.45, 2.6);
             Assert.Equal(0, PhoneStarts(host, tapped, tapped + 3.5));
             // The kitten puts the phone down as she starts back; the clock starts again from there.
-            ended = tapped + Tibby.Walk + Tibby.TalkAfter + Tibby.PutAfter;
+            ended = tapped + 0.5 + 2 + 3.5;
             Assert.True(host.RunUntil(() => GameTime.TimeDouble >= ended + 0.05, 60 * 5));
             Assert.False(host.Run(() => phone.isRinging));
             host.Advance(0.6);
@@ -68,7 +69,27 @@ public class TelephoneTests
         }
 
         double next = RingStart(host, phone, 60 * 65) ?? throw new Xunit.Sdk.XunitException("no second ring in 65 s");
-        Assert.InRange(next - ended, Telephone.NextCallFrom - 0.05, Telephone.NextCallTo + 0.05);
+        Assert.InRange(next - ended, 9.95, 60.05);
+        Assert.Empty(host.Errors);
+    }
+
+    [Fact]
+    public void Unanswered_calls_come_back_ten_to_sixty_seconds_after_the_last_ring_over_the_whole_range()
+    {
+        var host = Hall.OnFloor(Scenes.HospitalHallZeroFloor);
+        var phone = host.Run(() => Objects.FindFirst<Telephone>()!);
+        Assert.True(host.RunUntil(() => phone.isRinging, 60 * 40));
+        var waits = new List<double>();
+        for (int i = 0; i < 8; i++)
+        {
+            Assert.True(host.RunUntil(() => !phone.isRinging, 60 * 7));
+            double ended = host.Run(() => GameTime.TimeDouble);
+            double next = RingStart(host, phone, 60 * 65) ?? throw new Xunit.Sdk.XunitException($"no ring {i + 2} in 65 s");
+            waits.Add(next - ended);
+        }
+        Assert.All(waits, w => Assert.InRange(w, 9.95, 60.05));
+        // Seeded, the eight draws reach into the upper half of the range: a narrower range would never wait this long.
+        Assert.Contains(waits, w => w > 35);
         Assert.Empty(host.Errors);
     }
 
@@ -127,7 +148,7 @@ public class TelephoneTests
         )));
         host.Start(nameof(Scenes.PlayroomGeneral));
         var phone = host.Find<Telephone>()!;
-        host.Advance(Telephone.FirstCallTo + Telephone.NextCallTo);
+        host.Advance(35 + 60);
         Assert.False(host.Run(() => phone.isRinging));
         Assert.Equal(0, PhoneStarts(host, 0, double.MaxValue));
         host.Run(GlobalSceneInteractionController.EnableSceneInteractionStatic);

@@ -31,7 +31,7 @@ public class TvTests
         host.Advance(1.1);
         host.Run(() =>
         {
-            Assert.Equal(TVTRansitionButton.ZoomSize, Camera.Main!.OrthographicSize, 3);
+            Assert.Equal(4f, Camera.Main!.OrthographicSize, 3);
             Assert.Equal(TvBuilder.At.X, Camera.Main.Transform.Position.X, 3);
             Assert.True(GlobalSceneInteractionController.isGlobalLockInteractive);
             Assert.False(tv.isInteractive);

@@ -132,7 +132,7 @@ public class BubblesRoomTests
         // A background bubble tapped bursts and is back in the pool a second later.
         var pool = host.Find<BubblePool>()!;
         Bubble? small = null;
-        Wait(host, () => (small = host.Run(() => pool.SceneObject.Children.Select(c => c.GetComponent<Bubble>()).FirstOrDefault(b => b != null && b.SceneObject.ActiveSelf && b._isActive && b.Transform.Position.Y > -5f && b.Transform.Position.Y < 4f && Math.Abs(b.Transform.Position.X - 20f) < 8f))) != null, 900, "no bubble to tap");
+        Wait(host, () => (small = host.Run(() => pool.SceneObject.Children.Select(c => c.GetComponent<Bubble>()).FirstOrDefault(b => b != null && b.SceneObject.ActiveSelf && b._isActive && b.Transform.Position.Y > -5f && b.Transform.Position.Y < 4f && Math.Abs(b.Transform.Position.X - BubblesRoomSceneBuilder.PumpView.X) < 8f))) != null, 900, "no bubble to tap");
         int bursts = PatientsGame.Starts(host, "BubbleBurst");
         host.Tap(small!.SceneObject);
         Assert.Equal(bursts + 1, PatientsGame.Starts(host, "BubbleBurst"));
@@ -185,6 +185,28 @@ public class BubblesRoomTests
         MakeSoapyWater(host);
         Wait(host, () => PatientsGame.FirstStart(host, "vl_hosp-57") != null, 900, "the pump never came");
         return host;
+    }
+
+    /// <summary>At the pump on every shape: the pump stands wholly in the view, and the view's edges show the pump room's own art, not the room's.</summary>
+    [Fact]
+    public void The_pump_view_shows_the_pump_and_only_the_pump_room_on_every_shape()
+    {
+        foreach (var (width, height) in FrontEnd.SceneFitTests.Shapes)
+        {
+            var (host, _) = Open();
+            host.SetScreenSize(width, height);
+            MakeSoapyWater(host);
+            Wait(host, () => PatientsGame.FirstStart(host, "vl_hosp-57") != null, 900, "the pump never came");
+            Wait(host, () => host.Run(() => Pump(host)._isSetUp), 600, "the pump never stood ready");
+            host.Run(() =>
+            {
+                var view = FrontEnd.SceneFitTests.View();
+                var pump = Objects.FindAll<SpriteRenderer>().First(r => r.Name == "Pump").Bounds;
+                Assert.True(FrontEnd.SceneFitTests.Inside(pump, view), $"at {width}x{height} the pump {pump.Min}–{pump.Max} is out of the view {view.Min}–{view.Max}");
+                var foreign = FrontEnd.SceneFitTests.Backdrops(view).Where(p => p.Top?.Name.StartsWith("PumpRoom", StringComparison.Ordinal) != true).ToList();
+                Assert.True(foreign.Count == 0, $"at {width}x{height} the pump view {view.Min}–{view.Max} shows {string.Join(", ", foreign.Take(3).Select(p => (p.Top?.Name ?? "nothing") + " at " + p.At))}");
+            });
+        }
     }
 
     [Fact]

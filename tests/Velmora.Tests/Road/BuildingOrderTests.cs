@@ -6,8 +6,9 @@ using Velmora.HospitalHall;
 namespace Velmora.Tests.Road;
 
 /// <summary>
-/// The hall floors and the mixture pharmacy read their builders' lines backwards (every object's wake, enable and
-/// start among equals in reverse), and the road plays the same: what order matters is declared, not implied.
+/// Every builder read backwards (every object's wake, enable and start among equals in reverse) plays the same: the
+/// road through the hall and both departments, and every scene of the catalogue on its own. What order matters is
+/// declared, not implied.
 /// </summary>
 public class BuildingOrderTests
 {
@@ -38,4 +39,53 @@ public class BuildingOrderTests
         var needs = string.Join(",", HallPatientsBuilder.All.Select(c => c + ":" + road.NeedOf(c) + ":" + road.PlaceOf(c)));
         return new Trace(road.Requests.ToList(), sounds, road.Scene + " " + road.Coins + " " + needs + " " + road.PositionOf(p));
     }
+
+    public static TheoryData<string> CatalogueScenes => new(VelmoraGame.Definition.Scenes.Select(s => s.Name));
+
+    [Theory]
+    [MemberData(nameof(CatalogueScenes))]
+    public void Every_scene_of_the_catalogue_starts_the_same_with_its_builders_lines_reversed(string scene)
+    {
+        var forward = Start(scene, VelmoraGame.Definition);
+        var reversed = Start(scene, VelmoraGame.CreateBuilder().Setting(GameDefinition.ReverseBuildingTiesSetting, true).Build());
+        Assert.Equal(forward.Log, reversed.Log);
+        Assert.Equal(forward.Sounds, reversed.Sounds);
+        Assert.Equal(forward.World, reversed.World);
+    }
+
+    private sealed record Opening(List<string> Log, List<string> Sounds, List<string> World);
+
+    /// <summary>The scene for a patient that needs it (where a need leads there), its first ten seconds untouched.</summary>
+    private static Opening Start(string scene, GameDefinition game)
+    {
+        var need = Enum.GetValues<Need>().FirstOrDefault(n => n != Need.None && NeedsToScene.GetScene(n).ToString() == scene, Need.Phonedo);
+        var host = new Engine.Hosting.HeadlessHost(game, new Engine.Hosting.HostOptions
+        {
+            Seed = Patients.PatientsGame.Seed,
+            FrameDelta = 1.0 / 60,
+            InitialSettings = new Dictionary<string, object?> { ["CharacterName"] = nameof(Character.Lalu) },
+        });
+        host.Start(scene);
+        host.Run(() => NeedController.needsContainers.First(e => e.characterCurr == Character.Lalu).needCurr = need);
+        host.Advance(10);
+        var log = host.Log.Where(l => l.Kind != Engine.LogKind.Info).Select(l => l.Kind + " " + l.Text).ToList();
+        // The sounds in their order: a tween played by another's callback may move a frame apart (left as it is).
+        var sounds = host.Sounds.Where(s => s.Kind == SoundEventKind.Start).Select(s => s.Clip).ToList();
+        var world = host.Run(() =>
+        {
+            var lines = new List<string>();
+            if (Engine.Rendering.Camera.Main is { } camera) lines.Add("camera " + Round(camera.Transform.Position) + " " + MathF.Round(camera.OrthographicSize, 3));
+            foreach (var o in SceneSystem.ActiveScene!.Roots.SelectMany(r => r.SelfAndDescendants()).Where(o => o.ActiveInHierarchy))
+                lines.Add(o.Name + " " + Round(o.Transform.Position));
+            // Where a tool's camera moves back to is what its modificator saw when it was enabled.
+            foreach (var m in Objects.FindAll<CameraModificator>(includeInactive: true))
+                lines.Add("modificator " + m.Name + " " + Round(m.startPos) + " " + MathF.Round(m.ortographicSize, 3));
+            lines.Sort(StringComparer.Ordinal);
+            return lines;
+        });
+        return new Opening(log, sounds, world);
+    }
+
+    // To a tenth: a glide that started a frame apart (see the sounds) may still be a few hundredths short.
+    private static string Round(System.Numerics.Vector3 v) => $"({MathF.Round(v.X, 1)}, {MathF.Round(v.Y, 1)}, {MathF.Round(v.Z, 1)})";
 }

@@ -9,8 +9,8 @@ namespace Velmora.Tests.Road;
 
 /// <summary>
 /// Every mutable static of the game and its framework is back at its fresh value when a new host starts after a
-/// seeded run through the hall and both departments: a static a later scene adds without registering its reset
-/// fails here, named.
+/// seeded run through the hall and both departments, or through every scene of the catalogue: a static a scene adds
+/// without registering its reset fails here, named.
 /// </summary>
 public class ResetGuardTests
 {
@@ -30,10 +30,30 @@ public class ResetGuardTests
     };
 
     [Fact]
-    public void A_new_host_after_a_run_through_the_hall_and_both_departments_finds_every_static_fresh()
+    public void A_new_host_after_a_run_through_the_hall_and_both_departments_finds_every_static_fresh() =>
+        FreshAfter(() => new RoadScript().PlayThroughBothDepartments());
+
+    /// <summary>Every scene of the catalogue in turn, in one run, each for a patient that needs it where a need leads there.</summary>
+    [Fact]
+    public void A_new_host_after_a_run_through_every_scene_of_the_catalogue_finds_every_static_fresh() => FreshAfter(() =>
+    {
+        var host = PatientsGame.Host(VelmoraGame.Definition);
+        host.Start();
+        host.Step();
+        foreach (var entry in VelmoraGame.Definition.Scenes)
+        {
+            if (!Enum.TryParse<Brisko.SceneManagement.Scenes>(entry.Name, out var scene)) continue;
+            var need = Enum.GetValues<Need>().FirstOrDefault(n => n != Need.None && NeedsToScene.GetScene(n) == scene, Need.Phonedo);
+            host.Run(() => VelmoraGame.PutAtDoor(Character.Lalu, need, alone: true));
+            PatientsGame.GoTo(host, scene);
+            host.Advance(3);
+        }
+    });
+
+    private static void FreshAfter(Action run)
     {
         var fresh = Snapshot(Started());
-        new RoadScript().PlayThroughBothDepartments();
+        run();
         var after = Snapshot(Started());
 
         var differing = fresh.Keys.Where(k => !after.TryGetValue(k, out var v) || v != fresh[k])
@@ -71,6 +91,8 @@ public class ResetGuardTests
                 {
                     continue;
                 }
+                // A serializer context fills its type metadata as types are first written: a cache, not the run's state.
+                if (value is System.Text.Json.Serialization.JsonSerializerContext) continue;
                 // A read-only field of a plain value never changes; one of a mutable object can, inside.
                 if (field.IsInitOnly && (value == null || value is string || value.GetType().IsPrimitive || value.GetType().IsEnum)) continue;
                 values[name] = Describe(value, 0);

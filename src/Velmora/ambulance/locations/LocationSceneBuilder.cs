@@ -46,11 +46,14 @@ internal static class LocationSceneBuilder
 
     private static void Build(Scene scene, Location location)
     {
-        var camera = scene.MainCamera(CameraSize);
-        camera.SceneObject.AddComponent<CameraModificator>();
-        var switcher = scene.Add<SceneSwitcher>();
-        switcher._nextScene = Scenes.GeneralAmbulance;
-        scene.Sprite("LocationGround", "sprites/ambulance/locations/" + location.Ground, Vector3.Zero, -10);
+        var frame = SceneFrame.Open(scene, new SceneSetup
+        {
+            CameraSize = CameraSize,
+            BackTo = Scenes.GeneralAmbulance,
+            BackgroundName = "LocationGround",
+            BackgroundSprite = "sprites/ambulance/locations/" + location.Ground,
+        });
+        var (camera, switcher) = (frame.Camera, frame.Switcher);
 
         var saver = scene.Add<SaverAmbulanceController>();
         saver._product = Product.Of(location.Product);

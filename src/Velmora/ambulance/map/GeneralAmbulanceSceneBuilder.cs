@@ -38,13 +38,21 @@ internal static class GeneralAmbulanceSceneBuilder
 
     public static void Build(Scene scene)
     {
-        var camera = scene.MainCamera(CameraSize);
-        camera.SceneObject.AddComponent<CameraModificator>();
-        var movement = camera.SceneObject.AddComponent<CameraMovement>();
-        movement._leftBorderTransform = scene.Point("LeftBorder", new Vector3(LeftBorder, 0, 0));
-        movement._rightBorderTransform = scene.Point("RightBorder", new Vector3(RightBorder, 0, 0));
-        scene.Add<SceneSwitcher>()._nextScene = Scenes.HospitalHallZeroFloor;
-        scene.Sprite("AmbulanceMap", "sprites/ambulance/map/map", new Vector3((LeftBorder + RightBorder) / 2, 0, 0), -10);
+        var camera = SceneFrame.Open(scene, new SceneSetup
+        {
+            CameraSize = CameraSize,
+            CameraParts = camera =>
+            {
+                var movement = camera.SceneObject.AddComponent<CameraMovement>();
+                movement._leftBorderTransform = scene.Point("LeftBorder", new Vector3(LeftBorder, 0, 0));
+                movement._rightBorderTransform = scene.Point("RightBorder", new Vector3(RightBorder, 0, 0));
+            },
+            BackTo = Scenes.HospitalHallZeroFloor,
+            BackgroundName = "AmbulanceMap",
+            BackgroundSprite = "sprites/ambulance/map/map",
+            BackgroundAt = new Vector3((LeftBorder + RightBorder) / 2, 0, 0),
+            ScrollsAcross = true,
+        }).Camera;
         scene.Add<ShopController>();
         foreach (var (product, at, picture) in Locations) AddBuyButton(scene, product, at, picture);
         foreach (var (chore, at, icon) in Chores) AddChore(scene, chore, at, icon);

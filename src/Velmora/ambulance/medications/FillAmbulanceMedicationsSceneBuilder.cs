@@ -16,8 +16,9 @@ namespace Velmora.FillAmbulanceMedications;
 internal static class FillAmbulanceMedicationsSceneBuilder
 {
     public const float CameraSize = 5.4f;
-    public static readonly Vector3 Outside = new(34f, 0, 0);
-    public static readonly Vector3 TibbyStart = new(21.5f, -2.4f, 0), TibbyEnd = new(28.5f, -2.4f, 0);
+    /// <summary>The street stands far enough from the car's inside that neither, nor the copies continuing its edges, shows in the other's view up to 21:9.</summary>
+    public static readonly Vector3 Outside = new(44f, 0, 0);
+    public static readonly Vector3 TibbyStart = Outside + new Vector3(-12.5f, -2.4f, 0), TibbyEnd = Outside + new Vector3(-5.5f, -2.4f, 0);
     public static readonly Vector3 BoxAt = new(-5.5f, -3.6f, 0), ShowPoint = new(-5.5f, -0.6f, 0), BoxOut = new(-14f, -3.6f, 0);
 
     /// <summary>The drugs in the order the box offers them, each with its colour and its slot on the shelves.</summary>
@@ -35,11 +36,15 @@ internal static class FillAmbulanceMedicationsSceneBuilder
     /// <summary>The chore with the first <paramref name="drugs"/> drugs in the box (the scene's own has them all).</summary>
     public static void Build(Scene scene, int drugs)
     {
-        var camera = scene.MainCamera(CameraSize);
-        camera.Transform.Position = Outside + new Vector3(0, 0, -10);
-        var switcher = scene.Add<SceneSwitcher>();
-        switcher._nextScene = Scenes.GeneralAmbulance;
-        scene.Sprite("CarInterior", "sprites/ambulance/medications/interior", Vector3.Zero, -10);
+        var frame = SceneFrame.Open(scene, new SceneSetup
+        {
+            CameraSize = CameraSize,
+            CameraAt = new Vector2(Outside.X, Outside.Y),
+            BackTo = Scenes.GeneralAmbulance,
+            BackgroundName = "CarInterior",
+            BackgroundSprite = "sprites/ambulance/medications/interior",
+        });
+        var (camera, switcher) = (frame.Camera, frame.Switcher);
         AddOutside(scene, camera);
 
         var box = scene.Sprite("BoxMedication", "sprites/ambulance/medications/box", BoxAt, 4).SceneObject.AddComponent<BoxMedication>();
@@ -66,7 +71,9 @@ internal static class FillAmbulanceMedicationsSceneBuilder
     /// <summary>The street by the ambulance, and the kitten doctor walking to its back door; the camera waits for her.</summary>
     private static void AddOutside(Scene scene, Camera camera)
     {
-        var street = scene.Sprite("Street", "sprites/ambulance/tyres/street", Outside, -10).SceneObject;
+        var streetPicture = scene.Sprite("Street", "sprites/ambulance/tyres/street", Outside, -10);
+        scene.MirrorEdges(streetPicture);
+        var street = streetPicture.SceneObject;
         var car = scene.Sprite("Ambulance", "sprites/ambulance/tyres/car", Outside + new Vector3(0, -0.6f, 0), 0, street).SceneObject;
         foreach (float x in new[] { -3.3f, 3f })
             scene.Sprite("Wheel", "sprites/ambulance/tyres/wheel", Outside + new Vector3(x, -2.6f, 0), 3, car).Transform.LocalScale = new Vector3(1.35f, 1.35f, 1);

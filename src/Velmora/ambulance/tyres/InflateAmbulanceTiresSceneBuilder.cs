@@ -37,10 +37,14 @@ internal static class InflateAmbulanceTiresSceneBuilder
 
     public static void Build(Scene scene)
     {
-        var camera = scene.MainCamera(CameraSize);
-        var modificator = camera.SceneObject.AddComponent<CameraModificator>();
-        scene.Add<SceneSwitcher>()._nextScene = Scenes.GeneralAmbulance;
-        scene.Sprite("Street", "sprites/ambulance/tyres/street", Vector3.Zero, -10);
+        var frame = SceneFrame.Open(scene, new SceneSetup
+        {
+            CameraSize = CameraSize,
+            BackTo = Scenes.GeneralAmbulance,
+            BackgroundName = "Street",
+            BackgroundSprite = "sprites/ambulance/tyres/street",
+        });
+        var (camera, modificator) = (frame.Camera, frame.Modificator);
 
         var car = AddCar(scene);
         var (bolts, holder) = AddBolts(scene, car.SceneObject);
@@ -139,7 +143,7 @@ internal static class InflateAmbulanceTiresSceneBuilder
         wheel._cameraModificator = modificator;
         wheel._parentBolts = boltsHolder;
         for (int i = 0; i < BoltCount; i++) wheel._pointsOnWheel.Add(scene.Point("PointOnWheel/" + i, BoltOnWheel(i)));
-        wheel._animator = PlayroomFrame.Animator(wheel.SceneObject, "ServiceableWheel", ("Connect", 0.5f), ("pumping", 0.6f));
+        wheel._animator = SceneBuilding.PlaceholderAnimator(wheel.SceneObject, "ServiceableWheel", ("Connect", 0.5f), ("pumping", 0.6f));
         PlayroomFrame.Sparkle(scene, "WheelStars", GoodWheelAway, wheel.SceneObject, 8);
         Hint(wheel.SceneObject);
         return wheel;
@@ -154,8 +158,8 @@ internal static class InflateAmbulanceTiresSceneBuilder
         tibby.Transform.LocalScale = new Vector3(0.7f, 0.7f, 1);
 
         var pump = o.AddComponent<Pump>();
-        pump._animator = PlayroomFrame.Animator(o, "Pump", ("Connect", 0.5f), ("pumping", 0.6f));
-        pump._tibby = PlayroomFrame.Animator(tibby, "TibbyPump", ("pumping", 0.6f), ("joi", 1f));
+        pump._animator = SceneBuilding.PlaceholderAnimator(o, "Pump", ("Connect", 0.5f), ("pumping", 0.6f));
+        pump._tibby = SceneBuilding.PlaceholderAnimator(tibby, "TibbyPump", ("pumping", 0.6f), ("joi", 1f));
         pump._spring = spring;
         pump._pointOnScreen = scene.Point("PumpPointOnScreen", PumpOnScreen);
         pump._startPoint = scene.Point("PumpStartPoint", PumpAway);

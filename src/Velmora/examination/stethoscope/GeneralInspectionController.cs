@@ -59,7 +59,7 @@ public class GeneralInspectionController : Behaviour
         if (!isPassInspection)
         {
             _verdictTaken = true;
-            NeedController.SetNeed(patient, Need.Phonedo, Need.Thermometer);
+            Course.Advance(patient, Need.Phonedo, Course.Way.NotPassed);
             SceneSwitcher.FinishSceneWithDelay.Invoke(1.5f);
             return;
         }
@@ -67,7 +67,7 @@ public class GeneralInspectionController : Behaviour
         {
             case Recipe.Pill:
                 _verdictTaken = true;
-                NeedController.SetNeed(patient, Need.Thermometer, Need.PharmacyPills);
+                Course.Advance(patient, Need.Thermometer, Course.Way.Pill);
                 DirectionPharmacy.TransitionToPharma(Recipe.Pill);
                 break;
             case Recipe.Mixture:
@@ -97,7 +97,7 @@ public class GeneralInspectionController : Behaviour
     private static void Prescribe(Character patient)
     {
         DirectionPharmacy.TransitionToPharma(Recipe.Mixture);
-        NeedController.SetNeed(patient, Need.Phonedo, Need.PharmacyMixture);
+        Course.Advance(patient, Need.Phonedo, Course.Way.Mixture);
         // The direction above records the patient while its need is still the stethoscope's; record it again now.
         if (NeedController.pharmacyNeeds.Contains(NeedController.GetNeed(patient))) NeedController.SavePharmacyPatient(patient);
     }

@@ -52,7 +52,7 @@ public class GeneralInspectionControllerThermometer : GeneralInspectionControlle
         if (_sentToHeart) return;
         _sentToHeart = true;
         var patient = _characterSelector.IsAlive() ? _characterSelector!.GetCurrentCharacter() : CharacterSelector.GetCharacterStatic();
-        NeedController.SetNeed(patient, Need.Thermometer, Need.HeartProblem);
+        Course.Advance(patient, Need.Thermometer, Course.Way.Treadmill);
         SceneSwitcher.FinishSceneWithDelay.Invoke(1.5f);
     }
 }

@@ -20,12 +20,16 @@ internal static class ThermometerSceneBuilder
     public static readonly Vector3 FindObjectsView = new(40f, 0, 0);
     public static readonly Vector3 SinkView = new(-40f, 0, 0);
 
+    /// <summary>The side views' play: the search's table ends, the sink's bowl and towel at the left to its ice at the right.</summary>
+    public static readonly Bounds2D FindObjectsPlay = new(new Vector2(FindObjectsView.X - 7.1f, -CameraSize), new Vector2(FindObjectsView.X + 6.9f, CameraSize));
+    public static readonly Bounds2D SinkPlay = new(new Vector2(SinkView.X - 7.9f, -CameraSize), new Vector2(SinkView.X + 7.3f, CameraSize));
+
     /// <summary>Under the arm, from the patient's centre; every patient is drawn the same size.</summary>
     public static readonly Vector3 ArmOffset = new(1.5f, -1.2f, 0);
     public static readonly Vector3 Mouth = new(-3.5f, -0.3f, 0);
     public static readonly Vector3 Forehead = new(-3.5f, 1.0f, 0);
 
-    private const string Art = "sprites/thermometer/";
+    internal const string Art = "sprites/thermometer/";
 
     public static void Build(Scene scene)
     {
@@ -49,7 +53,7 @@ internal static class ThermometerSceneBuilder
 
         var table = scene.Sprite("Table", Art + "table", new Vector3(4f, -3.2f, 0), 3).SceneObject;
         var findObjects = AddFindObjects(scene);
-        var sink = AddSink(scene, timer, mover);
+        var sink = SinkBuilder.Add(scene, timer, mover);
         var tray = AddTray(scene, selector, calculator, timer, sink);
         var (giver, thermometer) = AddGiverWithThermometer(scene, selector, bar, findObjects, timer);
 
@@ -68,7 +72,7 @@ internal static class ThermometerSceneBuilder
     }
 
     /// <summary>A picture, with a box hit area when a size is given (a trigger when asked).</summary>
-    private static SceneObject Prop(Scene scene, string name, string art, Vector3 at, int order, SceneObject? parent = null, Vector2? hit = null, bool trigger = false)
+    internal static SceneObject Prop(Scene scene, string name, string art, Vector3 at, int order, SceneObject? parent = null, Vector2? hit = null, bool trigger = false)
     {
         var o = scene.Sprite(name, Art + art, at, order, parent).SceneObject;
         if (hit is { } size)
@@ -129,10 +133,15 @@ internal static class ThermometerSceneBuilder
         return (giver, thermometer);
     }
 
+    /// <summary>The cabinet's wall behind a side view, continued past its edges like the frame's.</summary>
+    internal static void SideWall(Scene scene, Vector3 at) => scene.MirrorEdges(scene.Sprite("SideWall", "sprites/examination/cabinet", at, -10));
+
     private static SceneObject AddFindObjects(Scene scene)
     {
         var root = scene.Object("FindObjectsMinigame", at: FindObjectsView);
         var controller = root.AddComponent<FindObjectsMinigameController>();
+        controller._viewPlay = FindObjectsPlay;
+        SideWall(scene, FindObjectsView);
         var panel = Prop(scene, "SilhuettePanel", "panel", FindObjectsView + new Vector3(0, 8f, 0), 6, root);
         controller._silhuettePanel = panel.Transform;
         controller._panelTarget = scene.Point("PanelTarget", FindObjectsView + new Vector3(0, 2.6f, 0), root);
@@ -195,7 +204,9 @@ internal static class ThermometerSceneBuilder
         controller.objectsOnTray.AddRange([glass, tablet, towel]);
         // The tray's steps have no hint of their own: an idle hand shows the next one.
         var hint = tray.AddComponent<TrayIdleHint>();
-        (hint._glass, hint._tablet, hint._towel) = (glass, tablet, towel);
+        hint._glass = glass;
+        hint._tablet = tablet;
+        hint._towel = towel;
         hint._glassHand = HintFinger.DragAlong(scene, "TrayHand/Water", [glassObject.Transform.Position, Mouth], tray);
         hint._tabletHand = HintFinger.DragAlong(scene, "TrayHand/Tablet", [boxObject.Transform.Position, Mouth + new Vector3(1.4f, 0, 0)], tray);
         hint._towelHand = HintFinger.Tap(scene, "TrayHand/Towel", towelObject.Transform.Position, tray);
@@ -210,116 +221,6 @@ internal static class ThermometerSceneBuilder
         o.Transform.LocalScale = new Vector3(0.7f, 0.5f, 1);
         o.SetActive(false);
         return o.Transform;
-    }
-
-    private static SceneObject AddSink(Scene scene, TibbyHelperInactionTimer timer, TibbyMover mover)
-    {
-        var root = scene.Object("SinkMinigame", at: SinkView);
-        var controller = root.AddComponent<SinkminigameController>();
-        Prop(scene, "Sink", "sink", SinkView + new Vector3(0, -1.2f, 0), 2, root);
-
-        var handles = root.AddComponent<TapHandlesController>();
-        float[] angles = [0f, 70f];
-        for (int i = 0; i < 2; i++)
-        {
-            var tapObject = Prop(scene, "Tap/" + i, "tap", SinkView + new Vector3(-1.2f + i * 2.4f, 1.6f, 0), 6, root, new Vector2(1.2f, 1.8f));
-            var tap = tapObject.AddComponent<TapHandle>();
-            tap._closetState = angles[i];
-            tap._openState = angles[i] + 90f;
-            tap._inactionTimer = timer;
-            tapObject.Transform.LocalEulerAngles = new Vector3(0, 0, angles[i]);
-            handles.tapHandles.Add(tap);
-        }
-
-        var water = Prop(scene, "RunningWater", "running_water", SinkView + new Vector3(0, 0.2f, 0), 4, root);
-        var waterAnimator = water.AddComponent<Animator>();
-        waterAnimator.Controller = WaterController();
-        water.AddComponent<AnimatorEventController>();
-        water.SetActive(false);
-        var inSink = root.AddComponent<WaterInSink>();
-        inSink._water = water;
-        inSink._handlesController = handles;
-        inSink._tapHandles.AddRange(handles.tapHandles);
-
-        var bowlPlace = Prop(scene, "BowlPlace", "bowl", SinkView + new Vector3(0, -1.4f, 0), 3, root, new Vector2(2.4f, 1.2f), trigger: true);
-        bowlPlace.GetComponent<SpriteRenderer>()!.Color = new Color(0.36f, 0.33f, 0.44f, 0.18f);
-        bowlPlace.SetActive(false);
-        var bowlObject = Prop(scene, "Bowl", "bowl", SinkView + new Vector3(-6.5f, -3f, 0), 5, root, new Vector2(2.6f, 1.4f));
-        var level = scene.Sprite("WaterInBowl", Art + "bowl_water", bowlObject.Transform.Position, 6, bowlObject);
-        level.Transform.LocalPosition = new Vector3(0, -0.3f, 0);
-        var bowl = bowlObject.AddComponent<Bowl>();
-        bowl.waterInBowl = level.Transform;
-        bowl.handlesController = handles;
-        bowl._silhuette = bowlPlace.Transform;
-        bowl._inactionTimer = timer;
-        bowl._tibbyMover = mover;
-
-        // The liquid and the cubes' places lie in the sink, where the bowl goes.
-        var liquidObject = Prop(scene, "LiquidBowl", "bowl_water", SinkView + new Vector3(0, -1.1f, 0), 7, root, new Vector2(2.2f, 0.8f));
-        var liquid = liquidObject.AddComponent<LiquidBowl>();
-        Prop(scene, "IceDish", "dish", SinkView + new Vector3(6f, -2.8f, 0), 4, root);
-        var holder = scene.Add<IceHolder>(parent: root, at: SinkView + new Vector3(6f, -2.8f, 0));
-        var holderObject = holder.SceneObject;
-        holder._inactionTimer = timer;
-        for (int i = 0; i < 3; i++)
-        {
-            var cubeObject = Prop(scene, "Ice/" + i, "ice", SinkView + new Vector3(5.2f + i * 0.8f, -2.4f, 0), 8, holderObject, new Vector2(0.9f, 0.9f));
-            var cube = cubeObject.AddComponent<Ice>();
-            var cubePlace = scene.Sprite("IcePlace/" + i, Art + "outline", SinkView + new Vector3(-0.7f + i * 0.7f, -1.3f, 0), 7, root).Transform;
-            cubePlace.LocalScale = new Vector3(0.4f, 0.4f, 1);
-            cubePlace.SceneObject.SetActive(false);
-            cube._silhuette = cubePlace;
-            var splash = Prop(scene, "Splash", "splash", cubePlace.Position + new Vector3(0, 0.4f, 0), 9, root);
-            var splashAnimator = splash.AddComponent<Animator>();
-            splashAnimator.Controller = SplashController();
-            cube._splash = splashAnimator;
-            cube._inactionTimer = timer;
-            holder._ices.Add(cube);
-            liquid.ices.Add(cube);
-        }
-
-        var towelPlace = scene.Point("TowelPlace", SinkView + new Vector3(0, -0.9f, 0), root);
-        var towelObject = Prop(scene, "Towel", "towel", SinkView + new Vector3(-6.5f, 0.6f, 0), 9, root, new Vector2(1.6f, 1.2f));
-        var towel = towelObject.AddComponent<Towel>();
-        towel._silhuette = towelPlace;
-        towel.liquidBowl = liquid;
-        towel._inactionTimer = timer;
-        towel._tibbyMover = mover;
-        towel.plate = Prop(scene, "Plate", "plate", SinkView + new Vector3(-6.5f, -0.6f, 0), 4, root).Transform;
-        towel.plate = scene.Point("PlateTop", towel.plate.Position + new Vector3(0, 0.35f, 0), root);
-
-        controller._sinkObjects.AddRange([bowl, holder, towel]);
-        // Nothing in the sink says its order: an idle hand shows the next thing to do.
-        var hint = root.AddComponent<SinkIdleHint>();
-        (hint._controller, hint._bowl, hint._taps, hint._towel) = (controller, bowl, handles, towel);
-        hint._bowlHand = HintFinger.DragAlong(scene, "SinkHand/Bowl", [bowlObject.Transform.Position, bowlPlace.Transform.Position], root);
-        hint._tapHand = HintFinger.Tap(scene, "SinkHand/Tap", handles.tapHandles[0].Transform.Position, root);
-        hint._iceHand = HintFinger.DragAlong(scene, "SinkHand/Ice", [holderObject.Transform.Position, liquidObject.Transform.Position], root);
-        hint._towelHand = HintFinger.DragAlong(scene, "SinkHand/Towel", [towelObject.Transform.Position, towelPlace.Position], root);
-        root.SetActive(false);
-        return root;
-    }
-
-    public static AnimatorController WaterController()
-    {
-        var c = new AnimatorController("Water").AddTrigger("StartWater").AddTrigger("FinishWater");
-        c.AddState("Running", new AnimationClip("WaterRunning", 1f, loop: true), isDefault: true);
-        var finish = new AnimationClip("WaterFinishing", 0.5f);
-        finish.AddEvent(0.5f, nameof(AnimatorEventController.FinishWater));
-        c.AddState("Finishing", finish);
-        c.AddTransition("Running", "Finishing", null, AnimatorCondition.Trigger("FinishWater"));
-        c.AddTransition("Finishing", "Running", null, AnimatorCondition.Trigger("StartWater"));
-        return c;
-    }
-
-    private static AnimatorController SplashController()
-    {
-        var c = new AnimatorController("Splash").AddTrigger("Splash");
-        c.AddState("Still", new AnimationClip("SplashStill", 1f, loop: true), isDefault: true);
-        c.AddState("Splash", new AnimationClip("Splash", 0.5f));
-        c.AddTransition("Still", "Splash", null, AnimatorCondition.Trigger("Splash"));
-        c.AddTransition("Splash", "Still", exitTime: 1f);
-        return c;
     }
 
     /// <summary>The peeking kitten with her nine cloud pictures, in the order the steps ask for them; her mover knows the sink view and the tray view.</summary>

@@ -86,6 +86,6 @@ public class XRayController : Behaviour
     {
         yield return new WaitSeconds(NeedDelay);
         var patient = _characterSelector.IsAlive() ? _characterSelector.GetCurrentCharacter() : CharacterSelector.GetCharacterStatic();
-        NeedController.SetNeed(patient, Need.XRay, sick == Problem.Infection ? Need.Injection : Need.Stomach);
+        Course.Advance(patient, Need.XRay, Course.AfterXRay(sick));
     }
 }

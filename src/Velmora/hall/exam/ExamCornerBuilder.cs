@@ -34,7 +34,9 @@ internal static class ExamCornerBuilder
             var o = scene.Object("InspectionPlace", identifier.SceneObject);
             o.Layer = Physics2D.IgnoreRaycastLayer;
             var area = o.AddComponent<BoxCollider2D>();
-            (area.Size, area.IsTrigger, area.Enabled) = (new Vector2(3f, 1.6f), true, false);
+            area.Size = new Vector2(3f, 1.6f);
+            area.IsTrigger = true;
+            area.Enabled = false;
             var detector = identifier.SceneObject.AddComponent<InspectionPlaceDetector>();
             detector._inspectionCollider = area;
             detector._couch = couch;
@@ -76,7 +78,8 @@ internal static class ExamCornerBuilder
         var o = scene.Sprite("Couch", "sprites/hall/exam/couch", at, -2, root).SceneObject;
         o.Layer = Physics2D.IgnoreRaycastLayer;
         var trigger = o.AddComponent<BoxCollider2D>();
-        (trigger.Size, trigger.IsTrigger) = (new Vector2(2.4f, 1.4f), true);
+        trigger.Size = new Vector2(2.4f, 1.4f);
+        trigger.IsTrigger = true;
         var couch = o.AddComponent<Couch>();
         couch._curtain = curtain;
         couch._plasesTransform.Add(scene.Point("CouchPlace", at + new Vector3(0.2f, 0.75f, 0), o));
@@ -158,7 +161,8 @@ internal static class ExamCornerBuilder
         var home = scene.Object("MaskRoot", root, new Vector3(MaskX, floor + 2f, 0));
         var m = scene.Sprite("Mask", "sprites/hall/exam/mask", home.Transform.Position, 1, home).SceneObject;
         var area = m.AddComponent<CircleCollider2D>();
-        (area.Radius, area.IsTrigger) = (0.3f, true);
+        area.Radius = 0.3f;
+        area.IsTrigger = true;
         var mask = m.AddComponent<HospitalHall.Mask>();
         mask._root = home.Transform;
         mask._spriteRendererRope = rope;
@@ -172,7 +176,11 @@ internal static class ExamCornerBuilder
         o.Transform.LocalScale = new Vector3(0.6f, 0.6f, 1);
         var particles = o.AddComponent<ParticleSystem>();
         particles.Sprite = AssetLibrary.Load<Sprite>("sprites/hall/exam/particle");
-        (particles.Loop, particles.PlayOnAwake, particles.Duration, particles.StartLifetime, particles.StartSize) = (false, false, 0.1f, 0.6f, 0.15f);
+        particles.Loop = false;
+        particles.PlayOnAwake = false;
+        particles.Duration = 0.1f;
+        particles.StartLifetime = 0.6f;
+        particles.StartSize = 0.15f;
         particles.Bursts.Add(new ParticleBurst(0f, 5));
         particles.SortingOrder = 2;
         var pulsing = o.AddComponent<Pulsing>();

@@ -51,7 +51,8 @@ internal static class FoodBuilder
         // Patients and drags go through the bin: only things let go over it drop in.
         b.Layer = Physics2D.IgnoreRaycastLayer;
         var mouth = b.AddComponent<BoxCollider2D>();
-        (mouth.Size, mouth.IsTrigger) = (new Vector2(0.8f, 0.9f), true);
+        mouth.Size = new Vector2(0.8f, 0.9f);
+        mouth.IsTrigger = true;
         b.AddComponent<Urn>()._urnHole = scene.Point("UrnHole", new Vector3(BinX, floor + 0.7f, 0), b);
         return machine;
     }
@@ -81,7 +82,8 @@ internal static class FoodBuilder
             bool glass = name == Cooler.GlassPool, drink = glass || Drinks.Contains(name);
             var o = scene.Sprite(name, "sprites/hall/food/" + name, Vector3.Zero, 4, templates).SceneObject;
             var area = o.AddComponent<BoxCollider2D>();
-            (area.Size, area.IsTrigger) = (new Vector2(0.8f, 0.8f), true);
+            area.Size = new Vector2(0.8f, 0.8f);
+            area.IsTrigger = true;
             var item = o.AddComponent<FoodItem>();
             item._isDrink = drink;
             item._stayAnimation = drink ? AnimatorParameters.StandDrinkEmptyHand : AnimatorParameters.StandEating;

@@ -42,10 +42,12 @@ public class LiftButton : InteractiveObject
 
     private IEnumerator SwitchNextScene()
     {
+        // The floor is the one pressed first: a later choice in the second's wait must not turn the lift round.
+        var floor = _nextScene;
         OnMoveToAnotherFloor.Invoke();
-        OnSwitchFloor.Invoke(_nextScene);
+        OnSwitchFloor.Invoke(floor);
         yield return new WaitSeconds(1f);
-        SceneSwitcher.nextScene = _nextScene;
+        SceneSwitcher.nextScene = floor;
         SceneSwitcher.FinishScene.Invoke();
     }
 }

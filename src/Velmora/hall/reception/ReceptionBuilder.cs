@@ -69,6 +69,7 @@ internal static class ReceptionBuilder
         discharge._tibbyReception = kitten;
         foreach (var (recipe, sprite) in Remedies) discharge._recipes.Add(new RecipeHolder(recipe, AddRemedy(scene, recipe, sprite, hand)));
         var panel = HallResultPanelBuilder.Add(discharge);
+        AddPaper(scene, desk);
 
         var onReception = scene.Add<CharactersOnReception>();
         onReception._pointReception = reception;
@@ -109,6 +110,16 @@ internal static class ReceptionBuilder
         CharacterParts.Add(o.GetComponent<SpriteRenderer>()!, animator, CharacterParts.Kitten);
         var hand = scene.Sprite("TibbyHand", "sprites/doctor/tibby_hand_right", new Vector3(DeskX - 0.1f, HallFloor.FloorLine + 1.5f, 0), 2, o).SceneObject;
         return (animator, hand);
+    }
+
+    /// <summary>The prescription paper a patient may fetch at the desk; nothing in the game sends one for it yet.</summary>
+    private static PharmacyPaperHospitalHall AddPaper(Scene scene, SceneObject desk)
+    {
+        var paper = scene.Sprite("PharmacyPaper", "sprites/recipes/paper", desk.Transform.Position + new Vector3(1f, 0.9f, 0), 5, desk).SceneObject;
+        paper.SetActive(false);
+        var holder = scene.Add<PharmacyPaperHospitalHall>();
+        holder._paper = paper;
+        return holder;
     }
 
     private static Pill AddRemedy(Scene scene, Recipe recipe, string sprite, SceneObject hand)

@@ -6,42 +6,34 @@ using Engine.Rendering;
 namespace Velmora;
 
 /// <summary>
-/// The frame every mini-game scene opens with: its camera of a size with the modificator the zooms go through, the
-/// switcher back to its floor, its background and its patients; and the end it closes with, the praise panel or the
-/// prescription hand-over. The builder fills the middle with what <see cref="Open"/> hands back.
+/// The frame every mini-game scene opens with: the scene's frame (<see cref="SceneFrame"/>) and its patients; and the
+/// end it closes with, the praise panel or the prescription hand-over. The builder fills the middle with what
+/// <see cref="Open"/> hands back.
 /// </summary>
 internal sealed class MiniGameFrame
 {
-    private MiniGameFrame(Scene scene, Camera camera, CameraModificator modificator, SceneSwitcher switcher, SpriteRenderer background, CharacterSelector patients)
+    private readonly SceneFrame _frame;
+
+    private MiniGameFrame(SceneFrame frame, CharacterSelector patients)
     {
-        Scene = scene;
-        Camera = camera;
-        Modificator = modificator;
-        Switcher = switcher;
-        Background = background;
+        _frame = frame;
         Patients = patients;
     }
 
-    public Scene Scene { get; }
-    public Camera Camera { get; }
-    public CameraModificator Modificator { get; }
-    public SceneSwitcher Switcher { get; }
-    public SpriteRenderer Background { get; }
+    public Scene Scene => _frame.Scene;
+    public Camera Camera => _frame.Camera;
+    public CameraModificator Modificator => _frame.Modificator;
+    public SceneSwitcher Switcher => _frame.Switcher;
+    public SpriteRenderer Background => _frame.Background;
 
     /// <summary>The selector of the scene's six patients; it shows the one the hall sent.</summary>
     public CharacterSelector Patients { get; }
 
     public static MiniGameFrame Open(Scene scene, MiniGameSetup setup)
     {
-        if (setup.NamedRoot) scene.Object(scene.Name);
-        var camera = scene.MainCamera(setup.CameraSize);
-        var modificator = camera.SceneObject.AddComponent<CameraModificator>();
-        setup.CameraParts?.Invoke(camera);
-        var switcher = scene.Add<SceneSwitcher>();
-        switcher._nextScene = setup.BackTo;
-        var background = scene.Sprite(setup.BackgroundName, setup.BackgroundSprite, Vector3.Zero, setup.BackgroundOrder);
+        var frame = SceneFrame.Open(scene, setup);
         var patients = ScenePatients.Add(scene, setup.PatientAt, setup.PatientScale, setup.PatientOrder, setup.PatientClips);
-        return new MiniGameFrame(scene, camera, modificator, switcher, background, patients);
+        return new MiniGameFrame(frame, patients);
     }
 
     /// <summary>Ends the scene on the praise panel and its continue button; returns the panel.</summary>

@@ -1,6 +1,8 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
+using Brisko;
 using Engine;
+using Engine.Animation;
 using Engine.Physics;
 using Engine.Rendering;
 using Engine.UI;
@@ -107,5 +109,80 @@ internal static class SceneBuilding
         area.Radius = radius;
         area.IsTrigger = true;
         return o.AddComponent<T>();
+    }
+
+    /// <summary>The size every interface canvas is laid out for; the screen's scaler fits it inside the screen.</summary>
+    public static readonly Vector2 CanvasLayout = new(1920, 1080);
+
+    /// <summary>
+    /// An interface canvas laid out for <see cref="CanvasLayout"/>, over the screen, or in front of a camera if one is
+    /// given; returns its root.
+    /// </summary>
+    public static RectTransform Canvas(this Scene scene, string name, int order, Camera? camera = null)
+    {
+        var rect = Canvas(name, order, camera);
+        if (rect.SceneObject.Scene != scene) throw new InvalidOperationException("Canvas " + name + " was built outside " + scene.Name);
+        return rect;
+    }
+
+    /// <summary>The same canvas in the scene being built, for parts built without their scene at hand.</summary>
+    public static RectTransform Canvas(string name, int order, Camera? camera = null)
+    {
+        var rect = CanvasConstructor.CreateCanvas(name, camera == null ? RenderMode.Overlay : RenderMode.Camera, order);
+        rect.SceneObject.GetComponent<CanvasScaler>()!.ReferenceResolution = CanvasLayout;
+        if (camera != null) rect.SceneObject.GetComponent<Canvas>()!.WorldCamera = camera;
+        return rect;
+    }
+
+    /// <summary>A picture on the interface at an anchored position and size; returns its object.</summary>
+    public static SceneObject Image(this Scene scene, string name, SceneObject parent, Vector2 at, Vector2 size, string sprite)
+    {
+        var rect = scene.Rect(name, parent, at, size);
+        rect.SceneObject.AddComponent<Image>().Sprite = AssetLibrary.Load<Sprite>(sprite);
+        return rect.SceneObject;
+    }
+
+    /// <summary>An animator of placeholder clips: one state per trigger, reached from any state, back to the first when done.</summary>
+    public static Animator PlaceholderAnimator(this SceneObject on, string name, params (string Trigger, float Length)[] states) =>
+        on.PlaceholderAnimator(name, [], states);
+
+    /// <summary>The same with bool parameters besides the triggers.</summary>
+    public static Animator PlaceholderAnimator(this SceneObject on, string name, string[] bools, params (string Trigger, float Length)[] states)
+    {
+        var c = new AnimatorController(name);
+        foreach (var b in bools) c.AddBool(b);
+        c.AddState("Rest", new AnimationClip(name + "_rest", 1f, loop: true), isDefault: true);
+        foreach (var (trigger, length) in states)
+        {
+            c.AddTrigger(trigger);
+            c.AddState(trigger, new AnimationClip(name + "_" + trigger, length));
+            c.AddAnyStateTransition(trigger, AnimatorCondition.Trigger(trigger));
+            c.AddTransition(trigger, "Rest", exitTime: 1f);
+        }
+        var animator = on.AddComponent<Animator>();
+        animator.Controller = c;
+        return animator;
+    }
+
+    /// <summary>
+    /// Mirrored copies of a background around it, so a screen wider or taller than the picture shows its edges
+    /// continued rather than the page (up to three times the picture each way).
+    /// </summary>
+    public static void MirrorEdges(this Scene scene, SpriteRenderer background)
+    {
+        if (background.Sprite == null) return;
+        var size = background.Sprite.Size;
+        for (int x = -1; x <= 1; x++)
+            for (int y = -1; y <= 1; y++)
+            {
+                if (x == 0 && y == 0) continue;
+                var copy = scene.Object(background.Name + "/Mirror", background.SceneObject).AddComponent<SpriteRenderer>();
+                copy.Transform.LocalPosition = new Vector3(x * size.X, y * size.Y, 0);
+                copy.Sprite = background.Sprite;
+                // Under the scene's own art, so a copy never covers a neighbouring picture.
+                copy.SortingOrder = background.SortingOrder - 1;
+                copy.FlipX = x != 0;
+                copy.FlipY = y != 0;
+            }
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.Physics;
 using Engine.Rendering;
 using Engine.Tweening;
 
@@ -31,6 +32,19 @@ public class CameraModificator : Behaviour
         if (camera == null) return null;
         if (duration <= 0) camera.OrthographicSize = target;
         return Tween.Value(() => camera.OrthographicSize, v => camera.OrthographicSize = v, target, duration, camera).WithEase(ease);
+    }
+
+    /// <summary>
+    /// Moves to a view authored at a centre and size, grown and moved as little as the screen asks for all of the
+    /// view's play area to show (<see cref="SceneFit.Fit"/>); the size tweens only where it changes. Returns the move.
+    /// </summary>
+    public Tween? MoveToShow(Bounds2D play, Vector3 at, float size, float duration, Ease ease)
+    {
+        var camera = Main();
+        if (camera == null) return null;
+        var (fitSize, fitAt) = SceneFit.Fit(play, size, new Vector2(at.X, at.Y), camera.Aspect);
+        if (Math.Abs(fitSize - camera.OrthographicSize) > 0.001f) Zoom(fitSize, duration, ease);
+        return Move(new Vector3(fitAt, at.Z), duration, ease);
     }
 
     public Tween? MoveToStart(float duration, Ease ease) => Move(startPos, duration, ease);

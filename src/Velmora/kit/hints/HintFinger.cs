@@ -55,7 +55,8 @@ public static class HintFinger
         renderer.SortingOrder = Order;
         renderer.Enabled = false;
         var finger = hand.AddComponent<FingerPrompt>();
-        (finger._skeletonAnimation, finger._meshRenderer) = (animation, renderer);
+        finger._skeletonAnimation = animation;
+        finger._meshRenderer = renderer;
         return finger;
     }
 
@@ -67,7 +68,8 @@ public static class HintFinger
         var o = scene.Object(name, parent, at);
         var data = Data();
         var skeleton = o.AddComponent<SkeletonAnimation>();
-        (skeleton.Data, skeleton.Loop) = (data, true);
+        skeleton.Data = data;
+        skeleton.Loop = true;
         o.AddComponent<SkeletonRenderer>().SortingOrder = Order;
         o.AddComponent<Animator>().Controller = Controller(data, first);
         var finger = o.AddComponent<Finger>();

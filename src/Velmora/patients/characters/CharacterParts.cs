@@ -28,11 +28,16 @@ public static class CharacterParts
         var animation = o.AddComponent<SkeletonAnimation>();
         animation.Data = data;
         var renderer = o.AddComponent<SkeletonRenderer>();
-        (renderer.SortingLayerName, renderer.SortingOrder, renderer.Follow) = (body.SortingLayerName, body.SortingOrder, body);
+        renderer.SortingLayerName = body.SortingLayerName;
+        renderer.SortingOrder = body.SortingOrder;
+        renderer.Follow = body;
         // Only a skeleton that can show the picture takes over drawing it.
         body.Listed = data.SlotIndex(renderer.FollowSlot) < 0;
         var motion = o.AddComponent<CharacterMotion>();
-        (motion._animator, motion._skeleton, motion._renderer, motion._body) = (animator, animation, renderer, body);
+        motion._animator = animator;
+        motion._skeleton = animation;
+        motion._renderer = renderer;
+        motion._body = body;
         return motion;
     }
 }

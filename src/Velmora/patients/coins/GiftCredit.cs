@@ -2,7 +2,8 @@ namespace Velmora.HospitalHall;
 
 /// <summary>
 /// The coins a shown gift owes the child: paid once, when the gift closes or, should it go away before that (its
-/// scene left, its object switched off), when it is disabled; never twice.
+/// scene left, its object switched off), when it is disabled; never twice. The discharge's reward is one too: owed
+/// when the discharge starts, paid by the result panel, an early press or the floor's end, whichever comes first.
 /// </summary>
 internal sealed class GiftCredit
 {

@@ -42,8 +42,7 @@ internal static class CoinGiftBadge
 
     private static SceneObject Canvas(GlobalSceneInteractionController? sceneLock, bool withBackdrop)
     {
-        var canvas = CanvasConstructor.CreateCanvas("Coins", RenderMode.Overlay, 10);
-        canvas.SceneObject.GetComponent<CanvasScaler>()!.ReferenceResolution = new Vector2(1920, 1080);
+        var canvas = SceneBuilding.Canvas("Coins", 10);
         if (withBackdrop)
         {
             var backdrop = RectTransform.Create("Backdrop", canvas.SceneObject);
@@ -52,7 +51,8 @@ internal static class CoinGiftBadge
             backdrop.SceneObject.AddComponent<PointerTrigger>();
         }
         var badge = RectTransform.Create("Badge", canvas.SceneObject);
-        (badge.AnchoredPosition, badge.SizeDelta) = (BadgeOffset, BadgeSize);
+        badge.AnchoredPosition = BadgeOffset;
+        badge.SizeDelta = BadgeSize;
         badge.SceneObject.AddComponent<Image>().Sprite = AssetLibrary.Load<Sprite>("sprites/kit/coin_badge");
         var gift = badge.SceneObject.AddComponent<UIGiftCoins>();
         gift._animator = Animator(badge.SceneObject);

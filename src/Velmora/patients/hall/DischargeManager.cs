@@ -31,14 +31,14 @@ public partial class DischargeManager : Behaviour
     public InteractiveObject? _tv;
     public float _walkingSpeedKoef = 4;
     internal Patient? _healthyPatient;
-    internal bool _isWatingToGetCoins;
+    /// <summary>The discharge's reward: owed when the discharge starts, paid once by whoever comes first.</summary>
+    internal readonly GiftCredit _reward = new();
     internal bool _isWatingToClearCharacter;
     internal bool _resultEnded;
     public Pill? recipe;
     private Tween? _delayCall;
     private Action<Patient>? _onDischarge;
     private Action? _onStart;
-    private Action? _onAddCoins;
     private Action? _onButton;
     private Action? _onRecipe;
 
@@ -49,7 +49,7 @@ public partial class DischargeManager : Behaviour
         OnExitNewPatient = new();
     });
 
-    public bool isWatingToGetCoins => _isWatingToGetCoins;
+    public bool isWatingToGetCoins => !_reward.Paid;
 
     public static Vector3 GetPharmacyPoint() => s_instsnce?._receptionPoint?.Position ?? Vector3.Zero;
 
@@ -66,7 +66,6 @@ public partial class DischargeManager : Behaviour
     {
         _onDischarge ??= HospitalDischarge;
         _onStart ??= DisableInteractive;
-        _onAddCoins ??= DisableAddingCoinsOnCloseScene;
         _onButton ??= OnResultTreatmentButtonClick;
         _button?.OnClick.AddListener(_onButton);
         foreach (var patient in _patients)
@@ -74,7 +73,6 @@ public partial class DischargeManager : Behaviour
             patient.OnDischarge += _onDischarge;
             patient.OnStartDischarging += _onStart;
         }
-        UIResultTreatmentPunel.OnAddCoins += _onAddCoins;
     }
 
     protected override void OnStart()
@@ -92,7 +90,6 @@ public partial class DischargeManager : Behaviour
             patient.OnDischarge -= _onDischarge;
             patient.OnStartDischarging -= _onStart;
         }
-        UIResultTreatmentPunel.OnAddCoins -= _onAddCoins;
         _delayCall?.Kill();
         _delayCall = null;
         // A discharge cut short keeps nothing of its course: its remedy would be handed to the next one.
@@ -114,19 +111,14 @@ public partial class DischargeManager : Behaviour
     public void DisableInteractive()
     {
         _tv?.SetInteractiveFalse();
-        _isWatingToGetCoins = _isWatingToClearCharacter = true;
+        _reward.Owe(UIResultTreatmentPunel.Reward);
+        _isWatingToClearCharacter = true;
         _resultEnded = false;
         OnComeNewPatient.Invoke();
     }
 
-    public void DisableAddingCoinsOnCloseScene() => _isWatingToGetCoins = false;
-
-    private void PayOwed()
-    {
-        if (!_isWatingToGetCoins) return;
-        _isWatingToGetCoins = false;
-        Bank.AddCoins(UIResultTreatmentPunel.Reward);
-    }
+    /// <summary>Pays the reward if it is still owed; true when it paid now.</summary>
+    internal bool PayOwed() => _reward.Pay();
 
     /// <summary>Ends the result display: runs once per discharge; an early press pays what is still owed first.</summary>
     public void OnResultTreatmentButtonClick()

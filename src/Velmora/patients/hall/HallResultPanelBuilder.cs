@@ -32,14 +32,9 @@ internal static class HallResultPanelBuilder
 
     public static UIResultTreatmentPunel Add(DischargeManager discharge)
     {
-        var root = RectTransform.Create("ResultCanvas");
-        root.SceneObject.AddComponent<Canvas>().SortingOrder = 5;
         // Laid out for 1920 × 1080 and fitted inside any screen, as the other panels are: in bare pixels the panel
         // ran off a small screen and shrank on a dense one.
-        var scaler = root.SceneObject.AddComponent<CanvasScaler>();
-        scaler.Mode = ScaleMode.ScaleWithScreenSize;
-        scaler.ReferenceResolution = new Vector2(1920, 1080);
-        root.SceneObject.AddComponent<PointerRaycaster>();
+        var root = SceneBuilding.Canvas("ResultCanvas", 5);
         var panel = root.SceneObject.AddComponent<UIResultTreatmentPunel>();
         panel._dischargeManager = discharge;
 

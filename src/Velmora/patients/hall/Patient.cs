@@ -11,7 +11,7 @@ using Position = Velmora.HospitalHall.PatientState.PatientPosition;
 namespace Velmora.HospitalHall;
 
 /// <summary>A patient on a hall floor: takes its recorded place when the floor starts and picks its resting pose and layer.</summary>
-public class Patient : Behaviour
+public partial class Patient : Behaviour
 {
     public const int PanelLayer = 10;
 
@@ -44,6 +44,8 @@ public class Patient : Behaviour
         OnMoveCameraToPatient = null;
         OnPlaceOnReception = new();
         OnEndDischarging = new();
+        OnWalkForPaper = new();
+        OnGivePaper = new();
     });
 
     public PatientState? patientState => _patientState;

@@ -161,11 +161,14 @@ public class UIResultTreatmentPunel : Behaviour, IPointerClick
         Hide();
     }
 
-    // The reward is paid once per discharge: the manager knows whether it is still owed.
+    // The reward is paid once per discharge: the manager's credit pays it, or has already.
     private void Pay()
     {
-        if (_dischargeManager != null && !_dischargeManager.isWatingToGetCoins) return;
-        Bank.AddCoins(Reward);
+        if (_dischargeManager != null)
+        {
+            if (!_dischargeManager.PayOwed()) return;
+        }
+        else Bank.AddCoins(Reward);
         OnAddCoins.Invoke();
     }
 

@@ -37,10 +37,7 @@ internal static class PrescriptionHandOverBuilder
         paper.SetActive(false);
         var target = scene.Point("TibbyRecipeTarget", kittenTarget);
 
-        var canvasRect = CanvasConstructor.CreateCanvas("PrescriptionCanvas", RenderMode.Camera, 50);
-        canvasRect.SceneObject.GetComponent<CanvasScaler>()!.ReferenceResolution = new Vector2(1920, 1080);
-        var canvas = canvasRect.SceneObject.GetComponent<Canvas>()!;
-        canvas.WorldCamera = camera;
+        var canvasRect = scene.Canvas("PrescriptionCanvas", 50, camera);
         var panelRect = scene.Rect("DirectionPanel", canvasRect.SceneObject, new Vector2(0, 60), new Vector2(400, 480));
         panelRect.LocalScale = Vector3.Zero;
         panelRect.SceneObject.AddComponent<Image>().Sprite = AssetLibrary.Load<Sprite>("sprites/recipes/panel");
@@ -71,7 +68,7 @@ internal static class PrescriptionHandOverBuilder
         giver._resipeInTibbyHand = paper;
         giver._directionPanel = panel;
         giver._target = target;
-        giver._directionPanelCanvas = canvas;
+        giver._directionPanelCanvas = canvasRect.SceneObject.GetComponent<Canvas>()!;
         return giver;
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brisko;
 using Engine;
+using Engine.Physics;
 using Engine.Tweening;
 
 namespace Velmora.PharmacyPills;
@@ -14,11 +15,16 @@ public class CameraPharmacyPillsController : Behaviour
 
     internal CameraModificator? _cameraModificator;
 
+    /// <summary>What the catching view must show on any screen; unset, the view as authored.</summary>
+    internal Bounds2D? _catchingPlay;
+
     static CameraPharmacyPillsController() => RunState.Register("Velmora.PharmacyPills.CameraPharmacyPillsController", () => CameraOnPosition = new());
 
     protected override void OnStart()
     {
-        var move = _cameraModificator?.Move(CatchingView, 3f, Ease.Linear);
+        var move = _catchingPlay is { } play
+            ? _cameraModificator?.MoveToShow(play, CatchingView, _cameraModificator.ortographicSize, 3f, Ease.Linear)
+            : _cameraModificator?.Move(CatchingView, 3f, Ease.Linear);
         if (move == null)
         {
             EngineLog.Error("CameraPharmacyPillsController on " + Name + " has no camera to move");

@@ -21,8 +21,12 @@ internal static class PillsSceneBuilder
     public static readonly Vector3 BoxStart = new(0, -4f, 0);
     public static readonly Vector3 BoxOnScreen = new(-2.5f, -3.4f, 0);
     public static readonly Vector3 PackagePoint = new(3.6f, -1.2f, 0);
-    public static readonly Vector3 PatientPoint = new(7.9f, -3.2f, 0);
+    public static readonly Vector3 PatientPoint = new(7.5f, -3.2f, 0);
     public static readonly float[] SpawnX = [-6f, -2f, 2f, 6f];
+
+    /// <summary>The catching view's play: from the progress bar at the left to the patient's right side, the view's height.</summary>
+    public static readonly Bounds2D CatchingPlay = new(new Vector2(-9.1f, CameraPharmacyPillsController.CatchingView.Y - CameraSize),
+        new Vector2(PatientPoint.X + 2f, CameraPharmacyPillsController.CatchingView.Y + CameraSize));
 
     /// <summary>Falls the 10.4 from the top of the first view to the box in about 2 s.</summary>
     public const float PillGravity = 0.53f;
@@ -41,18 +45,20 @@ internal static class PillsSceneBuilder
         {
             NamedRoot = true,
             CameraSize = CameraSize,
+            CameraAt = new Vector2(CameraStart.X, CameraStart.Y),
             BackTo = Scenes.HospitalHallSecondFloor,
             BackgroundName = "Wall",
             BackgroundSprite = "sprites/pharmacy/wall",
+            BackgroundAt = new Vector3(0, 1, 0),
             PatientAt = PatientPoint,
             PatientScale = 1.2f,
             PatientOrder = 3,
             PatientClips = [new PatientClip(AnimatorParameters.Idle, 1.5f)],
         });
-        frame.Camera.Transform.Position = CameraStart;
-        frame.Background.Transform.Position = new Vector3(0, 1, 0);
         frame.Background.Transform.LocalScale = new Vector3(0.6f, 0.6f, 1);
-        scene.Add<CameraPharmacyPillsController>()._cameraModificator = frame.Modificator;
+        var descent = scene.Add<CameraPharmacyPillsController>();
+        descent._cameraModificator = frame.Modificator;
+        descent._catchingPlay = CatchingPlay;
 
         var data = Kinds.Select(k => Data(k.Type, k.Name)).ToList();
         var bar = AddBar(scene);

@@ -33,9 +33,13 @@ internal static class FillPharmacyShelvesSceneBuilder
     /// <summary>The chore with a number of boxes (the scene's own is three).</summary>
     public static void Build(Scene scene, int boxes)
     {
-        scene.MainCamera(CameraSize).SceneObject.AddComponent<CameraModificator>();
-        scene.Add<SceneSwitcher>()._nextScene = Scenes.HospitalHallSecondFloor;
-        scene.Sprite("Wall", "sprites/pharmacy/wall", Vector3.Zero, -10);
+        SceneFrame.Open(scene, new SceneSetup
+        {
+            CameraSize = CameraSize,
+            BackTo = Scenes.HospitalHallSecondFloor,
+            BackgroundName = "Wall",
+            BackgroundSprite = "sprites/pharmacy/wall",
+        });
         var shelves = scene.Sprite("Shelves", "sprites/pharmacy/shelves/shelves", new Vector3(1.8f, 1.2f, 0), -6).SceneObject;
 
         var controller = scene.Add<MedicineBoxController>();

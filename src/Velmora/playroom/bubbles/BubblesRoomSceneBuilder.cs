@@ -16,15 +16,19 @@ namespace Velmora.BubblesRoom;
 internal static class BubblesRoomSceneBuilder
 {
     public static readonly Vector3 KittenStart = new(-12f, -1.4f, 0), BowlPoint = new(2.2f, -2.3f, 0), OverBowl = new(3.2f, 0.4f, 0);
-    public static readonly Vector3 PumpView = new(20f, 0, -10f), PumpStart = new(20f, -12f, 0), PumpUp = new(20f, -2.4f, 0);
+    /// <summary>
+    /// The pump room stands far enough from the room that neither, nor the copies continuing its edges, shows in the
+    /// other's view on a screen up to 21:9.
+    /// </summary>
+    public static readonly Vector3 PumpView = new(42f, 0, -10f), PumpStart = new(PumpView.X, -12f, 0), PumpUp = new(PumpView.X, -2.4f, 0);
     public const float PickerIn = -760f, PickerOut = -1300f;
     public const float BarStartClip = 0.5697f;
     public static readonly string[] BubbleColours = ["bubble_blue", "bubble_pink", "bubble_mint", "bubble_butter", "bubble_lilac"];
 
     public static void Build(Scene scene)
     {
-        var modificator = PlayroomFrame.Open(scene, "BubblesRoomWall", "sprites/playroom/room");
-        scene.Sprite("PumpRoom", "sprites/playroom/pump_room", new Vector3(PumpView.X, 0, 0), -10);
+        var modificator = PlayroomFrame.Open(scene, "BubblesRoomWall").Modificator;
+        scene.MirrorEdges(scene.Sprite("PumpRoom", "sprites/playroom/pump_room", new Vector3(PumpView.X, 0, 0), -10));
 
         var table = scene.Sprite("PanelMixedSoap", "sprites/playroom/table", new Vector3(2.2f, -3.5f, 0), 1).SceneObject;
         table.AddComponent<PanelMixedSoap>();
@@ -55,7 +59,7 @@ internal static class BubblesRoomSceneBuilder
         var tibby = scene.Sprite("Tibby", "sprites/doctor/tibby", KittenStart, 5);
         tibby.Transform.LocalScale = new Vector3(0.9f, 0.9f, 1);
         var kitten = tibby.SceneObject.AddComponent<TibbyBubbleRoom>();
-        kitten._tibbyAnimator = PlayroomFrame.Animator(tibby.SceneObject, "TibbyBubbleRoom", ("Walk", 1f), ("DropBowl", 0.5f), ("Idle", 1f), ("Joy", 1f), ("Blow", 3f));
+        kitten._tibbyAnimator = SceneBuilding.PlaceholderAnimator(tibby.SceneObject, "TibbyBubbleRoom", ("Walk", 1f), ("DropBowl", 0.5f), ("Idle", 1f), ("Joy", 1f), ("Blow", 3f));
         bowl = scene.Sprite("Bowl", "sprites/playroom/bowl", KittenStart + new Vector3(1.4f, -0.5f, 0), 4, tibby.SceneObject).SceneObject;
         bowl.Transform.LocalEulerAngles = new Vector3(0, 0, 15);
         bowl.Transform.LocalScale = new Vector3(0.7f, 0.7f, 1);
@@ -80,13 +84,13 @@ internal static class BubblesRoomSceneBuilder
 
         var bottle = scene.TapTarget<Bottle>("Bottle", "sprites/playroom/bottle", new Vector3(-2.2f, -2.3f, 0), 6, radius: 1.3f);
         bottle._pointBath = overBowl;
-        bottle._animator = PlayroomFrame.Animator(bottle.SceneObject, "Bottle", ["Pour"]);
+        bottle._animator = SceneBuilding.PlaceholderAnimator(bottle.SceneObject, "Bottle", ["Pour"]);
         bottle.SceneObject.AddComponent<SimpleDrag>();
 
         var aroma = scene.TapTarget<Mixture>("Mixture", "sprites/playroom/aroma", new Vector3(-4.8f, -2.4f, 0), 6, radius: 1.2f);
         aroma._pointBath = overBowl;
         aroma._nameAudioClipOnEnable = "vl_hosp-54";
-        aroma._animator = PlayroomFrame.Animator(aroma.SceneObject, "Mixture");
+        aroma._animator = SceneBuilding.PlaceholderAnimator(aroma.SceneObject, "Mixture");
         aroma._animator.Enabled = false;
         aroma._particleMixture = PlayroomFrame.Sparkle(scene, "ParticleMixture", OverBowl, aroma.SceneObject);
         aroma._particleBath = PlayroomFrame.Sparkle(scene, "ParticleBath", BowlPoint + new Vector3(0, 0.6f, 0));
@@ -94,22 +98,22 @@ internal static class BubblesRoomSceneBuilder
 
         var soap = scene.Add<Soap>("Soap");
         soap._particle = PlayroomFrame.Sparkle(scene, "ParticleSoap", BowlPoint + new Vector3(0, 0.6f, 0));
-        soap._splashAnimator = PlayroomFrame.Animator(scene.Object("Splash", at: BowlPoint), "Splash", ("Splash", 0.6f));
+        soap._splashAnimator = SceneBuilding.PlaceholderAnimator(scene.Object("Splash", at: BowlPoint), "Splash", ("Splash", 0.6f));
         AddPicker(scene, soap, bowl);
         return [bottle, aroma, soap];
     }
 
     private static void AddPicker(Scene scene, Soap soap, SceneObject bowl)
     {
-        var canvas = PlayroomFrame.Canvas("SoapCanvas", 5);
-        var picker = PlayroomFrame.Image(scene, "ScrollViewOils", canvas, new Vector2(PickerOut, 0), new Vector2(280, 800), "sprites/playroom/picker");
+        var canvas = scene.Canvas("SoapCanvas", 5).SceneObject;
+        var picker = scene.Image("ScrollViewOils", canvas, new Vector2(PickerOut, 0), new Vector2(280, 800), "sprites/playroom/picker");
         soap._scrollViewOils = RectTransform.Of(picker);
         soap._pointScrollViewOnScreen = PickerIn;
         soap._pointScrollViewOutScreen = PickerOut;
         var inBowl = scene.Point("PointInBowl", BowlPoint + new Vector3(0, 0.3f, 0));
         for (int i = 0; i < 3; i++)
         {
-            var ui = PlayroomFrame.Image(scene, "SoapUI/" + i, picker, new Vector2(0, 250 - 250 * i), new Vector2(220, 160), "sprites/playroom/soap_" + i).AddComponent<SoapUI>();
+            var ui = scene.Image("SoapUI/" + i, picker, new Vector2(0, 250 - 250 * i), new Vector2(220, 160), "sprites/playroom/soap_" + i).AddComponent<SoapUI>();
             var piece = scene.Sprite("SoapInBowl/" + i, "sprites/playroom/soap_" + i, new Vector3(PickerIn / 100f, 2.5f - 2.5f * i, 0), 9).SceneObject;
             piece.SetActive(false);
             ui._soap = piece;
@@ -121,7 +125,7 @@ internal static class BubblesRoomSceneBuilder
     {
         var body = scene.TapTarget<PumpingBubble>("Pump", "sprites/playroom/pump", PumpStart, 5, new Vector2(3f, 4.4f));
         var pump = body;
-        var animator = PlayroomFrame.Animator(body.SceneObject, "Pump", ("Tap", 0.4f), ("BurstBubble", 1f));
+        var animator = SceneBuilding.PlaceholderAnimator(body.SceneObject, "Pump", ("Tap", 0.4f), ("BurstBubble", 1f));
         // The burst clip calls for the big bubble halfway through.
         animator.Controller!.FindState("BurstBubble")!.Clip!.AddEvent(0.5f, PumpingBubble.CreateEvent);
         animator.Enabled = false;
@@ -157,7 +161,7 @@ internal static class BubblesRoomSceneBuilder
         var bubble = renderer.SceneObject.AddComponent<Bubble>();
         bubble._spriteRenderer = renderer;
         bubble._sVGColor = renderer.SceneObject.AddComponent<SVGColor>();
-        bubble._animator = PlayroomFrame.Animator(renderer.SceneObject, "Bubble");
+        bubble._animator = SceneBuilding.PlaceholderAnimator(renderer.SceneObject, "Bubble");
         bubble._animator.Enabled = false;
         bubble._finalPosition = final;
         PlayroomFrame.Sparkle(scene, "BubbleParticle", renderer.Transform.Position, renderer.SceneObject);

@@ -29,7 +29,7 @@ internal static class CardsByColorSceneBuilder
     /// <summary>The room with card templates of the given colours only.</summary>
     public static void Build(Scene scene, IReadOnlyList<CardType> colours)
     {
-        PlayroomFrame.Open(scene, "CardsRoomWall", "sprites/playroom/room");
+        PlayroomFrame.Open(scene, "CardsRoomWall");
         scene.Sprite("Desk", "sprites/playroom/table", new Vector3(0, -2.6f, 0), 0).Transform.LocalScale = new Vector3(2.4f, 1f, 1);
         var monitor = scene.Sprite("Computer", "sprites/playroom/monitor", new Vector3(0, 2.2f, 0), 1);
         var screen = scene.Sprite("Screen", "sprites/playroom/screen", new Vector3(0, 2.5f, 0), 2, monitor.SceneObject);
@@ -49,7 +49,7 @@ internal static class CardsByColorSceneBuilder
 
         AddBar(scene);
         var phone = scene.TapTarget<Telephone>("Telephone", "sprites/playroom/phone", new Vector3(7.6f, 2.4f, 0), 1, new Vector2(2.4f, 1.8f));
-        phone._animator = PlayroomFrame.Animator(phone.SceneObject, "Telephone", ("Call", 1f));
+        phone._animator = SceneBuilding.PlaceholderAnimator(phone.SceneObject, "Telephone", ("Call", 1f));
 
         var finger = HintFinger.Prompt(scene);
         finger._meshRenderer!.SortingOrder = 40;
@@ -85,7 +85,7 @@ internal static class CardsByColorSceneBuilder
         var tibby = scene.Sprite("Tibby", "sprites/doctor/tibby", KittenStart, 5);
         tibby.Transform.LocalScale = new Vector3(0.9f, 0.9f, 1);
         var kitten = tibby.SceneObject.AddComponent<CardByColorTibbyController>();
-        kitten._animator = PlayroomFrame.Animator(tibby.SceneObject, "TibbyCards", ("Placed", 1f));
+        kitten._animator = SceneBuilding.PlaceholderAnimator(tibby.SceneObject, "TibbyCards", ("Placed", 1f));
         kitten._pointOnTable = scene.Point("PointOnTable", new Vector3(3.2f, KittenStart.Y, 0));
         kitten._cardPoint = scene.Point("CardPoint", StackPoint);
         var stack = scene.Object("CardsConteiner", tibby.SceneObject, KittenStart + new Vector3(1.2f, -0.4f, 0)).Transform;

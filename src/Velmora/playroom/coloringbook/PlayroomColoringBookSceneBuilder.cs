@@ -55,7 +55,7 @@ internal static class PlayroomColoringBookSceneBuilder
     public static void Build(Scene scene, IReadOnlyList<string> pictures,
         IReadOnlyList<(DrawingInstruments Kind, string Name, string Sound)> instruments)
     {
-        var modificator = PlayroomFrame.Open(scene, "ColoringRoomWall", "sprites/playroom/room", CameraSize);
+        var modificator = PlayroomFrame.Open(scene, "ColoringRoomWall", CameraSize).Modificator;
         modificator.SceneObject.AddComponent<global::Velmora.PlayroomColoringBook.CameraController>();
         scene.Sprite("Easel", Art + "easel", PictureAt + new Vector3(0, -0.7f, 0), -5);
 
@@ -144,7 +144,7 @@ internal static class PlayroomColoringBookSceneBuilder
 
     private static UIPanel AddPanel(Scene scene)
     {
-        var canvas = PlayroomFrame.Canvas("BrushCanvas", 5);
+        var canvas = scene.Canvas("BrushCanvas", 5).SceneObject;
         var shown = scene.Rect("RightMiddlePoint", canvas, new Vector2(PanelShownX, 0), new Vector2(10, 10));
         RightMiddle(shown);
         var panelRect = scene.Rect("UIPanel", canvas, new Vector2(PanelHiddenX, 0), new Vector2(260, 780));
@@ -155,9 +155,9 @@ internal static class PlayroomColoringBookSceneBuilder
         for (int i = 0; i < Instruments.Length; i++)
         {
             var (kind, name, _) = Instruments[i];
-            var button = PlayroomFrame.Image(scene, "BrushButton/" + name, panelRect.SceneObject, new Vector2(0, ButtonYs[i]), new Vector2(200, 200), Art + name.ToLowerInvariant());
+            var button = scene.Image("BrushButton/" + name, panelRect.SceneObject, new Vector2(0, ButtonYs[i]), new Vector2(200, 200), Art + name.ToLowerInvariant());
             button.AddComponent<Button>();
-            var outline = PlayroomFrame.Image(scene, "Outline", button, Vector2.Zero, new Vector2(220, 220), Art + "outline").GetComponent<Image>()!;
+            var outline = scene.Image("Outline", button, Vector2.Zero, new Vector2(220, 220), Art + "outline").GetComponent<Image>()!;
             outline.RaycastTarget = false;
             // The tool in hand at the start is the first one.
             outline.Color = i == 0 ? Color.White : Color.Clear;

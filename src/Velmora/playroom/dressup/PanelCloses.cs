@@ -29,33 +29,11 @@ public class PanelCloses : Behaviour
         int index = parent.ChildCount;
         var copy = Objects.Instantiate(template.SceneObject, parent);
         copy.SetActive(true);
-        CopyLayout(template.SceneObject, copy);
         var rect = RectTransform.Of(copy);
         rect.AnchoredPosition = new Vector2(index * Spacing, 0);
         var item = copy.GetComponent<ClothesItem>()!;
         item.SetItem(spriteForCharacter, ui, typeClothes, hand);
         return item;
-    }
-
-    // A copy keeps its objects' fields and places but not their interface sizes, anchors and pictures: those are
-    // taken from the template, so a copy's mark stays out of the touch and every button is the template's size.
-    private static void CopyLayout(SceneObject from, SceneObject to)
-    {
-        if (from.Transform is RectTransform a && to.Transform is RectTransform b)
-        {
-            b.AnchorMin = a.AnchorMin;
-            b.AnchorMax = a.AnchorMax;
-            b.Pivot = a.Pivot;
-            b.SizeDelta = a.SizeDelta;
-            b.AnchoredPosition = a.AnchoredPosition;
-        }
-        if (from.GetComponent<Image>() is { } i && to.GetComponent<Image>() is { } j)
-        {
-            j.Sprite = i.Sprite;
-            j.Color = i.Color;
-            j.RaycastTarget = i.RaycastTarget;
-        }
-        for (int k = 0; k < from.ChildCount && k < to.ChildCount; k++) CopyLayout(from.GetChild(k), to.GetChild(k));
     }
 
     public Tween OpenPanel(Vector2 point) => RectTransform.Of(SceneObject).MoveTo(point, Move, Ease.OutBack, 1.2f, this);

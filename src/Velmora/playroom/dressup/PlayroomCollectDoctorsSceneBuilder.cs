@@ -43,11 +43,11 @@ internal static class PlayroomCollectDoctorsSceneBuilder
     /// <summary>The dress-up with the outfits given (the shipped ones are <see cref="DoctorOutfits.All"/>).</summary>
     public static void Build(Scene scene, IReadOnlyList<SetClothes> outfits)
     {
-        PlayroomFrame.Open(scene, "DressUpRoom", "sprites/playroom/room");
+        PlayroomFrame.Open(scene, "DressUpRoom");
         var closet = AddCloset(scene);
         var (selector, walker) = AddCharacter(scene);
 
-        var canvas = PlayroomFrame.Canvas("DressUpCanvas", 5);
+        var canvas = scene.Canvas("DressUpCanvas", 5).SceneObject;
         AddWardrobe(scene, canvas, outfits);
         var starter = scene.Add<PlayroomCollectDoctor>();
         starter._tibby = walker;
@@ -135,7 +135,7 @@ internal static class PlayroomCollectDoctorsSceneBuilder
         var panels = new Dictionary<TypeClothes, PanelCloses>();
         foreach (var type in Tabs)
         {
-            var o = PlayroomFrame.Image(scene, "Panel/" + type, canvas, PanelClosed, new Vector2(1300, 240), DoctorOutfits.Folder + "panel");
+            var o = scene.Image("Panel/" + type, canvas, PanelClosed, new Vector2(1300, 240), DoctorOutfits.Folder + "panel");
             var panel = o.AddComponent<PanelCloses>();
             panel._typeClothes = type;
             panel._content = scene.Rect("Content", o, new Vector2(-500, 0), new Vector2(10, 10));
@@ -151,8 +151,8 @@ internal static class PlayroomCollectDoctorsSceneBuilder
         for (int i = 0; i < Tabs.Length; i++)
         {
             var type = Tabs[i];
-            var tab = PlayroomFrame.Image(scene, "Tab/" + type, bar.SceneObject, new Vector2(-300 + 200 * i, 0), new Vector2(180, 150), DoctorOutfits.Folder + "tab");
-            var icon = PlayroomFrame.Image(scene, "Icon", tab, Vector2.Zero, new Vector2(130, 100), DoctorOutfits.Folder + type.ToString().ToLowerInvariant() + "_1");
+            var tab = scene.Image("Tab/" + type, bar.SceneObject, new Vector2(-300 + 200 * i, 0), new Vector2(180, 150), DoctorOutfits.Folder + "tab");
+            var icon = scene.Image("Icon", tab, Vector2.Zero, new Vector2(130, 100), DoctorOutfits.Folder + type.ToString().ToLowerInvariant() + "_1");
             icon.GetComponent<Image>()!.RaycastTarget = false;
             var select = tab.AddComponent<SelectTypeCloses>();
             select._targetPanel = panels[type];
@@ -170,8 +170,8 @@ internal static class PlayroomCollectDoctorsSceneBuilder
 
     private static ClothesItem AddTemplate(Scene scene, SceneObject canvas)
     {
-        var o = PlayroomFrame.Image(scene, "ClothesItemTemplate", canvas, Vector2.Zero, new Vector2(220, 200), DoctorOutfits.Folder + "item");
-        var mark = PlayroomFrame.Image(scene, "Mark", o, Vector2.Zero, new Vector2(220, 200), DoctorOutfits.Folder + "mark");
+        var o = scene.Image("ClothesItemTemplate", canvas, Vector2.Zero, new Vector2(220, 200), DoctorOutfits.Folder + "item");
+        var mark = scene.Image("Mark", o, Vector2.Zero, new Vector2(220, 200), DoctorOutfits.Folder + "mark");
         mark.GetComponent<Image>()!.RaycastTarget = false;
         var item = o.AddComponent<ClothesItem>();
         item._selectedFlag = mark.Transform;
@@ -197,14 +197,14 @@ internal static class PlayroomCollectDoctorsSceneBuilder
 
     private static void AddPhotoButtons(Scene scene, SceneObject canvas, PhotoFrame frame)
     {
-        var photo = PlayroomFrame.Image(scene, "MakePhoto", canvas, PhotoAt, new Vector2(220, 220), DoctorOutfits.Folder + "photo_button").AddComponent<MakePhoto>();
+        var photo = scene.Image("MakePhoto", canvas, PhotoAt, new Vector2(220, 220), DoctorOutfits.Folder + "photo_button").AddComponent<MakePhoto>();
         photo._image = photo.SceneObject.GetComponent<Image>();
         photo._pointHideButton = scene.Rect("PhotoHidePoint", canvas, PhotoHidden, Vector2.Zero);
 
-        var accept = PlayroomFrame.Image(scene, "AcceptButton", canvas, AcceptOff, new Vector2(220, 220), DoctorOutfits.Folder + "accept_button").AddComponent<AcceptButton>();
+        var accept = scene.Image("AcceptButton", canvas, AcceptOff, new Vector2(220, 220), DoctorOutfits.Folder + "accept_button").AddComponent<AcceptButton>();
         accept._pointOnScreen = scene.Rect("AcceptOnScreen", canvas, AcceptOn, Vector2.Zero);
         accept._photoFrame = frame;
-        var reset = PlayroomFrame.Image(scene, "ResetClothes", canvas, ResetOff, new Vector2(220, 220), DoctorOutfits.Folder + "reset_button").AddComponent<ResetClothes>();
+        var reset = scene.Image("ResetClothes", canvas, ResetOff, new Vector2(220, 220), DoctorOutfits.Folder + "reset_button").AddComponent<ResetClothes>();
         reset._pointOnScreen = scene.Rect("ResetOnScreen", canvas, ResetOn, Vector2.Zero);
         reset._photoFrame = frame;
     }

@@ -44,7 +44,7 @@ internal static class GarbageSortingSceneBuilder
     /// <summary>The room with a count of pieces to sort as given (the scene data's own is the pieces').</summary>
     public static void Build(Scene scene, int countTrash)
     {
-        PlayroomFrame.Open(scene, "GarbageRoomWall", "sprites/playroom/room");
+        PlayroomFrame.Open(scene, "GarbageRoomWall");
         var cans = new List<CanTrash>();
         foreach (var (type, at) in Cans)
         {
@@ -60,7 +60,7 @@ internal static class GarbageSortingSceneBuilder
             scene.Sprite("Plate/" + type, "sprites/playroom/can_plate", plate, 3, can);
             scene.Sprite("Picture/" + type, PictureOf(type), plate, 4, can).Transform.LocalScale = new Vector3(0.7f, 0.7f, 1);
             var flash = scene.Sprite("Flash/" + type, "sprites/playroom/can_flash", at, 1, can).SceneObject;
-            PlayroomFrame.Animator(flash, "CanFlash", ("Flash", 0.6f));
+            SceneBuilding.PlaceholderAnimator(flash, "CanFlash", ("Flash", 0.6f));
             cans.Add(c);
         }
         foreach (var (type, number, at) in Pieces)

@@ -31,9 +31,13 @@ internal static class PlayroomSceneBuilder
 
     public static void Build(Scene scene)
     {
-        scene.MainCamera(CameraSize).SceneObject.AddComponent<CameraModificator>();
-        scene.Add<SceneSwitcher>()._nextScene = Scenes.HospitalHallZeroFloor;
-        scene.Sprite("PlayroomWall", "sprites/playroom/room", Vector3.Zero, -10);
+        SceneFrame.Open(scene, new SceneSetup
+        {
+            CameraSize = CameraSize,
+            BackTo = Scenes.HospitalHallZeroFloor,
+            BackgroundName = "PlayroomWall",
+            BackgroundSprite = "sprites/playroom/room",
+        });
         foreach (var (target, sprite, at, size) in WorldButtons)
             scene.TapTarget<PlayroomButton>("PlayroomButton/" + target, "sprites/playroom/" + sprite, at, 2, size)._nextScene = target;
         AddInterface(scene);
@@ -41,15 +45,15 @@ internal static class PlayroomSceneBuilder
 
     private static void AddInterface(Scene scene)
     {
-        var canvas = PlayroomFrame.Canvas("PlayroomCanvas", 5);
-        var easel = PlayroomFrame.Image(scene, "PlayRoomItem/" + Scenes.PlayroomColoringBook, canvas, EaselAt, EaselSize, "sprites/playroom/easel");
+        var canvas = scene.Canvas("PlayroomCanvas", 5).SceneObject;
+        var easel = scene.Image("PlayRoomItem/" + Scenes.PlayroomColoringBook, canvas, EaselAt, EaselSize, "sprites/playroom/easel");
         easel.AddComponent<PlayRoomItem>()._nextScene = Scenes.PlayroomColoringBook;
 
-        var exit = PlayroomFrame.Image(scene, "PlayroomExitButton", canvas, ExitAt, ExitSize, "sprites/playroom/exit_button");
+        var exit = scene.Image("PlayroomExitButton", canvas, ExitAt, ExitSize, "sprites/playroom/exit_button");
         exit.AddComponent<PlayroomExitButton>();
         exit.AddComponent<GoToSceneButton>().target = Scenes.HospitalHallZeroFloor;
 
-        var stars = PlayroomFrame.Image(scene, "ParticleStarsButton", canvas, ExitAt + new Vector2(125, 0), new Vector2(70, 70), "sprites/kit/star");
+        var stars = scene.Image("ParticleStarsButton", canvas, ExitAt + new Vector2(125, 0), new Vector2(70, 70), "sprites/kit/star");
         // The stars are seen, not pressed: a tap on them belongs to what lies under them.
         stars.GetComponent<Image>()!.RaycastTarget = false;
         stars.AddComponent<ParticleStarsButton>()._button = RectTransform.Of(exit);

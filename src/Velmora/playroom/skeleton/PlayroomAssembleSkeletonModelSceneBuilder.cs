@@ -58,8 +58,7 @@ internal static class PlayroomAssembleSkeletonModelSceneBuilder
     /// <summary>The scene with the silhouette templates given (the scene data's own are <see cref="Silhouettes"/>).</summary>
     public static void Build(Scene scene, IReadOnlyList<(string Name, string Sprite, string Head, string? Tail)> silhouettes)
     {
-        var modificator = PlayroomFrame.Open(scene, "SkeletonRoomWall", "sprites/playroom/room");
-        modificator.Transform.Position = CameraStart;
+        var modificator = PlayroomFrame.Open(scene, "SkeletonRoomWall", cameraAt: new Vector2(CameraStart.X, CameraStart.Y)).Modificator;
         scene.Add<AssembleSkeletonCameraController>()._cameraModificator = modificator;
 
         var screen = scene.Sprite("Screen", "sprites/playroom/xray_screen", ScreenStart, 1).SceneObject;

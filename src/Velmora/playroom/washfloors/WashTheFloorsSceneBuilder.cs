@@ -41,7 +41,7 @@ internal static class WashTheFloorsSceneBuilder
     /// <summary>The floor with the blots given (the scene data's own are <see cref="Blots"/>).</summary>
     public static void Build(Scene scene, IReadOnlyList<Vector3> blots)
     {
-        PlayroomFrame.Open(scene, "WashRoomWall", "sprites/playroom/room");
+        PlayroomFrame.Open(scene, "WashRoomWall");
         var rubbish = new List<SceneObject>();
         for (int i = 0; i < Rubbish.Length; i++)
         {
@@ -94,7 +94,7 @@ internal static class WashTheFloorsSceneBuilder
         var area = tool.AddComponent<BoxCollider2D>();
         area.Size = size;
         area.IsTrigger = true;
-        var animator = PlayroomFrame.Animator(tool, name, [DragCleaner.WashBool]);
+        var animator = SceneBuilding.PlaceholderAnimator(tool, name, [DragCleaner.WashBool]);
         var drag = tool.AddComponent<DragCleaner>();
         drag._animator = animator;
         drag._sortinOrderOndrag = 30;

@@ -144,7 +144,7 @@ public class HeartProblemController : Behaviour
         _run?.Stop();
         TurnQuorra(0);
         OnCollectAllStars.Invoke();
-        NeedController.SetNeed(CharacterSelector.GetCharacterStatic(), Need.HeartProblem, Need.PharmacyMixture);
+        Course.Advance(CharacterSelector.GetCharacterStatic(), Need.HeartProblem);
         AudioController.PlaySound("PatientJoi", StreamGroup.FX, 1f);
         var animator = _animator;
         if (animator != null) animator.SetAnimation(AnimatorParameters.Joi, 2).animationCallback = () => animator.SetAnimation(AnimatorParameters.Idle, 1);

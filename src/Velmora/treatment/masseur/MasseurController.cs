@@ -69,7 +69,7 @@ public class MasseurController : Behaviour
         _isFinished = true;
         StartRoutine(ToPharmacy());
         OnCompleteLevel.Invoke();
-        NeedController.SetNeed(CharacterSelector.GetCharacterStatic(), Need.Masseur, Need.PharmacyOintment);
+        Course.Advance(CharacterSelector.GetCharacterStatic(), Need.Masseur);
     }
 
     private IEnumerator ToPharmacy()

@@ -72,7 +72,7 @@ internal static class StomachSceneBuilder
         var switcher = scene.Add<SwitcherAfterSatisfiedNeed>();
         switcher._characterSelector = selector;
         switcher._satisfiedNeed = Need.Stomach;
-        switcher._nextNeed = Need.PharmacyPills;
+        switcher._nextNeed = Course.Next(Need.Stomach);
         switcher._recipe = Recipe.Pill;
         var final = scene.Add<FinalState>();
         final._characterSelector = selector;

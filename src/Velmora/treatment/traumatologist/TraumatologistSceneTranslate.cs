@@ -34,7 +34,7 @@ public class TraumatologistSceneTranslate : Behaviour
         var patient = _characterSelector.IsAlive() ? _characterSelector!.GetCurrentCharacter() : CharacterSelector.GetCharacterStatic();
         if (NeedController.GetNeed(patient) != Need.None && _initController != null)
         {
-            if (_initController.NextNeed == Need.Masseur) NeedController.SetNeed(patient, Need.Traumatolog, Need.Masseur);
+            if (_initController.NextNeed != Need.None) NeedController.SetNeed(patient, Need.Traumatolog, _initController.NextNeed);
             else if (_initController.CurrentProblem != null) SceneSwitcher.nextScene = _initController.CurrentProblem.TargetScene;
         }
         SceneSwitcher.FinishSceneWithDelay.Invoke(2f);

@@ -1,5 +1,6 @@
 using System.Collections;
 using Engine;
+using Engine.Physics;
 using Engine.Tweening;
 
 namespace Velmora.Traumatologist;
@@ -10,6 +11,9 @@ public class TraumotologistCameraController : Behaviour
     internal CameraModificator? _cameraModificator;
     internal Transform? _pointToCharacter;
     internal float _sizeOnScaracterZoom = 3f;
+
+    /// <summary>What the close view must show on any screen (the patient and the glass waiting beside it); unset, the point and size alone.</summary>
+    internal Bounds2D? _closePlay;
 
     private Action? _found;
 
@@ -26,8 +30,14 @@ public class TraumotologistCameraController : Behaviour
     {
         yield return new WaitSeconds(0.7);
         if (Guard.IsMissing(_cameraModificator, this, "camera modificator")) yield break;
-        if (_pointToCharacter != null) _cameraModificator!.Move(_pointToCharacter.Position, 1f, Ease.Linear);
-        _cameraModificator!.Zoom(_sizeOnScaracterZoom, 1f, Ease.Linear);
+        // The close view is laid out for a wide screen; a narrower one keeps the glass in it.
+        if (_closePlay is { } play && _pointToCharacter != null)
+            _cameraModificator!.MoveToShow(play, _pointToCharacter.Position, _sizeOnScaracterZoom, 1f, Ease.Linear);
+        else
+        {
+            if (_pointToCharacter != null) _cameraModificator!.Move(_pointToCharacter.Position, 1f, Ease.Linear);
+            _cameraModificator!.Zoom(_sizeOnScaracterZoom, 1f, Ease.Linear);
+        }
     }
 
     // Real time, bound to this component: leaving the room drops the wait.

@@ -21,11 +21,15 @@ internal static class TraumotologistSceneBuilder
     public static readonly Vector3 PatientPoint = new(-2.5f, -0.6f, 0);
     public static readonly Vector3 GlassAway = new(13f, -3f, 0), GlassStart = new(2.2f, -2.2f, 0);
 
+    /// <summary>The close view's play: the patient's body, and the glass at its start (0.9 round) to its right.</summary>
+    public static readonly Bounds2D ClosePlay = new(new Vector2(PatientPoint.X - 3f, PatientPoint.Y - 0.8f - CameraSize * ZoomShare),
+        new Vector2(GlassStart.X + 0.9f, PatientPoint.Y - 0.8f + CameraSize * ZoomShare));
+
     /// <summary>Each patient's injuries in list order: the abrasion first, then the splinter, with their places on the patient.</summary>
-    public static readonly (Scenes Target, Need Next, Vector3 Offset, string Sprite)[] Injuries =
+    public static readonly (Scenes Target, Vector3 Offset, string Sprite)[] Injuries =
     [
-        (Scenes.EmergencyRoomAbrasion, Need.None, new(0.6f, -2.3f, 0), "abrasion"),
-        (Scenes.EmergencyRoomSplinter, Need.Masseur, new(-1.0f, -1.0f, 0), "splinter"),
+        (Scenes.EmergencyRoomAbrasion, new(0.6f, -2.3f, 0), "abrasion"),
+        (Scenes.EmergencyRoomSplinter, new(-1.0f, -1.0f, 0), "splinter"),
     ];
 
     public static void Build(Scene scene)
@@ -53,6 +57,7 @@ internal static class TraumotologistSceneBuilder
         cameraController._cameraModificator = frame.Modificator;
         cameraController._pointToCharacter = scene.Point("PointToCharacter", new Vector3(PatientPoint.X, PatientPoint.Y - 0.8f, -10));
         cameraController._sizeOnScaracterZoom = CameraSize * ZoomShare;
+        cameraController._closePlay = ClosePlay;
         var translate = scene.Add<TraumatologistSceneTranslate>();
         translate._characterSelector = frame.Patients;
         translate._initController = init;
@@ -61,13 +66,13 @@ internal static class TraumotologistSceneBuilder
     internal static void AddInjuries(Scene scene, CharacterIdentifier patient)
     {
         var list = patient.SceneObject.AddComponent<CharacterTraumolosit>();
-        foreach (var (target, next, offset, sprite) in Injuries)
+        foreach (var (target, offset, sprite) in Injuries)
         {
             var at = PatientPoint + offset;
             var marker = scene.Object("Marker/" + patient.characterType + "/" + target, patient.SceneObject, at);
             marker.AddComponent<CircleCollider2D>().Radius = 0.45f;
             var problem = marker.AddComponent<Problem>();
-            problem._nextNeed = next;
+            problem._nextNeed = Course.AtFind(target);
             problem._targenScene = target;
             var picture = scene.Sprite("Injury", "sprites/treatment/" + sprite, at, 6, marker).SceneObject;
             var c = new AnimatorController("Injury");

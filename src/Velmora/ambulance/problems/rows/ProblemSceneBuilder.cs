@@ -68,12 +68,15 @@ internal static class ProblemSceneBuilder
 
     private static void Build(Scene scene, ProblemRow row)
     {
-        var camera = scene.MainCamera(CameraSize);
-        var modificator = camera.SceneObject.AddComponent<CameraModificator>();
-        var switcher = scene.Add<SceneSwitcher>();
-        switcher._nextScene = row.Location;
         var location = LocationSceneBuilder.All.Single(l => l.Scene == row.Location);
-        scene.Sprite("ProblemGround", "sprites/ambulance/locations/" + location.Ground, Vector3.Zero, -10);
+        var frame = SceneFrame.Open(scene, new SceneSetup
+        {
+            CameraSize = CameraSize,
+            BackTo = row.Location,
+            BackgroundName = "ProblemGround",
+            BackgroundSprite = "sprites/ambulance/locations/" + location.Ground,
+        });
+        var (camera, modificator, switcher) = (frame.Camera, frame.Modificator, frame.Switcher);
 
         var saver = scene.Add<SaverAmbulanceChildScene>();
         saver._generalScene = row.Location;
@@ -170,9 +173,7 @@ internal static class ProblemSceneBuilder
 
     private static FadePanel AddFade(Scene scene, Camera camera)
     {
-        var canvasRect = CanvasConstructor.CreateCanvas("FadeCanvas", RenderMode.Camera, 2);
-        canvasRect.SceneObject.GetComponent<CanvasScaler>()!.ReferenceResolution = new Vector2(1920, 1080);
-        canvasRect.SceneObject.GetComponent<Canvas>()!.WorldCamera = camera;
+        var canvasRect = scene.Canvas("FadeCanvas", 2, camera);
         var back = RectTransform.Create("FadeBack", canvasRect.SceneObject);
         back.Stretch(Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
         var image = back.SceneObject.AddComponent<Image>();

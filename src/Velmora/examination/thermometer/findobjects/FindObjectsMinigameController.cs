@@ -30,18 +30,23 @@ public class FindObjectsMinigameController : Behaviour
         OnCompleteFindObjectsMinigame = new();
     });
 
+    /// <summary>What the view must show on any screen; unset, the view at the camera's size.</summary>
+    internal Bounds2D? _viewPlay;
+
+    private float _sizeBefore;
+
     protected override void OnEnable()
     {
         OnEnableFindObjectsMinigame.Invoke();
         cameraMain = Camera.Main;
-        if (cameraMain != null) cameraMain.Transform.Position = new Vector3(Transform.Position.X, Transform.Position.Y, -10);
+        if (cameraMain != null) _sizeBefore = SceneFit.Jump(cameraMain, new Vector2(Transform.Position.X, Transform.Position.Y), _viewPlay);
         _count ??= CheckEndOfMinigame;
         ItemOnTable.OnRightChoise += _count;
     }
 
     protected override void OnDisable()
     {
-        if (cameraMain != null) cameraMain.Transform.Position = new Vector3(0, 0, -10);
+        if (cameraMain != null) SceneFit.JumpBack(cameraMain, _sizeBefore);
         ItemOnTable.OnRightChoise -= _count;
     }
 

@@ -29,12 +29,17 @@ public class SinkminigameController : Behaviour
         OnCompleteSinkMinigame = new();
     });
 
+    /// <summary>What the view must show on any screen; unset, the view at the camera's size.</summary>
+    internal Bounds2D? _viewPlay;
+
+    private float _sizeBefore;
+
     protected override void OnEnable()
     {
         AudioController.PlayVoiceWithDelay(this, "vl_hosp-83", 0.5f);
         OnEnableSinkMinigame.Invoke();
         _cameraMain = Camera.Main;
-        if (_cameraMain != null) _cameraMain.Transform.Position = new Vector3(Transform.Position.X, Transform.Position.Y, -10);
+        if (_cameraMain != null) _sizeBefore = SceneFit.Jump(_cameraMain, new Vector2(Transform.Position.X, Transform.Position.Y), _viewPlay);
         _next ??= EnableNextMasseurItem;
         SinkItemsBase.OnEnableNextSinkItem += _next;
         if (_currentSinkItem >= 0 && _currentSinkItem < _sinkObjects.Count)
@@ -48,7 +53,7 @@ public class SinkminigameController : Behaviour
 
     protected override void OnDisable()
     {
-        if (_cameraMain != null) _cameraMain.Transform.Position = new Vector3(0, 0, -10);
+        if (_cameraMain != null) SceneFit.JumpBack(_cameraMain, _sizeBefore);
         SinkItemsBase.OnEnableNextSinkItem -= _next;
     }
 

@@ -63,12 +63,14 @@ internal static class HallIconsBuilder
             helper._doorIcon = door.SceneObject.AddComponent<DoorIcon>();
             helper._root = camera.Transform;
             string picture = "sprites/hall/cloud/" + NeedOf(door).ToString().ToLowerInvariant();
-            (helper._leftPlayroomCell, helper._rightPlayroomCell) = Pair(scene, camera, badges, "DoorIcon/" + door.nextScene, half, k, picture, 0.87f, cell =>
+            var (left, right) = Pair(scene, camera, badges, "DoorIcon/" + door.nextScene, half, k, picture, 0.87f, cell =>
             {
                 var icon = cell.AddComponent<UIDepartmentIcon>();
                 icon._doorInputManager = door.doorInput;
                 departmentIcons.Add(icon);
             });
+            helper._leftPlayroomCell = left;
+            helper._rightPlayroomCell = right;
         }
         var patientIcons = new List<UIPatientIIcon>();
         for (int i = 0; i < panel._patientInputManagers.Count; i++)
@@ -82,12 +84,14 @@ internal static class HallIconsBuilder
             helper._leftCameraBorder = controller._leftBorderCamera;
             helper._rightCameraBorder = controller._rightBorderCamera;
             string picture = "sprites/patients/" + target._characterIdentifier!.characterType.ToString().ToLowerInvariant();
-            (helper._leftPlayroomCell, helper._rightPlayroomCell) = Pair(scene, camera, badges, "PatientIcon/" + target._characterIdentifier.characterType, half, doors.Count + i, picture, 0.26f, cell =>
+            var (left, right) = Pair(scene, camera, badges, "PatientIcon/" + target._characterIdentifier.characterType, half, doors.Count + i, picture, 0.26f, cell =>
             {
                 var icon = cell.AddComponent<UIPatientIIcon>();
                 icon._patientIconHelper = helper;
                 patientIcons.Add(icon);
             });
+            helper._leftPlayroomCell = left;
+            helper._rightPlayroomCell = right;
         }
         var columns = holder.SceneObject.AddComponent<EdgeBadgeColumns>();
         columns._slot = Slot;

@@ -55,7 +55,7 @@ internal static class EmergencyRoomAbrasionSceneBuilder
         var switcher = scene.Add<SwitcherAfterSatisfiedNeed>();
         switcher._characterSelector = frame.Patients;
         switcher._satisfiedNeed = Need.Traumatolog;
-        switcher._nextNeed = Need.PharmacyOintment;
+        switcher._nextNeed = Course.Next(Need.Traumatolog, Course.Way.Abrasion);
         frame.EndWithPrescription(kittenStart: new Vector3(12f, -2.2f, 0), kittenTarget: new Vector3(4.2f, -2.2f, 0));
     }
 

@@ -1,0 +1,125 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Numerics;
+using Engine;
+using Engine.Animation;
+using Engine.Physics;
+using Engine.Rendering;
+using Velmora.General;
+using static Velmora.Infection.InfectionSceneBuilder;
+
+namespace Velmora.Infection;
+
+/// <summary>
+/// The treatment table: the patients' arms with their bones and hands, the outlines on the arm and at the vial, the
+/// vial's colours, the box that comes to the table, and the cotton, syringe and patch waiting behind the table top.
+/// </summary>
+internal static class TableInstrumentsBuilder
+{
+    public static void Add(Scene scene, InfectionController controller, CharacterSelector selector, Finger finger)
+    {
+        scene.Sprite("Table", Sprite("table"), new Vector3(8f, -3.4f, 0), 3);
+        scene.Sprite("TableTop", Sprite("table_top"), new Vector3(8f, -2.3f, 0), 6);
+        var root = scene.Object("TableInstruments");
+        var trash = scene.Point("Trash", Trash);
+
+        var silhouettes = scene.Add<SilhoueteController>();
+        silhouettes.characterSelector = selector;
+        var hands = scene.Add<HandsHolder>();
+        foreach (var patient in selector.characterIdentifiers)
+        {
+            var character = patient.characterType;
+            var bone = scene.Object("ArmBone", patient.SceneObject);
+            bone.Transform.Position = ArmBone;
+            // The bone points from the shoulder towards the hand, to the left.
+            bone.Transform.LocalEulerAngles = new Vector3(0, 0, 180);
+            var arm = scene.Sprite("Arm", Sprite("arm"), ArmBone, 5, bone);
+            var hand = scene.Object("Hand", bone);
+            hand.Transform.LocalPosition = new Vector3(0.7f, 0, 0);
+            silhouettes._bonePatientType.Add(new ComponentCharacterAccordanceTransform(character, bone.Transform));
+            silhouettes._srPatientType.Add(new ComponentCharacterAccordanceSpriteRenderer(character, arm));
+            hands._handsContainer.Add(new HandsContainer { _characterType = character, _handTransform = hand.Transform });
+        }
+
+        var onArm = OutlineOnPatient<CottonSilhouete>(scene, "CottonSilhouete", ArmBone);
+        var atVial = OutlineOnPatient<SuringeSilhouete>(scene, "SuringeSilhouete/Vial", VialPoint + new Vector3(0, 1.1f, 0));
+        atVial.isChangeParent = false;
+        var byHand = OutlineOnPatient<SuringeSilhouete>(scene, "SuringeSilhouete/Hand", ArmBone);
+
+        VaccineIcons(scene, scene.Object("Vial"), "VialColours", VialPoint, 7, onStart: true);
+        var vaccinePoint = scene.Point("VaccinePoint", VialPoint + new Vector3(0, 1.1f, 0));
+
+        var box = scene.Sprite("BoxOnTable", Sprite("box"), new Vector3(6.9f, -1.3f, 0), 8).SceneObject;
+        box.Transform.LocalScale = new Vector3(0.8f, 0.8f, 1);
+        VaccineIcons(scene, box, "BoxVaccines", box.Transform.Position + new Vector3(0, 0.2f, 0), 9, onStart: false, onBox: true);
+        box.SetActive(false);
+        controller._boxOnMainScene = box;
+
+        // Behind the table top until they jump out of the box.
+        var start = new Vector3(6.9f, -2.3f, 0);
+        var (cotton, cottonPicture) = Instrument<Cotton>(scene, "Cotton", "cotton", start, new Vector3(6.2f, -1.8f, 0), root, trash, finger, onArm.SceneObject);
+        var washController = new AnimatorController("Cotton").AddTrigger("Wash");
+        washController.AddState("Rest", new AnimationClip("CottonRest", 1f, loop: true), isDefault: true);
+        var wash = new AnimationClip("Wash", 1f);
+        wash.AddEvent(1f, nameof(AnimationEventController.CompleteCottonAnimation));
+        washController.AddState("Wash", wash);
+        washController.AddAnyStateTransition("Wash", AnimatorCondition.Trigger("Wash"));
+        cottonPicture.SceneObject.AddComponent<Animator>().Controller = washController;
+        cottonPicture.SceneObject.AddComponent<AnimationEventController>();
+
+        var (syringe, picture) = Instrument<Syringe>(scene, "Syringe", "syringe", start, new Vector3(7.4f, -1.9f, 0), root, trash, finger, atVial.SceneObject);
+        var fill = new AnimatorController("Syringe").AddTrigger(Syringe.FillState).AddTrigger("MakeAVaccine");
+        fill.AddState("Rest", new AnimationClip("SyringeRest", 1f, loop: true), isDefault: true);
+        fill.AddState(Syringe.FillState, new AnimationClip(Syringe.FillState, 1f)).AddBehaviour(() => new StateAnimatorController());
+        fill.AddState("MakeAVaccine", new AnimationClip("MakeAVaccine", 1f));
+        fill.AddAnyStateTransition(Syringe.FillState, AnimatorCondition.Trigger(Syringe.FillState));
+        fill.AddAnyStateTransition("MakeAVaccine", AnimatorCondition.Trigger("MakeAVaccine"));
+        fill.AddTransition(Syringe.FillState, "Rest", exitTime: 1f);
+        fill.AddTransition("MakeAVaccine", "Rest", exitTime: 1f);
+        picture.SceneObject.AddComponent<Animator>().Controller = fill;
+        var liquid = scene.Sprite("Liquid", Sprite("syringe_liquid"), syringe.Transform.Position + new Vector3(-0.1f, 0, 0), 1, syringe.SceneObject);
+        var inSyringe = liquid.SceneObject.AddComponent<VaccineInSyringe>();
+        inSyringe.spriteRendererVaccineInSyringe = liquid;
+        foreach (var (type, colour) in Colours) inSyringe.vaccinesColors.Add(new VaccinesColor { vaccineType = type, color = colour });
+        var plunger = scene.Sprite("Plunger", Sprite("syringe_liquid"), syringe.Transform.Position + new Vector3(-0.75f, 0, 0), 2, syringe.SceneObject);
+        plunger.Transform.LocalScale = new Vector3(0.2f, 0.5f, 1);
+        plunger.SceneObject.AddComponent<SyringePart>().srSyringe = picture;
+        syringe._handsHolder = hands;
+        syringe._vaccinePoint = vaccinePoint;
+        syringe._silhueteNearHand = byHand.SceneObject;
+
+        var (patch, _) = Instrument<Patch>(scene, "Patch", "patch", start, new Vector3(8.5f, -1.9f, 0), root, trash, finger, onArm.SceneObject);
+        controller._itemsOnTray.AddRange([cotton, syringe, patch]);
+    }
+
+    private static T OutlineOnPatient<[DynamicallyAccessedMembers(SceneBuilding.ComponentMembers)] T>(Scene scene, string name, Vector3 at) where T : Silhouete, new()
+    {
+        var o = scene.Sprite(name, Sprite("outline"), at, 12).SceneObject;
+        var collider = o.AddComponent<CircleCollider2D>();
+        // Small, since it pulses up to three times its size: it must not reach the instruments waiting on the table.
+        collider.Radius = 0.15f;
+        collider.IsTrigger = true;
+        var outline = o.AddComponent<T>();
+        o.SetActive(false);
+        return outline;
+    }
+
+    /// <summary>An instrument waiting behind the table top, with its picture.</summary>
+    private static (T Item, SpriteRenderer Picture) Instrument<[DynamicallyAccessedMembers(SceneBuilding.ComponentMembers)] T>(Scene scene, string name, string sprite, Vector3 start, Vector3 place, SceneObject root, Transform trash, Finger finger, SceneObject outline)
+        where T : CollectInstrument, new()
+    {
+        var o = scene.Object("Instrument/Table" + name);
+        o.Transform.Position = start;
+        o.AddComponent<SortingGroup>().SortingOrder = 5;
+        var picture = scene.Sprite("Picture", Sprite(sprite), start, 0, o);
+        var size = picture.Sprite?.Size ?? Vector2.One;
+        o.AddComponent<BoxCollider2D>().Size = new Vector2(Math.Max(size.X, 0.9f), Math.Max(size.Y, 0.5f));
+        var item = o.AddComponent<T>();
+        item._tablePosition = scene.Point("TablePlace/" + name, place);
+        item._root = root.Transform;
+        item._trash = trash;
+        item._finger = finger;
+        item._silhuette = outline;
+        o.SetActive(false);
+        return (item, picture);
+    }
+}
