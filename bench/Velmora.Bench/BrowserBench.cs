@@ -16,7 +16,7 @@ internal static class BrowserBench
     private const int Frames = 600;
 
     /// <summary>
-    /// Every measure; or "load [n]", "floor [throttle]", "stats scene …" or "table [--throttle N] [--rest N] [--busy N] [scene …]" alone; or with scene
+    /// Every measure; or "load [n]", "floor [throttle]", "stats scene …", "catalogue [rest] [busy]" or "table [--throttle N] [--rest N] [--busy N] [scene …]" alone; or with scene
     /// names only those scenes' frames, each with the cached pictures off and on.
     /// </summary>
     public static async Task<int> RunAsync(string[] scenes)
@@ -65,6 +65,14 @@ internal static class BrowserBench
                     Console.WriteLine(scene + ": " + await page.EvaluateAsync<string>("() => JSON.stringify(velmora.state().draw)"));
                 }
             }
+            return 0;
+        }
+        if (mode == "catalogue")
+        {
+            // catalogue [rest frames] [busy frames]
+            int rest = scenes.Length > 1 ? int.Parse(scenes[1], CultureInfo.InvariantCulture) : 300;
+            int busy = scenes.Length > 2 ? int.Parse(scenes[2], CultureInfo.InvariantCulture) : 180;
+            await BrowserFrameBench.CatalogueAsync(browser, options, server.Url, rest, busy);
             return 0;
         }
         if (mode == "table")

@@ -45,18 +45,21 @@ internal static class BrowserFrameBench
 
     public sealed record Figures(double CsMedian, double CsP95, double DrawMedian, double DrawP95, double MainMedian, double MainP95, double Fps, int Frames, string Note);
 
+    /// <summary>Every scene of the catalogue but the start-up one, each with its busy stretch (a sweep unless browser-scenes.txt says otherwise).</summary>
     public static List<Line> Lines()
     {
         string path = Path.Combine(AppContext.BaseDirectory, "browser-scenes.txt");
-        var lines = new List<Line>();
+        var stretches = new Dictionary<string, string>();
         foreach (var raw in File.ReadAllLines(path))
         {
             var text = raw.Trim();
             if (text.Length == 0 || text.StartsWith('#')) continue;
             var parts = text.Split(' ', StringSplitOptions.RemoveEmptyEntries);
-            lines.Add(new Line(parts[0], parts.Length > 1 ? parts[1] : "rest"));
+            stretches[parts[0]] = parts.Length > 1 ? parts[1] : "rest";
         }
-        return lines;
+        var known = VelmoraGame.Definition.Scenes.Select(s => s.Name).ToList();
+        foreach (var name in stretches.Keys.Where(n => !known.Contains(n))) Console.WriteLine("browser-scenes.txt names " + name + ", which the catalogue does not hold");
+        return known.Where(n => n != "InitScene").Select(n => new Line(n, stretches.GetValueOrDefault(n, "sweep"))).ToList();
     }
 
     /// <summary>The bare page's frames over a stretch, in its own context.</summary>
@@ -88,15 +91,70 @@ internal static class BrowserFrameBench
         }
     }
 
+    /// <summary>One run over the scenes: each row at rest and busy, and the bare and calibration pages of the same run.</summary>
+    public sealed record Run(List<(Line Line, Figures Still, Figures? Busy)> Rows, Figures Bare, Figures Calibration);
+
     /// <summary>Each listed scene at rest, then in its busy stretch, in one page; the bare page before, between and after.</summary>
     public static async Task RunAsync(IBrowser browser, BrowserNewContextOptions options, string url, int throttle, int restFrames, int busyFrames, IReadOnlyCollection<string> only)
     {
-        var lines = Lines().Where(l => only.Count == 0 || only.Contains(l.Scene)).ToList();
-        var known = VelmoraGame.Definition.Scenes.Select(s => s.Name).ToHashSet();
-        foreach (var l in lines.Where(l => !known.Contains(l.Scene))) Console.WriteLine("No scene is named " + l.Scene + "; skipped");
-        lines.RemoveAll(l => !known.Contains(l.Scene));
+        var run = await Stretches(browser, options, url, throttle, restFrames, busyFrames, Lines().Where(l => only.Count == 0 || only.Contains(l.Scene)).ToList());
+        Console.WriteLine();
+        Console.WriteLine("| Scene | Stretch | C# median / p95 | Draw calls median / p95 | Main-thread frame median / p95 | × bare | Frame rate |");
+        Console.WriteLine("|---|---|---:|---:|---:|---:|---:|");
+        foreach (var (line, rest, busy) in run.Rows)
+        {
+            Console.WriteLine(TableRow(line.Scene, "rest", rest, run.Bare));
+            if (busy != null) Console.WriteLine(TableRow("", line.Busy, busy, run.Bare));
+        }
+    }
+
+    /// <summary>
+    /// The whole catalogue in one run: every scene at pixel ratio 2 and 1, then the hall floors and the six heaviest
+    /// scenes of ratio 2 with the CPU throttled 4×, in one table beside the bare and calibration pages of each pass.
+    /// </summary>
+    public static async Task CatalogueAsync(IBrowser browser, BrowserNewContextOptions options, string url, int restFrames, int busyFrames)
+    {
+        var lines = Lines();
+        var at2 = await Stretches(browser, Ratio(options, 2), url, 1, restFrames, busyFrames, lines);
+        var at1 = await Stretches(browser, Ratio(options, 1), url, 1, restFrames, busyFrames, lines);
+        static double Worst((Line Line, Figures Still, Figures? Busy) row) => Math.Max(row.Still.MainMedian, row.Busy?.MainMedian ?? 0);
+        var heaviest = at2.Rows.Where(r => r.Line.Busy != "walk").OrderByDescending(Worst).Take(6).Select(r => r.Line.Scene).ToHashSet();
+        var throttled = await Stretches(browser, Ratio(options, 2), url, 4, restFrames / 2, busyFrames / 2, lines.Where(l => l.Busy == "walk" || heaviest.Contains(l.Scene)).ToList());
+
+        Console.WriteLine();
+        foreach (var (name, run) in new[] { ("ratio 2", at2), ("ratio 1", at1), ("ratio 2, CPU throttled 4×", throttled) })
+            Console.WriteLine("Pages of the " + name + " pass: bare " + Ms(run.Bare.MainMedian) + " median, " + Fps(run.Bare.Fps) + "; calibration (one screen-sized picture a frame) "
+                + Ms(run.Calibration.MainMedian) + " median, " + Fps(run.Calibration.Fps));
+        Console.WriteLine("| Scene | Stretch | Ratio 2: C# / main-thread median | × calibration | fps | Ratio 1: main-thread median | × calibration | fps | 4× throttled, ratio 2: main-thread median | fps |");
+        Console.WriteLine("|---|---|---:|---:|---:|---:|---:|---:|---:|---:|");
+        for (int i = 0; i < at2.Rows.Count; i++)
+        {
+            var line = at2.Rows[i].Line;
+            var slow = throttled.Rows.FirstOrDefault(r => r.Line == line);
+            Console.WriteLine(CatalogueRow("`" + line.Scene + "`", "rest", at2.Rows[i].Still, at1.Rows[i].Still, slow.Line == null ? null : slow.Still, at2.Calibration, at1.Calibration));
+            if (at2.Rows[i].Busy is { } busy)
+                Console.WriteLine(CatalogueRow("", line.Busy, busy, at1.Rows[i].Busy, slow.Line == null ? null : slow.Busy, at2.Calibration, at1.Calibration));
+        }
+    }
+
+    private static BrowserNewContextOptions Ratio(BrowserNewContextOptions options, float ratio) => new(options) { DeviceScaleFactor = ratio };
+
+    private static string CatalogueRow(string scene, string stretch, Figures two, Figures? one, Figures? slow, Figures calibration2, Figures calibration1)
+    {
+        string Note(Figures? f) => f is { Note.Length: > 0 } ? " (" + f.Note + ")" : "";
+        string Cell(Figures? f, Func<Figures, string> text) => f is null || f.Frames == 0 ? "—" : text(f);
+        string Times(Figures? f, Figures calibration) => Cell(f, x => (x.MainMedian / calibration.MainMedian).ToString("0.0", CultureInfo.InvariantCulture));
+        return "| " + scene + " | " + stretch + Note(two) + Note(one) + " | " + Cell(two, x => Ms(x.CsMedian) + " / " + Ms(x.MainMedian)) + " | " + Times(two, calibration2) + " | " + Cell(two, x => Fps(x.Fps))
+            + " | " + Cell(one, x => Ms(x.MainMedian)) + " | " + Times(one, calibration1) + " | " + Cell(one, x => Fps(x.Fps))
+            + " | " + Cell(slow, x => Ms(x.MainMedian)) + " | " + Cell(slow, x => Fps(x.Fps)) + " |";
+    }
+
+    private static async Task<Run> Stretches(IBrowser browser, BrowserNewContextOptions options, string url, int throttle, int restFrames, int busyFrames, List<Line> lines)
+    {
         string label = throttle > 1 ? " (CPU throttled " + throttle + "×)" : "";
+        label += " (ratio " + options.DeviceScaleFactor?.ToString(CultureInfo.InvariantCulture) + ")";
         var bare = new List<Figures> { await Bare(browser, options, url, throttle, restFrames) };
+        var calibration = new List<Figures> { await Bare(browser, options, url, throttle, restFrames, 1) };
         var rows = new List<(Line Line, Figures Still, Figures? Busy)>();
         await using (var context = await browser.NewContextAsync(options))
         {
@@ -123,21 +181,15 @@ internal static class BrowserFrameBench
                 rows.Add((line, rest, busy));
                 Console.WriteLine(Row(line.Scene + label + ", at rest", rest, bare[0]));
                 if (busy != null) Console.WriteLine(Row(line.Scene + label + ", " + line.Busy, busy, bare[0]));
-                if (i == lines.Count / 2) bare.Add(await Bare(browser, options, url, throttle, restFrames));
             }
         }
         bare.Add(await Bare(browser, options, url, throttle, restFrames));
+        calibration.Add(await Bare(browser, options, url, throttle, restFrames, 1));
         var floor = Median(bare);
-        Console.WriteLine();
-        Console.WriteLine("Bare canvas page" + label + ", " + bare.Count + " stretches: main-thread frame median " + Ms(floor.MainMedian) + " (" + string.Join(", ", bare.Select(b => Ms(b.MainMedian))) + "), p95 "
-            + Ms(floor.MainP95) + ", " + Fps(floor.Fps) + " (" + string.Join(", ", bare.Select(b => Fps(b.Fps))) + ")");
-        Console.WriteLine("| Scene | Stretch | C# median / p95 | Draw calls median / p95 | Main-thread frame median / p95 | × bare | Frame rate |");
-        Console.WriteLine("|---|---|---:|---:|---:|---:|---:|");
-        foreach (var (line, rest, busy) in rows)
-        {
-            Console.WriteLine(TableRow(line.Scene, "rest", rest, floor));
-            if (busy != null) Console.WriteLine(TableRow("", line.Busy, busy, floor));
-        }
+        var picture = Median(calibration);
+        Console.WriteLine("Bare canvas page" + label + ": main-thread frame median " + Ms(floor.MainMedian) + " (" + string.Join(", ", bare.Select(b => Ms(b.MainMedian))) + "), p95 "
+            + Ms(floor.MainP95) + ", " + Fps(floor.Fps) + "; calibration page " + Ms(picture.MainMedian) + " (" + string.Join(", ", calibration.Select(b => Ms(b.MainMedian))) + "), " + Fps(picture.Fps));
+        return new Run(rows, floor, picture);
     }
 
     private static string TableRow(string scene, string stretch, Figures f, Figures bare) =>
@@ -211,7 +263,12 @@ internal static class BrowserFrameBench
 
     private static Figures Median(List<Figures> all)
     {
-        double M(Func<Figures, double> f) => all.Select(f).Order().ElementAt(all.Count / 2);
+        // The middle one, or the mean of the middle two.
+        double M(Func<Figures, double> f)
+        {
+            var sorted = all.Select(f).Order().ToList();
+            return sorted.Count % 2 == 1 ? sorted[sorted.Count / 2] : (sorted[sorted.Count / 2 - 1] + sorted[sorted.Count / 2]) / 2;
+        }
         return new Figures(0, 0, 0, 0, M(f => f.MainMedian), M(f => f.MainP95), M(f => f.Fps), all.Sum(f => f.Frames), "");
     }
 

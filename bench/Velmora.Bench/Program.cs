@@ -34,6 +34,8 @@ if (args.Length > 0 && args[0] == "hall-life") return Velmora.Bench.RoadProbe.Ha
 
 if (args.Length > 0 && args[0] == "problems") return Velmora.Bench.RoadProbe.Problems();
 
+if (args.Length > 0 && args[0] == "changes") return Velmora.Bench.ChangeProbe.Run(args[1], args.Length > 2 ? int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : 600);
+
 if (args.Length > 0 && args[0] == "characters") return Velmora.Bench.RoadProbe.Characters();
 
 if (args.Length > 0 && args[0] == "browser") return await Velmora.Bench.BrowserBench.RunAsync(args[1..]);

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Brisko.SceneManagement;
+using Engine.Hosting;
 
 namespace Velmora.Bench;
 
@@ -172,4 +173,44 @@ internal static class RoadProbe
     private static double At(List<double> sorted, double p) => sorted[Math.Min(sorted.Count - 1, (int)Math.Floor(p * sorted.Count))];
 
     private static string Ms(double ms) => ms.ToString("0.000", CultureInfo.InvariantCulture) + " ms";
+}
+
+/// <summary>Which drawn items change from frame to frame in a scene's first stretch, by name, and the order they are drawn in.</summary>
+internal static class ChangeProbe
+{
+    public static int Run(string scene, int frames)
+    {
+        var host = new HeadlessHost(VelmoraGame.Definition, new HostOptions { RecordSounds = false, Seed = 4242 });
+        host.SetScreenSize(2560, 1440);
+        host.Start(scene);
+        List<DrawCommand>? last = null;
+        var changed = new Dictionary<string, int>();
+        var stretches = new Dictionary<string, List<(int From, int To)>>();
+        for (int i = 0; i < frames; i++)
+        {
+            host.Step();
+            var now = host.LastDrawList?.Commands.ToList() ?? [];
+            if (last != null)
+                for (int k = 0; k < now.Count; k++)
+                {
+                    string name = k + " " + now[k].Kind + " " + now[k].ObjectName + " " + now[k].Asset;
+                    bool same = k < last.Count && now[k].Fields.AsSpan().SequenceEqual(last[k].Fields);
+                    if (same) continue;
+                    changed[name] = changed.GetValueOrDefault(name) + 1;
+                    var list = stretches.TryGetValue(name, out var l) ? l : stretches[name] = [];
+                    if (list.Count > 0 && list[^1].To == i - 1) list[^1] = (list[^1].From, i);
+                    else list.Add((i, i));
+                }
+            last = now;
+        }
+        Console.WriteLine(host.ActiveSceneName + ", " + (last?.Count ?? 0) + " records; changed in how many of " + frames + " frames:");
+        for (int k = 0; k < (last?.Count ?? 0); k++)
+        {
+            var c = last![k];
+            string name = k + " " + c.Kind + " " + c.ObjectName + " " + c.Asset;
+            Console.WriteLine("  " + name + " " + c.Rect.Width.ToString("0") + "×" + c.Rect.Height.ToString("0") + " α" + c.Color.A.ToString("0.00") + ": " + changed.GetValueOrDefault(name)
+                + (stretches.TryGetValue(name, out var runs) && runs.Count <= 40 ? " (frames " + string.Join(", ", runs.Select(r => r.From + "–" + r.To)) + ")" : ""));
+        }
+        return 0;
+    }
 }

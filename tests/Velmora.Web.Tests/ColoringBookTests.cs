@@ -17,15 +17,7 @@ public class ColoringBookTests(BrowserFixture browser)
     public async Task The_picture_is_coloured_by_mouse_and_touch_and_the_praise_leads_to_the_hub()
     {
         await using var game = await GamePage.OpenAsync(browser, GamePage.Landscape(touch: true), query: "&scene=PlayroomColoringBook&seed=4242");
-        await game.WaitForAsync("s.scene === 'PlayroomColoringBook' && " + Settled);
-        // The hand shows once the panel is in; the camera has closed in by then.
-        await game.WaitForAsync("velmora.pointOf('HintFinger') !== null");
-        string? picture = null;
-        for (int i = 1; i <= 3 && picture == null; i++)
-            if (await game.Page.EvaluateAsync<bool>("n => velmora.pointOf(n) !== null", "Picture/" + i)) picture = "Picture/" + i;
-        Assert.NotNull(picture);
-        var centre = await game.SettledPointOfAsync(picture);
-        float unit = await game.Page.EvaluateAsync<float>("() => innerHeight / 11.2");
+        var (centre, unit) = await OpenedPictureAsync(game);
         (float X, float Y) At(float x, float y) => (centre.X + x * unit, centre.Y - y * unit);
 
         // A spot in each half, off the outlines: unpainted, then painted.
@@ -53,6 +45,22 @@ public class ColoringBookTests(BrowserFixture browser)
         var log = (await game.StateAsync()).GetProperty("log");
         Assert.Equal(0, log.GetProperty("error").GetInt32() + log.GetProperty("exception").GetInt32());
         Assert.Empty(game.Faults);
+    }
+
+    /// <summary>
+    /// Once the book is open and its panel in, the picture shown (one of three, by the seed): its centre on the page
+    /// and CSS pixels per world unit.
+    /// </summary>
+    internal static async Task<((float X, float Y) Centre, float Unit)> OpenedPictureAsync(GamePage game)
+    {
+        await game.WaitForAsync("s.scene === 'PlayroomColoringBook' && " + Settled);
+        // The hand shows once the panel is in; the camera has closed in by then.
+        await game.WaitForAsync("velmora.pointOf('HintFinger') !== null");
+        string? picture = null;
+        for (int i = 1; i <= 3 && picture == null; i++)
+            if (await game.Page.EvaluateAsync<bool>("n => velmora.pointOf(n) !== null", "Picture/" + i)) picture = "Picture/" + i;
+        Assert.NotNull(picture);
+        return (await game.SettledPointOfAsync(picture), await game.Page.EvaluateAsync<float>("() => innerHeight / 11.2"));
     }
 
     /// <summary>The picture is done: the panel is leaving, the gift or the praise has come.</summary>

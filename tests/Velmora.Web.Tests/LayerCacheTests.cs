@@ -73,4 +73,50 @@ public class LayerCacheTests(BrowserFixture browser)
         Assert.True(CachedRuns(await CompareAsync(game, "the listening view")) > 0);
         Assert.Empty(game.Faults);
     }
+
+    /// <summary>
+    /// The burn scene close up on the patient: its ground, shown past the raster cap, comes at its shown size from the
+    /// part the screen shows, under the tray's darkening, and cached drawing matches item-by-item drawing.
+    /// </summary>
+    [Fact]
+    public async Task The_problem_close_up_draws_its_ground_in_part_at_its_shown_size_the_same_cached_as_item_by_item()
+    {
+        await using var game = await GamePage.OpenAsync(browser, GamePage.Landscape(), query: "&scene=HikeBurn&seed=4242");
+        await game.WaitForAsync("s.scene === 'HikeBurn' && !s.fading && !s.transition");
+        // Close up once the preparation tray has come in and the view holds still.
+        await game.WaitForAsync("(p => p !== null && p.x > 0 && p.x < innerWidth)(velmora.pointOf('Tray/Preparation'))");
+        await game.WaitForAsync("s.draw.cachedRuns > 0 && s.draw.madeRuns === 0");
+        var c = await CompareAsync(game, "the close-up");
+        Assert.True(CachedRuns(c) > 0);
+        Assert.True(c.GetProperty("parts").GetInt32() > 0, "the ground is not drawn from its shown-size part: " + c);
+        await game.ShotAsync(browser, "problem-close-up");
+        Assert.Empty(game.Faults);
+    }
+
+    /// <summary>
+    /// The colouring book with the pen held down in the middle of a stroke, then let go: the painted picture, kept
+    /// between its changes, matches the picture composed afresh.
+    /// </summary>
+    [Fact]
+    public async Task The_colouring_book_mid_paint_draws_its_kept_painting_the_same_as_composed_afresh()
+    {
+        await using var game = await GamePage.OpenAsync(browser, GamePage.Landscape(), query: "&scene=PlayroomColoringBook&seed=4242");
+        var (centre, unit) = await ColoringBookTests.OpenedPictureAsync(game);
+
+        // Across the picture's middle, one move a frame, held at the end.
+        var mouse = game.Page.Mouse;
+        await mouse.MoveAsync(centre.X - 2.5f * unit, centre.Y);
+        await mouse.DownAsync();
+        for (int k = 1; k <= 20; k++)
+        {
+            await mouse.MoveAsync(centre.X + (-2.5f + 5f * k / 20) * unit, centre.Y + 0.3f * unit);
+            await game.NextFrameAsync();
+        }
+        await CompareAsync(game, "mid-stroke");
+        await mouse.UpAsync();
+        for (int f = 0; f < 30; f++) await game.NextFrameAsync();
+        await CompareAsync(game, "after the stroke");
+        await game.ShotAsync(browser, "coloring-mid-paint");
+        Assert.Empty(game.Faults);
+    }
 }

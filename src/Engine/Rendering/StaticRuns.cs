@@ -59,7 +59,7 @@ internal sealed class StaticRuns
             var record = numbers.AsSpan(at + i * stride, stride);
             long hash = Hash(record);
             _byHash.TryAdd(hash, i);
-            _matched[i] = fresh || !Cacheable(record) ? -1 : Match(record, hash, i == 0 ? -1 : _matched[i - 1]);
+            _matched[i] = fresh || !Cacheable(record, width, height) ? -1 : Match(record, hash, i == 0 ? -1 : _matched[i - 1]);
         }
         double screen = (double)width * height;
         for (int start = 0; start < count;)
@@ -160,16 +160,29 @@ internal sealed class StaticRuns
 
     // Pictures, rectangles and particles. A masked picture follows a mask that may change under the same numbers;
     // a text is smoothed differently on a transparent picture than on the opaque screen, and costs little; cameras,
-    // clips and mask records change the host's state. These stand between runs.
-    private static bool Cacheable(ReadOnlySpan<double> record)
+    // clips and mask records change the host's state; a veil (below) is one fill. These stand between runs.
+    private static bool Cacheable(ReadOnlySpan<double> record, int width, int height)
     {
         var kind = (DrawCommandKind)(int)record[DrawList.FieldKind];
         return kind switch
         {
-            DrawCommandKind.Sprite or DrawCommandKind.Image => record[DrawList.FieldMask] < 0,
-            DrawCommandKind.Rect or DrawCommandKind.Particle => true,
+            DrawCommandKind.Sprite or DrawCommandKind.Image => record[DrawList.FieldMask] < 0 && !(record[DrawList.FieldAsset] < 0 && Veil(record, width, height)),
+            DrawCommandKind.Rect => !Veil(record, width, height),
+            DrawCommandKind.Particle => true,
             _ => false,
         };
+    }
+
+    // A see-through plain colour over the whole screen (a fade, a darkening behind a tray). Were it in a run, each
+    // frame it changed in and the next it did not would join and split the run beneath, and the picture of all under
+    // it would be made again each time; standing apart, it leaves that run one picture.
+    private static bool Veil(ReadOnlySpan<double> record, int width, int height)
+    {
+        if (!(record[DrawList.FieldColor + 3] < 1)) return false;
+        int t = DrawList.FieldTransform;
+        double a = record[t], b = record[t + 1], c = record[t + 2], d = record[t + 3], e = record[t + 4], f = record[t + 5];
+        if (b != 0 || c != 0) return false;
+        return Math.Min(e, e + a) <= 0 && Math.Max(e, e + a) >= width && Math.Min(f, f + d) <= 0 && Math.Max(f, f + d) >= height;
     }
 
     private void Keep(double[] numbers, int at, int count)

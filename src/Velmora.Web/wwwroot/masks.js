@@ -9,22 +9,32 @@ export function createMasks() {
     let mask = masks.get(id);
     if (mask === undefined) {
       const canvas = document.createElement('canvas');
-      mask = { canvas, ctx: canvas.getContext('2d') };
+      mask = { canvas, ctx: canvas.getContext('2d'), version: 0 };
       masks.set(id, mask);
     }
     if (mask.canvas.width !== width || mask.canvas.height !== height) {
       mask.canvas.width = Math.max(1, width);
       mask.canvas.height = Math.max(1, height);
+      mask.version++;
     }
     return mask;
+  }
+
+  // Every change counts, so a picture composed with the mask can tell whether it still holds.
+  function changed(id) {
+    masks.get(id).version++;
   }
 
   return {
     get: (id) => masks.get(id)?.canvas,
 
+    // How many times the mask has changed since it was made; -1 for none.
+    version: (id) => masks.get(id)?.version ?? -1,
+
     clear(id, width, height) {
       const { canvas, ctx } = at(id, width, height);
       ctx.clearRect(0, 0, canvas.width, canvas.height);
+      changed(id);
     },
 
     // White, solid to the rim at softness 0, fading from the centre at 1, over what is there.
@@ -49,6 +59,7 @@ export function createMasks() {
       }
       ctx.fill();
       ctx.restore();
+      changed(id);
     },
 
     // (0, 0, 0, alpha) over the whole mask.
@@ -57,12 +68,14 @@ export function createMasks() {
       if (!(alpha > 0)) return;
       ctx.fillStyle = 'rgba(0,0,0,' + Math.min(1, alpha) + ')';
       ctx.fillRect(0, 0, canvas.width, canvas.height);
+      changed(id);
     },
 
     // A raster the engine sent whole replaces the copy (RGBA, rows top to bottom).
     replace(id, width, height, pixels) {
       const { ctx } = at(id, width, height);
       ctx.putImageData(new ImageData(pixels, width, height), 0, 0);
+      changed(id);
     },
   };
 }

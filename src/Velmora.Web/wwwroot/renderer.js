@@ -43,7 +43,7 @@ export function createRenderer(canvas, clearColour) {
   let bytes = new Uint8Array(4096);
   let count = 0;
   let ready = false;
-  const stats = { records: 0, sprites: 0, texts: 0, waiting: 0, closedClips: 0, runs: 0, cachedRuns: 0, madeRuns: 0, cache: true, sized: 0 };
+  const stats = { records: 0, sprites: 0, texts: 0, waiting: 0, closedClips: 0, runs: 0, cachedRuns: 0, madeRuns: 0, cache: true, sized: 0, parts: 0 };
   // Unchanged runs the engine named, kept as pictures by run id; a run not named in a frame is dropped.
   const layers = new Map();
   const spare = [];
@@ -240,37 +240,132 @@ export function createRenderer(canvas, clearColour) {
     return raster;
   }
 
+  // A picture shown past the raster cap, unturned (a close-up's background): the part of it the canvas shows, with
+  // a margin for small pans, rasterised at the shown size from the SVG itself, so it is neither drawn up from the
+  // capped copy nor rasterised where no one sees it. Null while the size is new (as for any shown-size raster), past
+  // this frame's budget, or when it cannot be made (warned once; the capped copy is drawn scaled, as before).
+  function windowOf(sprite, a, d, ex, ey) {
+    const fw = Math.round(Math.abs(a)), fh = Math.round(Math.abs(d));
+    if (sprite.unsized || fw < 1 || fh < 1) return null;
+    const tw = ctx.canvas.width, th = ctx.canvas.height;
+    // The canvas's reach in the unit square (u to the right, v down, a flip turning the ends over), in full pixels.
+    const span = (at, size, length, full) => {
+      let lo = (0 - at) / size, hi = (length - at) / size;
+      if (lo > hi) [lo, hi] = [hi, lo];
+      return [Math.floor(Math.max(0, lo) * full), Math.ceil(Math.min(1, hi) * full)];
+    };
+    const [x0, x1] = span(ex, a, tw, fw), [y0, y1] = span(ey, d, th, fh);
+    if (!(x1 > x0) || !(y1 > y0)) return null;
+    const kept = sprite.window;
+    if (kept !== null && kept.fw === fw && kept.fh === fh && kept.x <= x0 && kept.y <= y0 && kept.x + kept.width >= x1 && kept.y + kept.height >= y1) {
+      kept.used = drawn;
+      return kept;
+    }
+    const mx = Math.min(Math.round(tw / 8), Math.floor((MAX_SIZE - (x1 - x0)) / 2)), my = Math.min(Math.round(th / 8), Math.floor((MAX_SIZE - (y1 - y0)) / 2));
+    if (mx < 0 || my < 0) return null;
+    provisional++;
+    const key = fw * 65536 + fh, seen = sprite.pending.get(key);
+    if (seen === undefined || seen === drawn) {
+      if (seen === undefined) {
+        if (sprite.pending.size >= 8) sprite.pending.clear();
+        sprite.pending.set(key, drawn);
+      }
+      return null;
+    }
+    const wx = Math.max(0, x0 - mx), wy = Math.max(0, y0 - my), ww = Math.min(fw, x1 + mx) - wx, wh = Math.min(fh, y1 + my) - wy;
+    if (sizedPixels > 0 && sizedPixels + ww * wh > SIZE_PIXELS_PER_FRAME) return null;
+    sizedPixels += ww * wh;
+    let win;
+    try {
+      win = kept ?? document.createElement('canvas');
+      win.width = ww;
+      win.height = wh;
+      const wctx = win.getContext('2d');
+      if (wctx === null || win.width !== ww || win.height !== wh) throw new Error('no canvas of that size');
+      const sx = sprite.width / fw, sy = sprite.height / fh;
+      wctx.drawImage(sprite.image, wx * sx, wy * sy, ww * sx, wh * sy, 0, 0, ww, wh);
+    } catch (e) {
+      sprite.unsized = true;
+      sprite.window = null;
+      provisional--;
+      reportOnce('Sprite ' + sprite.path + ' could not be rasterised in part at ' + fw + '×' + fh + ' (' + String(e?.message ?? e) + '); it is drawn scaled', true);
+      return null;
+    }
+    provisional--;
+    Object.assign(win, { fw, fh, x: wx, y: wy, used: drawn });
+    sprite.window = win;
+    return win;
+  }
+
+  // The part of a cut's rectangle (unit square) the window holds, from the window, onto the unit square.
+  function drawWindow(win, u0, v0, u1, v1) {
+    const x0 = Math.max(u0 * win.fw, win.x), x1 = Math.min(u1 * win.fw, win.x + win.width);
+    const y0 = Math.max(v0 * win.fh, win.y), y1 = Math.min(v1 * win.fh, win.y + win.height);
+    if (!(x1 > x0) || !(y1 > y0)) return;
+    ctx.drawImage(win, x0 - win.x, y0 - win.y, x1 - x0, y1 - y0, x0 / win.fw, y0 / win.fh, (x1 - x0) / win.fw, (y1 - y0) / win.fh);
+  }
+
   // Rasters of either kind not drawn for a while are dropped, so memory follows what the scene shows.
   function dropUnusedRasters() {
     for (const sprite of sprites.values()) {
       for (const map of [sprite.sizes, sprite.buckets]) {
         for (const [k, r] of map) if (drawn - r.used > UNUSED_DRAWS) map.delete(k);
       }
+      if (sprite.window !== null && drawn - sprite.window.used > UNUSED_DRAWS) sprite.window = null;
     }
   }
 
-  // The raster on the scratch canvas, multiplied by a colour (keeping its own alpha) and masked as asked.
-  function composite(raster, r, g, b, mask, mode) {
+  // The raster on a canvas (the scratch one unless given), multiplied by a colour (keeping its own alpha) and masked
+  // as asked.
+  function composite(raster, r, g, b, mask, mode, target = scratch, tctx = sctx) {
     const w = raster.width, h = raster.height;
-    if (scratch.width < w) scratch.width = w;
-    if (scratch.height < h) scratch.height = h;
-    sctx.globalCompositeOperation = 'source-over';
-    sctx.clearRect(0, 0, w, h);
-    sctx.drawImage(raster, 0, 0);
+    if (target.width < w) target.width = w;
+    if (target.height < h) target.height = h;
+    tctx.globalCompositeOperation = 'source-over';
+    tctx.clearRect(0, 0, w, h);
+    tctx.drawImage(raster, 0, 0);
     if (r !== 1 || g !== 1 || b !== 1) {
-      sctx.globalCompositeOperation = 'multiply';
-      sctx.fillStyle = colour(r, g, b);
-      sctx.fillRect(0, 0, w, h);
-      sctx.globalCompositeOperation = 'destination-in';
-      sctx.drawImage(raster, 0, 0);
+      tctx.globalCompositeOperation = 'multiply';
+      tctx.fillStyle = colour(r, g, b);
+      tctx.fillRect(0, 0, w, h);
+      tctx.globalCompositeOperation = 'destination-in';
+      tctx.drawImage(raster, 0, 0);
     }
     if (mask !== undefined) {
       // The mask spans the whole sprite: mode 0 keeps what it covers, any other mode what it leaves.
-      sctx.globalCompositeOperation = mode === 0 ? 'destination-in' : 'destination-out';
-      sctx.drawImage(mask, 0, 0, w, h);
+      tctx.globalCompositeOperation = mode === 0 ? 'destination-in' : 'destination-out';
+      tctx.drawImage(mask, 0, 0, w, h);
     }
-    sctx.globalCompositeOperation = 'source-over';
-    return scratch;
+    tctx.globalCompositeOperation = 'source-over';
+    return target;
+  }
+
+  // A masked picture composed once and kept, by raster, for as long as its tint, mask, the mask's changes and mode
+  // hold: a painting changes only under the pen, and composing it again each frame was most of its scene's frame.
+  // One kept canvas per raster, composed again in place when anything differs; off with the cached layers.
+  const composed = new WeakMap();
+  function keptComposite(raster, r, g, b, id, mask, mode) {
+    if (!layerCache) return composite(raster, r, g, b, mask, mode);
+    const version = masks.version(id), tint = colour(r, g, b);
+    let kept = composed.get(raster);
+    if (kept !== undefined && kept.id === id && kept.version === version && kept.mode === mode && kept.tint === tint) return kept.canvas;
+    if (kept === undefined) {
+      const canvas = document.createElement('canvas');
+      canvas.width = raster.width;
+      canvas.height = raster.height;
+      const kctx = canvas.width === raster.width && canvas.height === raster.height ? canvas.getContext('2d') : null;
+      if (kctx === null) {
+        reportOnce('A masked picture of ' + raster.width + '×' + raster.height + ' could not be kept; it is composed each frame', true);
+        return composite(raster, r, g, b, mask, mode);
+      }
+      kept = { canvas, ctx: kctx, id, version, mode, tint };
+      composed.set(raster, kept);
+    }
+    kept.id = id;
+    kept.version = version;
+    kept.mode = mode;
+    kept.tint = tint;
+    return composite(raster, r, g, b, mask, mode, kept.canvas, kept.ctx);
   }
 
   // A filled image's share of its unit square, as the clip path: flags hold method, origin, turn and amount.
@@ -340,9 +435,17 @@ export function createRenderer(canvas, clearColour) {
       ctx.fillStyle = colour(r, g, bl);
       ctx.fillRect(u0, v0, u1 - u0, v1 - v0);
     } else {
-      const raster = rasterOf(sprite, Math.hypot(a, b), Math.hypot(c, d));
       const plain = r === 1 && g === 1 && bl === 1 && mask === undefined;
-      const source = plain ? raster : composite(raster, r, g, bl, mask, mode);
+      const win = plain && b === 0 && c === 0 && (Math.abs(a) > MAX_SIZE || Math.abs(d) > MAX_SIZE) ? windowOf(sprite, a, d, e - view.ox, f - view.oy) : null;
+      if (win !== null) {
+        drawWindow(win, u0, v0, u1, v1);
+        stats.sprites++;
+        stats.parts++;
+        if (filled) ctx.restore();
+        return true;
+      }
+      const raster = rasterOf(sprite, Math.hypot(a, b), Math.hypot(c, d));
+      const source = plain ? raster : mask === undefined ? composite(raster, r, g, bl, mask, mode) : keptComposite(raster, r, g, bl, n[o + MASK], mask, mode);
       const w = raster.width, h = raster.height;
       ctx.drawImage(source, u0 * w, v0 * h, (u1 - u0) * w, (v1 - v0) * h, u0, v0, u1 - u0, v1 - v0);
       stats.sprites++;
@@ -533,7 +636,7 @@ export function createRenderer(canvas, clearColour) {
         const path = decoder.decode(svg.subarray(table[at + 5], table[at + 5] + table[at + 6]));
         sprites.set(path, {
           path, width: table[at + 1], height: table[at + 2], url: null, svg: svg.subarray(offset, offset + table[at + 4]),
-          image: null, state: IDLE, buckets: new Map(), sizes: new Map(), pending: new Map(), unsized: false,
+          image: null, state: IDLE, buckets: new Map(), sizes: new Map(), pending: new Map(), unsized: false, window: null,
         });
       }
       spriteOf = [];
@@ -570,6 +673,7 @@ export function createRenderer(canvas, clearColour) {
       stats.cachedRuns = 0;
       stats.madeRuns = 0;
       stats.sized = 0;
+      stats.parts = 0;
       stats.cache = layerCache;
       drawn++;
       sizedPixels = 0;
@@ -626,6 +730,8 @@ export function createRenderer(canvas, clearColour) {
         layerCache = was;
       }
       const plain = read();
+      // Pictures the plain drawing took in part, at their shown size, from the window kept for them.
+      const parts = stats.parts;
       // Counted by pixel; where they lie, as a box, tells a cut edge from rounding.
       let differing = 0, largest = 0, left = canvas.width, top = canvas.height, right = -1, bottom = -1;
       for (let i = 0; i < plain.length; i += 4) {
@@ -640,7 +746,7 @@ export function createRenderer(canvas, clearColour) {
         bottom = Math.max(bottom, y);
       }
       return {
-        ...used, differing, largest, pixels: plain.length / 4, width: canvas.width, height: canvas.height,
+        ...used, parts, differing, largest, pixels: plain.length / 4, width: canvas.width, height: canvas.height,
         box: differing > 0 ? [left, top, right - left + 1, bottom - top + 1] : null,
       };
     },

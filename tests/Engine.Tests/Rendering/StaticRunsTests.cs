@@ -12,14 +12,16 @@ public class StaticRunsTests
     private const int Width = 1280, Height = 720;
 
     /// <summary>A frame of the fixture: what moves or changes is given; the rest stays put.</summary>
-    public sealed record Scene(double PatientX = 100, float CupboardRed = 1, bool Masked = false, bool Clip = false, int Width = Width, int Height = Height);
+    public sealed record Scene(double PatientX = 100, float CupboardRed = 1, bool Masked = false, bool Clip = false, int Width = Width, int Height = Height, float? Veil = null);
 
-    // Records: 0 wall, 1 cupboard, 2 patient, 3 table, 4 the coins' text (with a clip, 3 its push and 6 its pop).
+    // Records: 0 wall, 1 cupboard, 2 patient, 3 table, 4 the coins' text (with a clip, 3 its push and 6 its pop; with
+    // a veil, a see-through screen-wide darkening after the cupboard, at 2, and all after it one later).
     private static void Fill(DrawList l, Scene s)
     {
         l.AddRect(l.Intern("Wall"), ScreenTransform.Rect(-20, -20, 1320, 760), new Color(0.8f, 0.9f, 1, 1));
         l.AddSprite(DrawCommandKind.Sprite, l.Intern("sprites/cupboard"), l.Intern("Cupboard"), ScreenTransform.Rect(200, 100, 800, 500),
             new Color(s.CupboardRed, 1, 1, 1), Vector4.Zero, -1, 0, 1, 0, 0, 0);
+        if (s.Veil is { } veil) l.AddRect(l.Intern("FadeBack"), ScreenTransform.Rect(0, 0, s.Width, s.Height), new Color(0, 0, 0, veil));
         l.AddSprite(DrawCommandKind.Sprite, l.Intern("sprites/patient"), l.Intern("Patient"), ScreenTransform.Rect(s.PatientX, 300, 120, 200),
             Color.White, Vector4.Zero, s.Masked ? 3 : -1, 0, 1, 0, 1, 0);
         if (s.Clip) l.PushClip(0, 0, 640, 720);
@@ -92,6 +94,23 @@ public class StaticRunsTests
         Assert.NotEqual(before, after.Id);
         Assert.DoesNotContain(after.Id, changed.Select(r => r.Id));
         Assert.DoesNotContain(before, changed.Select(r => r.Id));
+    }
+
+    [Fact]
+    public void A_veil_that_changes_now_and_then_leaves_the_run_beneath_it_one_picture()
+    {
+        // A tween's darkening steps on some frames and not on others, as a fade does on a loaded page.
+        float[] alphas = [0, 0, 0.1f, 0.1f, 0.1f, 0.2f, 0.3f, 0.3f, 0.4f, 0.5f, 0.5f, 0.5f];
+        var run = new Run();
+        run.Pack(new Scene(Veil: alphas[0]));
+        var ids = new HashSet<long>();
+        foreach (float alpha in alphas.Skip(1))
+        {
+            var runs = run.Pack(new Scene(Veil: alpha));
+            Assert.Equal([(0, 2), (3, 2)], runs.Select(r => (r.Start, r.Count)));
+            ids.Add(runs[0].Id);
+        }
+        Assert.Single(ids);
     }
 
     public static TheoryData<string, Scene, Scene, (int, int)[]> Breaks => new()

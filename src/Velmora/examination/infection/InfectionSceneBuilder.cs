@@ -126,8 +126,7 @@ internal static class InfectionSceneBuilder
 
     private static void AddPanel(Scene scene)
     {
-        var canvas = CanvasConstructor.CreateCanvas("InstrumentCanvas", RenderMode.Overlay, 40);
-        canvas.SceneObject.GetComponent<CanvasScaler>()!.ReferenceResolution = new Vector2(1920, 1080);
+        var canvas = scene.Canvas("InstrumentCanvas", 40);
         var home = scene.Rect("InstrumentPanelHome", canvas.SceneObject, new Vector2(0, 760), Vector2.Zero);
         var top = scene.Rect("InstrumentPanelTop", canvas.SceneObject, new Vector2(0, 440), Vector2.Zero);
         var panel = Element(scene, "InstrumentPanel", canvas.SceneObject, new Vector2(0, 700), new Vector2(620, 170), Sprite("panel"));

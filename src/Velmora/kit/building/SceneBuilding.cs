@@ -118,18 +118,18 @@ internal static class SceneBuilding
     /// An interface canvas laid out for <see cref="CanvasLayout"/>, over the screen, or in front of a camera if one is
     /// given; returns its root.
     /// </summary>
-    public static RectTransform Canvas(this Scene scene, string name, int order, Camera? camera = null)
+    public static RectTransform Canvas(this Scene scene, string name, int order, Camera? camera = null, Vector2? layout = null)
     {
-        var rect = Canvas(name, order, camera);
+        var rect = Canvas(name, order, camera, layout);
         if (rect.SceneObject.Scene != scene) throw new InvalidOperationException("Canvas " + name + " was built outside " + scene.Name);
         return rect;
     }
 
     /// <summary>The same canvas in the scene being built, for parts built without their scene at hand.</summary>
-    public static RectTransform Canvas(string name, int order, Camera? camera = null)
+    public static RectTransform Canvas(string name, int order, Camera? camera = null, Vector2? layout = null)
     {
         var rect = CanvasConstructor.CreateCanvas(name, camera == null ? RenderMode.Overlay : RenderMode.Camera, order);
-        rect.SceneObject.GetComponent<CanvasScaler>()!.ReferenceResolution = CanvasLayout;
+        rect.SceneObject.GetComponent<CanvasScaler>()!.ReferenceResolution = layout ?? CanvasLayout;
         if (camera != null) rect.SceneObject.GetComponent<Canvas>()!.WorldCamera = camera;
         return rect;
     }

@@ -32,8 +32,7 @@ internal static class HallCoinsBuilder
     /// <summary>The same badge with a counter of a kind of its own (the ambulance map's).</summary>
     public static T Add<[System.Diagnostics.CodeAnalysis.DynamicallyAccessedMembers(SceneBuilding.ComponentMembers)] T>() where T : UICions, new()
     {
-        var canvas = CanvasConstructor.CreateCanvas("CoinBadgeCanvas", RenderMode.Overlay, 10);
-        canvas.SceneObject.GetComponent<CanvasScaler>()!.ReferenceResolution = new Vector2(800, ReferenceHeight);
+        var canvas = SceneBuilding.Canvas("CoinBadgeCanvas", 10, layout: new Vector2(800, ReferenceHeight));
         var badge = CanvasConstructor.AddObject("CoinBadge", canvas, new Vector4(1, 1, 1, 1), new Vector4(-20, -Top, 260, Height), 1, 1);
         var coin = CanvasConstructor.AddObject("Coin", badge, new Vector4(0, 0.5f, 0, 0.5f), new Vector4(0, 0, CoinWidth, CoinWidth), 0, 0.5f);
         // The count only shows a number: a tap on it belongs to whatever lies under it.

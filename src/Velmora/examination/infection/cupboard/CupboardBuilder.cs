@@ -45,7 +45,8 @@ internal static class CupboardBuilder
             bubbles.Transform.LocalPosition = new Vector3(0, -0.1f, 0);
             scene.Sprite("Bubble", Sprite("bubble"), o.Transform.Position + new Vector3(-0.1f, -0.2f, 0), 1, bubbles);
             scene.Sprite("Bubble", Sprite("bubble"), o.Transform.Position + new Vector3(0.1f, 0.05f, 0), 1, bubbles);
-            o.AddComponent<BoxCollider2D>().Size = new Vector2(0.7f, 1.1f);
+            // A fingertip wide (44 px) on a 1280×720 screen; the bottles stand 1.3 apart, so their areas never meet.
+            o.AddComponent<BoxCollider2D>().Size = new Vector2(0.8f, 1.1f);
             Tag(o, Instruments.Vaccine);
             var v = o.AddComponent<Vaccines>();
             v.vaccineType = type;
