@@ -15,6 +15,9 @@ public static class KnownLayoutFaults
         // let go over Belko's splinter (a marker 33 px wide) does not lead on.
         ["intro 19.5x9"] = "the splinter's tray lies below the view; the magnifier over the splinter does not always lead on",
 
+        // The phone: the sink's taps take a finger on only 43×65 px.
+        ["GeneralInspectionTermometer 19.5x9"] = "the sink's tap Tap/0 takes a tap on only 43×65 px",
+
         // First settled frames: the share of each edge line drawn on by nothing, and hit areas under a fingertip.
         ["EmergencyRoomAbrasion 19.5x9"] = "under a fingertip: Twezeers 43×43 px, PatchClick 65×36 px",
         ["GeneralInspection 16x9"] = "undrawn edges: top 26 %, bottom 100 %, left 100 %, right 100 %",

@@ -15,7 +15,8 @@ public enum Move
 /// a drag ends, and what the child waits for before and after. A wait is "heard clip" (begun), "ended clip" (heard to
 /// its end), "scene Name" (shown and
 /// settled), "shows Name" (drawn), "gone Name" (no longer drawn), "sees Name" (drawn with its centre inside the screen) or "takes Name" (its hit
-/// area takes a tap); a touch always waits first until its target is seen, and a drag until its goal shows.
+/// area takes a tap); a touch always waits first until its target is seen, and a drag, once it holds the item, until its
+/// goal shows.
 /// </summary>
 public sealed record PlayStep(string Name, Move Move, string Target = "", string To = "", string Before = "", string After = "")
 {
@@ -46,6 +47,23 @@ public static class ScenePlays
             .. Enumerable.Range(0, 3).Select(i => PlayStep.Hold("the head on zone " + (i + 1), "Phonendoscope", "PhonedoZone" + i, until: "gone PhonedoZone" + i,
                 before: "sees PhonedoZone" + i)),
         ], "HospitalHallSecondFloor", Need: "Phonedo"),
+        // The first visit reads very high: the thermometer under the arm, the three finds, the tray's water and pill,
+        // the sink (the bowl in, a tap, three cubes, the towel dipped) and the wet towel tapped to the forehead. The towel's turn
+        // has no word of its own: the child taps it when the kitten's cloud shows it.
+        new("GeneralInspectionTermometer",
+        [
+            PlayStep.Drag("the thermometer under the arm", "Thermometer", "ThermometerShilhuette", before: "takes Thermometer"),
+            .. new[] { "Water", "Tablet", "Towel" }.Select(kind => PlayStep.Drag("the " + kind + " onto its outline", "ItemOnTable/" + kind, "Shiluette/" + kind,
+                before: "takes ItemOnTable/" + kind)),
+            PlayStep.Drag("the glass to the mouth", "Tray/Water", "Target/Water"),
+            PlayStep.Drag("the pill to the mouth", "Tray/Tablet", "Target/Tablet", before: "heard vl_hosp-80"),
+            PlayStep.Tap("the towel on the tray, once the kitten shows it", "Tray/Towel", before: "shows Cloud/3", after: "sees Bowl"),
+            PlayStep.Drag("the bowl into the sink", "Bowl", "BowlPlace"),
+            PlayStep.Tap("a tap", "Tap/0", after: "heard vl_hosp-30"),
+            .. Enumerable.Range(0, 3).Select(i => PlayStep.Drag("ice cube " + (i + 1) + " into the bowl", "Ice/" + i, "IcePlace/" + i)),
+            PlayStep.Drag("the towel into the iced water", "Towel", "LiquidBowl", before: "heard vl_hosp-31"),
+            PlayStep.Tap("the wet towel, which wipes the forehead itself", "Tray/Towel", before: "gone Bowl"),
+        ], "PharmacyPills", Need: "Thermometer"),
     ];
 
     /// <summary>The intro from a fresh profile: the menu, the street, the hall, the first floor, the traumatologist and the splinter.</summary>

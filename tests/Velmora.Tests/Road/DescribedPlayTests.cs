@@ -27,16 +27,34 @@ public class DescribedPlayTests
         });
     }
 
-    /// <summary>The first patient's road, each scene opened with its need and played by its described touches to where it leads.</summary>
+    /// <summary>
+    /// The first patient's road, each scene opened with its need and played by its described touches to where it leads,
+    /// on the tablet's and the phone's shape (at pixel ratio 2).
+    /// </summary>
     [Theory]
-    [InlineData("GeneralInspectionPhonendoscope")]
-    public void A_described_scene_of_the_first_road_plays_to_where_it_leads(string scene)
+    [MemberData(nameof(FirstRoad))]
+    public void A_described_scene_of_the_first_road_plays_to_where_it_leads(string scene, string shape)
     {
         var play = ScenePlays.FirstRoad.Single(p => p.Scene == scene);
+        var (width, height) = Shapes[shape];
         var game = VelmoraGame.Definition.ToBuilder().WithPatientAtDoor(Character.Lalu, Enum.Parse<Need>(play.Need)).Build();
         var host = PatientsGame.Host(game, RoadScript.PastTheIntro, RoadScript.Seed);
+        host.SetScreenSize(width, height);
         host.Start(scene);
-        new DescribedPlayer(host).Play(play);
-        Assert.True(!host.Errors.Any(), string.Join("\n", host.Errors.Select(e => e.ToString())));
+        KnownLayoutFaults.Run(scene + " " + shape, () =>
+        {
+            new DescribedPlayer(host).Play(play);
+            Assert.True(!host.Errors.Any(), string.Join("\n", host.Errors.Select(e => e.ToString())));
+        });
+    }
+
+    private static readonly Dictionary<string, (int Width, int Height)> Shapes = new() { ["4x3"] = (2048, 1536), ["19.5x9"] = (1688, 780) };
+
+    public static TheoryData<string, string> FirstRoad()
+    {
+        var data = new TheoryData<string, string>();
+        foreach (var play in ScenePlays.FirstRoad)
+            foreach (var shape in Shapes.Keys) data.Add(play.Scene, shape);
+        return data;
     }
 }

@@ -5,6 +5,7 @@ using Engine;
 using Engine.Audio;
 using Engine.Hosting;
 using Engine.Physics;
+using Engine.Rendering;
 using Velmora.Plays;
 
 namespace Velmora.Tests.Road;
@@ -26,8 +27,7 @@ internal sealed class DescribedPlayer(HeadlessHost host)
         {
             Wait(step.Name, step.Before);
             if (step.Move != Move.Watch) Wait(step.Name, "sees " + step.Target);
-            if (step.To.Length > 0) Wait(step.Name, "shows " + step.To);
-            if (step.Move == Move.Tap) host.Tap(Aim(step.Name, step.Target));
+            if (step.Move == Move.Tap) host.Tap(AimTap(step.Name, step.Target));
             else if (step.Move is Move.Drag or Move.Hold) Drag(step.Name, step.Target, step.To, step.Move == Move.Hold ? step.After : "");
             Wait(step.Name, step.After);
         }
@@ -89,6 +89,26 @@ internal sealed class DescribedPlayer(HeadlessHost host)
         return last;
     }
 
+    /// <summary>A fingertip in backing pixels: 44 CSS px at the pixel ratio of 2 every shape here is played at.</summary>
+    public const float Finger = 88;
+
+    // Where a tap lands, as for any touch, on a hit area at least a fingertip across (as the page's player measures it).
+    private Vector2 AimTap(string step, string target)
+    {
+        var at = Aim(step, target);
+        var size = host.Run(() =>
+        {
+            if (Objects.FindObject(target)?.GetComponent<Collider2D>() is not { IsTrigger: false, IsLive: true } collider || Camera.Main is not { } camera) return (Vector2?)null;
+            var b = collider.Bounds;
+            var min = camera.WorldToScreenPoint(new Vector3(b.Min, 0));
+            var max = camera.WorldToScreenPoint(new Vector3(b.Max, 0));
+            return new Vector2(MathF.Abs(max.X - min.X), MathF.Abs(max.Y - min.Y));
+        });
+        Assert.True(size is not { } s || MathF.Round(MathF.Min(s.X, s.Y) / 2, 1) >= Finger / 2,
+            host.ActiveSceneName + ", step \"" + step + "\": " + target + " takes a tap on only " + size?.X / 2 + "×" + size?.Y / 2 + " CSS px");
+        return at;
+    }
+
     private bool Inside(Vector2 p)
     {
         var (w, h) = host.Run(() => (host.Engine.Services.ScreenWidth, host.Engine.Services.ScreenHeight));
@@ -98,15 +118,19 @@ internal sealed class DescribedPlayer(HeadlessHost host)
     private void Drag(string step, string target, string to, string holdUntil)
     {
         var from = Aim(step, target);
-        var goal = Aim(step, to);
         host.PointerDown(from);
         host.Step(2);
-        // The finger's first step towards the goal picks the item up; where it comes to rest against the finger then
+        // The finger's first step, towards the middle of the screen, picks the item up; a goal may light up only now
+        // (the place under the arm), and the child looks for it then. Where the item comes to rest against the finger
         // tells where the finger must end for the item to lie on the goal.
         const int Moves = 16;
-        var first = Vector2.Lerp(from, goal, 1f / Moves);
+        var (w, h) = host.Run(() => (host.Engine.Services.ScreenWidth, host.Engine.Services.ScreenHeight));
+        var first = Vector2.Lerp(from, new Vector2(w, h) / 2, 1f / Moves);
         host.PointerMove(first);
-        var end = goal + first - Settled(target);
+        var held = Settled(target);
+        Wait(step, "shows " + to);
+        var goal = Aim(step, to);
+        var end = goal + first - held;
         for (int i = 2; i <= Moves; i++)
         {
             host.PointerMove(Vector2.Lerp(first, end, (i - 1) / (Moves - 1f)));

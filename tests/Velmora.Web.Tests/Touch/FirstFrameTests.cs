@@ -131,8 +131,50 @@ internal static class ContactSheet
             html.Append("</tr>");
         }
         html.Append("</table>");
+        AppendPlays(html, Path.Combine(folder, "plays"));
         string temp = Path.Combine(folder, "index." + Guid.NewGuid().ToString("N") + ".tmp");
         File.WriteAllText(temp, html.ToString());
         File.Move(temp, Path.Combine(folder, "index.html"), overwrite: true);
+    }
+
+    // The plays: a row a scene (or a play of several, as the intro), a column a shape, each with its last touch (or the
+    // touch that failed) and what the play found.
+    private static void AppendPlays(StringBuilder html, string plays)
+    {
+        if (!Directory.Exists(plays)) return;
+        static (string Name, string Shape, string Kind) Split(string file)
+        {
+            int dot = file.IndexOf('.', StringComparison.Ordinal);
+            string rest = file[(dot + 1)..];
+            string kind = rest.EndsWith(".last", StringComparison.Ordinal) ? "last" : rest.EndsWith(".failed", StringComparison.Ordinal) ? "failed" : "";
+            return (file[..dot], kind.Length > 0 ? rest[..^(kind.Length + 1)] : rest, kind);
+        }
+        var shots = Directory.GetFiles(plays, "*.png").Select(Path.GetFileNameWithoutExtension).OfType<string>().Select(Split).Where(s => s.Kind.Length > 0).ToList();
+        var notes = Directory.GetFiles(plays, "*.txt").Select(Path.GetFileNameWithoutExtension).OfType<string>().Select(Split).ToList();
+        html.Append("<h2>Played by touch: the last touch of each scene</h2><table><tr><th>play</th>");
+        foreach (var shape in Shape.All) html.Append("<th>").Append(shape).Append("</th>");
+        html.Append("</tr>");
+        foreach (var name in shots.Select(s => s.Name).Concat(notes.Select(n => n.Name)).Distinct().Order(StringComparer.Ordinal))
+        {
+            html.Append("<tr><td>").Append(name).Append("</td>");
+            foreach (var shape in Shape.All)
+            {
+                html.Append("<td>");
+                // A failed touch is the picture that tells; a play that failed late may have both.
+                foreach (var kind in new[] { "failed", "last" })
+                {
+                    string file = name + "." + shape.Name + "." + kind + ".png";
+                    if (!File.Exists(Path.Combine(plays, file))) continue;
+                    html.Append("<a href='plays/").Append(file).Append("'><img src='plays/").Append(file).Append("'></a>");
+                    break;
+                }
+                string found = Path.Combine(plays, name + "." + shape.Name + ".txt");
+                string text = File.Exists(found) ? File.ReadAllText(found) : "";
+                if (text.Length > 0) html.Append("<div class='bad'>").Append(System.Net.WebUtility.HtmlEncode(text).Replace("\n", "<br>", StringComparison.Ordinal)).Append("</div>");
+                html.Append("</td>");
+            }
+            html.Append("</tr>");
+        }
+        html.Append("</table>");
     }
 }

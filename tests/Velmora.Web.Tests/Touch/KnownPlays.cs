@@ -22,10 +22,12 @@ internal static class KnownPlays
         catch (Exception e) when (e is Xunit.Sdk.XunitException or TimeoutException)
         {
             await File.WriteAllTextAsync(notes, (known ? "known: " + why + "\n" : "") + e.Message);
+            ContactSheet.Write(FirstFrameTests.ScreensFolder(browser));
             if (known) return;
             throw;
         }
         await File.WriteAllTextAsync(notes, "");
+        ContactSheet.Write(FirstFrameTests.ScreensFolder(browser));
         Assert.False(known, key + " now plays through: take it off KnownLayoutFaults.Open");
     }
 }

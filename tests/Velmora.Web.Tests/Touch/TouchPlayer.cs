@@ -76,7 +76,7 @@ public sealed class TouchPlayer : IAsyncDisposable
     /// <summary>
     /// Plays a scene's described steps by touch and waits for the scene it leads to. What the first settled frame shows
     /// wrong (<see cref="FrameFaultsAsync"/>) is noted in <see cref="Found"/>, so the play goes on to find what the
-    /// touches meet; its screenshot, and one where a touch fails, go to the folder given.
+    /// touches meet; its screenshot, one of its last touch and one where a touch fails go to the folder given.
     /// </summary>
     public async Task PlayAsync(ScenePlay play, string shots)
     {
@@ -85,13 +85,15 @@ public sealed class TouchPlayer : IAsyncDisposable
         await ShotAsync(shots, play.Scene + "." + Shape.Name + ".first");
         foreach (var step in play.Steps)
         {
+            bool last = ReferenceEquals(step, play.Steps[^1]);
             try
             {
                 await WaitAsync(step, step.Before);
                 if (step.Move != Move.Watch) await WaitAsync(step, "sees " + step.Target);
-                if (step.To.Length > 0) await WaitAsync(step, "shows " + step.To);
                 if (step.Move == Move.Tap) await TapAsync(step.Name, step.Target);
                 else if (step.Move is Move.Drag or Move.Hold) await DragAsync(step.Name, step.Target, step.To, holdUntil: step.Move == Move.Hold ? step : null);
+                // The last touch as the child sees it, before the scene leads on.
+                if (last) await ShotAsync(shots, play.Scene + "." + Shape.Name + ".last");
                 await WaitAsync(step, step.After);
             }
             catch (Xunit.Sdk.XunitException)
@@ -181,8 +183,6 @@ public sealed class TouchPlayer : IAsyncDisposable
     public async Task DragAsync(string step, string target, string to, int steps = 16, PlayStep? holdUntil = null)
     {
         var from = await AimAsync(step, target);
-        var goal = await Game.SettledPointOfAsync(to);
-        if (goal.X < 0 || goal.Y < 0 || goal.X >= Shape.Width || goal.Y >= Shape.Height) throw Fail(step, to, "lies at " + At(goal) + ", outside the view");
         var cdp = await Game.Context.NewCDPSessionAsync(Game.Page);
         async Task Touch(string type, (float X, float Y) p) => await cdp.SendAsync("Input.dispatchTouchEvent", new Dictionary<string, object>
         {
@@ -192,11 +192,15 @@ public sealed class TouchPlayer : IAsyncDisposable
         await Touch("touchStart", from);
         await Game.NextFrameAsync();
         await Game.NextFrameAsync();
-        // The finger's first step towards the goal picks the item up; where it comes to rest against the finger then
+        // The finger's first step, towards the middle of the view, picks the item up; a goal may light up only now
+        // (the place under the arm), and the child looks for it then. Where the item comes to rest against the finger
         // tells where the finger must end for the item to lie on the goal.
-        var first = (X: from.X + (goal.X - from.X) / steps, Y: from.Y + (goal.Y - from.Y) / steps);
+        var first = (X: from.X + (Shape.Width / 2f - from.X) / steps, Y: from.Y + (Shape.Height / 2f - from.Y) / steps);
         await Touch("touchMove", first);
         var held = await Game.SettledPointOfAsync(target);
+        await WaitAsync(holdUntil ?? new PlayStep(step, Move.Drag), "shows " + to);
+        var goal = await Game.SettledPointOfAsync(to);
+        if (goal.X < 0 || goal.Y < 0 || goal.X >= Shape.Width || goal.Y >= Shape.Height) throw Fail(step, to, "lies at " + At(goal) + ", outside the view");
         var end = (X: goal.X + first.X - held.X, Y: goal.Y + first.Y - held.Y);
         if (end.X < 0 || end.Y < 0 || end.X >= Shape.Width || end.Y >= Shape.Height)
             throw Fail(step, to, "takes " + target + " only with the finger at " + At(end) + ", outside the view");
