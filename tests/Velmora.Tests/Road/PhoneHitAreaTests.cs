@@ -27,7 +27,9 @@ public class PhoneHitAreaTests
     [InlineData("StomachProblemCabinet", "Card")]
     public void On_the_phone_each_target_takes_a_fingertip(string scene, params string[] targets)
     {
-        var host = PatientsGame.Host(VelmoraGame.Definition, RoadScript.PastTheIntro, RoadScript.Seed);
+        // One patient in, so the patients' rooms show only theirs.
+        var game = VelmoraGame.Definition.ToBuilder().WithPatientAtDoor(Character.Lalu, Need.Traumatolog).Build();
+        var host = PatientsGame.Host(game, RoadScript.PastTheIntro, RoadScript.Seed);
         host.SetScreenSize(1688, 780);
         host.Start(scene);
         host.Step(240);
@@ -45,6 +47,14 @@ public class PhoneHitAreaTests
                 var size = ScreenSize(camera, collider);
                 if (MathF.Min(size.X, size.Y) < 1) { if (collider.IsLive) found.Add($"{target} is live at {size.X}×{size.Y} px"); }
                 else if (MathF.Min(size.X, size.Y) < DescribedPlayer.Finger) found.Add($"{target} {size.X / 2}×{size.Y / 2} CSS px");
+            }
+            foreach (var target in targets)
+            {
+                var mine = Objects.FindObject(target, includeInactive: true)!.GetComponent<Collider2D>()!;
+                // The camera's own area catches taps on the backdrop, under everything.
+                foreach (var other in Objects.FindAll<Collider2D>())
+                    if (other != mine && other.IsLive && !other.IsTrigger && other.GetComponent<Camera>() == null && other.Bounds.Intersects(mine.Bounds))
+                        found.Add(target + " overlaps " + other.SceneObject.Name);
             }
             return found;
         });
