@@ -3,6 +3,8 @@ using Brisko.SceneManagement;
 using Engine;
 using Engine.Animation;
 using Engine.Hosting;
+using Engine.Physics;
+using Engine.Rendering;
 using Velmora.HospitalHall;
 using Velmora.Tests.Patients;
 using Place = Velmora.HospitalHall.HospitalHallLoader.HospitalPlace;
@@ -57,6 +59,10 @@ public class DischargeTests
         var cloud = host.Run(() => pimsa.GetComponentInChildren<Cloud>()!);
         Assert.True(host.Run(() => cloud.isShown && cloud.shownImage?.identificatorRecipe == Recipe.Mixture));
         Assert.True(host.RunUntil(() => host.Run(() => pill.Transform.LocalScale.X) > rest + 0.05f, 200));
+        // Big enough to see and to take on a phone held sideways (390 px for the hall's height).
+        float phonePixels = 390 / (2 * HallFloor.CameraSize);
+        var (drawn, area) = host.Run(() => (pill.GetComponent<SpriteRenderer>()!.Bounds.Size * phonePixels, pill.GetComponent<BoxCollider2D>()!.Bounds.Size * phonePixels));
+        Assert.True(Math.Max(drawn.X, drawn.Y) >= 44 && Math.Min(area.X, area.Y) >= 44, $"the remedy is drawn {drawn} px, its hit area {area} px");
 
         if (remedy == Remedy.LeaveBeforeTheTap)
         {

@@ -132,7 +132,8 @@ public class PhoneLayoutTests
         {
             var (min, max) = View();
             var circles = left.Select(i => (Centre: new Vector2(i.Transform.Position.X, i.Transform.Position.Y), i.GetComponent<CircleCollider2D>()!.Radius)).ToList();
-            Assert.Equal(2, circles.Select(c => MathF.Round(c.Centre.X, 2)).Distinct().Count());
+            // Two columns, and a third on a screen whose second stands over the lift's buttons.
+            Assert.InRange(circles.Select(c => MathF.Round(c.Centre.X, 2)).Distinct().Count(), 2, 3);
             var button = Objects.FindFirst<ShowPanelButton>()!.GetComponent<CircleCollider2D>()!;
             var buttonAt = new Vector2(button.Transform.Position.X, button.Transform.Position.Y);
             foreach (var icon in left)
@@ -310,6 +311,38 @@ public class PhoneLayoutTests
                     Assert.True(PixelGap(OnScreen(drawn), part) >= Gap, $"{icon.Name} is {PixelGap(OnScreen(drawn), part):0} px from the coin count");
             }
         });
+        Assert.Empty(host.Errors);
+    }
+
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void No_edge_badge_covers_a_lift_button_wherever_the_view_stands(int width, int height)
+    {
+        var host = FirstFloor(width, height);
+        // Patients at both ends of the hall: badges on both edges as the view passes the lift.
+        host.Run(() =>
+        {
+            var patients = Objects.FindAll<PatientInputManager>().ToList();
+            for (int i = 0; i < patients.Count; i++)
+            {
+                patients[i].SceneObject.SetParent(null);
+                patients[i].Transform.Position = new Vector3((i % 2 == 0 ? -1 : 1) * (HallFloor.HalfWidth - 1), HallFloor.FloorLine, 0);
+            }
+        });
+        var buttons = host.Run(() => Objects.FindAll<LiftFloorButton>().Select(b => b.GetComponent<CircleCollider2D>()!).ToList());
+        Assert.NotEmpty(buttons);
+        for (float x = -HallFloor.HalfWidth; x <= HallFloor.HalfWidth; x += 0.5f)
+        {
+            host.Run(() => CameraContoller.s_instance!.SetCameraPosition(new Vector3(x, 0, -10)));
+            host.Step(2);
+            host.Run(() =>
+            {
+                var columns = Objects.FindFirst<EdgeBadgeColumns>()!;
+                foreach (var badge in columns._left.Concat(columns._right).Where(a => a.SceneObject.ActiveSelf).Select(a => a.GetComponent<CircleCollider2D>()!))
+                    foreach (var button in buttons)
+                        Assert.False(badge.Overlaps(button), $"with the view at {x}, {badge.Name} covers {button.Name}");
+            });
+        }
         Assert.Empty(host.Errors);
     }
 

@@ -53,6 +53,26 @@ public class CardsByColorTests
         Assert.False(host.FindObject("Tibby")!.ActiveSelf);
         Assert.Equal(stack[4], first.Type);
 
+        // Dragged straight from the stack, a waiting card shakes where it lies and nothing else moves.
+        var waiting = host.Run(() => host.Find<CardsConteiner>()!.SceneObject.Children.Select(c => c.GetComponent<Card>()!).Where(c => c != first).ToList());
+        var onStack = host.Run(() => Camera.Main!.WorldToScreenPoint(CardsByColorSceneBuilder.StackPoint)).AsVector2();
+        var toFolder = host.Run(() => Camera.Main!.WorldToScreenPoint(FolderOf(waiting[^1].Type))).AsVector2();
+        host.PointerDown(onStack);
+        host.Step();
+        host.Advance(0.1);
+        Assert.Contains(host.Run(() => waiting.Select(c => c.Transform.LocalPosition).ToList()), p => p != Vector3.Zero);
+        for (int i = 1; i <= 20; i++)
+        {
+            host.PointerMove(Vector2.Lerp(onStack, toFolder, i / 20f));
+            host.Step();
+        }
+        host.PointerUp(toFolder);
+        host.Advance(0.5);
+        Assert.All(host.Run(() => waiting.Select(c => c.Transform.LocalPosition).ToList()), p => Assert.Equal(Vector3.Zero, p));
+        Assert.Same(first, Current(host));
+        Assert.Equal(1, PatientsGame.Starts(host, "CardMove"));
+        Assert.Equal(CardsByColorSceneBuilder.BarStartClip, Bar(host), 3);
+
         // A wrong folder: the voice, back in 2 s, the bar still.
         var wrong = CardsByColorSceneBuilder.Folders.First(f => f.Type != first.Type).Type;
         DragTo(host, first, FolderOf(wrong));

@@ -18,6 +18,8 @@ internal static class ReceptionBuilder
 {
     public const float DeskX = -8f;
     public const float ExitDoorX = -14f;
+    // A remedy on the desk stands about 50 px long on a phone held sideways, with a 65 px hit area.
+    public const float RemedyOnDesk = 1.5f;
 
     private static readonly (Recipe Recipe, string Sprite)[] Remedies =
     [
@@ -125,6 +127,7 @@ internal static class ReceptionBuilder
         var o = scene.Sprite("Remedy/" + recipe, "sprites/hall/" + sprite, hand.Transform.Position + new Vector3(0, 0.6f, 0), 5, hand).SceneObject;
         o.AddComponent<BoxCollider2D>().Size = new Vector2(1.2f, 1.2f);
         var pill = o.AddComponent<Pill>();
+        pill._deskScale = RemedyOnDesk;
         o.SetActive(false);
         return pill;
     }

@@ -26,13 +26,17 @@ public partial class DischargeManager
             WalkOut(patient);
             yield break;
         }
+        pill._heldScale = pill.Transform.LossyScale;
         pill.SceneObject.SetParent(desk.SceneObject);
         pill.Transform.LocalRotation = Quaternion.Identity;
+        var deskScale = pill._deskScale / desk.LossyScale.X;
+        pill.Transform.ScaleTo(new Vector3(deskScale, deskScale, 1), 1f);
         AudioController.PlaySound("BowlMoveOnTable");
         pill.Transform.MoveTo(new Vector3(desk.Position.X, desk.Position.Y + pill._offset, 0), 1f).OnComplete(() =>
         {
             if (pill.GetComponent<SpriteRenderer>() is { } sprite) sprite.SortingOrder = 6;
             pill.Transform.LocalPosition = new Vector3(0, pill._offset, 0);
+            pill.Transform.LocalScale = new Vector3(deskScale, deskScale, 1);
             pill.SetInteractiveTruePrivate();
             pill.StartPulsing();
             patient.GetComponentInChildren<Cloud>()?.Activate(NeedController.recipe);
@@ -62,6 +66,7 @@ public partial class DischargeManager
         else
         {
             pill.Transform.RotateTo(pose.rotation, 1f);
+            pill.Transform.ScaleTo(pill._heldScale, 1f);
             pill.Transform.MoveTo(hand.Position, 1f).OnComplete(() =>
             {
                 AudioController.PlaySound("Drop");

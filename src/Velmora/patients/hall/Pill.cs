@@ -20,6 +20,9 @@ public class Pill : InteractiveObject, IPointerClick, IDragBegin, IDrag
     public float _delay = 1f;
     public float _startDelay;
     public Vector3 _startCustomScale = new(-1, -1, -1);
+    // In a paw it is paw-sized; on the desk it must be big enough for a child to see and take.
+    internal float _deskScale = 1f;
+    internal Vector3 _heldScale = Vector3.One;
     internal Vector2 _startScale = Vector2.One;
     private Sequence? _sequence;
     internal RoutineHandle? routine;

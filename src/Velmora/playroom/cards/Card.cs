@@ -4,6 +4,7 @@ using Brisko;
 using DragDropSystem;
 using Engine;
 using Engine.Animation;
+using Engine.Input;
 using Engine.Physics;
 using Engine.Rendering;
 using Engine.Tweening;
@@ -11,8 +12,11 @@ using Velmora.Prompt;
 
 namespace Velmora.CardsByColor;
 
-/// <summary>A coloured card the child drags into the folder of its colour; it asks for the hint while it is the current card.</summary>
-public class Card : Behaviour, IHavePrompt
+/// <summary>
+/// A coloured card the child drags into the folder of its colour; it asks for the hint while it is the current card.
+/// Pressed while it waits in the stack, it shakes: the press was heard, and the card in the middle is the one to take.
+/// </summary>
+public class Card : Behaviour, IHavePrompt, IPointerDown
 {
     internal CardType _type;
     internal SimpleDrag? _drag;
@@ -22,6 +26,7 @@ public class Card : Behaviour, IHavePrompt
 
     private Action<ParametersPrompt?, Transform, Vector3>? _startShowPrompt;
     private Action? _stopShowPrompt;
+    private Tween? _refusal;
 
     public CardType Type => _type;
     public SimpleDrag? Drag => _drag;
@@ -63,6 +68,12 @@ public class Card : Behaviour, IHavePrompt
             _resetPosition.Enabled = false;
         }
         _stopShowPrompt?.Invoke();
+    }
+
+    public void OnPointerDown(PointerEvent pointer)
+    {
+        if (SceneObject.Parent?.GetComponent<CardsConteiner>() is { } stack && stack._currentCurd != this)
+            _refusal = TapRefusal.Shake(Transform, _refusal);
     }
 
     public void EnterFolderHandler(bool isEmpty) => _isEmpty = isEmpty;

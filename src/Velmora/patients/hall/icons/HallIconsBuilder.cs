@@ -96,6 +96,8 @@ internal static class HallIconsBuilder
         var columns = holder.SceneObject.AddComponent<EdgeBadgeColumns>();
         columns._slot = Slot;
         columns._rightSlot = RightSlot;
+        if (scene.FindInRoots<Lift>(includeInactive: true) is { } lift)
+            columns._keepClear = [.. lift.SceneObject.GetComponentsInChildren<LiftFloorButton>(includeInactive: true).Select(b => b.GetComponent<Collider2D>()!)];
         foreach (var icon in departmentIcons.Cast<UIEdgeIcon>().Concat(patientIcons))
         {
             var anchor = icon.GetComponent<EdgeAnchor>()!;
