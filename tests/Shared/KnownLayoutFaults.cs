@@ -12,23 +12,14 @@ public static class KnownLayoutFaults
     public static readonly IReadOnlyDictionary<string, string> Open = new Dictionary<string, string>
     {
         // The phone: the splinter scene's tray comes to rest at y 484 of 390, below the view, and on some runs the magnifier
-        // let go over Belko's splinter (a marker 33 px wide) does not lead on.
+        // let go over Belko's splinter does not lead on.
         ["intro 19.5x9"] = "the splinter's tray lies below the view; the magnifier over the splinter does not always lead on",
 
-        // The phone: the sink's taps take a finger on only 43×65 px.
-        ["GeneralInspectionTermometer 19.5x9"] = "the sink's tap Tap/0 takes a tap on only 43×65 px",
-
         // First settled frames: the share of each edge line drawn on by nothing, and hit areas under a fingertip.
-        ["EmergencyRoomAbrasion 19.5x9"] = "under a fingertip: Twezeers 43×43 px, PatchClick 65×36 px",
         ["GeneralInspection 16x9"] = "undrawn edges: top 26 %, bottom 100 %, left 100 %, right 100 %",
         ["GeneralInspection 19.5x9"] = "undrawn edges: top 39 %, bottom 100 %, left 100 %, right 100 %",
         ["GeneralInspection 21x9"] = "undrawn edges: top 44 %, bottom 100 %, left 100 %, right 100 %",
         ["GeneralInspection 4x3"] = "undrawn edges: top 1 %, bottom 100 %, left 13 %, right 13 %",
-        ["HeartProblem 19.5x9"] = "under a fingertip: Electrode/2 43×43 px, Electrode/3 43×43 px",
-        ["HospitalHallSecondFloor 19.5x9"] = "under a fingertip: Cooler 32×72 px",
-        ["HospitalHallThirdFloor 19.5x9"] = "under a fingertip: FoodFish 40×51 px",
-        ["HospitalHallZeroFloor 19.5x9"] = "under a fingertip: Cooler 32×72 px",
-        ["Infection 19.5x9"] = "under a fingertip: TibbyPaper 41×47 px",
         ["Infection 21x9"] = "under a fingertip: the bottles Bottle/Pink and Bottle/WhitePink, 32×49 px, while they come in",
         ["NewAdsDemo 16x9"] = "undrawn edges: top 26 %, bottom 100 %, left 100 %, right 100 %",
         ["NewAdsDemo 19.5x9"] = "undrawn edges: top 39 %, bottom 100 %, left 100 %, right 100 %",
@@ -42,12 +33,6 @@ public static class KnownLayoutFaults
         ["SceneList 19.5x9"] = "undrawn edges: top 100 %, bottom 100 %, left 100 %, right 100 %; under a fingertip: every SceneButton (116×25 px)",
         ["SceneList 21x9"] = "undrawn edges: top 100 %, bottom 100 %, left 100 %, right 100 %; under a fingertip: every SceneButton (160×35 px)",
         ["SceneList 4x3"] = "undrawn edges: top 100 %, bottom 100 %, left 17 %, right 59 %",
-        ["StomachProblemCabinet 16x9"] = "under a fingertip: Card 0×0 px",
-        ["StomachProblemCabinet 19.5x9"] = "under a fingertip: Card 0×0 px",
-        ["StomachProblemCabinet 21x9"] = "under a fingertip: Card 0×0 px",
-        ["StomachProblemCabinet 4x3"] = "under a fingertip: Card 0×0 px",
-        ["TraumatologCutScene 19.5x9"] = "under a fingertip: Marker/Belko/EmergencyRoomSplinter 33×32 px",
-        ["Traumotologist 19.5x9"] = "under a fingertip: the pulsing Marker/Lalu/EmergencyRoomSplinter, 37 to 44 px",
     };
 
     /// <summary>Runs a listed play: a failure passes (its text is given back), a pass fails; an unlisted play runs as it is.</summary>

@@ -206,7 +206,7 @@ internal static class InfectionSceneBuilder
         onWall.SetActive(false);
         var o = scene.Sprite("TibbyPaper", Sprite("paper"), new Vector3(-1.8f, 1.6f, 0), 6).SceneObject;
         o.Transform.LocalEulerAngles = new Vector3(0, 0, 20);
-        o.AddComponent<BoxCollider2D>().Size = new Vector2(0.9f, 1.2f);
+        o.AddComponent<BoxCollider2D>().Size = new Vector2(1.5f, 1.5f);
         var paper = o.AddComponent<TibbyPaper>();
         paper._paperOnTheWall = onWall.Transform;
         paper._root = wall.Transform;

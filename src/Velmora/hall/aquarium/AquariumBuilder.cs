@@ -39,7 +39,10 @@ internal static class AquariumBuilder
         }
 
         var box = scene.Sprite("FoodFish", "sprites/hall/aquarium/food_box", at + new Vector3(1.9f, 1.2f, 0), 0).SceneObject;
-        box.AddComponent<BoxCollider2D>().Size = new Vector2(1.1f, 1.4f);
+        // A fingertip across on the phone, leaning off the tank's own hit area.
+        var boxArea = box.AddComponent<BoxCollider2D>();
+        boxArea.Size = new Vector2(1.4f, 1.4f);
+        boxArea.Offset = new Vector2(0.35f, 0);
         var drag = box.AddComponent<SimpleDrag>();
         drag._spriteRenderer = box.GetComponent<SpriteRenderer>();
         var food = box.AddComponent<FoodFish>();

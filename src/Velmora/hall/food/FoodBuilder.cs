@@ -36,7 +36,10 @@ internal static class FoodBuilder
         machine._startPoint = start;
 
         var c = scene.Sprite("Cooler", "sprites/hall/food/cooler", new Vector3(CoolerX, floor + 1f, 0), 0, root).SceneObject;
-        c.AddComponent<BoxCollider2D>().Size = new Vector2(0.9f, 2f);
+        // Wider than the cooler, a fingertip across on the phone, and leaning off the machine beside it.
+        var coolerArea = c.AddComponent<BoxCollider2D>();
+        coolerArea.Size = new Vector2(1.4f, 2f);
+        coolerArea.Offset = new Vector2(0.25f, 0);
         var cooler = c.AddComponent<Cooler>();
         var water = scene.Sprite("Water", "sprites/hall/food/cooler_water", new Vector3(CoolerX, floor + 1.2f, 0), 1, c).SceneObject;
         cooler._animator = Toggle(c, "Cooler", "FillGlass", "Water", AnimatedProperty.Active, 0, 1);

@@ -95,7 +95,7 @@ internal static class HeartProblemSceneBuilder
         area.Radius = 0.8f;
         area.IsTrigger = true;
         marker.SetActive(false);
-        var electrode = scene.TapTarget<Electrode>("Electrode/" + (i + 1), "sprites/treatment/electrode", tray, 12, radius: 0.6f);
+        var electrode = scene.TapTarget<Electrode>("Electrode/" + (i + 1), "sprites/treatment/electrode", tray, 12, radius: 0.67f);
         var group = electrode.SceneObject.AddComponent<SortingGroup>();
         group.SortingOrder = 12;
         electrode._target = marker;

@@ -22,6 +22,8 @@ public class ItemMiniGame : Behaviour
     internal TypeStomathItem _type;
     internal int _defaultSortingOrder;
     internal SpriteRenderer? _picture;
+    // Off while the card waits shrunk to nothing: a hit area no finger can see must not take one.
+    internal Collider2D? _collider;
 
     public TypeStomathItem Type => _type;
 
@@ -35,6 +37,7 @@ public class ItemMiniGame : Behaviour
         _particleOnShow?.Play();
         if (_spawnPoint != null) Transform.Position = _spawnPoint.Position;
         if (_drag != null) _drag.Enabled = true;
+        if (_collider != null) _collider.Enabled = true;
         Transform.LocalScale = new Vector3(StomachSceneBuilder.Nothing);
         if (_resetPosition != null)
         {

@@ -169,7 +169,9 @@ internal static class StomachSceneBuilder
         card.Transform.LocalScale = new Vector3(Nothing);
         var picture = scene.Sprite("Picture", Folder + Foods[0], CardSpawn, 15, card);
         picture.Transform.LocalScale = new Vector3(1.4f, 1.4f, 1);
-        card.AddComponent<BoxCollider2D>().Size = new Vector2(2f, 2.4f);
+        var cardArea = card.AddComponent<BoxCollider2D>();
+        cardArea.Size = new Vector2(2f, 2.4f);
+        cardArea.Enabled = false;
         var body = card.AddComponent<Rigidbody2D>();
         body.BodyType = BodyType.Kinematic;
         var drag = card.AddComponent<SimpleDrag>();
@@ -184,6 +186,7 @@ internal static class StomachSceneBuilder
         item._drag = drag;
         item._rigidbody2D = body;
         item._resetPosition = reset;
+        item._collider = cardArea;
         item._particleOnShow = Stars(scene, "CardStars", CardSpawn, card);
 
         var cards = scene.Add<CardsEdibleNotEdible>();

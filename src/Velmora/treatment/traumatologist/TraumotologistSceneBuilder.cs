@@ -70,7 +70,7 @@ internal static class TraumotologistSceneBuilder
         {
             var at = PatientPoint + offset;
             var marker = scene.Object("Marker/" + patient.characterType + "/" + target, patient.SceneObject, at);
-            marker.AddComponent<CircleCollider2D>().Radius = 0.45f;
+            marker.AddComponent<CircleCollider2D>().Radius = 0.7f;
             var problem = marker.AddComponent<Problem>();
             problem._nextNeed = Course.AtFind(target);
             problem._targenScene = target;

@@ -25,7 +25,7 @@ internal static class SinkBuilder
         float[] angles = [0f, 70f];
         for (int i = 0; i < 2; i++)
         {
-            var tapObject = Prop(scene, "Tap/" + i, "tap", SinkView + new Vector3(-1.2f + i * 2.4f, 1.6f, 0), 6, root, new Vector2(1.2f, 1.8f));
+            var tapObject = Prop(scene, "Tap/" + i, "tap", SinkView + new Vector3(-1.2f + i * 2.4f, 1.6f, 0), 6, root, new Vector2(1.4f, 1.8f));
             var tap = tapObject.AddComponent<TapHandle>();
             tap._closetState = angles[i];
             tap._openState = angles[i] + 90f;

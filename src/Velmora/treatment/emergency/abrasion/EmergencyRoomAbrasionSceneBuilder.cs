@@ -99,7 +99,7 @@ internal static class EmergencyRoomAbrasionSceneBuilder
     {
         var place = scene.Point("TwezeersPlace", TrayWorking + new Vector3(-1f, 0.3f, 0) + (TrayHome - TrayWorking), tray.SceneObject);
         var o = scene.Sprite("Twezeers", "sprites/emergency/tweezers", place.Position, 14, place.SceneObject).SceneObject;
-        o.AddComponent<CircleCollider2D>().Radius = 0.6f;
+        o.AddComponent<CircleCollider2D>().Radius = 0.7f;
         var drag = o.AddComponent<SimpleDrag>();
         drag._sortinOrderOndrag = 30;
         drag.Enabled = false;
@@ -208,7 +208,7 @@ internal static class EmergencyRoomAbrasionSceneBuilder
         // On the patient, so the plaster stays on the paw it lands on.
         var marker = scene.Sprite("PatchPlace", "sprites/emergency/outline", Vector3.Zero, 6, silhouettes);
         marker.SceneObject.SetActive(false);
-        var plaster = scene.TapTarget<SimpleDrag>("PatchClick", "sprites/emergency/plaster", new Vector3(0.4f, 3.8f, 0), 12, size: new Vector2(1.8f, 1f));
+        var plaster = scene.TapTarget<SimpleDrag>("PatchClick", "sprites/emergency/plaster", new Vector3(0.4f, 3.8f, 0), 12, size: new Vector2(1.8f, 1.4f));
         plaster._sortinOrderOndrag = 30;
         var patch = plaster.SceneObject.AddComponent<PatchClick>();
         patch._positionOnCharacter = marker.Transform;
