@@ -8,18 +8,30 @@ public enum Move
     /// <summary>A drag whose finger stays on its goal until the step's after-wait holds, and then lets go.</summary>
     Hold,
     Watch,
+    /// <summary>A finger put on the target and rubbed to and fro over its goal until the step's after-wait holds.</summary>
+    Rub,
+    /// <summary>A finger put on the target that keeps what it holds over a goal that moves, until the step's after-wait holds.</summary>
+    Follow,
+    /// <summary>A tap on a target that does not hold still (a bubble, a falling thing), where it shows at that moment.</summary>
+    Catch,
 }
 
 /// <summary>
 /// One step of a scene's play, in words both players understand: the object touched (by its name, as it shows), where
 /// a drag ends, and what the child waits for before and after. A wait is "heard clip" (begun), "ended clip" (heard to
 /// its end), "scene Name" (shown and
-/// settled), "shows Name" (drawn), "gone Name" (no longer drawn), "sees Name" (drawn with its centre inside the screen) or "takes Name" (its hit
-/// area takes a tap); a touch always waits first until its target is seen, and a drag, once it holds the item, until its
-/// goal shows.
+/// settled), "shows Name" (drawn), "gone Name" (no longer drawn), "sees Name" (drawn with its centre inside the screen),
+/// "takes Name" (its hit area takes a tap) or "hand Hand on Item" (a hint hand shown over an item); a touch always waits
+/// first until its target is seen, and a drag, once it holds the item, until its goal shows.
 /// </summary>
 public sealed record PlayStep(string Name, Move Move, string Target = "", string To = "", string Before = "", string After = "")
 {
+    /// <summary>
+    /// What the scene shows or says to a child who waits at this step without touching (a hint hand, a kitten, a voice),
+    /// as a wait; a player that looks for hints waits for it before it touches.
+    /// </summary>
+    public string Hint { get; init; } = "";
+
     public static PlayStep Tap(string name, string target, string before = "", string after = "") => new(name, Move.Tap, target, "", before, after);
 
     public static PlayStep Drag(string name, string target, string to, string before = "", string after = "") => new(name, Move.Drag, target, to, before, after);
@@ -27,6 +39,12 @@ public sealed record PlayStep(string Name, Move Move, string Target = "", string
     public static PlayStep Hold(string name, string target, string to, string until, string before = "") => new(name, Move.Hold, target, to, before, until);
 
     public static PlayStep Watch(string name, string until) => new(name, Move.Watch, After: until);
+
+    public static PlayStep Rub(string name, string target, string over, string until, string before = "") => new(name, Move.Rub, target, over, before, until);
+
+    public static PlayStep Follow(string name, string target, string to, string until, string before = "") => new(name, Move.Follow, target, to, before, until);
+
+    public static PlayStep Catch(string name, string target, string before = "", string after = "") => new(name, Move.Catch, target, "", before, after);
 }
 
 /// <summary>A scene's play from its start to the scene it leads to: opened with a patient who needs it where a need is named.</summary>
@@ -35,9 +53,27 @@ public sealed record ScenePlay(string Scene, IReadOnlyList<PlayStep> Steps, stri
     public override string ToString() => Scene;
 }
 
-/// <summary>The plays of the catalogue's scenes, one description each, played headless and in the page alike.</summary>
-public static class ScenePlays
+/// <summary>
+/// The plays of the catalogue's scenes, one description each, played headless and in the page alike. Each family of
+/// scenes keeps its plays in a file of its own beside this one, as a public static array of plays.
+/// </summary>
+public static partial class ScenePlays
 {
+    /// <summary>Every scene's play but the intro's (which is played whole, from a fresh profile), each scene once.</summary>
+    public static IReadOnlyList<ScenePlay> All => LazyAll.Value;
+
+    private static readonly Lazy<ScenePlay[]> LazyAll = new(() => Families.Values.SelectMany(f => f).ToArray());
+
+    /// <summary>The described scenes by family: each public array of plays (the intro's left out), by its name.</summary>
+    public static IReadOnlyDictionary<string, ScenePlay[]> Families => typeof(ScenePlays)
+        .GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static)
+        .Where(f => f.FieldType == typeof(ScenePlay[]) && f.Name != nameof(Intro))
+        .OrderBy(f => f.Name, StringComparer.Ordinal)
+        .ToDictionary(f => f.Name, f => (ScenePlay[])f.GetValue(null)!);
+
+    /// <summary>A scene's play by its scene's name.</summary>
+    public static ScenePlay Of(string scene) => All.Single(p => p.Scene == scene);
+
     /// <summary>The first patient's road: the stethoscope (the head held on each zone until it is heard).</summary>
     public static readonly ScenePlay[] FirstRoad =
     [

@@ -92,3 +92,27 @@ public sealed class FifthBrowserCollection : ICollectionFixture<BrowserFixture>;
 
 [CollectionDefinition(BrowserCollection.Sixth)]
 public sealed class SixthBrowserCollection : ICollectionFixture<BrowserFixture>;
+
+/// <summary>The lanes of the catalogue's touch plays, each with its own server and Chromium.</summary>
+public static class PlayLanes
+{
+    public const string First = "plays 1", Second = "plays 2", Third = "plays 3", Fourth = "plays 4", Fifth = "plays 5", Sixth = "plays 6";
+}
+
+[CollectionDefinition(PlayLanes.First)]
+public sealed class FirstPlayLane : ICollectionFixture<BrowserFixture>;
+
+[CollectionDefinition(PlayLanes.Second)]
+public sealed class SecondPlayLane : ICollectionFixture<BrowserFixture>;
+
+[CollectionDefinition(PlayLanes.Third)]
+public sealed class ThirdPlayLane : ICollectionFixture<BrowserFixture>;
+
+[CollectionDefinition(PlayLanes.Fourth)]
+public sealed class FourthPlayLane : ICollectionFixture<BrowserFixture>;
+
+[CollectionDefinition(PlayLanes.Fifth)]
+public sealed class FifthPlayLane : ICollectionFixture<BrowserFixture>;
+
+[CollectionDefinition(PlayLanes.Sixth)]
+public sealed class SixthPlayLane : ICollectionFixture<BrowserFixture>;

@@ -10,7 +10,7 @@ namespace Velmora.Web.Tests;
 public sealed class GamePage : IAsyncDisposable
 {
     // Generous: a loaded CI machine runs the page several times slower than a desk.
-    private const float WaitCapMs = 60_000;
+    public const float WaitCapMs = 60_000;
     private readonly List<string> _faults = new();
     private readonly List<string> _consoleErrors = new();
 

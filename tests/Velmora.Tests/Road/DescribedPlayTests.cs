@@ -28,16 +28,18 @@ public class DescribedPlayTests
     }
 
     /// <summary>
-    /// The first patient's road, each scene opened with its need and played by its described touches to where it leads,
-    /// on the tablet's and the phone's shape (at pixel ratio 2).
+    /// Every described scene, opened with its need where it has one and played by its described touches (each step's
+    /// hint waited for first) to where it leads, on the tablet's and the phone's shape (at pixel ratio 2).
     /// </summary>
     [Theory]
-    [MemberData(nameof(FirstRoad))]
-    public void A_described_scene_of_the_first_road_plays_to_where_it_leads(string scene, string shape)
+    [MemberData(nameof(Plays))]
+    public void A_described_scene_plays_to_where_it_leads(string scene, string shape)
     {
-        var play = ScenePlays.FirstRoad.Single(p => p.Scene == scene);
+        var play = ScenePlays.Of(scene);
         var (width, height) = Shapes[shape];
-        var game = VelmoraGame.Definition.ToBuilder().WithPatientAtDoor(Character.Lalu, Enum.Parse<Need>(play.Need)).Build();
+        var builder = VelmoraGame.Definition.ToBuilder();
+        if (play.Need.Length > 0) builder = builder.WithPatientAtDoor(Character.Lalu, Enum.Parse<Need>(play.Need));
+        var game = builder.Build();
         var host = PatientsGame.Host(game, RoadScript.PastTheIntro, RoadScript.Seed);
         host.SetScreenSize(width, height);
         host.Start(scene);
@@ -50,10 +52,10 @@ public class DescribedPlayTests
 
     private static readonly Dictionary<string, (int Width, int Height)> Shapes = new() { ["4x3"] = (2048, 1536), ["19.5x9"] = (1688, 780) };
 
-    public static TheoryData<string, string> FirstRoad()
+    public static TheoryData<string, string> Plays()
     {
         var data = new TheoryData<string, string>();
-        foreach (var play in ScenePlays.FirstRoad)
+        foreach (var play in ScenePlays.All)
             foreach (var shape in Shapes.Keys) data.Add(play.Scene, shape);
         return data;
     }

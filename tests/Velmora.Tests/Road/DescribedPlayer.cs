@@ -26,9 +26,25 @@ internal sealed class DescribedPlayer(HeadlessHost host)
         foreach (var step in play.Steps)
         {
             Wait(step.Name, step.Before);
+            // A child who waits is shown what to do: nothing is touched until the step's hint shows.
+            Wait(step.Name, step.Hint);
             if (step.Move != Move.Watch) Wait(step.Name, "sees " + step.Target);
-            if (step.Move == Move.Tap) host.Tap(AimTap(step.Name, step.Target));
-            else if (step.Move is Move.Drag or Move.Hold) Drag(step.Name, step.Target, step.To, step.Move == Move.Hold ? step.After : "");
+            switch (step.Move)
+            {
+                case Move.Tap:
+                    host.Tap(AimTap(step.Name, step.Target));
+                    break;
+                case Move.Catch:
+                    host.Tap(PointOf(step.Target));
+                    host.Step();
+                    break;
+                case Move.Drag or Move.Hold:
+                    Drag(step.Name, step.Target, step.To, step.Move == Move.Hold ? step.After : "");
+                    break;
+                case Move.Rub or Move.Follow:
+                    Stroke(step);
+                    break;
+            }
             Wait(step.Name, step.After);
         }
         Wait(play.Scene, "scene " + play.LeadsTo);
@@ -48,6 +64,7 @@ internal sealed class DescribedPlayer(HeadlessHost host)
             "gone" => host.Run(() => Objects.FindObject(name) == null),
             "sees" => host.Run(() => Objects.FindObject(name) != null) && Inside(PointOf(name)),
             "takes" => host.Run(() => Objects.FindObject(name)?.GetComponent<Collider2D>() is { IsLive: true, IsTrigger: false }),
+            "hand" => HandOver(name),
             _ => throw new ArgumentException("no such wait: " + wait),
         };
     }
@@ -57,6 +74,49 @@ internal sealed class DescribedPlayer(HeadlessHost host)
         if (host.RunUntil(() => Holds(wait), WaitFrames)) return;
         string where = wait.StartsWith("sees ", StringComparison.Ordinal) && Holds("shows " + wait[5..]) ? " (it lies at " + PointOf(wait[5..]) + ")" : "";
         Assert.Fail(host.ActiveSceneName + ", step \"" + step + "\": the game never came to \"" + wait + "\"" + where);
+    }
+
+    // A hint hand shown near an item: the page's player checks it against what the hand's pictures draw.
+    private bool HandOver(string wait)
+    {
+        int on = wait.IndexOf(" on ", StringComparison.Ordinal);
+        string hand = wait[..on], item = wait[(on + 4)..];
+        return host.Run(() =>
+        {
+            var h = Objects.FindObject(hand);
+            var i = Objects.FindObject(item);
+            return h != null && i != null && h.GetComponentsInChildren<SpriteRenderer>().Any(r => r.IsLive && r.Sprite != null)
+                && host.Engine.PointLocator!.TryScreenPointOf(h, out var hp) && host.Engine.PointLocator.TryScreenPointOf(i, out var ip)
+                && Vector2.Distance(hp, ip) < 3 * Finger;
+        });
+    }
+
+    // A rub to and fro over the goal, or a finger keeping the held item over a goal that moves, until the step's
+    // after-wait holds.
+    private void Stroke(PlayStep step)
+    {
+        var from = Aim(step.Name, step.Target);
+        host.PointerDown(from);
+        host.Step(2);
+        var (w, h) = host.Run(() => (host.Engine.Services.ScreenWidth, host.Engine.Services.ScreenHeight));
+        var first = Vector2.Lerp(from, new Vector2(w, h) / 2, 1f / 16);
+        host.PointerMove(first);
+        host.Step();
+        var grip = first - PointOf(step.Target);
+        Wait(step.Name, "shows " + step.To);
+        var finger = first;
+        for (int frame = 0; frame < WaitFrames && !Holds(step.After); frame++)
+        {
+            var goal = PointOf(step.To);
+            var aim = step.Move == Move.Rub ? goal + grip + new Vector2(Finger * MathF.Sin(frame * 0.25f), 0) : goal + grip;
+            // A finger moves a fingertip a frame at most.
+            var to = finger + Vector2.Normalize(aim - finger + new Vector2(1e-3f)) * MathF.Min(Finger / 2, Vector2.Distance(aim, finger));
+            finger = Vector2.Clamp(to, Vector2.Zero, new Vector2(w - 1, h - 1));
+            host.PointerMove(finger);
+            host.Step();
+        }
+        host.PointerUp(finger);
+        host.Step();
     }
 
     private Vector2 PointOf(string name) => host.Run(() =>

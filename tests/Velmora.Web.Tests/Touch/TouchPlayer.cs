@@ -89,9 +89,23 @@ public sealed class TouchPlayer : IAsyncDisposable
             try
             {
                 await WaitAsync(step, step.Before);
+                if (LooksForHints) await WaitAsync(step, step.Hint);
                 if (step.Move != Move.Watch) await WaitAsync(step, "sees " + step.Target);
-                if (step.Move == Move.Tap) await TapAsync(step.Name, step.Target);
-                else if (step.Move is Move.Drag or Move.Hold) await DragAsync(step.Name, step.Target, step.To, holdUntil: step.Move == Move.Hold ? step : null);
+                switch (step.Move)
+                {
+                    case Move.Tap:
+                        await TapAsync(step.Name, step.Target);
+                        break;
+                    case Move.Catch:
+                        await CatchAsync(step.Name, step.Target);
+                        break;
+                    case Move.Drag or Move.Hold:
+                        await DragAsync(step.Name, step.Target, step.To, holdUntil: step.Move == Move.Hold ? step : null);
+                        break;
+                    case Move.Rub or Move.Follow:
+                        await StrokeAsync(step);
+                        break;
+                }
                 // The last touch as the child sees it, before the scene leads on.
                 if (last) await ShotAsync(shots, play.Scene + "." + Shape.Name + ".last");
                 await WaitAsync(step, step.After);
@@ -104,6 +118,9 @@ public sealed class TouchPlayer : IAsyncDisposable
         }
         await WaitForSceneAsync(play.LeadsTo);
     }
+
+    /// <summary>Whether each step waits, untouched, for what the scene shows a child who does nothing (its hint) before its touch.</summary>
+    public bool LooksForHints { get; set; }
 
     /// <summary>What the plays' frame checks found so far; the touches fail at once.</summary>
     public List<string> Found { get; } = [];
@@ -123,6 +140,7 @@ public sealed class TouchPlayer : IAsyncDisposable
             "gone" => "velmora.pointOf('" + name + "') === null",
             "sees" => "(p => p !== null && p.x >= 0 && p.y >= 0 && p.x < innerWidth && p.y < innerHeight)(velmora.pointOf('" + name + "'))",
             "takes" => "velmora.hitAreas().some(a => a.name === '" + name + "')",
+            "hand" => GamePage.HandOver(name[..name.IndexOf(" on ", StringComparison.Ordinal)], name[(name.IndexOf(" on ", StringComparison.Ordinal) + 4)..]),
             _ => throw new ArgumentException("no such wait: " + wait),
         };
     }
@@ -172,6 +190,59 @@ public sealed class TouchPlayer : IAsyncDisposable
         var area = await AreaOfAsync(target);
         if (area is { } a && UnderFinger(a)) throw Fail(step, target, $"takes a tap on only {a.W:0}×{a.H:0} px");
         await Game.Page.Touchscreen.TapAsync(p.X, p.Y);
+        await Game.NextFrameAsync();
+    }
+
+    /// <summary>A tap on a target that will not hold still, where it shows now: it must be on top there, and take a fingertip.</summary>
+    public async Task CatchAsync(string step, string target)
+    {
+        var p = await Game.PointOfAsync(target);
+        if (p.X < 0 || p.Y < 0 || p.X >= Shape.Width || p.Y >= Shape.Height) throw Fail(step, target, "lies at " + At(p) + ", outside the view");
+        var hit = await DrawnAtAsync(p, target);
+        if (hit?.IsOf(target) != true) throw Fail(step, target, "at " + At(p) + " is " + (hit == null ? "not drawn" : "covered by " + hit.Value));
+        var area = await AreaOfAsync(target);
+        if (area is { } a && UnderFinger(a)) throw Fail(step, target, $"takes a tap on only {a.W:0}×{a.H:0} px");
+        await Game.Page.Touchscreen.TapAsync(p.X, p.Y);
+        await Game.NextFrameAsync();
+    }
+
+    /// <summary>
+    /// A finger put on a target that rubs to and fro over the step's goal, or keeps what it holds over a goal that
+    /// moves, a frame a move and a fingertip a move at most, until the step's after-wait holds; then it lets go.
+    /// </summary>
+    public async Task StrokeAsync(PlayStep step)
+    {
+        var from = await AimAsync(step.Name, step.Target);
+        var cdp = await Game.Context.NewCDPSessionAsync(Game.Page);
+        async Task Touch(string type, (float X, float Y) p) => await cdp.SendAsync("Input.dispatchTouchEvent", new Dictionary<string, object>
+        {
+            ["type"] = type,
+            ["touchPoints"] = type == "touchEnd" ? Array.Empty<object>() : new object[] { new Dictionary<string, object> { ["x"] = p.X, ["y"] = p.Y, ["id"] = 1 } },
+        });
+        await Touch("touchStart", from);
+        await Game.NextFrameAsync();
+        await Game.NextFrameAsync();
+        var finger = (X: from.X + (Shape.Width / 2f - from.X) / 16, Y: from.Y + (Shape.Height / 2f - from.Y) / 16);
+        await Touch("touchMove", finger);
+        await Game.NextFrameAsync();
+        var held = await Game.PointOfAsync(step.Target);
+        var grip = (X: finger.X - held.X, Y: finger.Y - held.Y);
+        await WaitAsync(step, "shows " + step.To);
+        string done = "(() => { const s = velmora.state(); return !!(" + Condition(step.After) + "); })()";
+        var until = DateTime.UtcNow.AddMilliseconds(GamePage.WaitCapMs);
+        for (int frame = 0; !await Game.Page.EvaluateAsync<bool>("() => " + done); frame++)
+        {
+            if (DateTime.UtcNow > until) throw Fail(step.Name, step.To, "never came to \"" + step.After + "\" under the finger");
+            var goal = await Game.PointOfAsync(step.To);
+            float sway = step.Move == Move.Rub ? (float)(Finger * Math.Sin(frame * 0.25)) : 0;
+            var aim = (X: goal.X + grip.X + sway, Y: goal.Y + grip.Y);
+            float dx = aim.X - finger.X, dy = aim.Y - finger.Y, d = MathF.Sqrt(dx * dx + dy * dy);
+            float k = d > Finger / 2 ? (float)(Finger / 2) / d : 1;
+            finger = (Math.Clamp(finger.X + dx * k, 0, Shape.Width - 1), Math.Clamp(finger.Y + dy * k, 0, Shape.Height - 1));
+            await Touch("touchMove", finger);
+            await Game.NextFrameAsync();
+        }
+        await Touch("touchEnd", finger);
         await Game.NextFrameAsync();
     }
 
