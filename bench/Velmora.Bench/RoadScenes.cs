@@ -86,7 +86,7 @@ internal static class RoadScenes
         host.Tap(host.FindObject("PhonendoscopeOnTheWall")!);
         if (!host.RunUntil(() => head.isInteractible, 300)) throw new InvalidOperationException("The stethoscope head never came up");
         var finger = Screen(host, host.Run(() => head.Transform.Position));
-        var aim = Screen(host, PhonendoscopeSceneBuilder.Zones[0] + new Vector3(1, -1, 0));
+        var aim = Screen(host, PhonendoscopeSceneBuilder.Zones[0] - Phonendoscope.HeldFromFinger);
         host.PointerDown(finger);
         host.Step();
         for (int i = 1; i <= 10; i++)

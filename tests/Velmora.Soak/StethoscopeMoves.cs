@@ -8,7 +8,7 @@ namespace Velmora.Soak;
 internal static class StethoscopeMoves
 {
     // The head trails the finger up and to the left of it.
-    private static readonly Vector3 Held = new(1, -1, 0);
+    private static readonly Vector3 Held = -Phonendoscope.HeldFromFinger;
 
     // The verdicts alternate and the first of a run fails: a patient who needs the cabinet is cured on a passing turn.
     public static bool TreatsNow() => PhonedoZoneController._isGood;

@@ -63,9 +63,8 @@ public class StethoscopeTests(BrowserFixture browser)
         {
             string zone = "PhonedoZone" + i;
             await game.WaitForAsync("velmora.pointOf('" + zone + "') !== null");
-            // The head is held up and to the left of the finger.
-            var z = await game.PointOfAsync(zone);
-            var aim = (X: z.X + unit, Y: z.Y + unit);
+            // The finger goes on the ring itself, as a child puts it; the head shows just above it.
+            var aim = await game.PointOfAsync(zone);
             const int steps = 12;
             for (int k = 1; k <= steps; k++)
             {

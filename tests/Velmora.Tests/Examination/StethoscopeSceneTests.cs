@@ -64,6 +64,38 @@ public class StethoscopeSceneTests
         Assert.Empty(host.Errors);
     }
 
+    /// <summary>
+    /// A child puts its finger on each ring in turn, where it sees it: the zone is heard there, and the held head shows
+    /// clear of the fingertip, over the ring, not hidden under the finger.
+    /// </summary>
+    [Fact]
+    public void A_finger_put_on_each_ring_listens_there_with_the_head_in_sight_above_it()
+    {
+        var host = AtTheDoor.Enter(Scenes.GeneralInspectionPhonendoscope, Scenes.HospitalHallSecondFloor, Character.Pimsa, Need.Phonedo);
+        host.Step(40);
+        StethoscopeScript.TakeStethoscope(host);
+        var finger = StethoscopeScript.Screen(host, host.Run(() => StethoscopeScript.Head(host).Transform.Position));
+        host.PointerDown(finger);
+        host.Step();
+        foreach (var zone in host.FindAll<PhonedoZone>().OrderBy(z => z.Name, StringComparer.Ordinal))
+        {
+            var ring = StethoscopeScript.Screen(host, host.Run(() => zone.Transform.Position));
+            for (int i = 1; i <= 10; i++)
+            {
+                host.PointerMove(System.Numerics.Vector2.Lerp(finger, ring, i / 10f));
+                host.Step();
+            }
+            finger = ring;
+            Assert.True(host.RunUntil(() => host.Run(() => zone.isProgressComplete), StethoscopeScript.ZoneCap), zone.Name + " is not heard with the finger on its ring");
+            var head = StethoscopeScript.Screen(host, host.Run(() => StethoscopeScript.Head(host).Transform.Position));
+            // The head's centre stands clear of the fingertip (22 CSS px at ratio 2), so the child sees it over the ring.
+            Assert.True(System.Numerics.Vector2.Distance(head, finger) >= 44, zone.Name + ": the head lies under the finger");
+        }
+        host.PointerUp(finger);
+        host.Step();
+        Assert.Empty(host.Errors);
+    }
+
     [Theory]
     [MemberData(nameof(Verdicts))]
     public void Listening_to_the_three_zones_gives_the_alternating_verdict_and_leaves_accordingly(Need need, int earlier, bool passed, bool press, Need after, Scenes next)

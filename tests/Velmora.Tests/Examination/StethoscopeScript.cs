@@ -40,8 +40,8 @@ internal static class StethoscopeScript
                 if (first < 0 && host.Run(() => zone.progressValue) > 0) first = host.Engine.Time.FixedStepCount;
                 return host.Run(() => zone.isProgressComplete);
             }
-            // The head is held up and to the left of the finger.
-            var aim = Screen(host, host.Run(() => zone.Transform.Position) + new Vector3(1, -1, 0));
+            // The head is held just above the finger.
+            var aim = Screen(host, host.Run(() => zone.Transform.Position) - Phonendoscope.HeldFromFinger);
             for (int i = 1; i <= 10; i++)
             {
                 host.PointerMove(Vector2.Lerp(finger, aim, i / 10f));

@@ -18,8 +18,11 @@ public class Phonendoscope : MainInspectionInstruments, IDrag, IDragEnd, IPointe
     /// <summary>World units per frame at 60 frames per second; scaled by the frame's time so any rate feels alike.</summary>
     public const float FollowStep = 1f;
 
-    /// <summary>Where the held head goes from the finger: up and to the left, clear of the fingertip.</summary>
-    public static readonly Vector3 HeldFromFinger = new(-1, 1, 0);
+    /// <summary>
+    /// Where the held head goes from the finger: just above the fingertip and a little to its left, so the child sees
+    /// the head and the ring both, and a finger put on the ring itself still holds the head over it.
+    /// </summary>
+    public static readonly Vector3 HeldFromFinger = new(-0.35f, 0.75f, 0);
 
     internal Transform? _phonedoTarget;
     public Transform? phonendoscopeRoot;
