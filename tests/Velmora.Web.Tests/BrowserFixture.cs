@@ -97,7 +97,13 @@ public sealed class SixthBrowserCollection : ICollectionFixture<BrowserFixture>;
 public static class PlayLanes
 {
     public const string First = "plays 1", Second = "plays 2", Third = "plays 3", Fourth = "plays 4", Fifth = "plays 5", Sixth = "plays 6";
+
+    /// <summary>The plays that wait at every step for its hint, long by their nature.</summary>
+    public const string Hints = "plays with hints";
 }
+
+[CollectionDefinition(PlayLanes.Hints)]
+public sealed class HintPlayLane : ICollectionFixture<BrowserFixture>;
 
 [CollectionDefinition(PlayLanes.First)]
 public sealed class FirstPlayLane : ICollectionFixture<BrowserFixture>;

@@ -100,7 +100,7 @@ public class RoadTouchTestsSixthLane(BrowserFixture browser) : RoadTouchTests(br
 /// For each family of described scenes, its first play that names hints, played on the tablet by a child who waits at
 /// every step: nothing is touched until the step's hint (a hand over its target, a kitten, a voice) has shown.
 /// </summary>
-[Collection(BrowserCollection.Name)]
+[Collection(PlayLanes.Hints)]
 public class IdleHintTouchTests(BrowserFixture browser)
 {
     public static TheoryData<string> Families()
