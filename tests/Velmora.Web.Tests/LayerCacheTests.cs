@@ -94,6 +94,25 @@ public class LayerCacheTests(BrowserFixture browser)
     }
 
     /// <summary>
+    /// The thermometer's cabinet wall, shown past the raster cap with its mirrored copies beside it: each copy keeps the
+    /// part it shows, so a view at rest rasterises none again (they took turns with one kept part, every frame).
+    /// </summary>
+    [Fact]
+    public async Task A_large_background_and_its_mirrored_copies_keep_their_parts_while_the_view_rests()
+    {
+        await using var game = await GamePage.OpenAsync(browser, GamePage.Landscape(), query: "&scene=GeneralInspectionTermometer&seed=4242&patient=Lalu&need=Thermometer");
+        await game.WaitForAsync("s.scene === 'GeneralInspectionTermometer' && !s.fading && !s.transition && s.draw.parts > 1");
+        for (int f = 0; f < 30; f++) await game.NextFrameAsync();
+        int before = (await game.StateAsync()).GetProperty("draw").GetProperty("windowsMade").GetInt32();
+        for (int f = 0; f < 60; f++) await game.NextFrameAsync();
+        var draw = (await game.StateAsync()).GetProperty("draw");
+        Assert.True(before == draw.GetProperty("windowsMade").GetInt32(), "parts rasterised again at rest: " + draw);
+        // With its parts kept, the unchanged run under the kitten is kept too.
+        Assert.True(draw.GetProperty("madeRuns").GetInt32() == 0, "the run is made again at rest: " + draw);
+        Assert.Empty(game.Faults);
+    }
+
+    /// <summary>
     /// The colouring book with the pen held down in the middle of a stroke, then let go: the painted picture, kept
     /// between its changes, matches the picture composed afresh.
     /// </summary>

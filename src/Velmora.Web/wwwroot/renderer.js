@@ -15,7 +15,7 @@ const CLEARS = 13, MASK_WIDTH = 2, AREA = 4, SOFTNESS = 8, ALPHA = 9;
 // from it as it is; until then (and while a zoom changes the size every frame) it is drawn scaled from a raster of
 // the power-of-two size above (16 to 2048). Each sprite keeps a few of each; sizes unused for a while are dropped.
 const MIN_BUCKET = 16, MAX_BUCKET = 2048, BUCKETS_KEPT = 3;
-const SIZES_KEPT = 3, MAX_SIZE = 4096, UNUSED_DRAWS = 120;
+const SIZES_KEPT = 3, MAX_SIZE = 4096, UNUSED_DRAWS = 120, WINDOWS_KEPT = 4;
 // Pixels rasterised at a shown size per frame, past the first such raster: a new size never stalls a frame long.
 const SIZE_PIXELS_PER_FRAME = 4_000_000;
 const IDLE = 0, DECODING = 1, READY = 2, FAILED = 3;
@@ -43,7 +43,7 @@ export function createRenderer(canvas, clearColour) {
   let bytes = new Uint8Array(4096);
   let count = 0;
   let ready = false;
-  const stats = { records: 0, sprites: 0, texts: 0, waiting: 0, closedClips: 0, runs: 0, cachedRuns: 0, madeRuns: 0, cache: true, sized: 0, parts: 0 };
+  const stats = { records: 0, sprites: 0, texts: 0, waiting: 0, closedClips: 0, runs: 0, cachedRuns: 0, madeRuns: 0, cache: true, sized: 0, parts: 0, windowsMade: 0 };
   // Unchanged runs the engine named, kept as pictures by run id; a run not named in a frame is dropped.
   const layers = new Map();
   const spare = [];
@@ -256,10 +256,20 @@ export function createRenderer(canvas, clearColour) {
     };
     const [x0, x1] = span(ex, a, tw, fw), [y0, y1] = span(ey, d, th, fh);
     if (!(x1 > x0) || !(y1 > y0)) return null;
-    const kept = sprite.window;
-    if (kept !== null && kept.fw === fw && kept.fh === fh && kept.x <= x0 && kept.y <= y0 && kept.x + kept.width >= x1 && kept.y + kept.height >= y1) {
-      kept.used = drawn;
-      return kept;
+    // A picture drawn several times at one size (a background and its mirrored copies) shows a different part in
+    // each: each part keeps a window of its own, or they would take turns rasterising every frame.
+    const windows = sprite.windows;
+    for (const kept of windows) {
+      if (kept.fw === fw && kept.fh === fh && kept.x <= x0 && kept.y <= y0 && kept.x + kept.width >= x1 && kept.y + kept.height >= y1) {
+        kept.used = drawn;
+        return kept;
+      }
+    }
+    // The window to draw over: one not shown this frame once the sprite keeps its share.
+    let kept = null;
+    if (windows.length >= WINDOWS_KEPT) {
+      for (const w of windows) if (w.used !== drawn && (kept === null || w.used < kept.used)) kept = w;
+      if (kept === null) return null;
     }
     const mx = Math.min(Math.round(tw / 8), Math.floor((MAX_SIZE - (x1 - x0)) / 2)), my = Math.min(Math.round(th / 8), Math.floor((MAX_SIZE - (y1 - y0)) / 2));
     if (mx < 0 || my < 0) return null;
@@ -286,14 +296,15 @@ export function createRenderer(canvas, clearColour) {
       wctx.drawImage(sprite.image, wx * sx, wy * sy, ww * sx, wh * sy, 0, 0, ww, wh);
     } catch (e) {
       sprite.unsized = true;
-      sprite.window = null;
+      sprite.windows = [];
       provisional--;
       reportOnce('Sprite ' + sprite.path + ' could not be rasterised in part at ' + fw + '×' + fh + ' (' + String(e?.message ?? e) + '); it is drawn scaled', true);
       return null;
     }
     provisional--;
     Object.assign(win, { fw, fh, x: wx, y: wy, used: drawn });
-    sprite.window = win;
+    if (kept === null) windows.push(win);
+    stats.windowsMade++;
     return win;
   }
 
@@ -311,7 +322,7 @@ export function createRenderer(canvas, clearColour) {
       for (const map of [sprite.sizes, sprite.buckets]) {
         for (const [k, r] of map) if (drawn - r.used > UNUSED_DRAWS) map.delete(k);
       }
-      if (sprite.window !== null && drawn - sprite.window.used > UNUSED_DRAWS) sprite.window = null;
+      if (sprite.windows.length > 0) sprite.windows = sprite.windows.filter(w => drawn - w.used <= UNUSED_DRAWS);
     }
   }
 
@@ -636,7 +647,7 @@ export function createRenderer(canvas, clearColour) {
         const path = decoder.decode(svg.subarray(table[at + 5], table[at + 5] + table[at + 6]));
         sprites.set(path, {
           path, width: table[at + 1], height: table[at + 2], url: null, svg: svg.subarray(offset, offset + table[at + 4]),
-          image: null, state: IDLE, buckets: new Map(), sizes: new Map(), pending: new Map(), unsized: false, window: null,
+          image: null, state: IDLE, buckets: new Map(), sizes: new Map(), pending: new Map(), unsized: false, windows: [],
         });
       }
       spriteOf = [];
