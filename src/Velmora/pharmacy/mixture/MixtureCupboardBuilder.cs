@@ -63,15 +63,16 @@ internal static class MixtureCupboardBuilder
 
         // The front row leaves first; rows stand in front of the hidden bottle.
         for (int row = 0; row < 2; row++)
-            shelf._groupsMixtures.Add(AddRow(scene, o, at + new Vector3(row * 0.4f, row == 0 ? -0.5f : 0f, 0), 3 - row, RowColours[(index + row) % RowColours.Length]));
+            shelf._groupsMixtures.Add(AddRow(scene, o, row, at + new Vector3(row * 0.4f, row == 0 ? -0.5f : 0f, 0), 3 - row, RowColours[(index + row) % RowColours.Length]));
 
         shelf._positionOutScreen = scene.Point("OutOfScreen", new Vector3(26, at.Y, 0), o);
         return shelf;
     }
 
-    private static GroupMixtures AddRow(Scene scene, SceneObject shelf, Vector3 at, int order, string colour)
+    private static GroupMixtures AddRow(Scene scene, SceneObject shelf, int index, Vector3 at, int order, string colour)
     {
-        var row = scene.Object("Row", shelf, at);
+        // Named by shelf, so the rows a child sends off one shelf are told from the others'.
+        var row = scene.Object((index == 0 ? "FrontRow/" : "BackRow/") + shelf.Name[(shelf.Name.IndexOf('/') + 1)..], shelf, at);
         row.AddComponent<SortingGroup>().SortingOrder = order;
         for (int i = -1; i <= 1; i++)
             scene.Sprite("Bottle", Sprites + "bottle_" + colour, at + new Vector3(i * 1.6f, 0, 0), 0, row).Transform.LocalScale = new Vector3(2, 2, 1);
