@@ -33,9 +33,11 @@ public static partial class ScenePlays
         new("PharmacyOintment",
         [
             .. new[] { "flowers2", "drug", "oil", "floewrs1" }.Select(kind => PlayStep.Tap("the " + kind + " on the shelf", "Ingredient/" + kind)),
+            // The hand points at a kind still missing, drawn at random: only the last is sure.
             PlayStep.Tap("the honey on the shelf", "Ingredient/honey") with { Hint = "hand PromptHand on Ingredient/honey" },
             .. new[] { "flowers2", "drug", "oil", "floewrs1", "honey" }.Select((kind, i) =>
-                PlayStep.Drag("the " + kind + " into the mortar", "Ingredient/" + kind, "Silhouette/" + i, before: "shows Silhouette/" + i)),
+                PlayStep.Drag("the " + kind + " into the mortar", "Ingredient/" + kind, "Silhouette/" + i, before: "shows Silhouette/" + i)
+                with { Hint = i == 0 ? "hand PromptHand on Stupa" : "" }),
             PlayStep.Drag("the mortar onto the jar", "Stupa", "DropSlotStupa", before: "heard vl_hosp-66") with { Hint = "hand PromptHand on OintmentJar" },
             PlayStep.Drag("the lid onto the jar", "Lid", "Slot/Lid"),
             PlayStep.Drag("the label onto the jar", "Label", "Slot/Label"),
