@@ -10,7 +10,10 @@ public enum Move
     Watch,
     /// <summary>A finger put on the target and rubbed to and fro over its goal until the step's after-wait holds.</summary>
     Rub,
-    /// <summary>A finger put on the target that keeps what it holds over a goal that moves, until the step's after-wait holds.</summary>
+    /// <summary>
+    /// A finger put on the target that keeps what it holds over a goal that moves, until the step's after-wait holds;
+    /// while no such goal shows (one caught, the next not yet come) the finger waits where it is.
+    /// </summary>
     Follow,
     /// <summary>A tap on a target that does not hold still (a bubble, a falling thing), where it shows at that moment.</summary>
     Catch,

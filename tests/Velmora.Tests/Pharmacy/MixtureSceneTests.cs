@@ -29,6 +29,9 @@ public class MixtureSceneTests
                 Assert.All(play.Shelves, s => Assert.NotEmpty(s._groupsMixtures));
                 Assert.All(play.Shelves.SelectMany(s => s._groupsMixtures), r => Assert.NotEmpty(r._mixtures));
                 Assert.Equal(MixtureSceneBuilder.CameraSize, Camera.Main!.OrthographicSize);
+                // The target's frame glows over the panel that darkens the cupboard during the search, not dimmed under it.
+                var glow = play.Target.SceneObject.Find("Highlight")!.GetComponent<SpriteRenderer>()!;
+                Assert.True(glow.SortingOrder > Objects.FindObject("DarkPanel")!.GetComponent<SpriteRenderer>()!.SortingOrder);
                 Assert.Equal(ScenePatients.All.Length, Objects.FindAll<CharacterHandPoint>(includeInactive: true).Count(h => h.PointHand != null));
                 var swither = Objects.FindFirst<PharmacySceneSwither>(includeInactive: true)!;
                 Assert.Equal(Need.PharmacyMixture, swither._targetNeed);

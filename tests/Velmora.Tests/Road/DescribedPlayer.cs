@@ -85,7 +85,8 @@ internal sealed class DescribedPlayer(HeadlessHost host)
         {
             var h = Objects.FindObject(hand);
             var i = Objects.FindObject(item);
-            return h != null && i != null && h.GetComponentsInChildren<SpriteRenderer>().Any(r => r.IsLive && r.Sprite != null)
+            // A drawn hand is a sprite or a skeleton (the prompt controllers' hand).
+            return h != null && i != null && h.GetComponentsInChildren<Renderer>().Any(r => r.IsLive && r is not SpriteRenderer { Sprite: null })
                 && host.Engine.PointLocator!.TryScreenPointOf(h, out var hp) && host.Engine.PointLocator.TryScreenPointOf(i, out var ip)
                 && Vector2.Distance(hp, ip) < 3 * Finger;
         });
@@ -107,6 +108,13 @@ internal sealed class DescribedPlayer(HeadlessHost host)
         var finger = first;
         for (int frame = 0; frame < WaitFrames && !Holds(step.After); frame++)
         {
+            // A goal that comes and goes (one falling pill, then the next): the finger waits where it is for the next.
+            if (!Holds("shows " + step.To))
+            {
+                host.PointerMove(finger);
+                host.Step();
+                continue;
+            }
             var goal = PointOf(step.To);
             var aim = step.Move == Move.Rub ? goal + grip + new Vector2(Finger * MathF.Sin(frame * 0.25f), 0) : goal + grip;
             // A finger moves a fingertip a frame at most.

@@ -233,7 +233,14 @@ public sealed class TouchPlayer : IAsyncDisposable
         for (int frame = 0; !await Game.Page.EvaluateAsync<bool>("() => " + done); frame++)
         {
             if (DateTime.UtcNow > until) throw Fail(step.Name, step.To, "never came to \"" + step.After + "\" under the finger");
-            var goal = await Game.PointOfAsync(step.To);
+            // A goal that comes and goes (one falling pill, then the next): the finger waits where it is for the next.
+            if (await Game.Page.EvaluateAsync<JsonElement>("n => velmora.pointOf(n)", step.To) is not { ValueKind: JsonValueKind.Object } shown)
+            {
+                await Touch("touchMove", finger);
+                await Game.NextFrameAsync();
+                continue;
+            }
+            var goal = (X: shown.GetProperty("x").GetSingle(), Y: shown.GetProperty("y").GetSingle());
             float sway = step.Move == Move.Rub ? (float)(Finger * Math.Sin(frame * 0.25)) : 0;
             var aim = (X: goal.X + grip.X + sway, Y: goal.Y + grip.Y);
             float dx = aim.X - finger.X, dy = aim.Y - finger.Y, d = MathF.Sqrt(dx * dx + dy * dy);

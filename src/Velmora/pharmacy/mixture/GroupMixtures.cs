@@ -48,8 +48,9 @@ public class GroupMixtures : Behaviour
             AudioController.PlaySound("Click");
             if (last) _callback?.Invoke();
             var point = _point;
+            // Out of the view a sent bottle is done with; the row goes once its last one is.
             var pulse = bottle.ScaleTo(bottle.LocalScale.X + 0.5f, 0.2f).WithLoops(2, LoopMode.Yoyo)
-                .OnComplete(() => bottle.MoveTo(point, 2f));
+                .OnComplete(() => bottle.MoveTo(point, 2f).OnComplete(() => (last ? SceneObject : bottle.SceneObject).SetActive(false)));
             if (last) yield break;
             yield return pulse;
             _index++;

@@ -18,6 +18,7 @@ internal static class MixtureCupboardBuilder
     public static readonly Vector3 MagnifierRest = new(0, -4.2f, 0), MagnifierAway = new(0, -14f, 0);
     private static readonly string[] RowColours = ["mint", "pink", "lilac", "blue"];
     private const string Sprites = "sprites/pharmacy/";
+    private const int DarkPanelOrder = 4;
 
     public static List<Shelf> Add(Scene scene, List<SceneObject> hintSources)
     {
@@ -26,7 +27,7 @@ internal static class MixtureCupboardBuilder
         for (int i = 0; i < ShelfPoints.Length; i++) shelves.Add(AddShelf(scene, i, cupboard));
         foreach (var shelf in shelves) hintSources.Add(shelf.SceneObject);
 
-        var panel = scene.Sprite("DarkPanel", Sprites + "dark", Vector3.Zero, 4, cupboard);
+        var panel = scene.Sprite("DarkPanel", Sprites + "dark", Vector3.Zero, DarkPanelOrder, cupboard);
         panel.Color = panel.Color.WithAlpha(0);
         scene.Add<FadePanelControllerMixture>("FadePanel")._spriteRendererPanel = panel;
 
@@ -49,7 +50,9 @@ internal static class MixtureCupboardBuilder
         var shelf = o.AddComponent<Shelf>();
         shelf._mixtureSptite = AssetLibrary.Load<Sprite>(Sprites + "mixture");
 
-        var glow = scene.Sprite("Highlight", Sprites + "shelf_glow", at, -1, o).SceneObject;
+        // Over the darkening panel: the frame is what tells the searching child which shelf hides the bottle, and
+        // under the panel it showed only as a faint line.
+        var glow = scene.Sprite("Highlight", Sprites + "shelf_glow", at, DarkPanelOrder + 1, o).SceneObject;
         shelf._blikSprite = glow.AddComponent<BlinkingSprite>();
         glow.SetActive(false);
 
@@ -63,15 +66,16 @@ internal static class MixtureCupboardBuilder
 
         // The front row leaves first; rows stand in front of the hidden bottle.
         for (int row = 0; row < 2; row++)
-            shelf._groupsMixtures.Add(AddRow(scene, o, at + new Vector3(row * 0.4f, row == 0 ? -0.5f : 0f, 0), 3 - row, RowColours[(index + row) % RowColours.Length]));
+            shelf._groupsMixtures.Add(AddRow(scene, o, row, at + new Vector3(row * 0.4f, row == 0 ? -0.5f : 0f, 0), 3 - row, RowColours[(index + row) % RowColours.Length]));
 
         shelf._positionOutScreen = scene.Point("OutOfScreen", new Vector3(26, at.Y, 0), o);
         return shelf;
     }
 
-    private static GroupMixtures AddRow(Scene scene, SceneObject shelf, Vector3 at, int order, string colour)
+    private static GroupMixtures AddRow(Scene scene, SceneObject shelf, int index, Vector3 at, int order, string colour)
     {
-        var row = scene.Object("Row", shelf, at);
+        // Named by shelf, so the rows a child sends off one shelf are told from the others'.
+        var row = scene.Object((index == 0 ? "FrontRow/" : "BackRow/") + shelf.Name[(shelf.Name.IndexOf('/') + 1)..], shelf, at);
         row.AddComponent<SortingGroup>().SortingOrder = order;
         for (int i = -1; i <= 1; i++)
             scene.Sprite("Bottle", Sprites + "bottle_" + colour, at + new Vector3(i * 1.6f, 0, 0), 0, row).Transform.LocalScale = new Vector3(2, 2, 1);

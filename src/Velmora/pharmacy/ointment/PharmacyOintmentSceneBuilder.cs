@@ -17,6 +17,9 @@ namespace Velmora.PharmacyOintment;
 internal static class PharmacyOintmentSceneBuilder
 {
     public const float CameraSize = 5f;
+
+    /// <summary>From the patient at the counter to the shelves' right column and the jar: wider than a 4:3 screen shows at 5.</summary>
+    public static readonly Bounds2D Play = new(new Vector2(-8.4f, -CameraSize), new Vector2(8.4f, CameraSize));
     public const int MortarIndex = 9;
     public const float OpeningLength = 1f, MixLength = 0.8f, PourLength = 1.6f;
     public static readonly Vector3 PatientPoint = new(-7.2f, -2.3f, 0);
@@ -54,6 +57,7 @@ internal static class PharmacyOintmentSceneBuilder
         var frame = MiniGameFrame.Open(scene, new MiniGameSetup
         {
             CameraSize = CameraSize,
+            Play = Play,
             BackTo = Scenes.HospitalHallSecondFloor,
             BackgroundName = "Wall",
             BackgroundSprite = "sprites/pharmacy/wall",

@@ -2,6 +2,7 @@ using System.Numerics;
 using Brisko.SceneManagement;
 using DragDropSystem;
 using Engine;
+using Engine.Physics;
 using Engine.Rendering;
 using Velmora;
 using Velmora.Prompt;
@@ -16,6 +17,9 @@ namespace FillPharmacyShelves;
 internal static class FillPharmacyShelvesSceneBuilder
 {
     public const float CameraSize = 5f;
+
+    /// <summary>From the box's left side to the shelves' right end: wider than a 4:3 screen shows at 5.</summary>
+    public static readonly Bounds2D Play = new(new Vector2(-8.3f, -CameraSize), new Vector2(7.9f, CameraSize));
     public static readonly Vector3 BoxWaiting = new(-14f, -3.3f, 0), BoxStand = new(-6.4f, -3.3f, 0), BoxGone = new(-6.4f, -10f, 0);
     public static readonly Vector3 ShowPoint = new(-6.4f, -0.4f, 0);
     public static readonly string[] Colours = ["blue", "pink", "mint"];
@@ -36,6 +40,7 @@ internal static class FillPharmacyShelvesSceneBuilder
         SceneFrame.Open(scene, new SceneSetup
         {
             CameraSize = CameraSize,
+            Play = Play,
             BackTo = Scenes.HospitalHallSecondFloor,
             BackgroundName = "Wall",
             BackgroundSprite = "sprites/pharmacy/wall",
