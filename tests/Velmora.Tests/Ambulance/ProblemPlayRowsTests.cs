@@ -6,9 +6,6 @@ namespace Velmora.Tests.Ambulance;
 /// <summary>The problem scenes' described plays are composed from a copy of the game's rows: the copy must not drift.</summary>
 public sealed class ProblemPlayRowsTests
 {
-    /// <summary>The kinds whose turn plays itself (a zoom, a veil, the iodine's marks darkening): nothing for a finger.</summary>
-    private static readonly ProblemStep[] PlaysItself = [ProblemStep.ZoomCameraItem, ProblemStep.FadePanel, ProblemStep.TraceIodine];
-
     [Fact]
     public void Every_row_is_described_with_its_location_and_its_steps_in_order()
     {
@@ -18,7 +15,8 @@ public sealed class ProblemPlayRowsTests
         {
             Assert.True(described.TryGetValue(row.Scene.ToString(), out var d), row.Scene + " has no described play");
             Assert.Equal(row.Location.ToString(), d.Location);
-            Assert.Equal(row.Preparation.Concat(row.Treatment).Select(k => k.ToString()), d.Steps);
+            Assert.Equal(row.Preparation.Select(k => k.ToString()), d.Preparation);
+            Assert.Equal(row.Treatment.Select(k => k.ToString()), d.Treatment);
             Assert.Equal(row.Location.ToString(), ScenePlays.Of(row.Scene.ToString()).LeadsTo);
         }
     }
@@ -30,7 +28,7 @@ public sealed class ProblemPlayRowsTests
         foreach (var kind in Enum.GetValues<ProblemStep>())
         {
             var touches = ScenePlays.ProblemStepPlay(kind.ToString()).Where(s => s.Move != Move.Watch).ToList();
-            Assert.True(PlaysItself.Contains(kind) ? touches.Count == 0 : touches.Count > 0, kind + " has " + touches.Count + " touches");
+            Assert.True(ScenePlays.PlaysItself.Contains(kind.ToString()) ? touches.Count == 0 : touches.Count > 0, kind + " has " + touches.Count + " touches");
         }
     }
 }
