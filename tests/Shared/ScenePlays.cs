@@ -24,7 +24,8 @@ public enum Move
 /// a drag ends, and what the child waits for before and after. A wait is "heard clip" (begun), "ended clip" (heard to
 /// its end), "scene Name" (shown and
 /// settled), "shows Name" (drawn), "gone Name" (no longer drawn), "sees Name" (drawn with its centre inside the screen),
-/// "takes Name" (its hit area takes a tap) or "hand Hand on Item" (a hint hand shown over an item); a touch always waits
+/// "takes Name" (its hit area takes a tap), "hand Hand on Item" (a hint hand shown over an item) or "for 2 s" (a pause
+/// the scene keeps between two touches without showing it, such as a kettle heating); a touch always waits
 /// first until its target is seen, and a drag, once it holds the item, until its goal shows.
 /// </summary>
 public sealed record PlayStep(string Name, Move Move, string Target = "", string To = "", string Before = "", string After = "")

@@ -71,10 +71,18 @@ internal sealed class DescribedPlayer(HeadlessHost host)
 
     private void Wait(string step, string wait)
     {
+        if (wait.StartsWith("for ", StringComparison.Ordinal))
+        {
+            host.Advance(Seconds(wait));
+            return;
+        }
         if (host.RunUntil(() => Holds(wait), WaitFrames)) return;
         string where = wait.StartsWith("sees ", StringComparison.Ordinal) && Holds("shows " + wait[5..]) ? " (it lies at " + PointOf(wait[5..]) + ")" : "";
         Assert.Fail(host.ActiveSceneName + ", step \"" + step + "\": the game never came to \"" + wait + "\"" + where);
     }
+
+    /// <summary>The length of a "for 2 s" wait: a pause the scene keeps between two touches, which shows nothing.</summary>
+    public static double Seconds(string wait) => double.Parse(wait[4..].TrimEnd('s', ' '), System.Globalization.CultureInfo.InvariantCulture);
 
     // A hint hand shown near an item: the page's player checks it against what the hand's pictures draw.
     private bool HandOver(string wait)

@@ -148,6 +148,13 @@ public sealed class TouchPlayer : IAsyncDisposable
     private async Task WaitAsync(PlayStep step, string wait)
     {
         if (wait.Length == 0) return;
+        if (wait.StartsWith("for ", StringComparison.Ordinal))
+        {
+            // The page's clock runs with the wall's (a frame's step is cut only past a third of a second).
+            await Task.Delay(TimeSpan.FromSeconds(double.Parse(wait[4..].TrimEnd('s', ' '), CultureInfo.InvariantCulture)));
+            await Game.NextFrameAsync();
+            return;
+        }
         try
         {
             await Game.WaitForAsync(Condition(wait));

@@ -3,6 +3,7 @@ using Brisko;
 using Brisko.SceneManagement;
 using Engine;
 using Engine.Animation;
+using Engine.Physics;
 using Engine.Rendering;
 using Engine.UI;
 using Velmora.Ambulance.Beach;
@@ -46,6 +47,17 @@ internal static class ProblemSceneBuilder
         new(AnimatorParameters.TakePill, 1.5f), new(AnimatorParameters.Walk, 0.8f), new(AnimatorParameters.Joi, 1.2f),
         new(AnimatorParameters.Idle, 1f), new(AnimatorParameters.Skating, 1f), new(AnimatorParameters.SkatingFall, 1.2f),
     ];
+
+    /// <summary>
+    /// What the close view of the patient shows on every screen: the tray's column of tools on the left (the bowl's cubes
+    /// and towel reach furthest), the patient, the cup at its feet and the slots above the wound; inside the authored
+    /// 16:9 view, which is kept there.
+    /// </summary>
+    public static readonly Bounds2D CloseView = new(new Vector2(TrayShow.X - 0.8f, Seat.Y - 1.5f), new Vector2(Seat.X + 2f, Seat.Y + 1.6f));
+
+    /// <summary>What a zoom to the wound still shows: the tray's tools beside it and the slots on and above the wound.</summary>
+    public static Bounds2D ZoomView(Vector3 wound) =>
+        new(new Vector2(TrayShow.X - 0.55f, MathF.Min(TrayShow.Y - 0.9f, wound.Y - 0.5f)), new Vector2(wound.X + 0.8f, MathF.Max(TrayShow.Y + 0.9f, wound.Y + 1.1f)));
 
     public static Action<Scene> For(ProblemRow row) => scene => Build(scene, row);
 
@@ -107,6 +119,7 @@ internal static class ProblemSceneBuilder
         controller._treatmentPanel = treatment;
         controller._fadePanel = fade;
         controller._cameraModificator = modificator;
+        controller._closeView = CloseView;
         controller._sittingProblemAnimation = row.SittingProblem;
         controller._finalAnimation = AnimatorParameters.SittingJoy;
         controller._needTakePills = row.Ending == ProblemEnding.Pills;

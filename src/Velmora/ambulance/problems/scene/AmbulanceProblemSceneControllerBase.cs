@@ -32,6 +32,9 @@ public class AmbulanceProblemSceneControllerBase : Behaviour
     internal TreatmentPanel? _treatmentPreparationPanel;
     internal FadePanel? _fadePanel;
     internal CameraModificator? _cameraModificator;
+
+    /// <summary>What the close view of the patient must show on every screen: the trays' tools and where they are brought.</summary>
+    internal Engine.Physics.Bounds2D? _closeView;
     internal AnimatorParameters _problemAnimation = AnimatorParameters.None;
     internal AnimatorParameters _sittingProblemAnimation = AnimatorParameters.None;
     internal AnimatorParameters _finalAnimation = AnimatorParameters.SittingJoy;
@@ -115,8 +118,11 @@ public class AmbulanceProblemSceneControllerBase : Behaviour
     public virtual void StartHealing()
     {
         var at = _patient != null ? _patient.Transform.Position : Vector3.Zero;
-        _cameraModificator?.Move(AtCameraDepth(at), 2, Ease.Linear)?.WithOwner(this);
-        var zoom = _cameraModificator?.Zoom(PatientSize, 2, Ease.Linear)?.WithOwner(this);
+        // A narrow screen sees a little more round the patient, so the tray beside it stays in view.
+        var zoom = _closeView is { } view
+            ? _cameraModificator?.MoveToShow(view, AtCameraDepth(at), PatientSize, 2, Ease.Linear)?.WithOwner(this)
+            : _cameraModificator?.Zoom(PatientSize, 2, Ease.Linear)?.WithOwner(this);
+        if (_closeView == null) _cameraModificator?.Move(AtCameraDepth(at), 2, Ease.Linear)?.WithOwner(this);
         if (zoom != null) zoom.OnComplete(AtThePatient);
         else AtThePatient();
     }

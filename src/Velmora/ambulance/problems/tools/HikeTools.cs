@@ -227,6 +227,7 @@ internal static class HikeTools
         zoom._positionMove.AddRange([new Vector3(site.Wound.X, site.Wound.Y, -10), new Vector3(site.Seat.X, site.Seat.Y + 0.4f, -10)]);
         zoom._sizeZoom.AddRange(ZoomSizes);
         zoom._moveDuration.AddRange([1f, 1f]);
+        zoom._play = ProblemSceneBuilder.ZoomView(site.Wound);
         return zoom;
     }
 

@@ -21,6 +21,9 @@ public class ZoomCameraItem : Item
     internal Tween? Scale;
     internal Camera? _camera;
     internal CameraModificator? _cameraModificator;
+
+    /// <summary>What every zoomed view must still show on any screen (the tools beside what is zoomed to), if anything.</summary>
+    internal Engine.Physics.Bounds2D? _play;
     internal ChangeStrengthZoomCamera? _changeZoomCamera;
 
     public int Index => _index;
@@ -58,6 +61,13 @@ public class ZoomCameraItem : Item
         float size = _index < _sizeZoom.Count ? _sizeZoom[_index] : _defaultOrthographicSize;
         float target = (_changeZoomCamera ??= new ChangeStrengthZoomCamera(_defaultOrthographicSize)).ConverStrength(_newOrthographicSize, size);
         float moveFor = _index < _moveDuration.Count ? _moveDuration[_index] : _durationZoom;
+        if (_play is { } play)
+        {
+            // Both tweens are as long where the zoom's own lengths agree; the step ends with the later one.
+            _cameraModificator.MoveToShow(play, _positionMove[_index], target, moveFor, Ease.Default);
+            Scale = Tween.After(Math.Max(moveFor, _durationZoom), Zoomed, this);
+            return;
+        }
         _cameraModificator.Move(_positionMove[_index], moveFor, Ease.Default);
         Scale = _cameraModificator.Zoom(target, _durationZoom, Ease.Default)?.OnComplete(Zoomed);
     }
