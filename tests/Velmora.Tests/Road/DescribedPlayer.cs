@@ -23,11 +23,17 @@ internal sealed class DescribedPlayer(HeadlessHost host)
     public void Play(ScenePlay play)
     {
         Wait(play.Scene, "scene " + play.Scene);
-        foreach (var step in play.Steps)
+        foreach (var described in play.Steps)
         {
+            var step = described;
             Wait(step.Name, step.Before);
             // A child who waits is shown what to do: nothing is touched until the step's hint shows.
             Wait(step.Name, step.Hint);
+            if (step.Move != Move.Watch && step.Target.Contains('|'))
+            {
+                Wait(step.Name, step.Target.Split('|').Select(t => ScenePlays.Ready(step, t)).Aggregate((a, b) => a + " or " + b));
+                step = ScenePlays.Chosen(step, step.Target.Split('|').First(t => Holds(ScenePlays.Ready(step, t))));
+            }
             if (step.Move != Move.Watch) Wait(step.Name, "sees " + step.Target);
             switch (step.Move)
             {
@@ -53,6 +59,7 @@ internal sealed class DescribedPlayer(HeadlessHost host)
     public bool Holds(string wait)
     {
         if (wait.Length == 0) return true;
+        if (wait.Contains(" or ", StringComparison.Ordinal)) return wait.Split(" or ").Any(Holds);
         int space = wait.IndexOf(' ');
         string what = wait[..space], name = wait[(space + 1)..];
         return what switch
@@ -85,7 +92,8 @@ internal sealed class DescribedPlayer(HeadlessHost host)
         {
             var h = Objects.FindObject(hand);
             var i = Objects.FindObject(item);
-            return h != null && i != null && h.GetComponentsInChildren<SpriteRenderer>().Any(r => r.IsLive && r.Sprite != null)
+            // A skeletal hand draws through its skeleton, a sprite hand through its pictures.
+            return h != null && i != null && h.GetComponentsInChildren<Renderer>().Any(r => r.IsLive && (r is not SpriteRenderer s || s.Sprite != null))
                 && host.Engine.PointLocator!.TryScreenPointOf(h, out var hp) && host.Engine.PointLocator.TryScreenPointOf(i, out var ip)
                 && Vector2.Distance(hp, ip) < 3 * Finger;
         });
