@@ -7,6 +7,25 @@ public static partial class ScenePlays
     /// <summary>The treatment rooms: the heart, the stomach and the emergency room's splinter and graze.</summary>
     public static readonly ScenePlay[] Treatment =
     [
+        // The antiseptic let go over the graze; the tweezers take a pad, wipe the graze and drop the pad into the urn;
+        // the lid tapped off the tube (four taps), the tube pressed three times, the pad under it, the button, and the
+        // plaster let go over the paw.
+        new("EmergencyRoomAbrasion",
+        [
+            PlayStep.Drag("the antiseptic over the graze", "Antiseptic", "AntisepticSlot", before: "shows AntisepticSlot", after: "heard PutAntiseptiс")
+                with { Hint = "hand PromptHand on Antiseptic" },
+            PlayStep.Drag("the tweezers onto a pad", "Twezeers", "Pad/1", before: "takes Twezeers", after: "heard Drop"),
+            PlayStep.Drag("the pad over the graze", "Twezeers", "AbrasionPromblem", before: "takes Twezeers", after: "heard WipePawCotton"),
+            PlayStep.Drag("the used pad into the urn", "Twezeers", "TrashUrn", before: "takes Twezeers", after: "heard PutToTrash"),
+            PlayStep.Tap("the lid, once", "CreamTubeLid", before: "takes CreamTubeLid") with { Hint = "hand PromptHand on CreamTubeLid" },
+            .. new[] { "twice", "three times", "four times, and it comes off" }.Select(n => PlayStep.Tap("the lid, " + n, "CreamTubeLid")),
+            PlayStep.Tap("the tube, once", "CreamTube", before: "takes CreamTube") with { Hint = "hand PromptHand on CreamTube" },
+            .. new[] { "twice", "three times" }.Select(n => PlayStep.Tap("the tube, " + n, "CreamTube")),
+            PlayStep.Drag("the pad under the tube", "CreamPanelTampon", "CreamPadSlot", before: "takes CreamPanelTampon") with { Hint = "hand PromptHand on CreamPanelTampon" },
+            PlayStep.Tap("the button", "CreamButton") with { Hint = "hand PromptHand on CreamButton" },
+            PlayStep.Drag("the plaster onto the paw", "PatchClick", "AbrasionPromblem", before: "takes PatchClick") with { Hint = "hand PromptHand on PatchClick" },
+        ], "PharmacyOintment", Need: "Traumatolog"),
+
         // Three electrodes onto their marks on the chest; then the patient runs, and five hearts are caught off the
         // cardiogram as they ride it, whichever are lit (the line lights a fresh few at each of its loops).
         new("HeartProblem",
@@ -35,24 +54,5 @@ public static partial class ScenePlays
             PlayStep.Drag("the splinter into its tray", "Tweezers", "TraySplinter", before: "sees TraySplinter"),
             PlayStep.Tap("the plaster's button", "ButtonSplinter") with { Hint = "hand PromptHand on ButtonSplinter" },
         ], "Masseur", Need: "Traumatolog"),
-
-        // The antiseptic let go over the graze; the tweezers take a pad, wipe the graze and drop the pad into the urn;
-        // the lid tapped off the tube (four taps), the tube pressed three times, the pad under it, the button, and the
-        // plaster let go over the paw.
-        new("EmergencyRoomAbrasion",
-        [
-            PlayStep.Drag("the antiseptic over the graze", "Antiseptic", "AntisepticSlot", before: "shows AntisepticSlot", after: "heard PutAntiseptiс")
-                with { Hint = "hand PromptHand on Antiseptic" },
-            PlayStep.Drag("the tweezers onto a pad", "Twezeers", "Pad/1", before: "takes Twezeers", after: "heard Drop"),
-            PlayStep.Drag("the pad over the graze", "Twezeers", "AbrasionPromblem", before: "takes Twezeers", after: "heard WipePawCotton"),
-            PlayStep.Drag("the used pad into the urn", "Twezeers", "TrashUrn", before: "takes Twezeers", after: "heard PutToTrash"),
-            PlayStep.Tap("the lid, once", "CreamTubeLid", before: "takes CreamTubeLid") with { Hint = "hand PromptHand on CreamTubeLid" },
-            .. new[] { "twice", "three times", "four times, and it comes off" }.Select(n => PlayStep.Tap("the lid, " + n, "CreamTubeLid")),
-            PlayStep.Tap("the tube, once", "CreamTube", before: "takes CreamTube") with { Hint = "hand PromptHand on CreamTube" },
-            .. new[] { "twice", "three times" }.Select(n => PlayStep.Tap("the tube, " + n, "CreamTube")),
-            PlayStep.Drag("the pad under the tube", "CreamPanelTampon", "CreamPadSlot", before: "takes CreamPanelTampon") with { Hint = "hand PromptHand on CreamPanelTampon" },
-            PlayStep.Tap("the button", "CreamButton") with { Hint = "hand PromptHand on CreamButton" },
-            PlayStep.Drag("the plaster onto the paw", "PatchClick", "AbrasionPromblem", before: "takes PatchClick") with { Hint = "hand PromptHand on PatchClick" },
-        ], "PharmacyOintment", Need: "Traumatolog"),
     ];
 }
