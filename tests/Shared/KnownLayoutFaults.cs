@@ -11,10 +11,6 @@ public static class KnownLayoutFaults
 {
     public static readonly IReadOnlyDictionary<string, string> Open = new Dictionary<string, string>
     {
-        // The phone: the splinter scene's tray comes to rest at y 484 of 390, below the view, and on some runs the magnifier
-        // let go over Belko's splinter does not lead on.
-        ["intro 19.5x9"] = "the splinter's tray lies below the view; the magnifier over the splinter does not always lead on",
-
         // First settled frames: the share of each edge line drawn on by nothing, and hit areas under a fingertip.
         ["GeneralInspection 16x9"] = "undrawn edges: top 26 %, bottom 100 %, left 100 %, right 100 %",
         ["GeneralInspection 19.5x9"] = "undrawn edges: top 39 %, bottom 100 %, left 100 %, right 100 %",

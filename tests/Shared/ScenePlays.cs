@@ -25,7 +25,8 @@ public enum Move
 /// its end), "scene Name" (shown and
 /// settled), "shows Name" (drawn), "gone Name" (no longer drawn), "sees Name" (drawn with its centre inside the screen),
 /// "takes Name" (its hit area takes a tap), "hand Hand on Item" (a hint hand shown over an item) or "for 2 s" (a pause
-/// the scene keeps between two touches without showing it, such as a kettle heating); a touch always waits
+/// the scene keeps between two touches without showing it, such as a kettle heating), or several joined by " or "; a
+/// target of alternatives ("A|B") is played on whichever a child can take then (see Chosen); a touch always waits
 /// first until its target is seen, and a drag, once it holds the item, until its goal shows.
 /// </summary>
 public sealed record PlayStep(string Name, Move Move, string Target = "", string To = "", string Before = "", string After = "")
@@ -74,6 +75,22 @@ public static partial class ScenePlays
         .Where(f => f.FieldType == typeof(ScenePlay[]) && f.Name != nameof(Intro))
         .OrderBy(f => f.Name, StringComparer.Ordinal)
         .ToDictionary(f => f.Name, f => (ScenePlay[])f.GetValue(null)!);
+
+    /// <summary>What makes an alternative of a step's target one a child can take now: a tap's takes a tap, a drag's shows in view.</summary>
+    public static string Ready(PlayStep step, string target) => step.Move is Move.Tap or Move.Catch ? "takes " + target : "sees " + target;
+
+    /// <summary>
+    /// The step as played on one of its target's alternatives ("Heart/1|Heart/2": whichever a child can take at that
+    /// moment); a goal of as many alternatives goes with it, the one at the same place ("Card/Edible|Card/Inedible" onto
+    /// "Slot/Edible|Slot/Inedible").
+    /// </summary>
+    public static PlayStep Chosen(PlayStep step, string target)
+    {
+        var targets = step.Target.Split('|');
+        var goals = step.To.Split('|');
+        string to = goals.Length == targets.Length ? goals[Array.IndexOf(targets, target)] : step.To;
+        return step with { Target = target, To = to };
+    }
 
     /// <summary>A scene's play by its scene's name.</summary>
     public static ScenePlay Of(string scene) => All.Single(p => p.Scene == scene);

@@ -23,11 +23,17 @@ internal sealed class DescribedPlayer(HeadlessHost host)
     public void Play(ScenePlay play)
     {
         Wait(play.Scene, "scene " + play.Scene);
-        foreach (var step in play.Steps)
+        foreach (var described in play.Steps)
         {
+            var step = described;
             Wait(step.Name, step.Before);
             // A child who waits is shown what to do: nothing is touched until the step's hint shows.
             Wait(step.Name, step.Hint);
+            if (step.Move != Move.Watch && step.Target.Contains('|'))
+            {
+                Wait(step.Name, step.Target.Split('|').Select(t => ScenePlays.Ready(step, t)).Aggregate((a, b) => a + " or " + b));
+                step = ScenePlays.Chosen(step, step.Target.Split('|').First(t => Holds(ScenePlays.Ready(step, t))));
+            }
             if (step.Move != Move.Watch) Wait(step.Name, "sees " + step.Target);
             switch (step.Move)
             {
@@ -53,6 +59,7 @@ internal sealed class DescribedPlayer(HeadlessHost host)
     public bool Holds(string wait)
     {
         if (wait.Length == 0) return true;
+        if (wait.Contains(" or ", StringComparison.Ordinal)) return wait.Split(" or ").Any(Holds);
         int space = wait.IndexOf(' ');
         string what = wait[..space], name = wait[(space + 1)..];
         return what switch

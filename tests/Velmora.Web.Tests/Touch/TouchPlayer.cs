@@ -83,13 +83,21 @@ public sealed class TouchPlayer : IAsyncDisposable
         await WaitForSceneAsync(play.Scene);
         Found.AddRange((await FrameFaultsAsync()).Select(f => Where("the first frame") + ": " + f));
         await ShotAsync(shots, play.Scene + "." + Shape.Name + ".first");
-        foreach (var step in play.Steps)
+        foreach (var described in play.Steps)
         {
+            var step = described;
             bool last = ReferenceEquals(step, play.Steps[^1]);
             try
             {
                 await WaitAsync(step, step.Before);
                 if (LooksForHints) await WaitAsync(step, step.Hint);
+                if (step.Move != Move.Watch && step.Target.Contains('|'))
+                {
+                    var ready = step.Target.Split('|').Select(t => ScenePlays.Ready(step, t)).ToArray();
+                    await WaitAsync(step, string.Join(" or ", ready));
+                    int i = await Game.Page.EvaluateAsync<int>("() => { const s = velmora.state(); return [" + string.Join(", ", ready.Select(Condition)) + "].findIndex(c => c); }");
+                    step = ScenePlays.Chosen(step, step.Target.Split('|')[Math.Max(i, 0)]);
+                }
                 if (step.Move != Move.Watch) await WaitAsync(step, "sees " + step.Target);
                 switch (step.Move)
                 {
@@ -129,6 +137,7 @@ public sealed class TouchPlayer : IAsyncDisposable
     public static string Condition(string wait)
     {
         if (wait.Length == 0) return "true";
+        if (wait.Contains(" or ", StringComparison.Ordinal)) return "(" + string.Join(") || (", wait.Split(" or ").Select(Condition)) + ")";
         int space = wait.IndexOf(' ');
         string what = wait[..space], name = wait[(space + 1)..].Replace("'", "\\'", StringComparison.Ordinal);
         return what switch

@@ -44,6 +44,15 @@ public class Item : Behaviour
 
     public void ItemEndedWork() => OnEnableNextItem?.Invoke();
 
+    /// <summary>
+    /// Switches the step's hit area: it takes a finger only while a touch on it does something, so a child's touch out
+    /// of its turn (or while it moves on its own) meets nothing rather than a tool that will not follow.
+    /// </summary>
+    protected void TakesTouch(bool on)
+    {
+        if (TryGetComponent<Engine.Physics.Collider2D>(out var area)) area.Enabled = on;
+    }
+
     public void ScalingLoop()
     {
         if (!_isScaling) return;

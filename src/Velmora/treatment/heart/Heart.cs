@@ -3,6 +3,7 @@ using Brisko;
 using Brisko.Audio;
 using Engine;
 using Engine.Input;
+using Engine.Physics;
 using Engine.Tweening;
 
 namespace Velmora.HeartProblem;
@@ -28,6 +29,7 @@ public class Heart : Behaviour, IPointerClick
     protected override void OnEnable()
     {
         _isInteractive = true;
+        if (TryGetComponent<Collider2D>(out var area)) area.Enabled = true;
         Scaling();
     }
 
@@ -55,6 +57,8 @@ public class Heart : Behaviour, IPointerClick
         AudioController.PlaySound("HeartEnrollment", StreamGroup.FX, 1f);
         _isScaling = false;
         _isInteractive = false;
+        // Vanishing, it takes no more taps: a finger on it meets nothing.
+        if (TryGetComponent<Collider2D>(out var area)) area.Enabled = false;
         _scalingTween?.Kill();
         HeartCalculator.AddHeart(1);
         if (!SceneObject.ActiveInHierarchy) return;

@@ -29,6 +29,13 @@ public class InedibleItem : Behaviour, IPointerDown
     {
         if (SpriteRenderer != null) SpriteRenderer.Enabled = true;
         if (_simpleDrag != null) _simpleDrag.Enabled = true;
+        Takes(true);
+    }
+
+    // Hidden, a thing takes no finger: a touch there would hold nothing a child can see.
+    private void Takes(bool on)
+    {
+        if (TryGetComponent<Collider2D>(out var area)) area.Enabled = on;
     }
 
     public void OnPointerDown(PointerEvent pointer)
@@ -52,6 +59,7 @@ public class InedibleItem : Behaviour, IPointerDown
         _ = SpriteRenderer;
         // Hidden during the scan, so not to be dragged then.
         if (_simpleDrag != null && !IsRevealed) _simpleDrag.Enabled = false;
+        if (!IsRevealed) Takes(false);
         _scaling = Transform.ScaleTo(_startScale.X + 0.05f, 0.4f).WithLoops(-1, LoopMode.Yoyo);
     }
 

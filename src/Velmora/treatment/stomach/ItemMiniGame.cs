@@ -31,13 +31,22 @@ public class ItemMiniGame : Behaviour
 
     public void SetParameters(TypeStomathItem type, Sprite? sprite)
     {
-        if (_picture != null) _picture.Sprite = sprite;
+        if (_picture != null)
+        {
+            _picture.Sprite = sprite;
+            // Named by its kind, as a child tells it by its picture.
+            _picture.SceneObject.Name = "Card/" + type;
+        }
         _type = type;
-        Transform.ScaleTo(0.8f, 0.4f);
+        var area = _collider;
+        // Touchable once grown: a card still growing from nothing is too small to take a finger.
+        Transform.ScaleTo(0.8f, 0.4f).OnComplete(() =>
+        {
+            if (area != null) area.Enabled = true;
+        });
         _particleOnShow?.Play();
         if (_spawnPoint != null) Transform.Position = _spawnPoint.Position;
         if (_drag != null) _drag.Enabled = true;
-        if (_collider != null) _collider.Enabled = true;
         Transform.LocalScale = new Vector3(StomachSceneBuilder.Nothing);
         if (_resetPosition != null)
         {
@@ -49,6 +58,8 @@ public class ItemMiniGame : Behaviour
     public Tween Move(Vector2[] path)
     {
         if (_drag != null) _drag.Enabled = false;
+        // On its way into a slot it takes no finger; the next card does, once it has grown.
+        if (_collider != null) _collider.Enabled = false;
         if (_spriteRenderer != null) _spriteRenderer.SortingOrder = _defaultSortingOrder;
         Transform.ScaleTo(0.7f, 0.5f);
         var points = new Vector3[path.Length];

@@ -43,12 +43,13 @@ public class CreamPanelTampon : Item, IPointerClick, IPointerDown, IHavePrompt
             return;
         }
         _dropSlotTampon.SceneObject.SetActive(true);
-        if (_collider != null) _collider.Enabled = true;
         var drag = _dragIndex;
+        var area = _collider;
         Transform.MoveTo(_pointOnTable.Position, 1f).WithEase(Ease.OutBack, 0.5f).OnComplete(() =>
         {
-            // Draggable only once it has arrived, when the delivery is listened to.
+            // Draggable only once it has arrived, when the delivery is listened to; touchable from then on too.
             drag.Enabled = true;
+            if (area != null) area.Enabled = true;
             StartShowPrompt?.Invoke(_parametersPrompt, Transform, Transform.Position);
             _action ??= Action;
             drag.OnDelivered -= _action;

@@ -42,6 +42,7 @@ public class CreamTube : Item, IPointerClick, IHavePrompt, IAnimationEventReceiv
     public override void EnableAction(bool flag)
     {
         base.EnableAction(flag);
+        TakesTouch(flag);
         if (flag) StartShowPrompt?.Invoke(_parametersPrompt, Transform, Transform.Position);
     }
 
@@ -56,6 +57,7 @@ public class CreamTube : Item, IPointerClick, IHavePrompt, IAnimationEventReceiv
         if (_needClicks > 0) return;
         _closing = true;
         _isEnabled = false;
+        TakesTouch(false);
         StopShowPrompt?.Invoke();
         // The last press goes straight to closing; left set, its tap would pull the tube back out of the closing clip.
         _animator?.ResetTrigger("CreamTap");

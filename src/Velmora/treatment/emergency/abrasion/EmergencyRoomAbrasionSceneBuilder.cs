@@ -99,7 +99,10 @@ internal static class EmergencyRoomAbrasionSceneBuilder
     {
         var place = scene.Point("TwezeersPlace", TrayWorking + new Vector3(-1f, 0.3f, 0) + (TrayHome - TrayWorking), tray.SceneObject);
         var o = scene.Sprite("Twezeers", "sprites/emergency/tweezers", place.Position, 14, place.SceneObject).SceneObject;
-        o.AddComponent<CircleCollider2D>().Radius = 0.7f;
+        var area = o.AddComponent<CircleCollider2D>();
+        area.Radius = 0.7f;
+        // Off until their turn, as their drag is.
+        area.Enabled = false;
         var drag = o.AddComponent<SimpleDrag>();
         drag._sortinOrderOndrag = 30;
         drag.Enabled = false;
@@ -154,7 +157,9 @@ internal static class EmergencyRoomAbrasionSceneBuilder
         var group = scene.Object("CreamPanel", at: new Vector3(3.5f, 1.2f, 0));
         var panel = group.AddComponent<Panel>();
 
-        var tube = scene.TapTarget<CreamTube>("CreamTube", "sprites/emergency/tube", new Vector3(2.6f, 1.6f, 0), 12, size: new Vector2(2.6f, 1.2f), parent: group);
+        // A fingertip high on the phone, where a unit is 36 CSS px; off, like the lid's, until its turn.
+        var tube = scene.TapTarget<CreamTube>("CreamTube", "sprites/emergency/tube", new Vector3(2.6f, 1.6f, 0), 12, size: new Vector2(2.6f, 1.3f), parent: group);
+        tube.GetComponent<Collider2D>()!.Enabled = false;
         tube.SceneObject.AddComponent<InputInformation>();
         var tubeClips = EmergencyRoomParts.Animate(tube.SceneObject, ("CreamTap", 0.3f), ("CloseTube", 1f));
         tube._animator = tube.GetComponent<Engine.Animation.Animator>();
@@ -162,7 +167,8 @@ internal static class EmergencyRoomAbrasionSceneBuilder
         tube._eventTime = CloseEventTime;
         EmergencyRoomParts.Hint(tube.SceneObject);
 
-        var lid = scene.TapTarget<OpenItem>("CreamTubeLid", "sprites/emergency/lid", new Vector3(4.2f, 1.6f, 0), 13, size: new Vector2(0.9f, 1f), parent: group);
+        var lid = scene.TapTarget<OpenItem>("CreamTubeLid", "sprites/emergency/lid", new Vector3(4.2f, 1.6f, 0), 13, size: new Vector2(1.3f, 1.3f), parent: group);
+        lid.GetComponent<Collider2D>()!.Enabled = false;
         lid.SceneObject.AddComponent<InputInformation>();
         EmergencyRoomParts.Animate(lid.SceneObject, ("Tap", 0.2f), ("Open", 0.5f));
         lid._animator = lid.GetComponent<Engine.Animation.Animator>();

@@ -32,6 +32,7 @@ public class OpenItem : Item, IPointerUp, IHavePrompt
         _isEnabled = flag;
         if (!flag) return;
         AudioController.PlayVoice(_speakerNameClip);
+        TakesTouch(true);
         base.EnableAction(true);
         StartShowPrompt?.Invoke(_parametersPrompt, Transform, Transform.Position);
     }
@@ -55,6 +56,7 @@ public class OpenItem : Item, IPointerUp, IHavePrompt
         if (_opened) return;
         _opened = true;
         _isEnabled = false;
+        TakesTouch(false);
         base.Action();
         _animator?.SetTrigger("Open");
         AudioController.PlaySound("Drop");

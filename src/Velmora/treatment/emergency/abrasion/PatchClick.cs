@@ -25,6 +25,7 @@ public class PatchClick : Item, IPointerUp, IHavePrompt
     {
         _parametersPrompt = GetComponent<ParametersPrompt>();
         if (_drag != null) _drag.Enabled = false;
+        TakesTouch(false);
     }
 
     public override void EnableAction(bool flag)
@@ -37,6 +38,7 @@ public class PatchClick : Item, IPointerUp, IHavePrompt
             return;
         }
         if (_drag != null) _drag.Enabled = true;
+        TakesTouch(true);
         _positionOnCharacter.SceneObject.SetActive(true);
         StartShowPrompt?.Invoke(_parametersPrompt, Transform, Transform.Position);
     }
@@ -47,6 +49,7 @@ public class PatchClick : Item, IPointerUp, IHavePrompt
         if (!_isEnabled || _flying || _positionOnCharacter == null) return;
         _flying = true;
         if (_drag != null) _drag.Enabled = false;
+        TakesTouch(false);
         var marker = _positionOnCharacter;
         Transform.MoveTo(marker.Position, 1f).OnComplete(() =>
         {

@@ -63,6 +63,7 @@ public class Twezeers : Item, IPointerDown, IHavePrompt, ITriggerEnter, IAnimati
             _currentTampon = null;
             _dropping = false;
             if (_drag != null) _drag.Enabled = true;
+            TakesTouch(true);
             TwezeersActiveted?.Invoke();
         }
         base.EnableAction(flag);
@@ -99,6 +100,7 @@ public class Twezeers : Item, IPointerDown, IHavePrompt, ITriggerEnter, IAnimati
         SceneObject.SetParent(null, keepWorld: true);
         _isActive = false;
         if (_drag != null) _drag.Enabled = false;
+        TakesTouch(false);
         TakedTampon?.Invoke();
         Transform.MoveTo(tampon.PoinForTweezers.Position, 1f).OnComplete(() =>
         {
@@ -116,6 +118,7 @@ public class Twezeers : Item, IPointerDown, IHavePrompt, ITriggerEnter, IAnimati
         yield return new WaitSeconds(1f);
         _isActive = true;
         if (_drag != null) _drag.Enabled = true;
+        TakesTouch(true);
         if (_resetPosition != null) _resetPosition._isActive = true;
     }
 
@@ -126,6 +129,7 @@ public class Twezeers : Item, IPointerDown, IHavePrompt, ITriggerEnter, IAnimati
         _problemFixed = true;
         _isActive = false;
         if (_drag != null) _drag.Enabled = false;
+        TakesTouch(false);
         FixedProblem?.Invoke();
         Transform.MoveTo(problem.PointForTwezers.Position, 1f).OnComplete(() =>
         {
@@ -142,6 +146,7 @@ public class Twezeers : Item, IPointerDown, IHavePrompt, ITriggerEnter, IAnimati
         _dropping = true;
         _isActive = false;
         if (_drag != null) _drag.Enabled = false;
+        TakesTouch(false);
         var tampon = _currentTampon;
         Transform.MoveTo(urn.PoinForTwezers.Position, 1f).OnComplete(() =>
         {
@@ -167,6 +172,7 @@ public class Twezeers : Item, IPointerDown, IHavePrompt, ITriggerEnter, IAnimati
         _shaking = false;
         _isActive = true;
         if (_drag != null) _drag.Enabled = true;
+        TakesTouch(true);
     }
 
     public void HideTampon()

@@ -18,9 +18,11 @@ internal static class EmergencyRoomSplinterSceneBuilder
     public static readonly Vector3 PatientPoint = new(-5f, -1f, 0);
     public static readonly Vector3 LegAt = new(-2.6f, -3f, 0);
     public static readonly Vector3 SplinterAt = new(-2.6f, -3.3f, 0);
-    public static readonly Vector3 AntisepticOff = new(11.5f, -3.4f, 0), AntisepticIn = new(6.8f, -3.4f, 0);
+    // The tools wait beyond the widest screen's right edge (12.6 units from the middle at 21:9): parked at 11.5 they
+    // showed on a phone, where a finger took them before they slid in and lost them as they did.
+    public static readonly Vector3 AntisepticOff = new(14f, -3.4f, 0), AntisepticIn = new(6.8f, -3.4f, 0);
     public static readonly Vector3 AntisepticSlot = new(-2.2f, -1.6f, 0);
-    public static readonly Vector3 TweezersOff = new(11.5f, 0f, 0), TweezersIn = new(5.6f, 0f, 0);
+    public static readonly Vector3 TweezersOff = new(14f, 0f, 0), TweezersIn = new(5.6f, 0f, 0);
     public static readonly Vector3 TrayOff = new(2f, -8f, 0), TrayIn = new(2f, -3.6f, 0), TrayGone = new(12f, -3.6f, 0);
 
     /// <summary>Where the pouring counts as done, inside the 1.5 s pouring clip.</summary>
