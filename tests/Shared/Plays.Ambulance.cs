@@ -2,18 +2,20 @@ namespace Velmora.Plays;
 
 public static partial class ScenePlays
 {
+    // Initialised before the plays that read it: the map's locations from its right end to its left.
+    private static readonly string[] MapOrder = ["Hike", "Beach", "DormitoryArea", "ShoppingMall", "SkiResort"];
+
     /// <summary>The ambulance: the map, its five locations (each to one of its patients) and the two chores.</summary>
     public static readonly ScenePlay[] Ambulance =
     [
         // The camera comes to rest at the cheap end of the map; the ambulance stands at the other. The map is pulled
-        // by its pictures, one screen a drag (a tablet shows less of it than a phone).
+        // from each location's picture to the next one's, until it comes to its end.
         new("GeneralAmbulance",
         [
-            PlayStep.Drag("the map pulled towards the ambulance", "Location/DormitoryArea", "Location/Hike"),
-            PlayStep.Drag("the map pulled on to its end", "Location/SkiResort", "Location/DormitoryArea"),
-            PlayStep.Tap("the medications' icon by the ambulance", "MiniGameButton/FillAmbulanceMedications"),
-            PlayStep.Tap("its button, once it has popped up", "TransitionMinigameButton/FillAmbulanceMedications"),
-        ], "FillAmbulanceMedications"),
+            .. MapOrder.Zip(MapOrder.Skip(1), (to, from) => PlayStep.Drag("the map pulled from " + from + " to " + to, "Location/" + from, "Location/" + to)),
+            PlayStep.Tap("the tyre's icon at the ambulance's back", "MiniGameButton/InflateAmbulanceTires"),
+            PlayStep.Tap("its button, once it has popped up", "TransitionMinigameButton/InflateAmbulanceTires"),
+        ], "InflateAmbulanceTires"),
         Location("HikeGeneral", "HikeBurn"),
         Location("DormitoryAreaGeneral", "DormitoryAreaSplinter"),
         Location("ShoppingMallGeneral", "ShoppingMallTemperature"),
