@@ -241,6 +241,41 @@ public class MapTests
         Assert.True(xs.Min() < GeneralAmbulanceSceneBuilder.RightBorder - 5, "a drag to the right never moved the map");
     }
 
+    /// <summary>
+    /// On every shape the map's ends are reached whole: at rest the cheapest location, pulled to the other end both
+    /// chore icons, each inside the view (a tablet's narrower view travels further than the borders).
+    /// </summary>
+    [Theory]
+    [InlineData(2048, 1536)]
+    [InlineData(1920, 1080)]
+    [InlineData(1688, 780)]
+    public void Each_end_of_the_map_shows_its_buttons_whole(int width, int height)
+    {
+        var host = AmbulanceGame.Host();
+        host.SetScreenSize(width, height);
+        host.Started(Scenes.GeneralAmbulance);
+        void AssertWhole(string name)
+        {
+            var (left, right, min, max) = host.Run(() =>
+            {
+                var camera = Camera.Main!;
+                float half = camera.OrthographicSize * camera.Aspect, x = camera.Transform.Position.X;
+                var b = host.FindObject(name)!.GetComponent<Engine.Physics.Collider2D>()!.Bounds;
+                return (x - half, x + half, b.Min.X, b.Max.X);
+            });
+            Assert.True(left <= min && max <= right, $"{name} spans {min:0.00}..{max:0.00}, the view {left:0.00}..{right:0.00}");
+        }
+        host.Advance(4);
+        AssertWhole("BuyButton/" + SceneProduct.Hike);
+        for (int i = 0; i < 4; i++)
+        {
+            host.Drag(new Vector2(width * 0.05f, height / 2f), new Vector2(width * 0.95f, height / 2f), 20);
+            host.Advance(1.5);
+        }
+        foreach (var (chore, _, _) in GeneralAmbulanceSceneBuilder.Chores) AssertWhole("MiniGameButton/" + chore);
+        Assert.Empty(host.Errors);
+    }
+
     [Fact]
     public void A_long_frame_does_not_carry_the_camera_past_its_border()
     {

@@ -70,7 +70,8 @@ internal sealed class DescribedPlayer(HeadlessHost host)
             "shows" => host.Run(() => Objects.FindObject(name) != null),
             "gone" => host.Run(() => Objects.FindObject(name) == null),
             "sees" => host.Run(() => Objects.FindObject(name) != null) && Inside(PointOf(name)),
-            "takes" => host.Run(() => Objects.FindObject(name)?.GetComponent<Collider2D>() is { IsLive: true, IsTrigger: false }),
+            // As the page counts hit areas: one on the layer no touch reaches takes none.
+            "takes" => host.Run(() => Objects.FindObject(name) is { Layer: not Physics2D.IgnoreRaycastLayer } o && o.GetComponent<Collider2D>() is { IsLive: true, IsTrigger: false }),
             "hand" => HandOver(name),
             _ => throw new ArgumentException("no such wait: " + wait),
         };
@@ -179,7 +180,7 @@ internal sealed class DescribedPlayer(HeadlessHost host)
     private Vector2 AimTap(string step, string target)
     {
         var at = Aim(step, target);
-        var size = host.Run(() =>
+        Vector2? Size() => host.Run(() =>
         {
             if (Objects.FindObject(target)?.GetComponent<Collider2D>() is not { IsTrigger: false, IsLive: true } collider || Camera.Main is not { } camera) return (Vector2?)null;
             var b = collider.Bounds;
@@ -187,6 +188,16 @@ internal sealed class DescribedPlayer(HeadlessHost host)
             var max = camera.WorldToScreenPoint(new Vector3(b.Max, 0));
             return new Vector2(MathF.Abs(max.X - min.X), MathF.Abs(max.Y - min.Y));
         });
+        // A button still popping up is touched once it has grown, as a child sees it.
+        var size = Size();
+        for (int i = 0; i < 120 && size is { } small && MathF.Min(small.X, small.Y) < Finger; i++)
+        {
+            host.Step(5);
+            var now = Size();
+            bool grown = now is not { } n || Vector2.Distance(n, small) < 0.5f;
+            size = now;
+            if (grown) break;
+        }
         Assert.True(size is not { } s || MathF.Round(MathF.Min(s.X, s.Y) / 2, 1) >= Finger / 2,
             host.ActiveSceneName + ", step \"" + step + "\": " + target + " takes a tap on only " + size?.X / 2 + "×" + size?.Y / 2 + " CSS px");
         return at;

@@ -203,7 +203,16 @@ public sealed class TouchPlayer : IAsyncDisposable
     public async Task TapAsync(string step, string target, string? seen = null)
     {
         var p = await AimAsync(step, target, seen);
+        // A button still popping up is touched once it has grown, as a child sees it.
         var area = await AreaOfAsync(target);
+        for (int i = 0; i < 120 && area is { } small && UnderFinger(small); i++)
+        {
+            for (int f = 0; f < 5; f++) await Game.NextFrameAsync();
+            var now = await AreaOfAsync(target);
+            bool grown = now is not { } n || (Math.Abs(n.W - small.W) < 0.5 && Math.Abs(n.H - small.H) < 0.5);
+            area = now;
+            if (grown) break;
+        }
         if (area is { } a && UnderFinger(a)) throw Fail(step, target, $"takes a tap on only {a.W:0}×{a.H:0} px");
         await Game.Page.Touchscreen.TapAsync(p.X, p.Y);
         await Game.NextFrameAsync();

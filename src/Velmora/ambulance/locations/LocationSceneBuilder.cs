@@ -15,6 +15,9 @@ internal static class LocationSceneBuilder
     public const float CameraSize = 5.4f;
     public const float PatientScale = 1.1f;
 
+    /// <summary>The ground the places stand on, with the outer patients whole: a tablet's view widens to show them.</summary>
+    public static readonly Bounds2D Play = new(new Vector2(-8.4f, -CameraSize), new Vector2(8.4f, CameraSize));
+
     /// <summary>A location: its scene, its product, its ground and its places' problem scenes, in order.</summary>
     public sealed record Location(Scenes Scene, SceneProduct Product, string Ground, Scenes[] Places);
 
@@ -49,6 +52,7 @@ internal static class LocationSceneBuilder
         var frame = SceneFrame.Open(scene, new SceneSetup
         {
             CameraSize = CameraSize,
+            Play = Play,
             BackTo = Scenes.GeneralAmbulance,
             BackgroundName = "LocationGround",
             BackgroundSprite = "sprites/ambulance/locations/" + location.Ground,

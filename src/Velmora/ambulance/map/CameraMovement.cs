@@ -14,11 +14,18 @@ public sealed class CameraMovement : Behaviour
     internal Transform? _leftBorderTransform;
     internal Transform? _rightBorderTransform;
 
+    /// <summary>
+    /// The half width of the view the borders are set for: a narrower view travels that much further, so each end of
+    /// the map shows as it does there (0: the borders hold for every view).
+    /// </summary>
+    internal float _bordersHalfWidth;
+
     private Vector2 _startPosition;
     private Camera? _camera;
     private float _tragetPosition;
     private float _leftBorder;
     private float _rightBorder;
+    private bool _gliding = true;
 
     public float TargetX => _tragetPosition;
 
@@ -33,10 +40,17 @@ public sealed class CameraMovement : Behaviour
     protected override void OnUpdate()
     {
         if (_camera == null) return;
+        float slack = MathF.Max(0f, _bordersHalfWidth - _camera.OrthographicSize * _camera.Aspect);
+        float left = _leftBorder - slack, right = _rightBorder + slack;
         if (Engine.Input.Input.PointerDown)
+        {
             _startPosition = PointerWorld();
+            _gliding = false;
+        }
         else if (Engine.Input.Input.PointerHeld)
-            _tragetPosition = Math.Clamp(Transform.Position.X - (PointerWorld().X - _startPosition.X), _leftBorder, _rightBorder);
+            _tragetPosition = Math.Clamp(Transform.Position.X - (PointerWorld().X - _startPosition.X), left, right);
+        // The first glide goes to the right end, wherever the screen puts it.
+        if (_gliding) _tragetPosition = right;
         var p = Transform.Position;
         // A factor above 1 would carry the camera past its target, and past a border after a long frame.
         float t = Math.Clamp(_speed * GameTime.Delta, 0f, 1f);

@@ -46,6 +46,8 @@ internal static class GeneralAmbulanceSceneBuilder
                 var movement = camera.SceneObject.AddComponent<CameraMovement>();
                 movement._leftBorderTransform = scene.Point("LeftBorder", new Vector3(LeftBorder, 0, 0));
                 movement._rightBorderTransform = scene.Point("RightBorder", new Vector3(RightBorder, 0, 0));
+                // The borders put the map's ends at the edges of a 16:9 view.
+                movement._bordersHalfWidth = CameraSize * 16f / 9f;
             },
             BackTo = Scenes.HospitalHallZeroFloor,
             BackgroundName = "AmbulanceMap",

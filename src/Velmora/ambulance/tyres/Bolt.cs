@@ -69,9 +69,11 @@ public class Bolt : Behaviour, IPointerUp
     public void OnPointerUp(PointerEvent pointer)
     {
         if (!_canClick) return;
-        // Taken off the finger at once, so the drag cannot carry it on after the release.
+        // Taken off the finger at once, so the drag cannot carry it on after the release; until it is wanted again
+        // it takes no touch.
         _canClick = false;
         if (_drag != null) _drag.Enabled = false;
+        if (_circleCollider2D != null) _circleCollider2D.Enabled = false;
         BoltUnscrewed.Invoke(this);
     }
 
