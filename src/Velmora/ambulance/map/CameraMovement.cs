@@ -14,6 +14,9 @@ public sealed class CameraMovement : Behaviour
     internal Transform? _leftBorderTransform;
     internal Transform? _rightBorderTransform;
 
+    /// <summary>Whether it glides to the right border when it starts; a list that opens at its left end stays put.</summary>
+    internal bool _glidesIn = true;
+
     private Vector2 _startPosition;
     private Camera? _camera;
     private float _tragetPosition;
@@ -27,7 +30,7 @@ public sealed class CameraMovement : Behaviour
         _camera = GetComponent<Camera>();
         _leftBorder = _leftBorderTransform?.Position.X ?? Transform.Position.X;
         _rightBorder = _rightBorderTransform?.Position.X ?? Transform.Position.X;
-        _tragetPosition = _rightBorder;
+        _tragetPosition = _glidesIn ? _rightBorder : Math.Clamp(Transform.Position.X, _leftBorder, _rightBorder);
     }
 
     protected override void OnUpdate()
