@@ -76,7 +76,8 @@ internal sealed class DescribedPlayer(HeadlessHost host)
         Assert.Fail(host.ActiveSceneName + ", step \"" + step + "\": the game never came to \"" + wait + "\"" + where);
     }
 
-    // A hint hand shown near an item: the page's player checks it against what the hand's pictures draw.
+    // A hint hand shown near an item, drawn by pictures or by a skeleton: the page's player checks it against what the
+    // hand draws.
     private bool HandOver(string wait)
     {
         int on = wait.IndexOf(" on ", StringComparison.Ordinal);
@@ -85,7 +86,7 @@ internal sealed class DescribedPlayer(HeadlessHost host)
         {
             var h = Objects.FindObject(hand);
             var i = Objects.FindObject(item);
-            return h != null && i != null && h.GetComponentsInChildren<SpriteRenderer>().Any(r => r.IsLive && r.Sprite != null)
+            return h != null && i != null && h.GetComponentsInChildren<Renderer>().Any(r => r.IsLive && (r is not SpriteRenderer s || s.Sprite != null))
                 && host.Engine.PointLocator!.TryScreenPointOf(h, out var hp) && host.Engine.PointLocator.TryScreenPointOf(i, out var ip)
                 && Vector2.Distance(hp, ip) < 3 * Finger;
         });
