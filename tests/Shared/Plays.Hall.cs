@@ -11,10 +11,11 @@ public static partial class ScenePlays
         new("HospitalHallZeroFloor",
         [
             PlayStep.Drag("Lalu from the desk into the lift", "Patient/Lalu", "Lift", after: "heard vl_hosp-106"),
-            PlayStep.Tap("the third floor's button", "LiftButton/StomachProblemCabinet", after: "scene HospitalHallThirdFloor")
-                with { Hint = "hand LiftFinger on LiftButton/StomachProblemCabinet" },
-            PlayStep.Drag("Lalu out to the stomach cabinet's door", "Patient/Lalu", "Door/StomachProblemCabinet", before: "heard vl_hosp-107"),
-        ], "StomachProblemCabinet", Need: "Stomach"),
+            // The floor's buttons share one spot, and the masseur's is the one drawn on top.
+            PlayStep.Tap("the third floor's button", "LiftButton/Masseur", after: "scene HospitalHallThirdFloor")
+                with { Hint = "hand LiftFinger on LiftButton/Masseur" },
+            PlayStep.Drag("Lalu out to the masseur's door", "Patient/Lalu", "Door/Masseur", before: "heard vl_hosp-107"),
+        ], "Masseur", Need: "Masseur"),
         new("HospitalHallFirstFloor",
         [
             PlayStep.Drag("Lalu to the heart room's door", "Patient/Lalu", "Door/HeartProblem"),
@@ -25,7 +26,7 @@ public static partial class ScenePlays
         ], "GeneralInspectionPhonendoscope", Need: "Phonedo"),
         new("HospitalHallThirdFloor",
         [
-            PlayStep.Drag("Lalu to the masseur's door", "Patient/Lalu", "Door/Masseur"),
-        ], "Masseur", Need: "Masseur"),
+            PlayStep.Drag("Lalu to the stomach cabinet's door", "Patient/Lalu", "Door/StomachProblemCabinet"),
+        ], "StomachProblemCabinet", Need: "Stomach"),
     ];
 }
