@@ -12,25 +12,9 @@ public static class KnownLayoutFaults
     public static readonly IReadOnlyDictionary<string, string> Open = new Dictionary<string, string>
     {
         // First settled frames: the share of each edge line drawn on by nothing, and hit areas under a fingertip.
-        ["GeneralInspection 16x9"] = "undrawn edges: top 26 %, bottom 100 %, left 100 %, right 100 %",
-        ["GeneralInspection 19.5x9"] = "undrawn edges: top 39 %, bottom 100 %, left 100 %, right 100 %",
-        ["GeneralInspection 21x9"] = "undrawn edges: top 44 %, bottom 100 %, left 100 %, right 100 %",
-        ["GeneralInspection 4x3"] = "undrawn edges: top 1 %, bottom 100 %, left 13 %, right 13 %",
         ["Infection 19.5x9"] = "under a fingertip: the bottles Bottle/DrakBlue, Bottle/Pink and Bottle/WhitePink, 26×36 px: the cupboard stands small on a phone",
         ["Infection 21x9"] = "under a fingertip: the bottles Bottle/Pink and Bottle/WhitePink, 32×49 px, while they come in",
         ["XRayCabinet 19.5x9"] = "under a fingertip: the Tray, 127×44 px, a hair under a fingertip",
-        ["NewAdsDemo 16x9"] = "undrawn edges: top 26 %, bottom 100 %, left 100 %, right 100 %",
-        ["NewAdsDemo 19.5x9"] = "undrawn edges: top 39 %, bottom 100 %, left 100 %, right 100 %",
-        ["NewAdsDemo 21x9"] = "undrawn edges: top 44 %, bottom 100 %, left 100 %, right 100 %",
-        ["NewAdsDemo 4x3"] = "undrawn edges: top 1 %, bottom 100 %, left 13 %, right 13 %",
-        ["RateMeScene 16x9"] = "undrawn edges: top 26 %, bottom 100 %, left 100 %, right 100 %",
-        ["RateMeScene 19.5x9"] = "undrawn edges: top 39 %, bottom 100 %, left 100 %, right 100 %",
-        ["RateMeScene 21x9"] = "undrawn edges: top 44 %, bottom 100 %, left 100 %, right 100 %",
-        ["RateMeScene 4x3"] = "undrawn edges: top 1 %, bottom 100 %, left 13 %, right 13 %",
-        ["SceneList 16x9"] = "undrawn edges: top 100 %, bottom 100 %, left 16 %, right 58 %",
-        ["SceneList 19.5x9"] = "undrawn edges: top 100 %, bottom 100 %, left 100 %, right 100 %; under a fingertip: every SceneButton (116×25 px)",
-        ["SceneList 21x9"] = "undrawn edges: top 100 %, bottom 100 %, left 100 %, right 100 %; under a fingertip: every SceneButton (160×35 px)",
-        ["SceneList 4x3"] = "undrawn edges: top 100 %, bottom 100 %, left 17 %, right 59 %",
     };
 
     /// <summary>Runs a listed play: a failure passes (its text is given back), a pass fails; an unlisted play runs as it is.</summary>

@@ -16,8 +16,15 @@ internal static class DepartmentPlaceholderSceneBuilder
     public static void Build(Scene scene)
     {
         scene.Object("DepartmentPlaceholder");
-        scene.MainCamera(HallFloor.CameraSize);
-        scene.Add<SceneSwitcher>()._nextScene = ReturnOf(scene.Name);
+        var back = ReturnOf(scene.Name);
+        // A wall of the room it stands for (the menu's sky for the menu's own scenes), carried past its edges on every shape.
+        SceneFrame.Open(scene, new SceneSetup
+        {
+            CameraSize = HallFloor.CameraSize,
+            BackTo = back,
+            BackgroundName = "Background",
+            BackgroundSprite = back == Scenes.MainMenu ? "sprites/mainmenu/background" : "sprites/examination/cabinet",
+        });
         scene.Sprite("Sign", PictureOf(scene.Name), new Vector3(0, 0.6f, 0), 1).Transform.LocalScale = new Vector3(2.5f, 2.5f, 1);
         scene.TapTarget<DepartmentBackButton>("BackButton", "sprites/hall/back_button", new Vector3(0, -3f, 0), 2, 1.4f);
     }

@@ -19,10 +19,10 @@ public class SceneFitTests
     /// <summary>Beyond the shapes a child holds: a square window and a 32:9 desktop.</summary>
     private static readonly (int Width, int Height)[] OddShapes = [(800, 800), (2560, 720)];
 
-    /// <summary>Scenes that keep a camera of their own: the menus, the hall floors (their scrolling camera) and the service scenes.</summary>
+    /// <summary>Scenes that keep a camera of their own: the main menu, the hall floors (their scrolling camera) and the first scene.</summary>
     private static readonly HashSet<string> OwnCamera =
     [
-        "InitScene", "MainMenu", nameof(Scenes.GeneralInspection), "SceneList", "RateMeScene", "NewAdsDemo",
+        "InitScene", "MainMenu",
         nameof(Scenes.HospitalHallZeroFloor), nameof(Scenes.HospitalHallFirstFloor), nameof(Scenes.HospitalHallSecondFloor),
         nameof(Scenes.HospitalHallThirdFloor), nameof(Scenes.HospitalHallFirstFloorCutScene),
     ];

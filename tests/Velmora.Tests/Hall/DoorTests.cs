@@ -104,4 +104,39 @@ public class DoorTests
         }
         Assert.True(!host.Errors.Any(), string.Join("\n", host.Errors.Select(e => e.ToString())));
     }
+
+    /// <summary>
+    /// A patient waiting in a doorway for its department can still be pulled back out: a walker passing in front of
+    /// the door must neither cover it nor take the finger meant for it.
+    /// </summary>
+    [Fact]
+    public void A_patient_in_a_doorway_shows_in_front_of_a_walker_passing_the_door()
+    {
+        var (game, _) = VelmoraGame.WithStartPatient(nameof(Scenes.HospitalHallSecondFloor), "Lalu", nameof(Need.Phonedo));
+        var host = PatientsGame.Host(game, new Dictionary<string, object?> { ["IsFirstRun"] = 1 });
+        host.Start(nameof(Scenes.HospitalHallSecondFloor));
+        var lalu = Hall.PatientOf(host, Character.Lalu);
+        Assert.True(host.RunUntil(() => host.Run(() => lalu.isInteractive && lalu.patientState!.patientPlace == Position.OnFloor), 120));
+        var door = host.Run(() => Objects.FindAll<Door>().Single(d => d.nextScene == Scenes.GeneralInspectionPhonendoscope));
+        var inside = host.Run(() => door.doorInput!.doorPoint!.Position);
+        Hall.TakeOut(host, lalu, inside);
+        // Settled in the doorway, well before the door's switch.
+        host.Advance(0.7);
+        Assert.Equal(Position.InDoor, host.Run(() => lalu.patientState!.patientPlace));
+
+        var walker = host.Find<DoctorHallMovement>()!;
+        host.Run(() =>
+        {
+            Engine.Tweening.Tween.KillOf(walker.Transform);
+            walker.Enabled = false;
+            walker.Transform.Position = walker.Transform.Position with { X = inside.X };
+        });
+        host.Step();
+        var point = host.Run(() => host.Engine.PointLocator!.TryScreenPointOf(lalu.SceneObject, out var p) ? p : throw new InvalidOperationException("Lalu has no touch point"));
+        var top = host.Renderer.Last?.TopmostAt(point.X, point.Y);
+        // The patient's parts are named under its own path.
+        Assert.True(top?.ObjectName?.StartsWith("Patient/Lalu", StringComparison.Ordinal) == true,
+            "at Lalu's touch point the child sees " + top?.ObjectName + " (" + top?.Asset + ")");
+        Assert.Equal(nameof(Scenes.HospitalHallSecondFloor), host.ActiveSceneName);
+    }
 }

@@ -37,9 +37,9 @@ public class DescribedPlayTests
     {
         var play = ScenePlays.Of(scene);
         var (width, height) = Shapes[shape];
-        var builder = VelmoraGame.Definition.ToBuilder();
-        if (play.Need.Length > 0) builder = builder.WithPatientAtDoor(Character.Lalu, Enum.Parse<Need>(play.Need));
-        var game = builder.Build();
+        // As the page opens it: on a hall floor the patient stands on that floor, elsewhere it is recorded at a door.
+        var (game, refused) = VelmoraGame.WithStartPatient(scene, play.Need.Length > 0 ? "Lalu" : "", play.Need);
+        Assert.Empty(refused);
         var host = PatientsGame.Host(game, RoadScript.PastTheIntro, RoadScript.Seed);
         host.SetScreenSize(width, height);
         host.Start(scene);

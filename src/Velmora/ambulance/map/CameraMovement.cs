@@ -20,12 +20,15 @@ public sealed class CameraMovement : Behaviour
     /// </summary>
     internal float _bordersHalfWidth;
 
+    /// <summary>Whether it glides to the right border when it starts; a list that opens at its left end stays put.</summary>
+    internal bool _glidesIn = true;
+
     private Vector2 _startPosition;
     private Camera? _camera;
     private float _tragetPosition;
     private float _leftBorder;
     private float _rightBorder;
-    private bool _gliding = true;
+    private bool _gliding;
 
     public float TargetX => _tragetPosition;
 
@@ -34,7 +37,8 @@ public sealed class CameraMovement : Behaviour
         _camera = GetComponent<Camera>();
         _leftBorder = _leftBorderTransform?.Position.X ?? Transform.Position.X;
         _rightBorder = _rightBorderTransform?.Position.X ?? Transform.Position.X;
-        _tragetPosition = _rightBorder;
+        _tragetPosition = _glidesIn ? _rightBorder : Math.Clamp(Transform.Position.X, _leftBorder, _rightBorder);
+        _gliding = _glidesIn;
     }
 
     protected override void OnUpdate()

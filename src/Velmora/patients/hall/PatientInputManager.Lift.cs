@@ -108,7 +108,7 @@ public partial class PatientInputManager : ITriggerEnter, ITriggerStay, ITrigger
         OnSwitchAnimation.Invoke();
         Transform.MoveTo(_door.doorPoint.Position, 0.5f).OnComplete(() =>
         {
-            SetOrder(-4);
+            SetOrder(DoorwayOrder);
             InteractiveSwitcher(true);
         });
     }

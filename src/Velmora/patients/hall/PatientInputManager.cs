@@ -30,6 +30,9 @@ public partial class PatientInputManager : DragingObject, IPointerDown, IPointer
     private CharacterAnimatorController? _animator;
     private SortingGroup? _sortingGroup;
     internal int _startLayer = 2;
+
+    /// <summary>In a doorway: in front of anyone walking past the door, so the patient still shows and can be pulled out.</summary>
+    internal const int DoorwayOrder = CharacterMovement.OutDoorOrder + 1;
     private Camera? _cameraMain;
     internal bool _isOnCharacterHolder = true;
     private bool _isPointerDown;
