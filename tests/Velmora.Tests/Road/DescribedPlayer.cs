@@ -85,7 +85,8 @@ internal sealed class DescribedPlayer(HeadlessHost host)
         {
             var h = Objects.FindObject(hand);
             var i = Objects.FindObject(item);
-            return h != null && i != null && h.GetComponentsInChildren<SpriteRenderer>().Any(r => r.IsLive && r.Sprite != null)
+            // A hand is pictures or the kit's skeletal hand, shown while its renderer is on.
+            return h != null && i != null && h.GetComponentsInChildren<Renderer>().Any(r => r.IsLive && (r is not SpriteRenderer s || s.Sprite != null))
                 && host.Engine.PointLocator!.TryScreenPointOf(h, out var hp) && host.Engine.PointLocator.TryScreenPointOf(i, out var ip)
                 && Vector2.Distance(hp, ip) < 3 * Finger;
         });
