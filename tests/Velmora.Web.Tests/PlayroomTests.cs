@@ -62,4 +62,43 @@ public class PlayroomTests(BrowserFixture browser)
         Assert.Equal(0, log.GetProperty("error").GetInt32() + log.GetProperty("exception").GetInt32());
         Assert.Empty(game.Faults);
     }
+
+    /// <summary>
+    /// On the phone, by touch: a finger put on the stack of cards while the first card waits in the middle makes the
+    /// card a child sees on top of the stack shake, 4 px at least (it swings up to 9), and the card in the middle keeps still.
+    /// </summary>
+    [Fact]
+    public async Task A_press_on_the_card_stack_shakes_the_card_seen_on_top()
+    {
+        await using var player = await Touch.TouchPlayer.OpenAsync(browser, Touch.Shape.Phone, "CardsByColor", "Playroom", GamePage.PastTheIntro);
+        var game = player.Game;
+        // The first card lies still in the middle once the finger shows over it.
+        await game.WaitForAsync(GamePage.HandOver("PromptHand", "Card/Yellow/1"));
+        var stack = await game.SettledPointOfAsync("Card/Green/2");
+        var middle = await game.PointOfAsync("Card/Yellow/1");
+        // The page watches the card's picture for 40 frames from before the finger lands: the shake is over in a third
+        // of a second, shorter than a few round trips to the page. The kit's shake could never move it 3 px here.
+        var watch = game.Page.EvaluateAsync<double>(@"() => new Promise(done => {
+            const at = () => { const d = velmora.drawn('Card/Green/2'); return [d[0].x + d[0].w / 2, d[0].y + d[0].h / 2]; };
+            const rest = at();
+            let frames = 0, most = 0;
+            const look = () => {
+                const p = at();
+                most = Math.max(most, Math.hypot(p[0] - rest[0], p[1] - rest[1]));
+                if (++frames < 40) requestAnimationFrame(look); else done(most);
+            };
+            requestAnimationFrame(look);
+        })");
+        var cdp = await game.Context.NewCDPSessionAsync(game.Page);
+        await cdp.SendAsync("Input.dispatchTouchEvent", new Dictionary<string, object>
+        {
+            ["type"] = "touchStart",
+            ["touchPoints"] = new object[] { new Dictionary<string, object> { ["x"] = stack.X, ["y"] = stack.Y, ["id"] = 1 } },
+        });
+        double moved = await watch;
+        await cdp.SendAsync("Input.dispatchTouchEvent", new Dictionary<string, object> { ["type"] = "touchEnd", ["touchPoints"] = Array.Empty<object>() });
+        Assert.True(moved >= 4, "the card on top of the stack moved only " + moved.ToString("0.0", CultureInfo.InvariantCulture) + " px");
+        Assert.Equal(middle, await game.PointOfAsync("Card/Yellow/1"));
+        Assert.Empty(game.Faults);
+    }
 }

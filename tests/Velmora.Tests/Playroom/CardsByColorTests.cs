@@ -53,14 +53,25 @@ public class CardsByColorTests
         Assert.False(host.FindObject("Tibby")!.ActiveSelf);
         Assert.Equal(stack[4], first.Type);
 
-        // Dragged straight from the stack, a waiting card shakes where it lies and nothing else moves.
+        // Dragged straight from the stack: the card a child sees on top there shakes, far enough to see, and the card
+        // in the middle keeps still.
         var waiting = host.Run(() => host.Find<CardsConteiner>()!.SceneObject.Children.Select(c => c.GetComponent<Card>()!).Where(c => c != first).ToList());
         var onStack = host.Run(() => Camera.Main!.WorldToScreenPoint(CardsByColorSceneBuilder.StackPoint)).AsVector2();
         var toFolder = host.Run(() => Camera.Main!.WorldToScreenPoint(FolderOf(waiting[^1].Type))).AsVector2();
-        host.PointerDown(onStack);
         host.Step();
-        host.Advance(0.1);
-        Assert.Contains(host.Run(() => waiting.Select(c => c.Transform.LocalPosition).ToList()), p => p != Vector3.Zero);
+        var seen = host.Renderer.Last!.TopmostAt(onStack.X, onStack.Y)!;
+        Assert.Contains(waiting, c => c.Name == seen.ObjectName);
+        var middle = host.Run(() => first.Transform.Position);
+        host.PointerDown(onStack);
+        double moved = 0;
+        for (int f = 0; f < 20; f++)
+        {
+            host.Step();
+            var now = host.Renderer.Last!.Sprites.Last(c => c.ObjectName == seen.ObjectName).Rect;
+            moved = Math.Max(moved, Math.Abs(now.CenterX - seen.Rect.CenterX) + Math.Abs(now.CenterY - seen.Rect.CenterY));
+        }
+        Assert.True(moved >= 12, "the card on top of the stack moved only " + moved + " px");
+        Assert.Equal(middle, host.Run(() => first.Transform.Position));
         for (int i = 1; i <= 20; i++)
         {
             host.PointerMove(Vector2.Lerp(onStack, toFolder, i / 20f));

@@ -25,6 +25,6 @@ public class TapRefusal : Behaviour, IPointerClick
     public void Refuse() => _shake = Shake(Transform, _shake);
 
     /// <summary>The refusal's shake of any transform, unless the one given is still running.</summary>
-    public static Tween Shake(Transform transform, Tween? running) =>
-        running is { IsActive: true } ? running : transform.ShakePosition(Duration, Strength, 8, 90f, fadeOut: true);
+    public static Tween Shake(Transform transform, Tween? running, float strength = Strength) =>
+        running is { IsActive: true } ? running : transform.ShakePosition(Duration, strength, 8, 90f, fadeOut: true);
 }

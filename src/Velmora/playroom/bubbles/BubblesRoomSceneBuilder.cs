@@ -42,6 +42,9 @@ internal static class BubblesRoomSceneBuilder
         var icons = new List<SceneObject>();
         foreach (var (name, sprite) in new[] { ("Bottle", "bottle"), ("Mixture", "aroma"), ("Soap", "soap_0") })
             icons.Add(scene.Sprite("CloudIcon/" + name, "sprites/playroom/" + sprite, cloud.Transform.Position + new Vector3(0.1f, 0.2f, 0), 8, cloud).SceneObject);
+        // Hidden from the first frame: the cloud shows a tool only once the bowl is on the table and asks for it.
+        foreach (var icon in icons) icon.SetActive(false);
+        cloud.SetActive(false);
         var controller = scene.Add<CreateSoapyWaterController>();
         controller._items = [.. tools];
         controller._spritesInCloud = icons;

@@ -3,6 +3,7 @@ using Brisko;
 using Engine;
 using Engine.Animation;
 using Engine.Input;
+using Engine.Physics;
 using Engine.Rendering;
 using Engine.Tweening;
 
@@ -80,7 +81,7 @@ public class PumpingBubble : Behaviour, IPointerClick, IAnimationEventReceiver
     public void OnPointerClick(PointerEvent pointer)
     {
         if (!_isSetUp || !_isCanPump || _needCreateBubbles <= 0) return;
-        _isCanPump = false;
+        Lock(true);
         _taps++;
         AudioController.PlaySound("PupmSound");
         if (_currentClicks == 0 && _currentIndexBubble == 0)
@@ -110,12 +111,19 @@ public class PumpingBubble : Behaviour, IPointerClick, IAnimationEventReceiver
         return true;
     }
 
+    // A locked pump has no hit area: it takes no tap, and a child's eye (or a test's) sees none to take.
+    private void Lock(bool locked)
+    {
+        _isCanPump = !locked;
+        if (GetComponent<Collider2D>() is { } area) area.Enabled = !locked;
+    }
+
     private void UnlockAfter(float seconds)
     {
         int taps = _taps;
         Tween.After(seconds, () =>
         {
-            if (taps == _taps && _needCreateBubbles > 0) _isCanPump = true;
+            if (taps == _taps && _needCreateBubbles > 0) Lock(false);
         }, this);
     }
 
@@ -147,7 +155,7 @@ public class PumpingBubble : Behaviour, IPointerClick, IAnimationEventReceiver
             UnlockAfter(3f);
             return;
         }
-        _isCanPump = false;
+        Lock(true);
         AllBubbleCreated.Invoke();
         Tween.After(3f, () =>
         {

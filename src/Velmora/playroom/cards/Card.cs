@@ -70,11 +70,16 @@ public class Card : Behaviour, IHavePrompt, IPointerDown
         _stopShowPrompt?.Invoke();
     }
 
+    /// <summary>How far a refused card shakes: the stack's cards lie one on another, so the one on top must move for it to show.</summary>
+    public const float RefusalStrength = 0.25f;
+
     public void OnPointerDown(PointerEvent pointer)
     {
-        if (SceneObject.Parent?.GetComponent<CardsConteiner>() is { } stack && stack._currentCurd != this)
-            _refusal = TapRefusal.Shake(Transform, _refusal);
+        if (SceneObject.Parent?.GetComponent<CardsConteiner>() is { } stack && stack._currentCurd != this) stack.RefuseWaiting();
     }
+
+    /// <summary>Shakes where it waits in the stack.</summary>
+    public void Refuse() => _refusal = TapRefusal.Shake(Transform, _refusal, RefusalStrength);
 
     public void EnterFolderHandler(bool isEmpty) => _isEmpty = isEmpty;
 }

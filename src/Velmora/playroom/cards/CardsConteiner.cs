@@ -54,6 +54,16 @@ public class CardsConteiner : Behaviour
             if (slot.Index == top.Type && top.Input != null) slot.SetCurrentCard(top.Input);
     }
 
+    /// <summary>
+    /// A press on the stack: every card still waiting in it shakes, whichever of them took the press, so the one a
+    /// child sees on top answers; the card in the middle keeps still, the one to take.
+    /// </summary>
+    public void RefuseWaiting()
+    {
+        foreach (var child in SceneObject.Children)
+            if (child.GetComponent<Card>() is { Enabled: true } card && card != _currentCurd) card.Refuse();
+    }
+
     protected override void OnEnable()
     {
         _next ??= ActivateNextCard;

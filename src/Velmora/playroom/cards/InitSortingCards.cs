@@ -45,7 +45,9 @@ public class InitSortingCards : Behaviour
     {
         var copy = Objects.Instantiate(template, _cardsConteiner!.SceneObject);
         copy.SceneObject.SetActive(true);
-        copy.SceneObject.Name = template.SceneObject.Name;
+        // Numbered in the order they are played (the last added comes first): two cards of one colour, one filed and
+        // one still to come, are never taken for each other by name.
+        copy.SceneObject.Name = template.SceneObject.Name + "/" + (_countCards - _cardsConteiner.SceneObject.Children.Count + 1);
         _cardsConteiner.AddCard(copy, true);
     }
 }

@@ -20,14 +20,15 @@ internal static class GarbageSortingSceneBuilder
         (TrashType.plastic, new Vector3(5.5f, -3f, 0)),
     ];
 
+    /// <summary>The pieces, the outer ones wholly inside the authored view as the narrowest (4:3) screen shows it.</summary>
     public static readonly (TrashType Type, int Number, Vector3 At)[] Pieces =
     [
-        (TrashType.paper, 1, new Vector3(-7.5f, 1.6f, 0)),
-        (TrashType.plastic, 1, new Vector3(-4.5f, 0.6f, 0)),
-        (TrashType.organic, 1, new Vector3(-1.5f, 1.8f, 0)),
-        (TrashType.paper, 2, new Vector3(1.5f, 0.5f, 0)),
-        (TrashType.organic, 2, new Vector3(4.5f, 1.7f, 0)),
-        (TrashType.plastic, 2, new Vector3(7.5f, 0.6f, 0)),
+        (TrashType.paper, 1, new Vector3(-6.2f, 1.6f, 0)),
+        (TrashType.plastic, 1, new Vector3(-3.7f, 0.6f, 0)),
+        (TrashType.organic, 1, new Vector3(-1.2f, 1.8f, 0)),
+        (TrashType.paper, 2, new Vector3(1.2f, 0.5f, 0)),
+        (TrashType.organic, 2, new Vector3(3.7f, 1.7f, 0)),
+        (TrashType.plastic, 2, new Vector3(6.2f, 0.6f, 0)),
     ];
 
     /// <summary>Where a can's picture of its contents sits, from the can's centre.</summary>
