@@ -167,6 +167,14 @@ public sealed class SoakHints
     internal static bool ToTheMenu(SoakPlayer p)
     {
         if (p.Host.FindObject("SceneButton/" + nameof(Brisko.SceneManagement.Scenes.MainMenu)) is not { } menu) return false;
+        // The list slides under a drag: a child slides it back until the button shows, by as much as it lies aside.
+        var (button, view) = p.Host.Run(() => (menu.Transform.Position, Engine.Rendering.Camera.Main?.Transform.Position ?? menu.Transform.Position));
+        if (MathF.Abs(button.X - view.X) > 0.5f)
+        {
+            var start = view with { Y = button.Y, Z = 0 };
+            p.DragWorld(start, start with { X = start.X - (button.X - view.X) }, 20);
+            p.Host.Step(60);
+        }
         p.TapWorld(p.Host.Run(() => menu.Transform.Position));
         p.WaitForSwitch();
         return true;
