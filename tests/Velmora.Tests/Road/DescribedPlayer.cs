@@ -125,7 +125,8 @@ internal sealed class DescribedPlayer(HeadlessHost host)
     }
 
     // A finger put on the target and swept across the goal's drawn box (inside the screen), a row a fingertip below
-    // the one before, to and fro, and from the top again, until the step's after-wait holds.
+    // the one before, to and fro, then between those rows, and again, a fingertip a frame at most, until the step's
+    // after-wait holds.
     private void Scribble(PlayStep step)
     {
         var finger = Aim(step.Name, step.Target);
@@ -143,18 +144,19 @@ internal sealed class DescribedPlayer(HeadlessHost host)
             var (w, h) = (host.Engine.Services.ScreenWidth, host.Engine.Services.ScreenHeight);
             return (Vector2.Clamp(Vector2.Min(a, c), Vector2.Zero, new Vector2(w - 1, h - 1)), Vector2.Clamp(Vector2.Max(a, c), Vector2.Zero, new Vector2(w - 1, h - 1)));
         });
-        // Each row's two ends, the odd rows walked back.
+        // Each row's two ends, the odd rows walked back; the second pass runs between the first one's rows.
         var path = new List<Vector2>();
-        for (int row = 0; min.Y + row * Finger <= max.Y; row++)
-        {
-            float y = min.Y + row * Finger;
-            path.AddRange(row % 2 == 0 ? [new Vector2(min.X, y), new Vector2(max.X, y)] : [new Vector2(max.X, y), new Vector2(min.X, y)]);
-        }
+        foreach (float shift in new[] { 0f, 0.5f })
+            for (int row = 0; min.Y + (row + shift) * Finger <= max.Y; row++)
+            {
+                float y = min.Y + (row + shift) * Finger;
+                path.AddRange(row % 2 == 0 ? [new Vector2(min.X, y), new Vector2(max.X, y)] : [new Vector2(max.X, y), new Vector2(min.X, y)]);
+            }
         int next = 0;
         for (int frame = 0; frame < 4 * WaitFrames && !Holds(step.After); frame++)
         {
             if (Vector2.Distance(path[next], finger) < 1) next = (next + 1) % path.Count;
-            finger += Vector2.Normalize(path[next] - finger + new Vector2(1e-3f)) * MathF.Min(Finger / 2, Vector2.Distance(path[next], finger));
+            finger += Vector2.Normalize(path[next] - finger + new Vector2(1e-3f)) * MathF.Min(Finger, Vector2.Distance(path[next], finger));
             host.PointerMove(finger);
             host.Step();
         }

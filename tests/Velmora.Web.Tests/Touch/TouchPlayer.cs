@@ -260,7 +260,8 @@ public sealed class TouchPlayer : IAsyncDisposable
 
     /// <summary>
     /// A finger put on a target and swept across the box its goal draws (inside the view), a row a fingertip below the
-    /// one before, to and fro, and from the top again, a fingertip a frame at most, until the step's after-wait holds.
+    /// one before, to and fro, then between those rows, and again, a fingertip a frame at most, until the step's
+    /// after-wait holds.
     /// </summary>
     public async Task ScribbleAsync(PlayStep step)
     {
@@ -276,13 +277,14 @@ public sealed class TouchPlayer : IAsyncDisposable
         float x1 = x0 + box.GetProperty("w").GetSingle(), y1 = y0 + box.GetProperty("h").GetSingle();
         float left = Math.Clamp(Math.Min(x0, x1), 0, Shape.Width - 1), right = Math.Clamp(Math.Max(x0, x1), 0, Shape.Width - 1);
         float top = Math.Clamp(Math.Min(y0, y1), 0, Shape.Height - 1), bottom = Math.Clamp(Math.Max(y0, y1), 0, Shape.Height - 1);
-        // Each row's two ends, the odd rows walked back.
+        // Each row's two ends, the odd rows walked back; the second pass runs between the first one's rows.
         var path = new List<(float X, float Y)>();
-        for (int row = 0; top + row * Finger <= bottom; row++)
-        {
-            float y = top + row * (float)Finger;
-            path.AddRange(row % 2 == 0 ? [(left, y), (right, y)] : [(right, y), (left, y)]);
-        }
+        foreach (float shift in new[] { 0f, 0.5f })
+            for (int row = 0; top + (row + shift) * Finger <= bottom; row++)
+            {
+                float y = top + (row + shift) * (float)Finger;
+                path.AddRange(row % 2 == 0 ? [(left, y), (right, y)] : [(right, y), (left, y)]);
+            }
         string done = "(() => { const s = velmora.state(); return !!(" + Condition(step.After) + "); })()";
         var until = DateTime.UtcNow.AddMilliseconds(GamePage.WaitCapMs);
         for (int next = 0; !await Game.Page.EvaluateAsync<bool>("() => " + done);)
@@ -295,7 +297,7 @@ public sealed class TouchPlayer : IAsyncDisposable
                 next = (next + 1) % path.Count;
                 continue;
             }
-            float k = d > Finger / 2 ? (float)(Finger / 2) / d : 1;
+            float k = d > Finger ? (float)Finger / d : 1;
             finger = (finger.X + dx * k, finger.Y + dy * k);
             await touch("touchMove", finger);
             await Game.NextFrameAsync();
