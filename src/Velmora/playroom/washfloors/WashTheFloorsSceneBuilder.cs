@@ -33,7 +33,7 @@ internal static class WashTheFloorsSceneBuilder
 
     // Farther apart than the mop reaches when it is rubbed to and fro on one, even on a phone's short view.
     public static readonly Vector3[] Traces =
-        [new(-5.6f, -2.4f, 0), new(-2.4f, -4.4f, 0), new(0.8f, -2.6f, 0), new(4f, -3.6f, 0), new(7.2f, -2.2f, 0)];
+        [new(-5.6f, -2.4f, 0), new(-2.4f, -4.4f, 0), new(0.8f, -2.6f, 0), new(4f, -3.6f, 0), new(7.2f, -4.6f, 0)];
 
     public static readonly Vector3[] FinalEffects = [new(-4f, 1.5f, 0), new(4f, 1.5f, 0)];
 
