@@ -24,9 +24,10 @@ public static partial class ScenePlays
                 .Select(bone => PlayStep.Drag("the " + bone + " bone onto its place", "Bone/" + bone, "Place/" + bone, before: "sees Place/" + bone))
                 .Append(PlayStep.Tap("on from the praise", "ContinueButton"))
                 .ToArray(), "PlayroomGeneral", Need: "Playroom"),
+        // The picture drawn this visit is the only one shown, so its outline is found by name whichever it is.
         new("PlayroomColoringBook",
         [
-            PlayStep.Scribble("colour the picture all over", "Outline", "Easel", until: "heard ShowGift") with { Hint = "hand HintFinger on Outline" },
+            PlayStep.Scribble("colour the picture all over", "Outline", "Outline", until: "heard ShowGift") with { Hint = "hand HintFinger on Outline" },
             PlayStep.Tap("on from the praise", "ContinueButton"),
         ], "PlayroomGeneral", Need: "Playroom"),
         // The rubbish into the urn; the sponge over the blots (the first two, side by side, go in one rub); the mop
