@@ -17,6 +17,8 @@ public enum Move
     Follow,
     /// <summary>A tap on a target that does not hold still (a bubble, a falling thing), where it shows at that moment.</summary>
     Catch,
+    /// <summary>A finger put on the target and swept to and fro across the whole of its goal, row under row, until the step's after-wait holds.</summary>
+    Scribble,
 }
 
 /// <summary>
@@ -48,6 +50,8 @@ public sealed record PlayStep(string Name, Move Move, string Target = "", string
     public static PlayStep Rub(string name, string target, string over, string until, string before = "") => new(name, Move.Rub, target, over, before, until);
 
     public static PlayStep Follow(string name, string target, string to, string until, string before = "") => new(name, Move.Follow, target, to, before, until);
+
+    public static PlayStep Scribble(string name, string target, string over, string until, string before = "") => new(name, Move.Scribble, target, over, before, until);
 
     public static PlayStep Catch(string name, string target, string before = "", string after = "") => new(name, Move.Catch, target, "", before, after);
 }

@@ -157,6 +157,9 @@ public class DressUpTests
         Assert.Same(frame, host.Run(() => host.FindObject("Patient/Lalu")!.Parent));
         Assert.Equal(PhotoFrame.Tilt, host.Run(() => host.FindObject("Patient/Lalu")!.Transform.EulerAngles.Z), 1);
         Assert.False(host.Run(() => Lalu(host).animator!.Enabled));
+        // Held in the setup pose the clothes are laid on, not in the pleased hop the photo began.
+        Assert.All(host.Run(() => host.FindObject("Patient/Lalu")!.GetComponentsInChildren<Engine.Animation.SkeletonAnimation>()),
+            s => Assert.Null(host.Run(() => s.State.GetCurrent(0))));
         Assert.Equal(PlayroomCollectDoctorsSceneBuilder.StartPoint.Y, host.Run(() => frame.Transform.Position.Y), 2);
         Assert.Equal(0f, host.Run(() => host.FindObject("CameraFlash")!.GetComponent<Engine.Rendering.SpriteRenderer>()!.Color.A), 2);
 

@@ -50,6 +50,9 @@ internal sealed class DescribedPlayer(HeadlessHost host)
                 case Move.Rub or Move.Follow:
                     Stroke(step);
                     break;
+                case Move.Scribble:
+                    Scribble(step);
+                    break;
             }
             Wait(step.Name, step.After);
         }
@@ -122,20 +125,62 @@ internal sealed class DescribedPlayer(HeadlessHost host)
         var grip = first - PointOf(step.Target);
         Wait(step.Name, "shows " + step.To);
         var finger = first;
+        var goal = PointOf(step.To);
         for (int frame = 0; frame < WaitFrames && !Holds(step.After); frame++)
         {
-            // A goal that comes and goes (one falling pill, then the next): the finger waits where it is for the next.
-            if (!Holds("shows " + step.To))
+            // A goal that comes and goes (one falling pill, then the next): a follow waits where it is for the next; a
+            // goal wiped away is rubbed on where it was, for what lies beside it.
+            if (Holds("shows " + step.To)) goal = PointOf(step.To);
+            else if (step.Move == Move.Follow)
             {
                 host.PointerMove(finger);
                 host.Step();
                 continue;
             }
-            var goal = PointOf(step.To);
             var aim = step.Move == Move.Rub ? goal + grip + new Vector2(Finger * MathF.Sin(frame * 0.25f), 0) : goal + grip;
             // A finger moves a fingertip a frame at most.
             var to = finger + Vector2.Normalize(aim - finger + new Vector2(1e-3f)) * MathF.Min(Finger / 2, Vector2.Distance(aim, finger));
             finger = Vector2.Clamp(to, Vector2.Zero, new Vector2(w - 1, h - 1));
+            host.PointerMove(finger);
+            host.Step();
+        }
+        host.PointerUp(finger);
+        host.Step();
+    }
+
+    // A finger put on the target and swept across the goal's drawn box (inside the screen), a row a fingertip below
+    // the one before, to and fro, then between those rows, and again, a fingertip a frame at most, until the step's
+    // after-wait holds.
+    private void Scribble(PlayStep step)
+    {
+        var finger = Aim(step.Name, step.Target);
+        host.PointerDown(finger);
+        host.Step(2);
+        Wait(step.Name, "shows " + step.To);
+        var (min, max) = host.Run(() =>
+        {
+            var o = Objects.FindObject(step.To)!;
+            var b = o.GetComponent<SpriteRenderer>() is { Sprite: not null } sprite ? sprite.Bounds : o.GetComponent<Collider2D>()!.Bounds;
+            var locator = host.Engine.PointLocator!;
+            bool shown = locator.TryWorldToScreen(new Vector3(b.Min, 0), out var a);
+            shown &= locator.TryWorldToScreen(new Vector3(b.Max, 0), out var c);
+            Assert.True(shown, step.To + " does not show");
+            var (w, h) = (host.Engine.Services.ScreenWidth, host.Engine.Services.ScreenHeight);
+            return (Vector2.Clamp(Vector2.Min(a, c), Vector2.Zero, new Vector2(w - 1, h - 1)), Vector2.Clamp(Vector2.Max(a, c), Vector2.Zero, new Vector2(w - 1, h - 1)));
+        });
+        // Each row's two ends, the odd rows walked back; the second pass runs between the first one's rows.
+        var path = new List<Vector2>();
+        foreach (float shift in new[] { 0f, 0.5f })
+            for (int row = 0; min.Y + (row + shift) * Finger <= max.Y; row++)
+            {
+                float y = min.Y + (row + shift) * Finger;
+                path.AddRange(row % 2 == 0 ? [new Vector2(min.X, y), new Vector2(max.X, y)] : [new Vector2(max.X, y), new Vector2(min.X, y)]);
+            }
+        int next = 0;
+        for (int frame = 0; frame < 4 * WaitFrames && !Holds(step.After); frame++)
+        {
+            if (Vector2.Distance(path[next], finger) < 1) next = (next + 1) % path.Count;
+            finger += Vector2.Normalize(path[next] - finger + new Vector2(1e-3f)) * MathF.Min(Finger, Vector2.Distance(path[next], finger));
             host.PointerMove(finger);
             host.Step();
         }

@@ -113,6 +113,9 @@ public sealed class TouchPlayer : IAsyncDisposable
                     case Move.Rub or Move.Follow:
                         await StrokeAsync(step);
                         break;
+                    case Move.Scribble:
+                        await ScribbleAsync(step);
+                        break;
                 }
                 // The last touch as the child sees it, before the scene leads on.
                 if (last) await ShotAsync(shots, play.Scene + "." + Shape.Name + ".last");
@@ -231,6 +234,17 @@ public sealed class TouchPlayer : IAsyncDisposable
         await Game.NextFrameAsync();
     }
 
+    /// <summary>One finger's touches sent to the page as the screen sends them: its start, moves and end at CSS points.</summary>
+    private async Task<Func<string, (float X, float Y), Task>> TouchesAsync()
+    {
+        var cdp = await Game.Context.NewCDPSessionAsync(Game.Page);
+        return async (type, p) => await cdp.SendAsync("Input.dispatchTouchEvent", new Dictionary<string, object>
+        {
+            ["type"] = type,
+            ["touchPoints"] = type == "touchEnd" ? Array.Empty<object>() : new object[] { new Dictionary<string, object> { ["x"] = p.X, ["y"] = p.Y, ["id"] = 1 } },
+        });
+    }
+
     /// <summary>
     /// A finger put on a target that rubs to and fro over the step's goal, or keeps what it holds over a goal that
     /// moves, a frame a move and a fingertip a move at most, until the step's after-wait holds; then it lets go.
@@ -238,43 +252,89 @@ public sealed class TouchPlayer : IAsyncDisposable
     public async Task StrokeAsync(PlayStep step)
     {
         var from = await AimAsync(step.Name, step.Target);
-        var cdp = await Game.Context.NewCDPSessionAsync(Game.Page);
-        async Task Touch(string type, (float X, float Y) p) => await cdp.SendAsync("Input.dispatchTouchEvent", new Dictionary<string, object>
-        {
-            ["type"] = type,
-            ["touchPoints"] = type == "touchEnd" ? Array.Empty<object>() : new object[] { new Dictionary<string, object> { ["x"] = p.X, ["y"] = p.Y, ["id"] = 1 } },
-        });
-        await Touch("touchStart", from);
+        var touch = await TouchesAsync();
+        await touch("touchStart", from);
         await Game.NextFrameAsync();
         await Game.NextFrameAsync();
         var finger = (X: from.X + (Shape.Width / 2f - from.X) / 16, Y: from.Y + (Shape.Height / 2f - from.Y) / 16);
-        await Touch("touchMove", finger);
+        await touch("touchMove", finger);
         await Game.NextFrameAsync();
         var held = await Game.PointOfAsync(step.Target);
         var grip = (X: finger.X - held.X, Y: finger.Y - held.Y);
         await WaitAsync(step, "shows " + step.To);
         string done = "(() => { const s = velmora.state(); return !!(" + Condition(step.After) + "); })()";
         var until = DateTime.UtcNow.AddMilliseconds(GamePage.WaitCapMs);
+        var goal = await Game.PointOfAsync(step.To);
         for (int frame = 0; !await Game.Page.EvaluateAsync<bool>("() => " + done); frame++)
         {
             if (DateTime.UtcNow > until) throw Fail(step.Name, step.To, "never came to \"" + step.After + "\" under the finger");
-            // A goal that comes and goes (one falling pill, then the next): the finger waits where it is for the next.
-            if (await Game.Page.EvaluateAsync<JsonElement>("n => velmora.pointOf(n)", step.To) is not { ValueKind: JsonValueKind.Object } shown)
+            // A goal that comes and goes (one falling pill, then the next): a follow waits where it is for the next; a
+            // goal wiped away is rubbed on where it was, for what lies beside it.
+            if (await Game.Page.EvaluateAsync<JsonElement>("n => velmora.pointOf(n)", step.To) is { ValueKind: JsonValueKind.Object } p)
+                goal = (p.GetProperty("x").GetSingle(), p.GetProperty("y").GetSingle());
+            else if (step.Move == Move.Follow)
             {
-                await Touch("touchMove", finger);
+                await touch("touchMove", finger);
                 await Game.NextFrameAsync();
                 continue;
             }
-            var goal = (X: shown.GetProperty("x").GetSingle(), Y: shown.GetProperty("y").GetSingle());
             float sway = step.Move == Move.Rub ? (float)(Finger * Math.Sin(frame * 0.25)) : 0;
             var aim = (X: goal.X + grip.X + sway, Y: goal.Y + grip.Y);
             float dx = aim.X - finger.X, dy = aim.Y - finger.Y, d = MathF.Sqrt(dx * dx + dy * dy);
             float k = d > Finger / 2 ? (float)(Finger / 2) / d : 1;
             finger = (Math.Clamp(finger.X + dx * k, 0, Shape.Width - 1), Math.Clamp(finger.Y + dy * k, 0, Shape.Height - 1));
-            await Touch("touchMove", finger);
+            await touch("touchMove", finger);
             await Game.NextFrameAsync();
         }
-        await Touch("touchEnd", finger);
+        await touch("touchEnd", finger);
+        await Game.NextFrameAsync();
+    }
+
+    /// <summary>
+    /// A finger put on a target and swept across the box its goal draws (inside the view), a row a fingertip below the
+    /// one before, to and fro, then between those rows, and again, a fingertip a frame at most, until the step's
+    /// after-wait holds.
+    /// </summary>
+    public async Task ScribbleAsync(PlayStep step)
+    {
+        var finger = await AimAsync(step.Name, step.Target);
+        var touch = await TouchesAsync();
+        await touch("touchStart", finger);
+        await Game.NextFrameAsync();
+        await Game.NextFrameAsync();
+        await WaitAsync(step, "shows " + step.To);
+        var box = await Game.Page.EvaluateAsync<JsonElement>("n => velmora.drawn(n).find(r => r.name === n) ?? null", step.To);
+        if (box.ValueKind != JsonValueKind.Object) throw Fail(step.Name, step.To, "draws nothing");
+        float x0 = box.GetProperty("x").GetSingle(), y0 = box.GetProperty("y").GetSingle();
+        float x1 = x0 + box.GetProperty("w").GetSingle(), y1 = y0 + box.GetProperty("h").GetSingle();
+        float left = Math.Clamp(Math.Min(x0, x1), 0, Shape.Width - 1), right = Math.Clamp(Math.Max(x0, x1), 0, Shape.Width - 1);
+        float top = Math.Clamp(Math.Min(y0, y1), 0, Shape.Height - 1), bottom = Math.Clamp(Math.Max(y0, y1), 0, Shape.Height - 1);
+        // Each row's two ends, the odd rows walked back; the second pass runs between the first one's rows.
+        var path = new List<(float X, float Y)>();
+        foreach (float shift in new[] { 0f, 0.5f })
+            for (int row = 0; top + (row + shift) * Finger <= bottom; row++)
+            {
+                float y = top + (row + shift) * (float)Finger;
+                path.AddRange(row % 2 == 0 ? [(left, y), (right, y)] : [(right, y), (left, y)]);
+            }
+        string done = "(() => { const s = velmora.state(); return !!(" + Condition(step.After) + "); })()";
+        var until = DateTime.UtcNow.AddMilliseconds(GamePage.WaitCapMs);
+        for (int next = 0; !await Game.Page.EvaluateAsync<bool>("() => " + done);)
+        {
+            if (DateTime.UtcNow > until) throw Fail(step.Name, step.To, "never came to \"" + step.After + "\" under the finger");
+            var aim = path[next];
+            float dx = aim.X - finger.X, dy = aim.Y - finger.Y, d = MathF.Sqrt(dx * dx + dy * dy);
+            if (d < 1)
+            {
+                next = (next + 1) % path.Count;
+                continue;
+            }
+            float k = d > Finger ? (float)Finger / d : 1;
+            finger = (finger.X + dx * k, finger.Y + dy * k);
+            await touch("touchMove", finger);
+            await Game.NextFrameAsync();
+        }
+        await touch("touchEnd", finger);
         await Game.NextFrameAsync();
     }
 
@@ -286,20 +346,15 @@ public sealed class TouchPlayer : IAsyncDisposable
     public async Task DragAsync(string step, string target, string to, int steps = 16, PlayStep? holdUntil = null)
     {
         var from = await AimAsync(step, target);
-        var cdp = await Game.Context.NewCDPSessionAsync(Game.Page);
-        async Task Touch(string type, (float X, float Y) p) => await cdp.SendAsync("Input.dispatchTouchEvent", new Dictionary<string, object>
-        {
-            ["type"] = type,
-            ["touchPoints"] = type == "touchEnd" ? Array.Empty<object>() : new object[] { new Dictionary<string, object> { ["x"] = p.X, ["y"] = p.Y, ["id"] = 1 } },
-        });
-        await Touch("touchStart", from);
+        var touch = await TouchesAsync();
+        await touch("touchStart", from);
         await Game.NextFrameAsync();
         await Game.NextFrameAsync();
         // The finger's first step, towards the middle of the view, picks the item up; a goal may light up only now
         // (the place under the arm), and the child looks for it then. Where the item comes to rest against the finger
         // tells where the finger must end for the item to lie on the goal.
         var first = (X: from.X + (Shape.Width / 2f - from.X) / steps, Y: from.Y + (Shape.Height / 2f - from.Y) / steps);
-        await Touch("touchMove", first);
+        await touch("touchMove", first);
         var held = await Game.SettledPointOfAsync(target);
         await WaitAsync(holdUntil ?? new PlayStep(step, Move.Drag), "shows " + to);
         var goal = await Game.SettledPointOfAsync(to);
@@ -310,12 +365,12 @@ public sealed class TouchPlayer : IAsyncDisposable
         for (int i = 2; i <= steps; i++)
         {
             float t = (i - 1) / (steps - 1f);
-            await Touch("touchMove", (first.X + (end.X - first.X) * t, first.Y + (end.Y - first.Y) * t));
+            await touch("touchMove", (first.X + (end.X - first.X) * t, first.Y + (end.Y - first.Y) * t));
             await Game.NextFrameAsync();
         }
         await Game.NextFrameAsync();
         if (holdUntil != null) await WaitAsync(holdUntil, holdUntil.After);
-        await Touch("touchEnd", end);
+        await touch("touchEnd", end);
         await Game.NextFrameAsync();
     }
 

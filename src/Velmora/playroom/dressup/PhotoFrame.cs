@@ -82,7 +82,7 @@ public class PhotoFrame : Behaviour
         return s.Append(Tween.Value(() => flash.Color.A, a => flash.Color = new Color(1, 1, 1, a), alpha, 0.2f));
     }
 
-    /// <summary>The character into the frame, tilted, its pose held still.</summary>
+    /// <summary>The character into the frame, tilted, held still in the pose its clothes fit.</summary>
     private void Freeze(CharacterAnimatorController? controller)
     {
         var character = _characterSelector?.selectedCharacter;
@@ -93,7 +93,13 @@ public class PhotoFrame : Behaviour
         character.Transform.Position = _pointOnPanle.Position;
         character.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, Tilt * MathF.PI / 180f);
         if (controller?.animator != null) controller.animator.Enabled = false;
-        foreach (var skeleton in character.SceneObject.GetComponentsInChildren<SkeletonAnimation>()) skeleton.TimeScale = 0f;
+        // Held in the setup pose: the clothes are pictures laid on it, and a pose caught mid-hop would turn the body
+        // out from under the robe.
+        foreach (var skeleton in character.SceneObject.GetComponentsInChildren<SkeletonAnimation>())
+        {
+            skeleton.TimeScale = 0f;
+            skeleton.State.ClearTracks();
+        }
     }
 
     private void StartGift()

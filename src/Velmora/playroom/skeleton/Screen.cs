@@ -1,8 +1,10 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
+using Engine.Physics;
 using Engine.Tweening;
 using Velmora;
+using Velmora.Playroom;
 
 namespace PlayroomAssembleSkeletonModel;
 
@@ -47,6 +49,9 @@ public class AssembleSkeletonCameraController : Behaviour
     public const float Wait = 2f, Move = 1f;
     public static readonly Vector3 Target = new(0, 0, -10);
 
+    /// <summary>The silhouette's places on the screen and every bone on the tray, in view.</summary>
+    public static readonly Bounds2D Play = new(new Vector2(-7.2f, -PlayroomFrame.CameraSize), new Vector2(8.6f, PlayroomFrame.CameraSize));
+
     internal CameraModificator? _cameraModificator;
 
     protected override void OnStart() => StartRoutine(Pan());
@@ -54,6 +59,6 @@ public class AssembleSkeletonCameraController : Behaviour
     private IEnumerator Pan()
     {
         yield return new WaitSeconds(Wait);
-        _cameraModificator?.Move(Target, Move, Ease.Linear);
+        _cameraModificator?.MoveToShow(Play, Target, PlayroomFrame.CameraSize, Move, Ease.Linear);
     }
 }

@@ -31,17 +31,21 @@ internal static class WashTheFloorsSceneBuilder
     public static readonly Vector3[] Blots =
         [new(-4f, -3.6f, 0), new(-2.2f, -3.6f, 0), new(1.8f, -2.6f, 0), new(4.8f, -4.2f, 0), new(7.6f, -2.4f, 0)];
 
+    // Farther apart than the mop reaches when it is rubbed to and fro on one, even on a phone's short view.
     public static readonly Vector3[] Traces =
-        [new(-5.5f, -2.4f, 0), new(-2.8f, -4.4f, 0), new(0f, -2.6f, 0), new(3f, -3.6f, 0), new(6f, -2.2f, 0)];
+        [new(-5.6f, -2.4f, 0), new(-2.4f, -4.4f, 0), new(0.8f, -2.6f, 0), new(4f, -3.6f, 0), new(7.2f, -4.6f, 0)];
 
     public static readonly Vector3[] FinalEffects = [new(-4f, 1.5f, 0), new(4f, 1.5f, 0)];
+
+    /// <summary>The urn and the sponge at their places on the left, the mop on the right, all in view.</summary>
+    public static readonly Bounds2D Play = new(new Vector2(-8.8f, -PlayroomFrame.CameraSize), new Vector2(8.8f, PlayroomFrame.CameraSize));
 
     public static void Build(Scene scene) => Build(scene, Blots);
 
     /// <summary>The floor with the blots given (the scene data's own are <see cref="Blots"/>).</summary>
     public static void Build(Scene scene, IReadOnlyList<Vector3> blots)
     {
-        PlayroomFrame.Open(scene, "WashRoomWall");
+        PlayroomFrame.Open(scene, "WashRoomWall", play: Play);
         var rubbish = new List<SceneObject>();
         for (int i = 0; i < Rubbish.Length; i++)
         {
