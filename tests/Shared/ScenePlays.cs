@@ -14,6 +14,11 @@ public enum Move
     Follow,
     /// <summary>A tap on a target that does not hold still (a bubble, a falling thing), where it shows at that moment.</summary>
     Catch,
+    /// <summary>
+    /// A finger put on the target and swept over its goal's picture, row under row a fingertip apart, each the other
+    /// way, until the step's after-wait holds (a scan that reveals what the finger passes over).
+    /// </summary>
+    Sweep,
 }
 
 /// <summary>
@@ -21,7 +26,7 @@ public enum Move
 /// a drag ends, and what the child waits for before and after. A wait is "heard clip" (begun), "ended clip" (heard to
 /// its end), "scene Name" (shown and
 /// settled), "shows Name" (drawn), "gone Name" (no longer drawn), "sees Name" (drawn with its centre inside the screen),
-/// "takes Name" (its hit area takes a tap) or "hand Hand on Item" (a hint hand shown over an item); a touch always waits
+/// "still Name" (seen, and holding still), "takes Name" (its hit area takes a tap) or "hand Hand on Item" (a hint hand shown over an item); a touch always waits
 /// first until its target is seen, and a drag, once it holds the item, until its goal shows.
 /// </summary>
 public sealed record PlayStep(string Name, Move Move, string Target = "", string To = "", string Before = "", string After = "")
@@ -43,6 +48,8 @@ public sealed record PlayStep(string Name, Move Move, string Target = "", string
     public static PlayStep Rub(string name, string target, string over, string until, string before = "") => new(name, Move.Rub, target, over, before, until);
 
     public static PlayStep Follow(string name, string target, string to, string until, string before = "") => new(name, Move.Follow, target, to, before, until);
+
+    public static PlayStep Sweep(string name, string target, string over, string until, string before = "") => new(name, Move.Sweep, target, over, before, until);
 
     public static PlayStep Catch(string name, string target, string before = "", string after = "") => new(name, Move.Catch, target, "", before, after);
 }

@@ -44,6 +44,9 @@ internal sealed class DescribedPlayer(HeadlessHost host)
                 case Move.Rub or Move.Follow:
                     Stroke(step);
                     break;
+                case Move.Sweep:
+                    Sweep(step);
+                    break;
             }
             Wait(step.Name, step.After);
         }
@@ -71,6 +74,13 @@ internal sealed class DescribedPlayer(HeadlessHost host)
 
     private void Wait(string step, string wait)
     {
+        // Held still: seen, and then its point read until it rests.
+        if (wait.StartsWith("still ", StringComparison.Ordinal))
+        {
+            Wait(step, "sees " + wait[6..]);
+            Settled(wait[6..]);
+            return;
+        }
         if (host.RunUntil(() => Holds(wait), WaitFrames)) return;
         string where = wait.StartsWith("sees ", StringComparison.Ordinal) && Holds("shows " + wait[5..]) ? " (it lies at " + PointOf(wait[5..]) + ")" : "";
         Assert.Fail(host.ActiveSceneName + ", step \"" + step + "\": the game never came to \"" + wait + "\"" + where);
@@ -85,7 +95,10 @@ internal sealed class DescribedPlayer(HeadlessHost host)
         {
             var h = Objects.FindObject(hand);
             var i = Objects.FindObject(item);
-            return h != null && i != null && h.GetComponentsInChildren<SpriteRenderer>().Any(r => r.IsLive && r.Sprite != null)
+            // A hand is pictures or a skeleton's slots, as the page draws either.
+            bool drawn = h != null && (h.GetComponentsInChildren<SpriteRenderer>().Any(r => r.IsLive && r.Sprite != null)
+                || h.GetComponentsInChildren<Engine.Animation.SkeletonRenderer>().Any(r => r.IsLive && r.Data is { Slots.Count: > 0 }));
+            return h != null && i != null && drawn
                 && host.Engine.PointLocator!.TryScreenPointOf(h, out var hp) && host.Engine.PointLocator.TryScreenPointOf(i, out var ip)
                 && Vector2.Distance(hp, ip) < 3 * Finger;
         });
@@ -115,6 +128,44 @@ internal sealed class DescribedPlayer(HeadlessHost host)
             host.PointerMove(finger);
             host.Step();
         }
+        host.PointerUp(finger);
+        host.Step();
+    }
+
+    // A finger on the target swept over the goal's picture in rows a fingertip apart, a fingertip a frame at most,
+    // row after row and from the top again, until the step's after-wait holds.
+    private void Sweep(PlayStep step)
+    {
+        var finger = Aim(step.Name, step.Target);
+        host.PointerDown(finger);
+        host.Step(2);
+        Wait(step.Name, "shows " + step.To);
+        var (w, h) = host.Run(() => (host.Engine.Services.ScreenWidth, host.Engine.Services.ScreenHeight));
+        var (min, max) = host.Run(() =>
+        {
+            var b = Objects.FindObject(step.To)!.GetComponentsInChildren<SpriteRenderer>().Where(r => r.IsLive && r.Sprite != null)
+                .Select(r => r.Bounds).Aggregate((a, c) => new Bounds2D(Vector2.Min(a.Min, c.Min), Vector2.Max(a.Max, c.Max)));
+            var a = Camera.Main!.WorldToScreenPoint(new Vector3(b.Min, 0));
+            var c = Camera.Main.WorldToScreenPoint(new Vector3(b.Max, 0));
+            return (Vector2.Clamp(Vector2.Min(new(a.X, a.Y), new(c.X, c.Y)), Vector2.Zero, new(w - 1, h - 1)),
+                Vector2.Clamp(Vector2.Max(new(a.X, a.Y), new(c.X, c.Y)), Vector2.Zero, new(w - 1, h - 1)));
+        });
+        var path = new List<Vector2>();
+        for (float y = min.Y + Finger / 2, row = 0; y < max.Y; y += Finger, row++)
+        {
+            path.Add(new Vector2(row % 2 == 0 ? min.X : max.X, y));
+            path.Add(new Vector2(row % 2 == 0 ? max.X : min.X, y));
+        }
+        int next = 0;
+        for (int frame = 0; frame < 4 * WaitFrames && !Holds(step.After); frame++)
+        {
+            var aim = path[next % path.Count];
+            finger += Vector2.Normalize(aim - finger + new Vector2(1e-3f)) * MathF.Min(Finger / 2, Vector2.Distance(aim, finger));
+            if (Vector2.Distance(aim, finger) < 1) next++;
+            host.PointerMove(finger);
+            host.Step();
+        }
+        Wait(step.Name, step.After);
         host.PointerUp(finger);
         host.Step();
     }
@@ -186,6 +237,9 @@ internal sealed class DescribedPlayer(HeadlessHost host)
         const int Moves = 16;
         var (w, h) = host.Run(() => (host.Engine.Services.ScreenWidth, host.Engine.Services.ScreenHeight));
         var first = Vector2.Lerp(from, new Vector2(w, h) / 2, 1f / Moves);
+        // An item near the middle is still moved by a finger's worth: a step under the drag threshold picks up nothing.
+        if (Vector2.Distance(first, from) < Finger / 2)
+            first = from + Vector2.Normalize(new Vector2(w, h) / 2 - from + new Vector2(0, 1e-3f)) * (Finger / 2);
         host.PointerMove(first);
         var held = Settled(target);
         Wait(step, "shows " + to);

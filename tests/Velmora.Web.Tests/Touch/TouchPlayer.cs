@@ -105,6 +105,9 @@ public sealed class TouchPlayer : IAsyncDisposable
                     case Move.Rub or Move.Follow:
                         await StrokeAsync(step);
                         break;
+                    case Move.Sweep:
+                        await SweepAsync(step);
+                        break;
                 }
                 // The last touch as the child sees it, before the scene leads on.
                 if (last) await ShotAsync(shots, play.Scene + "." + Shape.Name + ".last");
@@ -148,6 +151,13 @@ public sealed class TouchPlayer : IAsyncDisposable
     private async Task WaitAsync(PlayStep step, string wait)
     {
         if (wait.Length == 0) return;
+        // Held still: seen, and then its point read until it rests.
+        if (wait.StartsWith("still ", StringComparison.Ordinal))
+        {
+            await WaitAsync(step, "sees " + wait[6..]);
+            await Game.SettledPointOfAsync(wait[6..]);
+            return;
+        }
         try
         {
             await Game.WaitForAsync(Condition(wait));
@@ -213,17 +223,12 @@ public sealed class TouchPlayer : IAsyncDisposable
     public async Task StrokeAsync(PlayStep step)
     {
         var from = await AimAsync(step.Name, step.Target);
-        var cdp = await Game.Context.NewCDPSessionAsync(Game.Page);
-        async Task Touch(string type, (float X, float Y) p) => await cdp.SendAsync("Input.dispatchTouchEvent", new Dictionary<string, object>
-        {
-            ["type"] = type,
-            ["touchPoints"] = type == "touchEnd" ? Array.Empty<object>() : new object[] { new Dictionary<string, object> { ["x"] = p.X, ["y"] = p.Y, ["id"] = 1 } },
-        });
-        await Touch("touchStart", from);
+        var touch = await FingerAsync();
+        await touch("touchStart", from);
         await Game.NextFrameAsync();
         await Game.NextFrameAsync();
         var finger = (X: from.X + (Shape.Width / 2f - from.X) / 16, Y: from.Y + (Shape.Height / 2f - from.Y) / 16);
-        await Touch("touchMove", finger);
+        await touch("touchMove", finger);
         await Game.NextFrameAsync();
         var held = await Game.PointOfAsync(step.Target);
         var grip = (X: finger.X - held.X, Y: finger.Y - held.Y);
@@ -239,11 +244,64 @@ public sealed class TouchPlayer : IAsyncDisposable
             float dx = aim.X - finger.X, dy = aim.Y - finger.Y, d = MathF.Sqrt(dx * dx + dy * dy);
             float k = d > Finger / 2 ? (float)(Finger / 2) / d : 1;
             finger = (Math.Clamp(finger.X + dx * k, 0, Shape.Width - 1), Math.Clamp(finger.Y + dy * k, 0, Shape.Height - 1));
-            await Touch("touchMove", finger);
+            await touch("touchMove", finger);
             await Game.NextFrameAsync();
         }
-        await Touch("touchEnd", finger);
+        await touch("touchEnd", finger);
         await Game.NextFrameAsync();
+    }
+
+    /// <summary>
+    /// A finger put on a target and swept over what the step's goal draws, row under row a fingertip apart, each the
+    /// other way, a fingertip a frame at most, from the top again once at the bottom, until the step's after-wait holds.
+    /// </summary>
+    public async Task SweepAsync(PlayStep step)
+    {
+        var finger = await AimAsync(step.Name, step.Target);
+        var touch = await FingerAsync();
+        await touch("touchStart", finger);
+        await Game.NextFrameAsync();
+        await Game.NextFrameAsync();
+        await WaitAsync(step, "shows " + step.To);
+        var box = await Game.Page.EvaluateAsync<float[]>("n => (d => d.length === 0 ? [] : [Math.min(...d.map(r => r.x)), Math.min(...d.map(r => r.y)),"
+            + " Math.max(...d.map(r => r.x + r.w)), Math.max(...d.map(r => r.y + r.h))])(velmora.drawn(n))", step.To);
+        if (box.Length == 0) throw Fail(step.Name, step.To, "draws nothing to sweep over");
+        float left = Math.Clamp(box[0], 0, Shape.Width - 1), top = Math.Clamp(box[1], 0, Shape.Height - 1);
+        float right = Math.Clamp(box[2], 0, Shape.Width - 1), bottom = Math.Clamp(box[3], 0, Shape.Height - 1);
+        var path = new List<(float X, float Y)>();
+        int row = 0;
+        for (float y = top + (float)Finger / 2; y < bottom; y += (float)Finger, row++)
+        {
+            path.Add((row % 2 == 0 ? left : right, y));
+            path.Add((row % 2 == 0 ? right : left, y));
+        }
+        if (path.Count == 0) throw Fail(step.Name, step.To, "is under a fingertip tall");
+        string done = "(() => { const s = velmora.state(); return !!(" + Condition(step.After) + "); })()";
+        var until = DateTime.UtcNow.AddMilliseconds(GamePage.WaitCapMs);
+        for (int next = 0; !await Game.Page.EvaluateAsync<bool>("() => " + done);)
+        {
+            if (DateTime.UtcNow > until) throw Fail(step.Name, step.To, "never came to \"" + step.After + "\" under the finger");
+            var aim = path[next % path.Count];
+            float dx = aim.X - finger.X, dy = aim.Y - finger.Y, d = MathF.Sqrt(dx * dx + dy * dy);
+            float k = d > Finger / 2 ? (float)(Finger / 2) / d : 1;
+            finger = (finger.X + dx * k, finger.Y + dy * k);
+            if (k == 1) next++;
+            await touch("touchMove", finger);
+            await Game.NextFrameAsync();
+        }
+        await touch("touchEnd", finger);
+        await Game.NextFrameAsync();
+    }
+
+    /// <summary>One finger on the touch screen: a touch event of a type at a CSS point, sent through the browser's own input.</summary>
+    private async Task<Func<string, (float X, float Y), Task>> FingerAsync()
+    {
+        var cdp = await Game.Context.NewCDPSessionAsync(Game.Page);
+        return (type, p) => cdp.SendAsync("Input.dispatchTouchEvent", new Dictionary<string, object>
+        {
+            ["type"] = type,
+            ["touchPoints"] = type == "touchEnd" ? Array.Empty<object>() : new object[] { new Dictionary<string, object> { ["x"] = p.X, ["y"] = p.Y, ["id"] = 1 } },
+        });
     }
 
     /// <summary>
@@ -254,20 +312,18 @@ public sealed class TouchPlayer : IAsyncDisposable
     public async Task DragAsync(string step, string target, string to, int steps = 16, PlayStep? holdUntil = null)
     {
         var from = await AimAsync(step, target);
-        var cdp = await Game.Context.NewCDPSessionAsync(Game.Page);
-        async Task Touch(string type, (float X, float Y) p) => await cdp.SendAsync("Input.dispatchTouchEvent", new Dictionary<string, object>
-        {
-            ["type"] = type,
-            ["touchPoints"] = type == "touchEnd" ? Array.Empty<object>() : new object[] { new Dictionary<string, object> { ["x"] = p.X, ["y"] = p.Y, ["id"] = 1 } },
-        });
-        await Touch("touchStart", from);
+        var touch = await FingerAsync();
+        await touch("touchStart", from);
         await Game.NextFrameAsync();
         await Game.NextFrameAsync();
         // The finger's first step, towards the middle of the view, picks the item up; a goal may light up only now
         // (the place under the arm), and the child looks for it then. Where the item comes to rest against the finger
         // tells where the finger must end for the item to lie on the goal.
         var first = (X: from.X + (Shape.Width / 2f - from.X) / steps, Y: from.Y + (Shape.Height / 2f - from.Y) / steps);
-        await Touch("touchMove", first);
+        // An item near the middle is still moved by a finger's worth: a step under the drag threshold picks up nothing.
+        float mx = Shape.Width / 2f - from.X, my = Shape.Height / 2f - from.Y + 1e-3f, md = MathF.Sqrt(mx * mx + my * my);
+        if (md / steps < Finger / 2) first = (X: from.X + mx / md * (float)(Finger / 2), Y: from.Y + my / md * (float)(Finger / 2));
+        await touch("touchMove", first);
         var held = await Game.SettledPointOfAsync(target);
         await WaitAsync(holdUntil ?? new PlayStep(step, Move.Drag), "shows " + to);
         var goal = await Game.SettledPointOfAsync(to);
@@ -278,12 +334,12 @@ public sealed class TouchPlayer : IAsyncDisposable
         for (int i = 2; i <= steps; i++)
         {
             float t = (i - 1) / (steps - 1f);
-            await Touch("touchMove", (first.X + (end.X - first.X) * t, first.Y + (end.Y - first.Y) * t));
+            await touch("touchMove", (first.X + (end.X - first.X) * t, first.Y + (end.Y - first.Y) * t));
             await Game.NextFrameAsync();
         }
         await Game.NextFrameAsync();
         if (holdUntil != null) await WaitAsync(holdUntil, holdUntil.After);
-        await Touch("touchEnd", end);
+        await touch("touchEnd", end);
         await Game.NextFrameAsync();
     }
 
