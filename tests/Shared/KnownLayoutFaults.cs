@@ -20,8 +20,6 @@ public static class KnownLayoutFaults
         ["GeneralInspection 19.5x9"] = "undrawn edges: top 39 %, bottom 100 %, left 100 %, right 100 %",
         ["GeneralInspection 21x9"] = "undrawn edges: top 44 %, bottom 100 %, left 100 %, right 100 %",
         ["GeneralInspection 4x3"] = "undrawn edges: top 1 %, bottom 100 %, left 13 %, right 13 %",
-        ["Infection 19.5x9"] = "under a fingertip: the bottles Bottle/DrakBlue, Bottle/Pink and Bottle/WhitePink, 26×36 px: the cupboard stands small on a phone",
-        ["Infection 21x9"] = "under a fingertip: the bottles Bottle/Pink and Bottle/WhitePink, 32×49 px, while they come in",
         ["NewAdsDemo 16x9"] = "undrawn edges: top 26 %, bottom 100 %, left 100 %, right 100 %",
         ["NewAdsDemo 19.5x9"] = "undrawn edges: top 39 %, bottom 100 %, left 100 %, right 100 %",
         ["NewAdsDemo 21x9"] = "undrawn edges: top 44 %, bottom 100 %, left 100 %, right 100 %",
