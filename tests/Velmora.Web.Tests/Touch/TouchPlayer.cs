@@ -233,12 +233,14 @@ public sealed class TouchPlayer : IAsyncDisposable
         var held = await Game.PointOfAsync(step.Target);
         var grip = (X: finger.X - held.X, Y: finger.Y - held.Y);
         await WaitAsync(step, "shows " + step.To);
-        string done = "(() => { const s = velmora.state(); return !!(" + Condition(step.After) + "); })()";
+        // One read a frame: the goal's point, or "done" once the step's after-wait holds.
+        string goalOrDone = "n => { const s = velmora.state(); return (" + Condition(step.After) + ") ? 'done' : velmora.pointOf(n); }";
         var until = DateTime.UtcNow.AddMilliseconds(GamePage.WaitCapMs);
-        for (int frame = 0; !await Game.Page.EvaluateAsync<bool>("() => " + done); frame++)
+        for (int frame = 0; await Game.Page.EvaluateAsync<JsonElement>(goalOrDone, step.To) is var read && read.ValueKind != JsonValueKind.String; frame++)
         {
             if (DateTime.UtcNow > until) throw Fail(step.Name, step.To, "never came to \"" + step.After + "\" under the finger");
-            var goal = await Game.PointOfAsync(step.To);
+            if (read.ValueKind != JsonValueKind.Object) throw Fail(step.Name, step.To, "is not drawn");
+            var goal = (X: read.GetProperty("x").GetSingle(), Y: read.GetProperty("y").GetSingle());
             float sway = step.Move == Move.Rub ? (float)(Finger * Math.Sin(frame * 0.25)) : 0;
             var aim = (X: goal.X + grip.X + sway, Y: goal.Y + grip.Y);
             float dx = aim.X - finger.X, dy = aim.Y - finger.Y, d = MathF.Sqrt(dx * dx + dy * dy);
