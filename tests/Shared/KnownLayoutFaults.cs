@@ -12,9 +12,6 @@ public static class KnownLayoutFaults
     public static readonly IReadOnlyDictionary<string, string> Open = new Dictionary<string, string>
     {
         // First settled frames: the share of each edge line drawn on by nothing, and hit areas under a fingertip.
-        ["Infection 19.5x9"] = "under a fingertip: the bottles Bottle/DrakBlue, Bottle/Pink and Bottle/WhitePink, 26×36 px: the cupboard stands small on a phone",
-        ["Infection 21x9"] = "under a fingertip: the bottles Bottle/Pink and Bottle/WhitePink, 32×49 px, while they come in",
-        ["XRayCabinet 19.5x9"] = "under a fingertip: the Tray, 127×44 px, a hair under a fingertip",
     };
 
     /// <summary>Runs a listed play: a failure passes (its text is given back), a pass fails; an unlisted play runs as it is.</summary>

@@ -17,7 +17,11 @@ public enum Move
     Follow,
     /// <summary>A tap on a target that does not hold still (a bubble, a falling thing), where it shows at that moment.</summary>
     Catch,
-    /// <summary>A finger put on the target and swept to and fro across the whole of its goal, row under row, until the step's after-wait holds.</summary>
+    /// <summary>
+    /// A finger put on the target and swept to and fro across the whole of its goal's drawn box, row under row a
+    /// fingertip apart, then between those rows, until the step's after-wait holds (a colouring, a scan that reveals
+    /// what the finger passes over).
+    /// </summary>
     Scribble,
 }
 
@@ -26,9 +30,10 @@ public enum Move
 /// a drag ends, and what the child waits for before and after. A wait is "heard clip" (begun), "ended clip" (heard to
 /// its end), "scene Name" (shown and
 /// settled), "shows Name" (drawn), "gone Name" (no longer drawn), "sees Name" (drawn with its centre inside the screen),
-/// "takes Name" (its hit area takes a tap), "hand Hand on Item" (a hint hand shown over an item) or "for 2 s" (a pause
-/// the scene keeps between two touches without showing it, such as a kettle heating), or several joined by " or "; a
-/// target of alternatives ("A|B") is played on whichever a child can take then (see Chosen); a touch always waits
+/// "still Name" (seen, and holding still), "takes Name" (its hit area takes a tap), "hand Hand on Item" (a hint hand
+/// shown over an item) or "for 2 s" (a pause the scene keeps between two touches without showing it, such as a kettle
+/// heating), or several joined by " or "; a target of alternatives ("A|B") is played on whichever a child can take then
+/// (see Chosen); a touch always waits
 /// first until its target is seen, and a drag, once it holds the item, until its goal shows.
 /// </summary>
 public sealed record PlayStep(string Name, Move Move, string Target = "", string To = "", string Before = "", string After = "")

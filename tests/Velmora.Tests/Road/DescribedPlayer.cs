@@ -87,6 +87,13 @@ internal sealed class DescribedPlayer(HeadlessHost host)
             host.Advance(Seconds(wait));
             return;
         }
+        // Held still: seen, and then its point read until it rests.
+        if (wait.StartsWith("still ", StringComparison.Ordinal))
+        {
+            Wait(step, "sees " + wait[6..]);
+            Settled(wait[6..]);
+            return;
+        }
         if (host.RunUntil(() => Holds(wait), WaitFrames)) return;
         string where = wait.StartsWith("sees ", StringComparison.Ordinal) && Holds("shows " + wait[5..]) ? " (it lies at " + PointOf(wait[5..]) + ")" : "";
         Assert.Fail(host.ActiveSceneName + ", step \"" + step + "\": the game never came to \"" + wait + "\"" + where);
@@ -160,7 +167,11 @@ internal sealed class DescribedPlayer(HeadlessHost host)
         var (min, max) = host.Run(() =>
         {
             var o = Objects.FindObject(step.To)!;
-            var b = o.GetComponent<SpriteRenderer>() is { Sprite: not null } sprite ? sprite.Bounds : o.GetComponent<Collider2D>()!.Bounds;
+            // Its own picture, else the pictures it is drawn with, else its hit area.
+            var pictures = o.GetComponentsInChildren<SpriteRenderer>().Where(r => r.IsLive && r.Sprite != null).Select(r => r.Bounds).ToList();
+            var b = o.GetComponent<SpriteRenderer>() is { Sprite: not null } sprite ? sprite.Bounds
+                : pictures.Count > 0 ? pictures.Aggregate((x, y) => new Bounds2D(Vector2.Min(x.Min, y.Min), Vector2.Max(x.Max, y.Max)))
+                : o.GetComponent<Collider2D>()!.Bounds;
             var locator = host.Engine.PointLocator!;
             bool shown = locator.TryWorldToScreen(new Vector3(b.Min, 0), out var a);
             shown &= locator.TryWorldToScreen(new Vector3(b.Max, 0), out var c);
@@ -265,6 +276,9 @@ internal sealed class DescribedPlayer(HeadlessHost host)
         const int Moves = 16;
         var (w, h) = host.Run(() => (host.Engine.Services.ScreenWidth, host.Engine.Services.ScreenHeight));
         var first = Vector2.Lerp(from, new Vector2(w, h) / 2, 1f / Moves);
+        // An item near the middle is still moved by a finger's worth: a step under the drag threshold picks up nothing.
+        if (Vector2.Distance(first, from) < Finger / 2)
+            first = from + Vector2.Normalize(new Vector2(w, h) / 2 - from + new Vector2(0, 1e-3f)) * (Finger / 2);
         host.PointerMove(first);
         var held = Settled(target);
         Wait(step, "shows " + to);

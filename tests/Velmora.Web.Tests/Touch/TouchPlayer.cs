@@ -167,6 +167,13 @@ public sealed class TouchPlayer : IAsyncDisposable
             await Game.NextFrameAsync();
             return;
         }
+        // Held still: seen, and then its point read until it rests.
+        if (wait.StartsWith("still ", StringComparison.Ordinal))
+        {
+            await WaitAsync(step, "sees " + wait[6..]);
+            await Game.SettledPointOfAsync(wait[6..]);
+            return;
+        }
         try
         {
             await Game.WaitForAsync(Condition(wait));
@@ -262,16 +269,16 @@ public sealed class TouchPlayer : IAsyncDisposable
         var held = await Game.PointOfAsync(step.Target);
         var grip = (X: finger.X - held.X, Y: finger.Y - held.Y);
         await WaitAsync(step, "shows " + step.To);
-        string done = "(() => { const s = velmora.state(); return !!(" + Condition(step.After) + "); })()";
+        // One read a frame: the goal's point, or "done" once the step's after-wait holds.
+        string goalOrDone = "n => { const s = velmora.state(); return (" + Condition(step.After) + ") ? 'done' : velmora.pointOf(n); }";
         var until = DateTime.UtcNow.AddMilliseconds(GamePage.WaitCapMs);
         var goal = await Game.PointOfAsync(step.To);
-        for (int frame = 0; !await Game.Page.EvaluateAsync<bool>("() => " + done); frame++)
+        for (int frame = 0; await Game.Page.EvaluateAsync<JsonElement>(goalOrDone, step.To) is var read && read.ValueKind != JsonValueKind.String; frame++)
         {
             if (DateTime.UtcNow > until) throw Fail(step.Name, step.To, "never came to \"" + step.After + "\" under the finger");
             // A goal that comes and goes (one falling pill, then the next): a follow waits where it is for the next; a
             // goal wiped away is rubbed on where it was, for what lies beside it.
-            if (await Game.Page.EvaluateAsync<JsonElement>("n => velmora.pointOf(n)", step.To) is { ValueKind: JsonValueKind.Object } p)
-                goal = (p.GetProperty("x").GetSingle(), p.GetProperty("y").GetSingle());
+            if (read.ValueKind == JsonValueKind.Object) goal = (read.GetProperty("x").GetSingle(), read.GetProperty("y").GetSingle());
             else if (step.Move == Move.Follow)
             {
                 await touch("touchMove", finger);
@@ -303,7 +310,9 @@ public sealed class TouchPlayer : IAsyncDisposable
         await Game.NextFrameAsync();
         await Game.NextFrameAsync();
         await WaitAsync(step, "shows " + step.To);
-        var box = await Game.Page.EvaluateAsync<JsonElement>("n => velmora.drawn(n).find(r => r.name === n) ?? null", step.To);
+        // Its own picture's box, else the box of all it draws.
+        var box = await Game.Page.EvaluateAsync<JsonElement>("n => (d => d.find(r => r.name === n) ?? (d.length === 0 ? null : (x => ({ x, y: Math.min(...d.map(r => r.y)),"
+            + " w: Math.max(...d.map(r => r.x + r.w)) - x, h: Math.max(...d.map(r => r.y + r.h)) - Math.min(...d.map(r => r.y)) }))(Math.min(...d.map(r => r.x)))))(velmora.drawn(n))", step.To);
         if (box.ValueKind != JsonValueKind.Object) throw Fail(step.Name, step.To, "draws nothing");
         float x0 = box.GetProperty("x").GetSingle(), y0 = box.GetProperty("y").GetSingle();
         float x1 = x0 + box.GetProperty("w").GetSingle(), y1 = y0 + box.GetProperty("h").GetSingle();
@@ -354,6 +363,9 @@ public sealed class TouchPlayer : IAsyncDisposable
         // (the place under the arm), and the child looks for it then. Where the item comes to rest against the finger
         // tells where the finger must end for the item to lie on the goal.
         var first = (X: from.X + (Shape.Width / 2f - from.X) / steps, Y: from.Y + (Shape.Height / 2f - from.Y) / steps);
+        // An item near the middle is still moved by a finger's worth: a step under the drag threshold picks up nothing.
+        float mx = Shape.Width / 2f - from.X, my = Shape.Height / 2f - from.Y + 1e-3f, md = MathF.Sqrt(mx * mx + my * my);
+        if (md / steps < Finger / 2) first = (X: from.X + mx / md * (float)(Finger / 2), Y: from.Y + my / md * (float)(Finger / 2));
         await touch("touchMove", first);
         var held = await Game.SettledPointOfAsync(target);
         await WaitAsync(holdUntil ?? new PlayStep(step, Move.Drag), "shows " + to);

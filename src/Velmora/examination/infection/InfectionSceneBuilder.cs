@@ -25,6 +25,9 @@ internal static class InfectionSceneBuilder
     public static readonly Vector3 Trash = new(13f, -6f, 0);
     public static readonly Vector3 VialPoint = new(5.4f, -1.65f, 0);
     public static readonly Vector3 TrayPoint = new(0, 0.2f, 0);
+    /// <summary>The home view's play: the cupboard's left side to the microscope beyond the box's place.</summary>
+    public static readonly Bounds2D Play = new(new Vector2(-9.8f, -CameraSize), new Vector2(8f, CameraSize));
+
     public static readonly Instruments[] Sequence = [Instruments.Cotton, Instruments.Syringe, Instruments.Patch];
 
     public static readonly (VaccineType Type, Color Colour)[] Colours =
@@ -40,6 +43,7 @@ internal static class InfectionSceneBuilder
         var frame = MiniGameFrame.Open(scene, new MiniGameSetup
         {
             CameraSize = CameraSize,
+            Play = Play,
             BackTo = Scenes.HospitalHallFirstFloor,
             BackgroundName = "Room",
             BackgroundSprite = Sprite("room"),

@@ -132,7 +132,7 @@ internal static class XRaySceneBuilder
     {
         var trayObject = scene.Sprite("Tray", "sprites/examination/xray/tray", TrayStart, 30).SceneObject;
         // A prop the handle may rest over: touching it scans nothing.
-        trayObject.AddComponent<BoxCollider2D>().Size = new Vector2(2.6f, 0.9f);
+        trayObject.AddComponent<BoxCollider2D>().Size = new Vector2(2.6f, 1f);
         var tray = trayObject.AddComponent<Tray>();
         tray._targetPosition = scene.Point("TrayTarget", TrayInView);
         var rest = scene.LocalPoint("JoistickRest", new Vector3(0, 0.9f, 0), trayObject);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Brisko.SceneManagement;
 using Engine;
 using Engine.Animation;
+using Engine.Physics;
 using Engine.Rendering;
 
 namespace Velmora.Masseur;
@@ -25,6 +26,9 @@ internal static class MasseurSceneBuilder
     public static readonly Vector3 CarePoint = new(3.5f, 0.4f, 0);
     public const float ShelfY = 2.9f;
 
+    /// <summary>The shelf's first bottle, pulsing, on the left, to the patient in the bath on the right.</summary>
+    public static readonly Bounds2D Play = new(new Vector2(-8.4f, -CameraSize), new Vector2(CameraSize * 4 / 3f, CameraSize));
+
     /// <summary>The tools in the order of use, by their object names.</summary>
     public static readonly string[] ToolOrder = ["Boutle", "GreenBoutle", "Salt", "SlaveFlower", "AromaOil", "Slave", "Legs", "Towel"];
 
@@ -38,6 +42,7 @@ internal static class MasseurSceneBuilder
             BackTo = Scenes.HospitalHallThirdFloor,
             BackgroundName = "MasseurRoom",
             BackgroundSprite = "sprites/masseur/room",
+            Play = Play,
             PatientAt = PatientPoint,
             PatientScale = 1.6f,
             // The bath is drawn over the patient sitting in it.

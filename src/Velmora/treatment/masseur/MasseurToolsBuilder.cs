@@ -60,7 +60,7 @@ internal static class MasseurToolsBuilder
         aroma._particleLiquid = MasseurSceneBuilder.Particles(scene, "AromaWater", pour.Position, "sprites/masseur/drop", null);
         for (int i = 0; i < Oils.Length; i++)
         {
-            var oil = scene.TapTarget<OilUI>(Oils[i], "sprites/masseur/oil", OilListRest + new Vector3(-1.4f + 1.4f * i, 0, 0), 35, radius: 0.55f, list);
+            var oil = scene.TapTarget<OilUI>(Oils[i], "sprites/masseur/oil", OilListRest + new Vector3(-1.4f + 1.4f * i, 0, 0), 35, radius: 0.6f, list);
             var bottle = scene.Sprite("AromaBottle/" + (i + 1), "sprites/masseur/oil_bottle", OilBottlePoint, 13).SceneObject;
             bottle.Transform.LocalScale = Vector3.Zero;
             var o = bottle.AddComponent<Oil>();

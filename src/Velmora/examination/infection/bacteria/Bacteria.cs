@@ -24,6 +24,8 @@ public class Bacteria : Behaviour, IPointerClick, ITriggerEnter
     public bool isGetTouch;
     internal Tween? delayedShutdownObjectTween;
     private Tween? _breath;
+    private CircleCollider2D? _hitArea;
+    private float _hitRadius;
 
     public static SafeEvent<Action<Bacteria>> OnKillBacteria = new();
 
@@ -39,6 +41,8 @@ public class Bacteria : Behaviour, IPointerClick, ITriggerEnter
         }
         duration = CalculateDuration();
         animator = GetComponentInChildren<Animator>(includeInactive: true);
+        _hitArea ??= GetComponent<CircleCollider2D>();
+        if (_hitArea != null && _hitRadius == 0) _hitRadius = _hitArea.Radius;
         StartRoutine(Breathe());
     }
 
@@ -64,6 +68,8 @@ public class Bacteria : Behaviour, IPointerClick, ITriggerEnter
     protected override void OnUpdate()
     {
         if (!isGetTouch) MoveToPoint();
+        // The picture breathes; the hit area keeps its size for the finger.
+        if (_hitArea != null) _hitArea.Radius = _hitRadius / MathF.Max(0.1f, Transform.LocalScale.X);
     }
 
     public void MoveToPoint()

@@ -69,8 +69,8 @@ internal static class BacteriaTrayBuilder
                 // Drawn on its own object, so a tap finds it in front of the tray.
                 var b = scene.Sprite("Bacteria/" + n.ToString("00", System.Globalization.CultureInfo.InvariantCulture), Sprite("bacteria"), at, 52, holder).SceneObject;
                 b.AddComponent<Animator>().Controller = boom;
-                // Generous: it breathes down to half its size and darts about.
-                b.AddComponent<CircleCollider2D>().Radius = 0.5f;
+                // A fingertip across (44 px on a phone, where the tray's unit is 33 px) however small it breathes.
+                b.AddComponent<CircleCollider2D>().Radius = 0.7f;
                 b.AddComponent<Bacteria>().boundCenter = area;
             }
         }

@@ -16,7 +16,7 @@ internal static class CupboardBuilder
 {
     private static readonly Vector3[] BottlePlaces =
     [
-        new(-8.7f, 2.85f, 0), new(-7.4f, 2.85f, 0), new(-6.1f, 2.85f, 0), new(-4.8f, 2.85f, 0),
+        new(-8.925f, 2.85f, 0), new(-7.475f, 2.85f, 0), new(-6.025f, 2.85f, 0), new(-4.575f, 2.85f, 0),
         new(-8.2f, 1.05f, 0), new(-6.5f, 1.05f, 0), new(-4.8f, 1.05f, 0),
     ];
 
@@ -45,8 +45,9 @@ internal static class CupboardBuilder
             bubbles.Transform.LocalPosition = new Vector3(0, -0.1f, 0);
             scene.Sprite("Bubble", Sprite("bubble"), o.Transform.Position + new Vector3(-0.1f, -0.2f, 0), 1, bubbles);
             scene.Sprite("Bubble", Sprite("bubble"), o.Transform.Position + new Vector3(0.1f, 0.05f, 0), 1, bubbles);
-            // A fingertip wide (44 px) on a 1280×720 screen; the bottles stand 1.3 apart, so their areas never meet.
-            o.AddComponent<BoxCollider2D>().Size = new Vector2(0.8f, 1.1f);
+            // A fingertip (44 px) on a phone's 390 px height, where the cabinet's unit is 32.5 px; the bottles stand
+            // 1.45 apart at least, so their areas never meet.
+            o.AddComponent<BoxCollider2D>().Size = new Vector2(1.4f, 1.4f);
             Tag(o, Instruments.Vaccine);
             var v = o.AddComponent<Vaccines>();
             v.vaccineType = type;

@@ -103,7 +103,8 @@ internal static class TableInstrumentsBuilder
         o.AddComponent<SortingGroup>().SortingOrder = 5;
         var picture = scene.Sprite("Picture", Sprite(sprite), start, 0, o);
         var size = picture.Sprite?.Size ?? Vector2.One;
-        o.AddComponent<BoxCollider2D>().Size = new Vector2(Math.Max(size.X, 0.9f), Math.Max(size.Y, 0.5f));
+        // A fingertip each way on a phone at the table's zoom, where the unit is 47 px.
+        o.AddComponent<BoxCollider2D>().Size = Vector2.Max(size, new Vector2(1f, 1f));
         var item = o.AddComponent<T>();
         item._tablePosition = scene.Point("TablePlace/" + name, place);
         item._root = root.Transform;
