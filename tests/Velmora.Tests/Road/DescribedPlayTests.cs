@@ -50,6 +50,19 @@ public class DescribedPlayTests
         });
     }
 
+    /// <summary>
+    /// Every scene of the catalogue but the first (which only leads on) has its play, once (the menu's first-run play
+    /// is the intro's): a new scene cannot go unplayed.
+    /// </summary>
+    [Fact]
+    public void Every_scene_of_the_catalogue_is_played_once()
+    {
+        var played = ScenePlays.All.Select(p => p.Scene).ToList();
+        Assert.Equal(played.Distinct().Count(), played.Count);
+        var unplayed = VelmoraGame.Definition.Scenes.Skip(1).Select(s => s.Name).Except(played.Concat(ScenePlays.Intro.Select(p => p.Scene))).ToList();
+        Assert.True(unplayed.Count == 0, "scenes with no play: " + string.Join(", ", unplayed));
+    }
+
     private static readonly Dictionary<string, (int Width, int Height)> Shapes = new() { ["4x3"] = (2048, 1536), ["19.5x9"] = (1688, 780) };
 
     public static TheoryData<string, string> Plays()
