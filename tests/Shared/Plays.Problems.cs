@@ -75,8 +75,8 @@ public static partial class ScenePlays
             before: i == 1 ? "heard vl_hosp-99" : "", after: i < 5 ? "for 1.1 s" : "")),
         "CottonWoolIodine" => [PlayStep.Drag("the iodine cotton onto the wound", "CottonWoolIodine", "Wound", before: "heard vl_hosp-26")],
         "Iodine" => [PlayStep.Drag("the iodine bottle over the wound", "Iodine", "Wound", before: "heard vl_hosp-24")],
-        "Tube" => [PlayStep.Drag("the cream tube onto its outline", "Tube", "TubeSlot", before: "heard vl_hosp-27")],
-        "Patch" => [PlayStep.Drag("the patch onto the wound", "Patch", "PatchSlot", before: "heard vl_hosp-28")],
+        "Tube" => [PlayStep.Drag("the cream tube onto its outline", "Tube", "TubeSlot", before: "heard vl_hosp-27") with { Hint = "hand PromptHand on Tube" }],
+        "Patch" => [PlayStep.Drag("the patch onto the wound", "Patch", "PatchSlot", before: "heard vl_hosp-28") with { Hint = "hand PromptHand on Patch" }],
         "Bowl" =>
         [
             .. Enumerable.Range(0, 3).Select(i => PlayStep.Drag("ice cube " + (i + 1) + " into the bowl", "Ice/" + i, "Bowl", before: "shows IceSlot/" + i)),
@@ -84,7 +84,8 @@ public static partial class ScenePlays
         ],
         "Towel" => [PlayStep.Drag("the cool towel onto the forehead", "Towel", "TowelSlot", before: "heard vl_hosp-32")],
         "PillsDelivered" => Enumerable.Range(0, 2).Select(i => PlayStep.Drag("pill " + (i + 1) + " to the mouth", "Pill/" + i, "PillSlot/" + i,
-            before: i == 0 ? "heard vl_hosp-35" : "")),
+            before: i == 0 ? "heard vl_hosp-35" : "") with
+        { Hint = i == 0 ? "hand PromptHand on PillsDelivered" : "" }),
         "Splinter" => [PlayStep.Drag("the splinter out onto its dish", "Splinter", "TraySplinter", before: "shows TraySplinter")],
         // Three taps heat the water, two seconds apart at the fastest; then the grown cup takes the kettle.
         "Kettle" =>

@@ -9,6 +9,7 @@ using Engine.UI;
 using Velmora.Ambulance.Beach;
 using Velmora.AmbulanceGeneral;
 using Velmora.GeneralInspection;
+using Velmora.Prompt;
 
 namespace Velmora.Ambulance;
 
@@ -110,6 +111,9 @@ internal static class ProblemSceneBuilder
         };
         var preparation = AddTray(scene, "Tray/Preparation", row.Preparation, site);
         var treatment = AddTray(scene, "Tray/Treatment", row.Treatment, site);
+        // The tools that ask for a hint (the cream, the plaster, the pills) are shown it by the kit's hand, over the tray.
+        var asking = preparation._itemsPanel.Concat(treatment._itemsPanel).Where(i => i is IHavePrompt).Select(i => i.SceneObject).ToList();
+        if (asking.Count > 0) PromptHints.Add(scene, asking, order: 90);
 
         var controller = AddController(scene, row, site);
         controller._startCameraPoint = scene.Point("StartCameraPoint", CloudAt);
