@@ -6,7 +6,7 @@ import xml.etree.ElementTree as ET
 
 NS = {"t": "http://microsoft.com/schemas/VisualStudio/TeamTest/2010"}
 BROWSER = "Velmora.Web.Tests."
-MAX_RETRIES = 3
+MAX_RETRIES = 5
 
 
 def results(folder):

@@ -70,9 +70,10 @@ public class ScreenEdgeStateTests(BrowserFixture browser)
             await mouse.DownAsync();
             await game.NextFrameAsync();
             await game.WaitForAsync("velmora.pointOf('PhonedoZone0') !== null");
-            // The head is held up and to the left of the finger.
+            // The head is held just above the finger and a little to its left (0.35 and 0.75 units): the finger goes
+            // that far below the ring for the head to lie on it.
             var zone = await game.PointOfAsync("PhonedoZone0");
-            var aim = (X: zone.X + unit, Y: zone.Y + unit);
+            var aim = (X: zone.X + 0.35f * unit, Y: zone.Y + 0.75f * unit);
             const int steps = 12;
             for (int k = 1; k <= steps; k++)
             {

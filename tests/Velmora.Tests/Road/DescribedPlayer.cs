@@ -144,7 +144,7 @@ internal sealed class DescribedPlayer(HeadlessHost host)
                 host.Step();
                 continue;
             }
-            var aim = step.Move == Move.Rub ? goal + grip + new Vector2(Finger * MathF.Sin(frame * 0.25f), 0) : goal + grip;
+            var aim = step.Move == Move.Rub ? goal + grip + new Vector2(Finger * MathF.Sin(frame * 0.5f), 0) : goal + grip;
             // A finger moves a fingertip a frame at most.
             var to = finger + Vector2.Normalize(aim - finger + new Vector2(1e-3f)) * MathF.Min(Finger / 2, Vector2.Distance(aim, finger));
             finger = Vector2.Clamp(to, Vector2.Zero, new Vector2(w - 1, h - 1));

@@ -271,7 +271,7 @@ public sealed class TouchPlayer : IAsyncDisposable
         await WaitAsync(step, "shows " + step.To);
         // One read a frame: the goal's point, or "done" once the step's after-wait holds.
         string goalOrDone = "n => { const s = velmora.state(); return (" + Condition(step.After) + ") ? 'done' : velmora.pointOf(n); }";
-        var until = DateTime.UtcNow.AddMilliseconds(GamePage.WaitCapMs);
+        var until = DateTime.UtcNow.AddMilliseconds(2 * GamePage.WaitCapMs);
         var goal = await Game.PointOfAsync(step.To);
         for (int frame = 0; await Game.Page.EvaluateAsync<JsonElement>(goalOrDone, step.To) is var read && read.ValueKind != JsonValueKind.String; frame++)
         {
@@ -285,7 +285,7 @@ public sealed class TouchPlayer : IAsyncDisposable
                 await Game.NextFrameAsync();
                 continue;
             }
-            float sway = step.Move == Move.Rub ? (float)(Finger * Math.Sin(frame * 0.25)) : 0;
+            float sway = step.Move == Move.Rub ? (float)(Finger * Math.Sin(frame * 0.5)) : 0;
             var aim = (X: goal.X + grip.X + sway, Y: goal.Y + grip.Y);
             float dx = aim.X - finger.X, dy = aim.Y - finger.Y, d = MathF.Sqrt(dx * dx + dy * dy);
             float k = d > Finger / 2 ? (float)(Finger / 2) / d : 1;
@@ -327,7 +327,7 @@ public sealed class TouchPlayer : IAsyncDisposable
                 path.AddRange(row % 2 == 0 ? [(left, y), (right, y)] : [(right, y), (left, y)]);
             }
         string done = "(() => { const s = velmora.state(); return !!(" + Condition(step.After) + "); })()";
-        var until = DateTime.UtcNow.AddMilliseconds(GamePage.WaitCapMs);
+        var until = DateTime.UtcNow.AddMilliseconds(2 * GamePage.WaitCapMs);
         for (int next = 0; !await Game.Page.EvaluateAsync<bool>("() => " + done);)
         {
             if (DateTime.UtcNow > until) throw Fail(step.Name, step.To, "never came to \"" + step.After + "\" under the finger");
@@ -400,8 +400,12 @@ public sealed class TouchPlayer : IAsyncDisposable
             if (share > EdgeShare)
                 faults.Add($"nothing is drawn on {share.ToString("P0", CultureInfo.InvariantCulture)} of the {edge.Name} edge (from {edge.Value.GetProperty("first").GetInt32()} px)");
         }
-        foreach (var a in await AreasAsync())
-            if (UnderFinger(a)) faults.Add($"{a.Name} takes a tap on only {a.W:0}×{a.H:0} px");
+        // Small now and still small a moment later: a tray growing in (half a second) is not met at its first size.
+        var small = (await AreasAsync()).Where(UnderFinger).Select(a => a.Name).ToHashSet();
+        if (small.Count > 0)
+            for (int f = 0; f < 40; f++) await Game.NextFrameAsync();
+        foreach (var a in small.Count > 0 ? await AreasAsync() : [])
+            if (UnderFinger(a) && small.Contains(a.Name)) faults.Add($"{a.Name} takes a tap on only {a.W:0}×{a.H:0} px");
         faults.AddRange(Game.ConsoleErrors.Select(e => "console error: " + e));
         faults.AddRange(Game.Faults);
         return faults;

@@ -29,7 +29,8 @@ internal static class CardsByColorSceneBuilder
     /// <summary>The room with card templates of the given colours only.</summary>
     public static void Build(Scene scene, IReadOnlyList<CardType> colours)
     {
-        PlayroomFrame.Open(scene, "CardsRoomWall");
+        // Every folder whole on a narrow screen: the outer two stand at the 16:9 view's edges.
+        PlayroomFrame.Open(scene, "CardsRoomWall", play: new Bounds2D(new Vector2(-8.4f, -4.8f), new Vector2(8.4f, 5f)));
         scene.Sprite("Desk", "sprites/playroom/table", new Vector3(0, -2.6f, 0), 0).Transform.LocalScale = new Vector3(2.4f, 1f, 1);
         var monitor = scene.Sprite("Computer", "sprites/playroom/monitor", new Vector3(0, 2.2f, 0), 1);
         var screen = scene.Sprite("Screen", "sprites/playroom/screen", new Vector3(0, 2.5f, 0), 2, monitor.SceneObject);
