@@ -17,7 +17,10 @@ public static partial class ScenePlays
                 before: "shows CloudIcon/" + tool)),
             PlayStep.Tap("the microscope", "Microscope", before: "heard vl_hosp-73") with { Hint = "hand Finger on Microscope" },
             // The last made is drawn in front: each is caught once the one before it has burst and gone.
-            .. Enumerable.Range(1, 12).Reverse().Select(n => PlayStep.Catch("bacterium " + n, Bacterium(n), before: n == 12 ? "heard vl_hosp-74" : "gone " + Bacterium(n + 1))),
+            // Twelve catches, each on a live bacterium, the front-most first: they wander over one another, and a
+            // tap takes the one drawn in front.
+            .. Enumerable.Range(1, 12).Select(k => PlayStep.Catch("bacterium " + k, string.Join("|", Enumerable.Range(1, 12).Reverse().Select(Bacterium)),
+                before: k == 1 ? "heard vl_hosp-74" : "")),
             PlayStep.Drag("the cotton onto the arm", "Instrument/TableCotton", "CottonSilhouete", before: "heard vl_hosp-26") with { Hint = "hand Finger on Instrument/TableCotton" },
             PlayStep.Tap("the syringe into the vial", "Instrument/TableSyringe", before: "heard vl_hosp-75"),
             PlayStep.Tap("the full syringe to the arm", "Instrument/TableSyringe", before: "heard vl_hosp-76"),

@@ -24,7 +24,8 @@ public class WashTheFloorsTests(BrowserFixture browser)
         for (int attempt = 0; attempt < 5; attempt++)
         {
             if (await game.Page.EvaluateAsync<bool>("n => velmora.pointOf(n) === null", gone)) return;
-            var from = await game.PointOfAsync(held);
+            // From where it rests: on a loaded machine it may still be gliding back from the last one.
+            var from = await game.SettledPointOfAsync(held);
             var to = await game.PointOfAsync(onto);
             // What is held lies up and to the left of the finger.
             await PlayroomTests.Drag(game, touch, from, (to.X + unit * 0.5f, to.Y + unit * 0.5f));

@@ -95,7 +95,12 @@ public sealed class TouchPlayer : IAsyncDisposable
                 {
                     var ready = step.Target.Split('|').Select(t => ScenePlays.Ready(step, t)).ToArray();
                     await WaitAsync(step, string.Join(" or ", ready));
-                    int i = await Game.Page.EvaluateAsync<int>("() => { const s = velmora.state(); return [" + string.Join(", ", ready.Select(Condition)) + "].findIndex(c => c); }");
+                    // Of those it could take, a child goes for one it sees on top (a bursting one may lie over another).
+                    var names = step.Target.Split('|');
+                    int i = await Game.Page.EvaluateAsync<int>("() => { const s = velmora.state(); const ready = [" + string.Join(", ", ready.Select(Condition)) + "];"
+                        + " const names = " + JsonSerializer.Serialize(names) + ";"
+                        + " const seen = ready.map((r, k) => r && (p => p !== null && (h => h !== null && h.paths.some(q => q === names[k] || q.endsWith('/' + names[k]) || q.includes('/' + names[k] + '/')))(velmora.drawnAt(p.x, p.y, names[k])))(velmora.pointOf(names[k])));"
+                        + " const k = seen.findIndex(c => c); return k >= 0 ? k : ready.findIndex(c => c); }");
                     step = ScenePlays.Chosen(step, step.Target.Split('|')[Math.Max(i, 0)]);
                 }
                 if (step.Move != Move.Watch) await WaitAsync(step, "sees " + step.Target);
@@ -231,9 +236,14 @@ public sealed class TouchPlayer : IAsyncDisposable
     /// <summary>A tap on a target that will not hold still, where it shows now: it must be on top there, and take a fingertip.</summary>
     public async Task CatchAsync(string step, string target)
     {
-        var p = await Game.PointOfAsync(target);
+        // Where it is and what is drawn there, read in one frame: a thing on the move is elsewhere by the next.
+        var read = await Game.Page.EvaluateAsync<JsonElement>("t => { const p = velmora.pointOf(t); return p === null ? null : { p, hit: velmora.drawnAt(p.x, p.y, t) }; }", target);
+        if (read.ValueKind != JsonValueKind.Object) throw Fail(step, target, "is not drawn");
+        var p = (X: read.GetProperty("p").GetProperty("x").GetSingle(), Y: read.GetProperty("p").GetProperty("y").GetSingle());
         if (p.X < 0 || p.Y < 0 || p.X >= Shape.Width || p.Y >= Shape.Height) throw Fail(step, target, "lies at " + At(p) + ", outside the view");
-        var hit = await DrawnAtAsync(p, target);
+        var h = read.GetProperty("hit");
+        Drawn? hit = h.ValueKind != JsonValueKind.Object ? null : new Drawn(h.GetProperty("name").GetString()!, h.GetProperty("asset").GetString()!, h.GetProperty("kind").GetString()!,
+            h.GetProperty("paths").EnumerateArray().Select(e => e.GetString()!).ToArray());
         if (hit?.IsOf(target) != true) throw Fail(step, target, "at " + At(p) + " is " + (hit == null ? "not drawn" : "covered by " + hit.Value));
         var area = await AreaOfAsync(target);
         if (area is { } a && UnderFinger(a)) throw Fail(step, target, $"takes a tap on only {a.W:0}×{a.H:0} px");

@@ -16,6 +16,9 @@ public class Bacteria : Behaviour, IPointerClick, ITriggerEnter
 {
     public const float MinDuration = 0.1f;
 
+    /// <summary>Where a bursting bacterium is drawn: under the live ones (52), over the tray (50).</summary>
+    public const int BurstOrder = 51;
+
     public Transform? boundCenter;
     public Bounds2D bound;
     public Vector2 nextPoint;
@@ -102,6 +105,8 @@ public class Bacteria : Behaviour, IPointerClick, ITriggerEnter
         isGetTouch = true;
         // A bursting one must not swallow the taps meant for a live one behind it.
         if (GetComponent<Collider2D>() is { } hitArea) hitArea.Enabled = false;
+        // Nor be drawn over them while it bursts: a live one stays in sight, just above the tray.
+        if (GetComponent<SpriteRenderer>() is { } picture) picture.SortingOrder = BurstOrder;
         animator?.SetTrigger("Boom");
         OnKillBacteria.Invoke(this);
         delayedShutdownObjectTween = Tween.After(1f, () => SceneObject.SetActive(false), this).Unscaled();

@@ -69,8 +69,8 @@ internal static class BacteriaTrayBuilder
                 // Drawn on its own object, so a tap finds it in front of the tray.
                 var b = scene.Sprite("Bacteria/" + n.ToString("00", System.Globalization.CultureInfo.InvariantCulture), Sprite("bacteria"), at, 52, holder).SceneObject;
                 b.AddComponent<Animator>().Controller = boom;
-                // A fingertip across (44 px on a phone, where the tray's unit is 33 px) however small it breathes.
-                b.AddComponent<CircleCollider2D>().Radius = 0.7f;
+                // A fingertip across on a phone, where the tray's unit is about 30 px, however small it breathes.
+                b.AddComponent<CircleCollider2D>().Radius = 0.8f;
                 b.AddComponent<Bacteria>().boundCenter = area;
             }
         }
