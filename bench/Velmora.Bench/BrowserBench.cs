@@ -58,7 +58,9 @@ internal static class BrowserBench
             foreach (var scene in scenes.Skip(1))
             {
                 await page.EvaluateAsync("s => velmora.switchTo(s)", scene);
-                await page.WaitForFunctionAsync("s => (v => v.scene === s && !v.fading && !v.transition)(velmora.state())", scene, new() { Timeout = 120_000, PollingInterval = 100 });
+                // A location's own fades may keep stepping: the scene being shown is enough.
+                await page.WaitForFunctionAsync("s => velmora.state().scene === s", scene, new() { Timeout = 120_000, PollingInterval = 100 });
+                await page.WaitForTimeoutAsync(2000);
                 for (int i = 0; i < 3; i++)
                 {
                     await page.WaitForTimeoutAsync(500);

@@ -12,6 +12,10 @@ public class LayerCacheTests(BrowserFixture browser)
     // Per channel: a picture's smoothed edge composited once, rather than over each item below it, may round apart.
     private const int Tolerance = 6;
 
+    // A pixel a frame left may have come item by item where the frame drawn whole takes a picture, or the other way
+    // round, and each way rounds apart; a picture left where it no longer is, or missing, differs by far more.
+    private const int DamageTolerance = 12;
+
     // Share of the screen's pixels allowed past the tolerance.
     private const double MostDiffering = 0.001;
 
@@ -136,6 +140,53 @@ public class LayerCacheTests(BrowserFixture browser)
         for (int f = 0; f < 30; f++) await game.NextFrameAsync();
         await CompareAsync(game, "after the stroke");
         await game.ShotAsync(browser, "coloring-mid-paint");
+        Assert.Empty(game.Faults);
+    }
+
+    /// <summary>
+    /// A frame is drawn only where it differs from the last one: the screen the frames leave, checked every few
+    /// frames, is the screen of the frame drawn whole, pixel for pixel, while patients breathe and walk, a tray comes
+    /// in and a finger sweeps the screen.
+    /// </summary>
+    [Theory]
+    [InlineData("HospitalHallZeroFloor", "walk")]
+    [InlineData("DormitoryAreaGeneral", "sweep")]
+    [InlineData("HikeBurn", "rest")]
+    [InlineData("PlayroomColoringBook", "sweep")]
+    public async Task A_frame_drawn_only_where_it_changed_shows_what_the_whole_frame_would(string scene, string busy)
+    {
+        await using var game = await GamePage.OpenAsync(browser, GamePage.Landscape(), query: "&scene=" + scene + "&seed=4242");
+        await game.WaitForAsync("s.scene === '" + scene + "' && !s.transition");
+        if (busy == "walk") Assert.True(await game.Page.EvaluateAsync<bool>("() => velmora.busyHall()"));
+        var mouse = game.Page.Mouse;
+        var size = game.Page.ViewportSize!;
+        if (busy == "sweep")
+        {
+            await mouse.MoveAsync(size.Width * 0.5f, size.Height * 0.5f);
+            await mouse.DownAsync();
+        }
+        int partial = 0;
+        for (int f = 0; f < 120; f++)
+        {
+            if (busy == "sweep")
+            {
+                double turn = f / 40.0 * 2 * Math.PI;
+                await mouse.MoveAsync(size.Width * (0.5f + 0.3f * (float)Math.Cos(turn)), size.Height * (0.5f + 0.25f * (float)Math.Sin(turn)));
+            }
+            await game.NextFrameAsync();
+            if (f % 4 != 3) continue;
+            // Read in one task with the frame it follows. A sprite still decoding when the frame was drawn may be
+            // ready for the whole drawing: such a frame is not compared.
+            var c = await game.Page.EvaluateAsync<JsonElement>(
+                "t => (d => ({ redrawn: d.redrawn, waiting: d.waiting, seen: d.waiting > 0 ? null : velmora.compareDamage(t) }))(velmora.state().draw)", DamageTolerance);
+            double redrawn = c.GetProperty("redrawn").GetDouble();
+            if (c.GetProperty("waiting").GetInt32() > 0) continue;
+            if (redrawn < 1) partial++;
+            var seen = c.GetProperty("seen");
+            Assert.True(seen.GetProperty("differing").GetInt32() == 0, scene + " frame " + f + " (" + redrawn + " of the screen redrawn) differs from the whole frame: " + seen);
+        }
+        if (busy == "sweep") await mouse.UpAsync();
+        Assert.True(partial > 0, scene + ": no frame was drawn in part");
         Assert.Empty(game.Faults);
     }
 }

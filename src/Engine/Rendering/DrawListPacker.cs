@@ -12,10 +12,10 @@ namespace Engine.Rendering;
 public sealed class DrawListPacker
 {
     /// <summary>The packet's layout version.</summary>
-    public const int PacketVersion = 3;
+    public const int PacketVersion = 4;
 
     /// <summary>Numbers before the first string entry.</summary>
-    public const int HeaderSize = 10;
+    public const int HeaderSize = 11;
 
     /// <summary>A new string: id, byte offset, byte length.</summary>
     public const int StringEntrySize = 3;
@@ -25,6 +25,12 @@ public sealed class DrawListPacker
 
     /// <summary>An unchanged run, after the records: first record, record count, id, x, y, width, height.</summary>
     public const int RunEntrySize = StaticRuns.EntrySize;
+
+    /// <summary>A damaged rectangle, after the runs: x, y, width, height.</summary>
+    public const int DamageEntrySize = 4;
+
+    /// <summary>Header field 10 when the frame is to be drawn whole rather than in its damaged rectangles.</summary>
+    public const int WholeFrame = -1;
 
     private readonly StaticRuns _static = new();
 
@@ -87,8 +93,9 @@ public sealed class DrawListPacker
         int rasterEntries = PackRasters(ref at);
         int first = at;
         int records = PackRecords(list, ref at, out int closed);
-        _static.Find(_numbers, first, records, width, height, _generation);
+        _static.Find(_numbers, first, records, width, height, _generation, rasterEntries > 0);
         int runs = PackRuns(ref at);
+        int damage = PackDamage(ref at);
         _numberCount = at;
         var n = _numbers;
         n[0] = PacketVersion;
@@ -101,6 +108,27 @@ public sealed class DrawListPacker
         n[7] = closed;
         n[8] = _generation;
         n[9] = runs;
+        n[10] = damage;
+    }
+
+    /// <summary>The host showed something other than the last packet: the next one is drawn whole.</summary>
+    public void Forget() => _static.Forget();
+
+    private int PackDamage(ref int at)
+    {
+        if (_static.Whole) return WholeFrame;
+        var damage = _static.Damage;
+        ReserveNumbers(at, damage.Count * DamageEntrySize);
+        var n = _numbers;
+        foreach (var d in damage)
+        {
+            n[at] = d.X;
+            n[at + 1] = d.Y;
+            n[at + 2] = d.Width;
+            n[at + 3] = d.Height;
+            at += DamageEntrySize;
+        }
+        return damage.Count;
     }
 
     private int PackRuns(ref int at)

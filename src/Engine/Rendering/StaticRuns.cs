@@ -8,7 +8,7 @@ namespace Engine.Rendering;
 /// it; a changed item splits the run, and the parts get new ids. Only runs worth a picture of their own are named,
 /// the largest first, at most <see cref="MaxRuns"/>.
 /// </summary>
-internal sealed class StaticRuns
+internal sealed partial class StaticRuns
 {
     /// <summary>Cached pictures a host keeps at most, each the size of its run's bounds.</summary>
     public const int MaxRuns = 3;
@@ -29,6 +29,8 @@ internal sealed class StaticRuns
     private Dictionary<long, int> _previousByHash = new();
     private Dictionary<long, int> _byHash = new();
     private int[] _matched = [];
+    // Each record's equal in the last frame, cacheable or not (-1: none).
+    private int[] _same = [];
     private Dictionary<long, long> _previousRuns = new();
     private Dictionary<long, long> _runs = new();
     private readonly List<Run> _found = new();
@@ -43,7 +45,7 @@ internal sealed class StaticRuns
     /// <paramref name="at"/>) with the last frame's and names the runs. A new screen size or string table shares
     /// nothing with the last frame.
     /// </summary>
-    public void Find(double[] numbers, int at, int count, int width, int height, int generation)
+    public void Find(double[] numbers, int at, int count, int width, int height, int generation, bool masksReplaced = false)
     {
         _found.Clear();
         _runs.Clear();
@@ -52,15 +54,21 @@ internal sealed class StaticRuns
         _width = width;
         _height = height;
         _generation = generation;
-        if (_matched.Length < count) _matched = new int[Math.Max(count, _matched.Length * 2)];
+        if (_matched.Length < count)
+        {
+            _matched = new int[Math.Max(count, _matched.Length * 2)];
+            _same = new int[_matched.Length];
+        }
         const int stride = DrawList.Stride;
         for (int i = 0; i < count; i++)
         {
             var record = numbers.AsSpan(at + i * stride, stride);
             long hash = Hash(record);
             _byHash.TryAdd(hash, i);
-            _matched[i] = fresh || !Cacheable(record, width, height) ? -1 : Match(record, hash, i == 0 ? -1 : _matched[i - 1]);
+            _same[i] = fresh ? -1 : Match(record, hash, i == 0 ? -1 : _same[i - 1]);
+            _matched[i] = Cacheable(record, width, height) ? _same[i] : -1;
         }
+        FindDamage(numbers, at, count, fresh, masksReplaced);
         double screen = (double)width * height;
         for (int start = 0; start < count;)
         {
@@ -130,6 +138,13 @@ internal sealed class StaticRuns
     private static double Bounds(double[] n, int o, ref double left, ref double top, ref double right, ref double bottom)
     {
         var kind = (DrawCommandKind)(int)n[o + DrawList.FieldKind];
+        if (kind is DrawCommandKind.BeginCamera or DrawCommandKind.ClipPush)
+        {
+            double x = n[o + DrawList.FieldRect], y = n[o + DrawList.FieldRect + 1];
+            Grow(x - Edge, y - Edge, ref left, ref top, ref right, ref bottom);
+            Grow(x + n[o + DrawList.FieldRect + 2] + Edge, y + n[o + DrawList.FieldRect + 3] + Edge, ref left, ref top, ref right, ref bottom);
+            return n[o + DrawList.FieldRect + 2] * n[o + DrawList.FieldRect + 3];
+        }
         if (kind == DrawCommandKind.Particle)
         {
             double size = n[o + DrawList.FieldRect + 2];

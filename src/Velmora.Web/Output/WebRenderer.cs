@@ -36,6 +36,9 @@ internal sealed class WebRenderer : IRenderer
         _empty[2] = Width;
         _empty[3] = Height;
         _empty[8] = _packer.StringGeneration;
+        _empty[10] = DrawListPacker.WholeFrame;
+        // The page clears for this one, so the next packet cannot be drawn over what it showed before.
+        _packer.Forget();
         HostImports.Submit(_empty, Span<byte>.Empty);
     }
 }

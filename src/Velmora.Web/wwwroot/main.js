@@ -197,6 +197,7 @@ async function boot() {
     velmora.slowFrames = (ms) => { slowMs = ms; };
     velmora.setFrameBudget = (ms) => adaptive?.setBudget(ms);
     velmora.compareLayers = (tolerance) => renderer.compareLayers(tolerance);
+    velmora.compareDamage = (tolerance) => renderer.compareDamage(tolerance);
     velmora.bootTimes = () => JSON.parse(page.BootTimes());
     // The C#, draw and main-thread milliseconds of the last n frames, oldest first (a frame whose end is not yet
     // known is left out).

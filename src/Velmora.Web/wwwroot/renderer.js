@@ -6,7 +6,7 @@
 import { createMasks } from './masks.js';
 import { createText } from './text.js';
 
-const HEADER = 10, STRING_ENTRY = 3, RASTER_ENTRY = 6, STRIDE = 24, SPRITE_ENTRY = 7, RUN_ENTRY = 7;
+const HEADER = 11, STRING_ENTRY = 3, RASTER_ENTRY = 6, STRIDE = 24, SPRITE_ENTRY = 7, RUN_ENTRY = 7, DAMAGE_ENTRY = 4;
 const CAMERA = 1, SPRITE = 2, IMAGE = 3, TEXT = 4, CLIP_PUSH = 5, CLIP_POP = 6, RECT = 7, PARTICLE = 8;
 const MASK_CLEAR = 9, MASK_STAMP = 10, MASK_FILL = 11;
 const ASSET = 1, MAP = 3, BOX = 3, COLOUR = 9, CUT = 13, MASK = 17, MASK_MODE = 18, MASK_ALPHA = 19, FLAGS = 20;
@@ -43,7 +43,7 @@ export function createRenderer(canvas, clearColour) {
   let bytes = new Uint8Array(4096);
   let count = 0;
   let ready = false;
-  const stats = { records: 0, sprites: 0, texts: 0, waiting: 0, closedClips: 0, runs: 0, cachedRuns: 0, madeRuns: 0, cache: true, sized: 0, parts: 0, windowsMade: 0 };
+  const stats = { records: 0, sprites: 0, texts: 0, waiting: 0, closedClips: 0, runs: 0, cachedRuns: 0, madeRuns: 0, cache: true, sized: 0, parts: 0, windowsMade: 0, redrawn: 1 };
   // Unchanged runs the engine named, kept as pictures by run id; a run not named in a frame is dropped.
   const layers = new Map();
   const spare = [];
@@ -53,6 +53,17 @@ export function createRenderer(canvas, clearColour) {
   let sizedPixels = 0;
   // Pictures drawn scaled while their shown-size raster is still to come: a cached layer holding one is not kept.
   let provisional = 0;
+  // The screen keeps the last frame's pixels, and a frame redraws only where the engine says they may differ. The
+  // engine knows records, not rasters: a picture drawn scaled or not yet decoded changes under the same numbers, so
+  // its box is redrawn in the next frame too. Whole frames after anything the engine could not see (a skipped or
+  // repeated packet, a new canvas size, a restored context, a font that came late, the cached layers off).
+  let shownFrame = -1, shownWidth = -1, shownHeight = -1, stale = true;
+  const carried = [], carriedNext = [];
+  const COUNTED = ['sprites', 'texts', 'waiting', 'sized', 'parts', 'cachedRuns', 'madeRuns'], counted = {};
+  // Test mode: no raster is made or dropped while a frame is drawn again to be compared, so both drawings take the same.
+  let frozen = false;
+  canvas.addEventListener('contextrestored', () => { stale = true; });
+  document.fonts?.addEventListener?.('loadingdone', () => { stale = true; });
 
   // A canvas for a run's picture, w × h, cleared; null when none can be made (a zero size, memory refused).
   function layerCanvas(w, h) {
@@ -206,6 +217,7 @@ export function createRenderer(canvas, clearColour) {
       return raster;
     }
     const seen = sprite.pending.get(key);
+    if (frozen) return null;
     if (seen === undefined || seen === drawn) {
       if (seen === undefined) {
         if (sprite.pending.size >= 8) sprite.pending.clear();
@@ -275,6 +287,7 @@ export function createRenderer(canvas, clearColour) {
     if (mx < 0 || my < 0) return null;
     provisional++;
     const key = fw * 65536 + fh, seen = sprite.pending.get(key);
+    if (frozen) return null;
     if (seen === undefined || seen === drawn) {
       if (seen === undefined) {
         if (sprite.pending.size >= 8) sprite.pending.clear();
@@ -519,18 +532,79 @@ export function createRenderer(canvas, clearColour) {
     return at;
   }
 
+  // A record's box on the screen, with room for smoothing, redrawn in the next frame.
+  function carry(o) {
+    const n = numbers;
+    let x0, y0, x1, y1;
+    if (n[o] === PARTICLE) {
+      const half = n[o + BOX + 2] / 2;
+      x0 = n[o + BOX] - half; x1 = n[o + BOX] + half; y0 = n[o + BOX + 1] - half; y1 = n[o + BOX + 1] + half;
+    } else {
+      const a = n[o + MAP], b = n[o + MAP + 1], c = n[o + MAP + 2], d = n[o + MAP + 3], e = n[o + MAP + 4], f = n[o + MAP + 5];
+      x0 = Math.min(e, e + a, e + c, e + a + c); x1 = Math.max(e, e + a, e + c, e + a + c);
+      y0 = Math.min(f, f + b, f + d, f + b + d); y1 = Math.max(f, f + b, f + d, f + b + d);
+    }
+    x0 = Math.max(0, Math.floor(x0) - 2); y0 = Math.max(0, Math.floor(y0) - 2);
+    x1 = Math.min(canvas.width, Math.ceil(x1) + 2); y1 = Math.min(canvas.height, Math.ceil(y1) + 2);
+    if (x1 > x0 && y1 > y0) carriedNext.push(x0, y0, x1 - x0, y1 - y0);
+  }
+
+  // Every record in order, a named run from its picture; clips left open are closed.
+  function drawRecords(o, records, runsAt, runs) {
+    let next = 0, runStart = runs > 0 ? numbers[runsAt] : -1;
+    let open = 0;
+    for (let i = 0; i < records; i++, o += STRIDE) {
+      if (i === runStart) {
+        const r = runsAt + next * RUN_ENTRY;
+        runStart = ++next < runs ? numbers[runsAt + next * RUN_ENTRY] : -1;
+        if (drawRun(r, o)) {
+          const skip = numbers[r + 1] - 1;
+          i += skip;
+          o += skip * STRIDE;
+          continue;
+        }
+      }
+      open = drawRecord(numbers[o], o, open);
+    }
+    while (open-- > 0) ctx.restore();
+  }
+
+  // Rectangles (x, y, width, height in a flat list) that overlap become their union, so no pixel is drawn twice over.
+  function mergeOverlapping(list) {
+    for (let merged = true; merged;) {
+      merged = false;
+      for (let i = 0; i < list.length && !merged; i += 4) {
+        for (let j = i + 4; j < list.length; j += 4) {
+          if (!(list[i] < list[j] + list[j + 2] && list[j] < list[i] + list[i + 2] && list[i + 1] < list[j + 1] + list[j + 3] && list[j + 1] < list[i + 1] + list[i + 3])) continue;
+          const x = Math.min(list[i], list[j]), y = Math.min(list[i + 1], list[j + 1]);
+          list[i + 2] = Math.max(list[i] + list[i + 2], list[j] + list[j + 2]) - x;
+          list[i + 3] = Math.max(list[i + 1] + list[i + 3], list[j + 1] + list[j + 3]) - y;
+          list[i] = x;
+          list[i + 1] = y;
+          list.splice(j, 4);
+          merged = true;
+          break;
+        }
+      }
+    }
+  }
+
   // Gives how many clips stay open.
   function drawRecord(kind, o, open) {
     switch (kind) {
       case CAMERA:
         if (numbers[o + CLEARS] === 1) fillBox(o);
         return open;
-      case SPRITE: case IMAGE: case RECT:
-        if (!drawMapped(o)) stats.waiting++;
+      case SPRITE: case IMAGE: case RECT: case PARTICLE: {
+        const scaled = provisional;
+        if (!(kind === PARTICLE ? drawParticle(o) : drawMapped(o))) {
+          stats.waiting++;
+          carry(o);
+        } else if (provisional !== scaled) {
+          carry(o);
+        }
         return open;
-      case PARTICLE:
-        if (!drawParticle(o)) stats.waiting++;
-        return open;
+      }
       case TEXT:
         drawText(numbers, o);
         stats.texts++;
@@ -637,6 +711,40 @@ export function createRenderer(canvas, clearColour) {
     return { name, asset, kind: ['', 'camera', 'sprite', 'image', 'text', '', '', 'rectangle'][kind] };
   }
 
+  function read() { return screen.getImageData(0, 0, canvas.width, canvas.height).data; }
+
+  // The last packet drawn once more (masks are replayed by its first drawing only), then the cached layers as they were.
+  function drawAgain(renderer, cache) {
+    replayMasks = false;
+    try {
+      renderer.draw();
+    } finally {
+      replayMasks = true;
+      layerCache = cache;
+    }
+    return read();
+  }
+
+  // Counted by pixel; where they lie, as a box, tells a cut edge from rounding.
+  function differences(first, second, tolerance) {
+    let differing = 0, largest = 0, left = canvas.width, top = canvas.height, right = -1, bottom = -1;
+    for (let i = 0; i < first.length; i += 4) {
+      const d = Math.max(Math.abs(first[i] - second[i]), Math.abs(first[i + 1] - second[i + 1]), Math.abs(first[i + 2] - second[i + 2]));
+      if (d > largest) largest = d;
+      if (d <= tolerance) continue;
+      differing++;
+      const x = (i / 4) % canvas.width, y = Math.floor(i / 4 / canvas.width);
+      left = Math.min(left, x);
+      right = Math.max(right, x);
+      top = Math.min(top, y);
+      bottom = Math.max(bottom, y);
+    }
+    return {
+      differing, largest, pixels: first.length / 4, width: canvas.width, height: canvas.height,
+      box: differing > 0 ? [left, top, right - left + 1, bottom - top + 1] : null,
+    };
+  }
+
   return {
     // The sprite table, once: each SVG becomes a Blob URL the first time it is drawn, and is decoded then.
     setSprites(numberView, byteView) {
@@ -671,10 +779,33 @@ export function createRenderer(canvas, clearColour) {
       if (count < HEADER) return;
       const records = numbers[4];
       let o = HEADER + numbers[5] * STRING_ENTRY + numbers[6] * RASTER_ENTRY;
+      const runsAt = o + records * STRIDE, runs = layerCache ? numbers[9] : 0;
+      // Where to draw: the engine's damaged rectangles and the boxes carried from the last frame, or everything.
+      const frame = numbers[1], damage = numbers[10];
+      const whole = stale || !layerCache || damage < 0 || frame !== shownFrame + 1 || canvas.width !== shownWidth || canvas.height !== shownHeight
+        || numbers[2] !== canvas.width || numbers[3] !== canvas.height;
+      carried.length = 0;
+      for (const v of carriedNext) carried.push(v);
+      carriedNext.length = 0;
+      shownFrame = frame;
+      shownWidth = canvas.width;
+      shownHeight = canvas.height;
+      stale = false;
       ctx.setTransform(1, 0, 0, 1, 0, 0);
       ctx.globalAlpha = 1;
       ctx.fillStyle = clearColour;
-      ctx.fillRect(0, 0, canvas.width, canvas.height);
+      if (!whole) {
+        const at = runsAt + numbers[9] * RUN_ENTRY;
+        for (let i = 0; i < damage; i++) carried.push(numbers[at + i * DAMAGE_ENTRY], numbers[at + i * DAMAGE_ENTRY + 1], numbers[at + i * DAMAGE_ENTRY + 2], numbers[at + i * DAMAGE_ENTRY + 3]);
+        if (carried.length === 0) {
+          // Nothing differs: the screen already shows this frame. Nothing was drawn, so no raster ages.
+          stats.redrawn = 0;
+          stats.records = records;
+          stats.waiting = 0;
+          return;
+        }
+        mergeOverlapping(carried);
+      }
       stats.records = records;
       stats.sprites = 0;
       stats.texts = 0;
@@ -688,24 +819,41 @@ export function createRenderer(canvas, clearColour) {
       stats.cache = layerCache;
       drawn++;
       sizedPixels = 0;
-      if (drawn % UNUSED_DRAWS === 0) dropUnusedRasters();
-      const runsAt = o + records * STRIDE, runs = layerCache ? numbers[9] : 0;
-      let next = 0, runStart = runs > 0 ? numbers[runsAt] : -1;
-      let open = 0;
-      for (let i = 0; i < records; i++, o += STRIDE) {
-        if (i === runStart) {
-          const r = runsAt + next * RUN_ENTRY;
-          runStart = ++next < runs ? numbers[runsAt + next * RUN_ENTRY] : -1;
-          if (drawRun(r, o)) {
-            const skip = numbers[r + 1] - 1;
-            i += skip;
-            o += skip * STRIDE;
-            continue;
+      if (drawn % UNUSED_DRAWS === 0 && !frozen) dropUnusedRasters();
+      if (whole) {
+        stats.redrawn = 1;
+        ctx.fillRect(0, 0, canvas.width, canvas.height);
+        drawRecords(o, records, runsAt, runs);
+      } else {
+        // One rectangle at a time: a clip of one rectangle keeps every draw on the fast path, where a clip of several
+        // made each of them slower than drawing the whole screen.
+        let area = 0;
+        const masksWere = replayMasks;
+        // Masks are worked on before the first rectangle, so every rectangle shows a masked picture alike.
+        if (replayMasks) {
+          for (let i = 0, m = o; i < records; i++, m += STRIDE) {
+            const kind = numbers[m];
+            if (kind === MASK_CLEAR || kind === MASK_STAMP || kind === MASK_FILL) maskOperation(kind, m);
           }
+          replayMasks = false;
         }
-        open = drawRecord(numbers[o], o, open);
+        for (let i = 0; i < carried.length; i += 4) {
+          area += carried[i + 2] * carried[i + 3];
+          ctx.save();
+          ctx.beginPath();
+          ctx.rect(carried[i], carried[i + 1], carried[i + 2], carried[i + 3]);
+          ctx.clip();
+          ctx.fillStyle = clearColour;
+          ctx.fillRect(carried[i], carried[i + 1], carried[i + 2], carried[i + 3]);
+          drawRecords(o, records, runsAt, runs);
+          ctx.restore();
+          // The readout counts each record once.
+          if (i === 0) for (const k of COUNTED) counted[k] = stats[k];
+        }
+        replayMasks = masksWere;
+        for (const k of COUNTED) stats[k] = counted[k];
+        stats.redrawn = Math.min(1, area / (canvas.width * canvas.height));
       }
-      while (open-- > 0) ctx.restore();
       ctx.globalAlpha = 1;
       if (layerCache) dropUnused();
       // Ready once a frame has shown all of its sprites.
@@ -726,40 +874,29 @@ export function createRenderer(canvas, clearColour) {
     // Test mode: the last packet drawn with the cached pictures kept so far and then item by item, and how far the
     // two screens differ. Masks are replayed by the first drawing only.
     compareLayers(tolerance) {
-      const read = () => screen.getImageData(0, 0, canvas.width, canvas.height).data;
       const was = layerCache;
       layerCache = true;
+      stale = true;
       this.draw();
       const cached = read();
       const used = { runs: stats.runs, cachedRuns: stats.cachedRuns, madeRuns: stats.madeRuns };
       layerCache = false;
-      replayMasks = false;
-      try {
-        this.draw();
-      } finally {
-        replayMasks = true;
-        layerCache = was;
-      }
-      const plain = read();
+      const plain = drawAgain(this, was);
       // Pictures the plain drawing took in part, at their shown size, from the window kept for them.
-      const parts = stats.parts;
-      // Counted by pixel; where they lie, as a box, tells a cut edge from rounding.
-      let differing = 0, largest = 0, left = canvas.width, top = canvas.height, right = -1, bottom = -1;
-      for (let i = 0; i < plain.length; i += 4) {
-        const d = Math.max(Math.abs(plain[i] - cached[i]), Math.abs(plain[i + 1] - cached[i + 1]), Math.abs(plain[i + 2] - cached[i + 2]));
-        if (d > largest) largest = d;
-        if (d <= tolerance) continue;
-        differing++;
-        const x = (i / 4) % canvas.width, y = Math.floor(i / 4 / canvas.width);
-        left = Math.min(left, x);
-        right = Math.max(right, x);
-        top = Math.min(top, y);
-        bottom = Math.max(bottom, y);
+      return { ...used, parts: stats.parts, ...differences(cached, plain, tolerance) };
+    },
+    // Test mode: the screen as the frames so far left it, each drawn only where it changed, against the last packet
+    // drawn whole from the same pictures.
+    compareDamage(tolerance) {
+      const kept = read();
+      stale = true;
+      frozen = true;
+      try {
+        const whole = drawAgain(this, layerCache);
+        return differences(kept, whole, tolerance);
+      } finally {
+        frozen = false;
       }
-      return {
-        ...used, parts, differing, largest, pixels: plain.length / 4, width: canvas.width, height: canvas.height,
-        box: differing > 0 ? [left, top, right - left + 1, bottom - top + 1] : null,
-      };
     },
     get frame() { return count >= HEADER ? numbers[1] : 0; },
     // Test mode: the topmost record of the last packet drawn at a canvas point, or null. Records of the names given

@@ -206,6 +206,7 @@ public class DrawListPackerTests
             var records = new List<double[]>();
             for (int i = 0; i < (int)n[4]; i++, at += DrawList.Stride) records.Add(n[at..(at + DrawList.Stride)]);
             at += (int)n[9] * DrawListPacker.RunEntrySize;
+            at += Math.Max(0, (int)n[10]) * DrawListPacker.DamageEntrySize;
             Assert.Equal(n.Length, at);
             return new Packet(n[..DrawListPacker.HeaderSize], strings, rasters, records);
         }

@@ -12,7 +12,10 @@ public class StaticRunsTests
     private const int Width = 1280, Height = 720;
 
     /// <summary>A frame of the fixture: what moves or changes is given; the rest stays put.</summary>
-    public sealed record Scene(double PatientX = 100, float CupboardRed = 1, bool Masked = false, bool Clip = false, int Width = Width, int Height = Height, float? Veil = null);
+    public sealed record Scene(double PatientX = 100, float CupboardRed = 1, bool Masked = false, bool Clip = false, int Width = Width, int Height = Height, float? Veil = null,
+        bool Stamp = false, bool PatientOnTop = false, string Coins = "3 coins", bool Table = true, double TableWidth = 1280, double ClipWidth = 640);
+
+    private static readonly RenderTexture Paint = new(64, 64);
 
     // Records: 0 wall, 1 cupboard, 2 patient, 3 table, 4 the coins' text (with a clip, 3 its push and 6 its pop; with
     // a veil, a see-through screen-wide darkening after the cupboard, at 2, and all after it one later).
@@ -22,20 +25,31 @@ public class StaticRunsTests
         l.AddSprite(DrawCommandKind.Sprite, l.Intern("sprites/cupboard"), l.Intern("Cupboard"), ScreenTransform.Rect(200, 100, 800, 500),
             new Color(s.CupboardRed, 1, 1, 1), Vector4.Zero, -1, 0, 1, 0, 0, 0);
         if (s.Veil is { } veil) l.AddRect(l.Intern("FadeBack"), ScreenTransform.Rect(0, 0, s.Width, s.Height), new Color(0, 0, 0, veil));
-        l.AddSprite(DrawCommandKind.Sprite, l.Intern("sprites/patient"), l.Intern("Patient"), ScreenTransform.Rect(s.PatientX, 300, 120, 200),
-            Color.White, Vector4.Zero, s.Masked ? 3 : -1, 0, 1, 0, 1, 0);
-        if (s.Clip) l.PushClip(0, 0, 640, 720);
-        l.AddSprite(DrawCommandKind.Sprite, l.Intern("sprites/table"), l.Intern("Table"), ScreenTransform.Rect(0, 400, 1280, 320),
-            Color.White, Vector4.Zero, -1, 0, 1, 0, 2, 0);
-        l.AddText(l.Intern("3 coins"), -1, ScreenTransform.Rect(1100, 20, 150, 40), Color.White, 40, 0, -1);
+        if (!s.PatientOnTop) Patient(l, s);
+        if (s.Clip) l.PushClip(0, 0, s.ClipWidth, 720);
+        if (s.Table)
+        {
+            l.AddSprite(DrawCommandKind.Sprite, l.Intern("sprites/table"), l.Intern("Table"), ScreenTransform.Rect(0, 400, s.TableWidth, 320),
+                Color.White, Vector4.Zero, -1, 0, 1, 0, 2, 0);
+        }
+        if (s.PatientOnTop) Patient(l, s);
+        l.AddText(l.Intern(s.Coins), -1, ScreenTransform.Rect(1100, 20, 150, 40), Color.White, 40, 0, -1);
+        if (s.Stamp) l.AddMask(new MaskOperation(DrawCommandKind.MaskStamp, Paint, new Rect(0, 0, 8, 8), 0, 1));
         if (s.Clip) l.PopClip();
     }
+
+    private static void Patient(DrawList l, Scene s) =>
+        l.AddSprite(DrawCommandKind.Sprite, l.Intern("sprites/patient"), l.Intern("Patient"), ScreenTransform.Rect(s.PatientX, 300, 120, 200),
+            Color.White, Vector4.Zero, s.Masked ? 3 : -1, 0, 1, 0, 1, 0);
 
     private sealed class Run
     {
         public readonly DrawList List = new();
         public readonly DrawListPacker Packer = new();
         private long _frame;
+
+        /// <summary>The last packet's damaged rectangles (x, y, width, height); null when it is to be drawn whole.</summary>
+        public (double X, double Y, double W, double H)[]? Damage { get; private set; }
 
         public (int Start, int Count, long Id, double X, double Y, double W, double H)[] Pack(Scene s)
         {
@@ -48,6 +62,9 @@ public class StaticRunsTests
             var runs = new (int, int, long, double, double, double, double)[(int)n[9]];
             for (int i = 0; i < runs.Length; i++, at += DrawListPacker.RunEntrySize)
                 runs[i] = ((int)n[at], (int)n[at + 1], (long)n[at + 2], n[at + 3], n[at + 4], n[at + 5], n[at + 6]);
+            Damage = n[10] == DrawListPacker.WholeFrame ? null : new (double, double, double, double)[(int)n[10]];
+            for (int i = 0; i < Damage?.Length; i++, at += DrawListPacker.DamageEntrySize)
+                Damage[i] = (n[at], n[at + 1], n[at + 2], n[at + 3]);
             Assert.Equal(n.Length, at);
             return runs;
         }
@@ -174,5 +191,57 @@ public class StaticRunsTests
         var starts = Enumerable.Range(0, (int)n[9]).Select(i => (int)n[at + i * DrawListPacker.RunEntrySize]).ToArray();
         Assert.Equal(StaticRuns.MaxRuns, starts.Length);
         Assert.Equal([2, 4, 6], starts);
+    }
+
+    // Boxes are the records' reach with 2 px for smoothed edges, whole pixels, inside the screen.
+    private static readonly (double, double, double, double) PatientBox = (98, 298, 124, 204);
+
+    public static TheoryData<string, Scene, Scene, (double, double, double, double)[]?> Damages => new()
+    {
+        { "nothing changed", new Scene(), new Scene(), [] },
+        { "a move covers where it was and where it is", new Scene(PatientX: 100), new Scene(PatientX: 110), [(98, 298, 134, 204)] },
+        { "a new tint", new Scene(), new Scene(CupboardRed: 0.5f), [(198, 98, 804, 504)] },
+        // The text's box with half its height around it for the glyphs' reach, clamped at the top.
+        { "a new text", new Scene(), new Scene(Coins: "4 coins"), [(1078, 0, 194, 82)] },
+        { "two changes apart are two boxes", new Scene(), new Scene(PatientX: 110, Coins: "4 coins"), [(98, 298, 134, 204), (1078, 0, 194, 82)] },
+        { "what went is damage where it was", new Scene(TableWidth: 300), new Scene(TableWidth: 300, Table: false), [(0, 398, 302, 322)] },
+        // The table came first in the last frame: the patient now over it is drawn again, the table is not.
+        { "a new order", new Scene(), new Scene(PatientOnTop: true), [PatientBox] },
+        { "a masked picture at rest", new Scene(Masked: true), new Scene(Masked: true), [] },
+        { "a masked picture while its mask is painted", new Scene(Masked: true), new Scene(Masked: true, Stamp: true), [PatientBox] },
+        { "a changed clip covers its old and new box", new Scene(Clip: true), new Scene(Clip: true, ClipWidth: 600), [(0, 0, 642, 720)] },
+        { "most of the screen is drawn whole", new Scene(), new Scene(CupboardRed: 0.5f, TableWidth: 1200), null },
+        { "a new screen size is drawn whole", new Scene(), new Scene(Width: 1920, Height: 1080), null },
+    };
+
+    [Theory]
+    [MemberData(nameof(Damages))]
+    public void A_frame_names_where_it_differs_from_the_last_so_the_host_draws_only_there(string because, Scene first, Scene second,
+        (double, double, double, double)[]? expected)
+    {
+        var run = new Run();
+        run.Pack(first);
+        Assert.Null(run.Damage);
+        run.Pack(first);
+        run.Pack(second);
+        Assert.True(expected is null ? run.Damage is null : run.Damage is { } d && expected.SequenceEqual(d.Select(r => (r.X, r.Y, r.W, r.H))),
+            because + ": " + (run.Damage is null ? "whole" : string.Join(" ", run.Damage)));
+    }
+
+    [Fact]
+    public void A_stamp_shows_a_frame_late_and_an_empty_frame_between_makes_the_next_whole()
+    {
+        var run = new Run();
+        run.Pack(new Scene(Masked: true));
+        run.Pack(new Scene(Masked: true, Stamp: true));
+        // A stamp after the picture changes what the picture shows in the next frame, under the same numbers.
+        run.Pack(new Scene(Masked: true));
+        Assert.Equal([PatientBox], run.Damage!.Select(r => (r.X, r.Y, r.W, r.H)));
+        run.Pack(new Scene(Masked: true));
+        Assert.Empty(run.Damage!);
+
+        run.Packer.Forget();
+        run.Pack(new Scene(Masked: true));
+        Assert.Null(run.Damage);
     }
 }
