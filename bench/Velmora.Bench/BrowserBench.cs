@@ -16,7 +16,7 @@ internal static class BrowserBench
     private const int Frames = 600;
 
     /// <summary>
-    /// Every measure; or "load [n]", "floor [throttle]", "stats scene …", "catalogue [rest] [busy]" or "table [--throttle N] [--rest N] [--busy N] [scene …]" alone; or with scene
+    /// Every measure; or "load [n]", "floor [throttle]", "stats scene …", "switch [rounds] [scene …]", "catalogue [rest] [busy]" or "table [--throttle N] [--rest N] [--busy N] [scene …]" alone; or with scene
     /// names only those scenes' frames, each with the cached pictures off and on.
     /// </summary>
     public static async Task<int> RunAsync(string[] scenes)
@@ -46,6 +46,15 @@ internal static class BrowserBench
         if (mode == "floor")
         {
             await BrowserFrameBench.FloorAsync(browser, options, server.Url, scenes.Length > 1 ? int.Parse(scenes[1], CultureInfo.InvariantCulture) : 1, 240);
+            return 0;
+        }
+        if (mode == "switch")
+        {
+            // switch [rounds] [scene …]
+            int rounds = scenes.Length > 1 && int.TryParse(scenes[1], out int r) ? r : 3;
+            var targets = scenes.Skip(2).ToList();
+            if (targets.Count == 0) targets = ["HospitalHallZeroFloor", "XRayCabinet", "GarbageSorting"];
+            await BrowserSwitchBench.RunAsync(browser, options, server.Url, rounds, targets);
             return 0;
         }
         if (mode == "stats")

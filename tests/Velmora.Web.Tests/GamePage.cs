@@ -123,16 +123,21 @@ public sealed class GamePage : IAsyncDisposable
         return last;
     }
 
-    /// <summary>Where a named object shows once it holds still (the view may glide): read again until two reads agree.</summary>
+    /// <summary>
+    /// Where a named object shows once it holds still (the view may glide): read again until three reads in a row agree.
+    /// Two could agree on either side of a bounce's top (a glass flying in past its place and back).
+    /// </summary>
     public async Task<(float X, float Y)> SettledPointOfAsync(string name)
     {
         var last = await PointOfAsync(name);
+        int agreeing = 0;
         for (int i = 0; i < 120; i++)
         {
             for (int f = 0; f < 5; f++) await NextFrameAsync();
             var now = await PointOfAsync(name);
-            if (Math.Abs(now.X - last.X) < 0.5f && Math.Abs(now.Y - last.Y) < 0.5f) return now;
+            agreeing = Math.Abs(now.X - last.X) < 0.5f && Math.Abs(now.Y - last.Y) < 0.5f ? agreeing + 1 : 0;
             last = now;
+            if (agreeing == 2) return now;
         }
         return last;
     }

@@ -181,6 +181,15 @@ public static partial class PageExports
         return SceneSystem.LoadAsync(scene) != null;
     }
 
+    /// <summary>On the test page only: reads every character's skeleton file now (each is read once a run); how many, or -1 elsewhere.</summary>
+    [JSExport]
+    public static int ReadSkeletons()
+    {
+        if (_host == null || !_testMode) return -1;
+        using var scope = _host.Engine.Enter();
+        return AssetLibrary.LoadAll<Engine.Animation.SkeletonData>("skeletons").Length;
+    }
+
     /// <summary>On the test page only: lays the interface probe over the running scene; false elsewhere.</summary>
     [JSExport]
     public static bool ShowProbe()

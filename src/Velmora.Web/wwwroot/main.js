@@ -185,6 +185,7 @@ async function boot() {
     // Every scene of the catalogue, with the need that leads there (or "").
     velmora.catalogue = () => JSON.parse(page.Catalogue());
     velmora.switchTo = (scene) => page.SwitchTo(scene);
+    velmora.readSkeletons = () => page.ReadSkeletons();
     velmora.showProbe = () => page.ShowProbe();
     velmora.showClickProbe = () => page.ShowClickProbe();
     velmora.busyHall = () => page.BusyHall();

@@ -1,0 +1,68 @@
+using System.Globalization;
+using System.Text.Json;
+using Microsoft.Playwright;
+
+namespace Velmora.Bench;
+
+/// <summary>
+/// The first visit to a scene from the menu, in fresh pages: the long tasks (over 50 ms) from the switch until the
+/// scene has settled, with and without the characters' skeleton files read beforehand, alternating.
+/// </summary>
+internal static class BrowserSwitchBench
+{
+    public static async Task RunAsync(IBrowser browser, BrowserNewContextOptions options, string url, int rounds, IReadOnlyList<string> targets)
+    {
+        Console.WriteLine("| Scene | Skeletons read before | Reading them | Longest task after the switch | Long tasks' total | Tasks over 50 ms |");
+        Console.WriteLine("|---|---|---:|---:|---:|---:|");
+        foreach (var target in targets)
+        {
+            foreach (bool read in new[] { false, true })
+            {
+                var longest = new List<double>();
+                var total = new List<double>();
+                var reading = new List<double>();
+                var counts = new List<double>();
+                for (int i = 0; i < rounds; i++)
+                {
+                    var (l, t, r, c) = await VisitAsync(browser, options, url, target, read);
+                    longest.Add(l);
+                    total.Add(t);
+                    reading.Add(r);
+                    counts.Add(c);
+                }
+                Console.WriteLine("| `" + target + "` | " + (read ? "yes" : "no") + " | " + (read ? Ms(Median(reading)) : "—") + " | " + Ms(Median(longest))
+                    + " (" + Ms(longest.Min()) + "–" + Ms(longest.Max()) + ") | " + Ms(Median(total)) + " | " + Median(counts).ToString("0", CultureInfo.InvariantCulture) + " |");
+            }
+        }
+    }
+
+    private static async Task<(double Longest, double Total, double Reading, int Count)> VisitAsync(IBrowser browser, BrowserNewContextOptions options, string url, string target, bool read)
+    {
+        await using var context = await browser.NewContextAsync(options);
+        var page = await context.NewPageAsync();
+        await page.GotoAsync(url + "?test=1&seed=4242&scene=MainMenu");
+        await page.WaitForFunctionAsync("() => (v => v && v.scene === 'MainMenu' && !v.fading && !v.transition && v.frame > 30)(globalThis.velmora?.state())", null,
+            new() { Timeout = 60_000, PollingInterval = 100 });
+        double reading = read ? await page.EvaluateAsync<double>("() => { const t = performance.now(); velmora.readSkeletons(); return performance.now() - t; }") : 0;
+        await page.WaitForTimeoutAsync(500);
+        await page.EvaluateAsync("""
+            s => {
+              globalThis.benchTasks = [];
+              new PerformanceObserver(l => { for (const e of l.getEntries()) benchTasks.push(e.duration); }).observe({ type: 'longtask' });
+              velmora.switchTo(s);
+            }
+            """, target);
+        await page.WaitForFunctionAsync("s => (v => v.scene === s && !v.fading && !v.transition)(velmora.state())", target, new() { Timeout = 60_000, PollingInterval = 100 });
+        await page.WaitForTimeoutAsync(1000);
+        var tasks = (await page.EvaluateAsync<JsonElement>("() => benchTasks")).EnumerateArray().Select(e => e.GetDouble()).ToList();
+        return (tasks.DefaultIfEmpty(0).Max(), tasks.Sum(), reading, tasks.Count);
+    }
+
+    private static double Median(List<double> values)
+    {
+        var sorted = values.Order().ToList();
+        return sorted.Count == 0 ? 0 : sorted.Count % 2 == 1 ? sorted[sorted.Count / 2] : (sorted[sorted.Count / 2 - 1] + sorted[sorted.Count / 2]) / 2;
+    }
+
+    private static string Ms(double ms) => ms.ToString("0", CultureInfo.InvariantCulture) + " ms";
+}
