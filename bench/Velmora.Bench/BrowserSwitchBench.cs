@@ -41,9 +41,23 @@ internal static class BrowserSwitchBench
         await using var context = await browser.NewContextAsync(options);
         var page = await context.NewPageAsync();
         await page.GotoAsync(url + "?test=1&seed=4242&scene=MainMenu");
+        // The menu's own tasks from its third frame on: the skeleton files are read ahead meanwhile.
+        await page.WaitForFunctionAsync("() => globalThis.velmora?.state().frame > 3", null, new() { Timeout = 60_000, PollingInterval = 50 });
+        await page.EvaluateAsync("() => { globalThis.menuTasks = []; new PerformanceObserver(l => { for (const e of l.getEntries()) menuTasks.push(e.duration); }).observe({ type: 'longtask' }); }");
         await page.WaitForFunctionAsync("() => (v => v && v.scene === 'MainMenu' && !v.fading && !v.transition && v.frame > 30)(globalThis.velmora?.state())", null,
             new() { Timeout = 60_000, PollingInterval = 100 });
-        double reading = read ? await page.EvaluateAsync<double>("() => { const t = performance.now(); velmora.readSkeletons(); return performance.now() - t; }") : 0;
+        await page.WaitForTimeoutAsync(1500);
+        var menu = (await page.EvaluateAsync<JsonElement>("() => menuTasks")).EnumerateArray().Select(e => e.GetDouble()).ToList();
+        Console.WriteLine("  the menu's long tasks from its third frame, over its first seconds: " + (menu.Count == 0 ? "none" : string.Join(", ", menu.Select(Ms))));
+        double reading = 0;
+        if (read)
+        {
+            // One file a task, each timed: the first pays for the reader's first use.
+            var each = (await page.EvaluateAsync<JsonElement>("() => velmora.skeletonFiles().map(p => { const t = performance.now(); velmora.readSkeleton(p); return performance.now() - t; })"))
+                .EnumerateArray().Select(e => e.GetDouble()).ToList();
+            reading = each.Sum();
+            Console.WriteLine("  skeleton files read one by one: " + string.Join(", ", each.Select(Ms)));
+        }
         await page.WaitForTimeoutAsync(500);
         await page.EvaluateAsync("""
             s => {

@@ -32,6 +32,7 @@ public static class VelmoraGame
             .AddStartupHook("BackgroungMusicController.StartMusic", BackgroungMusicController.StartMusic)
             .AddStartupHook("NeedController.FillStartNeedsQueue", NeedController.FillStartNeedsQueue)
             .AddStartupHook("ShopDisabler.CreateVoiceSkipObject", ShopDisabler.CreateVoiceSkipObject)
+            .AddStartupHook("SkeletonReadAhead.Start", SkeletonReadAhead.Start)
             .AddEarlyHook("StoredKeys.Check", StoredKeys.Check)
             .AddEarlyHook("SleeplessSceneOffer", static () => SceneLoaderBase.RegisterAutomaticOffer(static () => new SleeplessSceneOffer()))
             .Template(ServiceFade.template_path, FadeScreenTemplate.Builder(FadeColor))

@@ -80,7 +80,7 @@ public sealed class SkeletonData
         SkeletonFile? file;
         try
         {
-            file = JsonSerializer.Deserialize(json, SkeletonJson.Default.SkeletonFile);
+            file = SkeletonPlainReader.TryRead(json) ?? JsonSerializer.Deserialize(json, SkeletonJson.Default.SkeletonFile);
         }
         catch (JsonException ex)
         {

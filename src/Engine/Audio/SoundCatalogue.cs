@@ -1,14 +1,14 @@
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Engine.Platform;
+using static Engine.Platform.PlainJson;
 
 namespace Engine.Audio;
 
 /// <summary>The game's list of clips by folder, as read from its catalogue asset.</summary>
 public sealed class SoundCatalogue
 {
-    private static readonly JsonReaderOptions PlainOptions = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
-
     [JsonPropertyName("folders")]
     public List<SoundFolder> Folders { get; set; } = new();
 
@@ -22,7 +22,7 @@ public sealed class SoundCatalogue
     {
         try
         {
-            var reader = new Utf8JsonReader(Encoding.UTF8.GetBytes(json), PlainOptions);
+            var reader = new Utf8JsonReader(Encoding.UTF8.GetBytes(json), PlainJson.Options);
             if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject) return null;
             var catalogue = new SoundCatalogue();
             while (Member(ref reader) is { } name)
@@ -76,30 +76,6 @@ public sealed class SoundCatalogue
             }
         }
         return folder;
-    }
-
-    /// <summary>The next member's name with its value's first token read, or null at the object's end.</summary>
-    private static string? Member(ref Utf8JsonReader reader)
-    {
-        if (Step(ref reader) == JsonTokenType.EndObject) return null;
-        Expect(ref reader, JsonTokenType.PropertyName);
-        var name = reader.GetString()!;
-        Step(ref reader);
-        return name;
-    }
-
-    private static JsonTokenType Step(ref Utf8JsonReader reader) =>
-        reader.Read() ? reader.TokenType : throw new FormatException("the text ends early");
-
-    private static string Text(ref Utf8JsonReader reader)
-    {
-        Expect(ref reader, JsonTokenType.String);
-        return reader.GetString()!;
-    }
-
-    private static void Expect(ref Utf8JsonReader reader, JsonTokenType token)
-    {
-        if (reader.TokenType != token) throw new FormatException("not the expected " + token);
     }
 }
 

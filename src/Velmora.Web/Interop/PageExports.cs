@@ -181,13 +181,22 @@ public static partial class PageExports
         return SceneSystem.LoadAsync(scene) != null;
     }
 
-    /// <summary>On the test page only: reads every character's skeleton file now (each is read once a run); how many, or -1 elsewhere.</summary>
+    /// <summary>On the test page only: the characters' skeleton files, by name, comma-separated; "" elsewhere.</summary>
     [JSExport]
-    public static int ReadSkeletons()
+    public static string SkeletonFiles()
     {
-        if (_host == null || !_testMode) return -1;
+        if (_host == null || !_testMode) return "";
         using var scope = _host.Engine.Enter();
-        return AssetLibrary.LoadAll<Engine.Animation.SkeletonData>("skeletons").Length;
+        return string.Join(",", _host.Engine.Definition.Assets.PathsUnder("skeletons"));
+    }
+
+    /// <summary>On the test page only: reads one skeleton file now (each is read once a run); false elsewhere.</summary>
+    [JSExport]
+    public static bool ReadSkeleton(string path)
+    {
+        if (_host == null || !_testMode) return false;
+        using var scope = _host.Engine.Enter();
+        return AssetLibrary.Load<Engine.Animation.SkeletonData>(path) != null;
     }
 
     /// <summary>On the test page only: lays the interface probe over the running scene; false elsewhere.</summary>

@@ -185,7 +185,8 @@ async function boot() {
     // Every scene of the catalogue, with the need that leads there (or "").
     velmora.catalogue = () => JSON.parse(page.Catalogue());
     velmora.switchTo = (scene) => page.SwitchTo(scene);
-    velmora.readSkeletons = () => page.ReadSkeletons();
+    velmora.skeletonFiles = () => page.SkeletonFiles().split(',').filter(Boolean);
+    velmora.readSkeleton = (path) => page.ReadSkeleton(path);
     velmora.showProbe = () => page.ShowProbe();
     velmora.showClickProbe = () => page.ShowClickProbe();
     velmora.busyHall = () => page.BusyHall();
