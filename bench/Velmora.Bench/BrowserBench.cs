@@ -75,6 +75,12 @@ internal static class BrowserBench
                     await page.WaitForTimeoutAsync(500);
                     Console.WriteLine(scene + ": " + await page.EvaluateAsync<string>("() => JSON.stringify(velmora.state().draw)"));
                 }
+                // The share of the screen each of 120 frames drew: whole, in part, or not at all.
+                var shares = (await page.EvaluateAsync<JsonElement>(
+                    "() => new Promise(r => { const out = []; const f = () => { out.push(velmora.state().draw.redrawn); if (out.length < 120) requestAnimationFrame(f); else r(out); }; requestAnimationFrame(f); })"))
+                    .EnumerateArray().Select(e => e.GetDouble()).ToList();
+                Console.WriteLine(scene + ": of 120 frames " + shares.Count(x => x >= 1) + " whole, " + shares.Count(x => x > 0 && x < 1) + " in part (mean share "
+                    + shares.Where(x => x > 0 && x < 1).DefaultIfEmpty(0).Average().ToString("0.00", CultureInfo.InvariantCulture) + "), " + shares.Count(x => x == 0) + " not drawn");
             }
             return 0;
         }

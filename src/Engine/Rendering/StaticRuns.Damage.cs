@@ -31,7 +31,8 @@ internal sealed partial class StaticRuns
     // one of the records before it (the order changed, so what overlaps may have swapped); a record of the last
     // frame left without an equal is damage where it was. A masked picture is damage while masks are worked on in
     // this frame or the last (a stamp after the picture shows a frame later), since its mask changes under the same
-    // numbers. Cameras and clips are damage over their boxes; clip pops and mask records draw nothing.
+    // numbers. Cameras and clips are damage over their boxes; clip pops, mask records and what has no opacity draw
+    // nothing.
     private void FindDamage(double[] numbers, int at, int count, bool fresh, bool masksReplaced)
     {
         _damage.Clear();
@@ -56,10 +57,10 @@ internal sealed partial class StaticRuns
                 _seen[same] = true;
                 latest = Math.Max(latest, same);
             }
-            if (damaged) AddDamage(numbers, o);
+            if (damaged && !Unseen(numbers, o)) AddDamage(numbers, o);
         }
         for (int j = 0; j < _previousCount; j++)
-            if (!_seen[j]) AddDamage(_previous, j * DrawList.Stride);
+            if (!_seen[j] && !Unseen(_previous, j * DrawList.Stride)) AddDamage(_previous, j * DrawList.Stride);
         double area = 0;
         foreach (var d in _damage) area += d.Width * d.Height;
         if (area > WholeShare * _width * _height)
@@ -68,6 +69,12 @@ internal sealed partial class StaticRuns
             _damage.Clear();
         }
     }
+
+    // A picture, text or rectangle of no opacity draws nothing, wherever it is: a see-through veil whose box shifts by
+    // a rounding every frame made every frame whole.
+    private static bool Unseen(double[] n, int o) =>
+        (DrawCommandKind)(int)n[o + DrawList.FieldKind] is DrawCommandKind.Sprite or DrawCommandKind.Image or DrawCommandKind.Rect or DrawCommandKind.Text or DrawCommandKind.Particle
+        && !(n[o + DrawList.FieldColor + 3] > 0);
 
     private void AddDamage(double[] n, int o)
     {

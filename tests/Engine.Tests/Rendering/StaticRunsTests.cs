@@ -13,7 +13,7 @@ public class StaticRunsTests
 
     /// <summary>A frame of the fixture: what moves or changes is given; the rest stays put.</summary>
     public sealed record Scene(double PatientX = 100, float CupboardRed = 1, bool Masked = false, bool Clip = false, int Width = Width, int Height = Height, float? Veil = null,
-        bool Stamp = false, bool PatientOnTop = false, string Coins = "3 coins", bool Table = true, double TableWidth = 1280, double ClipWidth = 640);
+        bool Stamp = false, bool PatientOnTop = false, string Coins = "3 coins", bool Table = true, double TableWidth = 1280, double ClipWidth = 640, double VeilShift = 0);
 
     private static readonly RenderTexture Paint = new(64, 64);
 
@@ -24,7 +24,7 @@ public class StaticRunsTests
         l.AddRect(l.Intern("Wall"), ScreenTransform.Rect(-20, -20, 1320, 760), new Color(0.8f, 0.9f, 1, 1));
         l.AddSprite(DrawCommandKind.Sprite, l.Intern("sprites/cupboard"), l.Intern("Cupboard"), ScreenTransform.Rect(200, 100, 800, 500),
             new Color(s.CupboardRed, 1, 1, 1), Vector4.Zero, -1, 0, 1, 0, 0, 0);
-        if (s.Veil is { } veil) l.AddRect(l.Intern("FadeBack"), ScreenTransform.Rect(0, 0, s.Width, s.Height), new Color(0, 0, 0, veil));
+        if (s.Veil is { } veil) l.AddRect(l.Intern("FadeBack"), ScreenTransform.Rect(-s.VeilShift, 0, s.Width + s.VeilShift, s.Height), new Color(0, 0, 0, veil));
         if (!s.PatientOnTop) Patient(l, s);
         if (s.Clip) l.PushClip(0, 0, s.ClipWidth, 720);
         if (s.Table)
@@ -210,6 +210,9 @@ public class StaticRunsTests
         { "a masked picture at rest", new Scene(Masked: true), new Scene(Masked: true), [] },
         { "a masked picture while its mask is painted", new Scene(Masked: true), new Scene(Masked: true, Stamp: true), [PatientBox] },
         { "a changed clip covers its old and new box", new Scene(Clip: true), new Scene(Clip: true, ClipWidth: 600), [(0, 0, 642, 720)] },
+        // A veil of no opacity whose box moves by a rounding draws nothing; made visible it is drawn where it is.
+        { "an unseen veil that shifts", new Scene(Veil: 0), new Scene(Veil: 0, VeilShift: 0.001), [] },
+        { "a veil coming in", new Scene(Veil: 0), new Scene(Veil: 0.1f), null },
         { "most of the screen is drawn whole", new Scene(), new Scene(CupboardRed: 0.5f, TableWidth: 1200), null },
         { "a new screen size is drawn whole", new Scene(), new Scene(Width: 1920, Height: 1080), null },
     };
