@@ -26,6 +26,8 @@ public class WashTheFloorsTests(BrowserFixture browser)
             if (await game.Page.EvaluateAsync<bool>("n => velmora.pointOf(n) === null", gone)) return;
             // From where it rests: on a loaded machine it may still be gliding back from the last one.
             var from = await game.SettledPointOfAsync(held);
+            // The last stroke may have wiped it after all, fading while what is held came to rest.
+            if (await game.Page.EvaluateAsync<bool>("n => velmora.pointOf(n) === null", gone)) return;
             var to = await game.PointOfAsync(onto);
             // What is held lies up and to the left of the finger.
             await PlayroomTests.Drag(game, touch, from, (to.X + unit * 0.5f, to.Y + unit * 0.5f));
