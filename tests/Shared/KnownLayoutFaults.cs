@@ -2,10 +2,9 @@ namespace Velmora.Plays;
 
 /// <summary>
 /// Plays and first frames (a scene or play and a shape: "intro 4x3", "HikeBurn 19.5x9") whose layout does not yet fit,
-/// each with what the checks find there: they are reported, not failed, until their mend lands. A listed play that
-/// plays through fails the run until it is taken off; a listed first frame that passes is noted on the contact sheet
-/// (a location's first view is its overview or, a moment later, its zoom, so one can pass on one run and not the
-/// next). The checks themselves never bend to this list; both players read it.
+/// each with what the checks find there: they are reported, not failed, until their mend lands, and a listed pair that
+/// passes fails the run until it is taken off, so the list never outlives its faults. The checks themselves never
+/// bend to this list; every runner (the headless plays, the page's plays and first frames) judges by <see cref="Judge"/>.
 /// </summary>
 public static class KnownLayoutFaults
 {
@@ -14,22 +13,34 @@ public static class KnownLayoutFaults
         // First settled frames: the share of each edge line drawn on by nothing, and hit areas under a fingertip.
     };
 
-    /// <summary>Runs a listed play: a failure passes (its text is given back), a pass fails; an unlisted play runs as it is.</summary>
+    /// <summary>What a run of a pair comes to: the failure to report (null when it passes) and the note kept beside it.</summary>
+    public readonly record struct Verdict(string? Failure, string Note);
+
+    /// <summary>
+    /// The one rule for a pair's run, given what its checks found (null when nothing): an unlisted pair fails on what
+    /// was found; a listed one passes on it, noted as known; a listed one that finds nothing fails.
+    /// </summary>
+    public static Verdict Judge(string key, string? found)
+    {
+        bool known = Open.TryGetValue(key, out var why);
+        if (found == null) return new(known ? key + " now plays through: take it off KnownLayoutFaults.Open" : null, "");
+        return known ? new(null, "known: " + why + "\n" + found) : new(found, found);
+    }
+
+    /// <summary>Runs a play by <see cref="Judge"/>: the note is given back, a failure thrown.</summary>
     public static string Run(string key, Action play)
     {
-        if (!Open.ContainsKey(key))
-        {
-            play();
-            return "";
-        }
+        string? found = null;
         try
         {
             play();
         }
         catch (Xunit.Sdk.XunitException e)
         {
-            return "known: " + Open[key] + "\n" + e.Message;
+            found = e.Message;
         }
-        throw new Xunit.Sdk.XunitException(key + " now plays through: take it off KnownLayoutFaults.Open");
+        var verdict = Judge(key, found);
+        if (verdict.Failure != null) throw new Xunit.Sdk.XunitException(verdict.Failure);
+        return verdict.Note;
     }
 }

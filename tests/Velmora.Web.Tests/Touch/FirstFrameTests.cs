@@ -13,11 +13,13 @@ public abstract class FirstFrameTests(BrowserFixture browser, int lane)
 {
     public const int Lanes = 3;
 
+    /// <summary>Which share of the catalogue this lane opens: every <see cref="Lanes"/>th scene from this one.</summary>
+    public int Lane => lane;
+
     protected async Task PlayLaneAsync()
     {
         var catalogue = await CatalogueAsync(browser);
         var failures = new List<string>();
-        var mended = new List<string>();
         for (int i = lane; i < catalogue.Count; i += Lanes)
         {
             var (scene, need) = catalogue[i];
@@ -25,14 +27,10 @@ public abstract class FirstFrameTests(BrowserFixture browser, int lane)
             {
                 var faults = await FirstFrameAsync(browser, scene, need, shape);
                 string key = scene + " " + shape.Name;
-                bool known = KnownLayoutFaults.Open.ContainsKey(key);
-                if (faults.Count > 0 && !known) failures.Add(key + ": " + string.Join("; ", faults));
-                if (faults.Count == 0 && known) mended.Add(key);
+                if (KnownLayoutFaults.Judge(key, faults.Count > 0 ? string.Join("; ", faults) : null).Failure is { } failure)
+                    failures.Add(failure.StartsWith(key, StringComparison.Ordinal) ? failure : key + ": " + failure);
             }
         }
-        // A listed pair that passes is noted, not failed: a location's first view may be its overview or, a moment
-        // later, its zoom on the patient, so a pair can pass on one run and not on the next.
-        if (mended.Count > 0) await File.WriteAllTextAsync(Path.Combine(ScreensFolder(browser), "passing-" + lane + ".txt"), string.Join("\n", mended));
         ContactSheet.Write(ScreensFolder(browser));
         Assert.True(failures.Count == 0, "first frames a child cannot play as shown:\n" + string.Join("\n", failures));
     }
@@ -113,8 +111,6 @@ internal static class ContactSheet
             .Append("<style>body{font:14px sans-serif}td{vertical-align:top;padding:4px}img{width:320px;border:1px solid #888}.bad{color:#b00}</style><table><tr><th>scene</th>");
         foreach (var shape in Shape.All) html.Append("<th>").Append(shape).Append("</th>");
         html.Append("</tr>");
-        foreach (var passing in Directory.GetFiles(folder, "passing-*.txt"))
-            html.Append("<tr><td colspan='5'>Listed as not fitting yet, but passed on this run: ").Append(System.Net.WebUtility.HtmlEncode(File.ReadAllText(passing).Replace("\n", ", ", StringComparison.Ordinal))).Append("</td></tr>");
         foreach (var scene in shots.Select(s => s.Scene).Distinct().Order(StringComparer.Ordinal))
         {
             html.Append("<tr><td>").Append(scene).Append("</td>");
