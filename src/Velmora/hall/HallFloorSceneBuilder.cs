@@ -46,7 +46,7 @@ internal static class HallFloorSceneBuilder
         if (floor.Props.HasFlag(HallProps.ExamCorner)) ExamCornerBuilder.Add(scene, holder._characterIdentifiers);
         var coins = HallCoinsBuilder.Add(waiting);
         // A healthy patient's gift shows and counts here as a department's does, rather than the number just changing.
-        CoinGiftBadge.AddWaiting(interaction);
+        CoinGiftBadge.AddWaiting(scene, interaction);
         var tv = floor.Scene == Scenes.HospitalHallZeroFloor ? TvBuilder.Add(scene, panel, interaction) : null;
         HallIconsBuilder.Add(scene, camera, view, panel)._characterBottomPanel = waiting;
         HallPatientPartsBuilder.Add(holder._characterIdentifiers);

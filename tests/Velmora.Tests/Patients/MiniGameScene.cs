@@ -52,7 +52,7 @@ internal static class MiniGameScene
         controller._items.Add(step.AddComponent<TapStep>());
         new SceneObject("End").AddComponent<CureOnLastStep>();
 
-        var ending = CoinGiftBadge.Add(lockObject);
+        var ending = CoinGiftBadge.Add(scene, lockObject);
         // Without its badge the canvas shows and nothing on it ever closes.
         if (!WithBadge) Objects.DestroyNow(ending._canvasCoins!.GetComponentInChildren<UIGiftCoins>(true)!.SceneObject);
 

@@ -64,7 +64,7 @@ internal static class FillAmbulanceMedicationsSceneBuilder
 
         var controller = scene.Add<SceneController>();
         controller._sceneSwitcher = switcher;
-        CoinGiftBadge.Add();
+        CoinGiftBadge.Add(scene);
         PraisePanelBuilder.Add(scene);
     }
 

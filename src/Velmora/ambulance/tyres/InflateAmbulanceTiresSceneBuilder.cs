@@ -58,7 +58,7 @@ internal static class InflateAmbulanceTiresSceneBuilder
         prompt._parametersPrompt = Hint(prompt.SceneObject);
         PromptHints.Add(scene, [flat.SceneObject, prompt.SceneObject, wheel.SceneObject, pump.SceneObject]);
 
-        CoinGiftBadge.Add();
+        CoinGiftBadge.Add(scene);
         PraisePanelBuilder.Add(scene);
     }
 
@@ -117,7 +117,7 @@ internal static class InflateAmbulanceTiresSceneBuilder
     {
         var wheel = scene.TapTarget<BrokeWheel>("BrokeWheel", "sprites/ambulance/tyres/wheel_flat", WheelAt, 4, radius: 0.9f);
         wheel._cameraModificator = modificator;
-        wheel._particleSystem = PlayroomFrame.Sparkle(scene, "WheelPuff", WheelAt, wheel.SceneObject, 8);
+        wheel._particleSystem = StarBurst.Ring(scene, "WheelPuff", WheelAt, wheel.SceneObject, 8);
         Hint(wheel.SceneObject);
         return wheel;
     }
@@ -140,7 +140,7 @@ internal static class InflateAmbulanceTiresSceneBuilder
         wheel._parentBolts = boltsHolder;
         for (int i = 0; i < BoltCount; i++) wheel._pointsOnWheel.Add(scene.Point("PointOnWheel/" + i, BoltOnWheel(i)));
         wheel._animator = SceneBuilding.PlaceholderAnimator(wheel.SceneObject, "ServiceableWheel", ("Connect", 0.5f), ("pumping", 0.6f));
-        PlayroomFrame.Sparkle(scene, "WheelStars", GoodWheelAway, wheel.SceneObject, 8);
+        StarBurst.Ring(scene, "WheelStars", GoodWheelAway, wheel.SceneObject, 8);
         Hint(wheel.SceneObject);
         return wheel;
     }

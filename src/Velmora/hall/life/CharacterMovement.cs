@@ -98,12 +98,17 @@ public class CharacterMovement : InteractiveObject
         base.OnEnable();
         _moveTo ??= MoveTo;
         OnCompleteMove += _moveTo;
+        _onTouch ??= OnTouch;
+        RaycastOutput.OnSomewerePointerDown += _onTouch;
+        RaycastOutput.OnSomewereTouch += _onTouch;
     }
 
     protected override void OnDisable()
     {
         base.OnDisable();
         OnCompleteMove -= _moveTo;
+        RaycastOutput.OnSomewerePointerDown -= _onTouch;
+        RaycastOutput.OnSomewereTouch -= _onTouch;
         _currTween?.Kill();
         _moveTween?.Kill();
         StopAllRoutines();
@@ -263,6 +268,17 @@ public class CharacterMovement : InteractiveObject
         if (!door.IsAlive()) return;
         door.OpenDoor(false);
         door.SetInteractiveTrue();
+    }
+
+    private Action<Vector3, Vector3>? _onTouch;
+
+    // Only the walker hit cheers: another on the floor goes on with its walk.
+    private void OnTouch(Vector3 from, Vector3 to) =>
+        RaycastOutput.OnClick<CharacterMovement>(from, to, w => { if (w == this) PlayJoi(); }, null);
+
+    /// <summary>The walker's cheer when a child taps it; it walks on after.</summary>
+    public virtual void PlayJoi()
+    {
     }
 
     protected virtual void SetAnimation(AnimationName name)

@@ -12,27 +12,6 @@ public class DoctorHallMovement : CharacterMovement
     public const float JoiPause = 1.1f;
 
     public string _prevAnimation = "Idle";
-    private Action<Vector3, Vector3>? _onTouch;
-
-    protected override void OnEnable()
-    {
-        base.OnEnable();
-        _onTouch ??= OnTouch;
-        RaycastOutput.OnSomewerePointerDown += _onTouch;
-        RaycastOutput.OnSomewereTouch += _onTouch;
-    }
-
-    protected override void OnDisable()
-    {
-        base.OnDisable();
-        RaycastOutput.OnSomewerePointerDown -= _onTouch;
-        RaycastOutput.OnSomewereTouch -= _onTouch;
-    }
-
-    // Only the doctor hit cheers: another doctor on the floor goes on with his walk.
-    private void OnTouch(Vector3 from, Vector3 to) =>
-        RaycastOutput.OnClick<DoctorHallMovement>(from, to, d => { if (d == this) PlayJoi(); }, null);
-
     protected override void SetAnimation(AnimationName name)
     {
         _animator?.SetBool(_prevAnimation, false);
@@ -54,7 +33,7 @@ public class DoctorHallMovement : CharacterMovement
     protected override void Rotate(Vector3 target) =>
         Transform.Rotation = target.X > Transform.Position.X ? Quaternion.Identity : Quaternion.CreateFromYawPitchRoll(MathF.PI, 0, 0);
 
-    public void PlayJoi()
+    public override void PlayJoi()
     {
         if (!isInteractive) return;
         _currTween?.Pause();

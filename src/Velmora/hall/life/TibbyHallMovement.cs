@@ -12,26 +12,6 @@ public class TibbyHallMovement : CharacterMovement
     public const float JoiPause = 1.1f;
 
     public string _prevAnimation = "Idle";
-    private Action<Vector3, Vector3>? _onTouch;
-
-    protected override void OnEnable()
-    {
-        base.OnEnable();
-        _onTouch ??= OnTouch;
-        RaycastOutput.OnSomewerePointerDown += _onTouch;
-        RaycastOutput.OnSomewereTouch += _onTouch;
-    }
-
-    protected override void OnDisable()
-    {
-        base.OnDisable();
-        RaycastOutput.OnSomewerePointerDown -= _onTouch;
-        RaycastOutput.OnSomewereTouch -= _onTouch;
-    }
-
-    private void OnTouch(Vector3 from, Vector3 to) =>
-        RaycastOutput.OnClick<TibbyHallMovement>(from, to, t => { if (t == this) PlayJoi(); }, null);
-
     protected override void SetAnimation(AnimationName name)
     {
         if (name != AnimationName.Idle) return;
@@ -49,7 +29,7 @@ public class TibbyHallMovement : CharacterMovement
         _animator?.SetBool(_prevAnimation, true);
     }
 
-    public void PlayJoi()
+    public override void PlayJoi()
     {
         if (!isInteractive) return;
         StopSteps();

@@ -25,6 +25,10 @@ internal static class StarBurst
         return burst.SceneObject;
     }
 
+    /// <summary>A ring of twelve stars that waits to be played where something is won (a game's piece, a wheel pumped up).</summary>
+    public static ParticleSystem Ring(Scene scene, string name, Vector3 at, SceneObject? parent = null, int order = 20) =>
+        Sparkle(scene, name, at, parent, order, count: 12, circle: true);
+
     /// <summary>A small burst that waits to be played where one thing lands (a slot filled, a zone heard, a step done).</summary>
     public static ParticleSystem Sparkle(Scene scene, string name, Vector3 at, SceneObject? parent = null, int order = 25, float size = 0.3f,
         float speed = 3f, float lifetime = 0.6f, float? duration = null, int count = 8, string sprite = "sprites/kit/star", bool circle = false)

@@ -21,28 +21,28 @@ internal static class CoinGiftBadge
     /// The common end of a mini-game: the canvas hidden until <see cref="SwitchSceneAfterGift"/> shows it for the gift
     /// of 5 (the backdrop's trigger off while it shows, so taps on it do nothing), then the praise panel.
     /// </summary>
-    public static SwitchSceneAfterGift Add(GlobalSceneInteractionController? sceneLock = null)
+    public static SwitchSceneAfterGift Add(Scene scene, GlobalSceneInteractionController? sceneLock = null)
     {
-        var canvas = Canvas(sceneLock, withBackdrop: true);
+        var canvas = Canvas(scene, sceneLock, withBackdrop: true);
         canvas.SetActive(false);
-        var ending = new SceneObject("SwitchSceneAfterGift").AddComponent<SwitchSceneAfterGift>();
+        var ending = scene.Add<SwitchSceneAfterGift>("SwitchSceneAfterGift");
         ending._canvasCoins = canvas;
         return ending;
     }
 
     /// <summary>The badge listening from the start, drawn only while it shows a gift, for a scene that goes on after one: no backdrop.</summary>
-    public static UIGiftCoins AddWaiting(GlobalSceneInteractionController? sceneLock = null)
+    public static UIGiftCoins AddWaiting(Scene scene, GlobalSceneInteractionController? sceneLock = null)
     {
-        var gift = Canvas(sceneLock, withBackdrop: false).GetComponentInChildren<UIGiftCoins>(true)!;
+        var gift = Canvas(scene, sceneLock, withBackdrop: false).GetComponentInChildren<UIGiftCoins>(true)!;
         // Out of sight until a gift comes: the scene goes on under it.
         gift._hiddenWhenIdle = [gift.GetComponent<Image>()!, gift._coinText!];
         gift.SetDrawn(false);
         return gift;
     }
 
-    private static SceneObject Canvas(GlobalSceneInteractionController? sceneLock, bool withBackdrop)
+    private static SceneObject Canvas(Scene scene, GlobalSceneInteractionController? sceneLock, bool withBackdrop)
     {
-        var canvas = SceneBuilding.Canvas("Coins", 10);
+        var canvas = scene.Canvas("Coins", 10);
         if (withBackdrop)
         {
             var backdrop = RectTransform.Create("Backdrop", canvas.SceneObject);

@@ -141,7 +141,7 @@ internal static class PharmacyOintmentSceneBuilder
             var tick = scene.Sprite("Tick", "sprites/pharmacy/tick", at + new Vector3(0.85f, 0, 0), 4, line).SceneObject;
             tick.SetActive(false);
             item._spriteRendererSelectedFlag = tick;
-            item._particle = Playroom.PlayroomFrame.Sparkle(scene, "Stars", at, line, 5);
+            item._particle = StarBurst.Ring(scene, "Stars", at, line, 5);
             items.Add(item);
         }
         return items;
@@ -167,7 +167,7 @@ internal static class PharmacyOintmentSceneBuilder
         effect._animator = animator;
         effect._AnimationClipOpenIngredient = clip;
         effect._sprite = o.GetComponent<SpriteRenderer>();
-        effect._particle = Playroom.PlayroomFrame.Sparkle(scene, "Sparkle", kind.At, o, 9);
+        effect._particle = StarBurst.Ring(scene, "Sparkle", kind.At, o, 9);
         effect._color = kind.Color;
         effect._soundOnEnabled = kind.Voice;
         var ingredient = o.AddComponent<IngredientOintment>();
@@ -231,7 +231,7 @@ internal static class PharmacyOintmentSceneBuilder
         stupa._boxIngredients = box;
         stupa._finalPoint = scene.Point("StupaFinalPoint", new Vector3(13f, MortarPoint.Y, 0));
         stupa._liquid = [liquid];
-        stupa._particle = Playroom.PlayroomFrame.Sparkle(scene, "StupaParticle", MortarPoint + new Vector3(0, 0.6f, 0), mortar, 13);
+        stupa._particle = StarBurst.Ring(scene, "StupaParticle", MortarPoint + new Vector3(0, 0.6f, 0), mortar, 13);
         stupa._mixingClip = mix;
         stupa._pouringClip = pour;
         Prompt(mortar, 5f, PromptHints.Tap);
@@ -265,7 +265,7 @@ internal static class PharmacyOintmentSceneBuilder
             component._dropSlot = slot;
             component._pointStart = scene.Point(name + "Point", shown);
             component._audioClipOnEnable = "vl_hosp-67";
-            component.particle = Playroom.PlayroomFrame.Sparkle(scene, "Sparkle", shown, part.SceneObject, 6);
+            component.particle = StarBurst.Ring(scene, "Sparkle", shown, part.SceneObject, 6);
             part.SceneObject.SetActive(false);
             jar._jarComponents.Add(component);
         }

@@ -57,7 +57,7 @@ internal static class FillPharmacyShelvesSceneBuilder
         }
         counter._countItem = 0;
         PromptHints.Add(scene, controller._medicineBoxes.Select(b => b.SceneObject), 90);
-        CoinGiftBadge.Add();
+        CoinGiftBadge.Add(scene);
         PraisePanelBuilder.Add(scene);
     }
 

@@ -95,12 +95,12 @@ internal static class BubblesRoomSceneBuilder
         aroma._nameAudioClipOnEnable = "vl_hosp-54";
         aroma._animator = SceneBuilding.PlaceholderAnimator(aroma.SceneObject, "Mixture");
         aroma._animator.Enabled = false;
-        aroma._particleMixture = PlayroomFrame.Sparkle(scene, "ParticleMixture", OverBowl, aroma.SceneObject);
-        aroma._particleBath = PlayroomFrame.Sparkle(scene, "ParticleBath", BowlPoint + new Vector3(0, 0.6f, 0));
+        aroma._particleMixture = StarBurst.Ring(scene, "ParticleMixture", OverBowl, aroma.SceneObject);
+        aroma._particleBath = StarBurst.Ring(scene, "ParticleBath", BowlPoint + new Vector3(0, 0.6f, 0));
         aroma.SceneObject.AddComponent<SimpleDrag>();
 
         var soap = scene.Add<Soap>("Soap");
-        soap._particle = PlayroomFrame.Sparkle(scene, "ParticleSoap", BowlPoint + new Vector3(0, 0.6f, 0));
+        soap._particle = StarBurst.Ring(scene, "ParticleSoap", BowlPoint + new Vector3(0, 0.6f, 0));
         soap._splashAnimator = SceneBuilding.PlaceholderAnimator(scene.Object("Splash", at: BowlPoint), "Splash", ("Splash", 0.6f));
         AddPicker(scene, soap, bowl);
         return [bottle, aroma, soap];
@@ -138,7 +138,7 @@ internal static class BubblesRoomSceneBuilder
         pump._pump.LocalPosition = new Vector3(0, 1.2f, 0);
         var spawn = scene.LocalPoint("SpawnPointBubble", new Vector3(0, 2.6f, 0), body.SceneObject);
         pump._spawnPointBubble = spawn;
-        pump._particles = [PlayroomFrame.Sparkle(scene, "ParticleMorph", Vector3.Zero, spawn.SceneObject)];
+        pump._particles = [StarBurst.Ring(scene, "ParticleMorph", Vector3.Zero, spawn.SceneObject)];
         pump._bubblesSprite = [.. BubbleColours.Select(c => AssetLibrary.Load<Sprite>("sprites/playroom/" + c)!)];
         for (int i = 0; i < 3; i++)
         {
@@ -167,7 +167,7 @@ internal static class BubblesRoomSceneBuilder
         bubble._animator = SceneBuilding.PlaceholderAnimator(renderer.SceneObject, "Bubble");
         bubble._animator.Enabled = false;
         bubble._finalPosition = final;
-        PlayroomFrame.Sparkle(scene, "BubbleParticle", renderer.Transform.Position, renderer.SceneObject);
+        StarBurst.Ring(scene, "BubbleParticle", renderer.Transform.Position, renderer.SceneObject);
         return bubble;
     }
 

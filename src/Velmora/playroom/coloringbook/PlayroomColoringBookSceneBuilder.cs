@@ -84,7 +84,7 @@ internal static class PlayroomColoringBookSceneBuilder
 
         // The book pays its gift itself and shows the praise a second after the badge: the common end's
         // switch stays off, and its coin canvas is the book's.
-        var ending = CoinGiftBadge.Add();
+        var ending = CoinGiftBadge.Add(scene);
         ending.Enabled = false;
         PraisePanelBuilder.Add(scene);
 

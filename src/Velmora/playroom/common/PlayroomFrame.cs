@@ -30,11 +30,7 @@ internal static class PlayroomFrame
     /// <summary>The coin gift (raised by <see cref="SwitchSceneAfterGift.SwitchSceneWithGift"/>) and the praise panel.</summary>
     public static void End(Scene scene)
     {
-        CoinGiftBadge.Add();
+        CoinGiftBadge.Add(scene);
         PraisePanelBuilder.Add(scene);
     }
-
-    /// <summary>A small burst of stars, played when the scene asks.</summary>
-    public static ParticleSystem Sparkle(Scene scene, string name, Vector3 at, SceneObject? parent = null, int order = 20) =>
-        StarBurst.Sparkle(scene, name, at, parent, order, count: 12, circle: true);
 }

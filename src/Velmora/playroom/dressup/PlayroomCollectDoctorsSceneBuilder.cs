@@ -90,9 +90,9 @@ internal static class PlayroomCollectDoctorsSceneBuilder
 
         var data = scene.Add<SceneDataCollectDoctor>();
         data._characterSelector = selector;
-        data._robeParticle = PlayroomFrame.Sparkle(scene, "Particle/Robe", WalkFrom + Body(new Vector3(0, -1f, 0)), walker.SceneObject);
-        data._headParticle = PlayroomFrame.Sparkle(scene, "Particle/Head", WalkFrom + Body(new Vector3(0, 1.3f, 0)), walker.SceneObject);
-        data._shoesParticle = PlayroomFrame.Sparkle(scene, "Particle/Shoes", WalkFrom + Body(new Vector3(0, -1.85f, 0)), walker.SceneObject);
+        data._robeParticle = StarBurst.Ring(scene, "Particle/Robe", WalkFrom + Body(new Vector3(0, -1f, 0)), walker.SceneObject);
+        data._headParticle = StarBurst.Ring(scene, "Particle/Head", WalkFrom + Body(new Vector3(0, 1.3f, 0)), walker.SceneObject);
+        data._shoesParticle = StarBurst.Ring(scene, "Particle/Shoes", WalkFrom + Body(new Vector3(0, -1.85f, 0)), walker.SceneObject);
         return (selector, walker);
     }
 

@@ -69,7 +69,7 @@ internal static class WashTheFloorsSceneBuilder
         slot._index = UrnIndex;
         slot._deactivate = false;
         slot._needDrop = true;
-        slot._particle = PlayroomFrame.Sparkle(scene, "UrnParticle", UrnPoint + new Vector3(0, 1f, 0));
+        slot._particle = StarBurst.Ring(scene, "UrnParticle", UrnPoint + new Vector3(0, 1f, 0));
         var urnCleaner = urn.AddComponent<Cleaner>();
         urnCleaner._clean = rubbish;
         urnCleaner._startPoint = scene.Point("UrnPoint", UrnPoint);
@@ -80,7 +80,7 @@ internal static class WashTheFloorsSceneBuilder
 
         var final = scene.Add<FinalParticle>();
         for (int i = 0; i < FinalEffects.Length; i++)
-            final._particles.Add(PlayroomFrame.Sparkle(scene, "FinalParticle/" + (i + 1), FinalEffects[i]));
+            final._particles.Add(StarBurst.Ring(scene, "FinalParticle/" + (i + 1), FinalEffects[i]));
 
         var controller = scene.Add<CleaningController>();
         controller._trashUrn = urnCleaner;
