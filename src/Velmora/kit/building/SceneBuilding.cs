@@ -134,12 +134,13 @@ internal static class SceneBuilding
         return rect;
     }
 
-    /// <summary>A picture on the interface at an anchored position and size; returns its object.</summary>
-    public static SceneObject Image(this Scene scene, string name, SceneObject parent, Vector2 at, Vector2 size, string sprite)
+    /// <summary>A picture on the interface at an anchored position and size; one that is only seen takes no tap.</summary>
+    public static Image Image(this Scene scene, string name, SceneObject parent, Vector2 at, Vector2 size, string sprite, bool raycast = true)
     {
-        var rect = scene.Rect(name, parent, at, size);
-        rect.SceneObject.AddComponent<Image>().Sprite = AssetLibrary.Load<Sprite>(sprite);
-        return rect.SceneObject;
+        var image = scene.Rect(name, parent, at, size).SceneObject.AddComponent<Image>();
+        image.Sprite = AssetLibrary.Load<Sprite>(sprite);
+        image.RaycastTarget = raycast;
+        return image;
     }
 
     /// <summary>An animator of placeholder clips: one state per trigger, reached from any state, back to the first when done.</summary>

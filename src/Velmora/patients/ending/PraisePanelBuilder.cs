@@ -12,8 +12,8 @@ internal static class PraisePanelBuilder
     public static SceneObject Add(Scene scene)
     {
         var canvas = scene.Canvas("PraiseCanvas", 50);
-        var panel = scene.Image("PraisePanel", canvas.SceneObject, new Vector2(0, 80), new Vector2(1050, 480), "sprites/kit/praise_panel");
-        scene.Image("ContinueButton", panel, new Vector2(0, -380), new Vector2(260, 260), "sprites/kit/continue_button").AddComponent<FinalPanelButton>();
+        var panel = scene.Image("PraisePanel", canvas.SceneObject, new Vector2(0, 80), new Vector2(1050, 480), "sprites/kit/praise_panel").SceneObject;
+        scene.Image("ContinueButton", panel, new Vector2(0, -380), new Vector2(260, 260), "sprites/kit/continue_button").SceneObject.AddComponent<FinalPanelButton>();
         panel.SetActive(false);
         scene.Add<FinalPanelCameraRenderer>()._finalPanelUI = panel;
         return panel;

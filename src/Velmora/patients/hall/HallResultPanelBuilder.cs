@@ -39,29 +39,26 @@ internal static class HallResultPanelBuilder
         panel._dischargeManager = discharge;
 
         // A lilac frame round a cream card: the panel stands out from the cream wall behind it.
-        var main = Element("ResultPanel", root.SceneObject, PanelPoint - Centre, new Vector2(820, 700), Lilac);
+        var main = Element("ResultPanel", root.SceneObject, PanelPoint - Centre, new Vector2(820, 700), Lilac).SceneObject;
         panel._mainPanel = main.Transform;
-        Element("Card", main, Vector2.Zero, new Vector2(780, 660), Cream).GetComponent<Image>()!.RaycastTarget = false;
+        Element("Card", main, Vector2.Zero, new Vector2(780, 660), Cream, raycast: false);
         foreach (var c in HallPatientsBuilder.All)
         {
-            var face = Element("Face/" + c, main, new Vector2(-260, 170), new Vector2(220, 220), Color.White);
-            face.GetComponent<Image>()!.Sprite = AssetLibrary.Load<Sprite>("sprites/patients/" + c.ToString().ToLowerInvariant());
+            var face = Element("Face/" + c, main, new Vector2(-260, 170), new Vector2(220, 220), Color.White, sprite: "sprites/patients/" + c.ToString().ToLowerInvariant()).SceneObject;
             face.AddComponent<CharacterIdentifier>().characterType = c;
             face.SetActive(false);
             panel._characterFaces.Add(face.GetComponent<CharacterIdentifier>()!);
         }
         foreach (var (department, needs) in Lines) panel._treatmentImages.Add(Line(department, needs, main));
 
-        var coins = Element("Coins", main, CoinsPoint - PanelPoint, new Vector2(140, 140), Color.White);
-        coins.GetComponent<Image>()!.Sprite = AssetLibrary.Load<Sprite>("sprites/kit/coin_badge");
+        var coins = Element("Coins", main, CoinsPoint - PanelPoint, new Vector2(140, 140), Color.White, sprite: "sprites/kit/coin_badge").SceneObject;
         coins.Transform.LocalScale = Vector3.Zero;
         panel._coins = coins.Transform;
-        var stamp = Element("Stamp", main, new Vector2(250, -200), new Vector2(180, 180), Coral);
+        var stamp = Element("Stamp", main, new Vector2(250, -200), new Vector2(180, 180), Coral).SceneObject;
         stamp.SetActive(false);
         panel._shtamp = stamp;
         // The kit's continue picture, so the button says what it does without a word.
-        var ok = Element("ResultButton", main, ButtonPoint - PanelPoint, new Vector2(160, 160), Color.White);
-        ok.GetComponent<Image>()!.Sprite = AssetLibrary.Load<Sprite>("sprites/kit/continue_button");
+        var ok = Element("ResultButton", main, ButtonPoint - PanelPoint, new Vector2(160, 160), Color.White, sprite: "sprites/kit/continue_button").SceneObject;
         var button = ok.AddComponent<Button>();
         panel._okButton = button;
         discharge._button = button;
@@ -72,7 +69,7 @@ internal static class HallResultPanelBuilder
     /// <summary>The counter the coins fly into, on the panel's canvas, for a floor that shows the balance nowhere else.</summary>
     public static Transform AddCounter(Scene scene, UIResultTreatmentPunel panel)
     {
-        var counter = Element("CoinCounter", panel.SceneObject, CounterPoint - Centre, new Vector2(220, 90), Gold);
+        var counter = Element("CoinCounter", panel.SceneObject, CounterPoint - Centre, new Vector2(220, 90), Gold).SceneObject;
         var text = scene.Rect("Amount", counter, Vector2.Zero, new Vector2(100, 100)).SceneObject.AddComponent<Text>();
         text.RaycastTarget = false;
         text.SceneObject.AddComponent<UICions>();
@@ -84,14 +81,10 @@ internal static class HallResultPanelBuilder
     /// <summary>A line: its department's colour, a cover that shrinks from the right to uncover it, and its check mark.</summary>
     private static TreatmentImage Line(string department, Need[] needs, SceneObject main)
     {
-        var line = Element("Line/" + department, main, new Vector2(110, 240), new Vector2(440, 64), Lilac);
-        line.GetComponent<Image>()!.RaycastTarget = false;
-        var mask = Element("Cover", line, new Vector2(220, 0), new Vector2(440, 64), Cream);
-        var rect = (RectTransform)mask.Transform;
+        var line = Element("Line/" + department, main, new Vector2(110, 240), new Vector2(440, 64), Lilac, raycast: false).SceneObject;
+        var rect = (RectTransform)Element("Cover", line, new Vector2(220, 0), new Vector2(440, 64), Cream, raycast: false).Transform;
         rect.Pivot = new Vector2(1, 0.5f);
-        mask.GetComponent<Image>()!.RaycastTarget = false;
-        var check = Element("Check", line, new Vector2(250, 0), new Vector2(50, 50), Mint);
-        check.GetComponent<Image>()!.RaycastTarget = false;
+        var check = Element("Check", line, new Vector2(250, 0), new Vector2(50, 50), Mint, raycast: false).SceneObject;
         var image = line.AddComponent<TreatmentImage>();
         image._needImage = needs.ToList();
         image._rectTransformLineMask = rect;
@@ -101,12 +94,15 @@ internal static class HallResultPanelBuilder
         return image;
     }
 
-    private static SceneObject Element(string name, SceneObject parent, Vector2 at, Vector2 size, Color color)
+    private static Image Element(string name, SceneObject parent, Vector2 at, Vector2 size, Color color, bool raycast = true, string? sprite = null)
     {
         var rect = RectTransform.Create(name, parent);
         rect.AnchoredPosition = at;
         rect.SizeDelta = size;
-        rect.SceneObject.AddComponent<Image>().Color = color;
-        return rect.SceneObject;
+        var image = rect.SceneObject.AddComponent<Image>();
+        image.Color = color;
+        image.RaycastTarget = raycast;
+        if (sprite != null) image.Sprite = AssetLibrary.Load<Sprite>(sprite);
+        return image;
     }
 }

@@ -109,14 +109,14 @@ internal static class BubblesRoomSceneBuilder
     private static void AddPicker(Scene scene, Soap soap, SceneObject bowl)
     {
         var canvas = scene.Canvas("SoapCanvas", 5).SceneObject;
-        var picker = scene.Image("ScrollViewOils", canvas, new Vector2(PickerOut, 0), new Vector2(280, 800), "sprites/playroom/picker");
+        var picker = scene.Image("ScrollViewOils", canvas, new Vector2(PickerOut, 0), new Vector2(280, 800), "sprites/playroom/picker").SceneObject;
         soap._scrollViewOils = RectTransform.Of(picker);
         soap._pointScrollViewOnScreen = PickerIn;
         soap._pointScrollViewOutScreen = PickerOut;
         var inBowl = scene.Point("PointInBowl", BowlPoint + new Vector3(0, 0.3f, 0));
         for (int i = 0; i < 3; i++)
         {
-            var ui = scene.Image("SoapUI/" + i, picker, new Vector2(0, 250 - 250 * i), new Vector2(220, 160), "sprites/playroom/soap_" + i).AddComponent<SoapUI>();
+            var ui = scene.Image("SoapUI/" + i, picker, new Vector2(0, 250 - 250 * i), new Vector2(220, 160), "sprites/playroom/soap_" + i).SceneObject.AddComponent<SoapUI>();
             var piece = scene.Sprite("SoapInBowl/" + i, "sprites/playroom/soap_" + i, new Vector3(PickerIn / 100f, 2.5f - 2.5f * i, 0), 9).SceneObject;
             piece.SetActive(false);
             ui._soap = piece;

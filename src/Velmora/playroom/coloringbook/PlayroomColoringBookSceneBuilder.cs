@@ -155,10 +155,9 @@ internal static class PlayroomColoringBookSceneBuilder
         for (int i = 0; i < Instruments.Length; i++)
         {
             var (kind, name, _) = Instruments[i];
-            var button = scene.Image("BrushButton/" + name, panelRect.SceneObject, new Vector2(0, ButtonYs[i]), new Vector2(200, 200), Art + name.ToLowerInvariant());
+            var button = scene.Image("BrushButton/" + name, panelRect.SceneObject, new Vector2(0, ButtonYs[i]), new Vector2(200, 200), Art + name.ToLowerInvariant()).SceneObject;
             button.AddComponent<Button>();
-            var outline = scene.Image("Outline", button, Vector2.Zero, new Vector2(220, 220), Art + "outline").GetComponent<Image>()!;
-            outline.RaycastTarget = false;
+            var outline = scene.Image("Outline", button, Vector2.Zero, new Vector2(220, 220), Art + "outline", raycast: false);
             // The tool in hand at the start is the first one.
             outline.Color = i == 0 ? Color.White : Color.Clear;
             var brush = button.AddComponent<UIBrushButtons>();

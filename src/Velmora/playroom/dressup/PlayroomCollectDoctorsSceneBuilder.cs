@@ -135,7 +135,7 @@ internal static class PlayroomCollectDoctorsSceneBuilder
         var panels = new Dictionary<TypeClothes, PanelCloses>();
         foreach (var type in Tabs)
         {
-            var o = scene.Image("Panel/" + type, canvas, PanelClosed, new Vector2(1300, 240), DoctorOutfits.Folder + "panel");
+            var o = scene.Image("Panel/" + type, canvas, PanelClosed, new Vector2(1300, 240), DoctorOutfits.Folder + "panel").SceneObject;
             var panel = o.AddComponent<PanelCloses>();
             panel._typeClothes = type;
             panel._content = scene.Rect("Content", o, new Vector2(-500, 0), new Vector2(10, 10));
@@ -151,9 +151,8 @@ internal static class PlayroomCollectDoctorsSceneBuilder
         for (int i = 0; i < Tabs.Length; i++)
         {
             var type = Tabs[i];
-            var tab = scene.Image("Tab/" + type, bar.SceneObject, new Vector2(-300 + 200 * i, 0), new Vector2(180, 150), DoctorOutfits.Folder + "tab");
-            var icon = scene.Image("Icon", tab, Vector2.Zero, new Vector2(130, 100), DoctorOutfits.Folder + type.ToString().ToLowerInvariant() + "_1");
-            icon.GetComponent<Image>()!.RaycastTarget = false;
+            var tab = scene.Image("Tab/" + type, bar.SceneObject, new Vector2(-300 + 200 * i, 0), new Vector2(180, 150), DoctorOutfits.Folder + "tab").SceneObject;
+            var icon = scene.Image("Icon", tab, Vector2.Zero, new Vector2(130, 100), DoctorOutfits.Folder + type.ToString().ToLowerInvariant() + "_1", raycast: false);
             var select = tab.AddComponent<SelectTypeCloses>();
             select._targetPanel = panels[type];
             tabs._buttons.Add(select);
@@ -170,12 +169,12 @@ internal static class PlayroomCollectDoctorsSceneBuilder
 
     private static ClothesItem AddTemplate(Scene scene, SceneObject canvas)
     {
-        var o = scene.Image("ClothesItemTemplate", canvas, Vector2.Zero, new Vector2(220, 200), DoctorOutfits.Folder + "item");
-        var mark = scene.Image("Mark", o, Vector2.Zero, new Vector2(220, 200), DoctorOutfits.Folder + "mark");
-        mark.GetComponent<Image>()!.RaycastTarget = false;
+        var image = scene.Image("ClothesItemTemplate", canvas, Vector2.Zero, new Vector2(220, 200), DoctorOutfits.Folder + "item");
+        var o = image.SceneObject;
+        var mark = scene.Image("Mark", o, Vector2.Zero, new Vector2(220, 200), DoctorOutfits.Folder + "mark", raycast: false);
         var item = o.AddComponent<ClothesItem>();
         item._selectedFlag = mark.Transform;
-        item._svgImage = o.GetComponent<Image>();
+        item._svgImage = image;
         o.SetActive(false);
         return item;
     }
@@ -197,14 +196,14 @@ internal static class PlayroomCollectDoctorsSceneBuilder
 
     private static void AddPhotoButtons(Scene scene, SceneObject canvas, PhotoFrame frame)
     {
-        var photo = scene.Image("MakePhoto", canvas, PhotoAt, new Vector2(220, 220), DoctorOutfits.Folder + "photo_button").AddComponent<MakePhoto>();
+        var photo = scene.Image("MakePhoto", canvas, PhotoAt, new Vector2(220, 220), DoctorOutfits.Folder + "photo_button").SceneObject.AddComponent<MakePhoto>();
         photo._image = photo.SceneObject.GetComponent<Image>();
         photo._pointHideButton = scene.Rect("PhotoHidePoint", canvas, PhotoHidden, Vector2.Zero);
 
-        var accept = scene.Image("AcceptButton", canvas, AcceptOff, new Vector2(220, 220), DoctorOutfits.Folder + "accept_button").AddComponent<AcceptButton>();
+        var accept = scene.Image("AcceptButton", canvas, AcceptOff, new Vector2(220, 220), DoctorOutfits.Folder + "accept_button").SceneObject.AddComponent<AcceptButton>();
         accept._pointOnScreen = scene.Rect("AcceptOnScreen", canvas, AcceptOn, Vector2.Zero);
         accept._photoFrame = frame;
-        var reset = scene.Image("ResetClothes", canvas, ResetOff, new Vector2(220, 220), DoctorOutfits.Folder + "reset_button").AddComponent<ResetClothes>();
+        var reset = scene.Image("ResetClothes", canvas, ResetOff, new Vector2(220, 220), DoctorOutfits.Folder + "reset_button").SceneObject.AddComponent<ResetClothes>();
         reset._pointOnScreen = scene.Rect("ResetOnScreen", canvas, ResetOn, Vector2.Zero);
         reset._photoFrame = frame;
     }

@@ -46,16 +46,15 @@ internal static class PlayroomSceneBuilder
     private static void AddInterface(Scene scene)
     {
         var canvas = scene.Canvas("PlayroomCanvas", 5).SceneObject;
-        var easel = scene.Image("PlayRoomItem/" + Scenes.PlayroomColoringBook, canvas, EaselAt, EaselSize, "sprites/playroom/easel");
+        var easel = scene.Image("PlayRoomItem/" + Scenes.PlayroomColoringBook, canvas, EaselAt, EaselSize, "sprites/playroom/easel").SceneObject;
         easel.AddComponent<PlayRoomItem>()._nextScene = Scenes.PlayroomColoringBook;
 
-        var exit = scene.Image("PlayroomExitButton", canvas, ExitAt, ExitSize, "sprites/playroom/exit_button");
+        var exit = scene.Image("PlayroomExitButton", canvas, ExitAt, ExitSize, "sprites/playroom/exit_button").SceneObject;
         exit.AddComponent<PlayroomExitButton>();
         exit.AddComponent<GoToSceneButton>().target = Scenes.HospitalHallZeroFloor;
 
-        var stars = scene.Image("ParticleStarsButton", canvas, ExitAt + new Vector2(125, 0), new Vector2(70, 70), "sprites/kit/star");
+        var stars = scene.Image("ParticleStarsButton", canvas, ExitAt + new Vector2(125, 0), new Vector2(70, 70), "sprites/kit/star", raycast: false).SceneObject;
         // The stars are seen, not pressed: a tap on them belongs to what lies under them.
-        stars.GetComponent<Image>()!.RaycastTarget = false;
         stars.AddComponent<ParticleStarsButton>()._button = RectTransform.Of(exit);
         stars.SetActive(false);
         scene.Add<PlayroomExitButtonParticleController>()._particleStarsButton = stars;
