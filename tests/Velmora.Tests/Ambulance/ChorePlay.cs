@@ -21,8 +21,6 @@ internal static class ChorePlay
         return host;
     }
 
-    public static void Wait(HeadlessHost host, Func<bool> condition, int frames, string what) => BubblesRoomTests.Wait(host, condition, frames, what);
-
     public static int Coins(HeadlessHost host) => host.Run(() => StoredSettings.GetInt("Coins"));
 
     /// <summary>"+5" shows, the coins rise by exactly 5 as the badge closes, and the praise's continue leads to the map.</summary>

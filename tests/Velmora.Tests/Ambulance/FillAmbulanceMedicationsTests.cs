@@ -15,8 +15,6 @@ namespace Velmora.Tests.Ambulance;
 
 public class FillAmbulanceMedicationsTests
 {
-    private static void Wait(HeadlessHost host, Func<bool> condition, int frames, string what) => ChorePlay.Wait(host, condition, frames, what);
-
     private static SceneObject Drug(HeadlessHost host, int i) => host.FindObject("Drug/" + i)!;
 
     private static bool Shown(HeadlessHost host, int i) => host.Run(() =>

@@ -13,8 +13,6 @@ namespace Velmora.Tests.Ambulance;
 
 public class InflateAmbulanceTiresTests
 {
-    private static void Wait(HeadlessHost host, Func<bool> condition, int frames, string what) => ChorePlay.Wait(host, condition, frames, what);
-
     private static Bolt Bolt(HeadlessHost host, int i) => host.FindObject("Bolt/" + i)!.GetComponent<Bolt>()!;
 
     private static bool Near(Vector3 a, Vector3 b) => Vector2.Distance(new Vector2(a.X, a.Y), new Vector2(b.X, b.Y)) < 0.01f;

@@ -16,8 +16,6 @@ public sealed class WoundCareToolTests
 {
     private const double Frame = 1.0 / 60;
 
-    private static double Now(HeadlessHost host) => host.Run(() => GameTime.TimeDouble);
-
     private static int Ended(HeadlessHost host) => host.Run(() => host.Tray().Ended);
 
     private static int Started(HeadlessHost host, string clip) => host.Sounds.Count(s => s.Kind == SoundEventKind.Start && s.Clip == clip);

@@ -147,8 +147,6 @@ internal static class InfectionScript
         host.Step();
     }
 
-    public static double Now(HeadlessHost host) => host.Run(() => GameTime.TimeDouble);
-
     public static string? Asked(HeadlessHost host) => PatientsGame.AskedScene(host);
 
     public static bool Left(HeadlessHost host) => host.Run(() => SceneLoaderBase.GetTransitionHandler() != null);

@@ -99,7 +99,7 @@ public class StethoscopeEdgeTests
                     host.Step(20);
                     host.PointerUp(far);
                     host.Step();
-                    double released = StethoscopeScript.Now(host);
+                    double released = Now(host);
                     Assert.False(head.isInteractible);
                     // A new hold during the return is not followed: the head keeps on its way to the rest point.
                     var moving = StethoscopeScript.Screen(host, host.Run(() => head.Transform.Position));
@@ -107,7 +107,7 @@ public class StethoscopeEdgeTests
                     host.Step();
                     MoveFinger(host, moving, far);
                     Assert.True(host.RunUntil(() => head.isInteractible, 60));
-                    Assert.InRange(StethoscopeScript.Now(host) - released, 0.45, 0.55);
+                    Assert.InRange(Now(host) - released, 0.45, 0.55);
                     Assert.True(Vector3.Distance(rest, host.Run(() => head.Transform.Position)) < 1e-4f);
                     host.PointerUp(far);
                     host.Step();

@@ -38,9 +38,9 @@ public class StethoscopeSceneTests
         for (int i = 0; i < 2; i++)
         {
             var hand = host.FindObject("ListenHand/" + i)!;
-            double from = StethoscopeScript.Now(host);
+            double from = Now(host);
             Assert.True(host.RunUntil(() => hand.ActiveInHierarchy, 60 * 8), "no idle hand for zone " + i);
-            Assert.InRange(StethoscopeScript.Now(host) - from, 0, IdleHand.IdleTime + 0.2);
+            Assert.InRange(Now(host) - from, 0, IdleHand.IdleTime + 0.2);
             Assert.Equal(PhonendoscopeSceneBuilder.HeadRest, host.Run(() => hand.Transform.Position));
             Assert.False(host.Run(() => host.FindObject("ListenHand/" + (1 - i))!.ActiveInHierarchy));
 
@@ -102,7 +102,7 @@ public class StethoscopeSceneTests
     {
         const Character patient = Character.Pimsa;
         var host = AtTheDoor.Enter(Scenes.GeneralInspectionPhonendoscope, Scenes.HospitalHallSecondFloor, patient, need);
-        double start = StethoscopeScript.Now(host);
+        double start = Now(host);
         // An earlier examination of this run flipped the toggle; this one then reports the other verdict.
         if (earlier == 1) host.Run(() => PhonedoZoneController._isGood = true);
         host.Step(40);
@@ -122,7 +122,7 @@ public class StethoscopeSceneTests
         Assert.Equal(host.Run(() => bar._topCenterPoint!.Position.Y), host.Run(() => bar.Transform.Position.Y), 3);
 
         var steps = StethoscopeScript.ListenToEveryZone(host);
-        double verdictAt = StethoscopeScript.Now(host);
+        double verdictAt = Now(host);
         Assert.False(bar.SceneObject.ActiveSelf);
         host.Step(40);
         // The head leaves with the stethoscope even though the finger was lifted after the last zone.
@@ -140,10 +140,10 @@ public class StethoscopeSceneTests
             var panel = host.FindObject("DirectionPanel")!;
             Assert.True(host.RunUntil(() => panel.ActiveSelf && panel.Transform.LocalScale.X > 0.9f, 600), "the prescription never showed");
             host.Tap(panel);
-            pressedAt = StethoscopeScript.Now(host);
+            pressedAt = Now(host);
         }
         Assert.True(host.RunUntil(() => PatientsGame.AskedScene(host) != null, 1200), "the scene never left");
-        double leftAt = StethoscopeScript.Now(host);
+        double leftAt = Now(host);
         Assert.Equal(next.ToString(), PatientsGame.AskedScene(host));
         Assert.Equal(after, host.Run(() => NeedController.GetNeed(patient)));
         Assert.All(HallPatientsBuilder.All.Where(c => c != patient), c => Assert.Equal(Need.None, host.Run(() => NeedController.GetNeed(c))));

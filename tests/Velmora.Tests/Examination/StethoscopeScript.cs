@@ -65,5 +65,4 @@ internal static class StethoscopeScript
         return new Vector2(p.X, p.Y);
     });
 
-    public static double Now(HeadlessHost host) => host.Run(() => GameTime.TimeDouble);
 }

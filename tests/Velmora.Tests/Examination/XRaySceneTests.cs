@@ -268,7 +268,7 @@ public class XRaySceneTests
                     host.Step(2);
                     XRayScript.Release(host, off);
                     // One hand, swiping again every 4 s while the handle has not been over the patient.
-                    double released = XRayScript.Now(host);
+                    double released = Now(host);
                     host.Advance(8.5);
                     int shows = host.Animation.Count(a => a.Kind == Engine.Animation.AnimationRecordKind.Bool && a.Name == nameof(FingerAnimation.SwipeRight_Left)
                         && a.Value == 1 && a.Time >= released);

@@ -102,5 +102,4 @@ internal static class XRayScript
         return new Vector2(p.X, p.Y);
     });
 
-    public static double Now(HeadlessHost host) => host.Run(() => GameTime.TimeDouble);
 }

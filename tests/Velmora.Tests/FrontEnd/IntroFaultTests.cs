@@ -11,9 +11,6 @@ namespace Velmora.Tests.FrontEnd;
 /// <summary>The intro's waits and handlers under a scene left early, a second find and a missing point.</summary>
 public class IntroFaultTests
 {
-    private static void WaitUntil(HeadlessHost host, Func<bool> condition, string what, int frames = 900) =>
-        Assert.True(host.RunUntil(condition, frames), what + " (scene " + host.ActiveSceneName + ")");
-
     private static HeadlessHost Started(Scenes scene, GameDefinition? game = null)
     {
         var host = PatientsGame.Host(game ?? VelmoraGame.Definition);

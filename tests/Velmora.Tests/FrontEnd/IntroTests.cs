@@ -21,9 +21,6 @@ public class IntroTests
 {
     private const int Cap = 900;
 
-    private static void WaitUntil(HeadlessHost host, Func<bool> condition, string what, int frames = Cap) =>
-        Assert.True(host.RunUntil(condition, frames), what + " (scene " + host.ActiveSceneName + ")");
-
     private static void WaitForScene(HeadlessHost host, Scenes scene) =>
         WaitUntil(host, () => host.ActiveSceneName == scene.ToString() && !SceneLoaderBase.IsLoadingLevel() && !ServiceFade.IsVisible, scene + " never showed");
 

@@ -33,8 +33,6 @@ public class DischargeTests
     private static Patient PatientOf(HeadlessHost host, Character c) =>
         host.Run(() => Objects.FindAll<Patient>(includeInactive: true).Single(p => p.characterIdentifier!.characterType == c));
 
-    private static double Now(HeadlessHost host) => host.Run(() => GameTime.TimeDouble);
-
     private static bool Locked(HeadlessHost host) => host.Run(() => GlobalSceneInteractionController.isGlobalLockInteractive);
 
     [Theory]

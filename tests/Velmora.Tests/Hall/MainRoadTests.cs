@@ -46,8 +46,6 @@ public class MainRoadTests
         return signs[0];
     });
 
-    private static double Now(HeadlessHost host) => host.Run(() => GameTime.TimeDouble);
-
     private static int StartsAfter(HeadlessHost host, string clip, double after) =>
         host.Sounds.Count(s => s.Kind == Engine.Audio.SoundEventKind.Start && s.Clip == clip && s.Time >= after);
 

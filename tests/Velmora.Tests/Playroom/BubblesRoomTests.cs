@@ -14,16 +14,11 @@ namespace Velmora.Tests.Playroom;
 
 public class BubblesRoomTests
 {
-    internal static double Now(HeadlessHost host) => host.Run(() => GameTime.TimeDouble);
-
     internal static int Triggers(HeadlessHost host, string obj, string name) =>
         host.Animation.Count(a => a.Kind == AnimationRecordKind.Trigger && a.Object == obj && a.Name == name);
 
     internal static double? Trigger(HeadlessHost host, string obj, string name) =>
         host.Animation.FirstOrDefault(a => a.Kind == AnimationRecordKind.Trigger && a.Object == obj && a.Name == name) is { Name: not null } r ? r.Time : null;
-
-    internal static void Wait(HeadlessHost host, Func<bool> condition, int frames, string what) =>
-        Assert.True(host.RunUntil(condition, frames), what + " at " + Now(host) + " in " + host.ActiveSceneName + "\n" + string.Join("\n", host.Log.Where(l => l.Kind != LogKind.Info).TakeLast(8)));
 
     /// <summary>From the hub's bubble bowl to the bubbles room showing; when it loaded.</summary>
     internal static (HeadlessHost Host, double Start) Open()

@@ -12,10 +12,6 @@ namespace Velmora.Tests.Playroom;
 
 public class CardsByColorTests
 {
-    private static void Wait(HeadlessHost host, Func<bool> condition, int frames, string what) => BubblesRoomTests.Wait(host, condition, frames, what);
-
-    private static double Now(HeadlessHost host) => BubblesRoomTests.Now(host);
-
     internal static Card? Current(HeadlessHost host) => host.Run(() => host.Find<CardsConteiner>()!._currentCurd);
 
     internal static float Bar(HeadlessHost host) => host.Run(() => host.Find<CardsProgressBar>()!._slider!.Right);

@@ -15,10 +15,6 @@ namespace Velmora.Tests.Playroom;
 
 public class ColoringBookTests
 {
-    private static void Wait(HeadlessHost host, Func<bool> condition, int frames, string what) => BubblesRoomTests.Wait(host, condition, frames, what);
-
-    private static double Now(HeadlessHost host) => BubblesRoomTests.Now(host);
-
     /// <summary>From the hub's easel to the colouring book showing; when it loaded.</summary>
     private static (HeadlessHost Host, double Start) Open(int seed)
     {

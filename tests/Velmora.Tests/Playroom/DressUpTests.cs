@@ -14,10 +14,6 @@ namespace Velmora.Tests.Playroom;
 
 public class DressUpTests
 {
-    private static double Now(HeadlessHost host) => BubblesRoomTests.Now(host);
-
-    private static void Wait(HeadlessHost host, Func<bool> condition, int frames, string what) => BubblesRoomTests.Wait(host, condition, frames, what);
-
     /// <summary>From the hub's wardrobe to the dress-up showing (Lalu stored); when it began.</summary>
     internal static (HeadlessHost Host, double Start) FromTheHub()
     {
@@ -178,10 +174,6 @@ public class DressUpTests
 
 public class DressUpWayOutTests
 {
-    private static double Now(HeadlessHost host) => BubblesRoomTests.Now(host);
-
-    private static void Wait(HeadlessHost host, Func<bool> condition, int frames, string what) => BubblesRoomTests.Wait(host, condition, frames, what);
-
     /// <summary>Waits until a way-out button is in place after the photo (1 s wait, 1 s in), then taps it; when.</summary>
     private static double Press(HeadlessHost host, string button, Vector2 on)
     {
@@ -244,8 +236,6 @@ public class DressUpWayOutTests
 
 public class DressUpRowsTests
 {
-    private static void Wait(HeadlessHost host, Func<bool> condition, int frames, string what) => BubblesRoomTests.Wait(host, condition, frames, what);
-
     private static void OpenTab(HeadlessHost host, TypeClothes type)
     {
         Wait(host, () => host.Run(() => host.Find<ControllerSelectCloses>()!._canChangePanel), 120, "the tabs never settled");

@@ -12,8 +12,6 @@ namespace Velmora.Tests.Playroom;
 
 public class GarbageSortingTests
 {
-    private static void Wait(HeadlessHost host, Func<bool> condition, int frames, string what) => BubblesRoomTests.Wait(host, condition, frames, what);
-
     internal static float Bar(HeadlessHost host) => host.Run(() => host.Find<TrashSortingProgresBar>()!._slider!.Right);
 
     internal static Vector3 CanOf(TrashType type) => GarbageSortingSceneBuilder.Cans.Single(c => c.Type == type).At;

@@ -14,10 +14,6 @@ namespace Velmora.Tests.Playroom;
 
 public class SkeletonAssemblyTests
 {
-    private static void Wait(HeadlessHost host, Func<bool> condition, int frames, string what) => BubblesRoomTests.Wait(host, condition, frames, what);
-
-    private static double Now(HeadlessHost host) => BubblesRoomTests.Now(host);
-
     private static readonly Vector3 Grip = new(0.5f, -0.5f, 0);
 
     /// <summary>The silhouette made on the screen.</summary>

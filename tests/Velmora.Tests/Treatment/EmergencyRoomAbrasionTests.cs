@@ -224,8 +224,6 @@ public class EmergencyRoomAbrasionTests
         Assert.Empty(host.Errors);
     }
 
-    private static double Now(HeadlessHost host) => host.Run(() => GameTime.TimeDouble);
-
     private static Vector2 Screen(HeadlessHost host, Vector3 world) => host.Run(() =>
     {
         var p = Camera.Main!.WorldToScreenPoint(world);

@@ -16,9 +16,6 @@ internal static class EmergencyRoomScript
     // A dragged tool is held up and to the left of the finger.
     public static readonly Vector3 Grip = new(0.5f, -0.5f, 0);
 
-    public static void WaitUntil(HeadlessHost host, Func<bool> condition, string what, int frames = StepCap) =>
-        Assert.True(host.RunUntil(condition, frames), what);
-
     public static Item? Current(HeadlessHost host) => host.Run(() => host.Find<ItemController>()?._currentItem);
 
     public static void WaitForStep<T>(HeadlessHost host) where T : Item =>
