@@ -29,7 +29,8 @@ public class DescribedPlayTests
 
     /// <summary>
     /// Every described scene, opened with its need where it has one and played by its described touches (each step's
-    /// hint waited for first) to where it leads, on the tablet's and the phone's shape (at pixel ratio 2).
+    /// hint waited for first) to where it leads, each step seeing whole what it must (<see cref="WholeInView"/>), on
+    /// the tablet's, the desktop's, the phone's and the wide shape (at pixel ratio 2).
     /// </summary>
     [Theory]
     [MemberData(nameof(Plays))]
@@ -63,7 +64,13 @@ public class DescribedPlayTests
         Assert.True(unplayed.Count == 0, "scenes with no play: " + string.Join(", ", unplayed));
     }
 
-    private static readonly Dictionary<string, (int Width, int Height)> Shapes = new() { ["4x3"] = (2048, 1536), ["19.5x9"] = (1688, 780) };
+    private static readonly Dictionary<string, (int Width, int Height)> Shapes = new()
+    {
+        ["4x3"] = (2048, 1536),
+        ["16x9"] = (2560, 1440),
+        ["19.5x9"] = (1688, 780),
+        ["21x9"] = (2520, 1080),
+    };
 
     public static TheoryData<string, string> Plays()
     {
