@@ -25,11 +25,13 @@ public class DescribedPlayTests
             foreach (var play in ScenePlays.Intro) player.Play(play);
             Assert.True(!host.Errors.Any(), string.Join("\n", host.Errors.Select(e => e.ToString())));
         });
+        JudgeCuts("intro " + shape, player);
     }
 
     /// <summary>
     /// Every described scene, opened with its need where it has one and played by its described touches (each step's
-    /// hint waited for first) to where it leads, on the tablet's and the phone's shape (at pixel ratio 2).
+    /// hint waited for first) to where it leads, each step seeing whole what it must (<see cref="WholeInView"/>), on
+    /// the tablet's, the desktop's, the phone's and the wide shape (at pixel ratio 2).
     /// </summary>
     [Theory]
     [MemberData(nameof(Plays))]
@@ -43,11 +45,13 @@ public class DescribedPlayTests
         var host = PatientsGame.Host(game, RoadScript.PastTheIntro, RoadScript.Seed);
         host.SetScreenSize(width, height);
         host.Start(scene);
+        var player = new DescribedPlayer(host);
         KnownLayoutFaults.Run(scene + " " + shape, () =>
         {
-            new DescribedPlayer(host).Play(play);
+            player.Play(play);
             Assert.True(!host.Errors.Any(), string.Join("\n", host.Errors.Select(e => e.ToString())));
         });
+        JudgeCuts(scene + " " + shape, player);
     }
 
     /// <summary>
@@ -63,7 +67,20 @@ public class DescribedPlayTests
         Assert.True(unplayed.Count == 0, "scenes with no play: " + string.Join(", ", unplayed));
     }
 
-    private static readonly Dictionary<string, (int Width, int Height)> Shapes = new() { ["4x3"] = (2048, 1536), ["19.5x9"] = (1688, 780) };
+    // What a play cut from the view, judged on its own: a listed scene still fails on anything else its play meets.
+    private static void JudgeCuts(string key, DescribedPlayer player)
+    {
+        var verdict = KnownLayoutFaults.Judge(KnownLayoutFaults.Cut, nameof(KnownLayoutFaults.Cut), key, player.Cuts.Count > 0 ? string.Join("\n", player.Cuts) : null);
+        Assert.True(verdict.Failure == null, verdict.Failure);
+    }
+
+    private static readonly Dictionary<string, (int Width, int Height)> Shapes = new()
+    {
+        ["4x3"] = (2048, 1536),
+        ["16x9"] = (2560, 1440),
+        ["19.5x9"] = (1688, 780),
+        ["21x9"] = (2520, 1080),
+    };
 
     public static TheoryData<string, string> Plays()
     {

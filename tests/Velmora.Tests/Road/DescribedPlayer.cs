@@ -35,6 +35,7 @@ internal sealed class DescribedPlayer(HeadlessHost host)
                 step = ScenePlays.Chosen(step, step.Target.Split('|').First(t => Holds(ScenePlays.Ready(step, t))));
             }
             if (step.Move != Move.Watch) Wait(step.Name, "sees " + step.Target);
+            else SeenWhole(step.Name);
             switch (step.Move)
             {
                 case Move.Tap:
@@ -131,6 +132,7 @@ internal sealed class DescribedPlayer(HeadlessHost host)
         host.Step();
         var grip = first - PointOf(step.Target);
         Wait(step.Name, "shows " + step.To);
+        SeenWhole(step.Name, ("the goal", step.To));
         var finger = first;
         var goal = PointOf(step.To);
         for (int frame = 0; frame < WaitFrames && !Holds(step.After); frame++)
@@ -226,6 +228,7 @@ internal sealed class DescribedPlayer(HeadlessHost host)
     {
         var last = Settled(target);
         Assert.True(Inside(last), host.ActiveSceneName + ", step \"" + step + "\": " + target + " lies at " + last + ", outside the screen");
+        SeenWhole(step, ("the target", target));
         return last;
     }
 
@@ -257,6 +260,31 @@ internal sealed class DescribedPlayer(HeadlessHost host)
         Assert.True(size is not { } s || MathF.Round(MathF.Min(s.X, s.Y) / 2, 1) >= Finger / 2,
             host.ActiveSceneName + ", step \"" + step + "\": " + target + " takes a tap on only " + size?.X / 2 + "×" + size?.Y / 2 + " CSS px");
         return at;
+    }
+
+    /// <summary>
+    /// The steps whose frame cut what a child must see whole, each with its first cut; judged after the play against
+    /// <see cref="KnownLayoutFaults.Cut"/>, so a listed scene still plays its every step.
+    /// </summary>
+    public List<string> Cuts { get; } = [];
+
+    /// <summary>
+    /// Notes the step when the frame drawn last cuts what a child must see whole (<see cref="WholeInView"/>): what it
+    /// touches, the patient, a thought cloud, the kitten.
+    /// </summary>
+    private void SeenWhole(string step, params (string Role, string Name)[] touched)
+    {
+        var cut = host.Run(() =>
+        {
+            var frame = host.LastDrawList?.Commands
+                .Where(c => c.Kind is DrawCommandKind.Sprite or DrawCommandKind.Image && c.ObjectName != null && c.Color.A > 0.01f)
+                .Select(c => new DrawnBox(c.ObjectName!, c.Rect.X, c.Rect.Y, c.Rect.Width, c.Rect.Height)).ToList() ?? [];
+            var named = touched.Select(t => (t.Role, t.Name, (IReadOnlyCollection<string>)(Objects.FindObject(t.Name)?.SelfAndDescendants()
+                .Where(o => o.ActiveInHierarchy).Select(o => o.Name).ToHashSet() ?? []))).ToArray();
+            bool fitted = Camera.Main?.SceneObject.GetComponent<SceneFit>() is not { } fit || fit.StandsFitted;
+            return WholeInView.Cut(frame, host.ActiveSceneName, host.Engine.Services.ScreenWidth, host.Engine.Services.ScreenHeight, fitted, named);
+        });
+        if (cut.Count > 0) Cuts.Add(host.ActiveSceneName + ", step \"" + step + "\": " + string.Join("; ", cut));
     }
 
     private bool Inside(Vector2 p)

@@ -2,6 +2,7 @@ using System.Numerics;
 using Brisko;
 using Brisko.SceneManagement;
 using Engine;
+using Engine.Physics;
 using Engine.Rendering;
 using Engine.UI;
 
@@ -26,6 +27,9 @@ internal static class PlayroomSceneBuilder
         (Scenes.GarbageSorting, "cans", new Vector3(5f, -2.9f, 0), new Vector2(3.8f, 2.8f)),
     ];
 
+    /// <summary>The bubble bowl's left side to the cans at the right.</summary>
+    public static readonly Bounds2D Play = new(new Vector2(-8.5f, -CameraSize), new Vector2(7.2f, CameraSize));
+
     public static readonly Vector2 ExitAt = new(-820, 400), ExitSize = new(170, 170);
     public static readonly Vector2 EaselAt = new(690, 130), EaselSize = new(300, 370);
 
@@ -37,6 +41,7 @@ internal static class PlayroomSceneBuilder
             BackTo = Scenes.HospitalHallZeroFloor,
             BackgroundName = "PlayroomWall",
             BackgroundSprite = "sprites/playroom/room",
+            Play = Play,
         });
         foreach (var (target, sprite, at, size) in WorldButtons)
             scene.TapTarget<PlayroomButton>("PlayroomButton/" + target, "sprites/playroom/" + sprite, at, 2, size)._nextScene = target;

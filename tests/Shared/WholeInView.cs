@@ -1,0 +1,60 @@
+namespace Velmora.Plays;
+
+/// <summary>One record of a drawn frame: the object name it was drawn for and its box in screen pixels.</summary>
+public readonly record struct DrawnBox(string Name, double X, double Y, double W, double H);
+
+/// <summary>
+/// What a child must see whole at a step, read off the frame drawn then: the step's target and goal, the patient, a
+/// thought cloud and the kitten. Both players hand it the frame's sprite records and the screen's size; it names what
+/// runs out of the view. The hall floors scroll along a row of patients, each with its cloud: there only what the step
+/// touches counts. A view the scene moves to by itself (a close look at a wound) may show the patient in part; the kitten
+/// counts once it has come in (its middle in the view), not while it walks in or peeks from the side.
+/// </summary>
+public static class WholeInView
+{
+    /// <summary>A rounding hair, in screen pixels: a skeleton part's box is its turned picture's bounds.</summary>
+    public const double Slack = 4;
+
+    /// <summary>The hall's floors and the hall's cut scenes, which scroll across more patients than one view holds.</summary>
+    public static bool Scrolls(string scene) => scene.StartsWith("HospitalHall", StringComparison.Ordinal);
+
+    /// <summary>
+    /// What of the frame runs out of the view, by role and record ("the patient Patient/Lalu/Parts/tail at (…)"). The
+    /// target and the goal are the records of those objects' names, else (an object drawn only by its parts) of the
+    /// names under them, as each player reads them.
+    /// </summary>
+    public static List<string> Cut(IReadOnlyList<DrawnBox> frame, string scene, double width, double height, bool fitted,
+        (string Role, string Name, IReadOnlyCollection<string> Under)[] touched)
+    {
+        var cut = new List<string>();
+        void Check(string role, IEnumerable<DrawnBox> boxes)
+        {
+            foreach (var b in boxes)
+                if (b.W >= 1 && b.H >= 1 && (b.X < -Slack || b.Y < -Slack || b.X + b.W > width + Slack || b.Y + b.H > height + Slack))
+                {
+                    cut.Add(FormattableString.Invariant($"{role} {b.Name} at ({b.X:0}, {b.Y:0}) {b.W:0}×{b.H:0} runs out of the view {width:0}×{height:0}"));
+                    return;
+                }
+        }
+        foreach (var (role, name, under) in touched)
+        {
+            var own = frame.Where(b => Of(b.Name, name)).ToList();
+            Check(role, own.Count > 0 ? own : frame.Where(b => under.Contains(b.Name)));
+        }
+        if (!Scrolls(scene))
+        {
+            if (fitted) Check("the patient", frame.Where(b => b.Name.StartsWith("Patient/", StringComparison.Ordinal)));
+            Check("the thought cloud", frame.Where(b => b.Name.Contains("Cloud", StringComparison.Ordinal)));
+        }
+        var kitten = frame.Where(b => b.Name.StartsWith("Tibby", StringComparison.Ordinal) && b.W >= 1 && b.H >= 1).ToList();
+        if (kitten.Count > 0)
+        {
+            double x = (kitten.Min(b => b.X) + kitten.Max(b => b.X + b.W)) / 2, y = (kitten.Min(b => b.Y) + kitten.Max(b => b.Y + b.H)) / 2;
+            if (x >= 0 && y >= 0 && x < width && y < height) Check("the kitten", kitten);
+        }
+        return cut;
+    }
+
+    // A record of the object itself or of a part a skeleton draws for it ("Patient/Lalu/Parts/arm_l").
+    private static bool Of(string record, string name) => record == name || record.StartsWith(name + "/", StringComparison.Ordinal);
+}
