@@ -27,7 +27,7 @@ public class StartTests
         Assert.True(host.RunUntil(() => host.ActiveSceneName == "MainMenu", 120));
         var paths = host.Run(() => Engine.GameEngine.Require().Definition.Assets.PathsUnder(CharacterParts.Folder).ToArray());
         Assert.NotEmpty(paths);
-        // Three parts a frame: far more frames than files.
+        // Five parts a frame: far more frames than files.
         Assert.True(host.RunUntil(() => host.FindObject(nameof(SkeletonReadAhead)) == null, 2000));
         Assert.True(host.FrameCount > paths.Length * 20);
         foreach (var path in paths)

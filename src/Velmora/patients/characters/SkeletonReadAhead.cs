@@ -5,7 +5,7 @@ using Engine.Animation;
 namespace Velmora;
 
 /// <summary>
-/// Reads the characters' skeleton files ahead while the first scene stands still, three parts a frame (a part is the
+/// Reads the characters' skeleton files ahead while the first scene stands still, five parts a frame (a part is the
 /// text, a top-level member, one animation read or one clip built), so neither the first scene that shows a character
 /// nor any frame of the menu reads a whole file. A run reads each file once; this only reads it earlier, and a file
 /// loaded meanwhile or not readable ahead is left to its first load. It waits while the screen fades, and goes when
@@ -17,8 +17,8 @@ public sealed class SkeletonReadAhead : Behaviour
     private const int Settle = 30;
 
     // Parts a frame: one is a few milliseconds in the browser's interpreter, so a frame keeps within its budget and
-    // the eight files are read in about three seconds.
-    private const int PartsPerFrame = 3;
+    // the eight files (some 600 parts) are read in about two seconds.
+    private const int PartsPerFrame = 5;
 
     private string[]? _files;
     private int _next;
