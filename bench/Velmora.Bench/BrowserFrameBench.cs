@@ -209,9 +209,11 @@ internal static class BrowserFrameBench
 
     private static async Task<Figures> AtRest(IPage page, string scene, int frames)
     {
-        // Asked again while no switch runs: a switch asked for while the first scene still loads is refused.
+        // Asked again while no switch runs: a switch asked for while the first scene still loads is refused, and one
+        // asked for under a cover (a sweep's release on a location's patient starts the game's own switch, covered for
+        // two seconds before the loader is asked) would load a scene under it that nothing uncovers.
         await page.WaitForFunctionAsync(
-            "s => { const v = velmora.state(); if (v.scene !== s && !v.transition) velmora.switchTo(s); return v.scene === s && !v.fading && !v.transition; }",
+            "s => { const v = velmora.state(); if (v.scene !== s && !v.transition && !v.fading) velmora.switchTo(s); return v.scene === s && !v.fading && !v.transition; }",
             scene, new() { Timeout = 180_000, PollingInterval = 500 });
         await CountFrames(page, 30);
         return await Measure(page, scene, frames);

@@ -98,6 +98,14 @@ public sealed class SkeletonData
 
     private void Build(SkeletonFile file, Func<string, Sprite?> sprites)
     {
+        BuildPose(file, sprites);
+        foreach (var (animationName, a) in file.Animations) BuildClip(animationName, a, sprites);
+        FinishBuild();
+    }
+
+    /// <summary>The bones and slots; the clips come after, each on its own, then <see cref="FinishBuild"/>.</summary>
+    internal void BuildPose(SkeletonFile file, Func<string, Sprite?> sprites)
+    {
         var bones = new List<SkeletonBone>();
         foreach (var b in file.Bones)
         {
@@ -126,11 +134,11 @@ public sealed class SkeletonData
             slots.Add(new SkeletonSlot(s.Name, bone, sprite, new Vector2(s.X, s.Y) / Sprite.PixelsPerUnit, s.Rotation, s.Scale, ParseColor(s.Color, Name, s.Name)));
         }
         _slots = slots.ToArray();
-        foreach (var (animationName, a) in file.Animations) BuildClip(animationName, a, sprites);
-        Reach = ComputeReach();
     }
 
-    private void BuildClip(string name, SkeletonAnimationFile a, Func<string, Sprite?> sprites)
+    internal void FinishBuild() => Reach = ComputeReach();
+
+    internal void BuildClip(string name, SkeletonAnimationFile a, Func<string, Sprite?> sprites)
     {
         var bones = new List<BoneTimeline>();
         foreach (var (boneName, keys) in a.Bones)

@@ -9,33 +9,88 @@ namespace Engine.Animation;
 /// Reads a skeleton file with the bare JSON reader, or gives null for the serializer to read it: in the browser's
 /// interpreter the serializer's first use and its reading of one file cost a long task on the first scene that shows
 /// a character. Only what the serializer reads the same way is taken (no null where a value is due, no repeated key,
-/// every value of its own type), so results and errors stay as they were.
+/// every value of its own type), so results and errors stay as they were. Read whole, or a part a call (a top-level
+/// member, or one animation), the reader's place kept between calls.
 /// </summary>
-internal static class SkeletonPlainReader
+internal sealed class SkeletonPlainReader
 {
+    private readonly byte[] _bytes;
+    private readonly SkeletonFile _file = new();
+    private JsonReaderState _state = new(PlainJson.Options);
+    private int _at;
+    private bool _begun, _inAnimations;
+
+    public SkeletonPlainReader(byte[] utf8) => _bytes = utf8;
+
+    /// <summary>True once the file is read; then <see cref="File"/> holds it, or null where the serializer must read it.</summary>
+    public bool Done { get; private set; }
+
+    public SkeletonFile? File { get; private set; }
+
     public static SkeletonFile? TryRead(string json)
+    {
+        var plain = new SkeletonPlainReader(Encoding.UTF8.GetBytes(json));
+        var reader = new Utf8JsonReader(plain._bytes, PlainJson.Options);
+        while (!plain.Done) plain.Part(ref reader);
+        return plain.File;
+    }
+
+    /// <summary>Reads the next part; false once the file is read (or found to be the serializer's).</summary>
+    public bool ReadPart()
+    {
+        if (Done) return false;
+        var reader = new Utf8JsonReader(_bytes.AsSpan(_at), isFinalBlock: true, _state);
+        Part(ref reader);
+        _at += (int)reader.BytesConsumed;
+        _state = reader.CurrentState;
+        return !Done;
+    }
+
+    private void Part(ref Utf8JsonReader reader)
     {
         try
         {
-            var reader = new Utf8JsonReader(Encoding.UTF8.GetBytes(json), PlainJson.Options);
-            if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject) return null;
-            var file = new SkeletonFile();
-            while (Member(ref reader) is { } name)
+            if (!_begun)
             {
-                switch (name)
-                {
-                    case "bones": file.Bones = List(ref reader, Bone); break;
-                    case "slots": file.Slots = List(ref reader, Slot); break;
-                    case "animations": file.Animations = Map(ref reader, Animation); break;
-                    default: reader.Skip(); break;
-                }
+                _begun = true;
+                if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject) Finish(false);
+                return;
             }
-            return reader.Read() ? null : file;
+            if (_inAnimations)
+            {
+                if (Member(ref reader) is { } key)
+                {
+                    if (!_file.Animations.TryAdd(key, Animation(ref reader))) throw new FormatException("a repeated key");
+                }
+                else
+                {
+                    _inAnimations = false;
+                }
+                return;
+            }
+            switch (Member(ref reader))
+            {
+                case null: Finish(!reader.Read()); break;
+                case "bones": _file.Bones = List(ref reader, Bone); break;
+                case "slots": _file.Slots = List(ref reader, Slot); break;
+                case "animations":
+                    Expect(ref reader, JsonTokenType.StartObject);
+                    _file.Animations = new Dictionary<string, SkeletonAnimationFile>();
+                    _inAnimations = true;
+                    break;
+                default: reader.Skip(); break;
+            }
         }
         catch (Exception ex) when (ex is JsonException or InvalidOperationException or FormatException)
         {
-            return null;
+            Finish(false);
         }
+    }
+
+    private void Finish(bool read)
+    {
+        Done = true;
+        File = read ? _file : null;
     }
 
     private delegate T Item<T>(ref Utf8JsonReader reader);

@@ -49,6 +49,12 @@ public sealed class AssetStore
         return loaded as T;
     }
 
+    /// <summary>Whether a loader's asset is loaded (or found missing) at a path.</summary>
+    internal bool Holds(Type type, string path) => _loaderCache.ContainsKey((type, path));
+
+    /// <summary>An asset prepared ahead, kept as if its loader had loaded it; a path loaded meanwhile keeps its own.</summary>
+    internal void Keep(Type type, string path, object asset) => _loaderCache.TryAdd((type, path), asset);
+
     public T[] LoadAll<T>(string folder) where T : class
     {
         var results = new List<T>();

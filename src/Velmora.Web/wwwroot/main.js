@@ -121,7 +121,7 @@ async function boot() {
   const adaptive = !testMode || query.get('adapt') === '1'
     ? createAdaptiveRatio(screen, (message) => console.log(message))
     : null;
-  let slowMs = 0;
+  let slowMs = 0, slowByPixels = false;
   await fonts;
   bootMarks.fonts = performance.now();
 
@@ -195,8 +195,9 @@ async function boot() {
     velmora.giveCoins = (coins) => page.GiveCoins(coins);
     velmora.storedInt = (key) => page.StoredInt(key);
     velmora.setLayerCache = (on) => renderer.setLayerCache(on);
-    // Each frame made this much slower, by waiting in it, to try the adaptive ratio.
-    velmora.slowFrames = (ms) => { slowMs = ms; };
+    // Each frame made this much slower, by waiting in it, to try the adaptive ratio; byPixels: that much at the
+    // device's ratio, less with the pixel count below it, as the browser's raster is.
+    velmora.slowFrames = (ms, byPixels = false) => { slowMs = ms; slowByPixels = byPixels; };
     velmora.setFrameBudget = (ms) => adaptive?.setBudget(ms);
     velmora.compareLayers = (tolerance) => renderer.compareLayers(tolerance);
     velmora.compareDamage = (tolerance) => renderer.compareDamage(tolerance);
@@ -251,7 +252,7 @@ async function boot() {
     requestAnimationFrame(tick);
     checkTurn();
     if (turned) return;
-    adaptive?.frame(now);
+    adaptive?.frame(now, csMs);
     screen.apply(setScreen);
     const dt = last === null ? 0 : (now - last) / 1000;
     last = now;
@@ -261,7 +262,10 @@ async function boot() {
       const t1 = performance.now();
       renderer.draw();
       drawMs = performance.now() - t1;
-      if (slowMs > 0) for (const until = performance.now() + slowMs; performance.now() < until;);
+      if (slowMs > 0) {
+        const wait = slowByPixels ? slowMs * (screen.ratio / screen.deviceRatio) ** 2 : slowMs;
+        for (const until = performance.now() + wait; performance.now() < until;);
+      }
       csMs = t1 - t0;
       const slot = (timeCount++ % TIMES_KEPT) * TIMES_FIELDS;
       times[slot] = csMs;

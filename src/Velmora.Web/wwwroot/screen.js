@@ -5,16 +5,22 @@
 const MAX_PIXEL_RATIO = 2;
 // The budget: a frame interval above this, as the median of a window, is a frame over budget (under 50 a second).
 const BUDGET_MS = 20;
-const WINDOW = 30;
-// How much a step lowers or raises the ratio, and how long frames must fit before it is raised again; a raise that
-// was over budget again soon after doubles the wait, so the ratio does not swing.
+// A window ends after this many frames, or after this long with a few frames in it, so a slow start is judged
+// within a second or two.
+const WINDOW = 12, WINDOW_MS = 1000, MIN_FRAMES = 4;
+// Ratios go in quarters; how long frames must fit before the ratio is raised a quarter again; a raise that was over
+// budget again soon after doubles the wait, so the ratio does not swing.
 const STEP = 0.25, CALM_MS = 3000, MAX_CALM_MS = 60000, RELAPSE_MS = 5000;
+// Where the ratio the frames settled on is kept for the next start.
+const STORED_KEY = 'velmora.pixelRatio';
 
 export function createScreen(canvas, insets) {
   let dirty = true;
   let rect = canvas.getBoundingClientRect();
   let cap = MAX_PIXEL_RATIO;
   let ratio = 1;
+  // Set once the canvas would not take a new backing size: the ratio it has stays.
+  let refused = false;
   const mark = () => { dirty = true; };
   addEventListener('resize', mark);
   addEventListener('orientationchange', mark);
@@ -26,12 +32,27 @@ export function createScreen(canvas, insets) {
     apply(setScreen) {
       if (!dirty) return false;
       dirty = false;
-      ratio = Math.max(1, Math.min(globalThis.devicePixelRatio || 1, MAX_PIXEL_RATIO, cap));
+      const wanted = Math.max(1, Math.min(globalThis.devicePixelRatio || 1, MAX_PIXEL_RATIO, cap));
       rect = canvas.getBoundingClientRect();
-      const width = Math.max(1, Math.round((rect.width || innerWidth) * ratio));
-      const height = Math.max(1, Math.round((rect.height || innerHeight) * ratio));
-      if (canvas.width !== width) canvas.width = width;
-      if (canvas.height !== height) canvas.height = height;
+      let width = Math.max(1, Math.round((rect.width || innerWidth) * wanted));
+      let height = Math.max(1, Math.round((rect.height || innerHeight) * wanted));
+      try {
+        if (canvas.width !== width) canvas.width = width;
+        if (canvas.height !== height) canvas.height = height;
+      } catch {
+        // Read back below.
+      }
+      if (canvas.width === width && canvas.height === height) {
+        ratio = wanted;
+      } else {
+        // The canvas kept its size: the engine is told the size it has, at the ratio that makes.
+        if (!refused) console.warn('Pixel ratio stays ' + ratio + ': the canvas cannot be resized');
+        refused = true;
+        width = canvas.width;
+        height = canvas.height;
+        const cssWidth = rect.width || innerWidth;
+        if (cssWidth > 0) ratio = width / cssWidth;
+      }
       const s = getComputedStyle(insets);
       const portrait = height > width;
       setScreen(width, height, portrait ? 1 : 3,
@@ -48,6 +69,8 @@ export function createScreen(canvas, insets) {
     // The ratio in use, and the device's (capped at 2).
     get ratio() { return ratio; },
     get deviceRatio() { return Math.max(1, Math.min(globalThis.devicePixelRatio || 1, MAX_PIXEL_RATIO)); },
+    // Whether the canvas once refused a new size (then the ratio is no longer changed).
+    get refused() { return refused; },
     // Caps the ratio from the next frame on (the device's ratio stays the upper bound, 1 the lower).
     setCap(value) {
       if (value === cap) return;
@@ -61,48 +84,95 @@ export function createScreen(canvas, insets) {
   };
 }
 
-// Lowers the backing store's ratio a step when the frames stay over budget for a window, and raises it a step after
-// a calm while; each change is logged once. frame(now) takes each animation frame's timestamp.
+// The ratio a cost fits the budget at: of a frame's milliseconds, the fixed part (the game's own code) stays and the
+// rest grows with the pixel count, the square of the ratio. In quarters, rounded down, between 1 and the highest.
+export function fittingRatio(ratio, frameMs, fixedMs, budget, highest) {
+  const fixed = Math.min(Math.max(0, fixedMs), frameMs);
+  const room = budget - fixed;
+  const scaled = frameMs - fixed;
+  const fits = room <= 0 ? 1 : scaled <= 0 ? highest : ratio * Math.sqrt(room / scaled);
+  return Math.max(1, Math.min(highest, Math.floor(fits / STEP + 1e-9) * STEP));
+}
+
+// The ratio kept from the last start, or null for none or one that is no ratio of ours.
+function storedRatio() {
+  try {
+    const text = localStorage.getItem(STORED_KEY);
+    const value = text === null ? NaN : Number(text);
+    return Number.isFinite(value) && value >= 1 && value <= MAX_PIXEL_RATIO && Number.isInteger(value / STEP) ? value : null;
+  } catch {
+    return null;
+  }
+}
+
+function storeRatio(value) {
+  try {
+    localStorage.setItem(STORED_KEY, String(value));
+  } catch {
+    // A full or refused store: the next start measures again.
+  }
+}
+
+// Lowers the backing store's ratio, in one change, to the ratio the frames' cost fits the budget at, once a window of
+// frames is over budget; raises it a quarter after a calm while. Starts at the ratio kept from the last start, and
+// keeps each change for the next. Each change is logged once. frame(now, fixedMs) takes each animation frame's
+// timestamp and the last frame's milliseconds that do not grow with the pixel count.
 export function createAdaptiveRatio(screen, log) {
   const intervals = new Float64Array(WINDOW);
-  const sorted = new Float64Array(WINDOW);
-  let count = 0, last = -1, calmSince = -1, raisedAt = -Infinity, calm = CALM_MS;
+  const fixed = new Float64Array(WINDOW);
+  let count = 0, last = -1, windowFrom = -1, calmSince = -1, raisedAt = -Infinity, calm = CALM_MS;
   let cap = screen.deviceRatio;
   let budget = BUDGET_MS;
+  const kept = storedRatio();
+  if (kept !== null && kept < cap) {
+    cap = kept;
+    screen.setCap(kept);
+    log('Pixel ratio ' + kept + ' (as at the last start)');
+  }
 
   function set(value, now, why) {
     cap = value;
     screen.setCap(value);
+    storeRatio(value);
     log('Pixel ratio ' + value + ' (' + why + ')');
     count = 0;
+    windowFrom = now;
     calmSince = now;
   }
+
+  const median = (values, n) => values.slice(0, n).sort()[n >> 1];
 
   return {
     // Test mode: a budget a slow test machine keeps at rest, so only a forced slow frame exceeds it.
     setBudget(ms) { budget = ms; },
     // A timestamp that is not the next frame's (a page shown again) starts the window afresh.
     restart() { last = -1; count = 0; },
-    frame(now) {
+    frame(now, fixedMs = 0) {
+      if (screen.refused) return;
       if (last < 0) {
         last = now;
-        calmSince = now;
+        windowFrom = now;
+        if (calmSince < 0) calmSince = now;
         return;
       }
-      intervals[count++ % WINDOW] = now - last;
+      if (count < WINDOW) {
+        intervals[count] = now - last;
+        fixed[count] = fixedMs;
+        count++;
+      }
       last = now;
-      if (count < WINDOW) return;
-      sorted.set(intervals);
-      sorted.sort();
-      const median = sorted[WINDOW >> 1];
+      if (count < WINDOW && (count < MIN_FRAMES || now - windowFrom < WINDOW_MS)) return;
+      const frameMs = median(intervals, count), fixedPart = median(fixed, count);
+      count = 0;
+      windowFrom = now;
       const top = screen.deviceRatio;
       if (cap > top) cap = top;
-      if (median > budget) {
+      if (frameMs > budget) {
         calmSince = now;
         if (cap > 1) {
           // Over budget again soon after a raise: wait longer before the next.
           calm = now - raisedAt < RELAPSE_MS ? Math.min(MAX_CALM_MS, calm * 2) : CALM_MS;
-          set(Math.max(1, cap - STEP), now, 'frames over budget');
+          set(Math.min(cap - STEP, fittingRatio(cap, frameMs, fixedPart, budget, top)), now, 'frames over budget');
         }
       } else if (cap < top && now - calmSince >= calm) {
         raisedAt = now;

@@ -13,7 +13,7 @@ public class SkeletonPlainReaderTests
     private static string Same(SkeletonFile file) => JsonSerializer.Serialize(file, SkeletonJson.Default.SkeletonFile);
 
     // The game's own character files, in the source tree.
-    private static string Folder()
+    internal static string Folder()
     {
         var dir = new DirectoryInfo(AppContext.BaseDirectory);
         while (!File.Exists(Path.Combine(dir!.FullName, "Velmora.slnx"))) dir = dir.Parent;

@@ -48,6 +48,24 @@ public class LocationTests
         Assert.Empty(host.Errors);
     }
 
+    /// <summary>A tap on a patient, then the way back and another patient while the switch is under way: one switch.</summary>
+    [Fact]
+    public void Taps_on_the_way_back_and_another_patient_during_a_patients_switch_leave_one_switch_to_its_scene()
+    {
+        var host = Hike(null, BoughtAnHourAgo);
+        host.Tap(host.FindObject("Place/" + Scenes.HikeBurn)!);
+        host.Tap(host.FindObject("AmbulanceBackButton")!);
+        host.Step(30);
+        host.Tap(host.FindObject("Place/" + Scenes.HikeInjury)!);
+        host.Tap(host.FindObject("AmbulanceBackButton")!);
+        Assert.True(host.RunUntil(() => PatientsGame.AskedScene(host) != null, 300));
+        Assert.Equal(nameof(Scenes.HikeBurn), PatientsGame.AskedScene(host));
+        host.Shows(Scenes.HikeBurn);
+        Assert.True(host.RunUntil(() => !host.Run(SceneLoaderBase.IsLoadingLevel) && !host.Run(() => Brisko.ServiceFade.IsVisible), 600));
+        Assert.Equal(nameof(Scenes.HikeBurn), host.ActiveSceneName);
+        Assert.Empty(host.Errors);
+    }
+
     public static TheoryData<string, string, string?, string> Rosters => new()
     {
         // name, save file, the Hike record, who sits (? = drawn anew)

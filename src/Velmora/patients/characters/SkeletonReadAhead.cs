@@ -5,17 +5,24 @@ using Engine.Animation;
 namespace Velmora;
 
 /// <summary>
-/// Reads the characters' skeleton files one a frame while the first scene stands still, so the first scene that
-/// shows a character does not read them all in the frame it is built (most of a second in the browser). A run reads
-/// each file once; this only reads it earlier. It waits while the screen fades, and goes when all are read.
+/// Reads the characters' skeleton files ahead while the first scene stands still, five parts a frame (a part is the
+/// text, a top-level member, one animation read or one clip built), so neither the first scene that shows a character
+/// nor any frame of the menu reads a whole file. A run reads each file once; this only reads it earlier, and a file
+/// loaded meanwhile or not readable ahead is left to its first load. It waits while the screen fades, and goes when
+/// all are read.
 /// </summary>
 public sealed class SkeletonReadAhead : Behaviour
 {
     // Frames the first scene has to itself before the reading starts.
     private const int Settle = 30;
 
+    // Parts a frame: one is a few milliseconds in the browser's interpreter, so a frame keeps within its budget and
+    // the eight files (some 600 parts) are read in about two seconds.
+    private const int PartsPerFrame = 5;
+
     private string[]? _files;
     private int _next;
+    private SkeletonReading? _reading;
     private long _from;
 
     /// <summary>Run once after the first scene has loaded.</summary>
@@ -31,10 +38,21 @@ public sealed class SkeletonReadAhead : Behaviour
     protected override void OnUpdate()
     {
         if (GameTime.FrameCount < _from || ServiceFade.IsVisible) return;
-        // The smallest first: the first read also pays for the reader's first use.
         var assets = GameEngine.Require().Definition.Assets;
-        _files ??= assets.PathsUnder(CharacterParts.Folder).OrderBy(p => assets.ReadBytes(p)?.Length ?? 0).ThenBy(p => p, StringComparer.Ordinal).ToArray();
-        if (_next < _files.Length) AssetLibrary.Load<SkeletonData>(_files[_next++]);
-        if (_next >= _files.Length) Destroy(SceneObject);
+        _files ??= assets.PathsUnder(CharacterParts.Folder).OrderBy(p => p, StringComparer.Ordinal).ToArray();
+        for (int parts = 0; parts < PartsPerFrame;)
+        {
+            if (_reading?.Step() == true)
+            {
+                parts++;
+                continue;
+            }
+            if (_next >= _files.Length)
+            {
+                Destroy(SceneObject);
+                return;
+            }
+            _reading = SkeletonReading.Ahead(_files[_next++]);
+        }
     }
 }
