@@ -177,9 +177,11 @@ public sealed class GamePage : IAsyncDisposable
     }
 
     /// <summary>A page condition: an idle hand is drawn over an item, whose point lies within what the hand's parts draw, give or take a margin.</summary>
-    public static string HandOver(string hand, string item) =>
-        "((h, p) => p !== null && h.length > 0 && p.x > Math.min(...h.map(r => r.x)) - 40 && p.x < Math.max(...h.map(r => r.x + r.w)) + 40"
-        + " && p.y > Math.min(...h.map(r => r.y)) - 40 && p.y < Math.max(...h.map(r => r.y + r.h)) + 40)(velmora.drawn('" + hand + "'), velmora.pointOf('" + item + "'))";
+    public static string HandOver(string hand, string item) => HandOverItem + "(velmora.drawn('" + hand + "'), velmora.pointOf('" + item + "'))";
+
+    /// <summary>The page function of <see cref="HandOver"/>: of what the hand draws (<c>velmora.drawn</c>) and the item's point.</summary>
+    public const string HandOverItem = "((h, p) => p !== null && h.length > 0 && p.x > Math.min(...h.map(r => r.x)) - 40 && p.x < Math.max(...h.map(r => r.x + r.w)) + 40"
+        + " && p.y > Math.min(...h.map(r => r.y)) - 40 && p.y < Math.max(...h.map(r => r.y + r.h)) + 40)";
 
     /// <summary>Resolves after the page's next animation frame, so the engine has run at least once more.</summary>
     public Task NextFrameAsync() => Page.EvaluateAsync("() => new Promise(r => requestAnimationFrame(() => r()))");

@@ -44,6 +44,27 @@ public partial class InstalledPageTests(BrowserFixture browser)
         Assert.False(state.GetProperty("development").GetBoolean());
     }
 
+    // The test page's probes of what is drawn, by their names in its scripts.
+    private static readonly string[] Probes = ["drawables", "topmostAt", "covers", "insideFill", "isOf", "drawnAt", "edgeGaps", "compareLayers", "compareDamage"];
+
+    [Fact]
+    public void The_deployable_page_ships_no_probe_of_what_is_drawn()
+    {
+        string deployed = BrowserFixture.Required("DEPLOY_ROOT", "the deployable wwwroot (dotnet publish src/Velmora.Web -c Release -o artifacts/web-deploy)");
+        // A name as code uses it: called, defined or assigned (a comment's word is none of these).
+        static Regex Used(string name) => new(@"\b" + name + @"\b\s*[(=]");
+        // Each name is one the test page's scripts use, so the check cannot pass on names that have gone.
+        string tested = string.Concat(Directory.GetFiles(browser.Root, "*.js").Select(File.ReadAllText));
+        Assert.All(Probes, name => Assert.Matches(Used(name), tested));
+
+        Assert.Empty(Directory.GetFiles(deployed, "probes.js*"));
+        var found = Directory.GetFiles(deployed, "*.js")
+            .SelectMany(file => Probes.Where(name => Used(name).IsMatch(File.ReadAllText(file))).Select(name => Path.GetFileName(file) + ": " + name));
+        Assert.Empty(found);
+        // Nor does the offline copy fetch the module.
+        Assert.DoesNotContain("probes.js", File.ReadAllText(Path.Combine(deployed, "sw-assets.js")), StringComparison.Ordinal);
+    }
+
     [Fact]
     public async Task The_manifest_makes_a_landscape_app_in_the_pages_colours_and_its_icons_load_under_the_policy()
     {

@@ -163,25 +163,8 @@ async function boot() {
       const a = screen.toCss(x, y), b = screen.toCss(x + w, y + h);
       return { name, asset, x: a.x, y: a.y, w: b.x - a.x, h: b.y - a.y };
     });
-    // What the last frame drew on top at a CSS point: its object name, asset and kind, and the paths of the objects
-    // of that name (a skeleton's "object/slot" record names its object), or null where it drew nothing. Given a
-    // target's name, the target and its parts count wherever their pictures' squares lie.
-    velmora.drawnAt = (x, y, target) => {
-      const o = screen.toCss(0, 0), u = screen.toCss(1, 1);
-      const own = target === undefined ? undefined : JSON.parse(page.NamesUnder(target));
-      const hit = renderer.drawnAt((x - o.x) / (u.x - o.x), (y - o.y) / (u.y - o.y), own);
-      return hit === null ? null : { ...hit, paths: JSON.parse(page.PathsOf(hit.name)) };
-    };
-    // Along each edge line of the canvas, the share the last frame drew nothing on, and where the first gap lies in
-    // CSS pixels from the line's start (-1 for none).
-    velmora.edgeGaps = () => {
-      const gaps = renderer.edgeGaps(), o = screen.toCss(0, 0), u = screen.toCss(1, 1);
-      for (const [edge, g] of Object.entries(gaps)) {
-        const step = edge === 'top' || edge === 'bottom' ? u.x - o.x : u.y - o.y;
-        if (g.first >= 0) g.first = Math.round(g.first * step);
-      }
-      return gaps;
-    };
+    // What the last frame drew, read back from its packet: a module the test page alone is published with.
+    (await import('./probes.js')).addProbes(velmora, renderer, screen, page);
     // Every scene of the catalogue, with the need that leads there (or "").
     velmora.catalogue = () => JSON.parse(page.Catalogue());
     velmora.switchTo = (scene) => page.SwitchTo(scene);
@@ -199,8 +182,6 @@ async function boot() {
     // device's ratio, less with the pixel count below it, as the browser's raster is.
     velmora.slowFrames = (ms, byPixels = false) => { slowMs = ms; slowByPixels = byPixels; };
     velmora.setFrameBudget = (ms) => adaptive?.setBudget(ms);
-    velmora.compareLayers = (tolerance) => renderer.compareLayers(tolerance);
-    velmora.compareDamage = (tolerance) => renderer.compareDamage(tolerance);
     velmora.bootTimes = () => JSON.parse(page.BootTimes());
     // The C#, draw and main-thread milliseconds of the last n frames, oldest first (a frame whose end is not yet
     // known is left out).

@@ -31,8 +31,9 @@ internal sealed class DescribedPlayer(HeadlessHost host)
             Wait(step.Name, step.Hint);
             if (step.Move != Move.Watch && step.Target.Contains('|'))
             {
-                Wait(step.Name, step.Target.Split('|').Select(t => ScenePlays.Ready(step, t)).Aggregate((a, b) => a + " or " + b));
-                step = ScenePlays.Chosen(step, step.Target.Split('|').First(t => Holds(ScenePlays.Ready(step, t))));
+                var ready = step.Target.Split('|').Select(t => PlayWait.Parse(ScenePlays.Ready(step, t))).ToArray();
+                Wait(step.Name, new PlayWait(WaitKind.Any, Alternatives: ready));
+                step = ScenePlays.Chosen(step, step.Target.Split('|')[Array.FindIndex(ready, Holds)]);
             }
             if (step.Move != Move.Watch) Wait(step.Name, "sees " + step.Target);
             else SeenWhole(step.Name);
@@ -60,64 +61,54 @@ internal sealed class DescribedPlayer(HeadlessHost host)
         Wait(play.Scene, "scene " + play.LeadsTo);
     }
 
-    public bool Holds(string wait)
+    public bool Holds(PlayWait wait) => wait.Kind switch
     {
-        if (wait.Length == 0) return true;
-        if (wait.Contains(" or ", StringComparison.Ordinal)) return wait.Split(" or ").Any(Holds);
-        int space = wait.IndexOf(' ');
-        string what = wait[..space], name = wait[(space + 1)..];
-        return what switch
-        {
-            "heard" => host.Sounds.Any(s => s.Kind == SoundEventKind.Start && s.Clip == name),
-            "ended" => host.Sounds.Any(s => s.Kind == SoundEventKind.End && s.Clip == name),
-            "scene" => host.ActiveSceneName == name && host.Run(() => !SceneLoaderBase.IsLoadingLevel() && !ServiceFade.IsVisible),
-            "shows" => host.Run(() => Objects.FindObject(name) != null),
-            "gone" => host.Run(() => Objects.FindObject(name) == null),
-            "sees" => host.Run(() => Objects.FindObject(name) != null) && Inside(PointOf(name)),
-            // As the page counts hit areas: one on the layer no touch reaches takes none.
-            "takes" => host.Run(() => Objects.FindObject(name) is { Layer: not Physics2D.IgnoreRaycastLayer } o && o.GetComponent<Collider2D>() is { IsLive: true, IsTrigger: false }),
-            "hand" => HandOver(name),
-            _ => throw new ArgumentException("no such wait: " + wait),
-        };
-    }
+        WaitKind.None => true,
+        WaitKind.Any => wait.Alternatives!.Any(Holds),
+        WaitKind.Heard => host.Sounds.Any(s => s.Kind == SoundEventKind.Start && s.Clip == wait.Name),
+        WaitKind.Ended => host.Sounds.Any(s => s.Kind == SoundEventKind.End && s.Clip == wait.Name),
+        WaitKind.Scene => host.ActiveSceneName == wait.Name && host.Run(() => !SceneLoaderBase.IsLoadingLevel() && !ServiceFade.IsVisible),
+        WaitKind.Shows => Shows(wait.Name),
+        WaitKind.Gone => !Shows(wait.Name),
+        WaitKind.Sees => Shows(wait.Name) && Inside(PointOf(wait.Name)),
+        // As the page counts hit areas: one on the layer no touch reaches takes none.
+        WaitKind.Takes => host.Run(() => Objects.FindObject(wait.Name) is { Layer: not Physics2D.IgnoreRaycastLayer } o && o.GetComponent<Collider2D>() is { IsLive: true, IsTrigger: false }),
+        WaitKind.Hand => HandOver(wait.Name, wait.Item),
+        _ => throw new ArgumentException("not a condition the game shows: " + wait),
+    };
 
-    private void Wait(string step, string wait)
+    private bool Shows(string name) => host.Run(() => Objects.FindObject(name) != null);
+
+    private void Wait(string step, string wait) => Wait(step, PlayWait.Parse(wait));
+
+    private void Wait(string step, PlayWait wait)
     {
-        if (wait.StartsWith("for ", StringComparison.Ordinal))
+        switch (wait.Kind)
         {
-            host.Advance(Seconds(wait));
-            return;
-        }
-        // Held still: seen, and then its point read until it rests.
-        if (wait.StartsWith("still ", StringComparison.Ordinal))
-        {
-            Wait(step, "sees " + wait[6..]);
-            Settled(wait[6..]);
-            return;
+            case WaitKind.Pause:
+                host.Advance(wait.Seconds);
+                return;
+            // Held still: seen, and then its point read until it rests.
+            case WaitKind.Still:
+                Wait(step, wait with { Kind = WaitKind.Sees });
+                Settled(wait.Name);
+                return;
         }
         if (host.RunUntil(() => Holds(wait), WaitFrames)) return;
-        string where = wait.StartsWith("sees ", StringComparison.Ordinal) && Holds("shows " + wait[5..]) ? " (it lies at " + PointOf(wait[5..]) + ")" : "";
+        string where = wait.Kind == WaitKind.Sees && Shows(wait.Name) ? " (it lies at " + PointOf(wait.Name) + ")" : "";
         Assert.Fail(host.ActiveSceneName + ", step \"" + step + "\": the game never came to \"" + wait + "\"" + where);
     }
 
-    /// <summary>The length of a "for 2 s" wait: a pause the scene keeps between two touches, which shows nothing.</summary>
-    public static double Seconds(string wait) => double.Parse(wait[4..].TrimEnd('s', ' '), System.Globalization.CultureInfo.InvariantCulture);
-
     // A hint hand shown near an item: the page's player checks it against what the hand's pictures draw.
-    private bool HandOver(string wait)
+    private bool HandOver(string hand, string item) => host.Run(() =>
     {
-        int on = wait.IndexOf(" on ", StringComparison.Ordinal);
-        string hand = wait[..on], item = wait[(on + 4)..];
-        return host.Run(() =>
-        {
-            var h = Objects.FindObject(hand);
-            var i = Objects.FindObject(item);
-            // A drawn hand is a sprite or a skeleton (the prompt controllers' hand).
-            return h != null && i != null && h.GetComponentsInChildren<Renderer>().Any(r => r.IsLive && r is not SpriteRenderer { Sprite: null })
-                && host.Engine.PointLocator!.TryScreenPointOf(h, out var hp) && host.Engine.PointLocator.TryScreenPointOf(i, out var ip)
-                && Vector2.Distance(hp, ip) < 3 * Finger;
-        });
-    }
+        var h = Objects.FindObject(hand);
+        var i = Objects.FindObject(item);
+        // A drawn hand is a sprite or a skeleton (the prompt controllers' hand).
+        return h != null && i != null && h.GetComponentsInChildren<Renderer>().Any(r => r.IsLive && r is not SpriteRenderer { Sprite: null })
+            && host.Engine.PointLocator!.TryScreenPointOf(h, out var hp) && host.Engine.PointLocator.TryScreenPointOf(i, out var ip)
+            && Vector2.Distance(hp, ip) < 3 * Finger;
+    });
 
     // A rub to and fro over the goal, or a finger keeping the held item over a goal that moves, until the step's
     // after-wait holds.
@@ -135,11 +126,12 @@ internal sealed class DescribedPlayer(HeadlessHost host)
         SeenWhole(step.Name, ("the goal", step.To));
         var finger = first;
         var goal = PointOf(step.To);
-        for (int frame = 0; frame < WaitFrames && !Holds(step.After); frame++)
+        var after = PlayWait.Parse(step.After);
+        for (int frame = 0; frame < WaitFrames && !Holds(after); frame++)
         {
             // A goal that comes and goes (one falling pill, then the next): a follow waits where it is for the next; a
             // goal wiped away is rubbed on where it was, for what lies beside it.
-            if (Holds("shows " + step.To)) goal = PointOf(step.To);
+            if (Shows(step.To)) goal = PointOf(step.To);
             else if (step.Move == Move.Follow)
             {
                 host.PointerMove(finger);
@@ -190,7 +182,8 @@ internal sealed class DescribedPlayer(HeadlessHost host)
                 path.AddRange(row % 2 == 0 ? [new Vector2(min.X, y), new Vector2(max.X, y)] : [new Vector2(max.X, y), new Vector2(min.X, y)]);
             }
         int next = 0;
-        for (int frame = 0; frame < 4 * WaitFrames && !Holds(step.After); frame++)
+        var after = PlayWait.Parse(step.After);
+        for (int frame = 0; frame < 4 * WaitFrames && !Holds(after); frame++)
         {
             if (Vector2.Distance(path[next], finger) < 1) next = (next + 1) % path.Count;
             finger += Vector2.Normalize(path[next] - finger + new Vector2(1e-3f)) * MathF.Min(Finger, Vector2.Distance(path[next], finger));

@@ -69,7 +69,7 @@ public sealed class TouchPlayer : IAsyncDisposable
     /// <summary>Waits until the scene shows with its sprites decoded and no fade or load left.</summary>
     public async Task WaitForSceneAsync(string scene)
     {
-        await Game.WaitForAsync("s.scene === '" + scene + "' && " + Settled + " && document.body.dataset.ready === '1'");
+        await Game.WaitForAsync(Condition(new PlayWait(WaitKind.Scene, scene)));
         Scene = scene;
     }
 
@@ -93,15 +93,16 @@ public sealed class TouchPlayer : IAsyncDisposable
                 if (LooksForHints) await WaitAsync(step, step.Hint);
                 if (step.Move != Move.Watch && step.Target.Contains('|'))
                 {
-                    var ready = step.Target.Split('|').Select(t => ScenePlays.Ready(step, t)).ToArray();
-                    await WaitAsync(step, string.Join(" or ", ready));
-                    // Of those it could take, a child goes for one it sees on top (a bursting one may lie over another).
                     var names = step.Target.Split('|');
-                    int i = await Game.Page.EvaluateAsync<int>("() => { const s = velmora.state(); const ready = [" + string.Join(", ", ready.Select(Condition)) + "];"
-                        + " const names = " + JsonSerializer.Serialize(names) + ";"
-                        + " const seen = ready.map((r, k) => r && (p => p !== null && (h => h !== null && h.paths.some(q => q === names[k] || q.endsWith('/' + names[k]) || q.includes('/' + names[k] + '/')))(velmora.drawnAt(p.x, p.y, names[k])))(velmora.pointOf(names[k])));"
-                        + " const k = seen.findIndex(c => c); return k >= 0 ? k : ready.findIndex(c => c); }");
-                    step = ScenePlays.Chosen(step, step.Target.Split('|')[Math.Max(i, 0)]);
+                    var ready = names.Select(t => PlayWait.Parse(ScenePlays.Ready(step, t))).ToArray();
+                    await WaitAsync(step, new PlayWait(WaitKind.Any, Alternatives: ready));
+                    // Of those it could take, a child goes for one it sees on top (a bursting one may lie over another).
+                    int i = await Game.Page.EvaluateAsync<int>("a => { const s = velmora.state(), { ready, names } = JSON.parse(a), holds = " + Holds + ";"
+                        + " const now = ready.map(w => holds(w, s));"
+                        + " const seen = now.map((r, k) => r && (p => p !== null && velmora.drawnAt(p.x, p.y, names[k])?.of === true)(velmora.pointOf(names[k])));"
+                        + " const k = seen.findIndex(c => c); return k >= 0 ? k : now.findIndex(c => c); }",
+                        JsonSerializer.Serialize(new { ready = ready.Select(OnPage).ToArray(), names }));
+                    step = ScenePlays.Chosen(step, names[Math.Max(i, 0)]);
                 }
                 if (step.Move != Move.Watch) await WaitAsync(step, "sees " + step.Target);
                 switch (step.Move)
@@ -141,43 +142,47 @@ public sealed class TouchPlayer : IAsyncDisposable
     /// <summary>What the plays' frame checks found so far; the touches fail at once.</summary>
     public List<string> Found { get; } = [];
 
-    /// <summary>A described wait, as a condition over the page's readout.</summary>
-    public static string Condition(string wait)
-    {
-        if (wait.Length == 0) return "true";
-        if (wait.Contains(" or ", StringComparison.Ordinal)) return "(" + string.Join(") || (", wait.Split(" or ").Select(Condition)) + ")";
-        int space = wait.IndexOf(' ');
-        string what = wait[..space], name = wait[(space + 1)..].Replace("'", "\\'", StringComparison.Ordinal);
-        return what switch
-        {
-            "heard" => "s.audio.heard.some(h => h.clip === '" + name + "')",
-            "ended" => "s.audio.heard.some(h => h.clip === '" + name + "') && !s.audio.sources.some(h => h.clip === '" + name + "' && h.playing)",
-            "scene" => "s.scene === '" + name + "' && " + Settled + " && document.body.dataset.ready === '1'",
-            "shows" => "velmora.pointOf('" + name + "') !== null",
-            "gone" => "velmora.pointOf('" + name + "') === null",
-            "sees" => "(p => p !== null && p.x >= 0 && p.y >= 0 && p.x < innerWidth && p.y < innerHeight)(velmora.pointOf('" + name + "'))",
-            "takes" => "velmora.hitAreas().some(a => a.name === '" + name + "')",
-            "hand" => GamePage.HandOver(name[..name.IndexOf(" on ", StringComparison.Ordinal)], name[(name.IndexOf(" on ", StringComparison.Ordinal) + 4)..]),
-            _ => throw new ArgumentException("no such wait: " + wait),
-        };
-    }
+    /// <summary>A described wait, as a condition over the page's readout <c>s</c>.</summary>
+    public static string Condition(PlayWait wait) => "(" + Holds + ")(" + JsonSerializer.Serialize(OnPage(wait)) + ", s)";
 
-    private async Task WaitAsync(PlayStep step, string wait)
-    {
-        if (wait.Length == 0) return;
-        if (wait.StartsWith("for ", StringComparison.Ordinal))
-        {
-            // The page's clock runs with the wall's (a frame's step is cut only past a third of a second).
-            await Task.Delay(TimeSpan.FromSeconds(double.Parse(wait[4..].TrimEnd('s', ' '), CultureInfo.InvariantCulture)));
-            await Game.NextFrameAsync();
-            return;
+    // The page's side of the waits: one function of a wait as OnPage gives it and the readout.
+    private const string Holds = "function holds(w, s) { const handOver = " + GamePage.HandOverItem + ", settled = " + Settled + ";" + """
+          switch (w.kind) {
+            case 'None': return true;
+            case 'Any': return w.any.some((a) => holds(a, s));
+            case 'Heard': return s.audio.heard.some((h) => h.clip === w.name);
+            case 'Ended': return s.audio.heard.some((h) => h.clip === w.name) && !s.audio.sources.some((h) => h.clip === w.name && h.playing);
+            case 'Scene': return s.scene === w.name && settled && document.body.dataset.ready === '1';
+            case 'Shows': return velmora.pointOf(w.name) !== null;
+            case 'Gone': return velmora.pointOf(w.name) === null;
+            case 'Sees': return ((p) => p !== null && p.x >= 0 && p.y >= 0 && p.x < innerWidth && p.y < innerHeight)(velmora.pointOf(w.name));
+            case 'Takes': return velmora.hitAreas().some((a) => a.name === w.name);
+            case 'Hand': return handOver(velmora.drawn(w.name), velmora.pointOf(w.item));
+          }
+          throw new Error('not a condition the page shows: ' + w.kind);
         }
-        // Held still: seen, and then its point read until it rests.
-        if (wait.StartsWith("still ", StringComparison.Ordinal))
+        """;
+
+    private static object OnPage(PlayWait w) => new { kind = w.Kind.ToString(), name = w.Name, item = w.Item, any = w.Alternatives?.Select(OnPage).ToArray() };
+
+    private Task WaitAsync(PlayStep step, string wait) => WaitAsync(step, PlayWait.Parse(wait));
+
+    private async Task WaitAsync(PlayStep step, PlayWait wait)
+    {
+        switch (wait.Kind)
         {
-            await WaitAsync(step, "sees " + wait[6..]);
-            await Game.SettledPointOfAsync(wait[6..]);
-            return;
+            case WaitKind.None:
+                return;
+            case WaitKind.Pause:
+                // The page's clock runs with the wall's (a frame's step is cut only past a third of a second).
+                await Task.Delay(TimeSpan.FromSeconds(wait.Seconds));
+                await Game.NextFrameAsync();
+                return;
+            // Held still: seen, and then its point read until it rests.
+            case WaitKind.Still:
+                await WaitAsync(step, wait with { Kind = WaitKind.Sees });
+                await Game.SettledPointOfAsync(wait.Name);
+                return;
         }
         try
         {
@@ -187,12 +192,12 @@ public sealed class TouchPlayer : IAsyncDisposable
         {
             // What is waited for in vain to come into the view is told where it lies.
             string where = "";
-            if (wait.StartsWith("sees ", StringComparison.Ordinal)
-                && await Game.Page.EvaluateAsync<JsonElement>("n => velmora.pointOf(n)", wait[5..]) is { ValueKind: JsonValueKind.Object } p)
+            if (wait.Kind == WaitKind.Sees
+                && await Game.Page.EvaluateAsync<JsonElement>("n => velmora.pointOf(n)", wait.Name) is { ValueKind: JsonValueKind.Object } p)
                 where = " (it lies at " + At((p.GetProperty("x").GetSingle(), p.GetProperty("y").GetSingle())) + ")";
             throw new Xunit.Sdk.XunitException(Where(step.Name) + ": the game never came to \"" + wait + "\"" + where + "\n" + e.Message);
         }
-        if (wait.StartsWith("scene ", StringComparison.Ordinal)) Scene = wait[6..];
+        if (wait.Kind == WaitKind.Scene) Scene = wait.Name;
     }
 
     /// <summary>Where a target shows once the view holds still, checked as a child's eye would check it; fails otherwise.</summary>
@@ -204,13 +209,13 @@ public sealed class TouchPlayer : IAsyncDisposable
         if (p.X < 0 || p.Y < 0 || p.X >= Shape.Width || p.Y >= Shape.Height) throw Fail(step, target, "lies at " + At(p) + ", outside the view");
         // A child waits while the target fades in: up to a second and a half of frames for it to show on top.
         var hit = await DrawnAtAsync(p, seen ?? target);
-        for (int f = 0; f < 90 && hit?.IsOf(seen ?? target) != true; f++)
+        for (int f = 0; f < 90 && hit?.Of != true; f++)
         {
             await Game.NextFrameAsync();
             hit = await DrawnAtAsync(p, seen ?? target);
         }
         if (hit == null) throw Fail(step, target, "at " + At(p) + " is not drawn: nothing is drawn there");
-        if (!hit.Value.IsOf(seen ?? target)) throw Fail(step, target, "at " + At(p) + " is covered by " + hit.Value);
+        if (!hit.Value.Of) throw Fail(step, target, "at " + At(p) + " is covered by " + hit.Value);
         return p;
     }
 
@@ -241,10 +246,8 @@ public sealed class TouchPlayer : IAsyncDisposable
         if (read.ValueKind != JsonValueKind.Object) throw Fail(step, target, "is not drawn");
         var p = (X: read.GetProperty("p").GetProperty("x").GetSingle(), Y: read.GetProperty("p").GetProperty("y").GetSingle());
         if (p.X < 0 || p.Y < 0 || p.X >= Shape.Width || p.Y >= Shape.Height) throw Fail(step, target, "lies at " + At(p) + ", outside the view");
-        var h = read.GetProperty("hit");
-        Drawn? hit = h.ValueKind != JsonValueKind.Object ? null : new Drawn(h.GetProperty("name").GetString()!, h.GetProperty("asset").GetString()!, h.GetProperty("kind").GetString()!,
-            h.GetProperty("paths").EnumerateArray().Select(e => e.GetString()!).ToArray());
-        if (hit?.IsOf(target) != true) throw Fail(step, target, "at " + At(p) + " is " + (hit == null ? "not drawn" : "covered by " + hit.Value));
+        var hit = Drawn.Parse(read.GetProperty("hit"));
+        if (hit?.Of != true) throw Fail(step, target, "at " + At(p) + " is " + (hit == null ? "not drawn" : "covered by " + hit.Value));
         var area = await AreaOfAsync(target);
         if (area is { } a && UnderFinger(a)) throw Fail(step, target, $"takes a tap on only {a.W:0}×{a.H:0} px");
         await Game.Page.Touchscreen.TapAsync(p.X, p.Y);
@@ -280,7 +283,7 @@ public sealed class TouchPlayer : IAsyncDisposable
         var grip = (X: finger.X - held.X, Y: finger.Y - held.Y);
         await WaitAsync(step, "shows " + step.To);
         // One read a frame: the goal's point, or "done" once the step's after-wait holds.
-        string goalOrDone = "n => { const s = velmora.state(); return (" + Condition(step.After) + ") ? 'done' : velmora.pointOf(n); }";
+        string goalOrDone = "n => { const s = velmora.state(); return (" + Condition(PlayWait.Parse(step.After)) + ") ? 'done' : velmora.pointOf(n); }";
         var until = DateTime.UtcNow.AddMilliseconds(2 * GamePage.WaitCapMs);
         var goal = await Game.PointOfAsync(step.To);
         for (int frame = 0; await Game.Page.EvaluateAsync<JsonElement>(goalOrDone, step.To) is var read && read.ValueKind != JsonValueKind.String; frame++)
@@ -336,7 +339,7 @@ public sealed class TouchPlayer : IAsyncDisposable
                 float y = top + (row + shift) * (float)Finger;
                 path.AddRange(row % 2 == 0 ? [(left, y), (right, y)] : [(right, y), (left, y)]);
             }
-        string done = "(() => { const s = velmora.state(); return !!(" + Condition(step.After) + "); })()";
+        string done = "(() => { const s = velmora.state(); return !!(" + Condition(PlayWait.Parse(step.After)) + "); })()";
         var until = DateTime.UtcNow.AddMilliseconds(2 * GamePage.WaitCapMs);
         for (int next = 0; !await Game.Page.EvaluateAsync<bool>("() => " + done);)
         {
@@ -437,12 +440,13 @@ public sealed class TouchPlayer : IAsyncDisposable
         return path;
     }
 
-    public readonly record struct Drawn(string Name, string Asset, string Kind, string[] Paths)
+    /// <summary>What the page drew on top at a point; <see cref="Of"/>: whether it is the target asked about, or part of it, as the page tells.</summary>
+    public readonly record struct Drawn(string Name, string Asset, string Kind, string[] Paths, bool Of)
     {
-        /// <summary>Whether this is the target, or part of it: some object of the record's name lies at or under it.</summary>
-        public bool IsOf(string target) => Paths.Any(p =>
-            p == target || p.EndsWith("/" + target, StringComparison.Ordinal) || p.Contains("/" + target + "/", StringComparison.Ordinal)
-            || p.StartsWith(target + "/", StringComparison.Ordinal));
+        /// <summary>The page's answer to <c>velmora.drawnAt</c>, or null where it drew nothing.</summary>
+        public static Drawn? Parse(JsonElement hit) => hit.ValueKind != JsonValueKind.Object ? null
+            : new Drawn(hit.GetProperty("name").GetString()!, hit.GetProperty("asset").GetString()!, hit.GetProperty("kind").GetString()!,
+                hit.GetProperty("paths").EnumerateArray().Select(e => e.GetString()!).ToArray(), hit.GetProperty("of").GetBoolean());
 
         public override string ToString() => $"{(Name.Length > 0 ? Name : "an unnamed " + Kind)} ({Kind}{(Asset.Length > 0 ? " " + Asset : "")}{(Paths.Length > 0 ? ", " + Paths[0] : "")})";
     }
@@ -454,10 +458,7 @@ public sealed class TouchPlayer : IAsyncDisposable
     public async Task<Drawn?> DrawnAtAsync((float X, float Y) p, string target)
     {
         // The point is written into the expression: an array of floats does not reach the page as plain numbers.
-        var hit = await Game.Page.EvaluateAsync<JsonElement>(string.Create(CultureInfo.InvariantCulture, $"t => velmora.drawnAt({p.X}, {p.Y}, t)"), target);
-        if (hit.ValueKind != JsonValueKind.Object) return null;
-        return new Drawn(hit.GetProperty("name").GetString()!, hit.GetProperty("asset").GetString()!, hit.GetProperty("kind").GetString()!,
-            hit.GetProperty("paths").EnumerateArray().Select(e => e.GetString()!).ToArray());
+        return Drawn.Parse(await Game.Page.EvaluateAsync<JsonElement>(string.Create(CultureInfo.InvariantCulture, $"t => velmora.drawnAt({p.X}, {p.Y}, t)"), target));
     }
 
     public readonly record struct Area(string Name, double X, double Y, double W, double H);
