@@ -97,8 +97,9 @@ internal static class ProblemMoves
                 host.Advance(0.5);
                 return;
             case TeaBag bag when bag._slot != null && bag._drag != null:
-                host.RunUntil(() => bag._slot.SceneObject.ActiveInHierarchy, 200);
-                Carry(p, bag._drag, host.Run(() => bag._slot.Transform.Position));
+                // While the cup is awaited the step may end and its scene destroy the bag and the cup.
+                if (host.RunUntil(() => bag._slot.IsAlive() && bag._slot.SceneObject.ActiveInHierarchy, 200))
+                    Carry(p, bag._drag, host.Run(() => bag._slot.Transform.Position));
                 host.Advance(0.5);
                 return;
             case Termometer:
@@ -126,8 +127,11 @@ internal static class ProblemMoves
     }
 
     /// <summary>The finger carries the tool onto the point it is meant for, as a child puts it on the target.</summary>
-    private static void Carry(SoakPlayer p, DragIndex tool, Vector3 target) =>
-        p.Host.Drag(tool.SceneObject, target, 20);
+    private static void Carry(SoakPlayer p, DragIndex tool, Vector3 target)
+    {
+        // A tool its scene destroyed while the move waited is no longer there to take.
+        if (p.Host.Run(() => tool.IsAlive())) p.Host.Drag(tool.SceneObject, target, 20);
+    }
 
     /// <summary>A tool onto the open, empty slot of its index.</summary>
     private static void IntoSlot(SoakPlayer p, DragIndex tool)

@@ -32,6 +32,8 @@ public interface ISettingsStore
     void DeleteAll();
     /// <summary>Writes changed values to the device.</summary>
     void Save();
+    /// <summary>True when the device holds the key as it stands here: no change to it waits for a save.</summary>
+    bool IsSaved(string key);
     /// <summary>Moves a value its reader found unusable out of the way, kept where a person can still find it.</summary>
     void SetAside(string key);
     IEnumerable<string> Keys { get; }

@@ -86,6 +86,8 @@ public sealed class KeyValueSettingsStore : ISettingsStore
         _values.Clear();
     }
 
+    public bool IsSaved(string key) => !_changed.Contains(key);
+
     public void Save()
     {
         if (_changed.Count == 0) return;

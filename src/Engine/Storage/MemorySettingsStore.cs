@@ -11,13 +11,39 @@ public sealed class MemorySettingsStore : ISettingsStore
 
     public bool TryGet(string key, out StoredValue value) => _values.TryGetValue(key, out value);
 
-    public void Set(string key, StoredValue value) => _values[key] = value;
+    public void Set(string key, StoredValue value)
+    {
+        _values[key] = value;
+        _unsaved.Add(key);
+    }
 
-    public void Delete(string key) => _values.Remove(key);
+    public void Delete(string key)
+    {
+        if (_values.Remove(key)) _unsaved.Add(key);
+    }
 
-    public void DeleteAll() => _values.Clear();
+    public void DeleteAll()
+    {
+        _unsaved.UnionWith(_values.Keys);
+        _values.Clear();
+    }
 
-    public void Save() => SaveCount++;
+    /// <summary>Keys whose writes the device refuses, as a full store would: they stay unsaved.</summary>
+    public HashSet<string> Refused { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>Runs at each save, before it counts: a test can keep what the device would hold then.</summary>
+    public Action? Saving { get; set; }
+
+    private readonly HashSet<string> _unsaved = new(StringComparer.Ordinal);
+
+    public bool IsSaved(string key) => !_unsaved.Contains(key);
+
+    public void Save()
+    {
+        Saving?.Invoke();
+        SaveCount++;
+        _unsaved.RemoveWhere(k => !Refused.Contains(k));
+    }
 
     /// <summary>Values moved aside, by key.</summary>
     public Dictionary<string, StoredValue> SetAsideValues { get; } = new(StringComparer.Ordinal);

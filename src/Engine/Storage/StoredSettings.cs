@@ -52,6 +52,9 @@ public static class StoredSettings
         if (key != null) Store.SetAside(key);
     }
 
+    /// <summary>True when the device holds the key as the game has it: no change to it waits, nor was refused.</summary>
+    public static bool IsSaved(string key) => key != null && Store.IsSaved(key);
+
     public static void Save()
     {
         try

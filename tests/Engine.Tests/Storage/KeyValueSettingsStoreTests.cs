@@ -141,10 +141,16 @@ public class KeyValueSettingsStoreTests
         Assert.Null(backend.Get("game.pref.Gone"));
         Assert.Null(backend.Get("game.pref.Name"));
         Assert.True(store.TryGet("Name", out var kept) && kept.Text!.Length == 40);
+        // What waits for the device is told apart from what it holds.
+        Assert.False(store.IsSaved("Name"));
+        Assert.True(store.IsSaved("Coins"));
+        store.Set("Coins", StoredValue.Of(7));
+        Assert.False(store.IsSaved("Coins"));
 
         backend.QuotaChars = null;
         host.Run(store.Save);
         Assert.Equal("s:" + new string('x', 40), backend.Get("game.pref.Name"));
+        Assert.True(store.IsSaved("Name") && store.IsSaved("Coins"));
 
         store.DeleteAll();
         store.Save();

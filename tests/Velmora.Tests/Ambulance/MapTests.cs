@@ -5,6 +5,7 @@ using Engine;
 using Engine.Audio;
 using Engine.Hosting;
 using Engine.Rendering;
+using Engine.Storage;
 using Velmora.AmbulanceGeneral;
 using Velmora.HospitalHall;
 using Velmora.Tests.Patients;
@@ -33,6 +34,7 @@ public class MapTests
         { "4 h 1 s ago", AmbulanceGame.Bought(AmbulanceGame.Iso(AmbulanceGame.Now.AddSeconds(-14401))), null, 0 },
         { "not JSON", "bought!", null, 1 },
         { "bought without a date", AmbulanceGame.Bought("someday"), null, 1 },
+        { "a clock seen that is no date", "{\"IsPurchared\":1,\"PurchaseDate\":\"2026-01-15T10:00:00Z\",\"SeenDate\":\"soon\"}", null, 1 },
     };
 
     /// <summary>What the map shows of a stored purchase when it opens: the time left, or for sale with the record cleared.</summary>
@@ -116,6 +118,69 @@ public class MapTests
         Assert.Empty(host.Errors);
     }
 
+    // As codes: a runner that passes the cases as text mends lone halves on the way.
+    public static TheoryData<int[]> NotText => new() { new[] { 0xD800 }, new[] { 0xDC00 }, new[] { 0xDC00, 0xD800 } };
+
+    /// <summary>
+    /// A record that is not valid text (half a surrogate pair) is damaged like any other: one line, the record kept
+    /// aside as it was, the location for sale, and a purchase stores a sound record without touching the kept one.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(NotText))]
+    public void A_record_that_is_not_valid_text_is_set_aside_and_the_location_is_for_sale(int[] codes)
+    {
+        string half = new(codes.Select(c => (char)c).ToArray());
+        string record = AmbulanceGame.Bought(half + AmbulanceGame.Iso(AmbulanceGame.Now));
+        var host = Map(record, coins: 10).Settled();
+        Assert.True(host.ForSale(SceneProduct.Hike));
+        Assert.Equal(StoredValue.Of(record), host.Settings.SetAsideValues["Hike"]);
+        var warning = Assert.Single(host.Log, l => l.Kind == LogKind.Warning && l.Text.Contains("Location record 'Hike'", StringComparison.Ordinal));
+        Assert.Contains("\\u" + ((int)half[0]).ToString("X4", CultureInfo.InvariantCulture), warning.Text, StringComparison.Ordinal);
+        Assert.DoesNotContain(warning.Text, char.IsSurrogate);
+        host.Tap(host.Button(SceneProduct.Hike).SceneObject);
+        host.Step(3);
+        Assert.False(host.ForSale(SceneProduct.Hike));
+        Assert.Equal("0", host.CoinsText());
+        Assert.StartsWith("{\"IsPurchared\":1,", host.Record(SceneProduct.Hike), StringComparison.Ordinal);
+        Assert.Equal(StoredValue.Of(record), host.Settings.SetAsideValues["Hike"]);
+        Assert.Empty(host.Errors);
+    }
+
+    public static TheoryData<Scenes> PlayedOn => new() { Scenes.GeneralAmbulance, Scenes.HikeGeneral };
+
+    /// <summary>
+    /// A purchase played forty minutes at a time, on the map or in its location, with the clock set back as much
+    /// after each: the six set-backs give one window of four hours, each visit finding what is left of it.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(PlayedOn))]
+    public void Six_set_backs_of_the_clock_give_one_window(Scenes playedOn)
+    {
+        var host = Map(coins: 10).Settled();
+        host.Tap(host.Button(SceneProduct.Hike).SceneObject);
+        host.Step(3);
+        Assert.Equal("3:59:59", host.Timer(SceneProduct.Hike));
+        var round = TimeSpan.FromMinutes(40);
+        for (int i = 1; i <= 6; i++)
+        {
+            if (playedOn != Scenes.GeneralAmbulance) PatientsGame.GoTo(host, playedOn);
+            host.Clock.Advance(round);
+            host.Step(5);
+            PatientsGame.GoTo(host, Scenes.SceneList);
+            host.Clock.Advance(-round);
+            PatientsGame.GoTo(host, Scenes.GeneralAmbulance);
+            host.Step(10);
+            var left = Left(host);
+            int most = Window - i * (int)round.TotalSeconds;
+            // The frames between the moves run the clock on by some seconds too.
+            Assert.True(i == 6 ? left == null : left <= most && left > most - 120, $"after set-back {i}: {left?.ToString(CultureInfo.InvariantCulture) ?? "for sale"}, not {most}");
+        }
+        Assert.Equal(ForSaleRecord, host.Record(SceneProduct.Hike));
+        // Played on the map, the window runs out there in the last round, with no set-back to find.
+        Assert.Equal(playedOn == Scenes.GeneralAmbulance ? 5 : 6, host.Log.Count(l => l.Kind == LogKind.Warning && l.Text.Contains("is behind the latest seen", StringComparison.Ordinal)));
+        Assert.Empty(host.Errors);
+    }
+
     public static TheoryData<double, double, int?> HiddenPages => new()
     {
         // how long the page was hidden (the clock's move, seconds), bought how many hours before, what shows then
@@ -171,8 +236,8 @@ public class MapTests
         int saves = host.Settings.SaveCount;
         host.Tap(host.Button(SceneProduct.Hike).SceneObject);
         host.Step(2);
-        // The coins and the record are written in one frame and saved together, once.
-        Assert.Equal(buys ? saves + 1 : saves, host.Settings.SaveCount);
+        // The record is saved at once, the coins with the next frame's save.
+        Assert.Equal(buys ? saves + 2 : saves, host.Settings.SaveCount);
         Assert.Equal(["Button - Click"], host.Sounds.Where(s => s.Kind == SoundEventKind.Start).Skip(before).Select(s => s.Clip));
         if (buys)
         {
@@ -195,6 +260,46 @@ public class MapTests
         Assert.Equal(nameof(Scenes.GeneralAmbulance), host.ActiveSceneName);
         Assert.Null(PatientsGame.AskedScene(host));
         Assert.Empty(host.Errors);
+    }
+
+    /// <summary>
+    /// A purchase is two stored items, the location's and the coins': the location is saved first, so a game stopped
+    /// between the two saves starts again with the location open and the coins kept, never with the coins gone and
+    /// the location for sale. A device that refuses the location's write leaves it open for the run, free, with one line.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_purchase_saves_the_location_before_it_takes_the_coins(bool refused)
+    {
+        var host = Map(coins: 10).Settled();
+        if (refused) host.Settings.Refused.Add(nameof(SceneProduct.Hike));
+        var saved = new List<Dictionary<string, object?>>();
+        host.Settings.Saving = () => saved.Add(AmbulanceGame.SettingsOf(host));
+        host.Tap(host.Button(SceneProduct.Hike).SceneObject);
+        host.Step(3);
+        Assert.False(host.ForSale(SceneProduct.Hike));
+        static bool Bought(Dictionary<string, object?> s) => s.TryGetValue("Hike", out var r) && ((string)r!).StartsWith("{\"IsPurchared\":1,", StringComparison.Ordinal);
+        Assert.DoesNotContain(saved, s => (int)s["Coins"]! == 0 && !Bought(s));
+        var warning = "Location 'Hike' could not be stored; it is open for now and its 10 coins are not taken";
+        if (refused)
+        {
+            Assert.Equal("10", host.CoinsText());
+            Assert.Single(host.Log, l => l.Kind == LogKind.Warning && l.Text.Contains(warning, StringComparison.Ordinal));
+            return;
+        }
+        Assert.Equal("0", host.CoinsText());
+        Assert.DoesNotContain(host.Log, l => l.Text.Contains(warning, StringComparison.Ordinal));
+
+        // Stopped after the first save of the purchase: the next start finds the location open and the coins kept.
+        var between = saved.First(Bought);
+        Assert.Equal(10, between["Coins"]);
+        var next = AmbulanceGame.Host(between).Started(Scenes.GeneralAmbulance);
+        Assert.False(next.ForSale(SceneProduct.Hike));
+        Assert.Equal("3:59:59", next.Timer(SceneProduct.Hike));
+        Assert.Equal("10", next.CoinsText());
+        Assert.Empty(host.Errors);
+        Assert.Empty(next.Errors);
     }
 
     [Fact]

@@ -13,8 +13,8 @@ public class PaperWalkTests
 {
     private static readonly Dictionary<string, object?> LaterPlay = new() { ["IsFirstRun"] = 1 };
 
-    [Fact]
-    public void A_patient_fetches_its_paper_at_reception_and_carries_it_in_the_lift_to_its_pharmacy()
+    /// <summary>The zero floor with Lalu in need of the mixture, and Lalu.</summary>
+    private static (Engine.Hosting.HeadlessHost Host, Patient Lalu) Floor()
     {
         var host = PatientsGame.Host(VelmoraGame.Definition, LaterPlay);
         host.Start("MainMenu");
@@ -25,7 +25,13 @@ public class PaperWalkTests
         });
         PatientsGame.GoTo(host, Scenes.HospitalHallZeroFloor);
         host.Advance(2);
-        var lalu = host.Run(() => Objects.FindAll<Patient>(includeInactive: true).Single(p => p.characterIdentifier!.characterType == Character.Lalu));
+        return (host, host.Run(() => Objects.FindAll<Patient>(includeInactive: true).Single(p => p.characterIdentifier!.characterType == Character.Lalu)));
+    }
+
+    [Fact]
+    public void A_patient_fetches_its_paper_at_reception_and_carries_it_in_the_lift_to_its_pharmacy()
+    {
+        var (host, lalu) = Floor();
         var paper = host.Run(() => Objects.FindAll<PharmacyPaperHospitalHall>().Single()._paper!);
         var (hand, handPicture) = host.Run(() => (HandSpriteRendererAccordance.GetHand(lalu)!, HandSpriteRendererAccordance.GetSRHand(lalu)!));
         Assert.False(host.Run(() => paper.ActiveSelf));
@@ -63,6 +69,29 @@ public class PaperWalkTests
             Assert.False(LiftDoor.GetLiftState());
             Assert.Equal(Scenes.PharmacyMixture, NeedController.GetPharmacyScene(Character.Lalu));
         });
+        Assert.Empty(host.Errors);
+    }
+
+    /// <summary>A patient with no lift cannot walk for its paper: the hall is not locked, nothing is shown, one line says why.</summary>
+    [Fact]
+    public void A_patient_without_a_lift_leaves_the_hall_unlocked_and_says_so()
+    {
+        var (host, lalu) = Floor();
+        var paper = host.Run(() => Objects.FindAll<PharmacyPaperHospitalHall>().Single()._paper!);
+        var place = host.Run(() => lalu.patientState!.patientPlace);
+        host.Run(() =>
+        {
+            lalu._lift = null;
+            lalu.StartRoutine(lalu.TakePaper());
+        });
+        host.Advance(3);
+        host.Run(() =>
+        {
+            Assert.False(GlobalSceneInteractionController.isGlobalLockInteractive);
+            Assert.False(paper.ActiveSelf);
+            Assert.Equal(place, lalu.patientState!.patientPlace);
+        });
+        Assert.Single(host.Log, l => l.Kind == LogKind.Warning && l.Text.Contains("Patient Lalu has no lift to fetch its paper from", StringComparison.Ordinal));
         Assert.Empty(host.Errors);
     }
 }

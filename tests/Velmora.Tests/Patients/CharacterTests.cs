@@ -9,11 +9,11 @@ public class CharacterTests
 {
     private static HeadlessHost Host(string? storedName)
     {
-        var settings = new Dictionary<string, object?>();
-        if (storedName != null) settings["CharacterName"] = storedName;
-        var host = PatientsGame.Host(VelmoraGame.Definition, settings);
+        var host = PatientsGame.Host(VelmoraGame.Definition, new Dictionary<string, object?>());
         // Started in a scene that stays, so the objects built here live through the test.
         host.Start("MainMenu");
+        // Written after the start's check of the stored keys (which sets a name that is nobody's aside), as the hall writes it.
+        if (storedName != null) host.Run(() => StoredSettings.SetString("CharacterName", storedName));
         return host;
     }
 

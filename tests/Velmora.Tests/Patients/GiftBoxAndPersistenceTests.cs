@@ -138,12 +138,19 @@ public class GiftBoxAndPersistenceTests
         { "CurrentLanguage", "en", "s:en" },
         { "CurrentLanguage", 999, "i:999" },
         { "CharacterName", 3, "i:3" },
+        { "CharacterName", "s:100", "s:s:100" },
+        { "CharacterName", "{\"Name\":\"La", "s:{\"Name\":\"La" },
+        { "CharacterName", "Lalu\0", "s:Lalu\0" },
+        { "CharacterName", "lalu", "s:lalu" },
+        { "CharacterName", "1", "s:1" },
+        { "CharacterName", "Lalu\uD800", "s:Lalu\\uD800" },
+        { "CharacterName", new string('x', 4 << 20), "s:" + new string('x', 78) + "… (4194306 characters)" },
         { "Hike", 1, "i:1" },
     };
 
     /// <summary>A value of the wrong kind or out of range is named, key and value, in one warning, and kept aside before any write.</summary>
     [Theory]
-    [MemberData(nameof(OddKeys))]
+    [MemberData(nameof(OddKeys), DisableDiscoveryEnumeration = true)]
     public void A_stored_value_of_the_wrong_kind_or_range_is_named_in_one_warning_and_set_aside(string key, object bad, string logged)
     {
         var host = PatientsGame.Host(VelmoraGame.Definition, new Dictionary<string, object?> { [key] = bad });
@@ -153,5 +160,21 @@ public class GiftBoxAndPersistenceTests
         var warning = Assert.Single(warnings);
         Assert.Contains("\"" + key + "\" (" + logged + ")", warning.Text, StringComparison.Ordinal);
         Assert.True(host.Settings.SetAsideValues.ContainsKey(key));
+    }
+
+    /// <summary>A character's name, "None" and the empty text are what the hall writes: kept as they are, without a word.</summary>
+    [Theory]
+    [InlineData("Lalu")]
+    [InlineData("Quorra")]
+    [InlineData("None")]
+    [InlineData("")]
+    public void A_stored_character_name_the_hall_writes_is_kept(string name)
+    {
+        var host = PatientsGame.Host(VelmoraGame.Definition, new Dictionary<string, object?> { ["CharacterName"] = name });
+        host.Start(nameof(Scenes.MainMenu));
+        host.Step(5);
+        Assert.DoesNotContain(host.Log, l => l.Kind == LogKind.Warning && l.Text.Contains("CharacterName", StringComparison.Ordinal));
+        Assert.Empty(host.Settings.SetAsideValues);
+        Assert.Equal(name, host.Run(() => Engine.StoredSettings.GetString("CharacterName", "<none>")));
     }
 }

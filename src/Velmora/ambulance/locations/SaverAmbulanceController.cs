@@ -33,7 +33,14 @@ public sealed class SaverAmbulanceController : Behaviour
         Load();
     }
 
-    protected override void OnDisable() => Save();
+    protected override void OnDisable()
+    {
+        Save();
+        // The time played here is spent from the purchase's window: the clock as the location is left is the latest seen.
+        if (_product == null) return;
+        _product.InitParameters();
+        _product.See(AmbulanceDates.Now, atOnce: true);
+    }
 
     public void Load()
     {

@@ -8,8 +8,9 @@ namespace Velmora.AmbulanceGeneral;
 /// <summary>
 /// A location's button on the map: for sale with its price, or bought with its countdown of the 4-hour window.
 /// A tap is announced to the shop, which buys or enters. A purchase is open for at most the window of time the game
-/// has seen, however the device's clock moves: a purchase dated after now counts as made now, once (its record is
-/// dated now); and while the map shows, the countdown and the clock are held to whichever says less is left.
+/// has seen, however the device's clock moves: a clock behind the latest the game has seen counts as no time gone
+/// by, the time up to then stays spent (the record is dated back); and while the map shows, the countdown and the
+/// clock are held to whichever says less is left.
 /// </summary>
 public sealed class BuyButton : Behaviour, IPointerClick
 {
@@ -45,31 +46,18 @@ public sealed class BuyButton : Behaviour, IPointerClick
     {
         ShopController.BuyConfirmed -= _unlock;
         if (_timeToReset != null) _timeToReset.TimerFinished -= _setForBuy;
+        // The clock as the map leaves it is the latest seen: a set-back while away cannot give that time back.
+        _product?.See(AmbulanceDates.Now, atOnce: true);
     }
 
     protected override void OnStart()
     {
         if (Guard.IsMissing(_product, this, nameof(_product)) || Guard.IsMissing(_timeToReset, this, nameof(_timeToReset))) return;
         _product.InitParameters();
-        if (_product.IsBought && Elapsed(_product) is { } elapsed && elapsed.TotalHours <= HoursToReset)
-            StartCountdown(elapsed);
+        if (_product.Spent(AmbulanceDates.Now) is { } spent && spent.TotalHours <= HoursToReset)
+            StartCountdown(spent);
         else
             SetForBuy();
-    }
-
-    /// <summary>
-    /// The time since the purchase as far as the game can tell. A purchase dated after now (the clock set back since,
-    /// or a record dated ahead) tells nothing of the time gone by: it counts as none, and the record is dated now, so
-    /// the next visit counts on from here instead of finding the whole window again.
-    /// </summary>
-    private static TimeSpan? Elapsed(Product product)
-    {
-        if (!product.TryGetPurchaseDate(out var date)) return null;
-        var now = AmbulanceDates.Now;
-        if (date <= now) return now - date;
-        BriskoDebug.Game.Warning("Location '" + product.SceneProduct + "' was bought at " + product.PurchaseDate + ", after the clock's now; its window counts from now");
-        product.SetParameters(true, AmbulanceDates.Format(now));
-        return TimeSpan.Zero;
     }
 
     /// <summary>
@@ -89,8 +77,10 @@ public sealed class BuyButton : Behaviour, IPointerClick
         }
         else if (byClock > timer.remainingSeconds + Slack)
         {
-            product.SetParameters(true, AmbulanceDates.Format(now - TimeSpan.FromSeconds(_timeToReset.TotalSeconds - Math.Ceiling(timer.remainingSeconds))));
+            product.Redate(now - TimeSpan.FromSeconds(_timeToReset.TotalSeconds - Math.Ceiling(timer.remainingSeconds)), now);
+            return;
         }
+        product.See(now, atOnce: false);
     }
 
     public void OnPointerClick(PointerEvent pointer)
@@ -112,7 +102,7 @@ public sealed class BuyButton : Behaviour, IPointerClick
     public void SetTimerToReset()
     {
         // A purchase without a date that reads has no window left.
-        if (_product != null) StartCountdown(Elapsed(_product) ?? TimeSpan.MaxValue);
+        if (_product != null) StartCountdown(_product.Spent(AmbulanceDates.Now) ?? TimeSpan.MaxValue);
     }
 
     private void StartCountdown(TimeSpan elapsed)

@@ -8,8 +8,9 @@ namespace Velmora.AmbulanceGeneral;
 
 /// <summary>
 /// A location for sale: its price and scene from its asset (read once a run), and its purchase, kept in the stored
-/// settings under the location's name as {"IsPurchared", "PurchaseDate"}. A record that cannot be read counts as not
-/// bought, with one warning naming it, and is set aside before the next write.
+/// settings under the location's name as {"IsPurchared", "PurchaseDate"} and, once the game has seen the clock later
+/// than the purchase, "SeenDate". A record that cannot be read (not valid text, not JSON, a member that does not read)
+/// counts as not bought, with one warning naming it, and is set aside before the next write.
 /// </summary>
 public sealed class Product
 {
@@ -76,6 +77,8 @@ public sealed class Product
 
     private static SavedParams? Parse(string text)
     {
+        // Not valid text (a lone half of a surrogate pair) cannot be JSON; the reader would throw past its own errors.
+        if (!StoredKeys.IsWellFormed(text)) return null;
         SavedParams? record;
         try
         {
@@ -87,7 +90,59 @@ public sealed class Product
         }
         if (record == null || record.IsPurchared is not (0 or 1)) return null;
         if (record.IsPurchared == 1 && !AmbulanceDates.TryParse(record.PurchaseDate, out _)) return null;
+        if (record.SeenDate != null && !AmbulanceDates.TryParse(record.SeenDate, out _)) return null;
         return record;
+    }
+
+    // Seen this close after the mark, the clock is not written again: a minute is nothing against the window.
+    private static readonly TimeSpan MarkStep = TimeSpan.FromMinutes(1);
+
+    /// <summary>
+    /// How long the purchase has been open, as far as the game can tell, with the record brought up to now: null when
+    /// not bought or undated. The record keeps the latest clock the game has seen (the mark); a clock behind it tells
+    /// nothing of the time gone by since, so the time up to the mark stays spent and the purchase is dated back by the
+    /// same, and however often the clock is set back no visit finds more of the window than is left.
+    /// </summary>
+    public TimeSpan? Spent(DateTimeOffset now)
+    {
+        if (!_isBought || !TryGetPurchaseDate(out var date)) return null;
+        var mark = Mark(date);
+        if (now >= mark)
+        {
+            if (now > mark) StoreSeen(now);
+            return now - date;
+        }
+        var spent = mark - date;
+        BriskoDebug.Game.Warning("Location '" + _sceneProduct + "': the clock (" + AmbulanceDates.Format(now) + ") is behind the latest seen ("
+            + AmbulanceDates.Format(mark) + "); the " + (int)spent.TotalMinutes + " minutes spent stay spent and its window counts on from now");
+        Redate(now - spent, now);
+        return spent;
+    }
+
+    /// <summary>Moves the mark on to a clock seen later, writing only once it is a minute on (or at once when asked).</summary>
+    public void See(DateTimeOffset now, bool atOnce)
+    {
+        if (!_isBought || !TryGetPurchaseDate(out var date)) return;
+        var mark = Mark(date);
+        if (now > mark && (atOnce || now - mark >= MarkStep)) StoreSeen(now);
+    }
+
+    /// <summary>Dates the purchase back (or on) and the mark with it, as one write.</summary>
+    public void Redate(DateTimeOffset purchase, DateTimeOffset seen)
+    {
+        _purchaseDate = AmbulanceDates.Format(purchase);
+        _savedParams.PurchaseDate = _purchaseDate;
+        _savedParams.SeenDate = seen > purchase ? AmbulanceDates.Format(seen) : null;
+        SaveParams();
+    }
+
+    private DateTimeOffset Mark(DateTimeOffset purchase) =>
+        AmbulanceDates.TryParse(_savedParams.SeenDate, out var seen) && seen > purchase ? seen : purchase;
+
+    private void StoreSeen(DateTimeOffset now)
+    {
+        _savedParams.SeenDate = AmbulanceDates.Format(now);
+        SaveParams();
     }
 
     /// <summary>The purchase date as an instant, when it reads as one.</summary>
@@ -99,6 +154,8 @@ public sealed class Product
         _purchaseDate = dateNowString;
         _savedParams.IsPurchared = isBought ? 1 : 0;
         _savedParams.PurchaseDate = dateNowString;
+        // A new purchase, or none: the clock seen counts from its date.
+        _savedParams.SeenDate = null;
         SaveParams();
     }
 

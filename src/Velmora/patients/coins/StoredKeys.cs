@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using Brisko;
 using Brisko.Utility;
 using Engine;
@@ -20,7 +21,8 @@ internal static class StoredKeys
         (MainMenuButtonPlay.tutorial, StoredKind.Int, _ => true, "a whole number"),
         ("IsFirstRun", StoredKind.Int, v => v.Int is 0 or 1, "0 or 1"),
         (Languages.current_language_key, StoredKind.Int, v => v.Int == 0 || Enum.IsDefined((Languages.Language)v.Int), "a language"),
-        ("CharacterName", StoredKind.Text, _ => true, "a character's name"),
+        // Empty is what the hall writes for nobody in particular; anything else must name a character exactly.
+        ("CharacterName", StoredKind.Text, v => v.Text is "" || CharacterText.TryParse(v.Text, out _), "a character's name"),
         .. Enum.GetValues<SceneProduct>().Select(p => (p.ToString(), StoredKind.Text, (Func<StoredValue, bool>)(_ => true), "a location record")),
     ];
 
@@ -34,7 +36,37 @@ internal static class StoredKeys
         }
     }
 
-    /// <summary>A stored text for a log line: whole when short, else its start and its length.</summary>
-    public static string Shown(string text) =>
-        text.Length <= 80 ? text : text[..80] + "… (" + text.Length.ToString(CultureInfo.InvariantCulture) + " characters)";
+    /// <summary>
+    /// A stored text for a log line: whole when short, else its start and its length; a half of a surrogate pair
+    /// standing alone is written as its code (\uD800), so the line itself is valid text.
+    /// </summary>
+    public static string Shown(string text)
+    {
+        // The cut never splits a pair.
+        string start = text.Length <= 80 ? text : text[..(char.IsHighSurrogate(text[79]) ? 79 : 80)];
+        if (!IsWellFormed(start))
+        {
+            var sb = new StringBuilder(start.Length + 16);
+            for (int i = 0; i < start.Length; i++)
+            {
+                if (char.IsSurrogatePair(start, i)) sb.Append(start, i++, 2);
+                else if (char.IsSurrogate(start[i])) sb.Append("\\u").Append(((int)start[i]).ToString("X4", CultureInfo.InvariantCulture));
+                else sb.Append(start[i]);
+            }
+            start = sb.ToString();
+        }
+        return text.Length <= 80 ? start : start + "… (" + text.Length.ToString(CultureInfo.InvariantCulture) + " characters)";
+    }
+
+    /// <summary>True when every surrogate in the text is half of a pair: text that any encoder or reader takes whole.</summary>
+    public static bool IsWellFormed(string text)
+    {
+        for (int i = 0; i < text.Length; i++)
+        {
+            if (!char.IsSurrogate(text[i])) continue;
+            if (!char.IsSurrogatePair(text, i)) return false;
+            i++;
+        }
+        return true;
+    }
 }

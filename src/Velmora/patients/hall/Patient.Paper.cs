@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Brisko;
 using Brisko.SceneManagement;
+using Brisko.Utility;
 using Engine;
 using Engine.Tweening;
 using Position = Velmora.HospitalHall.PatientState.PatientPosition;
@@ -22,14 +23,19 @@ public partial class Patient
     /// <summary>Steps out of the lift and walks to reception's paper point, where the paper is given.</summary>
     public IEnumerator TakePaper()
     {
+        // Checked before the hall is locked: a walk that cannot start must not leave the hall locked for good.
+        var input = _patientInputManager;
+        var liftPoint = _lift?.liftPoint;
+        if (input == null || _lift == null || liftPoint == null)
+        {
+            BriskoDebug.Game.Warning("Patient " + Character + " has no " + (input == null ? "input" : "lift") + " to fetch its paper from; it stays where it is");
+            yield break;
+        }
         LiftDoor.ClosedState();
         Cloud?.SetVisible(false);
         GlobalSceneInteractionController.DisableSceneInteractionStatic();
         OnWalkForPaper.Invoke();
         SaveCurrentScene();
-        var input = _patientInputManager;
-        var liftPoint = _lift?.liftPoint;
-        if (input == null || _lift == null || liftPoint == null) yield break;
         input._isOnCharacterHolder = false;
         _patientState?.SetState(Position.InLift);
         Transform.Position = liftPoint.Position;
