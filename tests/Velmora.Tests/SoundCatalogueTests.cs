@@ -14,7 +14,8 @@ public class SoundCatalogueTests
         host.Start();
         host.Run(() =>
         {
-            var expected = Enumerable.Range(1, 123).Select(i => "vl_hosp-" + i).Order(StringComparer.Ordinal);
+            // The first 123 names, and the lines added since: the instruments' own "not that one".
+            var expected = Enumerable.Range(1, 124).Select(i => "vl_hosp-" + i).Order(StringComparer.Ordinal);
             foreach (var language in new[] { "English", "Russian" })
             {
                 var voices = AssetLibrary.LoadAll<AudioClip>("Sounds/MultiLanguage/" + language + "/");

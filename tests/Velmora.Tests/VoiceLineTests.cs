@@ -88,11 +88,6 @@ public class VoiceLineTests
         var strays = Directory.EnumerateFiles(Voices, "*.mp3", SearchOption.AllDirectories).Select(Path.GetFullPath).Where(f => !expected.Contains(f));
         Assert.Empty(strays);
         Assert.Equal(expected.Count, sums.Count);
-        // The page fetches a scene's lines ahead from this list, which the make script writes from the same table.
-        using var ahead = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(Voices, "scenes.json")));
-        var lists = ahead.RootElement.EnumerateObject().ToList();
-        Assert.Equal(rows.Select(r => r["clip"]).Order(), lists.SelectMany(l => l.Value.EnumerateArray().Select(c => c.GetString()!)).Distinct().Order());
-        Assert.All(lists, l => Assert.True(Enum.TryParse<Brisko.SceneManagement.Scenes>(l.Name, out _), l.Name + " is no scene"));
 
         // The model ends each line when the browser's decoded file ends, and names the file the page fetches.
         var host = new HeadlessHost(VelmoraGame.Definition, new HostOptions());
@@ -108,6 +103,56 @@ public class VoiceLineTests
             }
         });
         Assert.Empty(host.Errors);
+    }
+
+    /// <summary>The table's words for groups of scenes, as the make script reads them.</summary>
+    private static readonly (string Words, string Pattern)[] Groups =
+    [
+        ("hall floors", "HospitalHall(Zero|First|Second|Third)Floor$"),
+        ("ambulance problem scenes", "(Hike|DormitoryArea|ShoppingMall|Beach|SkiResort)[A-Z]"),
+    ];
+
+    /// <summary>
+    /// The lines each scene may play, derived from the table's where column as the make script derives them: every
+    /// scene named there as a word, and every scene of a group named there, each scene's clips in the table's order.
+    /// </summary>
+    private static SortedDictionary<string, List<string>> SceneLists(IEnumerable<Dictionary<string, string>> rows)
+    {
+        var names = Enum.GetNames<Brisko.SceneManagement.Scenes>();
+        var lists = new SortedDictionary<string, List<string>>(StringComparer.Ordinal);
+        foreach (var row in rows)
+        {
+            var where = row["where"];
+            var scenes = names.Where(n => Regex.IsMatch(where, @"\b" + n + @"\b"))
+                .Concat(Groups.Where(g => where.Contains(g.Words)).SelectMany(g => names.Where(n => Regex.IsMatch(n, "^" + g.Pattern))))
+                .Distinct().ToList();
+            Assert.True(scenes.Count > 0, "no scene named where " + row["clip"] + " plays: " + where);
+            foreach (var scene in scenes)
+            {
+                if (!lists.TryGetValue(scene, out var clips)) lists[scene] = clips = [];
+                clips.Add(row["clip"]);
+            }
+        }
+        return lists;
+    }
+
+    private static string Describe(IDictionary<string, List<string>> lists) =>
+        string.Join("\n", lists.Select(l => l.Key + ": " + string.Join(" ", l.Value)));
+
+    [Fact]
+    public void The_lines_the_page_fetches_ahead_for_each_scene_are_those_the_table_says_it_plays()
+    {
+        using var ahead = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(Voices, "scenes.json")));
+        var written = new SortedDictionary<string, List<string>>(
+            ahead.RootElement.EnumerateObject().ToDictionary(l => l.Name, l => l.Value.EnumerateArray().Select(c => c.GetString()!).ToList()),
+            StringComparer.Ordinal);
+        var rows = Table();
+        Assert.True(Describe(SceneLists(rows)) == Describe(written),
+            "voices/scenes.json is not what the table's where column gives (run tools/voices/make)");
+
+        // A line moved to another scene without remaking: its old scene would fetch it in vain, its new one late.
+        var moved = rows.Select(r => r["clip"] == "vl_hosp-92" ? new Dictionary<string, string>(r) { ["where"] = "Masseur: the room opens" } : r);
+        Assert.NotEqual(Describe(SceneLists(moved)), Describe(written));
     }
 
     private static string Hash(byte[] bytes) => Convert.ToHexStringLower(SHA256.HashData(bytes));

@@ -91,6 +91,36 @@ public class AudioTests(BrowserFixture browser)
         document.dispatchEvent(new Event('visibilitychange'));
     }", hidden);
 
+    [Fact]
+    public async Task All_sound_switched_off_on_the_menu_s_panel_is_kept_after_a_reload_where_the_click_and_the_music_stay_silent()
+    {
+        await using var game = await GamePage.OpenAsync(browser, GamePage.Landscape(touch: true));
+        await game.WaitForAsync("s.scene === 'MainMenu' && !s.fading && !s.transition");
+        var (sx, sy) = await game.PointOfAsync("SettingsButton");
+        await game.Page.Touchscreen.TapAsync(sx, sy);
+        await game.WaitForAsync("velmora.pointOf('SettingsLanguage/Russian')?.x > 640");
+        var (tx, ty) = await game.SettledPointOfAsync("SettingsToggle/Sounds");
+        await game.Page.Touchscreen.TapAsync(tx, ty);
+        await game.WaitForAsync("velmora.pointOf('SettingsToggle/SoundsMark') !== null");
+        await game.WaitForAsync("s.audio.context === 'running' && s.audio.sources.some(x => x.clip.startsWith('Hello')) && s.audio.sources.every(x => x.gain === 0)");
+
+        await game.ReloadAsync();
+        await game.WaitForAsync("s.scene === 'MainMenu' && !s.fading && !s.transition");
+        // The first touch lets sound run: the settings button's click sounds at nothing, the music too.
+        (sx, sy) = await game.PointOfAsync("SettingsButton");
+        await game.Page.Touchscreen.TapAsync(sx, sy);
+        await game.WaitForAsync("s.audio.context === 'running' && s.audio.sources.some(x => x.clip.startsWith('Hello') && x.playing)");
+        await game.WaitForAsync("velmora.pointOf('SettingsToggle/SoundsMark') !== null");
+        Assert.All((await game.StateAsync()).GetProperty("audio").GetProperty("sources").EnumerateArray(), source => Assert.Equal(0, source.GetProperty("gain").GetDouble()));
+        // The voices' toggle leaves the effects' group as it was, so its click is silenced by the main volume alone.
+        int clicks = await HeardAsync(game, "h.clip === 'Button - Click'");
+        (tx, ty) = await game.SettledPointOfAsync("SettingsToggle/Voice");
+        await game.Page.Touchscreen.TapAsync(tx, ty);
+        await game.WaitForAsync("s.audio.heard.filter(h => h.clip === 'Button - Click').length > " + clicks);
+        Assert.Equal(0, LastGain(await game.StateAsync()));
+        Assert.Empty(game.Faults);
+    }
+
     private static async Task<int> HeardAsync(GamePage game, string match) =>
         await game.Page.EvaluateAsync<int>("() => velmora.state().audio.heard.filter(h => " + match + ").length");
 

@@ -12,8 +12,9 @@ namespace Velmora;
 
 /// <summary>
 /// The main menu's settings, for a parent: a small button in the upper left corner opens the settings panel with the
-/// sound toggles (music, voices, effects; a slash shows a muted one) and a flag for each offered language (a ring
-/// shows the current one). A tap beside the panel closes it.
+/// sound toggles (all sound, which is kept for the next run; then music, voices and effects, for this run; a slash
+/// shows a muted one) and a flag for each offered language (a ring shows the current one). A tap beside the panel
+/// closes it.
 /// </summary>
 internal static class MainMenuSettingsBuilder
 {
@@ -22,6 +23,7 @@ internal static class MainMenuSettingsBuilder
     /// <summary>The toggles' kinds and pictures, left to right.</summary>
     public static readonly (AudioToggle.Toggles Type, string Sprite)[] Sounds =
     [
+        (AudioToggle.Toggles.Sounds, "sprites/mainmenu/settings_sounds"),
         (AudioToggle.Toggles.Music, "sprites/mainmenu/settings_music"),
         (AudioToggle.Toggles.Voice, "sprites/mainmenu/settings_voice"),
         (AudioToggle.Toggles.FX, "sprites/mainmenu/settings_effects"),
@@ -47,7 +49,7 @@ internal static class MainMenuSettingsBuilder
         for (int i = 0; i < Sounds.Length; i++)
         {
             var (type, sprite) = Sounds[i];
-            var toggle = scene.TapTarget<Toggle>("SettingsToggle/" + type, sprite, new Vector3(-2.4f + 2.4f * i, 1.35f, 0), Order + 2, radius: 0.8f, parent: body.SceneObject);
+            var toggle = scene.TapTarget<Toggle>("SettingsToggle/" + type, sprite, new Vector3(-2.7f + 1.8f * i, 1.35f, 0), Order + 2, radius: 0.8f, parent: body.SceneObject);
             toggle.SceneObject.AddComponent<AudioToggle>().ToggleType = type;
             toggle.SceneObject.AddComponent<ButtonClickSound>();
             Mark(scene, toggle, "sprites/mainmenu/settings_off");

@@ -54,7 +54,9 @@ public class InfectionSceneTests
         var thermometer = Instrument(host, Instruments.Termometer);
         Until(host, () => thermometer._landed, "the thermometer never landed");
         DragTo(host, thermometer, new Vector3(2, 2, 0));
-        Assert.Equal(1, Count(host, "vl_hosp-14"));
+        // Its own line: the cards' and the bottles' "another one" is feminine in Russian, the instruments are mostly not.
+        Assert.Equal(1, Count(host, "vl_hosp-124"));
+        Assert.Equal(0, Count(host, "vl_hosp-14"));
         BoxAskedInstruments(host, new Vector3(-2f, 3.5f, 0));
         Assert.Equal(4, host.Run(() => Controller(host).countFindingInstuments));
         Until(host, () => host.Animation.Count(a => a.Kind == AnimationRecordKind.Trigger && a.Name == "Put") == 4, "the box did not take all four");

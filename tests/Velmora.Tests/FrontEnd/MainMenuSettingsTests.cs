@@ -22,6 +22,15 @@ public class MainMenuSettingsTests
         return host;
     }
 
+    private static SceneObject OpenSettings(HeadlessHost host)
+    {
+        var body = host.FindObject("SettingsBody")!;
+        Assert.False(body.ActiveInHierarchy);
+        host.Tap(host.FindObject("SettingsButton")!);
+        Assert.True(host.RunUntil(() => body.ActiveInHierarchy && host.Run(() => body.Transform.LocalScale.X) > 0.99f, 60), "the settings never opened");
+        return body;
+    }
+
     private static bool Muted(HeadlessHost host, int group) => host.Run(() => AudioControllerBase.GetGroup(group)!.IsMuted);
 
     private static string? VoiceFile(HeadlessHost host, string clip) => host.Run(() => AudioControllerBase.GetSound(clip)?.Recording);
@@ -31,11 +40,7 @@ public class MainMenuSettingsTests
     {
         var host = AtTheMenu();
         Assert.Equal(Language.English, host.Run(() => Languages.GetLanguage()));
-        var body = host.FindObject("SettingsBody")!;
-        Assert.False(body.ActiveInHierarchy);
-
-        host.Tap(host.FindObject("SettingsButton")!);
-        Assert.True(host.RunUntil(() => body.ActiveInHierarchy && host.Run(() => body.Transform.LocalScale.X) > 0.99f, 60), "the settings never opened");
+        var body = OpenSettings(host);
         Assert.True(host.FindObject("SettingsLanguage/EnglishMark")!.ActiveInHierarchy);
 
         host.Tap(host.FindObject("SettingsLanguage/Russian")!);
@@ -74,5 +79,37 @@ public class MainMenuSettingsTests
         Assert.False(Muted(next, AudioGroupSettings.MUSIC));
         Assert.Empty(host.Errors);
         Assert.Empty(next.Errors);
+    }
+
+    [Fact]
+    public void The_all_sound_toggle_silences_the_main_volume_and_is_kept_for_the_next_run_until_switched_back()
+    {
+        var host = AtTheMenu();
+        OpenSettings(host);
+        Assert.False(host.FindObject("SettingsToggle/SoundsMark")!.ActiveInHierarchy);
+
+        host.Tap(host.FindObject("SettingsToggle/Sounds")!);
+        host.Step(2);
+        Assert.True(host.Run(() => AudioControllerBase.IsMuted()));
+        Assert.True(host.FindObject("SettingsToggle/SoundsMark")!.ActiveInHierarchy);
+        Assert.True(host.Settings.TryGet(AudioControllerBase.main_volume_settings_pref, out var stored));
+        Assert.Equal(0f, stored.Float);
+        // The groups are left as they were: all sound off is the main volume, not three group mutes.
+        Assert.All(new[] { AudioGroupSettings.MUSIC, AudioGroupSettings.VOICE, AudioGroupSettings.FX }, g => Assert.False(Muted(host, g)));
+
+        // The next run starts silent and its panel shows the toggle on; switched off there, the run after is heard.
+        var next = AtTheMenu(AmbulanceGame.SettingsOf(host));
+        Assert.True(next.Run(() => AudioControllerBase.IsMuted()));
+        OpenSettings(next);
+        Assert.True(next.FindObject("SettingsToggle/SoundsMark")!.ActiveInHierarchy);
+        next.Tap(next.FindObject("SettingsToggle/Sounds")!);
+        next.Step(2);
+        Assert.False(next.Run(() => AudioControllerBase.IsMuted()));
+
+        var third = AtTheMenu(AmbulanceGame.SettingsOf(next));
+        Assert.False(third.Run(() => AudioControllerBase.IsMuted()));
+        Assert.Empty(host.Errors);
+        Assert.Empty(next.Errors);
+        Assert.Empty(third.Errors);
     }
 }

@@ -66,9 +66,14 @@ public class DropsSceneTests
         Assert.EndsWith("tick", host.Run(() => picture.GetComponent<SpriteRenderer>()!.Sprite!.Name));
         Assert.Equal(PharmacyDropsForHeartSceneBuilder.CameraSize, host.Run(() => Camera.Main!.OrthographicSize), 3);
         Assert.True(host.Run(() => host.FindObject("PharmacyDoor")!.GetComponent<SpriteRenderer>()!.Enabled));
+        // The game is won: a tap on any bottle, the right one included, is no wrong answer and nothing is said.
+        int praised = play.Starts("vl_hosp-15");
         play.Tap(third);
         host.Step(2);
-        Assert.Equal(2, play.Starts("vl_hosp-14"));
+        play.Tap(play.Other(third));
+        host.Step(2);
+        Assert.Equal(1, play.Starts("vl_hosp-14"));
+        Assert.Equal(praised, play.Starts("vl_hosp-15"));
         var panel = host.FindObject("PraisePanel")!;
         play.WaitUntil(() => panel.ActiveSelf, 300);
         Assert.InRange(play.Now - won, 2.95, 3.1);

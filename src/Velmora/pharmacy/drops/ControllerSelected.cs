@@ -106,11 +106,8 @@ public class ControllerSelected : Behaviour
 
     public void CheakCorrectSelect(Mixture mixture)
     {
-        if (!_isActive)
-        {
-            AudioController.PlayVoice("vl_hosp-14");
-            return;
-        }
+        // Once the game is won a tap is no wrong answer: nothing is said.
+        if (!_isActive) return;
         // Between sheets there is nothing to match: the bottle only sparkles.
         if (_currentSheet == null) return;
         if (mixture.Index != _currentSheet.Index)

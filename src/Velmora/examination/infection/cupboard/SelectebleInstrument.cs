@@ -172,7 +172,7 @@ public class SelectebleInstrument : ItemOnTray, ITriggerEnter
 
     public void MoveBack()
     {
-        AudioControllerBase.PlayVoice("vl_hosp-14");
+        AudioControllerBase.PlayVoice("vl_hosp-124");
         _isInteractive = false;
         _dragging = false;
         if (Guard.IsMissing(_tableTarget, this, "shelf place")) return;
