@@ -14,7 +14,7 @@ public sealed class AudioSystem : EngineSystem
     private int _nextId;
 
     /// <summary>Unscaled seconds a held start waits for its output, while it runs, before the line is skipped.</summary>
-    public const double HoldLimit = 1.5;
+    public const double HoldLimit = 3;
 
     public override int Order => 200;
 

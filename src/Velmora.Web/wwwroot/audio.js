@@ -120,7 +120,8 @@ export function createAudio(requestClip) {
     node.onended = () => { if (s.node === node) s.node = null; };
     s.node = node;
     started++;
-    heard.push({ clip: clip.name, gain: s.gain.gain.value, at: performance.now(), offset, duration: clip.buffer.duration, held: s.held });
+    // A held start also tells how long it waited for its file, in milliseconds.
+    heard.push({ clip: clip.name, gain: s.gain.gain.value, at: performance.now(), offset, duration: clip.buffer.duration, held: s.held, waited: s.held ? performance.now() - s.at * 1000 : 0 });
     if (s.held) {
       // The model moves from now, so the page's own reckoning does too.
       s.at = now();
@@ -280,7 +281,7 @@ export function createAudio(requestClip) {
       const at = performance.now();
       for (const [id, r] of reports) {
         if ((n + 1) * 3 > view.length) break;
-        view.set([id, r.kind, at - r.at], n * 3);
+        view.set(Float64Array.of(id, r.kind, at - r.at), n * 3);
         reports.delete(id);
         n++;
       }
