@@ -158,6 +158,7 @@ internal sealed class WebHost
         {
             int count = HostImports.TakeInput(_input);
             for (int i = 0; i < count; i++) Engine.Input.Enqueue(ReadRecord(i));
+            using (Engine.Enter()) Sound.TakeReports(Engine.Systems.Get<Engine.Audio.AudioSystem>());
             Engine.Frame(dtSeconds);
             Readout.CountInput(Engine.Input.FrameEvents);
             Renderer.Send(Engine.Time.FrameCount);

@@ -20,6 +20,9 @@ public sealed class AudioSource : Behaviour
     internal bool OutputRunning;
     internal long StartFrame;
     internal int Id;
+    internal HoldState Hold;
+    // Seconds waited while held; once the output began it, how long before its report.
+    internal double Held;
 
     public AudioClip? Clip
     {
@@ -194,4 +197,13 @@ internal enum SourceState
     Stopped,
     Playing,
     Paused,
+}
+
+/// <summary>Where a start the output asked to hold stands.</summary>
+internal enum HoldState
+{
+    None,
+    Waiting,
+    Began,
+    Failed,
 }

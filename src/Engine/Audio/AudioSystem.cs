@@ -2,7 +2,8 @@ namespace Engine.Audio;
 
 /// <summary>
 /// The audio model of one engine: the playheads of the sources that play or are paused, the listener, the sound bank,
-/// and the output seam. Playheads move after the animators, on the real frame delta.
+/// and the output seam. Playheads move after the animators, on the real frame delta. A start the output asks to hold
+/// (<see cref="ISoundOutput.HoldsUntilStarted"/>) keeps its playhead, still playing, until the output reports it began.
 /// </summary>
 public sealed class AudioSystem : EngineSystem
 {
@@ -11,6 +12,9 @@ public sealed class AudioSystem : EngineSystem
     private float _listenerVolume = 1f;
     private bool _listenerPaused;
     private int _nextId;
+
+    /// <summary>Unscaled seconds a held start waits for its output, while it runs, before the line is skipped.</summary>
+    public const double HoldLimit = 3;
 
     public override int Order => 200;
 
@@ -53,8 +57,26 @@ public sealed class AudioSystem : EngineSystem
             var source = _active[i];
             if (!source.OutputRunning || source.StartFrame == frame) continue;
             var clip = source.Clip!;
+            double step = delta;
+            switch (source.Hold)
+            {
+                case HoldState.Waiting:
+                    source.Held += delta;
+                    if (source.Held < HoldLimit) continue;
+                    EngineLog.Warning("Sound " + clip.Name + " did not start within " + HoldLimit.ToString(System.Globalization.CultureInfo.InvariantCulture) + " s and is skipped");
+                    Skip(source);
+                    continue;
+                case HoldState.Failed:
+                    Skip(source);
+                    continue;
+                case HoldState.Began:
+                    // From when the output began it, not from this frame's start.
+                    step = source.Held;
+                    source.Hold = HoldState.None;
+                    break;
+            }
             double length = clip.LengthDouble;
-            double position = source.Position + delta * Math.Abs(source.Pitch);
+            double position = source.Position + step * Math.Abs(source.Pitch);
             if (position < length)
             {
                 source.Position = position;
@@ -71,6 +93,37 @@ public sealed class AudioSystem : EngineSystem
         }
     }
 
+    /// <summary>
+    /// The output began a held start this many seconds ago: the playhead moves from then on. A report for a source
+    /// that is not held (stopped, restarted, or never held) is ignored.
+    /// </summary>
+    public void OutputStarted(int sourceId, double secondsAgo)
+    {
+        if (Held(sourceId) is not { } source) return;
+        source.Hold = HoldState.Began;
+        source.Held = double.IsFinite(secondsAgo) ? Math.Max(0, secondsAgo) : 0;
+    }
+
+    /// <summary>The output cannot play a held start (its file failed, and it said why): the line ends this frame.</summary>
+    public void OutputFailed(int sourceId)
+    {
+        if (Held(sourceId) is { } source) source.Hold = HoldState.Failed;
+    }
+
+    private AudioSource? Held(int sourceId)
+    {
+        foreach (var source in _active)
+            if (source.Id == sourceId && source.Hold == HoldState.Waiting) return source;
+        return null;
+    }
+
+    // Ended as if it had played: every wait on the line ends and the game goes on.
+    private void Skip(AudioSource source)
+    {
+        source.Position = 0;
+        Stop(source, SoundEventKind.End);
+    }
+
     internal void Start(AudioSource source)
     {
         if (source.Id == 0) source.Id = ++_nextId;
@@ -78,6 +131,7 @@ public sealed class AudioSystem : EngineSystem
         source.State = SourceState.Playing;
         source.StartFrame = Engine.Time.FrameCount;
         source.OutputRunning = Runs(source);
+        HoldStart(source);
         Emit(source, SoundEventKind.Start);
         if (!source.OutputRunning) Emit(source, SoundEventKind.Pause);
     }
@@ -85,6 +139,7 @@ public sealed class AudioSystem : EngineSystem
     internal void Restart(AudioSource source)
     {
         bool running = source.OutputRunning;
+        HoldStart(source);
         Emit(source, SoundEventKind.Start);
         if (!running) Emit(source, SoundEventKind.Pause);
     }
@@ -94,6 +149,7 @@ public sealed class AudioSystem : EngineSystem
         if (source.State == SourceState.Stopped) return;
         source.State = SourceState.Stopped;
         source.OutputRunning = false;
+        source.Hold = HoldState.None;
         _active.Remove(source);
         Emit(source, kind);
     }
@@ -104,7 +160,16 @@ public sealed class AudioSystem : EngineSystem
         bool runs = Runs(source);
         if (runs == source.OutputRunning) return;
         source.OutputRunning = runs;
+        if (runs) HoldStart(source);
         Emit(source, runs ? SoundEventKind.Resume : SoundEventKind.Pause);
+    }
+
+    // Every start and resume of a clip the output must fetch waits for it afresh; the bound counts from here.
+    private void HoldStart(AudioSource source)
+    {
+        var output = Engine.Services.SoundOutput;
+        source.Hold = output != null && source.Clip != null && output.HoldsUntilStarted(source.Clip) ? HoldState.Waiting : HoldState.None;
+        source.Held = 0;
     }
 
     internal void Changed(AudioSource source)

@@ -7,6 +7,13 @@ namespace Engine.Audio;
 public interface ISoundOutput
 {
     void Apply(in SoundOutputEvent soundEvent);
+
+    /// <summary>
+    /// Whether the model holds a start of this clip at its playhead until the output reports it really began
+    /// (<see cref="AudioSystem.OutputStarted"/>): a clip the output must fetch first, whose words would otherwise be
+    /// cut by the time it took. Each start and resume of such a clip is held, up to <see cref="AudioSystem.HoldLimit"/>.
+    /// </summary>
+    bool HoldsUntilStarted(AudioClip clip) => false;
 }
 
 /// <summary>One change of one source's output, with the effective volume already applied.</summary>

@@ -18,9 +18,12 @@ internal static partial class HostImports
     [JSImport("setSprites", Module)]
     internal static partial void SetSprites([JSMarshalAs<JSType.MemoryView>] Span<double> numbers, [JSMarshalAs<JSType.MemoryView>] Span<byte> bytes);
 
-    /// <summary>One change of one sound source (the engine's sound event kinds).</summary>
+    /// <summary>One change of one sound source (the engine's sound event kinds); held: the model waits for the page's report.</summary>
     [JSImport("audioEvent", Module)]
-    internal static partial void AudioEvent(int kind, int source, int clip, double length, double volume, double pitch, bool loop, double position);
+    internal static partial void AudioEvent(int kind, int source, int clip, double length, double volume, double pitch, bool loop, double position, bool held);
+
+    /// <summary>Moves the page's reports on held starts (source, kind, milliseconds since) into the buffer; gives how many came.</summary>
+    internal static int TakeAudioReports(Span<double> reports) => TakeAudioReportsCore(reports);
 
     /// <summary>A clip's WAV bytes, which the page asked for; the view dies when the call returns.</summary>
     [JSImport("audioClip", Module)]
@@ -83,6 +86,10 @@ internal static partial class HostImports
     [JSImport("takeInput", Module)]
     [return: JSMarshalAs<JSType.Number>]
     private static partial int TakeInputCore([JSMarshalAs<JSType.MemoryView>] Span<double> records);
+
+    [JSImport("takeAudioReports", Module)]
+    [return: JSMarshalAs<JSType.Number>]
+    private static partial int TakeAudioReportsCore([JSMarshalAs<JSType.MemoryView>] Span<double> reports);
 
     [JSImport("languageTag", Module)]
     private static partial string LanguageTagCore();

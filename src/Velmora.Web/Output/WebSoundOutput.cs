@@ -7,7 +7,8 @@ namespace Velmora.Web;
 /// Mirrors the engine's audio model in the page's Web Audio: each change of a source goes to audio.js as it
 /// happens, with the model's playhead, so both agree on every clip's end. Clips travel by id; the page asks for a
 /// clip the first time it needs it (and again after evicting it) and gets its WAV bytes, or the path of its recorded
-/// file, which it fetches itself: the voices are no part of the start-up download.
+/// file, which it fetches itself: the voices are no part of the start-up download. A recorded clip's start is held by
+/// the model until the page reports that its node began, so a file that comes late still speaks from its first sound.
 /// </summary>
 internal sealed class WebSoundOutput : ISoundOutput
 {
@@ -22,7 +23,31 @@ internal sealed class WebSoundOutput : ISoundOutput
             _clips.Add(e.Clip);
             _ids[e.Clip] = clip;
         }
-        HostImports.AudioEvent((int)e.Kind, e.SourceId, clip, e.Clip.Samples / (double)e.Clip.Frequency, e.Volume, e.Pitch, e.Loop, e.Position);
+        HostImports.AudioEvent((int)e.Kind, e.SourceId, clip, e.Clip.Samples / (double)e.Clip.Frequency, e.Volume, e.Pitch, e.Loop, e.Position, HoldsUntilStarted(e.Clip));
+    }
+
+    public bool HoldsUntilStarted(AudioClip clip) => clip.Recording != null;
+
+    private const int ReportSize = 3;
+    private readonly double[] _reports = new double[ReportSize * 64];
+
+    /// <summary>
+    /// Hands the model the page's reports on held starts, before the frame: taken here rather than called in by the
+    /// page, as a node may begin while the model is in the middle of sending its events.
+    /// </summary>
+    public void TakeReports(AudioSystem audio)
+    {
+        int count;
+        while ((count = HostImports.TakeAudioReports(_reports)) > 0)
+        {
+            for (int i = 0; i < count; i++)
+            {
+                int source = (int)_reports[i * ReportSize];
+                if (_reports[i * ReportSize + 1] == 1) audio.OutputStarted(source, _reports[i * ReportSize + 2] / 1000);
+                else audio.OutputFailed(source);
+            }
+            if (count < _reports.Length / ReportSize) break;
+        }
     }
 
     /// <summary>

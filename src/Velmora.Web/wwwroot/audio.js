@@ -2,13 +2,18 @@
 // one gain node into one master gain; pitch is the playback rate. Pause and stop end the node; resume starts a new
 // one at the model's position. The context starts suspended and a gesture resumes it: until then every wanted sound
 // waits (its clip decoded ahead), and when the context runs each joins at the model's position; a one-shot whose
-// model playhead has passed its end by then is dropped, so no stale voice bursts out.
+// model playhead has passed its end by then is dropped, so no stale voice bursts out. A held start (a voice, whose
+// file is fetched when first played) is the exception: the model keeps its playhead until the page reports the node
+// began (or that its file failed), so the line is heard from where the model holds it, never joined late or dropped;
+// the reports wait in a queue C# takes at the start of each frame.
 
 const START = 0, STOP = 1, PAUSE = 2, RESUME = 3, CHANGE = 4, END = 5;
 // Decoded one-shots kept; beyond this the least recently used is dropped and decoded again when next played.
 const ONE_SHOTS_KEPT = 64;
 // Starts remembered for the readout, so a test sees a one-shot that ended between two polls.
 const HEARD_KEPT = 16;
+// What a report tells the model of a held start.
+const BEGAN = 1, FAILED = 2;
 
 export function createAudio(requestClip) {
   let ctx = null;
@@ -29,6 +34,11 @@ export function createAudio(requestClip) {
   const heard = [];
   let dropped = 0;
   let fileFailures = 0;
+  // Held starts the model ended before their node began (the wait's bound, or a file that failed).
+  let skipped = 0;
+  // Reports for the model by source: the node of a held start began (and when), or its file failed. A new event of
+  // the source drops its report, so none ever speaks of an earlier play.
+  const reports = new Map();
   // Voice files fetched ahead by path, until their clip is first played; and the lists of lines by scene.
   const fetched = new Map();
   let sceneLines = null;
@@ -80,9 +90,13 @@ export function createAudio(requestClip) {
     s.node = null;
   }
 
+  function report(s, kind) {
+    if (s.held) reports.set(s.id, { kind, at: performance.now() });
+    s.held = false;
+  }
+
   function startNode(s) {
     const clip = clipOf(s.clip);
-    if (clip.failed) return;
     if (clip.buffer === null) {
       // Decoded first; the source starts late, at the right offset.
       if (!clip.decoding) {
@@ -91,8 +105,8 @@ export function createAudio(requestClip) {
       }
       return;
     }
-    const offset = modelPosition(s);
-    if (!s.loop && offset >= clip.buffer.duration) {
+    const offset = s.held ? s.position : modelPosition(s);
+    if (!s.held && !s.loop && offset >= clip.buffer.duration) {
       s.wanted = false;
       dropped++;
       return;
@@ -106,17 +120,27 @@ export function createAudio(requestClip) {
     node.onended = () => { if (s.node === node) s.node = null; };
     s.node = node;
     started++;
-    heard.push({ clip: clip.name, gain: s.gain.gain.value, at: performance.now(), offset, duration: clip.buffer.duration });
+    // A held start also tells how long it waited for its file, in milliseconds.
+    heard.push({ clip: clip.name, gain: s.gain.gain.value, at: performance.now(), offset, duration: clip.buffer.duration, held: s.held, waited: s.held ? performance.now() - s.at * 1000 : 0 });
+    if (s.held) {
+      // The model moves from now, so the page's own reckoning does too.
+      s.at = now();
+      report(s, BEGAN);
+    }
     if (heard.length > HEARD_KEPT) heard.shift();
     touch(clip);
   }
 
   function play(s) {
     if (!s.wanted || s.node !== null) return;
+    const clip = clipOf(s.clip);
+    if (clip.failed) {
+      report(s, FAILED);
+      return;
+    }
     if (!running()) {
       // Decoded while it waits, so the first tap is answered at once.
-      const clip = clipOf(s.clip);
-      if (ctx !== null && clip.buffer === null && !clip.decoding && !clip.failed) {
+      if (ctx !== null && clip.buffer === null && !clip.decoding) {
         clip.decoding = true;
         requestClip(s.clip);
       }
@@ -144,6 +168,13 @@ export function createAudio(requestClip) {
   function joinWaiting() {
     for (const s of sources.values()) play(s);
   }
+
+  // Given up for the run: a held start of it is ended by the model at once, the page's one warning said why.
+  function fail(clip) {
+    clip.decoding = false;
+    clip.failed = true;
+    for (const s of sources.values()) if (s.clip === clip.id) play(s);
+  }
   ctx?.addEventListener('statechange', () => {
     if (!running()) return;
     granted = true;
@@ -161,11 +192,13 @@ export function createAudio(requestClip) {
       if (hidden) ctx.suspend();
       else if (granted) ctx.resume();
     },
-    event(kind, sourceId, clipId, length, volume, pitch, loop, position) {
+    event(kind, sourceId, clipId, length, volume, pitch, loop, position, held) {
       if (ctx === null) return;
       let s = sources.get(sourceId);
+      if (kind !== CHANGE) reports.delete(sourceId);
       if (kind === STOP || kind === END) {
         if (s === undefined) return;
+        if (kind === END && s.held) skipped++;
         endNode(s);
         s.gain.disconnect();
         sources.delete(sourceId);
@@ -173,7 +206,7 @@ export function createAudio(requestClip) {
       }
       if (s === undefined) {
         if (kind !== START) return;
-        s = { id: sourceId, clip: clipId, gain: ctx.createGain(), node: null, wanted: false, loop, pitch, length, position, at: 0 };
+        s = { id: sourceId, clip: clipId, gain: ctx.createGain(), node: null, wanted: false, held: false, loop, pitch, length, position, at: 0 };
         s.gain.connect(master);
         sources.set(sourceId, s);
       }
@@ -188,12 +221,14 @@ export function createAudio(requestClip) {
       if (kind === START) {
         endNode(s);
         s.wanted = true;
+        s.held = held;
         play(s);
       } else if (kind === PAUSE) {
         s.wanted = false;
         endNode(s);
       } else if (kind === RESUME) {
         s.wanted = true;
+        s.held = held;
         play(s);
       } else if (kind === CHANGE && s.node !== null) {
         s.node.loop = loop;
@@ -205,14 +240,13 @@ export function createAudio(requestClip) {
       const clip = clipOf(clipId);
       clip.name = name;
       decode(clip, view.slice().buffer).catch((e) => {
-        clip.decoding = false;
-        clip.failed = true;
         console.error('Sound clip ' + name + ' could not be decoded: ' + String(e?.message ?? e));
+        fail(clip);
       });
     },
     // A recorded clip: fetched the first time it is wanted, not with the page. A failed fetch or a file that does
     // not decode (a damaged copy in the browser's cache) is fetched once more past the cache; failing again, the
-    // clip is silent for the run with one warning, while the model still ends it on time.
+    // clip is silent for the run with one warning, and the model ends each of its lines at once.
     clipFile(clipId, name, path) {
       const clip = clipOf(clipId);
       clip.name = name;
@@ -221,10 +255,9 @@ export function createAudio(requestClip) {
       fetched.delete(path);
       const attempt = (cache) => (cache === 'default' && ahead !== undefined ? ahead : bytesOf(path, cache)).then((bytes) => decode(clip, bytes));
       attempt('default').catch(() => attempt('reload')).catch((e) => {
-        clip.decoding = false;
-        clip.failed = true;
         fileFailures++;
         console.warn('Voice file ' + path + ' could not be played; the line stays silent: ' + String(e?.message ?? e));
+        fail(clip);
       });
     },
     // The lines a scene may play, fetched while the screen is covered for it; a failure here is only a miss, the
@@ -242,6 +275,18 @@ export function createAudio(requestClip) {
         }
       });
     },
+    // Moves the reports into C#'s buffer (three numbers each: source, kind, milliseconds since); gives how many.
+    takeReports(view) {
+      let n = 0;
+      const at = performance.now();
+      for (const [id, r] of reports) {
+        if ((n + 1) * 3 > view.length) break;
+        view.set(Float64Array.of(id, r.kind, at - r.at), n * 3);
+        reports.delete(id);
+        n++;
+      }
+      return n;
+    },
     state() {
       const list = [];
       for (const s of sources.values()) list.push({ id: s.id, clip: clips.get(s.clip)?.name ?? '', gain: s.gain.gain.value, playing: s.node !== null });
@@ -250,6 +295,7 @@ export function createAudio(requestClip) {
         master: master?.gain.value ?? 0,
         started,
         dropped,
+        skipped,
         playing: list.filter((s) => s.playing).length,
         decoded: [...clips.values()].filter((c) => c.buffer !== null).length,
         sources: list,

@@ -108,6 +108,7 @@ async function boot() {
     audioClip: (clip, name, view) => audio.clipBytes(clip, name, view),
     audioFile: (clip, name, path) => audio.clipFile(clip, name, path),
     audioPrefetch: (scene, language) => audio.prefetch(scene, language),
+    takeAudioReports: (view) => audio.takeReports(view),
     log: (kind, message) => (LOG[kind] ?? console.log)(message),
     ...deviceImports((id, status, body, error) => page.HttpDone(id, status, body, error)),
     ...storageImports,
