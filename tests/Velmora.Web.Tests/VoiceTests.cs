@@ -27,7 +27,8 @@ public class VoiceTests(BrowserFixture browser)
         var asked = new List<string>();
         game.Page.Request += (_, request) =>
         {
-            if (request.Url.Contains("/voices/", StringComparison.Ordinal)) lock (asked) asked.Add(new Uri(request.Url).AbsolutePath);
+            // The lines themselves: the list of which scene plays which may come with the menu's own switch.
+            if (request.Url.Contains("/voices/", StringComparison.Ordinal) && request.Url.EndsWith(".mp3", StringComparison.Ordinal)) lock (asked) asked.Add(new Uri(request.Url).AbsolutePath);
         };
         return asked;
     }
