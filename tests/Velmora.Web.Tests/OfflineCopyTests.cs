@@ -99,18 +99,21 @@ public class OfflineCopyTests(BrowserFixture browser)
         await AssertStartedAfreshAsync(game, warnings, build.Version, "The offline copy could not start the game (", "); it is dropped and the game loads from the network");
     }
 
-    [Fact]
-    public async Task An_assembly_that_arrives_broken_through_a_first_load_costs_one_more_load_and_the_game_starts_whole()
+    // Bytes broken in transit, or a file gone because a deployment swapped the build in halfway through the load.
+    [Theory]
+    [InlineData(200)]
+    [InlineData(404)]
+    public async Task An_assembly_that_fails_through_a_first_load_costs_one_more_load_and_the_game_starts_whole(int status)
     {
         using var build = PageCopy.Of(browser.Root);
         await using var server = await StaticServer.StartAsync(build.Root);
         var context = await browser.Browser.NewContextAsync(GamePage.Landscape());
-        // Broken at every try of the first load (the runtime tries each file more than once), whole once the page
+        // Failing at every try of the first load (the runtime tries each file more than once), whole once the page
         // has said it loads again.
         List<string> warnings = [];
         await context.RouteAsync(Assembly, async route =>
         {
-            if (warnings.Count == 0) await route.FulfillAsync(new() { Status = 200, ContentType = "application/wasm", BodyBytes = new byte[4096] });
+            if (warnings.Count == 0) await route.FulfillAsync(new() { Status = status, ContentType = "application/wasm", BodyBytes = new byte[4096] });
             else await route.ContinueAsync();
         });
         await using var game = await GamePage.InAsync(context);
@@ -162,13 +165,17 @@ public class OfflineCopyTests(BrowserFixture browser)
         var server = await StaticServer.StartAsync(build.Root);
         int Files(string language) => Directory.GetFiles(Path.Combine(build.Root, "voices", language), "*.mp3").Length;
         int english = Files("English"), russian = Files("Russian");
-        await using var game = await GamePage.OpenAsync(browser, GamePage.Landscape(), GamePage.PastTheIntro, "&sw=1", server.Url);
+        await using var game = await GamePage.OpenAsync(browser, GamePage.Landscape(touch: true), GamePage.PastTheIntro, "&sw=1", server.Url);
         await game.Page.EvaluateAsync("() => navigator.serviceWorker.ready");
         Assert.Equal("{\"by\":{\"English\":" + english + "},\"kept\":\"English\"}", await game.Page.EvaluateAsync<string>(KeptVoices, build.Version));
 
-        // The parent's choice of Russian, as stored; the next start tells the copy.
-        await game.Page.EvaluateAsync("() => localStorage.setItem('velmora.pref.CurrentLanguage', 'i:30')");
-        await game.ReloadAsync();
+        // The parent picks Russian in the menu's settings; the copy takes its voices then, with no new start.
+        await game.WaitForAsync(InMenu);
+        var (sx, sy) = await game.PointOfAsync("SettingsButton");
+        await game.Page.Touchscreen.TapAsync(sx, sy);
+        await game.WaitForAsync("velmora.pointOf('SettingsLanguage/Russian')?.x > 640");
+        var (rx, ry) = await game.SettledPointOfAsync("SettingsLanguage/Russian");
+        await game.Page.Touchscreen.TapAsync(rx, ry);
         string expected = "{\"by\":{\"Russian\":" + russian + "},\"kept\":\"Russian\"}";
         await game.Page.WaitForFunctionAsync("async ([v, e]) => (await (" + KeptVoices + ")(v)) === e", new object[] { build.Version, expected }, new() { Timeout = 120_000, PollingInterval = 250 });
 
