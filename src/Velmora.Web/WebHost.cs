@@ -120,6 +120,7 @@ internal sealed class WebHost
             RunState.ResetAll();
             // A scene's lines are fetched while the screen is covered for it, so its first words are not late.
             Brisko.SceneManagement.SceneLoaderBase.OnScreenObscured += host.Sound.PrefetchVoicesOfTarget;
+            Brisko.LocalizationManager.OnLanguageLoaded += static language => HostImports.VoicesChosen(language.ToString());
             host.Step("run state", ref began);
             var sprites = SpriteTable.Build(VelmoraGame.Definition, host.Engine.Systems.Get<DrawSystem>().List);
             host.Step("sprite table", ref began);

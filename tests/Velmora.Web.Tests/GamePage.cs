@@ -70,6 +70,13 @@ public sealed class GamePage : IAsyncDisposable
         return game;
     }
 
+    /// <summary>A new page of a context the test made itself (with routes of its own), watched as any other.</summary>
+    public static async Task<GamePage> InAsync(IBrowserContext context)
+    {
+        await context.AddInitScriptAsync(ViolationReporter);
+        return new GamePage(context, await context.NewPageAsync());
+    }
+
     /// <summary>Opens the test page with every request matching a URL pattern aborted, without waiting for frames.</summary>
     public static Task<GamePage> OpenBlockingAsync(BrowserFixture fixture, BrowserNewContextOptions options, string blocked) =>
         LoadAsync(fixture, options, blocked, initScript: null, query: "", at: null);

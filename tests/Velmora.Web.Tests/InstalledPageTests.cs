@@ -200,7 +200,7 @@ public partial class InstalledPageTests(BrowserFixture browser)
         game.Page.EvaluateAsync<string>("async () => (await fetch('styles.css')).text()");
 
     /// <summary>A published page copied to a folder of its own, changed as a new build would be.</summary>
-    private sealed partial class PageCopy : IDisposable
+    internal sealed partial class PageCopy : IDisposable
     {
         public const string Mark = "/* the next build */";
 

@@ -37,6 +37,10 @@ internal static partial class HostImports
     [JSImport("audioPrefetch", Module)]
     internal static partial void AudioPrefetch(string scene, string language);
 
+    /// <summary>The language now chosen (its voices' folder): the offline copy keeps that language's voices.</summary>
+    [JSImport("voicesChosen", Module)]
+    internal static partial void VoicesChosen(string language);
+
     /// <summary>The page's clock in milliseconds, for the boot's step times on the test page.</summary>
     [JSImport("globalThis.performance.now")]
     internal static partial double Now();

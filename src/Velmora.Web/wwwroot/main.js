@@ -8,11 +8,11 @@ import { FONT } from './text.js';
 import { createAudio } from './audio.js';
 import { storageImports } from './storage.js';
 import { deviceImports } from './device.js';
-import { keepOffline } from './offline.js';
+import { chooseVoices, keepOffline } from './offline.js';
+import { startDone, startFailed } from './start.js';
 
 const canvas = document.getElementById('game');
 const splash = document.getElementById('splash');
-const reload = document.getElementById('reload');
 const turn = document.getElementById('turn');
 const query = new URLSearchParams(location.search);
 // The test hooks answer `?test=1` only in a build published with them (-p:TestHooks=true); the deployable page has
@@ -50,13 +50,6 @@ function reportOnce(what, error) {
   if (reported.has(message)) return;
   reported.add(message);
   console.error(message);
-}
-
-function showReload() {
-  splash.hidden = true;
-  canvas.hidden = true;
-  reload.hidden = false;
-  reload.addEventListener('click', () => location.reload(), { once: true });
 }
 
 // Canvas text is drawn in this face, in all four styles; they are loaded before the first frame so no text is
@@ -109,6 +102,7 @@ async function boot() {
     audioFile: (clip, name, path) => audio.clipFile(clip, name, path),
     audioPrefetch: (scene, language) => audio.prefetch(scene, language),
     takeAudioReports: (view) => audio.takeReports(view),
+    voicesChosen: chooseVoices,
     log: (kind, message) => (LOG[kind] ?? console.log)(message),
     ...deviceImports((id, status, body, error) => page.HttpDone(id, status, body, error)),
     ...storageImports,
@@ -267,6 +261,7 @@ async function boot() {
       bootMarks.firstFrameCs = csMs;
       bootMarks.firstFrameDraw = drawMs;
       splash.hidden = true;
+      startDone();
       firstFrameShown(firstFrameMs);
     }
   }
@@ -276,6 +271,7 @@ async function boot() {
 try {
   await boot();
 } catch (e) {
-  console.error('The game could not start: ' + String(e?.message ?? e));
-  showReload();
+  const why = String(e?.message ?? e);
+  console.error('The game could not start: ' + why);
+  startFailed(why);
 }

@@ -1,6 +1,23 @@
 // The page's side of the offline copy (sw.js): it is kept on https and on loopback, the secure contexts a service
 // worker needs, and never on the test page unless asked (&sw=1), so the other tests load the files they were given.
-// What the worker warns about is said once in the page's console.
+// What the worker warns about is said once in the page's console. The worker is told the language chosen, whose voices
+// it keeps.
+
+let chosen = '';
+let registered = null;
+
+// Every worker of the registration hears it: one filling a copy keeps that language's voices in it.
+function tell(registration) {
+  if (registration === null || chosen === '') return;
+  for (const w of [registration.installing, registration.waiting, registration.active]) w?.postMessage({ voices: chosen });
+}
+
+/** The language chosen now (at the start, and at each switch). */
+export function chooseVoices(language) {
+  if (language === chosen) return;
+  chosen = language;
+  tell(registered);
+}
 
 export function keepOffline(asked) {
   const state = { version: '', waiting: false };
@@ -26,9 +43,14 @@ export function keepOffline(asked) {
     const note = () => { state.waiting = registration.waiting !== null; };
     // A new build may already be on its way when the page registers, or start later.
     const follow = (worker) => worker?.addEventListener('statechange', note);
-    registration.addEventListener('updatefound', () => follow(registration.installing));
+    registration.addEventListener('updatefound', () => {
+      follow(registration.installing);
+      tell(registration);
+    });
     follow(registration.installing);
     note();
+    registered = registration;
+    tell(registration);
     // The browser's own look for a new build at a start may be put off; the page asks once it has started. Offline
     // the look fails and the kept build plays on.
     return registration.update().catch(() => {});

@@ -1,7 +1,9 @@
 // The offline copy: every file of one published build, kept under that build's version and served from it, so the
 // game starts with no network. A new build is fetched whole, each file checked against its hash, before any page
 // uses it; it takes over at the next start of the page, and only when no other page still runs the old one, so no
-// page ever mixes two builds. The old build's copy is dropped once the new one is in use.
+// page ever mixes two builds. The old build's copy is dropped once the new one is in use. Of the voices, only the
+// chosen language's are kept (the page names it); another language's are fetched whole when it is chosen, and the
+// first's then dropped.
 self.importScripts('./sw-assets.js');
 
 const { version, assets } = self.assetsManifest;
@@ -9,8 +11,19 @@ const PREFIX = 'velmora-';
 const CACHE = PREFIX + version;
 // Written last: a copy without it was cut short and is never served.
 const COMPLETE = '.complete';
+// The language whose voices the copy holds; none yet: every language's (an older copy's way).
+const VOICES = '.voices';
 const base = new URL('./', self.location.href);
 const hashes = new Map(assets.map((a) => [a.url, a.hash]));
+// voices/<language>/<line>.mp3
+const languageOf = (url) => /^voices\/([^/]+)\/[^/]+$/.exec(url)?.[1] ?? null;
+const core = assets.filter((a) => languageOf(a.url) === null);
+const voicesOf = (language) => assets.filter((a) => languageOf(a.url) === language);
+// A first visit's page names its language as soon as its game runs; without a word in time every language's voices
+// are kept, as a page of an older build would have them.
+const WORD_MS = 15_000;
+let told;
+const word = new Promise((resolve) => { told = resolve; });
 
 const warned = new Map();
 // One warning of a kind, in the worker's console and in every page's; a page that starts later asks for them, since
@@ -22,21 +35,55 @@ async function warn(kind, message) {
   for (const client of await self.clients.matchAll({ includeUncontrolled: true })) client.postMessage({ warning: message });
 }
 
+async function keep(cache, a) {
+  const response = await fetch(new URL(a.url, base), { cache: 'no-store', integrity: a.hash });
+  if (!response.ok) throw new Error(a.url + ' answered ' + response.status);
+  await cache.put(a.url, response);
+}
+
+// The language an older build's copy kept voices of, if any.
+async function keptBefore() {
+  for (const key of await caches.keys()) {
+    if (!key.startsWith(PREFIX) || key === CACHE) continue;
+    const kept = await (await caches.open(key)).match(VOICES);
+    if (kept) return kept.text();
+  }
+  return null;
+}
+
 async function fill() {
   // A copy cut short by an earlier try starts afresh: its files were never checked as a whole.
   await caches.delete(CACHE);
   const cache = await caches.open(CACHE);
-  // The voices too: all of them are about a tenth of the build, and a line not yet heard would be silent offline.
-  await Promise.all(assets.map(async (a) => {
-    const response = await fetch(new URL(a.url, base), { cache: 'no-store', integrity: a.hash });
-    if (!response.ok) throw new Error(a.url + ' answered ' + response.status);
-    await cache.put(a.url, response);
-  }));
+  const language = (await keptBefore())
+    ?? await Promise.race([word, new Promise((resolve) => { setTimeout(() => resolve(null), WORD_MS); })]);
+  // The chosen language's voices too: a line not yet heard would be silent offline.
+  const voices = language === null ? assets.filter((a) => languageOf(a.url) !== null) : voicesOf(language);
+  await Promise.all([...core, ...voices].map((a) => keep(cache, a)));
+  if (language !== null) await cache.put(VOICES, new Response(language));
   await cache.put(COMPLETE, new Response(version));
 }
 
+let filled = Promise.resolve();
+
+// A complete copy takes the chosen language's voices, each checked as a build's files are, before it names them
+// kept; the other languages' are dropped after. One choice at a time, in the order made.
+let choosing = Promise.resolve();
+function choose(language) {
+  choosing = choosing.then(async () => {
+    await filled.catch(() => {});
+    const cache = await caches.open(CACHE);
+    if (!(await cache.match(COMPLETE)) || (await (await cache.match(VOICES))?.text()) === language) return;
+    await Promise.all(voicesOf(language).map(async (a) => { if (!(await cache.match(a.url))) await keep(cache, a); }));
+    await cache.put(VOICES, new Response(language));
+    await Promise.all(assets.filter((a) => ![null, language].includes(languageOf(a.url))).map((a) => cache.delete(a.url)));
+  }).catch((e) => warn('voices-' + language, 'The offline copy could not keep the ' + language + ' voices (' + String(e?.message ?? e) + '); they play from the network'));
+  return choosing;
+}
+
 self.addEventListener('install', (event) => {
-  event.waitUntil(fill().catch(async (e) => {
+  filled = fill();
+  event.waitUntil(filled.catch(async (e) => {
     await caches.delete(CACHE).catch(() => {});
     await warn('install', 'The offline copy of build ' + version + ' could not be kept (' + String(e?.message ?? e) + '); the game plays from the network');
     throw e;
@@ -48,9 +95,23 @@ self.addEventListener('activate', (event) => {
     keys.filter((k) => k.startsWith(PREFIX) && k !== CACHE).map((k) => caches.delete(k)))));
 });
 
+// A page that could not start from the copy has it dropped: from then on this worker only passes requests on, and
+// is gone once its pages are.
+let dropped = false;
+async function drop() {
+  dropped = true;
+  await Promise.all((await caches.keys()).filter((k) => k.startsWith(PREFIX)).map((k) => caches.delete(k)));
+  await self.registration.unregister();
+}
+
 self.addEventListener('message', (event) => {
   if (event.data === 'take-over') self.skipWaiting();
-  else if (event.data === 'version') event.ports[0]?.postMessage({ version, warnings: [...warned.values()] });
+  else if (event.data === 'drop') event.waitUntil(drop().finally(() => event.ports[0]?.postMessage('dropped')));
+  else if (typeof event.data?.voices === 'string' && voicesOf(event.data.voices).length > 0) {
+    told(event.data.voices);
+    event.waitUntil(choose(event.data.voices));
+  }
+  else if (event.data === 'version') event.ports[0]?.postMessage({ version: dropped ? '' : version, warnings: [...warned.values()] });
 });
 
 // A page that starts while a complete new build waits, and no other page runs the old one: the new build takes over
@@ -75,6 +136,7 @@ async function fromNetwork(request, kind, why) {
 
 async function answer(event, path) {
   const request = event.request;
+  if (dropped) return fetch(request);
   if (request.mode === 'navigate') {
     const handed = await handOver();
     if (handed) return handed;
@@ -86,7 +148,11 @@ async function answer(event, path) {
   } catch (e) {
     return fromNetwork(request, 'refused', 'The offline copy is refused (' + String(e?.message ?? e) + ')');
   }
-  return (await cache.match(path)) ?? fromNetwork(request, 'missing', path + ' is missing from the offline copy');
+  const kept = await cache.match(path);
+  if (kept) return kept;
+  // A voice of a language not kept, or one still being fetched.
+  if (languageOf(path) !== null) return fetch(request);
+  return fromNetwork(request, 'missing', path + ' is missing from the offline copy');
 }
 
 self.addEventListener('fetch', (event) => {
