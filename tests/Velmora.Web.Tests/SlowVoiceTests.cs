@@ -162,7 +162,7 @@ public class SlowVoiceTests(BrowserFixture browser)
         await player.Game.Page.Keyboard.PressAsync("a");
         await using var ear = new Ear(player.Game);
         await player.PlayAsync(play with { Steps = play.Steps.Take(steps).ToArray(), LeadsTo = scene }, FirstFrameTests.PlaysFolder(browser));
-        await player.Game.WaitForAsync(TouchPlayer.Condition("ended " + last));
+        await player.Game.WaitForAsync(TouchPlayer.Condition(PlayWait.Parse("ended " + last)));
         await ear.CheckAsync(last);
         Assert.Empty(player.Game.Faults);
     }
