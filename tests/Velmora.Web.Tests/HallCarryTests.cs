@@ -116,9 +116,10 @@ public class HallCarryTests(BrowserFixture browser)
         int stood = await game.Page.EvaluateAsync<int>("() => velmora.patientsTo(" + (cameraX - 0.6f).ToString(CultureInfo.InvariantCulture) + ")");
         Assert.InRange(stood, 1, 5);
         var patients = await game.Page.EvaluateAsync<JsonElement>("() => velmora.hitAreas().filter(a => a.name.startsWith('Patient/'))");
-        var nearest = patients.EnumerateArray().OrderBy(p => Math.Abs(p.GetProperty("x").GetDouble() - width / 2.0)).First();
+        // The last stood, drawn in front, pressed on its side that no other covers.
+        var nearest = patients.EnumerateArray().OrderBy(p => -p.GetProperty("x").GetDouble()).First();
         string name = nearest.GetProperty("name").GetString()!;
-        (float X, float Y) press = ((float)nearest.GetProperty("x").GetDouble(), (float)nearest.GetProperty("y").GetDouble());
+        (float X, float Y) press = ((float)(nearest.GetProperty("x").GetDouble() + nearest.GetProperty("w").GetDouble() * 0.3), (float)nearest.GetProperty("y").GetDouble());
         (float X, float Y) rest = (left ? inset * unit : width - inset * unit, height / 2f - unit);
 
         var cdp = await game.Context.NewCDPSessionAsync(game.Page);
@@ -149,7 +150,7 @@ public class HallCarryTests(BrowserFixture browser)
         float strayed = 0;
         for (int i = 0, same = 0; same < 8; i++)
         {
-            Assert.True(i < 900, "the hall never came to its end");
+            Assert.True(i < 300, $"the hall never came to its end: {door} from {first} to {last}, {name} at {await game.PointOfAsync(name)} carried at {carried}");
             for (int f = 0; f < 3; f++) await game.NextFrameAsync();
             var now = await game.PointOfAsync(door);
             same = Math.Abs(now.X - last.X) < 0.5f && Math.Abs(now.X - first.X) > unit ? same + 1 : 0;
