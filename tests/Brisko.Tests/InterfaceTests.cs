@@ -33,6 +33,15 @@ public class InterfaceTests
             Assert.Equal(lastProgress, screen.Find("LoadingBar")!.GetComponent<Image>()!.FillAmount);
             Assert.Equal(lastProgress, RectTransform.Of(screen.Find("LoadingTrack/LoadingProgress")!).AnchorMax.X);
         });
+        // However little has loaded, the progress is drawn inside a rail laid across from the start: a bar, never a mark of its own.
+        host.Step();
+        var drawn = host.LastDrawList!.Commands.Where(c => c.ObjectName is "LoadingRail" or "LoadingBar" or "LoadingProgress").ToList();
+        Assert.Equal(3, drawn.Count);
+        var rail = drawn.Single(c => c.ObjectName == "LoadingRail").Rect;
+        Assert.True(rail.Width > 10 * rail.Height, "the rail is " + rail);
+        foreach (var piece in drawn)
+            Assert.True(piece.Rect.X >= rail.X - 0.5f && piece.Rect.X + piece.Rect.Width <= rail.X + rail.Width + 0.5f && piece.Rect.Y >= rail.Y - 0.5f && piece.Rect.Y + piece.Rect.Height <= rail.Y + rail.Height + 0.5f,
+                piece.ObjectName + " at " + piece.Rect + " lies out of the rail " + rail);
 
         Assert.True(host.RunUntil(() => TestGames.Idle(host), 120));
         host.Step();

@@ -7,7 +7,9 @@ public static partial class ScenePlays
     [
         new("XRayCabinet",
         [
-            PlayStep.Scribble("the handle swept over the patient until the picture shows", "Joistick", "TouchArea/Lalu", until: "gone Joistick"),
+            // A child who waits is shown the sweep: a hand presses the handle and carries it over the patient.
+            PlayStep.Scribble("the handle swept over the patient until the picture shows", "Joistick", "TouchArea/Lalu", until: "gone Joistick")
+                with { Hint = "hand HintFinger on Joistick" },
         ], "HospitalHallThirdFloor", Need: "XRay"),
         // The road's seed draws the green vaccine. The asked instrument shows in the kitten's cloud.
         new("Infection",

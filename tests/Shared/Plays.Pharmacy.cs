@@ -19,11 +19,12 @@ public static partial class ScenePlays
             PlayStep.Tap("the mixture", "MixtureToFind", before: "takes MixtureToFind"),
             PlayStep.Tap("continue", "ContinueButton"),
         ], "HospitalHallZeroFloor", Need: "PharmacyMixture"),
-        // The box swings with the finger, then follows it along the bottom while the right pills fall; once five are in
+        // The box swings with the finger, then follows it along the bottom while the right pills fall (the kind the
+        // kitten's cloud shows); once five are in
         // it goes to its place and shows six, each carried into the package's place of its number.
         new("PharmacyPills",
         [
-            PlayStep.Follow("the box under the right pills", "PharmacyPillsBox", "Pill/Correct", until: "shows BoxPill/0", before: "shows Cloud"),
+            PlayStep.Follow("the box under the right pills", "PharmacyPillsBox", "Pill/Correct", until: "shows BoxPill/0", before: "sees CloudPill"),
             PlayStep.Drag("pill 1 into the package", "BoxPill/0", "Slot/0", before: "heard vl_hosp-70") with { Hint = "hand FingerPrompt on Package/big" },
             .. Enumerable.Range(1, 5).Select(i => PlayStep.Drag("pill " + (i + 1) + " into the package", "BoxPill/" + i, "Slot/" + i)),
             PlayStep.Tap("continue", "ContinueButton"),

@@ -100,6 +100,23 @@ public class TargetSizeTests(BrowserFixture browser)
             a.GetProperty("y").GetDouble() + a.GetProperty("h").GetDouble() / 2, a.GetProperty("w").GetDouble(), a.GetProperty("h").GetDouble());
     }
 
+    /// <summary>The menu's settings gear, a parent's button in the corner, is drawn and hit a fingertip wide on a phone.</summary>
+    [Fact]
+    public async Task The_menus_settings_gear_is_a_fingertip_wide_on_a_phone()
+    {
+        await using var game = await PhoneAsync("MainMenu", "");
+        var gear = (await SettledAreasAsync(game)).Single(a => a.Name == "SettingsButton");
+        var drawn = await game.Page.EvaluateAsync<JsonElement>("() => velmora.drawn('SettingsButton').filter(d => d.name === 'SettingsButton')");
+        var picture = drawn.EnumerateArray().Single();
+        double w = picture.GetProperty("w").GetDouble(), h = picture.GetProperty("h").GetDouble();
+        await game.ShotAsync(browser, "phone-menu-gear");
+        Assert.True(Math.Min(w, h) >= Finger, $"the gear is drawn {w:0}x{h:0} px");
+        Assert.True(Math.Min(gear.W, gear.H) >= Finger, $"the gear is hit {gear.W:0}x{gear.H:0} px");
+        Assert.InRange(picture.GetProperty("x").GetDouble(), 0, Width);
+        Assert.InRange(picture.GetProperty("y").GetDouble(), 0, Height);
+        Assert.Empty(game.Faults);
+    }
+
     private const int Width = 844, Height = 390;
 
     private async Task<GamePage> PhoneAsync(string scene, string more)

@@ -19,6 +19,7 @@ namespace Velmora;
 internal static class MainMenuSettingsBuilder
 {
     private const int Order = 40;
+    private const float GearScale = 1.2f;
 
     /// <summary>The toggles' kinds and pictures, left to right.</summary>
     public static readonly (AudioToggle.Toggles Type, string Sprite)[] Sounds =
@@ -74,9 +75,11 @@ internal static class MainMenuSettingsBuilder
 
         // Small, out of the way of the play button, yet a finger's size.
         var open = scene.TapTarget<PointerClickHandler>("SettingsButton", "sprites/mainmenu/settings_button", Vector3.Zero, 3, radius: 0.75f);
+        // Drawn a fingertip across on the smallest screen (a phone in landscape), the hit area with it.
+        open.Transform.LocalScale = new Vector3(GearScale, GearScale, 1);
         open.click += _ => panel.OpenSettingsPannel();
         open.SceneObject.AddComponent<ButtonClickSound>();
-        EdgeAnchor.Add(open.SceneObject, camera, -1, 1, new Vector2(1.0f, -1.0f));
+        EdgeAnchor.Add(open.SceneObject, camera, -1, 1, new Vector2(1.0f, -1.0f) * GearScale);
     }
 
     private static void Mark(Scene scene, Toggle toggle, string sprite)

@@ -2,6 +2,7 @@ using System.Numerics;
 using Brisko.SceneManagement;
 using DrawAndErase;
 using Engine;
+using Engine.Animation;
 using Engine.Audio;
 using Engine.Rendering;
 using Engine.Tweening;
@@ -185,6 +186,68 @@ public class XRaySceneTests
         Assert.True(host.RunUntil(() => PatientsGame.AskedScene(host) != null, 600), "the cabinet never left");
         Assert.Equal(nameof(Scenes.HospitalHallThirdFloor), PatientsGame.AskedScene(host));
         Assert.Equal(Need.Stomach, host.Run(() => NeedController.GetNeed(patient)));
+        Assert.Empty(host.Errors);
+    }
+
+    /// <summary>
+    /// The way in: a child who waits with the handle on its tray is shown, at the hint time and every few seconds
+    /// after, a hand that presses the handle and carries it over the patient; a tap on the handle shows it at once; and
+    /// once the handle has been over the patient the hand comes no more.
+    /// </summary>
+    [Fact]
+    public void The_hand_shows_the_sweep_to_a_child_who_waits_or_taps_the_handle_until_the_sweep_starts()
+    {
+        var host = XRayScript.Direct(Character.Lalu, Need.XRay);
+        var hand = host.FindObject("HintFinger")!;
+        var joistick = host.Find<Joistick>()!;
+        XRayScript.WaitForTheHandle(host);
+        double ready = XRayScript.Now(host);
+        var area = XRayScript.Area(host);
+        var handle = host.Run(() => joistick.Transform.Position);
+
+        // Waiting: each show, and where the drawn hand goes while shown.
+        var shows = new List<double>();
+        bool wasShown = false, atHandle = false, overPatient = false;
+        while (XRayScript.Now(host) - ready < 21)
+        {
+            host.Step();
+            var (shown, at) = host.Run(() => (hand.ActiveInHierarchy && hand.GetComponent<SkeletonRenderer>()!.IsLive, hand.Transform.Position));
+            if (shown && !wasShown) shows.Add(XRayScript.Now(host) - ready);
+            wasShown = shown;
+            if (!shown) continue;
+            atHandle |= Vector2.Distance(new Vector2(at.X, at.Y), new Vector2(handle.X, handle.Y)) < 0.3f;
+            // Once it has pressed the handle, the hand carries it on over the patient.
+            overPatient |= atHandle && area.Contains(new Vector2(at.X, at.Y));
+        }
+        Assert.True(shows.Count >= 3, "the hand showed at " + string.Join(", ", shows.Select(t => t.ToString("0.0"))) + " s");
+        Assert.InRange(shows[0], 3, 4.6);
+        Assert.All(shows.Zip(shows.Skip(1), (a, b) => b - a), gap => Assert.InRange(gap, 3.5, 8.5));
+        Assert.True(atHandle, "the hand never pressed the handle");
+        Assert.True(overPatient, "the hand never carried the handle over the patient");
+
+        // A tap on the handle, once the hand has gone: it shows again at once.
+        Assert.True(host.RunUntil(() => !hand.ActiveInHierarchy, 600), "the hand never went");
+        var finger = XRayScript.Press(host)!.Value;
+        Assert.False(host.Run(() => hand.ActiveInHierarchy));
+        host.PointerUp(finger);
+        host.Step(3);
+        Assert.True(host.Run(() => hand.ActiveInHierarchy), "a tap on the handle showed no hand");
+
+        // The sweep starts: pressed, carried over the chest and held there, then let go there; no hand comes.
+        finger = XRayScript.Press(host)!.Value;
+        var chest = XRayScript.Screen(host, XRaySceneBuilder.SweepFrom + new Vector3(1f, -1f, 0));
+        for (int i = 1; i <= 12; i++)
+        {
+            host.PointerMove(Vector2.Lerp(finger, chest, i / 12f));
+            host.Step();
+        }
+        Assert.True(host.Run(() => joistick.progress) > 0, "the handle never came over the patient");
+        bool seen = false;
+        for (double until = XRayScript.Now(host) + 6; XRayScript.Now(host) < until; host.Step()) seen |= host.Run(() => hand.ActiveInHierarchy);
+        XRayScript.Release(host, chest);
+        for (double until = XRayScript.Now(host) + 10; XRayScript.Now(host) < until; host.Step()) seen |= host.Run(() => hand.ActiveInHierarchy);
+        Assert.False(seen, "the hand came after the sweep had started");
+        Assert.False(host.Run(() => joistick.HintRunning));
         Assert.Empty(host.Errors);
     }
 

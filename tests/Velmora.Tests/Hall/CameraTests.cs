@@ -15,6 +15,8 @@ public class CameraTests
     private static Vector2 Screen(HeadlessHost host, Vector3 world) =>
         host.Run(() => { var p = Camera.Main!.WorldToScreenPoint(world); return new Vector2(p.X, p.Y); });
 
+    private static double Now(HeadlessHost host) => host.Run(() => GameTime.TimeDouble);
+
     private static float CameraX(HeadlessHost host) => host.Run(() => CameraContoller.s_instance!.Transform.Position.X);
 
     [Fact]
@@ -180,17 +182,90 @@ public class CameraTests
         Assert.Empty(host.Errors);
     }
 
-    public static TheoryData<bool> PanelShown => new() { false, true };
+    /// <summary>A screen, the edge the patient is held at, and the door at that end of the third floor it then goes into.</summary>
+    public static TheoryData<int, int, bool, string> EdgeHolds()
+    {
+        var data = new TheoryData<int, int, bool, string>();
+        foreach (var (w, h) in new[] { (1024, 768), (844, 390) })
+        {
+            data.Add(w, h, true, nameof(Scenes.XRayCabinet));
+            data.Add(w, h, false, nameof(Scenes.Masseur));
+        }
+        return data;
+    }
 
+    /// <summary>
+    /// A patient held at an edge of the view: the hall scrolls to its end with the patient under the resting finger all
+    /// the way, the patient stays held there, and carried on onto the door at that end and let go, it goes in.
+    /// </summary>
     [Theory]
-    [MemberData(nameof(PanelShown))]
-    public void A_patient_held_at_the_views_left_edge_scrolls_to_the_scene_end_and_is_dropped_inside_it(bool panelShown)
+    [MemberData(nameof(EdgeHolds))]
+    public void A_patient_held_at_an_edge_rides_the_scroll_under_the_finger_and_goes_into_the_door_it_is_let_go_on(int width, int height, bool left, string door)
+    {
+        var host = PatientsGame.Host(VelmoraGame.Definition);
+        host.SetScreenSize(width, height);
+        host.Start(nameof(Scenes.HospitalHallThirdFloor));
+        host.Step(5);
+        // The view stands where the held point by its edge is clear of every door and the lift, so the hall follows.
+        float half = HallFloor.CameraSize * width / height;
+        float[] doors = [-12f, -6f, 0f, 6f];
+        float limit = HallFloor.HalfWidth - half;
+        float cameraX = Enumerable.Range(-32, 65).Select(i => i * 0.25f).Where(x => Math.Abs(x) <= limit)
+            .First(x => doors.All(d => Math.Abs((left ? x - half + 1 : x + half - 1) - d) >= 2.6f));
+        host.Run(() => CameraContoller.s_instance!.SetCameraPosition(new Vector3(cameraX, 0, -10)));
+        host.Step();
+        float set = Enumerable.Range(-20, 41).Select(i => cameraX + i * 0.5f)
+            .First(x => Math.Abs(x - cameraX) < half - 3 && doors.All(d => Math.Abs(x - d) >= 2.6f));
+        var belko = PatientOf(host, Character.Belko);
+        TakeOut(host, belko, new Vector3(set, 1, 0));
+        host.Advance(1);
+        var camera = host.Run(() => CameraContoller.s_instance!);
+        var start = Screen(host, host.Run(() => belko.Transform.Position));
+        var finger = Screen(host, host.Run(() => (left ? camera.leftBorderCamera! : camera.rightBorderCamera!).Position + new Vector3(left ? 1 : -1, 1, 0)));
+        host.PointerDown(start);
+        host.Step();
+        for (int i = 1; i <= 8; i++)
+        {
+            host.PointerMove(Vector2.Lerp(start, finger, i / 8f));
+            host.Step();
+        }
+
+        // The finger rests: the hall scrolls to its end, and the patient never leaves the finger nor its hold.
+        float end = left ? camera.MaxLeftPosition.X : camera.MaxRightPosition.X;
+        for (double until = Now(host) + 2 * HallFloor.HalfWidth / 10 + 2; Now(host) < until; host.Step())
+            host.Run(() =>
+            {
+                var under = Camera.Main!.ScreenToWorldPoint(new Vector3(finger, 0));
+                Assert.True(Math.Abs(belko.Transform.Position.X - under.X) < 0.05f && Math.Abs(belko.Transform.Position.Y - under.Y) < 0.05f,
+                    $"at {Now(host):0.00} s the patient is at {belko.Transform.Position}, the finger at {under}");
+                Assert.True(belko.isDrag && belko.isInteractive, "the patient was let fall");
+            });
+        Assert.InRange(CameraX(host), Math.Min(end, end + (left ? 1 : -1)) - 0.01f, Math.Max(end, end + (left ? 1 : -1)) + 0.01f);
+        Assert.True(Math.Abs(CameraX(host)) > HallFloor.HalfWidth - half - 1.5f, "the hall did not scroll to its end");
+
+        // Carried on onto the door at that end and let go there: it goes in.
+        var area = host.Run(() => Objects.FindAll<Door>().Single(d => d.nextScene.ToString() == door).doorInput!.GetComponent<Engine.Physics.Collider2D>()!.Bounds);
+        var onto = Screen(host, new Vector3(area.Center.X, area.Center.Y, 0));
+        for (int i = 1; i <= 12; i++)
+        {
+            host.PointerMove(Vector2.Lerp(finger, onto, i / 12f));
+            host.Step();
+        }
+        host.PointerUp(onto);
+        host.Advance(0.6);
+        host.Run(() => Assert.Equal(Position.InDoor, belko.patientState!.patientPlace));
+        Assert.Empty(host.Errors);
+    }
+
+    /// <summary>While the waiting panel is shown the hall does not scroll under a patient held at the edge.</summary>
+    [Fact]
+    public void A_patient_held_at_the_views_edge_scrolls_nothing_while_the_panel_is_shown()
     {
         var host = OnFloor(Scenes.HospitalHallSecondFloor);
         var wenna = PatientOf(host, Character.Wenna);
         TakeOut(host, wenna, new Vector3(-2, 1, 0));
         host.Advance(1);
-        if (panelShown) ShowPanel(host);
+        ShowPanel(host);
         var camera = host.Run(() => CameraContoller.s_instance!);
         var start = Screen(host, host.Run(() => wenna.Transform.Position));
         var edge = Screen(host, host.Run(() => camera.leftBorderCamera!.Position + new Vector3(1, 1, 0)));
@@ -204,21 +279,7 @@ public class CameraTests
         host.Advance(1.5 + BorderChecker.RestBeforeScroll);
         host.PointerUp(edge);
         host.Advance(0.7);
-        if (panelShown)
-        {
-            Assert.Equal(0, CameraX(host), 3);
-            return;
-        }
-        host.Run(() =>
-        {
-            // The view stops within a unit of the scene's end: there the patient is dropped.
-            Assert.InRange(camera.Transform.Position.X, camera.MaxLeftPosition.X, camera.MaxLeftPosition.X + 1);
-            Assert.Equal(-HallFloor.HalfWidth + 3, wenna.Transform.Position.X, 2);
-            Assert.Equal(HallFloor.FloorLine, wenna.Transform.Position.Y, 3);
-            Assert.Equal(0.4f, wenna.Transform.LocalScale.X, 3);
-            Assert.Equal(Position.OnFloor, wenna.patientState!.patientPlace);
-            Assert.True(wenna.isInteractive);
-        });
+        Assert.Equal(0, CameraX(host), 3);
         Assert.Empty(host.Errors);
     }
 

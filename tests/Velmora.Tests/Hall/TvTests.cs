@@ -45,6 +45,47 @@ public class TvTests
         Assert.True(!host.Errors.Any(), string.Join("\n", host.Errors.Select(e => e.ToString())));
     }
 
+    /// <summary>
+    /// On a phone, the TV tapped as the first run's new patient walks in to the desk: the popped-up button stays where
+    /// the child saw it and takes a tap for as long as it is up, the view's glide to the desk and the lock waiting at
+    /// the door until it has gone down; then the walk-in goes on to the desk.
+    /// </summary>
+    [Fact]
+    public void A_popped_up_tv_button_stays_where_it_was_seen_while_a_walk_in_waits_at_the_door()
+    {
+        var host = PatientsGame.Host(VelmoraGame.Definition);
+        host.SetScreenSize(844, 390);
+        host.Start(nameof(Scenes.HospitalHallZeroFloor));
+        var reception = host.Run(() => Objects.FindFirst<CharactersOnReception>()!);
+        var backstage = host.Run(() => reception._pointBackstage!.Position);
+        Assert.True(host.RunUntil(() => host.Run(() => reception.newPatient is { } p && p.Transform.Position != backstage), 120), "no patient walked in");
+        Assert.False(host.Run(() => GlobalSceneInteractionController.isGlobalLockInteractive));
+
+        var (tv, button) = host.Run(() => (Objects.FindFirst<TransitionToAmbulance>()!, Objects.FindFirst<TVTRansitionButton>()!));
+        host.Run(() => CameraContoller.s_instance!.SetCameraPosition(new System.Numerics.Vector3(TvBuilder.At.X, 0, -10)));
+        host.Step();
+        host.Tap(tv.SceneObject);
+        host.Advance(TransitionMinigameButton.GrowTime);
+        var seen = Screen(host, button);
+        for (double until = host.Run(() => GameTime.TimeDouble) + TransitionMinigameButton.HeldTime - 0.2; host.Run(() => GameTime.TimeDouble) < until; host.Step())
+        {
+            var now = Screen(host, button);
+            Assert.True(System.Numerics.Vector2.Distance(seen, now) < 1, $"the button moved from {seen} to {now}");
+            Assert.False(host.Run(() => GlobalSceneInteractionController.isGlobalLockInteractive), "the hall locked under the button");
+        }
+
+        // Gone down, the walk-in goes on: the view glides to the desk and the patient reaches it.
+        Assert.True(host.RunUntil(() => host.Run(() => reception.newPatient == null), 900), "the new patient never reached the desk");
+        Assert.False(host.Run(() => GlobalSceneInteractionController.isGlobalLockInteractive));
+        Assert.True(!host.Errors.Any(), string.Join("\n", host.Errors.Select(e => e.ToString())));
+
+        static System.Numerics.Vector2 Screen(Engine.Hosting.HeadlessHost host, TVTRansitionButton b) => host.Run(() =>
+        {
+            var p = Camera.Main!.WorldToScreenPoint(b.Transform.Position);
+            return new System.Numerics.Vector2(p.X, p.Y);
+        });
+    }
+
     public static TheoryData<Scenes, bool, bool> HintCases => new()
     {
         { Scenes.InflateAmbulanceTires, false, true },

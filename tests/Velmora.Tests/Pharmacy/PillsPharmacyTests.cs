@@ -56,6 +56,22 @@ public class PillsPharmacyTests
         Assert.False(host.Run(() => finger.GetComponent<Engine.Animation.SkeletonRenderer>()!.Enabled));
         Assert.Equal(1, play.Starts("TibbyWaving"));
         play.WaitUntil(() => host.Run(() => host.FindObject("Cloud")!.ActiveSelf && play.Falling().Count > 0), 600, "no pill fell");
+        // The cloud shows the kind to catch, whole in view and over the pills that fall past it, while they fall.
+        play.WaitUntil(() => host.Run(() => host.FindObject("Cloud")!.Transform.LocalScale.X) >= 1f, 60, "the cloud never grew");
+        for (int frame = 0; frame < 400; frame += 10, host.Step(10)) host.Run(() =>
+        {
+            var cloud = host.FindObject("Cloud")!.GetComponent<SpriteRenderer>()!;
+            var drawn = host.FindObject("CloudPill")!.GetComponent<SpriteRenderer>()!;
+            var prescribed = host.FindAll<InitController>().Single()._currentTablenData!.SpriteTabletGame;
+            Assert.True(drawn.IsLive);
+            Assert.Same(prescribed, drawn.Sprite);
+            Assert.Same(prescribed, play.Box._tabletOnBox!.Sprite);
+            Assert.True(drawn.Color.A > 0.9f && drawn.Transform.LossyScale.X > 1f, "the cloud's pill is faint or small");
+            Assert.True(drawn.SortingOrder > cloud.SortingOrder && drawn.SortingOrder > 4);
+            var view = Camera.Main!.ViewBounds;
+            foreach (var b in new[] { drawn.Bounds, cloud.Bounds })
+                Assert.True(view.Contains(b.Min) && view.Contains(b.Max), "the cloud or its pill lies at " + b + ", out of " + view);
+        });
 
         // A wrong pill sounds and does not count; each right one sounds and lowers the bar's top clip by 0.05.
         play.Follow(p => !p.Right, () => play.Starts("PutPatientOnFloor") >= 1);

@@ -6,10 +6,12 @@ namespace Brisko;
 
 /// <summary>
 /// Builds the "FadeScreen" overlay: a stretched rectangle with a group opacity, a full-screen background in the fade
-/// colour, a spinner, a fill bar and a progress rectangle.
+/// colour, a spinner, and a fill bar with a progress line in a rail.
 /// </summary>
 public static class FadeScreenTemplate
 {
+    private const float BarHeight = 24;
+
     public static Func<SceneObject> Builder(Vector4 fadeColor) => () => Build(fadeColor);
 
     public static SceneObject Build(Vector4 fadeColor)
@@ -26,15 +28,22 @@ public static class FadeScreenTemplate
         spinnerRect.SceneObject.AddComponent<Image>().Color = Darker(fadeColor, 0.75f);
         spinnerRect.SceneObject.AddComponent<EndlessRotation>().speed = new Vector3(0, 0, -4f);
 
-        var barRect = CanvasConstructor.AddObject("LoadingBar", rect, new Vector4(0.2f, 0.2f, 0.8f, 0.2f), new Vector4(0, 0, 0, 24), 0.5f, 0.5f);
+        // The progress shows as one bar in a rail drawn across from the start, so a bar just begun reads as a bar
+        // and never as a lone mark.
+        var bars = new Vector4(0.2f, 0.2f, 0.8f, 0.2f);
+        var railRect = CanvasConstructor.AddObject("LoadingRail", rect, bars, new Vector4(0, 0, 0, BarHeight), 0.5f, 0.5f);
+        railRect.SceneObject.AddComponent<Image>().Color = Darker(fadeColor, 0.9f);
+
+        var barRect = CanvasConstructor.AddObject("LoadingBar", rect, bars, new Vector4(0, 0, 0, BarHeight), 0.5f, 0.5f);
         var bar = barRect.SceneObject.AddComponent<Image>();
         bar.Type = ImageType.Filled;
         bar.Color = Darker(fadeColor, 0.6f);
         barRect.SceneObject.AddComponent<LoadingIndicator>().indicator = barRect.SceneObject.AddComponent<ImageFillTarget>();
 
-        var trackRect = CanvasConstructor.AddObject("LoadingTrack", rect, new Vector4(0.2f, 0.14f, 0.8f, 0.14f), new Vector4(0, 0, 0, 8), 0.5f, 0.5f);
-        var progressRect = CanvasConstructor.AddObject("LoadingProgress", trackRect, new Vector4(0, 0, 1, 1), default, 0f, 0.5f);
-        progressRect.SceneObject.AddComponent<Image>().Color = Darker(fadeColor, 0.6f);
+        // A lighter line along the top of the bar, as far as the bar has come.
+        var trackRect = CanvasConstructor.AddObject("LoadingTrack", rect, bars, new Vector4(0, 0, 0, BarHeight), 0.5f, 0.5f);
+        var progressRect = CanvasConstructor.AddObject("LoadingProgress", trackRect, new Vector4(0, 0.7f, 1, 1), default, 0f, 0.5f);
+        progressRect.SceneObject.AddComponent<Image>().Color = Darker(fadeColor, 0.7f);
         progressRect.SceneObject.AddComponent<LoadingProgressRect>().rect = progressRect.SceneObject.AddComponent<RectAnchorTarget>();
 
         // Added last so that it finds its children and hides the overlay once everything is in place.

@@ -46,8 +46,11 @@ public class Joistick : Behaviour, IPointerDown, IPointerUp, IDragBegin, IDrag, 
 
     private Action? _rotate;
     private Action? _disable;
+    private Action? _show;
     private RoutineHandle? _hint;
     private bool _held;
+    // The handle is ready and the child has not yet brought it over the patient: the hint comes until the sweep starts.
+    private bool _waitingForSweep;
     private long _countedStep = -1;
 
     static Joistick() => RunState.Register("Velmora.XRay.Joistick", () =>
@@ -69,13 +72,16 @@ public class Joistick : Behaviour, IPointerDown, IPointerUp, IDragBegin, IDrag, 
         _cameraMain = Camera.Main;
         _rotate ??= RotateJoistic;
         _disable ??= DisableJoistic;
+        _show ??= ShowJoistick;
         XRayCameraController.OnCompleteZoomToPatient += _rotate;
+        XRayCameraController.OnCompleteZoomToPatient += _show;
         XRayController.OnCompleteInspection += _disable;
     }
 
     protected override void OnDisable()
     {
         XRayCameraController.OnCompleteZoomToPatient -= _rotate;
+        XRayCameraController.OnCompleteZoomToPatient -= _show;
         XRayController.OnCompleteInspection -= _disable;
         sequence?.Kill();
         sequence = null;
@@ -96,16 +102,22 @@ public class Joistick : Behaviour, IPointerDown, IPointerUp, IDragBegin, IDrag, 
         sequence = s;
     }
 
-    /// <summary>Not called by the cabinet: pops the handle in and starts the hint.</summary>
+    /// <summary>
+    /// Once the camera is on the patient: pops the handle in, and a child who has not begun the sweep within the hint
+    /// time is shown it by the hand, again and again until the handle is over the patient.
+    /// </summary>
     public void ShowJoistick()
     {
+        if (!_isIteractible) return;
         Transform.ScaleTo(1f, 0.5f).WithEase(Ease.InBounce).WithOwner(this).OnComplete(() => _boom?.Play());
-        StartHint();
+        _waitingForSweep = true;
+        RestartHint(HintPause);
     }
 
     public void DisableJoistic()
     {
         _isIteractible = false;
+        _waitingForSweep = false;
         OnCompleteMoveJoistic.Invoke();
         SceneObject.SetActive(false);
     }
@@ -152,6 +164,8 @@ public class Joistick : Behaviour, IPointerDown, IPointerUp, IDragBegin, IDrag, 
         if (_target != null) Transform.MoveTo(_target.Position, 0.1f).WithOwner(this);
         RotateJoistic();
         OnDropJoistic.Invoke();
+        // Let go before it was over the patient (a tap on the handle among them): the hand shows the sweep now.
+        if (_isTouch) RestartHint(0f);
     }
 
     public void OnTriggerEnter(Collider2D other) => StartHint();
@@ -164,6 +178,7 @@ public class Joistick : Behaviour, IPointerDown, IPointerUp, IDragBegin, IDrag, 
         if (step == _countedStep) return;
         _countedStep = step;
         _isTouch = false;
+        _waitingForSweep = false;
         _wave?.SetActive(true);
         _progress = MathF.Min(1f, _progress + ProgressStep);
         _silhuette?.HideSilhuette();
@@ -197,19 +212,32 @@ public class Joistick : Behaviour, IPointerDown, IPointerUp, IDragBegin, IDrag, 
         _hint = StartRoutine(Hint());
     }
 
-    private IEnumerator Hint()
+    private void RestartHint(float firstWait)
     {
+        if (_finger == null) return;
+        _hint?.Stop();
+        _finger.Hide();
+        _hint = StartRoutine(Hint(firstWait));
+    }
+
+    private bool Hinted => _isTouch || _waitingForSweep;
+
+    private IEnumerator Hint(float firstWait = 0f)
+    {
+        if (firstWait > 0) yield return new WaitSeconds(firstWait);
         while (true)
         {
-            while (_isTouch)
+            while (Hinted)
             {
                 var shown = _finger!.Show(FingerAnimation.SwipeRight_Left, 2);
                 FingerAnimationClipsController.OnComplete(shown, _finger.Hide);
+                // The hand plays its sweeps out and then rests: one that never left would be noise, not a hint.
+                while (_finger.SceneObject.ActiveSelf) yield return null;
                 yield return new WaitSeconds(HintPause);
             }
             yield return new WaitSeconds(HintPause);
             // A press during the last wait, not yet over the patient, is this routine's to hint at, not a second one's.
-            if (!_isTouch) break;
+            if (!Hinted) break;
         }
         _hint = null;
     }

@@ -166,8 +166,28 @@ internal static class XRaySceneBuilder
         silhuette._startColor = Color.Clear;
         silhuette._endColor = Yellow;
         joistick._silhuette = silhuette;
-        joistick._finger = HintFinger.Swipe(scene, "HintFinger", PatientAt + new Vector3(0.5f, 0, 0), swipe: FingerAnimation.SwipeRight_Left);
+        joistick._finger = SweepHand(scene, tray._targetPosition.Position + rest.LocalPosition);
     }
+
+    /// <summary>
+    /// The hint hand: it presses the handle where it rests on the tray and carries it across the patient's chest, one
+    /// sweep per play of the swipe that times it. The finger holds the handle up and to its left, as a drag does.
+    /// </summary>
+    private static Finger SweepHand(Scene scene, Vector3 handleRest)
+    {
+        var grip = new Vector3(1f, -1f, 0);
+        var hand = HintFinger.DragAlong(scene, "HintFinger", [handleRest, SweepFrom + grip, SweepTo + grip]);
+        var data = HintFinger.Data();
+        float swipe = data.TryGetDuration(nameof(FingerAnimation.SwipeRight_Left), out float s) ? s : 2f;
+        float drag = data.TryGetDuration(HintFinger.DragAnimation, out float d) ? d : swipe;
+        hand.SceneObject.GetComponent<FingerDrag>()!.Length = swipe;
+        hand.SceneObject.GetComponent<Engine.Animation.SkeletonAnimation>()!.TimeScale = drag / swipe;
+        hand.parameter = FingerAnimation.SwipeRight_Left;
+        return hand;
+    }
+
+    /// <summary>Where the hint carries the handle over the patient: across the chest, right to left.</summary>
+    public static readonly Vector3 SweepFrom = new(-1.9f, 0f, 0), SweepTo = new(-4.1f, 0f, 0);
 
     /// <summary>The palette's gold, the outline's glow.</summary>
     private static readonly Color Yellow = new(0xf7 / 255f, 0xcf / 255f, 0x5f / 255f, 1f);

@@ -27,6 +27,12 @@ public class TransitionMinigameButton : Behaviour, IPointerDown
 
     protected override void OnStart() => _goToSceneButton = GetComponent<GoToSceneButton>();
 
+    /// <summary>Shown, from the pop-up until it goes down again, and not yet used.</summary>
+    public bool IsUp => _popDown != null && !_switched && SceneObject.ActiveInHierarchy;
+
+    /// <summary>Whether any pop-up button of the scene is up: what moves the view waits for it to go down.</summary>
+    public static bool AnyUp => Objects.FindAll<TransitionMinigameButton>().Any(b => b.IsUp);
+
     public void PopUp()
     {
         _switched = false;

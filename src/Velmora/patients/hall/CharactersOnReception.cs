@@ -142,18 +142,29 @@ public class CharactersOnReception : Behaviour
         patient.Transform.LocalEulerAngles = new Vector3(0, 180, 0);
         _exitDoor?.OpenDoor(true);
         var t = patient.Transform;
-        t.MoveTo(At(_doorExitPoint, t), 3f).WithEase(Ease.Linear).OnComplete(() =>
+        t.MoveTo(At(_doorExitPoint, t), 3f).WithEase(Ease.Linear).OnComplete(() => StartRoutine(InsideOncePopUpsAreDown(patient)));
+    }
+
+    // A pop-up button the child has just seen stays where it was seen while it can be tapped: the lock and the view's
+    // glide to the desk wait at the door until it has gone down.
+    private IEnumerator InsideOncePopUpsAreDown(Patient patient)
+    {
+        if (TransitionMinigameButton.AnyUp)
         {
-            GlobalSceneInteractionController.DisableSceneInteractionStatic();
-            _holdsLock = true;
-            MoveCamera();
-            AudioController.PlayVoice("vl_hosp-122");
-            patient.SetSortingLayer(2);
-            t.MoveTo(At(_exitPoint, t), 1f).WithEase(Ease.Linear).OnComplete(() =>
-            {
-                _exitDoor?.OpenDoor(false);
-                t.MoveTo(At(_receptionPoint, t), 2f).WithEase(Ease.Linear).OnComplete(() => Arrived(patient));
-            });
+            patient.animator?.SetAnimation(AnimatorParameters.Idle);
+            while (TransitionMinigameButton.AnyUp) yield return null;
+            patient.animator?.SetAnimation(AnimatorParameters.Walk);
+        }
+        var t = patient.Transform;
+        GlobalSceneInteractionController.DisableSceneInteractionStatic();
+        _holdsLock = true;
+        MoveCamera();
+        AudioController.PlayVoice("vl_hosp-122");
+        patient.SetSortingLayer(2);
+        t.MoveTo(At(_exitPoint, t), 1f).WithEase(Ease.Linear).OnComplete(() =>
+        {
+            _exitDoor?.OpenDoor(false);
+            t.MoveTo(At(_receptionPoint, t), 2f).WithEase(Ease.Linear).OnComplete(() => Arrived(patient));
         });
     }
 

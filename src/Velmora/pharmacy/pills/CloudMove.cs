@@ -8,6 +8,8 @@ namespace Velmora.PharmacyPills;
 public class CloudMove : Behaviour
 {
     internal Tween? _shake;
+    /// <summary>How far the drift reaches, in world units; the scene keeps it small enough that the cloud never leaves the view.</summary>
+    internal float _strength = 2f;
     private Action? _again;
 
     protected override void OnEnable() => Shake();
@@ -21,7 +23,7 @@ public class CloudMove : Behaviour
     private void Shake()
     {
         _again ??= Shake;
-        _shake = Transform.ShakePosition(5f, 2f, 1, 180f, fadeOut: true).OnComplete(_again);
+        _shake = Transform.ShakePosition(5f, _strength, 1, 180f, fadeOut: true).OnComplete(_again);
     }
 }
 

@@ -12,6 +12,8 @@ public class InitController : Behaviour
     internal Tablet[] _randomTablets = [];
     internal TabletProgressBar? _tabletProgressBar;
     internal PharmacyPillsBox? _pharmacyPillsBox;
+    /// <summary>The pill drawn in the kitten's cloud: the prescription the child is asked to catch.</summary>
+    internal Engine.Rendering.SpriteRenderer? _cloudTablet;
     internal SpawnerPills? _spawnerPills;
     internal PackagePillsController? _packagePillsController;
     internal TabletData? _currentTablenData;
@@ -32,6 +34,7 @@ public class InitController : Behaviour
 
         _tabletProgressBar?.SetParameters(current.SpriteProgressBarTablet, current.SpriteProgressBarFill, PillsToCatch);
         _pharmacyPillsBox?.SetParameters(PillsToCatch, current.SpriteTabletGame);
+        if (_cloudTablet != null) _cloudTablet.Sprite = current.SpriteTabletGame;
         foreach (var pill in _pillsInScene) pill.ChangeSprite(current.SpriteTabletGame, true);
         foreach (var pill in _randomTablets)
             if (rest.Count > 0) pill.ChangeSprite(rest[GameRandom.Range(0, rest.Count)].SpriteTabletGame, false);

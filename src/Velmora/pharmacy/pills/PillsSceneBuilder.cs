@@ -22,6 +22,8 @@ internal static class PillsSceneBuilder
     public static readonly Vector3 BoxOnScreen = new(-2.5f, -3.4f, 0);
     public static readonly Vector3 PackagePoint = new(3.6f, -1.2f, 0);
     public static readonly Vector3 PatientPoint = new(7.5f, -3.2f, 0);
+    public static readonly Vector3 CloudAt = new(0, 2.6f, 0);
+    public const float CloudDrift = 0.35f;
     public static readonly float[] SpawnX = [-6f, -2f, 2f, 6f];
 
     /// <summary>The catching view's play: from the progress bar at the left to the patient's right side, the view's height.</summary>
@@ -64,7 +66,7 @@ internal static class PillsSceneBuilder
         var bar = AddBar(scene);
         var (box, finger) = AddBox(scene, out var boxPills, out var decorative);
         var pillsBox = box.GetComponent<PharmacyPillsBox>()!;
-        var (spawner, cloud) = AddSpawner(scene, pillsBox);
+        var (spawner, cloud, cloudPill) = AddSpawner(scene, pillsBox);
         var panel = AddPackingPanel(scene, out var packages);
 
         var intro = scene.Add<PharmacyPillsController>();
@@ -93,6 +95,7 @@ internal static class PillsSceneBuilder
         init._randomTablets = decorative.ToArray();
         init._tabletProgressBar = bar;
         init._pharmacyPillsBox = pillsBox;
+        init._cloudTablet = cloudPill;
         init._spawnerPills = spawner;
         init._packagePillsController = panel;
     }
@@ -162,7 +165,7 @@ internal static class PillsSceneBuilder
         return (box, finger);
     }
 
-    private static (SpawnerPills, SceneObject Cloud) AddSpawner(Scene scene, PharmacyPillsBox box)
+    private static (SpawnerPills, SceneObject Cloud, SpriteRenderer CloudPill) AddSpawner(Scene scene, PharmacyPillsBox box)
     {
         var border = scene.Object("SpawnPoints");
         border.AddComponent<SetOnCameraBorder>();
@@ -189,13 +192,17 @@ internal static class PillsSceneBuilder
         spawner._delaySpawn = 1.2f;
         spawner._delaySpawnCorrectTablet = 2f;
 
-        var picture = scene.Sprite("Cloud", "sprites/kit/cloud_bubble", new Vector3(0, 3.3f, 0), 6);
+        var picture = scene.Sprite("Cloud", "sprites/kit/cloud_bubble", CloudAt, 6);
         var cloud = picture.SceneObject;
         cloud.Transform.LocalScale = Vector3.Zero;
         picture.Color = picture.Color.WithAlpha(0.9f);
-        cloud.AddComponent<CloudMove>();
+        // A gentle drift: the cloud holds the prescription, so it stays whole in view under the top edge.
+        cloud.AddComponent<CloudMove>()._strength = CloudDrift;
+        // The prescription itself: the kind to catch, drawn large in the cloud above every falling pill.
+        var pill = scene.Sprite("CloudPill", PillSprite("blue"), cloud.Transform.Position + new Vector3(0, 0.1f, 0), 7, cloud);
+        pill.Transform.LocalScale = new Vector3(1.6f, 1.6f, 1);
         cloud.SetActive(false);
-        return (spawner, cloud);
+        return (spawner, cloud, pill);
     }
 
     private static PackagePillsController AddPackingPanel(Scene scene, out List<Package> packages)
