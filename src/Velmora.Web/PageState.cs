@@ -5,7 +5,8 @@ namespace Velmora.Web;
 /// <summary>
 /// What the page reports to its tests through <c>velmora.state()</c>. <c>View</c> names the kind of the overlay view on
 /// top of the ordered stack ("" when none is open); <c>Reachability</c> is the device's answer
-/// (0 offline, 2 online).
+/// (0 offline, 2 online); <c>Fitted</c> whether the camera still stands where the fitting rule placed it (no move or
+/// zoom of the scene's own has taken it elsewhere).
 /// </summary>
 internal sealed record PageState(
     long Frame,
@@ -20,6 +21,7 @@ internal sealed record PageState(
     int Reachability,
     float FadeAlpha,
     bool Transition,
+    bool Fitted,
     ScreenState Screen,
     PointerReport[] Pointers,
     LogReport Log,

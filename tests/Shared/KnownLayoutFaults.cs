@@ -65,6 +65,17 @@ public static class KnownLayoutFaults
         ["intro 16x9"] = "\"the street plays itself\": the kitten Tibby/Parts/body at (-7, 14) 336×471",
     };
 
+    /// <summary>
+    /// Plays only the page's player finds cutting (<see cref="Cut"/>'s units), with what it found: the headless player's
+    /// touches, a frame apart from the page's wall-clock frames, meet the scene's own zoom at another moment and see the
+    /// same step whole. The page judges its cuts against both lists; the headless plays against <see cref="Cut"/> alone.
+    /// </summary>
+    public static readonly IReadOnlyDictionary<string, string> CutInPage = new Dictionary<string, string>
+    {
+        // The magnifier held in the zoom towards the splinter, as "Traumotologist 4x3" shows it headless too.
+        ["intro 4x3"] = "TraumatologCutScene, \"the magnifier onto the splinter\": the target MagnifierLens at (1550, 294) 569×569",
+    };
+
     /// <summary>What a run of a pair comes to: the failure to report (null when it passes) and the note kept beside it.</summary>
     public readonly record struct Verdict(string? Failure, string Note);
 

@@ -93,6 +93,7 @@ public static partial class PageExports
             _host.Device.InternetReachability,
             Brisko.ServiceFade.Alpha,
             Brisko.SceneManagement.SceneLoaderBase.IsLoadingLevel(),
+            StandsFitted(),
             Screen(s.ScreenWidth, s.ScreenHeight, _host.ScreenBridge),
             _host.Readout.Pointers(),
             _host.Readout.Log(),
@@ -251,7 +252,17 @@ public static partial class PageExports
     /// backing pixels from the top left, as "[[name, asset, x, y, width, height], …]"; "null" elsewhere.
     /// </summary>
     [JSExport]
-    public static string Drawn(string prefix)
+    public static string Drawn(string prefix) => Records(prefix, shownOnly: false);
+
+    /// <summary>
+    /// On the test page only: every sprite and image record of the last frame that shows (drawn for an object, not
+    /// wholly transparent), as <see cref="Drawn"/> lists them; what a child sees of the frame, for its whole-in-view
+    /// check. "null" elsewhere.
+    /// </summary>
+    [JSExport]
+    public static string Shown() => Records("", shownOnly: true);
+
+    private static string Records(string prefix, bool shownOnly)
     {
         if (_host == null || !_testMode) return "null";
         using var scope = _host.Engine.Enter();
@@ -259,7 +270,10 @@ public static partial class PageExports
         var text = new System.Text.StringBuilder("[");
         for (int i = 0; i < list.Count; i++)
         {
-            if ((int)list.Get(i, Engine.Rendering.DrawList.FieldKind) != (int)Engine.Rendering.DrawCommandKind.Sprite) continue;
+            var kind = (Engine.Rendering.DrawCommandKind)(int)list.Get(i, Engine.Rendering.DrawList.FieldKind);
+            if (kind != Engine.Rendering.DrawCommandKind.Sprite && !(shownOnly && kind == Engine.Rendering.DrawCommandKind.Image)) continue;
+            // As the headless player reads a frame: a record all but transparent is not seen.
+            if (shownOnly && !(list.Get(i, Engine.Rendering.DrawList.FieldColor + 3) > 0.01)) continue;
             string? name = StringAt(list, list.Get(i, Engine.Rendering.DrawList.FieldName));
             if (name == null || !name.StartsWith(prefix, StringComparison.Ordinal)) continue;
             int t = Engine.Rendering.DrawList.FieldTransform;
@@ -379,6 +393,13 @@ public static partial class PageExports
     {
         using var scope = _host!.Engine.Enter();
         return Brisko.ServiceFade.IsVisible;
+    }
+
+    // A scene with no fitted camera stands as it was laid out.
+    private static bool StandsFitted()
+    {
+        using var scope = _host!.Engine.Enter();
+        return Engine.Rendering.Camera.Main?.SceneObject.GetComponent<SceneFit>() is not { } fit || fit.StandsFitted;
     }
 
     private static string TopView()

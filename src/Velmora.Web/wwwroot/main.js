@@ -158,6 +158,10 @@ async function boot() {
       const a = screen.toCss(x, y), b = screen.toCss(x + w, y + h);
       return { name, asset, x: a.x, y: a.y, w: b.x - a.x, h: b.y - a.y };
     });
+    // Every sprite and image record the last frame shows, [name, asset, x, y, w, h] in backing pixels from the top
+    // left, as the headless player reads a frame; and the names of an object and the parts under it.
+    velmora.shown = () => JSON.parse(page.Shown());
+    velmora.namesUnder = (name) => JSON.parse(page.NamesUnder(name));
     // What the last frame drew, read back from its packet: a module the test page alone is published with.
     (await import('./probes.js')).addProbes(velmora, renderer, screen, page);
     // Every scene of the catalogue, with the need that leads there (or "").

@@ -134,7 +134,7 @@ internal static class ContactSheet
     }
 
     // The plays: a row a scene (or a play of several, as the intro), a column a shape, each with its last touch (or the
-    // touch that failed) and what the play found.
+    // touch that failed) and what the play found, and under them the step where a cut was first found and the cuts.
     private static void AppendPlays(StringBuilder html, string plays)
     {
         if (!Directory.Exists(plays)) return;
@@ -142,12 +142,12 @@ internal static class ContactSheet
         {
             int dot = file.IndexOf('.', StringComparison.Ordinal);
             string rest = file[(dot + 1)..];
-            string kind = rest.EndsWith(".last", StringComparison.Ordinal) ? "last" : rest.EndsWith(".failed", StringComparison.Ordinal) ? "failed" : "";
+            string kind = new[] { "last", "failed", "cut" }.FirstOrDefault(k => rest.EndsWith("." + k, StringComparison.Ordinal)) ?? "";
             return (file[..dot], kind.Length > 0 ? rest[..^(kind.Length + 1)] : rest, kind);
         }
         var shots = Directory.GetFiles(plays, "*.png").Select(Path.GetFileNameWithoutExtension).OfType<string>().Select(Split).Where(s => s.Kind.Length > 0).ToList();
         var notes = Directory.GetFiles(plays, "*.txt").Select(Path.GetFileNameWithoutExtension).OfType<string>().Select(Split).ToList();
-        html.Append("<h2>Played by touch: the last touch of each scene</h2><table><tr><th>play</th>");
+        html.Append("<h2>Played by touch: the last touch of each scene, and the first step that cut what a child must see</h2><table><tr><th>play</th>");
         foreach (var shape in Shape.All) html.Append("<th>").Append(shape).Append("</th>");
         html.Append("</tr>");
         foreach (var name in shots.Select(s => s.Name).Concat(notes.Select(n => n.Name)).Distinct().Order(StringComparer.Ordinal))
@@ -164,13 +164,21 @@ internal static class ContactSheet
                     html.Append("<a href='plays/").Append(file).Append("'><img src='plays/").Append(file).Append("'></a>");
                     break;
                 }
-                string found = Path.Combine(plays, name + "." + shape.Name + ".txt");
-                string text = File.Exists(found) ? File.ReadAllText(found) : "";
-                if (text.Length > 0) html.Append("<div class='bad'>").Append(System.Net.WebUtility.HtmlEncode(text).Replace("\n", "<br>", StringComparison.Ordinal)).Append("</div>");
+                Found(html, Path.Combine(plays, name + "." + shape.Name + ".txt"));
+                string cut = name + "." + shape.Name + ".cut.png";
+                if (File.Exists(Path.Combine(plays, cut))) html.Append("<a href='plays/").Append(cut).Append("'><img src='plays/").Append(cut).Append("'></a>");
+                Found(html, Path.Combine(plays, name + "." + shape.Name + ".cut.txt"));
                 html.Append("</td>");
             }
             html.Append("</tr>");
         }
         html.Append("</table>");
+    }
+
+    // What a check found, kept beside its shot, under it.
+    private static void Found(StringBuilder html, string notes)
+    {
+        string text = File.Exists(notes) ? File.ReadAllText(notes) : "";
+        if (text.Length > 0) html.Append("<div class='bad'>").Append(System.Net.WebUtility.HtmlEncode(text).Replace("\n", "<br>", StringComparison.Ordinal)).Append("</div>");
     }
 }

@@ -16,9 +16,10 @@ public class IntroTouchTests(BrowserFixture browser)
     public async Task The_intro_plays_by_touch_to_the_zero_floor(string shape)
     {
         var on = Shape.All.Single(s => s.Name == shape);
-        await KnownPlays.PlayAsync(browser, "intro", on, async () =>
+        await KnownPlays.PlayAsync(browser, "intro", on, async cuts =>
         {
             await using var player = await TouchPlayer.OpenAsync(browser, on, "");
+            player.Cuts = cuts;
             foreach (var play in ScenePlays.Intro) await player.PlayAsync(play, FirstFrameTests.PlaysFolder(browser));
             player.Found.AddRange(await player.FrameFaultsAsync());
             Assert.True(player.Found.Count == 0, string.Join("\n", player.Found));

@@ -7,17 +7,21 @@ internal static class KnownPlays
 {
     /// <summary>
     /// Runs a play named with its shape ("intro 4x3"), judged by <see cref="KnownLayoutFaults.Judge"/>; what it found
-    /// goes to the plays folder either way.
+    /// goes to the plays folder either way. The play is handed a list for the steps that cut what a child must see
+    /// whole (<see cref="TouchPlayer.Cuts"/>), judged on their own against <see cref="KnownLayoutFaults.Cut"/> (or, for
+    /// a pair only the page finds cut, <see cref="KnownLayoutFaults.CutInPage"/>) once the play has come through, as the
+    /// headless plays judge theirs, and kept beside the cut's screenshot.
     /// </summary>
-    public static async Task PlayAsync(BrowserFixture browser, string play, Shape shape, Func<Task> run)
+    public static async Task PlayAsync(BrowserFixture browser, string play, Shape shape, Func<List<string>, Task> run)
     {
         string key = play + " " + shape.Name;
         string notes = Path.Combine(FirstFrameTests.PlaysFolder(browser), key.Replace(' ', '.') + ".txt");
         Directory.CreateDirectory(Path.GetDirectoryName(notes)!);
         string? found = null;
+        var cuts = new List<string>();
         try
         {
-            await run();
+            await run(cuts);
         }
         catch (Exception e) when (e is Xunit.Sdk.XunitException or TimeoutException)
         {
@@ -25,7 +29,17 @@ internal static class KnownPlays
         }
         var verdict = KnownLayoutFaults.Judge(key, found);
         await File.WriteAllTextAsync(notes, verdict.Note);
+        string? cutFailure = null, cutNote = "";
+        if (verdict.Failure == null)
+        {
+            var (list, name) = KnownLayoutFaults.CutInPage.ContainsKey(key)
+                ? (KnownLayoutFaults.CutInPage, nameof(KnownLayoutFaults.CutInPage)) : (KnownLayoutFaults.Cut, nameof(KnownLayoutFaults.Cut));
+            var cut = KnownLayoutFaults.Judge(list, name, key, cuts.Count > 0 ? string.Join("\n", cuts) : null);
+            (cutFailure, cutNote) = (cut.Failure, cut.Failure ?? cut.Note);
+        }
+        await File.WriteAllTextAsync(Path.ChangeExtension(notes, ".cut.txt"), cutNote);
         ContactSheet.Write(FirstFrameTests.ScreensFolder(browser));
         if (verdict.Failure != null) throw new Xunit.Sdk.XunitException(verdict.Failure);
+        if (cutFailure != null) throw new Xunit.Sdk.XunitException(cutFailure);
     }
 }

@@ -26,9 +26,10 @@ public abstract class RoadTouchTests(BrowserFixture browser)
     {
         var play = ScenePlays.Of(scene);
         var on = Shape.All.Single(s => s.Name == shape);
-        await KnownPlays.PlayAsync(browser, scene, on, async () =>
+        await KnownPlays.PlayAsync(browser, scene, on, async cuts =>
         {
             await using var player = await TouchPlayer.OpenAsync(browser, on, scene, play.Need, GamePage.PastTheIntro);
+            player.Cuts = cuts;
             await player.PlayAsync(play, FirstFrameTests.PlaysFolder(browser));
             player.Found.AddRange(await player.FrameFaultsAsync());
             Assert.True(player.Found.Count == 0, string.Join("\n", player.Found));

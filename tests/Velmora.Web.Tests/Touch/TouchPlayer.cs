@@ -80,6 +80,10 @@ public sealed class TouchPlayer : IAsyncDisposable
     /// </summary>
     public async Task PlayAsync(ScenePlay play, string shots)
     {
+        _shots = (shots, play.Scene);
+        // A cut shot left by an earlier run would stand for this one on the contact sheet.
+        Directory.CreateDirectory(shots);
+        File.Delete(Path.Combine(shots, play.Scene + "." + Shape.Name + ".cut.png"));
         await WaitForSceneAsync(play.Scene);
         Found.AddRange((await FrameFaultsAsync()).Select(f => Where("the first frame") + ": " + f));
         await ShotAsync(shots, play.Scene + "." + Shape.Name + ".first");
@@ -105,6 +109,7 @@ public sealed class TouchPlayer : IAsyncDisposable
                     step = ScenePlays.Chosen(step, names[Math.Max(i, 0)]);
                 }
                 if (step.Move != Move.Watch) await WaitAsync(step, "sees " + step.Target);
+                else await SeenWholeAsync(step.Name);
                 switch (step.Move)
                 {
                     case Move.Tap:
@@ -216,7 +221,44 @@ public sealed class TouchPlayer : IAsyncDisposable
         }
         if (hit == null) throw Fail(step, target, "at " + At(p) + " is not drawn: nothing is drawn there");
         if (!hit.Value.Of) throw Fail(step, target, "at " + At(p) + " is covered by " + hit.Value);
+        await SeenWholeAsync(step, ("the target", target));
         return p;
+    }
+
+    /// <summary>
+    /// The steps whose frame cut what a child must see whole, each with its cuts, as the headless player notes them;
+    /// judged after the play against <see cref="KnownLayoutFaults.Cut"/>, so a listed scene still plays its every step.
+    /// The caller may hand its own list, to read what was found before a touch failed.
+    /// </summary>
+    public List<string> Cuts { get; set; } = [];
+
+    // Where the play in hand keeps its screenshots, and its name there; a cut is shot there when first found.
+    private (string Folder, string Play)? _shots;
+
+    /// <summary>
+    /// Notes the step when the frame drawn last cuts what a child must see whole (<see cref="WholeInView"/>): what it
+    /// touches, the patient, a thought cloud, the kitten. Read in the headless player's units (backing pixels from the
+    /// bottom left), all in one read so every part comes from the same frame.
+    /// </summary>
+    private async Task SeenWholeAsync(string step, params (string Role, string Name)[] touched)
+    {
+        var read = JsonDocument.Parse(await Game.Page.EvaluateAsync<string>(
+            "names => { const s = velmora.state(); return JSON.stringify({ fitted: s.fitted, scene: s.scene, width: s.screen.width,"
+            + " height: s.screen.height, frame: velmora.shown(), under: names.map(n => velmora.namesUnder(n)) }); }",
+            touched.Select(t => t.Name).ToArray())).RootElement;
+        double width = read.GetProperty("width").GetDouble(), height = read.GetProperty("height").GetDouble();
+        var frame = read.GetProperty("frame").EnumerateArray().Select(r =>
+        {
+            double y = r[3].GetDouble(), h = r[5].GetDouble();
+            return new DrawnBox(r[0].GetString()!, r[2].GetDouble(), height - y - h, r[4].GetDouble(), h);
+        }).ToList();
+        var under = read.GetProperty("under").EnumerateArray().Select(u => (IReadOnlyCollection<string>)u.EnumerateArray().Select(n => n.GetString()!).ToHashSet()).ToArray();
+        string scene = read.GetProperty("scene").GetString()!;
+        var cut = WholeInView.Cut(frame, scene, width, height, read.GetProperty("fitted").GetBoolean(),
+            touched.Select((t, i) => (t.Role, t.Name, under[i])).ToArray());
+        if (cut.Count == 0) return;
+        if (Cuts.Count == 0 && _shots is var (folder, play)) await ShotAsync(folder, play + "." + Shape.Name + ".cut");
+        Cuts.Add(scene + ", step \"" + step + "\": " + string.Join("; ", cut));
     }
 
     /// <summary>A tap on a target where it shows, once; the target must take a fingertip.</summary>
@@ -282,6 +324,7 @@ public sealed class TouchPlayer : IAsyncDisposable
         var held = await Game.PointOfAsync(step.Target);
         var grip = (X: finger.X - held.X, Y: finger.Y - held.Y);
         await WaitAsync(step, "shows " + step.To);
+        await SeenWholeAsync(step.Name, ("the goal", step.To));
         // One read a frame: the goal's point, or "done" once the step's after-wait holds.
         string goalOrDone = "n => { const s = velmora.state(); return (" + Condition(PlayWait.Parse(step.After)) + ") ? 'done' : velmora.pointOf(n); }";
         var until = DateTime.UtcNow.AddMilliseconds(2 * GamePage.WaitCapMs);
@@ -383,6 +426,8 @@ public sealed class TouchPlayer : IAsyncDisposable
         var held = await Game.SettledPointOfAsync(target);
         await WaitAsync(holdUntil ?? new PlayStep(step, Move.Drag), "shows " + to);
         var goal = await Game.SettledPointOfAsync(to);
+        // As the headless player aims at the goal: it names it the target.
+        await SeenWholeAsync(step, ("the target", to));
         if (goal.X < 0 || goal.Y < 0 || goal.X >= Shape.Width || goal.Y >= Shape.Height) throw Fail(step, to, "lies at " + At(goal) + ", outside the view");
         var end = (X: goal.X + first.X - held.X, Y: goal.Y + first.Y - held.Y);
         if (end.X < 0 || end.Y < 0 || end.X >= Shape.Width || end.Y >= Shape.Height)
