@@ -91,6 +91,10 @@ public class BootTests(BrowserFixture browser)
         Assert.Equal(menu.OrderByDescending(a => a), menu);
         var last = frames[^1];
         Assert.Equal(("MainMenu", false, false, 0.0), (last.Scene, last.Fading, last.Transition, last.Alpha));
+        // The game's texts are not XML, so the XML reader stays out of the download up to the menu.
+        var fetched = await game.Page.EvaluateAsync<string[]>("() => performance.getEntriesByType('resource').map(e => e.name)");
+        Assert.Contains(fetched, f => f.Contains("/_framework/System.Private.CoreLib.", StringComparison.Ordinal));
+        Assert.DoesNotContain(fetched, f => f.Contains("/_framework/System.Private.Xml", StringComparison.Ordinal));
         Assert.Empty(game.Faults);
     }
 
