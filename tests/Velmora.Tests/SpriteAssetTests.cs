@@ -17,6 +17,22 @@ public class SpriteAssetTests
         Assert.All(svgs, p => Assert.StartsWith("sprites/", p));
     }
 
+    // The build reads the sizes for the browser's start-up; a table that named paths differently, or went stale,
+    // would silently send the read back to start-up or give a sprite another size than its file.
+    [Fact]
+    public void The_size_table_built_beside_the_assets_matches_every_svg()
+    {
+        var assets = VelmoraGame.Definition.Assets;
+        var built = assets.BuiltSpriteSizes();
+        var svgs = assets.Paths.Where(p => assets.ExtensionOf(p) == "svg").ToList();
+        Assert.Equal(svgs.Order(StringComparer.Ordinal), built.Keys.Order(StringComparer.Ordinal));
+        foreach (var path in svgs)
+        {
+            Assert.True(Sprite.TryReadSize(assets.ReadText(path)!, out float width, out float height));
+            Assert.Equal((path, width, height), (path, built[path].Width, built[path].Height));
+        }
+    }
+
     public static TheoryData<string> Scenes => new(VelmoraGame.Definition.Scenes.Select(s => s.Name));
 
     [Theory]

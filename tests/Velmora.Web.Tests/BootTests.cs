@@ -55,6 +55,9 @@ public class BootTests(BrowserFixture browser)
             const splash = document.getElementById('splash');
             const s = globalThis.velmora?.state?.();
             if (splash) __frames.push({ splash: !splash.hidden, scene: s?.scene ?? '', fading: !!s?.fading, alpha: s?.fadeAlpha ?? 0, transition: !!s?.transition });
+            // What moves on the splash while it shows: the properties each animation changes, and whether it runs.
+            if (splash && !splash.hidden && !globalThis.__splashMoves) globalThis.__splashMoves = splash.getAnimations({ subtree: true })
+                .map(a => ({ state: a.playState, props: [...new Set(a.effect.getKeyframes().flatMap(k => Object.keys(k)).filter(p => !['offset', 'computedOffset', 'easing', 'composite'].includes(p)))] }));
             if (__frames.length < 5000) requestAnimationFrame(look);
         };
         requestAnimationFrame(look);";
@@ -71,6 +74,15 @@ public class BootTests(BrowserFixture browser)
             .ToList();
 
         Assert.True(frames[0].Splash, "the first frame shows the splash");
+        // The boot holds the main thread, so what moves on the splash must be the compositor's own: transform and
+        // opacity only.
+        var moves = (await game.Page.EvaluateAsync<JsonElement>("() => globalThis.__splashMoves")).EnumerateArray().ToList();
+        Assert.NotEmpty(moves);
+        Assert.All(moves, m =>
+        {
+            Assert.Equal("running", m.GetProperty("state").GetString());
+            Assert.Subset(new HashSet<string> { "transform", "opacity" }, m.GetProperty("props").EnumerateArray().Select(p => p.GetString()!).ToHashSet());
+        });
         int lastSplash = frames.FindLastIndex(f => f.Splash);
         // The menu under a fade partly gone: the fade is on screen and the menu shows through it.
         int fading = frames.FindIndex(f => f.Scene == "MainMenu" && f.Fading && f.Alpha is > 0 and < 1);
@@ -79,6 +91,10 @@ public class BootTests(BrowserFixture browser)
         Assert.Equal(menu.OrderByDescending(a => a), menu);
         var last = frames[^1];
         Assert.Equal(("MainMenu", false, false, 0.0), (last.Scene, last.Fading, last.Transition, last.Alpha));
+        // The game's texts are not XML, so the XML reader stays out of the download up to the menu.
+        var fetched = await game.Page.EvaluateAsync<string[]>("() => performance.getEntriesByType('resource').map(e => e.name)");
+        Assert.Contains(fetched, f => f.Contains("/_framework/System.Private.CoreLib.", StringComparison.Ordinal));
+        Assert.DoesNotContain(fetched, f => f.Contains("/_framework/System.Private.Xml", StringComparison.Ordinal));
         Assert.Empty(game.Faults);
     }
 

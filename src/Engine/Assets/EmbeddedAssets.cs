@@ -7,10 +7,12 @@ public sealed class EmbeddedAssets
 {
     private readonly Dictionary<string, (Assembly Assembly, string Resource, string Extension)> _byPath = new(StringComparer.Ordinal);
     private readonly string[] _sortedPaths;
+    private readonly (Assembly Assembly, string Prefix)[] _sources;
 
     internal EmbeddedAssets(IEnumerable<(Assembly Assembly, string Prefix)> sources)
     {
-        foreach (var (assembly, prefix) in sources)
+        _sources = sources.ToArray();
+        foreach (var (assembly, prefix) in _sources)
         {
             foreach (var resource in assembly.GetManifestResourceNames())
             {
@@ -54,6 +56,31 @@ public sealed class EmbeddedAssets
         if (bytes == null) return null;
         var text = System.Text.Encoding.UTF8.GetString(bytes);
         return text.Length > 0 && text[0] == '\uFEFF' ? text[1..] : text;
+    }
+
+    /// <summary>
+    /// The sizes of the SVGs, from the tables the game's builds embedded beside their assets (empty for a game built
+    /// without them); a path missing here has its size read from its file.
+    /// </summary>
+    public Dictionary<string, (float Width, float Height)> BuiltSpriteSizes()
+    {
+        var sizes = new Dictionary<string, (float Width, float Height)>(StringComparer.Ordinal);
+        foreach (var (assembly, prefix) in _sources)
+        {
+            using var stream = assembly.GetManifestResourceStream(Rendering.SpriteSizeTable.ResourceFor(prefix));
+            if (stream == null) continue;
+            var table = new byte[stream.Length];
+            stream.ReadExactly(table);
+            var read = new Dictionary<string, (float Width, float Height)>(StringComparer.Ordinal);
+            // A damaged table is not trusted in part: its sprites are read from their files.
+            if (!Rendering.SpriteSizeTable.TryRead(table, read))
+            {
+                EngineLog.Warning("The sprite size table of " + assembly.GetName().Name + " is damaged; sizes are read from the files");
+                continue;
+            }
+            foreach (var (path, size) in read) sizes.TryAdd(path, size);
+        }
+        return sizes;
     }
 
     /// <summary>Paths in a folder and its subfolders, in ordinal order.</summary>

@@ -33,12 +33,15 @@ public sealed class SpriteTable
         // The file's own bytes go to the host (no decoding and encoding again); only the size is read from text.
         var found = new List<(string Path, byte[] Svg, int Start, byte[] Name, float Width, float Height)>();
         int total = 0;
+        var built = game.Assets.BuiltSpriteSizes();
         foreach (var path in game.Assets.Paths)
         {
             if (game.Assets.ExtensionOf(path) != "svg") continue;
             var bytes = game.Assets.ReadBytes(path);
             int start = bytes != null && bytes.AsSpan().StartsWith(Utf8Mark) ? Utf8Mark.Length : 0;
-            if (bytes == null || !ReadSize(bytes, start, out float width, out float height))
+            float width = 0, height = 0;
+            if (bytes != null && built.TryGetValue(path, out var size)) (width, height) = size;
+            else if (bytes == null || !ReadSize(bytes, start, out width, out height))
             {
                 EngineLog.Error("Sprite " + path + " has no usable width, height or viewBox; it is left out");
                 continue;

@@ -44,6 +44,17 @@ public static partial class PageExports
         _host = WebHost.Boot(_screen, _orientation, _safeArea, tag, name, start);
     }
 
+    /// <summary>
+    /// Whether the run reads its language texts as XML. The XML reader is left out of the start-up download, so the
+    /// page then loads it before the first frame, ahead of the first transition that reads the texts.
+    /// </summary>
+    [JSExport]
+    public static bool ReadsXml()
+    {
+        if (_host == null) return false;
+        using (_host.Engine.Enter()) return Brisko.BriskoSettings.settings.locale_text_format is Brisko.TextFormat.XmlSingleRoot or Brisko.TextFormat.XmlSeveralRoot;
+    }
+
     /// <summary>One animation frame; the two times are the page's measure of the previous one.</summary>
     [JSExport]
     public static void Frame(double dtSeconds, double lastCsMs, double lastDrawMs)

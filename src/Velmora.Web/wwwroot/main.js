@@ -76,6 +76,9 @@ function makeClips() {
   clipPieces.port2.postMessage(0);
 }
 
+// Left out of the start-up download (Velmora.Web.csproj); loaded only for a run that reads XML texts.
+const XML_READER = ['System.Private.Xml.wasm', 'System.Private.Xml.Linq.wasm'];
+
 async function boot() {
   screen = createScreen(canvas, document.getElementById('insets'));
   renderer = createRenderer(canvas, fadeColour);
@@ -128,6 +131,7 @@ async function boot() {
   const named = (key) => (testMode ? query.get(key) ?? '' : '');
   page.Boot(testMode, named('scene'), testMode && Number.isSafeInteger(seed) ? seed : -1, named('patient'), named('need'));
   bootMarks.boot = performance.now();
+  if (page.ReadsXml()) await Promise.all(XML_READER.map((name) => runtime.INTERNAL.loadLazyAssembly(name)));
   // A debug build is rebuilt and reloaded all day: it is always fetched afresh.
   offline = keepOffline((!testMode || query.get('sw') === '1') && !JSON.parse(page.State()).development);
 

@@ -201,18 +201,18 @@ public class XRaySceneTests
         var hand = host.FindObject("HintFinger")!;
         var joistick = host.Find<Joistick>()!;
         XRayScript.WaitForTheHandle(host);
-        double ready = XRayScript.Now(host);
+        double ready = Now(host);
         var area = XRayScript.Area(host);
         var handle = host.Run(() => joistick.Transform.Position);
 
         // Waiting: each show, and where the drawn hand goes while shown.
         var shows = new List<double>();
         bool wasShown = false, atHandle = false, overPatient = false;
-        while (XRayScript.Now(host) - ready < 21)
+        while (Now(host) - ready < 21)
         {
             host.Step();
             var (shown, at) = host.Run(() => (hand.ActiveInHierarchy && hand.GetComponent<SkeletonRenderer>()!.IsLive, hand.Transform.Position));
-            if (shown && !wasShown) shows.Add(XRayScript.Now(host) - ready);
+            if (shown && !wasShown) shows.Add(Now(host) - ready);
             wasShown = shown;
             if (!shown) continue;
             atHandle |= Vector2.Distance(new Vector2(at.X, at.Y), new Vector2(handle.X, handle.Y)) < 0.3f;
@@ -243,9 +243,9 @@ public class XRaySceneTests
         }
         Assert.True(host.Run(() => joistick.progress) > 0, "the handle never came over the patient");
         bool seen = false;
-        for (double until = XRayScript.Now(host) + 6; XRayScript.Now(host) < until; host.Step()) seen |= host.Run(() => hand.ActiveInHierarchy);
+        for (double until = Now(host) + 6; Now(host) < until; host.Step()) seen |= host.Run(() => hand.ActiveInHierarchy);
         XRayScript.Release(host, chest);
-        for (double until = XRayScript.Now(host) + 10; XRayScript.Now(host) < until; host.Step()) seen |= host.Run(() => hand.ActiveInHierarchy);
+        for (double until = Now(host) + 10; Now(host) < until; host.Step()) seen |= host.Run(() => hand.ActiveInHierarchy);
         Assert.False(seen, "the hand came after the sweep had started");
         Assert.False(host.Run(() => joistick.HintRunning));
         Assert.Empty(host.Errors);
