@@ -12,7 +12,6 @@ public static class KnownLayoutFaults
     {
         // First settled frames: the share of each edge line drawn on by nothing, and hit areas under a fingertip.
         // Plays on the shapes the headless player has newly taken on.
-        ["PharmacyPills 16x9"] = "the package's hint hand never comes over the package on the first pill's step",
     };
 
     /// <summary>
@@ -51,7 +50,6 @@ public static class KnownLayoutFaults
         ["PlayroomAssembleSkeletonModel 4x3"] = "\"the Ridge bone onto its place\": the target Bone/Ridge at (1854, 1176) 207×65",
         ["PlayroomCollectDoctors 21x9"] = "\"accept the photo\": the target AcceptButton at (2350, 490) 220×220",
         ["PlayroomCollectDoctors 4x3"] = "\"the first robe\": the patient Patient/Lalu/Parts/leg_l at (-189, 467) 121×77",
-        ["StomachProblemCabinet 4x3"] = "\"thing 1 out of the stomach\": the patient Patient/Lalu/Parts/leg_l at (-89, 141) 160×102",
         ["intro 16x9"] = "\"the street plays itself\": the kitten Tibby/Parts/body at (-7, 14) 336×471",
     };
 
