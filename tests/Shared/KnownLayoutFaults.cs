@@ -12,7 +12,6 @@ public static class KnownLayoutFaults
     {
         // First settled frames: the share of each edge line drawn on by nothing, and hit areas under a fingertip.
         // Plays on the shapes the headless player has newly taken on.
-        ["PharmacyPills 16x9"] = "the package's hint hand never comes over the package on the first pill's step",
     };
 
     /// <summary>
@@ -29,10 +28,6 @@ public static class KnownLayoutFaults
         ["GeneralInspectionTermometer 4x3"] = "\"ice cube 2 into the bowl\": the thought cloud CloudBubble at (1911, 534) 388×280",
         ["HeartProblem 19.5x9"] = "\"the first electrode onto the chest\": the kitten TibbyRecipe/Parts/tail at (1838, 119) 41×41",
         ["HeartProblem 21x9"] = "\"the first electrode onto the chest\": the kitten TibbyRecipe/Parts/tail at (2727, 164) 56×57",
-        ["HospitalHallFirstFloor 4x3"] = "\"Lalu to the heart room's door\": the target Door/HeartProblem at (1692, 412) 370×540",
-        ["HospitalHallSecondFloor 4x3"] = "\"Lalu to the stethoscope's door\": the target Door/GeneralInspectionPhonendoscope at (-14, 412) 370×540",
-        ["HospitalHallThirdFloor 4x3"] = "\"Lalu to the stomach cabinet's door\": the target Door/StomachProblemCabinet at (-14, 412) 370×540",
-        ["HospitalHallZeroFloor 4x3"] = "\"Lalu from the desk into the lift\": the target Lift at (1707, 412) 427×796",
         ["Infection 16x9"] = "\"the green bottle into the box\": the patient Patient/Lalu/Parts/tail at (2705, 412) 76×76",
         ["Infection 19.5x9"] = "\"the microscope\": the kitten TibbyFindIntrument at (1396, 137) 300×431",
         ["Infection 21x9"] = "\"continue\": the kitten TibbyFindIntrument at (2421, 225) 288×414",
@@ -46,10 +41,6 @@ public static class KnownLayoutFaults
         ["PharmacyDropsForHeart 19.5x9"] = "\"the bottle sheet 1 shows\": the kitten Tibby at (1524, 37) 199×286",
         ["PharmacyDropsForHeart 21x9"] = "\"continue\": the patient Patient/Lalu/Parts/leg_l at (411, -32) 112×71",
         ["PharmacyDropsForHeart 4x3"] = "\"continue\": the patient Patient/Lalu/Parts/leg_l at (-184, -46) 159×101",
-        ["PharmacyMixture 16x9"] = "\"the magnifier onto the glowing shelf\": the target MagnifierLens at (1114, -28) 332×332",
-        ["PharmacyMixture 19.5x9"] = "\"the magnifier onto the glowing shelf\": the target MagnifierLens at (754, -15) 180×180",
-        ["PharmacyMixture 21x9"] = "\"the magnifier onto the glowing shelf\": the target MagnifierLens at (1135, -21) 249×249",
-        ["PharmacyMixture 4x3"] = "\"the magnifier onto the glowing shelf\": the target MagnifierLens at (847, -30) 354×354",
         ["PharmacyOintment 16x9"] = "\"the flowers2 on the shelf\": the patient Patient/Lalu/Parts/body at (-38, 33) 562×713",
         ["PharmacyOintment 4x3"] = "\"the flowers2 on the shelf\": the patient Patient/Lalu/Parts/leg_l at (-4, 170) 111×70",
         ["PharmacyPills 16x9"] = "\"the box under the right pills\": the kitten Tibby at (2309, 288) 341×491 (the packing panel's, parked in view)",
@@ -59,9 +50,6 @@ public static class KnownLayoutFaults
         ["PlayroomAssembleSkeletonModel 4x3"] = "\"the Ridge bone onto its place\": the target Bone/Ridge at (1854, 1176) 207×65",
         ["PlayroomCollectDoctors 21x9"] = "\"accept the photo\": the target AcceptButton at (2350, 490) 220×220",
         ["PlayroomCollectDoctors 4x3"] = "\"the first robe\": the patient Patient/Lalu/Parts/leg_l at (-189, 467) 121×77",
-        ["StomachProblemCabinet 4x3"] = "\"thing 1 out of the stomach\": the patient Patient/Lalu/Parts/leg_l at (-89, 141) 160×102",
-        ["Traumotologist 16x9"] = "\"the magnifier onto the splinter\": the target MagnifierLens at (2058, 276) 533×533",
-        ["Traumotologist 4x3"] = "\"the magnifier onto the splinter\": the target MagnifierLens at (1550, 294) 569×569",
         ["intro 16x9"] = "\"the street plays itself\": the kitten Tibby/Parts/body at (-7, 14) 336×471",
     };
 

@@ -50,6 +50,12 @@ internal sealed record HallFloor(Scenes Scene, HallDoor[] Doors, HallProps Props
     /// <summary>The floor picture's bottom edge: the view's bottom edge while the camera stands at its rest height.</summary>
     public const float FloorBottom = -CameraSize;
 
+    /// <summary>
+    /// The doors each side of the lift stand whole in the lift's view on the narrowest screen (4:3), with a hair to
+    /// spare: the view the child carries a patient out of the lift in, or stands in at a floor's start.
+    /// </summary>
+    public const float NearDoorX = CameraSize * SceneFit.TabletAspect - DoorsBuilder.Width / 2 - 0.05f;
+
     private static HallDoor Door(Scenes door, float x, params Scenes[] more) => new(door, [door, .. more], x);
 
     public static readonly HallFloor[] All =
@@ -59,8 +65,8 @@ internal sealed record HallFloor(Scenes Scene, HallDoor[] Doors, HallProps Props
         new(Scenes.HospitalHallFirstFloor,
         [
             Door(Scenes.Traumotologist, -12f, Scenes.EmergencyRoomSplinter, Scenes.EmergencyRoomAbrasion),
-            Door(Scenes.Infection, -6f),
-            Door(Scenes.HeartProblem, 6f),
+            Door(Scenes.Infection, -NearDoorX),
+            Door(Scenes.HeartProblem, NearDoorX),
         ], HallProps.ExamCorner)
         {
             Walkers = [new(HallWalkerKind.Doctor, [-15f, -9f, -3f, 3.5f])],
@@ -68,9 +74,9 @@ internal sealed record HallFloor(Scenes Scene, HallDoor[] Doors, HallProps Props
         new(Scenes.HospitalHallSecondFloor,
         [
             Door(Scenes.GeneralInspectionTermometer, -12f),
-            Door(Scenes.GeneralInspectionPhonendoscope, -6f),
+            Door(Scenes.GeneralInspectionPhonendoscope, -NearDoorX),
             new(Scenes.PharmacyMixture,
-                [Scenes.PharmacyMixture, Scenes.PharmacyOintment, Scenes.PharmacyDropsForHeart, Scenes.PharmacyPills], 6f, "PharmacyDoor"),
+                [Scenes.PharmacyMixture, Scenes.PharmacyOintment, Scenes.PharmacyDropsForHeart, Scenes.PharmacyPills], NearDoorX, "PharmacyDoor"),
         ], HallProps.Food)
         {
             Walkers = [new(HallWalkerKind.Doctor, [-15f, -9f, -3f, 3.5f]), new(HallWalkerKind.Tibby, [-3f, 3.5f, 9f, 15f])],
@@ -78,8 +84,8 @@ internal sealed record HallFloor(Scenes Scene, HallDoor[] Doors, HallProps Props
         new(Scenes.HospitalHallThirdFloor,
         [
             Door(Scenes.XRayCabinet, -12f),
-            Door(Scenes.StomachProblemCabinet, -6f),
-            Door(Scenes.Masseur, 6f),
+            Door(Scenes.StomachProblemCabinet, -NearDoorX),
+            Door(Scenes.Masseur, NearDoorX),
         ])
         {
             Walkers = [new(HallWalkerKind.Tibby, [-15f, -9f, -3f, 3.5f])],

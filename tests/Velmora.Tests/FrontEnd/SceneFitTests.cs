@@ -151,7 +151,7 @@ public class SceneFitTests
 
     /// <summary>
     /// Views a scene moves to by itself, once it stands there: the traumatologist's close view (in the room and in the
-    /// intro) keeps the glass waiting at its start, the pills' catching view the whole patient and the progress bar,
+    /// intro) keeps the glass waiting at its start, the mixture's cupboard its magnifier at rest, the pills' catching view the whole patient and the progress bar,
     /// the medications' view inside the car only the car's own picture at its edges.
     /// </summary>
     public static TheoryData<string, string> MovedViews => new()
@@ -159,6 +159,7 @@ public class SceneFitTests
         { nameof(Scenes.Traumotologist), "glass" },
         { nameof(Scenes.TraumatologCutScene), "glass" },
         { nameof(Scenes.PharmacyPills), "patient, bar" },
+        { nameof(Scenes.PharmacyMixture), "lens" },
         { nameof(Scenes.FillAmbulanceMedications), "art:CarInterior" },
     };
 
@@ -167,12 +168,16 @@ public class SceneFitTests
     /// <summary>What must show in a moved view: the glass's round at its start, the patient the scene shows, or a picture.</summary>
     private static Bounds2D Shown(string what) => what switch
     {
-        "glass" => new Bounds2D(new Vector2(GlassStart.X - 0.9f, GlassStart.Y - 0.9f), new Vector2(GlassStart.X + 0.9f, GlassStart.Y + 0.9f)),
+        "glass" => Around(GlassStart, Traumatologist.TraumotologistSceneBuilder.GlassHalf),
+        "lens" => Around(PharmaryMixture.MixtureCupboardBuilder.MagnifierRest, Traumatologist.TraumotologistSceneBuilder.GlassHalf),
         "patient" => Union(Objects.FindAll<CharacterIdentifier>().Where(p => p.SceneObject.ActiveInHierarchy)
             .SelectMany(p => p.SceneObject.GetComponentsInChildren<SpriteRenderer>()).Where(r => r.Enabled && r.Sprite != null).Select(r => r.Bounds)),
         "bar" => Objects.FindAll<SpriteRenderer>().First(r => r.Name == "TabletProgressBar").Bounds,
         _ => throw new ArgumentException(what),
     };
+
+    private static Bounds2D Around(Vector3 at, float half) =>
+        new(new Vector2(at.X - half, at.Y - half), new Vector2(at.X + half, at.Y + half));
 
     private static Bounds2D Union(IEnumerable<Bounds2D> all) =>
         all.Aggregate((a, b) => new Bounds2D(Vector2.Min(a.Min, b.Min), Vector2.Max(a.Max, b.Max)));

@@ -117,7 +117,7 @@ public class CameraTests
     {
         var data = new TheoryData<int, int, string, bool, int>();
         foreach (var (w, h) in new[] { (1024, 768), (844, 390) })
-            foreach (var (target, x) in new[] { ("Infection", -6f), ("HeartProblem", 6f), ("Lift", 0f) })
+            foreach (var (target, x) in new[] { ("Infection", -HallFloor.NearDoorX), ("HeartProblem", HallFloor.NearDoorX), ("Lift", 0f) })
                 foreach (bool left in new[] { true, false })
                     foreach (int px in new[] { 100, 200 })
                     {
@@ -152,7 +152,7 @@ public class CameraTests
         host.Step();
         // Set down first in the view and clear of every door and the lift.
         float set = Enumerable.Range(-20, 41).Select(i => cameraX + i * 0.5f)
-            .First(x => Math.Abs(x - cameraX) < half - 2 && new[] { -12f, -6f, 0f, 6f }.All(d => Math.Abs(x - d) >= 2.6f));
+            .First(x => Math.Abs(x - cameraX) < half - 2 && new[] { -12f, -HallFloor.NearDoorX, 0f, HallFloor.NearDoorX }.All(d => Math.Abs(x - d) >= 2.6f));
         var belko = PatientOf(host, Character.Belko);
         TakeOut(host, belko, new Vector3(set, 1, 0));
         host.Advance(1);

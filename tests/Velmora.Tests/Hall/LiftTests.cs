@@ -334,7 +334,7 @@ public class LiftTests
         host.Start(nameof(Scenes.HospitalHallThirdFloor));
         host.Step(5);
         host.Run(LiftDoor.ClosedState);
-        var door = host.Run(() => Objects.FindAll<DoorInputManager>().Single(d => d.Transform.Position.X == 6f).Transform.Position);
+        var door = host.Run(() => Objects.FindAll<DoorInputManager>().Single(d => d.Transform.Position.X == HallFloor.NearDoorX).Transform.Position);
         var camera = host.Run(() => CameraContoller.s_instance!);
         host.Drag(door, door + new Vector3(-3, 0, 0));
         Assert.True(host.Run(() => camera.Transform.Position.X) > 0);

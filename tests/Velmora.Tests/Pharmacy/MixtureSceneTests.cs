@@ -73,9 +73,12 @@ public class MixtureSceneTests
         host.SetScreenSize(width, height);
         host.Start(nameof(Scenes.PharmacyMixture));
         var play = new MixturePlay(host);
-        play.WaitUntil(() => play.Draggable && Math.Abs(play.CameraSize - 5.2f) < 1e-3f);
-        // The whole lens is within reach on the screen, wide or narrow.
-        foreach (var edge in new[] { new Vector3(-0.9f, -0.9f, 0), new Vector3(0.9f, 0.9f, 0) })
+        // At the cupboard's zoom (5.2, a little more where a narrow screen needs it), once it holds still.
+        float size = 0;
+        play.WaitUntil(() => play.Draggable && play.CameraSize < 6f && size == (size = play.CameraSize));
+        // The whole lens, its handle too, is within reach on the screen, wide or narrow.
+        float half = Velmora.Traumatologist.TraumotologistSceneBuilder.GlassHalf;
+        foreach (var edge in new[] { new Vector3(-half, -half, 0), new Vector3(half, half, 0) })
         {
             var p = play.Screen(host.Run(() => play.Lens.Transform.Position) + edge);
             Assert.InRange(p.X, 0, width);

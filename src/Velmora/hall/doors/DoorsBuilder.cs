@@ -10,6 +10,9 @@ internal static class DoorsBuilder
 {
     public const float Height = 3.8f;
 
+    /// <summary>The door picture's width (260 px at 100 to the unit).</summary>
+    public const float Width = 2.6f;
+
     // The door's window, above its middle.
     private const float WindowY = 0.9f;
 

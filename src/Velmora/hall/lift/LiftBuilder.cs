@@ -17,12 +17,15 @@ internal static class LiftBuilder
     // 48 px, and 1.6 between floors leaves more than 8 px between neighbouring hit areas.
     public const float ButtonStep = 1.6f, ButtonRadius = 0.68f, ButtonsBottom = -2f;
 
+    /// <summary>The lift's width, its picture's and its trigger's, at x 0.</summary>
+    public const float Width = 3f;
+
     public static Lift Add(Scene scene, HallFloor floor)
     {
         float height = 5.6f;
         var o = scene.Sprite("Lift", "sprites/hall/lift", new Vector3(0, HallFloor.FloorLine + height / 2, 0), 1).SceneObject;
         var trigger = o.AddComponent<BoxCollider2D>();
-        trigger.Size = new Vector2(3f, height);
+        trigger.Size = new Vector2(Width, height);
         trigger.IsTrigger = true;
         var lift = o.AddComponent<Lift>();
         lift._liftPoint = scene.Object("LiftPoint", o).Transform;

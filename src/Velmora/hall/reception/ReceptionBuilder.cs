@@ -18,6 +18,13 @@ internal static class ReceptionBuilder
 {
     public const float DeskX = -8f;
     public const float ExitDoorX = -14f;
+    /// <summary>
+    /// What the view shows of a patient just come to the desk: the desk (its picture 3 across) and the lift it is
+    /// taken to next, whole.
+    /// </summary>
+    public static readonly Bounds2D DeskPlay = new(new Vector2(DeskX - 1.5f, -HallFloor.CameraSize),
+        new Vector2(LiftBuilder.Width / 2 + 0.1f, HallFloor.CameraSize));
+
     // A remedy on the desk stands about 50 px long on a phone held sideways, with a 65 px hit area.
     public const float RemedyOnDesk = 1.5f;
 

@@ -195,7 +195,10 @@ public class CharactersOnReception : Behaviour
         var camera = CameraContoller.s_instance;
         // The shown panel keeps the view where the child left it.
         if (camera == null || _receptionPoint == null || CharacterBottomPanel.isShow) return;
-        float x = Math.Clamp(_receptionPoint.Position.X, camera.MaxLeftPosition.X, camera.MaxRightPosition.X);
+        // By the fitting rule, the desk's view moved as little as shows the lift too on a narrow screen.
+        float x = _receptionPoint.Position.X;
+        if (Camera.Main is { } main) x = SceneFit.Fit(ReceptionBuilder.DeskPlay, main.OrthographicSize, new Vector2(x, 0), main.Aspect).At.X;
+        x = Math.Clamp(x, camera.MaxLeftPosition.X, camera.MaxRightPosition.X);
         camera.MoveTo(new Vector3(x, 0, -10));
     }
 

@@ -39,8 +39,10 @@ public class CloudOnCharacter : Behaviour
         _pulse = null;
         ClickOnCloud.Invoke();
         var camera = Camera.Main;
+        // The cupboard's zoom goes through the fitting rule: grown or moved as little as shows its shelves and the magnifier.
         if (_cameraModificator != null && camera != null && _changeStrengthCamera != null)
-            _cameraModificator.Zoom(_changeStrengthCamera.ConverStrength(camera.OrthographicSize, 5.2f), 2f, Ease.Linear);
+            _cameraModificator.MoveToShow(MixtureCupboardBuilder.CupboardPlay, camera.Transform.Position,
+                _changeStrengthCamera.ConverStrength(camera.OrthographicSize, 5.2f), 2f, Ease.Linear);
         else Guard.IsMissing(_cameraModificator, this, "camera modificator");
         Transform.ScaleTo(0f, 1f).OnComplete(() => SceneObject.SetActive(false));
     }

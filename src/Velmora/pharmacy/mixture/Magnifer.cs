@@ -93,9 +93,11 @@ public class Magnifer : Behaviour, IHavePrompt, ITriggerEnter
         StopShowPrompt?.Invoke();
         if (!Guard.IsMissing(_cameraModificator, this, "camera modificator"))
         {
+            // A close look at the lens, moved as little as shows the whole shelf the child taps next.
             var at = Mover.Position;
-            _cameraModificator.Move(new Vector3(at.X, at.Y, -10), 1f, Ease.Linear);
-            yield return _cameraModificator.Zoom(3f, 1f, Ease.Linear);
+            var half = new Vector2(MixtureCupboardBuilder.ShelfWidth, MixtureCupboardBuilder.ShelfHeight) / 2;
+            var middle = new Vector2(shelf.Transform.Position.X, shelf.Transform.Position.Y);
+            yield return _cameraModificator.MoveToShow(new Bounds2D(middle - half, middle + half), new Vector3(at.X, at.Y, -10), 3f, 1f, Ease.Linear);
         }
         yield return new WaitSeconds(2);
         if (_positionMoveOutScreen != null) yield return Mover.MoveTo(_positionMoveOutScreen.Position, 2f);

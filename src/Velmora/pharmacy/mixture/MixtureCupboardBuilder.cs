@@ -16,6 +16,13 @@ internal static class MixtureCupboardBuilder
 
     /// <summary>The magnifier rests below the shelves, clear of them, and comes up from below the view.</summary>
     public static readonly Vector3 MagnifierRest = new(0, -4.2f, 0), MagnifierAway = new(0, -14f, 0);
+    /// <summary>
+    /// The cupboard's view, the camera's own zoom: every shelf, and the whole magnifier at its rest (its picture 2.4
+    /// across, handle included).
+    /// </summary>
+    public static readonly Bounds2D CupboardPlay = new(new Vector2(-ShelfPoints[1].X - ShelfWidth / 2, MagnifierRest.Y - 1.3f),
+        new Vector2(ShelfPoints[1].X + ShelfWidth / 2, ShelfPoints[1].Y + ShelfHeight / 2));
+
     private static readonly string[] RowColours = ["mint", "pink", "lilac", "blue"];
     private const string Sprites = "sprites/pharmacy/";
     private const int DarkPanelOrder = 4;

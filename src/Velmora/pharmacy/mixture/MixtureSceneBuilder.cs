@@ -2,6 +2,7 @@ using System.Numerics;
 using Brisko.SceneManagement;
 using Engine;
 using Engine.Animation;
+using Engine.Physics;
 using Engine.Rendering;
 using Velmora.Prompt;
 
@@ -18,12 +19,17 @@ internal static class MixtureSceneBuilder
     public static readonly Vector3 HandOffset = new(1.9f, 0.6f, 0);
     public const float JoiLength = 1.2f;
 
+    /// <summary>The authored view as a 4:3 screen shows it, and the patient's raised arm at its left, whole.</summary>
+    public static readonly Bounds2D Play = new(new Vector2(-CameraSize * SceneFit.TabletAspect - 0.5f, -CameraSize),
+        new Vector2(CameraSize * SceneFit.TabletAspect, CameraSize));
+
     public static void Build(Scene scene)
     {
         var frame = MiniGameFrame.Open(scene, new MiniGameSetup
         {
             NamedRoot = true,
             CameraSize = CameraSize,
+            Play = Play,
             CameraParts = camera => camera.SceneObject.AddComponent<SaveSize>(),
             BackTo = Scenes.HospitalHallSecondFloor,
             BackgroundName = "Wall",

@@ -270,7 +270,8 @@ internal static class PillsSceneBuilder
         var hint = o.AddComponent<ParametersPrompt>();
         hint._time = 4f;
         hint._nameAnimation = DragHint;
-        hint._offset = new Vector3(0, -1f, 0);
+        // No offset: the fingertip comes over the package's middle, where the pills go (1 below it was under its
+        // lower edge, the package being 1.44 tall at its scale).
         o.SetActive(false);
         return package;
     }

@@ -31,6 +31,9 @@ internal static class StomachSceneBuilder
 
     public const int Cards = 5;
 
+    /// <summary>The authored view as a 4:3 screen shows it, and the whole patient at its left.</summary>
+    public static readonly Bounds2D Play = new(new Vector2(PatientPoint.X - 2.6f, -CameraSize), new Vector2(CameraSize * SceneFit.TabletAspect, CameraSize));
+
     /// <summary>The scale things grow from: not quite nothing, so what they carry can still be placed and touched.</summary>
     public const float Nothing = 0.001f;
 
@@ -40,6 +43,7 @@ internal static class StomachSceneBuilder
         {
             NamedRoot = true,
             CameraSize = CameraSize,
+            Play = Play,
             BackTo = Scenes.HospitalHallThirdFloor,
             BackgroundName = "Cabinet",
             BackgroundSprite = "sprites/examination/cabinet",

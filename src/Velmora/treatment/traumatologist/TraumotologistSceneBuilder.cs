@@ -21,9 +21,12 @@ internal static class TraumotologistSceneBuilder
     public static readonly Vector3 PatientPoint = new(-2.5f, -0.6f, 0);
     public static readonly Vector3 GlassAway = new(13f, -3f, 0), GlassStart = new(2.2f, -2.2f, 0);
 
-    /// <summary>The close view's play: the patient's body, and the glass at its start (0.9 round) to its right.</summary>
+    /// <summary>Half the glass's picture (240 px at 100 to the unit), its handle included: what must show of it whole.</summary>
+    public const float GlassHalf = 1.2f;
+
+    /// <summary>The close view's play: the patient's body, and the whole glass at its start to its right.</summary>
     public static readonly Bounds2D ClosePlay = new(new Vector2(PatientPoint.X - 3f, PatientPoint.Y - 0.8f - CameraSize * ZoomShare),
-        new Vector2(GlassStart.X + 0.9f, PatientPoint.Y - 0.8f + CameraSize * ZoomShare));
+        new Vector2(GlassStart.X + GlassHalf, PatientPoint.Y - 0.8f + CameraSize * ZoomShare));
 
     /// <summary>Each patient's injuries in list order: the abrasion first, then the splinter, with their places on the patient.</summary>
     public static readonly (Scenes Target, Vector3 Offset, string Sprite)[] Injuries =
