@@ -13,4 +13,7 @@ internal static class Hosts
         host.Start();
         return host;
     }
+
+    /// <summary>A host of an empty first scene, for the stores that only need its files and clock.</summary>
+    internal static HeadlessHost NewHost() => new(GameDefinition.Create("storage").Scene("InitScene", _ => { }).Build());
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using Brisko.Audio;
 using Brisko.Utility;
 using Engine;
@@ -90,7 +89,7 @@ public class HandleTests
         host.Run(() =>
         {
             sound = AudioController.PlaySound("Ten");
-            RoutineHandler.Start(Waiter(sound, () => resumed = GameTime.FrameCount));
+            RoutineHandler.Start(SoundGames.Waiter(sound, () => resumed = GameTime.FrameCount));
         });
         host.Step(10);
         Assert.Equal(0, resumed);
@@ -101,11 +100,5 @@ public class HandleTests
         });
         host.Step(3);
         Assert.Equal(stopped + 1, resumed);
-    }
-
-    internal static IEnumerator Waiter(PlayingSound sound, Action done)
-    {
-        yield return sound;
-        done();
     }
 }

@@ -1,3 +1,5 @@
+using System.Collections;
+using Brisko.Audio;
 using Brisko.SceneManagement;
 using Engine;
 using Engine.Audio;
@@ -59,4 +61,11 @@ internal static class SoundGames
                 _ => v.Text,
             };
         });
+
+    /// <summary>A routine that waits on a sound, then calls back.</summary>
+    internal static IEnumerator Waiter(PlayingSound sound, Action done)
+    {
+        yield return sound;
+        done();
+    }
 }

@@ -36,7 +36,7 @@ public class TransitionTests
                 if (low == null && p is > 0.25f and <= 0.5f)
                 {
                     low = AudioController.PlaySound("Drop");
-                    RoutineHandler.Start(HandleTests.Waiter(low, () => waiterResumed = GameTime.FrameCount));
+                    RoutineHandler.Start(SoundGames.Waiter(low, () => waiterResumed = GameTime.FrameCount));
                     AudioControllerBase.Play(["Drop"]).OnStop(k.AddComponent<Owner>().Heard).OnComplete(() => throw new InvalidOperationException("never")).Start();
                 }
                 // Past the load's half the old scene still runs under the cover: its sounds wait for the new one.

@@ -12,21 +12,11 @@ public class SkeletonPlainReaderTests
 {
     private static string Same(SkeletonFile file) => JsonSerializer.Serialize(file, SkeletonJson.Default.SkeletonFile);
 
-    // The game's own character files, in the source tree.
-    internal static string Folder()
-    {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (!File.Exists(Path.Combine(dir!.FullName, "Velmora.slnx"))) dir = dir.Parent;
-        return Path.Combine(dir.FullName, "src", "Velmora", "assets", "skeletons");
-    }
-
-    public static TheoryData<string> GameFiles() => new(Directory.EnumerateFiles(Folder(), "*.json").Select(Path.GetFileName).Order()!);
-
     [Theory]
-    [MemberData(nameof(GameFiles))]
+    [MemberData(nameof(SkeletonFiles.GameFiles), MemberType = typeof(SkeletonFiles))]
     public void Every_character_of_the_game_reads_as_the_serializer_reads_it(string file)
     {
-        string json = File.ReadAllText(Path.Combine(Folder(), file));
+        string json = File.ReadAllText(Path.Combine(SkeletonFiles.Folder(), file));
         var plain = SkeletonPlainReader.TryRead(json);
         Assert.NotNull(plain);
         Assert.Equal(Same(JsonSerializer.Deserialize(json, SkeletonJson.Default.SkeletonFile)!), Same(plain));

@@ -50,10 +50,10 @@ public class SkeletonReadingTests
     }
 
     [Theory]
-    [MemberData(nameof(SkeletonPlainReaderTests.GameFiles), MemberType = typeof(SkeletonPlainReaderTests))]
+    [MemberData(nameof(SkeletonFiles.GameFiles), MemberType = typeof(SkeletonFiles))]
     public void Every_character_of_the_game_read_a_part_a_call_is_what_the_whole_read_gives(string file)
     {
-        string json = File.ReadAllText(Path.Combine(SkeletonPlainReaderTests.Folder(), file));
+        string json = File.ReadAllText(Path.Combine(SkeletonFiles.Folder(), file));
         var whole = SkeletonData.Parse(file, json, Sprites());
         var (sliced, parts) = ReadInParts(file, json);
         Assert.NotNull(sliced);

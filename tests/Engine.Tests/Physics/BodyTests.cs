@@ -12,7 +12,7 @@ public class BodyTests
         SceneObject cube = null!;
         var host = SceneHost.Start(_ =>
         {
-            OverlapTests.Bowl(0, -3);
+            SceneHost.Bowl(0, -3);
             cube = SceneHost.Box("Cube", new Vector3(0.5f, 2, 0), new Vector2(0.6f, 0.6f), sprite: false);
             cube.AddComponent<Rigidbody2D>().Velocity = new Vector2(1.5f, 0);
         });
@@ -84,7 +84,7 @@ public class BodyTests
             Assert.Equal(0f, ice.Transform.Position.X, 3);
             ice.Transform.Position = new Vector3(-3, 1, 0);
         });
-        OverlapTests.StepPhysics(host, 1);
+        SceneHost.StepPhysics(host, 1);
         host.Run(() =>
         {
             Assert.Equal(-3f, ice.Transform.Position.X, 3);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Physics;
 using Engine.Tests.Support;
+using static Engine.Tests.Support.SceneHost;
 
 namespace Engine.Tests.Physics;
 
@@ -177,12 +178,6 @@ public class OverlapTests
         return o;
     }
 
-    internal static void StepPhysics(Engine.Hosting.HeadlessHost host, int steps)
-    {
-        // Frames of exactly one fixed step keep the count plain.
-        for (int i = 0; i < steps; i++) host.Engine.Frame(0.02);
-    }
-
     private static SceneObject Box(float x, float y) => SceneHost.Box("Box", new Vector3(x, y, 0), Vector2.One, sprite: false);
 
     internal static SceneObject Circle(float x, float y, float r)
@@ -190,15 +185,6 @@ public class OverlapTests
         var o = new SceneObject("Circle");
         o.Transform.Position = new Vector3(x, y, 0);
         o.AddComponent<CircleCollider2D>().Radius = r;
-        return o;
-    }
-
-    /// <summary>A cup 4 wide and 2 high, its floor at y.</summary>
-    internal static SceneObject Bowl(float x, float y)
-    {
-        var o = new SceneObject("Bowl");
-        o.Transform.Position = new Vector3(x, y, 0);
-        o.AddComponent<EdgeCollider2D>().Points = [new(-2, 2), new(-2, 0), new(2, 0), new(2, 2)];
         return o;
     }
 

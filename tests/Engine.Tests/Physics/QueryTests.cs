@@ -63,6 +63,6 @@ public class QueryTests
         SceneHost.Box("Front", new Vector3(3, 0, 0), Vector2.One, order: 2);
         SceneHost.Box("Ignored", new Vector3(0, 5, 0), Vector2.One, sprite: false).Layer = Physics2D.IgnoreRaycastLayer;
         SceneHost.Box("Sensor", new Vector3(0, -2, 0), new Vector2(1, 0.5f), trigger: true, sprite: false);
-        OverlapTests.Bowl(0, -9).Transform.LocalScale = new Vector3(1, 1, 1);
+        SceneHost.Bowl(0, -9).Transform.LocalScale = new Vector3(1, 1, 1);
     });
 }

@@ -32,7 +32,7 @@ public class KeyValueFileStoreTests
     [Fact]
     public void Unsafe_paths_damaged_items_and_a_full_quota_are_refused_and_logged_without_losing_the_old_file()
     {
-        var host = KeyValueSettingsStoreTests.NewHost();
+        var host = Hosts.NewHost();
         var backend = new MemoryKeyValueBackend();
         var store = new KeyValueFileStore(backend, "game");
         store.Write("/persistent/a.txt", [1, 2, 3]);

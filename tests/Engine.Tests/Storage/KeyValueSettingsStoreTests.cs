@@ -1,5 +1,4 @@
 using System.Globalization;
-using Engine.Hosting;
 using Engine.Storage;
 
 namespace Engine.Tests.Storage;
@@ -30,7 +29,7 @@ public class KeyValueSettingsStoreTests
         CultureInfo.CurrentCulture = culture;
         try
         {
-            var host = NewHost();
+            var host = Hosts.NewHost();
             var backend = new MemoryKeyValueBackend();
             var store = new KeyValueSettingsStore(backend, "game");
             store.Set(key, value);
@@ -62,7 +61,7 @@ public class KeyValueSettingsStoreTests
         var backend = new MemoryKeyValueBackend();
         string huge = "s:" + new string('9', 4096);
         backend.Set("game.pref.Coins", fits ? "f:100.5" : huge);
-        var host = NewHost();
+        var host = Hosts.NewHost();
         var store = new KeyValueSettingsStore(backend, "game");
         host.Run(store.Load);
         if (!fits)
@@ -99,7 +98,7 @@ public class KeyValueSettingsStoreTests
         backend.Set("other.pref.Foreign", "garbage");
         for (int i = 0; i < damaged.Length; i++) backend.Set("game.pref.Bad" + i, damaged[i]);
 
-        var host = NewHost();
+        var host = Hosts.NewHost();
         var store = new KeyValueSettingsStore(backend, "game");
         host.Run(store.Load);
 
@@ -115,7 +114,7 @@ public class KeyValueSettingsStoreTests
         Assert.Equal("garbage", backend.Get("other.pref.Foreign"));
 
         // Set aside once, the damage is not reported again.
-        var again = NewHost();
+        var again = Hosts.NewHost();
         again.Run(new KeyValueSettingsStore(backend, "game").Load);
         Assert.Empty(again.Errors);
     }
@@ -123,7 +122,7 @@ public class KeyValueSettingsStoreTests
     [Fact]
     public void Save_writes_changed_keys_and_a_refused_write_stays_in_memory_until_a_later_save()
     {
-        var host = NewHost();
+        var host = Hosts.NewHost();
         var backend = new MemoryKeyValueBackend();
         var store = new KeyValueSettingsStore(backend, "game");
         store.Set("Coins", StoredValue.Of(5));
@@ -156,6 +155,4 @@ public class KeyValueSettingsStoreTests
         store.Save();
         Assert.Empty(backend.Keys("game.pref."));
     }
-
-    internal static HeadlessHost NewHost() => new(GameDefinition.Create("storage").Scene("InitScene", _ => { }).Build());
 }

@@ -39,6 +39,21 @@ internal static class SceneHost
         }
         return o;
     }
+
+    /// <summary>A cup 4 wide and 2 high, its floor at y.</summary>
+    internal static SceneObject Bowl(float x, float y)
+    {
+        var o = new SceneObject("Bowl");
+        o.Transform.Position = new Vector3(x, y, 0);
+        o.AddComponent<EdgeCollider2D>().Points = [new(-2, 2), new(-2, 0), new(2, 0), new(2, 2)];
+        return o;
+    }
+
+    internal static void StepPhysics(Engine.Hosting.HeadlessHost host, int steps)
+    {
+        // Frames of exactly one fixed step keep the count plain.
+        for (int i = 0; i < steps; i++) host.Engine.Frame(0.02);
+    }
 }
 
 /// <summary>Writes every callback it gets into a shared journal, prefixed by its object's name.</summary>

@@ -6,7 +6,6 @@ using Engine.Rendering;
 using Velmora.InflateAmbulanceTires;
 using Velmora.Prompt;
 using Velmora.Tests.Patients;
-using Velmora.Tests.Playroom;
 using Builder = Velmora.InflateAmbulanceTires.InflateAmbulanceTiresSceneBuilder;
 
 namespace Velmora.Tests.Ambulance;
@@ -109,7 +108,7 @@ public class InflateAmbulanceTiresTests
         Wait(host, () => host.Run(() => pump._canPumping), 200, "the pump never came");
         Assert.Equal(1, PatientsGame.Starts(host, "ConnectPump"));
         Assert.Equal(BrokeWheel.AuthoredSize, host.Run(() => camera.OrthographicSize), 3);
-        Assert.Equal(1, BubblesRoomTests.Triggers(host, "ServiceableWheel", "Connect"));
+        Assert.Equal(1, PatientsGame.Triggers(host, "ServiceableWheel", "Connect"));
 
         // A tap within the second after a stroke does nothing; four strokes, then the fifth tap sends the car off.
         host.Tap(pump.SceneObject);
@@ -122,14 +121,14 @@ public class InflateAmbulanceTiresTests
             host.Tap(pump.SceneObject);
             Assert.Equal(stroke, PatientsGame.Starts(host, "PupmSound"));
         }
-        Assert.Equal(4, BubblesRoomTests.Triggers(host, "Tibby", "pumping"));
+        Assert.Equal(4, PatientsGame.Triggers(host, "Tibby", "pumping"));
         Wait(host, () => host.Run(() => pump._canPumping), 90, "no last tap");
         Assert.Equal(0, PatientsGame.Starts(host, "AmbulanceCarIdle"));
         host.Tap(pump.SceneObject);
         Assert.Equal(4, PatientsGame.Starts(host, "PupmSound"));
         Assert.Equal(1, PatientsGame.Starts(host, "AmbulanceCarIdle"));
-        Assert.Equal(1, BubblesRoomTests.Triggers(host, "Tibby", "joi"));
-        Assert.Equal(1, BubblesRoomTests.Triggers(host, "Ambulancecar", "StartMove"));
+        Assert.Equal(1, PatientsGame.Triggers(host, "Tibby", "joi"));
+        Assert.Equal(1, PatientsGame.Triggers(host, "Ambulancecar", "StartMove"));
         Assert.False(wheel.SceneObject.ActiveSelf);
         host.Step(2);
         Assert.True(host.FindObject("RearWheel")!.ActiveSelf);

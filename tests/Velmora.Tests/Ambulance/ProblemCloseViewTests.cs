@@ -21,7 +21,7 @@ public sealed class ProblemCloseViewTests
     [MemberData(nameof(Rows))]
     public void Every_tool_on_the_trays_lies_in_the_view_at_each_turn_on_every_shape(Scenes scene)
     {
-        foreach (var (width, height) in SceneFitTests.Shapes)
+        foreach (var (width, height) in SceneFitScript.Shapes)
         {
             var host = PatientsGame.Host(VelmoraGame.Definition, new Dictionary<string, object?>());
             host.SetScreenSize(width, height);
@@ -38,12 +38,12 @@ public sealed class ProblemCloseViewTests
                 turns++;
                 host.Run(() =>
                 {
-                    var view = SceneFitTests.View();
+                    var view = SceneFitScript.View();
                     var tools = Objects.FindAll<SpriteRenderer>().Where(r => r.IsLive && r.Sprite != null && r.Transform.LossyScale.X > 0.01f
                         && OnATray(r.Transform)).ToList();
                     seen += tools.Count;
                     foreach (var tool in tools)
-                        Assert.True(SceneFitTests.Inside(tool.Bounds, view), $"{scene} at {width}x{height}, {step.Name}'s turn: {tool.Name} {tool.Bounds.Min}–{tool.Bounds.Max} is out of the view {view.Min}–{view.Max}");
+                        Assert.True(SceneFitScript.Inside(tool.Bounds, view), $"{scene} at {width}x{height}, {step.Name}'s turn: {tool.Name} {tool.Bounds.Min}–{tool.Bounds.Max} is out of the view {view.Min}–{view.Max}");
                 });
                 Assert.True(ProblemGestures.Play(host, step), step.GetType().Name + " has no gesture");
                 Assert.True(host.RunUntil(() => host.EnabledStep() != step, 600), step.Name + " never ended");

@@ -16,7 +16,7 @@ public class AquariumTests
     {
         var host = Hall.OnFloor(Scenes.HospitalHallThirdFloor);
         var aquarium = host.Find<Aquarium>()!;
-        TelephoneTests.ScrollTo(host, host.Run(() => aquarium.Transform.Position.X));
+        Hall.ScrollTo(host, host.Run(() => aquarium.Transform.Position.X));
         return (host, aquarium);
     }
 

@@ -7,6 +7,7 @@ using Engine.Physics;
 using Engine.Rendering;
 using Velmora.HospitalHall;
 using Velmora.Tests.Patients;
+using static Velmora.Tests.Hall.Hall;
 using Place = Velmora.HospitalHall.HospitalHallLoader.HospitalPlace;
 using Position = Velmora.HospitalHall.PatientState.PatientPosition;
 
@@ -17,8 +18,6 @@ public class DischargeTests
     public enum Remedy { IntoTheHand, NoHandRow, LeaveBeforeTheTap }
 
     public static TheoryData<Remedy> Remedies => new() { Remedy.IntoTheHand, Remedy.NoHandRow, Remedy.LeaveBeforeTheTap };
-
-    internal static readonly Dictionary<string, object?> LaterPlay = new() { ["IsFirstRun"] = 1 };
 
     /// <summary>The zero floor with its development fixture on: Pimsa comes back cured with a four-department course and a mixture.</summary>
     private static GameDefinition FixtureFloor(bool withHandRow) => PatientsGame.With((Scenes.HospitalHallZeroFloor, scene =>

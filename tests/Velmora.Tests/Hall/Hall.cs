@@ -11,6 +11,8 @@ namespace Velmora.Tests.Hall;
 /// <summary>The hall tests' shared set-up: a floor started on its own, its patients and objects by name.</summary>
 internal static class Hall
 {
+    internal static readonly Dictionary<string, object?> LaterPlay = new() { ["IsFirstRun"] = 1 };
+
     public static HeadlessHost OnFloor(Scenes floor, GameDefinition? game = null)
     {
         var host = PatientsGame.Host(game ?? VelmoraGame.Definition);
@@ -26,6 +28,19 @@ internal static class Hall
         Assert.True(host.RunUntil(() => host.Run(() => Objects.FindFirst<CharactersOnReception>()!.newPatient == null
             && !GlobalSceneInteractionController.isGlobalLockInteractive), 600));
         return host;
+    }
+
+    /// <summary>Scrolls the hall with drags along the view's empty top until world x is near the middle, and lets it settle.</summary>
+    internal static void ScrollTo(HeadlessHost host, float x)
+    {
+        for (int i = 0; i < 8; i++)
+        {
+            var (camera, top) = host.Run(() => (Camera.Main!.Transform.Position.X, Camera.Main.Transform.Position.Y + Camera.Main.OrthographicSize - 0.8f));
+            if (Math.Abs(x - camera) < 1.5f) break;
+            float step = Math.Clamp(x - camera, -6f, 6f);
+            host.Drag(new System.Numerics.Vector3(camera + step / 2, top, 0), new System.Numerics.Vector3(camera - step / 2, top, 0));
+            host.Advance(1.2);
+        }
     }
 
     /// <summary>How often an object comes into view over some frames; one already shown counts only once hidden and back.</summary>

@@ -112,7 +112,7 @@ public class LiftTests
     [InlineData(Need.XRay, "LiftButton/XRayCabinet")]
     public void The_lift_hint_taps_only_a_button_that_can_take_the_patient(Need need, string? button)
     {
-        var host = PatientsGame.Host(VelmoraGame.Definition, DischargeTests.LaterPlay);
+        var host = PatientsGame.Host(VelmoraGame.Definition, Hall.LaterPlay);
         host.Start("MainMenu");
         host.Run(() =>
         {

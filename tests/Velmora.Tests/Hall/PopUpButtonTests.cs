@@ -38,7 +38,7 @@ public class PopUpButtonTests
         if (tv)
         {
             // A later play: the first one's walk-in and its hints lock the hall now and then.
-            host = PatientsGame.Host(VelmoraGame.Definition, DischargeTests.LaterPlay);
+            host = PatientsGame.Host(VelmoraGame.Definition, Hall.LaterPlay);
             host.SetScreenSize(width, height);
             host.Start(nameof(Scenes.HospitalHallZeroFloor));
             host.Step(5);

@@ -3,9 +3,9 @@ using Brisko.SceneManagement;
 using Engine;
 using Engine.Audio;
 using Engine.Hosting;
-using Engine.Rendering;
 using Velmora.HospitalHall;
 using Velmora.Tests.Patients;
+using static Velmora.Tests.Hall.Hall;
 
 namespace Velmora.Tests.Hall;
 
@@ -113,19 +113,6 @@ public class TelephoneTests
         Assert.Equal(0, PhoneStarts(host, locked, double.MaxValue));
         Assert.Null(PatientsGame.FirstStart(host, "vl_hosp-6"));
         Assert.Empty(host.Errors);
-    }
-
-    /// <summary>Scrolls the hall with drags along the view's empty top until world x is near the middle, and lets it settle.</summary>
-    internal static void ScrollTo(HeadlessHost host, float x)
-    {
-        for (int i = 0; i < 8; i++)
-        {
-            var (camera, top) = host.Run(() => (Camera.Main!.Transform.Position.X, Camera.Main.Transform.Position.Y + Camera.Main.OrthographicSize - 0.8f));
-            if (Math.Abs(x - camera) < 1.5f) break;
-            float step = Math.Clamp(x - camera, -6f, 6f);
-            host.Drag(new System.Numerics.Vector3(camera + step / 2, top, 0), new System.Numerics.Vector3(camera - step / 2, top, 0));
-            host.Advance(1.2);
-        }
     }
 
     /// <summary>Holds the hall's lock from its first frame, as the zoom to the TV or a walk-in would.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brisko.SceneManagement;
 using Engine;
+using Engine.Animation;
 using Engine.Audio;
 using Engine.Hosting;
 
@@ -41,6 +42,9 @@ internal static class PatientsGame
         host.Sounds.FirstOrDefault(s => s.Kind == SoundEventKind.Start && s.Clip == clip && s.Time >= after)?.Time;
 
     public static int Starts(HeadlessHost host, string clip) => host.Sounds.Count(s => s.Kind == SoundEventKind.Start && s.Clip == clip);
+
+    internal static int Triggers(HeadlessHost host, string obj, string name) =>
+        host.Animation.Count(a => a.Kind == AnimationRecordKind.Trigger && a.Object == obj && a.Name == name);
 
     public static bool Warned(HeadlessHost host, string part) => host.Log.Any(l => l.Kind == LogKind.Warning && l.Text.Contains(part, StringComparison.Ordinal));
 

@@ -14,17 +14,14 @@ namespace Velmora.Tests.Playroom;
 
 public class BubblesRoomTests
 {
-    internal static int Triggers(HeadlessHost host, string obj, string name) =>
-        host.Animation.Count(a => a.Kind == AnimationRecordKind.Trigger && a.Object == obj && a.Name == name);
-
     internal static double? Trigger(HeadlessHost host, string obj, string name) =>
         host.Animation.FirstOrDefault(a => a.Kind == AnimationRecordKind.Trigger && a.Object == obj && a.Name == name) is { Name: not null } r ? r.Time : null;
 
     /// <summary>From the hub's bubble bowl to the bubbles room showing; when it loaded.</summary>
     internal static (HeadlessHost Host, double Start) Open()
     {
-        var host = PlayroomHubTests.Hub();
-        host.Tap(PlayroomHubTests.Button(host, Scenes.BubblesRoom));
+        var host = PlayroomScript.Hub();
+        host.Tap(PlayroomScript.Button(host, Scenes.BubblesRoom));
         Wait(host, () => host.ActiveSceneName == nameof(Scenes.BubblesRoom), 900, "the bubbles room never loaded");
         double start = Now(host);
         return (host, start);
@@ -95,7 +92,7 @@ public class BubblesRoomTests
 
         Wait(host, () => PatientsGame.FirstStart(host, "vl_hosp-54") != null, 300, "the aroma's step never began");
         host.Step(1);
-        Assert.Equal(1, Triggers(host, "Tibby", "Joy"));
+        Assert.Equal(1, PatientsGame.Triggers(host, "Tibby", "Joy"));
         Assert.False(host.FindObject("CloudIcon/Bottle")!.ActiveSelf);
         Assert.True(host.FindObject("CloudIcon/Mixture")!.ActiveSelf);
         host.Tap(host.FindObject("Mixture")!);
@@ -104,7 +101,7 @@ public class BubblesRoomTests
 
         Wait(host, () => PatientsGame.FirstStart(host, "vl_hosp-56") != null, 600, "the soap's step never began");
         host.Step(1);
-        Assert.Equal(2, Triggers(host, "Tibby", "Joy"));
+        Assert.Equal(2, PatientsGame.Triggers(host, "Tibby", "Joy"));
         Assert.True(host.FindObject("CloudIcon/Soap")!.ActiveSelf);
         var picker = host.Run(() => Engine.UI.RectTransform.Of(host.FindObject("ScrollViewOils")!));
         Wait(host, () => host.Run(() => Math.Abs(picker.AnchoredPosition.X - BubblesRoomSceneBuilder.PickerIn) < 1), 200, "the picker never came in");
@@ -115,13 +112,13 @@ public class BubblesRoomTests
         Assert.False(host.FindObject("SoapInBowl/1")!.ActiveSelf);
         Wait(host, () => Trigger(host, "Tibby", "Blow") != null, 600, "the kitten never blew");
         double blow = Trigger(host, "Tibby", "Blow")!.Value;
-        Assert.Equal(3, Triggers(host, "Tibby", "Joy"));
+        Assert.Equal(3, PatientsGame.Triggers(host, "Tibby", "Joy"));
         Assert.False(host.FindObject("Cloud")!.ActiveSelf);
         Wait(host, () => host.Run(() => Camera.Main!.Transform.Position.X) > 0.01f, 300, "the camera never turned");
         Assert.InRange(Now(host) - blow, 2.95, 3.1);
 
         Wait(host, () => PatientsGame.FirstStart(host, "vl_hosp-57") != null, 600, "the pump never came");
-        Assert.Equal(1, Triggers(host, "Tibby", "Blow"));
+        Assert.Equal(1, PatientsGame.Triggers(host, "Tibby", "Blow"));
         Assert.Equal(BubblesRoomSceneBuilder.BarStartClip, BarClip(host), 3);
 
         // A background bubble tapped bursts and is back in the pool a second later.
@@ -186,7 +183,7 @@ public class BubblesRoomTests
     [Fact]
     public void The_pump_view_shows_the_pump_and_only_the_pump_room_on_every_shape()
     {
-        foreach (var (width, height) in FrontEnd.SceneFitTests.Shapes)
+        foreach (var (width, height) in FrontEnd.SceneFitScript.Shapes)
         {
             var (host, _) = Open();
             host.SetScreenSize(width, height);
@@ -195,10 +192,10 @@ public class BubblesRoomTests
             Wait(host, () => host.Run(() => Pump(host)._isSetUp), 600, "the pump never stood ready");
             host.Run(() =>
             {
-                var view = FrontEnd.SceneFitTests.View();
+                var view = FrontEnd.SceneFitScript.View();
                 var pump = Objects.FindAll<SpriteRenderer>().First(r => r.Name == "Pump").Bounds;
-                Assert.True(FrontEnd.SceneFitTests.Inside(pump, view), $"at {width}x{height} the pump {pump.Min}–{pump.Max} is out of the view {view.Min}–{view.Max}");
-                var foreign = FrontEnd.SceneFitTests.Backdrops(view).Where(p => p.Top?.Name.StartsWith("PumpRoom", StringComparison.Ordinal) != true).ToList();
+                Assert.True(FrontEnd.SceneFitScript.Inside(pump, view), $"at {width}x{height} the pump {pump.Min}–{pump.Max} is out of the view {view.Min}–{view.Max}");
+                var foreign = FrontEnd.SceneFitScript.Backdrops(view).Where(p => p.Top?.Name.StartsWith("PumpRoom", StringComparison.Ordinal) != true).ToList();
                 Assert.True(foreign.Count == 0, $"at {width}x{height} the pump view {view.Min}–{view.Max} shows {string.Join(", ", foreign.Take(3).Select(p => (p.Top?.Name ?? "nothing") + " at " + p.At))}");
             });
         }

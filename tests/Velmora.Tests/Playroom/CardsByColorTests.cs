@@ -33,8 +33,8 @@ public class CardsByColorTests
     [Fact]
     public void Five_cards_filed_by_colour_end_in_the_gift_while_the_phone_rings_and_a_wrong_folder_sends_back()
     {
-        var host = PlayroomHubTests.Hub();
-        host.Tap(PlayroomHubTests.Button(host, Scenes.CardsByColor));
+        var host = PlayroomScript.Hub();
+        host.Tap(PlayroomScript.Button(host, Scenes.CardsByColor));
         Wait(host, () => host.ActiveSceneName == nameof(Scenes.CardsByColor), 900, "the cards room never loaded");
         double start = Now(host);
         var stack = host.Run(() => host.Find<CardsConteiner>()!.SceneObject.Children.Select(c => c.GetComponent<Card>()!.Type).ToList());

@@ -18,7 +18,7 @@ public class ColoringBookTests
     /// <summary>From the hub's easel to the colouring book showing; when it loaded.</summary>
     private static (HeadlessHost Host, double Start) Open(int seed)
     {
-        var host = PlayroomHubTests.Hub(seed);
+        var host = PlayroomScript.Hub(seed);
         host.Tap(host.FindObject("PlayRoomItem/" + Scenes.PlayroomColoringBook)!);
         Wait(host, () => host.ActiveSceneName == nameof(Scenes.PlayroomColoringBook), 900, "the colouring book never loaded");
         return (host, Now(host));

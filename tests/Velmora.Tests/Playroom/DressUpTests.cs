@@ -9,71 +9,13 @@ using Engine.Tweening;
 using Engine.UI;
 using Velmora.PlayroomCollectDoctors;
 using Velmora.Tests.Patients;
+using static Velmora.Tests.Playroom.DressUpScript;
 
 namespace Velmora.Tests.Playroom;
 
 public class DressUpTests
 {
-    /// <summary>From the hub's wardrobe to the dress-up showing (Lalu stored); when it began.</summary>
-    internal static (HeadlessHost Host, double Start) FromTheHub()
-    {
-        var host = PlayroomHubTests.Hub();
-        host.Tap(PlayroomHubTests.Button(host, Scenes.PlayroomCollectDoctors));
-        Wait(host, () => host.ActiveSceneName == nameof(Scenes.PlayroomCollectDoctors), 900, "the dress-up never loaded");
-        return (host, Now(host));
-    }
-
-    /// <summary>The dress-up started directly for Lalu, with the outfits given or the shipped ones.</summary>
-    internal static HeadlessHost Direct(IReadOnlyList<SetClothes>? outfits = null, bool development = true)
-    {
-        var game = outfits == null ? VelmoraGame.Definition
-            : PatientsGame.With((Scenes.PlayroomCollectDoctors, s => PlayroomCollectDoctorsSceneBuilder.Build(s, outfits)));
-        var host = new HeadlessHost(game, new HostOptions
-        {
-            Seed = PatientsGame.Seed,
-            IsDevelopmentBuild = development,
-            InitialSettings = new Dictionary<string, object?> { ["CharacterName"] = nameof(Character.Lalu) },
-        });
-        host.Start(nameof(Scenes.PlayroomCollectDoctors));
-        host.Step(2);
-        return host;
-    }
-
-    internal static bool Logged(HeadlessHost host, string text) => host.Log.Any(l => l.Text == text);
-
-    internal static CharacterAnimatorController Lalu(HeadlessHost host) =>
-        host.Run(() => host.FindObject("Patient/Lalu")!.GetComponent<CharacterAnimatorController>()!);
-
-    internal static AnimatorParameters State(HeadlessHost host) => host.Run(() => Lalu(host).parameter);
-
-    internal static T Slot<T>(HeadlessHost host, TypeClothes type) where T : ClothesOnCharacter =>
-        host.Run(() => host.FindAll<T>().Single(s => s.SceneObject.ActiveInHierarchy && s._typeClothes == type));
-
-    internal static Engine.Rendering.Sprite? Worn(HeadlessHost host, TypeClothes type) => host.Run(() => Slot<ClothesOnCharacter>(host, type)._spriteRenderer!.Sprite);
-
     internal static int Particles(HeadlessHost host, string name) => host.Particles.Count(p => p.ObjectName == name);
-
-    internal static SceneObject Piece(HeadlessHost host, TypeClothes type, int n) => host.FindObject("Clothes/" + type + "/" + n)!;
-
-    internal static Vector2 PanelAt(HeadlessHost host, TypeClothes type) => host.Run(() => RectTransform.Of(host.FindObject("Panel/" + type)!).AnchoredPosition);
-
-    /// <summary>Waits until the photo button shows, then taps it; when it was tapped.</summary>
-    internal static double TakePhoto(HeadlessHost host)
-    {
-        var photo = host.FindObject("MakePhoto")!;
-        Wait(host, () => host.Run(() => photo.GetComponent<MakePhoto>()!.Shown), 700, "the photo button never showed");
-        host.Tap(photo);
-        return Now(host);
-    }
-
-    internal static void ContinuePraise(HeadlessHost host)
-    {
-        Wait(host, () => host.FindObject("PraisePanel")!.ActiveSelf, 900, "no praise");
-        host.Tap(host.FindObject("ContinueButton")!);
-    }
-
-    /// <summary>Waits until the scene shows with no load or fade left.</summary>
-    internal static void Shows(HeadlessHost host, Scenes scene) => PlayroomHubTests.Shows(host, scene);
 
     [Fact]
     public void One_play_from_the_hub_dresses_Lalu_takes_the_photo_and_the_gift_of_five_leads_back_to_the_hub()
@@ -189,7 +131,7 @@ public class DressUpWayOutTests
     {
         Press(host, "ResetClothes", PlayroomCollectDoctorsSceneBuilder.ResetOn);
         Wait(host, () => PatientsGame.AskedScene(host) == nameof(Scenes.PlayroomCollectDoctors), 300, "no reload asked");
-        DressUpTests.Shows(host, Scenes.PlayroomCollectDoctors);
+        DressUpScript.Shows(host, Scenes.PlayroomCollectDoctors);
         Assert.Equal(0, PatientsGame.Starts(host, "ShowGift"));
     }
 
@@ -199,13 +141,13 @@ public class DressUpWayOutTests
     [MemberData(nameof(Ways))]
     public void Every_way_out_leads_back_to_the_hub_and_pays_at_most_the_gift_once(string way)
     {
-        var (host, _) = DressUpTests.FromTheHub();
+        var (host, _) = DressUpScript.FromTheHub();
         int coins = host.Run(() => Bank.GetCoins());
-        DressUpTests.TakePhoto(host);
+        DressUpScript.TakePhoto(host);
         if (way.StartsWith("reset", StringComparison.Ordinal))
         {
             Reset(host);
-            DressUpTests.TakePhoto(host);
+            DressUpScript.TakePhoto(host);
         }
 
         bool accept = way.EndsWith("accept", StringComparison.Ordinal);
@@ -223,11 +165,11 @@ public class DressUpWayOutTests
             host.Tap(host.FindObject("AcceptButton")!);
             host.Advance(1);
             Assert.Equal(0, PatientsGame.Starts(host, "WellDone panel"));
-            DressUpTests.ContinuePraise(host);
+            DressUpScript.ContinuePraise(host);
         }
-        else DressUpTests.ContinuePraise(host);
+        else DressUpScript.ContinuePraise(host);
 
-        DressUpTests.Shows(host, Scenes.PlayroomGeneral);
+        DressUpScript.Shows(host, Scenes.PlayroomGeneral);
         Assert.Equal(accept ? 0 : 1, PatientsGame.Starts(host, "ShowGift"));
         Assert.Equal(accept ? coins : coins + 5, host.Run(() => Bank.GetCoins()));
         Assert.True(!host.Errors.Any(), string.Join("\n", host.Errors));
@@ -240,39 +182,39 @@ public class DressUpRowsTests
     {
         Wait(host, () => host.Run(() => host.Find<ControllerSelectCloses>()!._canChangePanel), 120, "the tabs never settled");
         host.Tap(host.FindObject("Tab/" + type)!);
-        Wait(host, () => DressUpTests.PanelAt(host, type) == PlayroomCollectDoctorsSceneBuilder.PanelOpen, 120, type + " never opened");
+        Wait(host, () => DressUpScript.PanelAt(host, type) == PlayroomCollectDoctorsSceneBuilder.PanelOpen, 120, type + " never opened");
         host.Step(2);
     }
 
     [Fact]
     public void The_shipped_outfits_leave_out_the_missing_glasses_and_shoes_and_after_the_photo_no_panel_opens()
     {
-        var host = DressUpTests.Direct();
+        var host = DressUpScript.Direct();
         Assert.Null(host.FindObject("Clothes/Glasses/2"));
         Assert.Null(host.FindObject("Clothes/Shoes/3"));
         Assert.NotNull(host.FindObject("Clothes/Glasses/3"));
         Assert.NotNull(host.FindObject("Clothes/Shoes/2"));
         Assert.Equal(3, host.FindAll<ClothesItem>().Count(i => i.Name.StartsWith("Clothes/Hat/", StringComparison.Ordinal)));
 
-        DressUpTests.TakePhoto(host);
+        DressUpScript.TakePhoto(host);
         host.Advance(1);
         var tab = host.Run(() => host.Engine.PointLocator!.TryScreenPointOf(host.FindObject("Tab/Shoes")!, out var p) ? p : default);
         host.Tap(tab);
         host.Advance(1);
         Assert.All(host.FindAll<PanelCloses>(), p => Assert.False(host.Run(() => p.SceneObject.ActiveSelf)));
-        Assert.Equal(PlayroomCollectDoctorsSceneBuilder.PanelClosed, DressUpTests.PanelAt(host, TypeClothes.Robe));
+        Assert.Equal(PlayroomCollectDoctorsSceneBuilder.PanelClosed, DressUpScript.PanelAt(host, TypeClothes.Robe));
         Assert.Empty(host.Errors);
     }
 
     [Fact]
     public void A_robe_drawn_without_a_sleeve_end_leaves_both_hands_bare()
     {
-        var host = DressUpTests.Direct([DoctorOutfits.Outfit(1, true, true), DoctorOutfits.Outfit(2, true, true, hand: false)]);
-        var robe = DressUpTests.Slot<Robe>(host, TypeClothes.Robe);
-        host.Tap(DressUpTests.Piece(host, TypeClothes.Robe, 1));
+        var host = DressUpScript.Direct([DoctorOutfits.Outfit(1, true, true), DoctorOutfits.Outfit(2, true, true, hand: false)]);
+        var robe = DressUpScript.Slot<Robe>(host, TypeClothes.Robe);
+        host.Tap(DressUpScript.Piece(host, TypeClothes.Robe, 1));
         Assert.NotNull(host.Run(() => robe._leftHand!.Sprite));
-        host.Tap(DressUpTests.Piece(host, TypeClothes.Robe, 2));
-        Assert.NotNull(DressUpTests.Worn(host, TypeClothes.Robe));
+        host.Tap(DressUpScript.Piece(host, TypeClothes.Robe, 2));
+        Assert.NotNull(DressUpScript.Worn(host, TypeClothes.Robe));
         Assert.Null(host.Run(() => robe._leftHand!.Sprite));
         Assert.Null(host.Run(() => robe._rightHand!.Sprite));
     }
@@ -281,7 +223,7 @@ public class DressUpRowsTests
     public void An_outfit_without_a_row_for_the_character_is_left_out_with_an_error_and_the_others_stay()
     {
         var others = ScenePatients.All.Where(c => c != Character.Lalu);
-        var host = DressUpTests.Direct([DoctorOutfits.Outfit(1, true, true), DoctorOutfits.Outfit(2, true, true, characters: others), DoctorOutfits.Outfit(3, true, true)]);
+        var host = DressUpScript.Direct([DoctorOutfits.Outfit(1, true, true), DoctorOutfits.Outfit(2, true, true, characters: others), DoctorOutfits.Outfit(3, true, true)]);
         Assert.Contains("Outfit/2 has no row for Lalu", Assert.Single(host.Errors).Text, StringComparison.Ordinal);
         foreach (var type in PlayroomCollectDoctorsSceneBuilder.Tabs)
         {
@@ -290,18 +232,18 @@ public class DressUpRowsTests
             Assert.NotNull(host.FindObject("Clothes/" + type + "/3"));
         }
         OpenTab(host, TypeClothes.Hat);
-        host.Tap(DressUpTests.Piece(host, TypeClothes.Hat, 3));
-        Assert.NotNull(DressUpTests.Worn(host, TypeClothes.Hat));
+        host.Tap(DressUpScript.Piece(host, TypeClothes.Hat, 3));
+        Assert.NotNull(DressUpScript.Worn(host, TypeClothes.Hat));
     }
 
     [Fact]
     public void Without_outfits_the_panels_stay_empty_with_an_error_and_the_photo_still_ends_the_scene()
     {
-        var host = DressUpTests.Direct([]);
+        var host = DressUpScript.Direct([]);
         Assert.Contains("no clothing sets", Assert.Single(host.Errors).Text, StringComparison.Ordinal);
         Assert.DoesNotContain(host.FindAll<ClothesItem>(), i => i.Name.StartsWith("Clothes/", StringComparison.Ordinal));
-        DressUpTests.TakePhoto(host);
-        DressUpTests.ContinuePraise(host);
+        DressUpScript.TakePhoto(host);
+        DressUpScript.ContinuePraise(host);
         Wait(host, () => PatientsGame.AskedScene(host) == nameof(Scenes.PlayroomGeneral), 300, "never back to the hub");
     }
 
@@ -310,12 +252,12 @@ public class DressUpRowsTests
     [InlineData(false)]
     public void Key_A_walks_her_on_in_the_robe_in_a_development_build_only(bool development)
     {
-        var host = DressUpTests.Direct(development: development);
+        var host = DressUpScript.Direct(development: development);
         host.Advance(3.2);
         host.PressKey(Key.A);
         host.Step(2);
-        Assert.Equal(development, DressUpTests.Logged(host, "KeyCode.A"));
-        Assert.Equal(development ? AnimatorParameters.WalkRobe : AnimatorParameters.DressIdle, DressUpTests.State(host));
+        Assert.Equal(development, DressUpScript.Logged(host, "KeyCode.A"));
+        Assert.Equal(development ? AnimatorParameters.WalkRobe : AnimatorParameters.DressIdle, DressUpScript.State(host));
         host.Advance(3.2);
         float x = development ? PlayroomCollectDoctorsSceneBuilder.FinalPoint.X : PlayroomCollectDoctorsSceneBuilder.StartPoint.X;
         Assert.Equal(x, host.Run(() => host.FindObject("Walker")!.Transform.Position.X), 2);
@@ -328,7 +270,7 @@ public class DressUpSceneDataTests
     [Fact]
     public void Every_outfit_dresses_all_six_and_every_picture_and_clip_exists()
     {
-        var host = DressUpTests.Direct();
+        var host = DressUpScript.Direct();
         host.Run(() =>
         {
             Assert.Equal(3, DoctorOutfits.All.Count);

@@ -8,23 +8,14 @@ using Engine.UI;
 using Velmora.HospitalHall;
 using Velmora.Playroom;
 using Velmora.Tests.Patients;
+using static Velmora.Tests.Playroom.PlayroomScript;
 using Position = Velmora.HospitalHall.PatientState.PatientPosition;
 
 namespace Velmora.Tests.Playroom;
 
 public class PlayroomHubTests
 {
-    /// <summary>The hub as the playroom door leaves it: Lalu, with a playroom need, recorded at the door.</summary>
-    internal static HeadlessHost Hub(int seed = PatientsGame.Seed) =>
-        AtTheDoor.Enter(Scenes.PlayroomGeneral, Scenes.HospitalHallZeroFloor, Character.Lalu, Need.Playroom, seed: seed);
-
     internal static int Clicks(HeadlessHost host) => host.Run(() => PlayroomClickCalculator._clicks);
-
-    /// <summary>Waits until the scene shows with no load or fade left.</summary>
-    internal static void Shows(HeadlessHost host, Scenes scene) =>
-        Assert.True(host.RunUntil(() => host.ActiveSceneName == scene.ToString() && !SceneLoaderBase.IsLoadingLevel() && !ServiceFade.IsVisible, 900), scene + " never showed");
-
-    internal static SceneObject Button(HeadlessHost host, Scenes target) => host.FindObject("PlayroomButton/" + target)!;
 
     public static TheoryData<Scenes> Activities => new(PlayroomSceneBuilder.WorldButtons.Select(b => b.Scene));
 

@@ -29,8 +29,8 @@ public class SkeletonAssemblyTests
     /// <summary>From the hub's light box to the skeleton room showing; when it loaded.</summary>
     internal static (HeadlessHost Host, double Start) Open(int seed)
     {
-        var host = PlayroomHubTests.Hub(seed);
-        host.Tap(PlayroomHubTests.Button(host, Scenes.PlayroomAssembleSkeletonModel));
+        var host = PlayroomScript.Hub(seed);
+        host.Tap(PlayroomScript.Button(host, Scenes.PlayroomAssembleSkeletonModel));
         Wait(host, () => host.ActiveSceneName == nameof(Scenes.PlayroomAssembleSkeletonModel), 900, "the skeleton room never loaded");
         return (host, Now(host));
     }

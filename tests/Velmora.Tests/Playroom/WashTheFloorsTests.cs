@@ -31,8 +31,8 @@ public class WashTheFloorsTests
     /// <summary>From the hub's bucket to the floor washing showing; when it loaded.</summary>
     internal static (HeadlessHost Host, double Start) Open()
     {
-        var host = PlayroomHubTests.Hub();
-        host.Tap(PlayroomHubTests.Button(host, Scenes.WashTheFloors));
+        var host = PlayroomScript.Hub();
+        host.Tap(PlayroomScript.Button(host, Scenes.WashTheFloors));
         Wait(host, () => host.ActiveSceneName == nameof(Scenes.WashTheFloors), 900, "the floor washing never loaded");
         return (host, Now(host));
     }

@@ -15,7 +15,7 @@ public class DressUpRoadTests
     {
         var road = new RoadScript();
         var host = road.Host;
-        var (p, need, coins) = PlayroomRoadTests.IntoTheHub(road);
+        var (p, need, coins) = PlayroomRoad.IntoTheHub(road);
         host.Tap(host.FindObject("PlayroomButton/" + Scenes.PlayroomCollectDoctors)!);
         road.WaitForScene(Scenes.PlayroomCollectDoctors);
         Assert.True(host.FindObject("Patient/" + p)!.ActiveSelf);
@@ -23,12 +23,12 @@ public class DressUpRoadTests
         road.WaitUntil(() => host.FindObject("Closet/Open")!.ActiveSelf, 400, "the wardrobe never opened");
         host.Tap(host.FindObject("Clothes/Robe/1")!);
         road.WaitUntil(() => host.Run(() => host.FindAll<ClothesOnCharacter>().Count(s => s.SceneObject.ActiveInHierarchy && s.Worn != null)) == 1, 10, "the robe never went on");
-        DressUpTests.TakePhoto(host);
+        DressUpScript.TakePhoto(host);
         road.WaitUntil(() => host.Find<HospitalHall.UIGiftCoins>()!._coinText!.Value == "+5", 600, "no gift of five");
-        DressUpTests.ContinuePraise(host);
+        DressUpScript.ContinuePraise(host);
         road.WaitForScene(Scenes.PlayroomGeneral);
         Assert.Equal(coins + 5, road.Coins);
 
-        PlayroomRoadTests.ExitsOutOfTheDoor(road, p, need, coins + 5, Scenes.PlayroomCollectDoctors);
+        PlayroomRoad.ExitsOutOfTheDoor(road, p, need, coins + 5, Scenes.PlayroomCollectDoctors);
     }
 }

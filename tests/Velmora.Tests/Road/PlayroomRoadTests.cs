@@ -3,8 +3,7 @@ using Brisko.SceneManagement;
 using Velmora.HospitalHall;
 using Velmora.Playroom;
 using Velmora.Tests.Playroom;
-using Place = Velmora.HospitalHall.HospitalHallLoader.HospitalPlace;
-using Position = Velmora.HospitalHall.PatientState.PatientPosition;
+using static Velmora.Tests.Road.PlayroomRoad;
 
 namespace Velmora.Tests.Road;
 
@@ -28,7 +27,7 @@ public class PlayroomRoadTests
         road.WaitUntil(() => host.Run(() => Math.Abs(bar.Transform.Position.X - GarbageSorting.GarbageSortingSceneBuilder.BarOnScreen.X) < 0.01f), 120, "the bar never slid in");
         // The game's opening words, asked for inside the switch that loads it, are still heard once.
         Assert.Equal(1, road.Starts("vl_hosp-16"));
-        GarbageSortingTests.SortAll(host);
+        GarbageSortingScript.SortAll(host);
         Assert.Equal(6, road.Starts("Drop"));
         road.WaitUntil(() => host.Find<UIGiftCoins>()!._coinText!.Value == "+5", 60, "no gift of five");
         road.WaitUntil(() => host.FindObject("PraisePanel")!.ActiveSelf, 900, "no praise");
@@ -37,39 +36,5 @@ public class PlayroomRoadTests
         Assert.Equal(coins + 5, road.Coins);
 
         ExitsOutOfTheDoor(road, p, need, coins + 5, Scenes.GarbageSorting);
-    }
-
-    /// <summary>A fresh run's first patient through the zero floor's playroom door: who, its need, the coins then.</summary>
-    internal static (Character Patient, Need Need, int Coins) IntoTheHub(RoadScript road)
-    {
-        var p = road.PlayToTheDesk();
-        var need = road.NeedOf(p);
-        int coins = Math.Max(road.Coins, 0);
-        road.IntoDoor(p, Scenes.PlayroomGeneral, Scenes.PlayroomGeneral);
-        Assert.Equal(Place.Door, road.PlaceOf(p));
-        Assert.Equal(p.ToString(), road.Host.Run(() => Engine.StoredSettings.GetString("CharacterName", "")));
-        return (p, need, coins);
-    }
-
-    /// <summary>
-    /// From the hub after one activity: the exit leads to the zero floor with the patient out of the playroom door and
-    /// its need unchanged, the coins as they were, one request per leave and no error.
-    /// </summary>
-    internal static void ExitsOutOfTheDoor(RoadScript road, Character p, Need need, int coins, Scenes activity)
-    {
-        var host = road.Host;
-        host.Tap(host.FindObject("PlayroomExitButton")!);
-        road.WaitForScene(Scenes.HospitalHallZeroFloor);
-        Assert.Equal(0, host.Run(() => PlayroomClickCalculator._clicks));
-        host.Step();
-        var back = road.PatientOf(p);
-        var door = host.FindObject("Door/" + nameof(Scenes.PlayroomGeneral))!;
-        Assert.Equal(Position.InDoor, host.Run(() => back.patientState!.patientPlace));
-        Assert.Equal(host.Run(() => door.Transform.Position.X), host.Run(() => back.Transform.Position.X), 1);
-        Assert.Equal(need, road.NeedOf(p));
-        host.Step(120);
-        Assert.Equal(coins, road.Coins);
-        road.AssertRequestsAndNoErrors(Scenes.MainMenu, Scenes.HospitalHallZeroFloor, Scenes.PlayroomGeneral, activity,
-            Scenes.PlayroomGeneral, Scenes.HospitalHallZeroFloor);
     }
 }
