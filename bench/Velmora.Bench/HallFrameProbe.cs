@@ -47,7 +47,7 @@ internal static class HallFrameProbe
             }
             times.Sort();
             int sprites = draw.List.Count;
-            Console.WriteLine(floor + ": " + times.Count + " frames, " + sprites + " draw records, median " + Ms(times[times.Count / 2]) + ", mean " + Ms(times.Average())
+            Console.WriteLine(floor + ": " + times.Count + " frames, " + sprites + " draw records, p10 " + Ms(times[times.Count / 10]) + " (the least disturbed on a busy machine), median " + Ms(times[times.Count / 2]) + ", mean " + Ms(times.Average())
                 + ", p95 " + Ms(times[(int)(times.Count * 0.95)]) + ", " + (bytes / (double)times.Count).ToString("0.0", CultureInfo.InvariantCulture) + " B per frame");
         }
         allocations?.Print();
@@ -118,11 +118,13 @@ internal static class HallFrameProbe
             host.Step();
         }
         Console.WriteLine(floor + ": " + patients.Length + " patients, the first held: " + host.Run(() => patients[0].Transform.Position.ToString()));
-        return (host, i =>
+        // Two seconds one way and back across the middle of the view.
+        void Swing(int i)
         {
             float t = (i % 240) / 120f;
             host.PointerMove(Vector2.Lerp(left, right, t <= 1 ? t : 2 - t));
-        });
+        }
+        return (host, Swing);
     }
 
     private static string Ms(double ms) => ms.ToString("0.000", CultureInfo.InvariantCulture) + " ms";
