@@ -30,6 +30,8 @@ if (args.Length > 0 && args[0] == "switch")
 if (args.Length > 0 && args[0] == "hallprops") return Velmora.Bench.RoadProbe.HallProps();
 if (args.Length > 0 && args[0] == "road") return Velmora.Bench.RoadProbe.Run(args.Length > 1 ? args[1] : null);
 
+if (args.Length > 0 && args[0] == "hallframe") return Velmora.Bench.HallFrameProbe.Run(args[1..]);
+
 if (args.Length > 0 && args[0] == "hall-life") return Velmora.Bench.RoadProbe.HallLife();
 
 if (args.Length > 0 && args[0] == "problems") return Velmora.Bench.RoadProbe.Problems();

@@ -159,7 +159,7 @@ public sealed class Camera : Behaviour
     public Vector3 ScreenToWorldPoint(Vector3 screen) => ViewportToWorldPoint(ScreenToViewportPoint(screen));
 
     /// <summary>A world point to a screen point; z is its depth in front of the camera.</summary>
-    public Vector3 WorldToScreenPoint(Vector3 world) => ViewportToScreenPoint(WorldToViewportPoint(world));
+    public Vector3 WorldToScreenPoint(Vector3 world) => new ScreenMap(this).ToScreen(world);
 
     /// <summary>Whether the screen point lies in this camera's viewport.</summary>
     public bool ContainsScreenPoint(Vector2 screen)
@@ -170,6 +170,35 @@ public sealed class Camera : Behaviour
 
     /// <summary>Pixels per world unit on this camera's target.</summary>
     internal double PixelsPerUnit => PixelRect.Height / (2.0 * _orthographicSize);
+
+    /// <summary>
+    /// World to screen with the camera's placement and viewport read once: a list of many records maps each corner
+    /// with a few multiplications instead of reading the viewport three times a point. Same arithmetic as
+    /// <see cref="WorldToViewportPoint"/> then <see cref="ViewportToScreenPoint"/>, so the same pixels.
+    /// </summary>
+    internal readonly struct ScreenMap
+    {
+        private readonly Vector3 _position;
+        private readonly float _spanX, _spanY;
+        private readonly Rect _rect;
+
+        /// <summary>Pixels per world unit, as <see cref="Camera.PixelsPerUnit"/>.</summary>
+        public readonly double PixelsPerUnit;
+
+        public ScreenMap(Camera camera)
+        {
+            _position = camera.Transform.Position;
+            _rect = camera.PixelRect;
+            _spanX = 2f * camera._orthographicSize * (_rect.Width / _rect.Height);
+            _spanY = 2f * camera._orthographicSize;
+            PixelsPerUnit = _rect.Height / (2.0 * camera._orthographicSize);
+        }
+
+        public Vector3 ToScreen(Vector3 world) => new(
+            _rect.X + ((world.X - _position.X) / _spanX + 0.5f) * _rect.Width,
+            _rect.Y + ((world.Y - _position.Y) / _spanY + 0.5f) * _rect.Height,
+            world.Z - _position.Z);
+    }
 
     internal override void CopySettingsFrom(Component source, Func<object?, object?> remap)
     {

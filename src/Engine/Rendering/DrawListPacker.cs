@@ -120,8 +120,10 @@ public sealed class DrawListPacker
         var damage = _static.Damage;
         ReserveNumbers(at, damage.Count * DamageEntrySize);
         var n = _numbers;
-        foreach (var d in damage)
+        // Indexed: a foreach through the read-only view would box its enumerator every frame.
+        for (int i = 0; i < damage.Count; i++)
         {
+            var d = damage[i];
             n[at] = d.X;
             n[at + 1] = d.Y;
             n[at + 2] = d.Width;

@@ -17,7 +17,7 @@ public sealed partial class DrawSystem
         }
         int nameId = ObjectNameId(r);
         r.Quad(out var origin, out var ex, out var ey);
-        var transform = CanvasMap(camera, origin, ex, ey);
+        var transform = CanvasMap(origin, ex, ey);
         var material = r.SharedMaterial;
         var color = material != null ? r.Color * material.Color : r.Color;
         int maskId = -1, maskMode = 0;
@@ -35,10 +35,10 @@ public sealed partial class DrawSystem
     }
 
     /// <summary>A world quad (its image's lower-left corner and edges) as the canvas map of its top-left corner, y turned down.</summary>
-    private ScreenTransform CanvasMap(Camera camera, Vector2 origin, Vector2 ex, Vector2 ey)
+    private ScreenTransform CanvasMap(Vector2 origin, Vector2 ex, Vector2 ey)
     {
-        var top = camera.WorldToScreenPoint(new Vector3(origin + ey, 0));
-        double k = camera.PixelsPerUnit;
+        var top = _screenMap.ToScreen(new Vector3(origin + ey, 0));
+        double k = _screenMap.PixelsPerUnit;
         return new ScreenTransform(ex.X * k, -ex.Y * k, -ey.X * k, ey.Y * k, top.X, _list.CanvasHeight - top.Y);
     }
 
@@ -67,7 +67,7 @@ public sealed partial class DrawSystem
             }
             r.SlotQuad(i, out var origin, out var ex, out var ey);
             if (float.IsNaN(origin.X + origin.Y + ex.X + ey.Y)) continue;
-            _list.AddSprite(DrawCommandKind.Sprite, sprite.DrawNameId, r.SlotNameIds[i], CanvasMap(camera, origin, ex, ey), color, Vector4.Zero, -1, 0, 1,
+            _list.AddSprite(DrawCommandKind.Sprite, sprite.DrawNameId, r.SlotNameIds[i], CanvasMap(origin, ex, ey), color, Vector4.Zero, -1, 0, 1,
                 0, r.SortingLayerIndex, r.SortingOrder);
         }
     }

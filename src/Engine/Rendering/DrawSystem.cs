@@ -73,6 +73,9 @@ public sealed partial class DrawSystem : EngineSystem
 
     private bool _listing;
 
+    // The listed camera's world-to-screen map, read once per camera pass.
+    private Camera.ScreenMap _screenMap;
+
     /// <summary>Lists a mask change in place while the list is being made, else at the head of the next list.</summary>
     internal void RecordMask(in MaskOperation op)
     {
@@ -147,6 +150,7 @@ public sealed partial class DrawSystem : EngineSystem
         // A camera with a target texture lists nothing of the scene: its post-draw hook paints the texture.
         if (camera.TargetTexture != null) return;
         _list.BeginCamera(camera, Id(camera.SceneObject.Name));
+        _screenMap = new Camera.ScreenMap(camera);
         var view = camera.ViewBounds;
         int mask = camera.CullingMask;
         int n = 0;

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Engine.Rendering;
 
 internal sealed partial class StaticRuns
@@ -107,9 +109,10 @@ internal sealed partial class StaticRuns
     {
         int best = -1;
         double growth = double.PositiveInfinity;
-        for (int i = 0; i < _damage.Count; i++)
+        var damage = CollectionsMarshal.AsSpan(_damage);
+        for (int i = 0; i < damage.Length; i++)
         {
-            var d = _damage[i];
+            ref readonly var d = ref damage[i];
             double g = d.Union(add).Size - d.Size;
             if (g < growth)
             {
@@ -117,12 +120,12 @@ internal sealed partial class StaticRuns
                 best = i;
             }
         }
-        if (best < 0 || (growth > 0 && !_damage[best].Overlaps(add) && _damage.Count < MaxDamage))
+        if (best < 0 || (growth > 0 && !damage[best].Overlaps(add) && damage.Length < MaxDamage))
         {
             _damage.Add(add);
             return;
         }
-        var merged = _damage[best].Union(add);
+        var merged = damage[best].Union(add);
         _damage.RemoveAt(best);
         for (bool grew = true; grew;)
         {

@@ -31,6 +31,8 @@ internal sealed partial class StaticRuns
     private int[] _matched = [];
     // Each record's equal in the last frame, cacheable or not (-1: none).
     private int[] _same = [];
+    // Each record's hash, this frame's and the last frame's (beside _previous).
+    private long[] _hashes = [], _previousHashes = [];
     private Dictionary<long, long> _previousRuns = new();
     private Dictionary<long, long> _runs = new();
     private readonly List<Run> _found = new();
@@ -59,13 +61,26 @@ internal sealed partial class StaticRuns
             _matched = new int[Math.Max(count, _matched.Length * 2)];
             _same = new int[_matched.Length];
         }
+        if (_hashes.Length < count) _hashes = new long[Math.Max(count, _hashes.Length * 2)];
         const int stride = DrawList.Stride;
         for (int i = 0; i < count; i++)
         {
             var record = numbers.AsSpan(at + i * stride, stride);
-            long hash = Hash(record);
+            // The record after the last one's equal is tried first; its hash is then the one kept from the last frame.
+            int next = i == 0 ? 0 : _same[i - 1] + 1;
+            long hash;
+            if (!fresh && next > 0 && next < _previousCount && record.SequenceEqual(PreviousRecord(next)))
+            {
+                hash = _previousHashes[next];
+                _same[i] = next;
+            }
+            else
+            {
+                hash = Hash(record);
+                _same[i] = fresh ? -1 : Match(record, hash);
+            }
+            _hashes[i] = hash;
             _byHash.TryAdd(hash, i);
-            _same[i] = fresh ? -1 : Match(record, hash, i == 0 ? -1 : _same[i - 1]);
             _matched[i] = Cacheable(record, width, height) ? _same[i] : -1;
         }
         FindDamage(numbers, at, count, fresh, masksReplaced);
@@ -86,12 +101,10 @@ internal sealed partial class StaticRuns
         Keep(numbers, at, count);
     }
 
-    // The last frame's record equal to this one: the one after the last match first, so a repeated record stays in
-    // its own run.
-    private int Match(ReadOnlySpan<double> record, long hash, int before)
+    // The last frame's record equal to this one by its hash (the one after the last match was tried first, so a
+    // repeated record stays in its own run).
+    private int Match(ReadOnlySpan<double> record, long hash)
     {
-        int next = before + 1;
-        if (before >= 0 && next < _previousCount && record.SequenceEqual(PreviousRecord(next))) return next;
         if (!_previousByHash.TryGetValue(hash, out int index)) return -1;
         return record.SequenceEqual(PreviousRecord(index)) ? index : -1;
     }
@@ -207,6 +220,7 @@ internal sealed partial class StaticRuns
         Array.Copy(numbers, at, _previous, 0, length);
         _previousCount = count;
         (_previousByHash, _byHash) = (_byHash, _previousByHash);
+        (_previousHashes, _hashes) = (_hashes, _previousHashes);
         (_previousRuns, _runs) = (_runs, _previousRuns);
     }
 

@@ -42,9 +42,17 @@ public class EdgeBadgeColumns : Behaviour
             for (int tries = 0; ; tries++)
             {
                 Put(anchor, sign, slot(k++));
-                if (tries >= MaxSkips || area == null || !_keepClear.Any(c => c.IsLive && area.Overlaps(c))) break;
+                if (tries >= MaxSkips || area == null || !CoversTarget(area)) break;
             }
         }
+    }
+
+    // A loop, not a query: it runs for every badge every frame.
+    private bool CoversTarget(Collider2D area)
+    {
+        for (int i = 0; i < _keepClear.Count; i++)
+            if (_keepClear[i].IsLive && area.Overlaps(_keepClear[i])) return true;
+        return false;
     }
 
     private const int MaxSkips = 12;
