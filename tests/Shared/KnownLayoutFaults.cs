@@ -45,8 +45,6 @@ public static class KnownLayoutFaults
         ["PharmacyOintment 4x3"] = "\"the flowers2 on the shelf\": the patient Patient/Lalu/Parts/leg_l at (-4, 170) 111×70",
         ["PharmacyPills 16x9"] = "\"the box under the right pills\": the kitten Tibby at (2309, 288) 341×491 (the packing panel's, parked in view)",
         ["PharmacyPills 4x3"] = "\"the box under the right pills\": the kitten Tibby at (1852, 411) 282×405 (the packing panel's, parked in view)",
-        ["PharmacyPills 19.5x9"] = "\"pill 1 into the package\": the thought cloud Cloud at (716, 606) 260×188",
-        ["PharmacyPills 21x9"] = "\"pill 1 into the package\": the thought cloud Cloud at (1082, 838) 360×260",
         ["PlayroomAssembleSkeletonModel 4x3"] = "\"the Ridge bone onto its place\": the target Bone/Ridge at (1854, 1176) 207×65",
         ["PlayroomCollectDoctors 21x9"] = "\"accept the photo\": the target AcceptButton at (2350, 490) 220×220",
         ["PlayroomCollectDoctors 4x3"] = "\"the first robe\": the patient Patient/Lalu/Parts/leg_l at (-189, 467) 121×77",

@@ -123,7 +123,15 @@ public class ScreenShapeTests
             play.SendRows(2);
             host.Tap(play.Bottle);
             play.WaitUntil(() => host.Run(() => host.FindObject("PraisePanel")?.ActiveSelf == true));
-            play.WaitUntil(() => Math.Abs(play.CameraSize - MixtureSceneBuilder.CameraSize) < 0.001f);
+            // Back from the close look to the scene's own fit, which holds the patient whole (a little more on 4:3).
+            float last = -1;
+            play.WaitUntil(() =>
+            {
+                float now = play.CameraSize;
+                bool still = now >= MixtureSceneBuilder.CameraSize - 0.001f && Math.Abs(now - last) < 0.0001f;
+                last = now;
+                return still;
+            });
             AssertCovered(host, "the praise", "Wall", width, height);
             AssertOnScreen(host, "PraisePanel", width, height);
             AssertOnScreen(host, "ContinueButton", width, height);

@@ -57,7 +57,9 @@ public class StartPatientTests
         float x = host.Run(() => lalu.Transform.Position.X) + 3;
         HallSetUp.TakeOut(host, lalu, new Vector3(x, 1.5f, 0));
         host.Advance(2);
-        Assert.Equal(x, host.Run(() => lalu.Transform.Position.X), 1);
+        // Let go over a door, she stands at the door.
+        float door = host.Run(() => Objects.FindAll<Door>().Select(d => d.Transform.Position.X).Where(d => Math.Abs(d - x) < DoorsBuilder.Width / 2).DefaultIfEmpty(x).First());
+        Assert.Equal(door, host.Run(() => lalu.Transform.Position.X), 1);
         Assert.Equal(floor.ToString(), host.ActiveSceneName);
         Assert.Empty(host.Errors);
     }
