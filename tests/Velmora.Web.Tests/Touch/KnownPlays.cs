@@ -8,9 +8,8 @@ internal static class KnownPlays
     /// <summary>
     /// Runs a play named with its shape ("intro 4x3"), judged by <see cref="KnownLayoutFaults.Judge"/>; what it found
     /// goes to the plays folder either way. The play is handed a list for the steps that cut what a child must see
-    /// whole (<see cref="TouchPlayer.Cuts"/>), judged on their own against <see cref="KnownLayoutFaults.Cut"/> (or, for
-    /// a pair only the page finds cut, <see cref="KnownLayoutFaults.CutInPage"/>) once the play has come through, as the
-    /// headless plays judge theirs, and kept beside the cut's screenshot.
+    /// whole (<see cref="TouchPlayer.Cuts"/>), judged on their own by <see cref="KnownLayoutFaults.JudgeCutInPage"/> once the
+    /// play has come through, and kept beside the cut's screenshot.
     /// </summary>
     public static async Task PlayAsync(BrowserFixture browser, string play, Shape shape, Func<List<string>, Task> run)
     {
@@ -32,9 +31,7 @@ internal static class KnownPlays
         string? cutFailure = null, cutNote = "";
         if (verdict.Failure == null)
         {
-            var (list, name) = KnownLayoutFaults.CutInPage.ContainsKey(key)
-                ? (KnownLayoutFaults.CutInPage, nameof(KnownLayoutFaults.CutInPage)) : (KnownLayoutFaults.Cut, nameof(KnownLayoutFaults.Cut));
-            var cut = KnownLayoutFaults.Judge(list, name, key, cuts.Count > 0 ? string.Join("\n", cuts) : null);
+            var cut = KnownLayoutFaults.JudgeCutInPage(key, cuts.Count > 0 ? string.Join("\n", cuts) : null);
             (cutFailure, cutNote) = (cut.Failure, cut.Failure ?? cut.Note);
         }
         await File.WriteAllTextAsync(Path.ChangeExtension(notes, ".cut.txt"), cutNote);
