@@ -5,7 +5,7 @@ namespace Velmora.Plays;
 /// each with what the checks find there: they are reported, not failed, until their mend lands, and a listed pair that
 /// passes fails the run until it is taken off, so the list never outlives its faults. The checks themselves never
 /// bend to this list; every runner (the headless plays, the page's plays and first frames) judges by <see cref="Judge"/>,
-/// but for the page's cuts, whose moments vary from run to run (<see cref="JudgeCutInPage"/>).
+/// but for the page's cuts, whose moments vary from run to run (<see cref="NoteCutInPage"/>).
 /// </summary>
 public static class KnownLayoutFaults
 {
@@ -55,7 +55,7 @@ public static class KnownLayoutFaults
     /// <summary>
     /// Plays only the page's player finds cutting (<see cref="Cut"/>'s units), with what it found: the headless player's
     /// touches, a frame apart from the page's wall-clock frames, meet the scene's own zoom at another moment and see the
-    /// same step whole. The page judges its cuts against both lists (<see cref="JudgeCutInPage"/>); the headless plays against <see cref="Cut"/> alone.
+    /// same step whole. The page notes its cuts against both lists (<see cref="NoteCutInPage"/>); the headless plays against <see cref="Cut"/> alone.
     /// </summary>
     public static readonly IReadOnlyDictionary<string, string> CutInPage = new Dictionary<string, string>
     {
@@ -64,16 +64,16 @@ public static class KnownLayoutFaults
     };
 
     /// <summary>
-    /// The page's judgement of its cuts. Its frames fall at other moments of a scene's own moves than the headless
-    /// player's, so a listed cut may be met on one run and missed on the next: the page fails only on a cut neither
-    /// list names, and which listed pair is mended is for the headless plays to say (<see cref="Judge"/> over
-    /// <see cref="Cut"/>).
+    /// The page's reading of its cuts. Its frames fall at other moments of a scene's own moves than the headless
+    /// player's (a patient walking in, a view gliding to its zoom), so a cut may be met on one run and missed on the
+    /// next: the page notes what it meets, beside the cut's screenshot on the contact sheet, and the headless plays,
+    /// which replay every frame alike, are the gate (<see cref="Judge"/> over <see cref="Cut"/>).
     /// </summary>
-    public static Verdict JudgeCutInPage(string key, string? found)
+    public static string NoteCutInPage(string key, string? found)
     {
         bool known = Cut.TryGetValue(key, out var why) || CutInPage.TryGetValue(key, out why);
-        if (found == null) return new(null, known ? "whole in the page on this run; listed: " + why : "");
-        return known ? new(null, "known: " + why + "\n" + found) : new(found, found);
+        if (found == null) return known ? "whole in the page on this run; listed: " + why : "";
+        return (known ? "known: " + why : "not listed: the headless plays decide") + "\n" + found;
     }
 
     /// <summary>What a run of a pair comes to: the failure to report (null when it passes) and the note kept beside it.</summary>

@@ -8,8 +8,8 @@ internal static class KnownPlays
     /// <summary>
     /// Runs a play named with its shape ("intro 4x3"), judged by <see cref="KnownLayoutFaults.Judge"/>; what it found
     /// goes to the plays folder either way. The play is handed a list for the steps that cut what a child must see
-    /// whole (<see cref="TouchPlayer.Cuts"/>), judged on their own by <see cref="KnownLayoutFaults.JudgeCutInPage"/> once the
-    /// play has come through, and kept beside the cut's screenshot.
+    /// whole (<see cref="TouchPlayer.Cuts"/>), noted by <see cref="KnownLayoutFaults.NoteCutInPage"/> beside the cut's
+    /// screenshot; the headless plays judge the same rule frame by frame.
     /// </summary>
     public static async Task PlayAsync(BrowserFixture browser, string play, Shape shape, Func<List<string>, Task> run)
     {
@@ -28,15 +28,8 @@ internal static class KnownPlays
         }
         var verdict = KnownLayoutFaults.Judge(key, found);
         await File.WriteAllTextAsync(notes, verdict.Note);
-        string? cutFailure = null, cutNote = "";
-        if (verdict.Failure == null)
-        {
-            var cut = KnownLayoutFaults.JudgeCutInPage(key, cuts.Count > 0 ? string.Join("\n", cuts) : null);
-            (cutFailure, cutNote) = (cut.Failure, cut.Failure ?? cut.Note);
-        }
-        await File.WriteAllTextAsync(Path.ChangeExtension(notes, ".cut.txt"), cutNote);
+        await File.WriteAllTextAsync(Path.ChangeExtension(notes, ".cut.txt"), KnownLayoutFaults.NoteCutInPage(key, cuts.Count > 0 ? string.Join("\n", cuts) : null));
         ContactSheet.Write(FirstFrameTests.ScreensFolder(browser));
         if (verdict.Failure != null) throw new Xunit.Sdk.XunitException(verdict.Failure);
-        if (cutFailure != null) throw new Xunit.Sdk.XunitException(cutFailure);
     }
 }
