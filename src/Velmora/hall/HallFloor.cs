@@ -29,7 +29,8 @@ internal enum HallWalkerKind
 
 /// <summary>
 /// A walker of a floor and the x of its four waypoints; it has a route into each door of the floor. It stops at a
-/// waypoint, so none lies where it would stand over the lift's buttons (x 1.6 to 3).
+/// waypoint, so none lies where it would stand over what a child taps: the lift's buttons (x 1.6 to 3), the food
+/// corner, the exam corner, the aquarium.
 /// </summary>
 internal sealed record HallWalker(HallWalkerKind Who, float[] Waypoints);
 
@@ -82,7 +83,7 @@ internal sealed record HallFloor(Scenes Scene, HallDoor[] Doors, HallProps Props
                 [Scenes.PharmacyMixture, Scenes.PharmacyOintment, Scenes.PharmacyDropsForHeart, Scenes.PharmacyPills], NearDoorX, "PharmacyDoor"),
         ], HallProps.Food)
         {
-            Walkers = [new(HallWalkerKind.Doctor, [-15f, -9f, -3f, 12.5f]), new(HallWalkerKind.Tibby, [-3f, 9f, 12.5f, 15f])],
+            Walkers = [new(HallWalkerKind.Doctor, [-15f, -9f, -3f, 12.5f]), new(HallWalkerKind.Tibby, [-9f, -3f, 12.5f, 15f])],
         },
         new(Scenes.HospitalHallThirdFloor,
         [

@@ -1,7 +1,11 @@
+using System.Numerics;
 using Brisko.SceneManagement;
+using Engine;
 using Engine.Hosting;
+using Engine.Physics;
 using Engine.Rendering;
 using Velmora.AmbulanceGeneral;
+using Velmora.HospitalHall;
 using Velmora.Plays;
 using Velmora.Tests.Ambulance;
 using Velmora.Tests.Patients;
@@ -11,7 +15,7 @@ namespace Velmora.Tests.FrontEnd;
 /// <summary>
 /// What a child must tap or read is drawn whole and uncovered, on the shape where it was seen covered: the cards'
 /// phone inside the view, the edge badges off the hall's TV, the coin count off the Hike's picture on the map, and the
-/// floor's walkers stopping clear of the lift's buttons. Read off the frame the host drew last.
+/// floor's walkers stopping clear of what a child taps there. Read off the frame the host drew last, and for the walkers, who take taps, off the tap areas.
 /// </summary>
 public class UncoveredTests
 {
@@ -22,7 +26,9 @@ public class UncoveredTests
         { "the edge badges off the TV", nameof(Scenes.HospitalHallZeroFloor), 1024, 768 },
         { "the coin count off the Hike's picture", nameof(Scenes.GeneralAmbulance), 1024, 768 },
         { "the coin count off the Hike's picture", nameof(Scenes.GeneralAmbulance), 1280, 720 },
-        { "the walkers stop off the lift's buttons", nameof(Scenes.HospitalHallSecondFloor), 844, 390 },
+        { "the walkers stop off what a child taps", nameof(Scenes.HospitalHallFirstFloor), 844, 390 },
+        { "the walkers stop off what a child taps", nameof(Scenes.HospitalHallSecondFloor), 844, 390 },
+        { "the walkers stop off what a child taps", nameof(Scenes.HospitalHallThirdFloor), 844, 390 },
     };
 
     [Theory]
@@ -53,19 +59,34 @@ public class UncoveredTests
                 AssertApart(what, shape, Boxes(host, "Location/" + nameof(SceneProduct.Hike)), Boxes(host, "Coin", "CoinsText"));
                 break;
             default:
-                // A walker that has stood still for a second has stopped there; over a minute each stops several times.
-                var before = new List<DrawnBox>();
+                // The walkers take taps, so one stopped over a target takes the child's tap there: their tap areas are
+                // compared. One that has not moved for a second has stopped; over a minute each stops several times.
+                var before = new Dictionary<Collider2D, Vector2>();
                 for (int s = 0; s < 60; s++)
                 {
                     host.Advance(1);
-                    var walkers = Boxes(host, "Walker/");
-                    var still = walkers.Where(w => before.Any(b => b.Name == w.Name && Math.Abs(b.X - w.X) < 3)).ToList();
-                    AssertApart($"{what} (after {s + 1} s)", shape, Boxes(host, "LiftButton/"), still);
-                    before = walkers;
+                    host.Run(() =>
+                    {
+                        var targets = Objects.FindAll<LiftFloorButton>().Select(b => b.SceneObject)
+                            .Concat(Tapped.Select(n => Objects.FindObject(n)).OfType<SceneObject>())
+                            .SelectMany(o => o.GetComponentsInChildren<Collider2D>()).Where(c => c.IsLive).ToList();
+                        foreach (var walker in Objects.FindAll<CharacterMovement>().Where(w => w.SceneObject.Name.StartsWith("Walker/", StringComparison.Ordinal)))
+                        {
+                            var area = walker.GetComponent<Collider2D>()!;
+                            var at = new Vector2(walker.Transform.Position.X, walker.Transform.Position.Y);
+                            if (before.TryGetValue(area, out var was) && Vector2.Distance(was, at) < 0.01f)
+                                foreach (var target in targets.Where(area.Overlaps))
+                                    Assert.Fail($"{what}: {shape}, after {s + 1} s {walker.SceneObject.Name} stands at x {at.X:0.0} over {target.SceneObject.Name}");
+                            before[area] = at;
+                        }
+                    });
                 }
                 break;
         }
     }
+
+    // What a child taps on a floor besides the lift's buttons, where a walker could stand: the food and exam corners, the aquarium.
+    private static readonly string[] Tapped = ["FoodMashine", "Cooler", "Couch", "HeartRateMonitor", "Defibrillator", "Mask", "Aquarium"];
 
     // The sprite, image and text records drawn for the objects named, or under them, in the last frame.
     private static List<DrawnBox> Boxes(HeadlessHost host, params string[] names) => host.Run(() => host.LastDrawList!.Commands
