@@ -27,7 +27,11 @@ internal enum HallWalkerKind
     Tibby,
 }
 
-/// <summary>A walker of a floor and the x of its four waypoints; it has a route into each door of the floor.</summary>
+/// <summary>
+/// A walker of a floor and the x of its four waypoints; it has a route into each door of the floor. It stops at a
+/// waypoint, so none lies where it would stand over what a child taps: the lift's buttons (x 1.6 to 3), the food
+/// corner, the exam corner, the aquarium.
+/// </summary>
 internal sealed record HallWalker(HallWalkerKind Who, float[] Waypoints);
 
 /// <summary>One floor of the hall: its scene, its doors and its props. The four floors share one builder and differ only here.</summary>
@@ -69,7 +73,7 @@ internal sealed record HallFloor(Scenes Scene, HallDoor[] Doors, HallProps Props
             Door(Scenes.HeartProblem, NearDoorX),
         ], HallProps.ExamCorner)
         {
-            Walkers = [new(HallWalkerKind.Doctor, [-15f, -9f, -3f, 3.5f])],
+            Walkers = [new(HallWalkerKind.Doctor, [-15f, -9f, -3f, 12.5f])],
         },
         new(Scenes.HospitalHallSecondFloor,
         [
@@ -79,7 +83,7 @@ internal sealed record HallFloor(Scenes Scene, HallDoor[] Doors, HallProps Props
                 [Scenes.PharmacyMixture, Scenes.PharmacyOintment, Scenes.PharmacyDropsForHeart, Scenes.PharmacyPills], NearDoorX, "PharmacyDoor"),
         ], HallProps.Food)
         {
-            Walkers = [new(HallWalkerKind.Doctor, [-15f, -9f, -3f, 3.5f]), new(HallWalkerKind.Tibby, [-3f, 3.5f, 9f, 15f])],
+            Walkers = [new(HallWalkerKind.Doctor, [-15f, -9f, -3f, 12.5f]), new(HallWalkerKind.Tibby, [-9f, -3f, 12.5f, 15f])],
         },
         new(Scenes.HospitalHallThirdFloor,
         [
@@ -88,7 +92,7 @@ internal sealed record HallFloor(Scenes Scene, HallDoor[] Doors, HallProps Props
             Door(Scenes.Masseur, NearDoorX),
         ])
         {
-            Walkers = [new(HallWalkerKind.Tibby, [-15f, -9f, -3f, 3.5f])],
+            Walkers = [new(HallWalkerKind.Tibby, [-15f, -9f, -3f, 12.5f])],
             AquariumX = 9f,
         },
     ];

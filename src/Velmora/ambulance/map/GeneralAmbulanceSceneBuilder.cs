@@ -24,7 +24,8 @@ internal static class GeneralAmbulanceSceneBuilder
         (SceneProduct.ShoppingMall, new Vector3(6.5f, 0.2f, 0), "location_mall"),
         (SceneProduct.DormitoryArea, new Vector3(12.5f, 1.2f, 0), "location_dormitory"),
         (SceneProduct.Beach, new Vector3(18.5f, 0.2f, 0), "location_beach"),
-        (SceneProduct.Hike, new Vector3(24.5f, 1.2f, 0), "location_hike"),
+        // Low, as the beach: the map opens at its right end, where the coin count's corner would cover a high picture.
+        (SceneProduct.Hike, new Vector3(24.5f, 0.2f, 0), "location_hike"),
     ];
 
     /// <summary>The chores: their icon's place beside the ambulance and the scene their pop-up button leads to.</summary>

@@ -23,14 +23,17 @@ internal static class CardsByColorSceneBuilder
         (CardType.Pink, new Vector3(7f, -3.2f, 0)),
     ];
     public const float BarStartClip = 0.5f;
+    private static readonly Vector3 PhoneAt = new(7.6f, 2.4f, 0);
+    private static readonly Vector2 PhoneArea = new(2.4f, 1.8f);
 
     public static void Build(Scene scene) => Build(scene, Enum.GetValues<CardType>());
 
     /// <summary>The room with card templates of the given colours only.</summary>
     public static void Build(Scene scene, IReadOnlyList<CardType> colours)
     {
-        // Every folder whole on a narrow screen: the outer two stand at the 16:9 view's edges.
-        PlayroomFrame.Open(scene, "CardsRoomWall", play: new Bounds2D(new Vector2(-8.4f, -4.8f), new Vector2(8.4f, 5f)));
+        // Every folder and the phone whole on a narrow screen: the outer folders stand at the 16:9 view's edges, the
+        // phone's right end just past them.
+        PlayroomFrame.Open(scene, "CardsRoomWall", play: new Bounds2D(new Vector2(-8.4f, -4.8f), new Vector2(PhoneAt.X + PhoneArea.X / 2, 5f)));
         scene.Sprite("Desk", "sprites/playroom/table", new Vector3(0, -2.6f, 0), 0).Transform.LocalScale = new Vector3(2.4f, 1f, 1);
         var monitor = scene.Sprite("Computer", "sprites/playroom/monitor", new Vector3(0, 2.2f, 0), 1);
         var screen = scene.Sprite("Screen", "sprites/playroom/screen", new Vector3(0, 2.5f, 0), 2, monitor.SceneObject);
@@ -49,7 +52,7 @@ internal static class CardsByColorSceneBuilder
         templates.SetActive(false);
 
         AddBar(scene);
-        var phone = scene.TapTarget<Telephone>("Telephone", "sprites/playroom/phone", new Vector3(7.6f, 2.4f, 0), 1, new Vector2(2.4f, 1.8f));
+        var phone = scene.TapTarget<Telephone>("Telephone", "sprites/playroom/phone", PhoneAt, 1, PhoneArea);
         phone._animator = SceneBuilding.PlaceholderAnimator(phone.SceneObject, "Telephone", ("Call", 1f));
 
         var finger = HintFinger.Prompt(scene);

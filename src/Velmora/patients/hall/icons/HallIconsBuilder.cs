@@ -98,6 +98,8 @@ internal static class HallIconsBuilder
         columns._rightSlot = RightSlot;
         if (scene.FindInRoots<Lift>(includeInactive: true) is { } lift)
             columns._keepClear = [.. lift.SceneObject.GetComponentsInChildren<LiftFloorButton>(includeInactive: true).Select(b => b.GetComponent<Collider2D>()!)];
+        // The zero floor's TV takes a tap at its corner too.
+        if (scene.FindInRoots<TransitionToAmbulance>() is { } tv) columns._keepClear.Add(tv.GetComponent<Collider2D>()!);
         foreach (var icon in departmentIcons.Cast<UIEdgeIcon>().Concat(patientIcons))
         {
             var anchor = icon.GetComponent<EdgeAnchor>()!;
