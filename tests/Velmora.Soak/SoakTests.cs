@@ -102,7 +102,8 @@ public class SoakTests
     /// <summary>
     /// The road to a cure holds whichever doors before the stethoscope become real: visitors take the failing verdict
     /// so that the waiting patient is cured and discharged. Seed 1 gives its first patient the stethoscope; the events
-    /// are those of seed 2, since the menu's settings button became a target (seed 1's stream wandered the playroom).
+    /// are those of seed 3, since the settings panel and the hall's doors and walkers moved (seed 2's stream, as seed 1's
+    /// before it, wandered elsewhere).
     /// </summary>
     [Theory]
     [InlineData(new Scenes[0])]
@@ -110,7 +111,7 @@ public class SoakTests
     [InlineData(new[] { Scenes.PlayroomGeneral, Scenes.Traumotologist, Scenes.Infection, Scenes.HeartProblem, Scenes.GeneralInspectionTermometer })]
     public void A_patient_is_cured_and_discharged_with_earlier_doors_counted_as_played(Scenes[] playable)
     {
-        var outcome = SoakRun.Play(new SoakStart(), 1, SoakScript.Generate(2, Events), SoakHints.Default().WithPlayable(playable));
+        var outcome = SoakRun.Play(new SoakStart(), 1, SoakScript.Generate(3, Events), SoakHints.Default().WithPlayable(playable));
         Assert.Null(outcome.Failure);
         Assert.True(outcome.Cures >= 1 && outcome.Discharges >= 1, $"{outcome.Cures} cures, {outcome.Discharges} discharges");
     }
