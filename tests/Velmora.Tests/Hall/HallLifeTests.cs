@@ -95,31 +95,29 @@ public class HallLifeTests
         Assert.Empty(host.Errors);
     }
 
-    [Fact]
-    public void A_walker_visiting_a_door_keeps_patients_out_only_until_its_doorway_and_gives_the_door_back_when_switched_off()
+    /// <summary>Waits for the walker's next door visit on the third floor and returns the door it opened.</summary>
+    private static HospitalHall.Door NextVisit(HeadlessHost host, TibbyHallMovement walker, out float reach)
     {
-        var host = Hall.OnFloor(Scenes.HospitalHallThirdFloor);
-        var walker = host.Find<TibbyHallMovement>()!;
-        var lalu = Hall.PatientOf(host, Character.Lalu);
-        // Lalu waits on the floor between two doors, clear of every door's trigger.
-        Hall.TakeOut(host, lalu, new Vector3(-9f, HallFloor.FloorLine, 0));
-        host.Advance(1);
-
-        float reach = 0;
+        float found = 0;
         Assert.True(host.RunUntil(() =>
         {
             if (walker.lockedDoor is not { } d) return false;
-            reach = Vector2.Distance(new Vector2(walker.Transform.Position.X, walker.Transform.Position.Y), new Vector2(d.Transform.Position.X, d.Transform.Position.Y));
+            found = Vector2.Distance(new Vector2(walker.Transform.Position.X, walker.Transform.Position.Y), new Vector2(d.Transform.Position.X, d.Transform.Position.Y));
             return true;
-        }, 60 * 200), "no door visit in 200 s");
-        var door = host.Run(() => walker.lockedDoor!);
-        // A visiting walker opens its door within 3 units of it.
+        }, 60 * 300), "no door visit in 300 s");
+        reach = found;
+        return host.Run(() => walker.lockedDoor!);
+    }
+
+    [Fact]
+    public void A_walker_visiting_a_door_holds_it_until_its_doorway_and_gives_it_back_when_switched_off()
+    {
+        var host = Hall.OnFloor(Scenes.HospitalHallThirdFloor);
+        var walker = host.Find<TibbyHallMovement>()!;
+        var door = NextVisit(host, walker, out var reach);
+        // A visiting walker opens its door within 3 units of it; taps cannot shut it on the walker.
         Assert.InRange(reach, 2.8f, 3f);
         Assert.True(host.Run(() => door.isOpen && !door.isInteractive));
-
-        host.Drag(lalu.SceneObject, host.Run(() => door.doorInput!.doorPoint!.Position));
-        host.Advance(0.3);
-        Assert.NotEqual(Position.InDoor, host.Run(() => lalu.patientState!.patientPlace));
 
         // At the doorway the door closes behind the walker and takes patients again, well within two seconds.
         Assert.True(host.RunUntil(() => walker.lockedDoor == null, 120));
@@ -128,11 +126,32 @@ public class HallLifeTests
         Assert.Equal(host.Run(() => door.Transform.Position.X), doorway, 3);
 
         // Switched off in the middle of a visit, the walker closes the door it opened and gives it back.
-        Assert.True(host.RunUntil(() => walker.lockedDoor != null, 60 * 300), "no second door visit");
-        var second = host.Run(() => walker.lockedDoor!);
+        var second = NextVisit(host, walker, out _);
         host.Run(() => walker.SceneObject.SetActive(false));
         Assert.True(host.Run(() => !second.isOpen && second.isInteractive));
         Assert.Equal(0, host.Run(() => AudioController.IsSoundPlaying("Steps", StreamGroup.FX) ? 1 : 0));
+        Assert.Empty(host.Errors);
+    }
+
+    [Fact]
+    public void A_patient_let_go_on_a_door_a_walker_is_passing_goes_in_and_on_to_its_department()
+    {
+        var host = Hall.OnFloor(Scenes.HospitalHallThirdFloor);
+        var walker = host.Find<TibbyHallMovement>()!;
+        var lalu = Hall.PatientOf(host, Character.Lalu);
+        // Lalu waits on the floor between two doors, clear of every door's trigger.
+        Hall.TakeOut(host, lalu, new Vector3(-9f, HallFloor.FloorLine, 0));
+        host.Advance(1);
+        var door = NextVisit(host, walker, out _);
+
+        host.Drag(lalu.SceneObject, host.Run(() => door.doorInput!.doorPoint!.Position));
+        host.Advance(0.3);
+        Assert.Equal(Position.InDoor, host.Run(() => lalu.patientState!.patientPlace));
+        Assert.Null(host.Run(() => walker.lockedDoor));
+        // The walker walks on through the doorway without shutting the door on the patient.
+        host.Advance(1);
+        Assert.True(host.Run(() => door.isOpen));
+        Assert.True(host.RunUntil(() => host.ActiveSceneName == door.nextScene.ToString(), 60 * 10), "the department never came");
         Assert.Empty(host.Errors);
     }
 }

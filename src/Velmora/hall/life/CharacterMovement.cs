@@ -270,6 +270,24 @@ public class CharacterMovement : InteractiveObject
         door.SetInteractiveTrue();
     }
 
+    /// <summary>
+    /// A patient carried onto a door a walker is passing through goes first: the walker lets the door go, open and
+    /// taking patients, and walks on without it; a drop the child aimed right is never refused for a passer-by.
+    /// </summary>
+    internal static bool GiveWay(DoorInputManager input)
+    {
+        foreach (var walker in Objects.FindAll<CharacterMovement>())
+        {
+            if (walker._lockedDoor is not { } door || door.doorInput != input) continue;
+            door.SetInteractiveTrue();
+            // Under the scene-wide lock the door stays the walker's, to be given back as before.
+            if (!input.isInteractive) return false;
+            walker._lockedDoor = null;
+            return true;
+        }
+        return false;
+    }
+
     private Action<Vector3, Vector3>? _onTouch;
 
     // Only the walker hit cheers: another on the floor goes on with its walk.

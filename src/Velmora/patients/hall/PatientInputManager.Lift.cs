@@ -70,7 +70,7 @@ public partial class PatientInputManager : ITriggerEnter, ITriggerStay, ITrigger
     {
         if (_patientState!.patientPlace == Position.InLift) return false;
         if (other.SceneObject.GetComponent<DoorInputManager>() is not { } door) return false;
-        if (door is { isPatientInside: false, isInteractive: true, isOpen: true })
+        if (door is { isPatientInside: false, isOpen: true } && (door.isInteractive || CharacterMovement.GiveWay(door)))
         {
             _door = door;
             _patientState.SetState(Position.InDoor);
