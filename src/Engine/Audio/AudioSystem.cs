@@ -13,8 +13,11 @@ public sealed class AudioSystem : EngineSystem
     private bool _listenerPaused;
     private int _nextId;
 
-    /// <summary>Unscaled seconds a held start waits for its output, while it runs, before the line is skipped.</summary>
-    public const double HoldLimit = 3;
+    /// <summary>
+    /// Unscaled seconds a held start waits for its output, while it runs, before the line is skipped: long enough for
+    /// a slow device's first fetch and decode of a line, short enough that a line with no sound is not waited on long.
+    /// </summary>
+    public const double HoldLimit = 5;
 
     public override int Order => 200;
 

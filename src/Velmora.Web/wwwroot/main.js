@@ -182,8 +182,9 @@ async function boot() {
     velmora.storedInt = (key) => page.StoredInt(key);
     velmora.setLayerCache = (on) => renderer.setLayerCache(on);
     // Each frame made this much slower, by waiting in it, to try the adaptive ratio; byPixels: that much at the
-    // device's ratio, less with the pixel count below it, as the browser's raster is.
-    velmora.slowFrames = (ms, byPixels = false) => { slowMs = ms; slowByPixels = byPixels; };
+    // device's ratio, less with the pixel count below it, as the browser's raster is. The window under way starts
+    // afresh, so the next is judged wholly at the new cost, not on a median of both.
+    velmora.slowFrames = (ms, byPixels = false) => { slowMs = ms; slowByPixels = byPixels; adaptive?.restart(); };
     velmora.setFrameBudget = (ms) => adaptive?.setBudget(ms);
     velmora.bootTimes = () => JSON.parse(page.BootTimes());
     // The C#, draw and main-thread milliseconds of the last n frames, oldest first (a frame whose end is not yet

@@ -11,6 +11,9 @@ public class HeldStartTests
 {
     private const double Frame = 0.125;
 
+    // Frames of held time that reach the bound.
+    private static readonly int Bound = (int)Math.Round(AudioSystem.HoldLimit / Frame);
+
     /// <summary>A bare engine whose output holds clips named "vl_…", with one second of a line and of an effect.</summary>
     private sealed class Speaker : ISoundOutput
     {
@@ -67,21 +70,21 @@ public class HeldStartTests
 
     private static readonly Dictionary<string, Action<Speaker>> Scripts = new()
     {
-        ["held while the output has not begun it"] = s => { s.Run(s.Line.Play); s.Step(23); },
+        ["held while the output has not begun it"] = s => { s.Run(s.Line.Play); s.Step(Bound - 1); },
         ["moving from when the output began it"] = s => { s.Run(s.Line.Play); s.Step(6); s.Began(0.05); s.Step(2); },
         ["heard to its end after it began"] = s => { s.Run(s.Line.Play); s.Step(6); s.Began(); s.Step(9); },
         ["still playing a frame before its end"] = s => { s.Run(s.Line.Play); s.Step(6); s.Began(); s.Step(8); },
-        ["skipped at the bound"] = s => { s.Run(s.Line.Play); s.Step(24); },
-        ["a report after the skip changes nothing"] = s => { s.Run(s.Line.Play); s.Step(24); s.Began(); s.Step(2); },
+        ["skipped at the bound"] = s => { s.Run(s.Line.Play); s.Step(Bound); },
+        ["a report after the skip changes nothing"] = s => { s.Run(s.Line.Play); s.Step(Bound); s.Began(); s.Step(2); },
         ["a failed file ends it in the next frame"] = s => { s.Run(s.Line.Play); s.Step(2); s.Run(() => s.Audio.OutputFailed(s.LineId)); s.Step(); },
         ["the listener pause does not count"] = s =>
         {
             s.Run(s.Line.Play);
-            s.Step(16);
+            s.Step(Bound - 8);
             s.Run(() => AudioListener.Pause = true);
-            s.Step(40);
+            s.Step(Bound);
             s.Run(() => AudioListener.Pause = false);
-            s.Step(16);
+            s.Step(4);
         },
         ["a resume is held again"] = s =>
         {
@@ -122,7 +125,7 @@ public class HeldStartTests
             Assert.Equal(seconds, s.Line.Time, 1e-4);
         });
         Assert.Equal(warnings, s.Warnings.Count);
-        Assert.All(s.Warnings, w => Assert.Equal("Sound vl_hosp-1 did not start within 3 s and is skipped", w));
+        Assert.All(s.Warnings, w => Assert.Equal($"Sound vl_hosp-1 did not start within {AudioSystem.HoldLimit} s and is skipped", w));
         // A line that ends, by its end, its skip or its failure, ends as a line does: the game's waits end with it.
         if (!playing) Assert.Equal(SoundEventKind.End, s.Events.Last().Kind);
     }
