@@ -34,7 +34,6 @@ public static class KnownLayoutFaults
         ["InflateAmbulanceTires 4x3"] = "\"the good wheel onto the car\": the target ServiceableWheel at (-11, 265) 711×711",
         ["Masseur 16x9"] = "\"the water into the basin\": the kitten TibbyBasin at (-56, 239) 369×530 (walking off as the step starts, her middle still in the view)",
         ["Masseur 4x3"] = "\"the water into the basin\": the kitten TibbyBasin at (-120, 314) 348×500 (walking off as the step starts, her middle still in the view)",
-        ["PharmacyDropsForHeart 19.5x9"] = "\"the bottle sheet 1 shows\": the kitten Tibby at (1501, 49) 192×276 (walking off once the sheet is up, her middle still in the view)",
         ["PharmacyOintment 16x9"] = "\"the flowers2 on the shelf\": the patient Patient/Lalu/Parts/body at (-38, 33) 562×713",
         ["PharmacyOintment 4x3"] = "\"the flowers2 on the shelf\": the patient Patient/Lalu/Parts/leg_l at (-4, 170) 111×70",
         ["PharmacyPills 16x9"] = "\"the box under the right pills\": the kitten Tibby at (2309, 288) 341×491 (the packing panel's, parked in view)",
@@ -48,12 +47,22 @@ public static class KnownLayoutFaults
     /// <summary>
     /// Plays only the page's player finds cutting (<see cref="Cut"/>'s units), with what it found: the headless player's
     /// touches, a frame apart from the page's wall-clock frames, meet the scene's own zoom at another moment and see the
-    /// same step whole. The page judges its cuts against both lists; the headless plays against <see cref="Cut"/> alone.
+    /// same step whole. The page judges its cuts against both lists; the headless plays against <see cref="Cut"/> and <see cref="CutHeadless"/>.
     /// </summary>
     public static readonly IReadOnlyDictionary<string, string> CutInPage = new Dictionary<string, string>
     {
         // The magnifier held in the zoom towards the splinter, as "Traumotologist 4x3" shows it headless too.
         ["intro 4x3"] = "TraumatologCutScene, \"the magnifier onto the splinter\": the target MagnifierLens at (1550, 294) 569×569",
+    };
+
+    /// <summary>
+    /// Plays only the headless player finds cutting (<see cref="Cut"/>'s units), the mirror of <see cref="CutInPage"/>: a
+    /// kitten walking off as a step starts is met there with her middle still in the view, and by the page's touches
+    /// once she has gone. The headless plays judge their cuts against this list where it names the pair.
+    /// </summary>
+    public static readonly IReadOnlyDictionary<string, string> CutHeadless = new Dictionary<string, string>
+    {
+        ["PharmacyDropsForHeart 19.5x9"] = "\"the bottle sheet 1 shows\": the kitten Tibby at (1501, 49) 192×276 (walking off once the sheet is up, her middle still in the view)",
     };
 
     /// <summary>What a run of a pair comes to: the failure to report (null when it passes) and the note kept beside it.</summary>

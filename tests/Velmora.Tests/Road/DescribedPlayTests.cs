@@ -70,7 +70,9 @@ public class DescribedPlayTests
     // What a play cut from the view, judged on its own: a listed scene still fails on anything else its play meets.
     private static void JudgeCuts(string key, DescribedPlayer player)
     {
-        var verdict = KnownLayoutFaults.Judge(KnownLayoutFaults.Cut, nameof(KnownLayoutFaults.Cut), key, player.Cuts.Count > 0 ? string.Join("\n", player.Cuts) : null);
+        var (list, name) = KnownLayoutFaults.CutHeadless.ContainsKey(key)
+            ? (KnownLayoutFaults.CutHeadless, nameof(KnownLayoutFaults.CutHeadless)) : (KnownLayoutFaults.Cut, nameof(KnownLayoutFaults.Cut));
+        var verdict = KnownLayoutFaults.Judge(list, name, key, player.Cuts.Count > 0 ? string.Join("\n", player.Cuts) : null);
         Assert.True(verdict.Failure == null, verdict.Failure);
     }
 
