@@ -34,8 +34,6 @@ public static class KnownLayoutFaults
         ["InflateAmbulanceTires 4x3"] = "\"the good wheel onto the car\": the target ServiceableWheel at (-11, 265) 711×711",
         ["Masseur 16x9"] = "\"the water into the basin\": the kitten TibbyBasin at (-56, 239) 369×530 (walking off as the step starts, her middle still in the view)",
         ["Masseur 4x3"] = "\"the water into the basin\": the kitten TibbyBasin at (-120, 314) 348×500 (walking off as the step starts, her middle still in the view)",
-        ["PharmacyOintment 16x9"] = "\"the flowers2 on the shelf\": the patient Patient/Lalu/Parts/body at (-38, 33) 562×713",
-        ["PharmacyOintment 4x3"] = "\"the flowers2 on the shelf\": the patient Patient/Lalu/Parts/leg_l at (-4, 170) 111×70",
         ["PharmacyPills 16x9"] = "\"the box under the right pills\": the kitten Tibby at (2309, 288) 341×491 (the packing panel's, parked in view)",
         ["PharmacyPills 4x3"] = "\"the box under the right pills\": the kitten Tibby at (1852, 411) 282×405 (the packing panel's, parked in view)",
         ["PlayroomAssembleSkeletonModel 4x3"] = "\"the Ridge bone onto its place\": the target Bone/Ridge at (1854, 1176) 207×65",
