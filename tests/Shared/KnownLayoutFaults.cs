@@ -23,11 +23,9 @@ public static class KnownLayoutFaults
     {
         ["BubblesRoom 4x3"] = "\"the water bottle\": the thought cloud CloudBubble at (1661, 879) 717×518",
         ["GeneralInspectionTermometer 16x9"] = "\"the towel on the tray, once the kitten shows it\": the thought cloud CloudBubble at (2358, 488) 384×277",
-        ["GeneralInspectionTermometer 19.5x9"] = "\"the towel on the tray, once the kitten shows it\": the kitten TibbyRoot/Parts/tail at (1675, 97) 36×36",
         ["GeneralInspectionTermometer 21x9"] = "\"ice cube 3 into the bowl\": the kitten TibbyRoot/Parts/body at (2277, 106) 258×376",
         ["GeneralInspectionTermometer 4x3"] = "\"ice cube 2 into the bowl\": the thought cloud CloudBubble at (1911, 534) 388×280",
         ["HeartProblem 16x9"] = "\"the second electrode onto the chest\": the kitten TibbyRoot/Parts/tail at (2518, 139) 81×81",
-        ["HeartProblem 19.5x9"] = "\"the first electrode onto the chest\": the kitten TibbyRoot/Parts/tail at (1675, 97) 36×36",
         ["Infection 16x9"] = "\"the green bottle into the box\": the patient Patient/Lalu/Parts/tail at (2705, 412) 76×76",
         ["Infection 19.5x9"] = "\"the microscope\": the kitten TibbyFindIntrument at (1396, 137) 300×431",
         ["Infection 4x3"] = "\"the green bottle into the box\": the patient Patient/Lalu/Parts/tail at (2494, 473) 73×73",
@@ -56,10 +54,13 @@ public static class KnownLayoutFaults
     /// <summary>
     /// Plays only the headless player finds cutting (<see cref="Cut"/>'s units), the mirror of <see cref="CutInPage"/>: a
     /// kitten walking off as a step starts is met there with her middle still in the view, and by the page's touches
-    /// once she has gone. The headless plays judge their cuts against this list where it names the pair.
+    /// once she has gone; a peeking kitten's tail, met as she peeks in. The headless plays judge their cuts against this
+    /// list where it names the pair.
     /// </summary>
     public static readonly IReadOnlyDictionary<string, string> CutHeadless = new Dictionary<string, string>
     {
+        ["GeneralInspectionTermometer 19.5x9"] = "\"the towel on the tray, once the kitten shows it\": the kitten TibbyRoot/Parts/tail at (1675, 97) 36×36 (the peeking kitten, met as she peeks in)",
+        ["HeartProblem 19.5x9"] = "\"the first electrode onto the chest\": the kitten TibbyRoot/Parts/tail at (1675, 97) 36×36 (the peeking kitten, met as she peeks in)",
         ["PharmacyDropsForHeart 19.5x9"] = "\"the bottle sheet 1 shows\": the kitten Tibby at (1501, 49) 192×276 (walking off once the sheet is up, her middle still in the view)",
     };
 
