@@ -8,7 +8,8 @@ public readonly record struct DrawnBox(string Name, double X, double Y, double W
 /// thought cloud and the kitten. Both players hand it the frame's sprite records and the screen's size; it names what
 /// runs out of the view. The hall floors scroll along a row of patients, each with its cloud: there only what the step
 /// touches counts. A view the scene moves to by itself (a close look at a wound) may show the patient in part; the kitten
-/// counts once it has come in (its middle in the view), not while it walks in or peeks from the side.
+/// counts once it has come in (its middle in the view), not while it walks in or peeks from the side; each kitten by
+/// her own middle.
 /// </summary>
 public static class WholeInView
 {
@@ -46,8 +47,10 @@ public static class WholeInView
             if (fitted) Check("the patient", frame.Where(b => b.Name.StartsWith("Patient/", StringComparison.Ordinal)));
             Check("the thought cloud", frame.Where(b => b.Name.Contains("Cloud", StringComparison.Ordinal)));
         }
-        var kitten = frame.Where(b => b.Name.StartsWith("Tibby", StringComparison.Ordinal) && b.W >= 1 && b.H >= 1).ToList();
-        if (kitten.Count > 0)
+        // A scene may have more than one kitten (one at work, one waiting out of sight to bring the prescription): each
+        // counts by her own middle, her records the ones under her own name.
+        var kittens = frame.Where(b => b.Name.StartsWith("Tibby", StringComparison.Ordinal) && b.W >= 1 && b.H >= 1).GroupBy(b => b.Name.Split('/')[0]);
+        foreach (var kitten in kittens)
         {
             double x = (kitten.Min(b => b.X) + kitten.Max(b => b.X + b.W)) / 2, y = (kitten.Min(b => b.Y) + kitten.Max(b => b.Y + b.H)) / 2;
             if (x >= 0 && y >= 0 && x < width && y < height) Check("the kitten", kitten);

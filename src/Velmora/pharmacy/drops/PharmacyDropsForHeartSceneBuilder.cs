@@ -15,7 +15,8 @@ namespace Velmora.PharmacyDropsForHeart;
 internal static class PharmacyDropsForHeartSceneBuilder
 {
     public const float CameraSize = 5.11f;
-    public static readonly Vector3 PatientPoint = new(-6.6f, -2.4f, 0);
+    // High enough behind the counter that the feet she lands on when the drops are found stay over the view's bottom.
+    public static readonly Vector3 PatientPoint = new(-6.6f, -2.05f, 0);
     public static readonly Vector3 SheetPoint = new(5.0f, 2.2f, 0);
     public static readonly Vector3 CloseView = new(1.4f, 0.4f, 0);
     public static readonly Vector3 TibbyStart = new(12.5f, -2.3f, 0), TibbyStop = new(7.4f, -2.3f, 0);
@@ -23,11 +24,17 @@ internal static class PharmacyDropsForHeartSceneBuilder
     public static readonly float[] BottleX = [-2.6f, -1.0f, 0.6f, 2.2f];
     public const float BottleY = -0.3f;
 
+    /// <summary>
+    /// The authored view as a 4:3 screen shows it, and the whole patient behind the counter at its left.
+    /// </summary>
+    public static readonly Bounds2D Play = new(new Vector2(PatientPoint.X - 2.35f, -CameraSize), new Vector2(CameraSize * SceneFit.TabletAspect, CameraSize));
+
     public static void Build(Scene scene)
     {
         var frame = MiniGameFrame.Open(scene, new MiniGameSetup
         {
             CameraSize = CameraSize,
+            Play = Play,
             BackTo = Scenes.HospitalHallSecondFloor,
             BackgroundName = "Wall",
             BackgroundSprite = "sprites/pharmacy/wall",

@@ -18,11 +18,15 @@ internal static class PharmacyOintmentSceneBuilder
 {
     public const float CameraSize = 5f;
 
-    /// <summary>From the patient at the counter to the shelves' right column and the jar: wider than a 4:3 screen shows at 5.</summary>
-    public static readonly Bounds2D Play = new(new Vector2(-8.4f, -CameraSize), new Vector2(8.4f, CameraSize));
+    /// <summary>
+    /// From the whole patient at the counter to the shelves' right column and the jar: wider than a 4:3 screen shows at
+    /// 5, inside the 16:9 view.
+    /// </summary>
+    public static readonly Bounds2D Play = new(new Vector2(-8.8f, -CameraSize), new Vector2(8.4f, CameraSize));
     public const int MortarIndex = 9;
     public const float OpeningLength = 1f, MixLength = 0.8f, PourLength = 1.6f;
-    public static readonly Vector3 PatientPoint = new(-7.2f, -2.3f, 0);
+    // Far enough in from the left that her whole body lies within the 16:9 view.
+    public static readonly Vector3 PatientPoint = new(-6.8f, -2.3f, 0);
     public static readonly Vector3 CardPoint = new(-3.7f, 1.4f, 0);
     public static readonly Vector3 BoxPoint = new(-0.6f, -3.6f, 0);
     public static readonly Vector3 PresentPoint = new(0.2f, -0.6f, 0);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.Physics;
 using Engine.Rendering;
 using Engine.Tweening;
 
@@ -18,6 +19,9 @@ public class MasseurCameraConroller : Behaviour
     internal TibbyGIverMasseur? _tibbyGIverMasseur;
     internal float _startScale = 5f;
     internal Camera? _mainCamera;
+
+    /// <summary>What the close view on the ointment and the view on the towel must hold (set by the scene).</summary>
+    internal Bounds2D? _closePlay, _towelPlay;
 
     private Action? _start, _slaveZoom, _towelMove, _end;
 
@@ -56,8 +60,13 @@ public class MasseurCameraConroller : Behaviour
     public void ZoomToSlave()
     {
         if (_cameraModificator == null || _slave == null) return;
-        _cameraModificator.Zoom(CloseSize, 1f, Ease.Linear);
         var target = new Vector3(_slave.Position.X + 1, _slave.Position.Y, CameraZ);
+        if (_closePlay is { } play)
+        {
+            _cameraModificator.MoveToShow(play, target, CloseSize, 1f, Ease.Linear);
+            return;
+        }
+        _cameraModificator.Zoom(CloseSize, 1f, Ease.Linear);
         _cameraModificator.Move(target, 1f, Ease.Linear);
         _borderChecker?.CheckBorders(target);
     }
@@ -69,6 +78,11 @@ public class MasseurCameraConroller : Behaviour
         // The camera keeps its depth; only the towel's x and y are a place to look at.
         var towel = _towel;
         var target = towel.Position with { Z = CameraZ };
+        if (_towelPlay is { } play)
+        {
+            _cameraModificator.MoveToShow(play, target, _mainCamera?.OrthographicSize ?? _startScale, 1f, Ease.Linear);
+            return;
+        }
         _cameraModificator.Move(target, 1f, Ease.Linear)?.OnUpdate(() => _borderChecker?.CheckBorders(towel.Position with { Z = CameraZ }));
     }
 

@@ -29,6 +29,15 @@ internal static class MasseurSceneBuilder
     /// <summary>The shelf's first bottle, pulsing, on the left, to the patient in the bath on the right.</summary>
     public static readonly Bounds2D Play = new(new Vector2(-8.4f, -CameraSize), new Vector2(CameraSize * 4 / 3f, CameraSize));
 
+    /// <summary>
+    /// The close view on the ointment: its outline on the patient, the legs, the peeking kitten's two places on the
+    /// right and the bath kitten standing there, feet and all.
+    /// </summary>
+    public static readonly Bounds2D ClosePlay = new(new Vector2(CarePoint.X - 1.1f, -3.5f), new Vector2(14f, 4.1f));
+
+    /// <summary>The view on the towel: the towel, its outline on the patient and the peeking kitten's places.</summary>
+    public static readonly Bounds2D TowelPlay = new(new Vector2(CarePoint.X - 1.1f, TowelPoint.Y - 2f), new Vector2(14f, CarePoint.Y + 2.6f));
+
     /// <summary>The tools in the order of use, by their object names.</summary>
     public static readonly string[] ToolOrder = ["Boutle", "GreenBoutle", "Salt", "SlaveFlower", "AromaOil", "Slave", "Legs", "Towel"];
 
@@ -78,6 +87,8 @@ internal static class MasseurSceneBuilder
         var camera = frame.Camera.SceneObject.AddComponent<MasseurCameraConroller>();
         camera._cameraModificator = frame.Modificator;
         camera._borderChecker = borders;
+        camera._closePlay = ClosePlay;
+        camera._towelPlay = TowelPlay;
         camera._slave = ointment.Transform;
         camera._towel = towel.Transform;
         camera._tibbyShakinIngridients = kittenA;
