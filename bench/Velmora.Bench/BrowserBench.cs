@@ -16,7 +16,7 @@ internal static class BrowserBench
     private const int Frames = 600;
 
     /// <summary>
-    /// Every measure; or "load [n]", "floor [throttle]", "stats scene …", "switch [rounds] [scene …]", "catalogue [rest] [busy]" or "table [--throttle N] [--rest N] [--busy N] [scene …]" alone; or with scene
+    /// Every measure; or "load [n]", "floor [throttle]", "stats scene …", "switch [rounds] [--plain] [scene …]", "ratio [rounds] [scene …]", "catalogue [rest] [busy]" or "table [--throttle N] [--rest N] [--busy N] [scene …]" alone; or with scene
     /// names only those scenes' frames, each with the cached pictures off and on.
     /// </summary>
     public static async Task<int> RunAsync(string[] scenes)
@@ -50,11 +50,20 @@ internal static class BrowserBench
         }
         if (mode == "switch")
         {
-            // switch [rounds] [scene …]
+            // switch [rounds] [--plain] [scene …]; --plain: only the visits without the skeleton files read first
+            int rounds = scenes.Length > 1 && int.TryParse(scenes[1], out int r) ? r : 3;
+            var targets = scenes.Skip(2).Where(s => s != "--plain").ToList();
+            if (targets.Count == 0) targets = ["HospitalHallZeroFloor", "XRayCabinet", "GarbageSorting"];
+            await BrowserSwitchBench.RunAsync(browser, options, server.Url, rounds, targets, scenes.Contains("--plain"));
+            return 0;
+        }
+        if (mode == "ratio")
+        {
+            // ratio [rounds] [scene …]: the adaptive ratio's one change, CPU throttled 4×
             int rounds = scenes.Length > 1 && int.TryParse(scenes[1], out int r) ? r : 3;
             var targets = scenes.Skip(2).ToList();
-            if (targets.Count == 0) targets = ["HospitalHallZeroFloor", "XRayCabinet", "GarbageSorting"];
-            await BrowserSwitchBench.RunAsync(browser, options, server.Url, rounds, targets);
+            if (targets.Count == 0) targets = ["MainMenu", "HospitalHallZeroFloor", "PlayroomGeneral"];
+            await BrowserRatioBench.RunAsync(browser, options, server.Url, 4, rounds, targets);
             return 0;
         }
         if (mode == "stats")

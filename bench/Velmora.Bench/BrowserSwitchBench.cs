@@ -10,13 +10,18 @@ namespace Velmora.Bench;
 /// </summary>
 internal static class BrowserSwitchBench
 {
-    public static async Task RunAsync(IBrowser browser, BrowserNewContextOptions options, string url, int rounds, IReadOnlyList<string> targets)
+    public static async Task RunAsync(IBrowser browser, BrowserNewContextOptions options, string url, int rounds, IReadOnlyList<string> targets, bool plain)
     {
+        // The bare and calibration pages of the same run, for the machine's speed beside the figures.
+        var bare = await BrowserFrameBench.Bare(browser, options, url, 1, 300);
+        var calibration = await BrowserFrameBench.Bare(browser, options, url, 1, 300, 1);
+        Console.WriteLine("Bare canvas page: main-thread frame median " + bare.MainMedian.ToString("0.00", CultureInfo.InvariantCulture) + " ms; calibration page "
+            + calibration.MainMedian.ToString("0.00", CultureInfo.InvariantCulture) + " ms");
         Console.WriteLine("| Scene | Skeletons read before | Reading them | Longest task after the switch | Long tasks' total | Tasks over 50 ms |");
         Console.WriteLine("|---|---|---:|---:|---:|---:|");
         foreach (var target in targets)
         {
-            foreach (bool read in new[] { false, true })
+            foreach (bool read in plain ? new[] { false } : new[] { false, true })
             {
                 var longest = new List<double>();
                 var total = new List<double>();
@@ -48,7 +53,8 @@ internal static class BrowserSwitchBench
             new() { Timeout = 60_000, PollingInterval = 100 });
         await page.WaitForTimeoutAsync(1500);
         var menu = (await page.EvaluateAsync<JsonElement>("() => menuTasks")).EnumerateArray().Select(e => e.GetDouble()).ToList();
-        Console.WriteLine("  the menu's long tasks from its third frame, over its first seconds: " + (menu.Count == 0 ? "none" : string.Join(", ", menu.Select(Ms))));
+        Console.WriteLine("  the menu's long tasks from its third frame, over its first seconds: " + (menu.Count == 0 ? "none" : string.Join(", ", menu.Select(Ms)))
+            + await LongFrames(page));
         double reading = 0;
         if (read)
         {
@@ -69,7 +75,19 @@ internal static class BrowserSwitchBench
         await page.WaitForFunctionAsync("s => (v => v.scene === s && !v.fading && !v.transition)(velmora.state())", target, new() { Timeout = 60_000, PollingInterval = 100 });
         await page.WaitForTimeoutAsync(1000);
         var tasks = (await page.EvaluateAsync<JsonElement>("() => benchTasks")).EnumerateArray().Select(e => e.GetDouble()).ToList();
+        Console.WriteLine("  " + target + (read ? " (skeletons read before)" : "") + ": long tasks " + (tasks.Count == 0 ? "none" : string.Join(", ", tasks.Select(Ms))) + await LongFrames(page));
         return (tasks.DefaultIfEmpty(0).Max(), tasks.Sum(), reading, tasks.Count);
+    }
+
+    /// <summary>
+    /// The page's own frames over 50 ms among its last 600, C# and canvas calls apart from the rest (the browser's
+    /// raster and whatever else ran in the frame's task): which part of a long task is the game's.
+    /// </summary>
+    private static async Task<string> LongFrames(IPage page)
+    {
+        var times = await page.EvaluateAsync<JsonElement>("() => { const t = velmora.frameTimes(600); return t.main.map((m, i) => [t.cs[i], t.draw[i], m]).filter(f => f[2] > 50); }");
+        var frames = times.EnumerateArray().Select(f => f.EnumerateArray().Select(x => x.GetDouble()).ToArray()).ToList();
+        return frames.Count == 0 ? "; no frame over 50 ms" : "; frames over 50 ms (C# / draw / whole): " + string.Join(", ", frames.Select(f => Ms(f[0]) + " / " + Ms(f[1]) + " / " + Ms(f[2])));
     }
 
     private static double Median(List<double> values)
