@@ -17,16 +17,13 @@ public sealed class SkeletonReadAhead : Behaviour
     private const int Settle = 30;
 
     // Parts a frame: one is a few milliseconds in the browser's interpreter, so a frame keeps within its budget and
-    // the eight files (some 600 parts) are read in about three seconds.
+    // the eight files (some 600 parts) are read in about two seconds.
     private const int PartsPerFrame = 5;
 
     private string[]? _files;
     private int _next;
     private SkeletonReading? _reading;
     private long _from;
-    // The first file read pays for the reader's first run in the interpreter (parts of 10–40 ms where later files'
-    // take a few, five of them a frame of up to 70 ms): until one file is done, one part a frame.
-    private bool _warm;
 
     /// <summary>Run once after the first scene has loaded.</summary>
     public static void Start()
@@ -43,14 +40,13 @@ public sealed class SkeletonReadAhead : Behaviour
         if (GameTime.FrameCount < _from || ServiceFade.IsVisible) return;
         var assets = GameEngine.Require().Definition.Assets;
         _files ??= assets.PathsUnder(CharacterParts.Folder).OrderBy(p => p, StringComparer.Ordinal).ToArray();
-        for (int parts = 0; parts < (_warm ? PartsPerFrame : 1);)
+        for (int parts = 0; parts < PartsPerFrame;)
         {
             if (_reading?.Step() == true)
             {
                 parts++;
                 continue;
             }
-            if (_reading != null) _warm = true;
             if (_next >= _files.Length)
             {
                 Destroy(SceneObject);
