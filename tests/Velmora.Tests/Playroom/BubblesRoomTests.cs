@@ -114,7 +114,9 @@ public class BubblesRoomTests
         double blow = Trigger(host, "Tibby", "Blow")!.Value;
         Assert.Equal(3, PatientsGame.Triggers(host, "Tibby", "Joy"));
         Assert.False(host.FindObject("Cloud")!.ActiveSelf);
-        Wait(host, () => host.Run(() => Camera.Main!.Transform.Position.X) > 0.01f, 300, "the camera never turned");
+        // The room's view stands where the screen fitted it: the turn is its first move off that.
+        float room = host.Run(() => Camera.Main!.Transform.Position.X);
+        Wait(host, () => host.Run(() => Camera.Main!.Transform.Position.X) > room + 0.01f, 300, "the camera never turned");
         Assert.InRange(Now(host) - blow, 2.95, 3.1);
 
         Wait(host, () => PatientsGame.FirstStart(host, "vl_hosp-57") != null, 600, "the pump never came");

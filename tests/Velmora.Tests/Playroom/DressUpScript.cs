@@ -32,7 +32,8 @@ internal static class DressUpScript
             InitialSettings = new Dictionary<string, object?> { ["CharacterName"] = nameof(Character.Lalu) },
         });
         host.Start(nameof(Scenes.PlayroomCollectDoctors));
-        host.Step(2);
+        // The clothes come up once she has walked in.
+        Wait(host, () => host.Run(() => host.Find<ControllerSelectCloses>()!._canChangePanel), 400, "the wardrobe's first panel never came up");
         return host;
     }
 

@@ -24,6 +24,12 @@ public class DressUpTests
         int coins = host.Run(() => Bank.GetCoins());
         var walker = host.FindObject("Walker")!;
 
+        // Walking in, partly beyond the view's edge, she is given nothing: no panel is up and a tab opens none.
+        host.Advance(1);
+        Assert.False(host.FindObject("Panel/Robe")!.ActiveSelf);
+        host.Tap(host.FindObject("Tab/Glasses")!);
+        host.Step(2);
+        Assert.False(host.FindObject("Panel/Glasses")!.ActiveSelf);
         // The walk-in: at its place at 3 s, the wardrobe opens and she rests.
         Wait(host, () => Logged(host, "OPEN"), 400, "the wardrobe never opened");
         Assert.InRange(Now(host) - start, 2.9, 3.2);
@@ -36,8 +42,8 @@ public class DressUpTests
         host.Tap(host.FindObject("MakePhoto")!);
         Assert.True(host.FindObject("ButtonGroup")!.ActiveSelf);
 
-        // The first tab is open; the active tab is silent; the second opens in 0.7 s and a tap meanwhile is ignored.
-        Assert.Equal(PlayroomCollectDoctorsSceneBuilder.PanelOpen, PanelAt(host, TypeClothes.Robe));
+        // The first tab's panel comes up as she arrives, not before; the active tab is silent; the second opens in 0.7 s and a tap meanwhile is ignored.
+        Wait(host, () => PanelAt(host, TypeClothes.Robe) == PlayroomCollectDoctorsSceneBuilder.PanelOpen, 60, "the robes never came up");
         int clicks = PatientsGame.Starts(host, "Button - Click");
         host.Tap(host.FindObject("Tab/Robe")!);
         Assert.Equal(clicks, PatientsGame.Starts(host, "Button - Click"));

@@ -47,6 +47,36 @@ public class TraumatologistSceneTests
         Assert.Equal(1, host.FindAll<Problem>().Count(p => host.Run(() => p.SceneObject.ActiveInHierarchy)));
     }
 
+    /// <summary>
+    /// On a 4:3 tablet the glass rests against the close view's right edge: taken by its right side (it centres on the
+    /// finger) before the view closes in and held still through the zoom, it stays whole in the view.
+    /// </summary>
+    [Fact]
+    public void A_glass_taken_by_its_edge_and_held_as_the_view_closes_in_stays_whole_in_the_view()
+    {
+        var host = AtTheDoor.Enter(Scenes.Traumotologist, Scenes.HospitalHallFirstFloor, Character.Murro, Need.Traumatolog);
+        host.SetScreenSize(2048, 1536);
+        var play = new TraumaPlay(host);
+        play.WaitUntil(() => play.Starts("vl_hosp-88") == 1, 120, "the glass never came");
+        var start = TraumotologistSceneBuilder.GlassStart;
+        var edge = start + new Vector3(TraumotologistSceneBuilder.GlassHalf * 0.6f, 0, 0);
+        host.PointerDown(play.Screen(start + new Vector3(TraumotologistSceneBuilder.GlassHalf * 0.5f, 0, 0)));
+        host.Step();
+        host.PointerMove(play.Screen(edge));
+        host.Step();
+        Assert.True(host.Run(() => Objects.FindFirst<DragDropSystem.SimpleDrag>()!._pointerOnObject), "the glass was not taken");
+        play.WaitSeconds(2);
+        host.Run(() =>
+        {
+            var (lens, view) = (Objects.FindAll<SpriteRenderer>().First(r => r.Name == "MagnifierLens").Bounds, Camera.Main!.ViewBounds);
+            Assert.True(lens.Min.X >= view.Min.X - 0.001f && lens.Max.X <= view.Max.X + 0.001f && lens.Min.Y >= view.Min.Y - 0.001f && lens.Max.Y <= view.Max.Y + 0.001f,
+                $"the held glass {lens.Min}–{lens.Max} runs out of the view {view.Min}–{view.Max}");
+            Assert.True(Camera.Main.OrthographicSize < TraumotologistSceneBuilder.CameraSize - 0.5f, "the view never closed in");
+        });
+        host.PointerUp(play.Screen(edge));
+        host.Step();
+    }
+
     [Fact]
     public void The_glass_finds_the_splinter_once_and_the_room_leaves_for_it_with_the_masseur_next()
     {

@@ -71,9 +71,10 @@ public class BrokeWheel : Behaviour, IPointerClick, IHavePrompt
             DismantlingHasBegun.Invoke();
             return;
         }
-        var at = Transform.Position;
-        _cameraModificator.Zoom(camera.OrthographicSize * 1.3f / AuthoredSize, 2f, Ease.Linear);
-        var move = _cameraModificator.Move(new Vector3(at.X, at.Y - 0.2f, -10f), 2f, Ease.Linear);
+        // The zoom is authored against the view the scene opened in, and grows as the screen asks for the good wheel.
+        float size = camera.OrthographicSize * InflateAmbulanceTiresSceneBuilder.CloseSize / AuthoredSize;
+        var at = InflateAmbulanceTiresSceneBuilder.CloseAt;
+        var move = _cameraModificator.MoveToShow(InflateAmbulanceTiresSceneBuilder.ClosePlay, new Vector3(at, -10f), size, 2f, Ease.Linear);
         if (move == null) DismantlingHasBegun.Invoke();
         else move.OnComplete(() => DismantlingHasBegun.Invoke());
     }

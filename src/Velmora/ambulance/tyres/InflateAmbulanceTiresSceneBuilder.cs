@@ -28,6 +28,17 @@ internal static class InflateAmbulanceTiresSceneBuilder
     public static readonly Vector3 PumpAway = new(11.5f, -3.2f, 0), PumpOnScreen = new(6.3f, -3.2f, 0);
     public static readonly Vector3 CarOut = new(-16f, -0.6f, 0);
 
+    /// <summary>The zoom onto the flat wheel: its authored size, and centre a little under the wheel.</summary>
+    public const float CloseSize = 1.3f;
+    public static readonly Vector2 CloseAt = new(WheelAt.X, WheelAt.Y - 0.2f);
+
+    /// <summary>
+    /// What the zoom must show: the good wheel where it waits, swelling as it pulses (1.2 across at its widest), to the
+    /// tray's side of the view as a 4:3 screen shows it.
+    /// </summary>
+    public static readonly Bounds2D ClosePlay = new(new Vector2(GoodWheelWaits.X - 0.65f, CloseAt.Y - CloseSize),
+        new Vector2(CloseAt.X + CloseSize * SceneFit.TabletAspect, CloseAt.Y + CloseSize));
+
     /// <summary>Where bolt <paramref name="i"/> sits on the wheel, round its centre.</summary>
     public static Vector3 BoltOnWheel(int i)
     {

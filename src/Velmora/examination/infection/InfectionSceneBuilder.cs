@@ -28,6 +28,12 @@ internal static class InfectionSceneBuilder
     /// <summary>The home view's play: the cupboard's left side to the microscope beyond the box's place.</summary>
     public static readonly Bounds2D Play = new(new Vector2(-9.8f, -CameraSize), new Vector2(8f, CameraSize));
 
+    /// <summary>
+    /// The table view's play: the vial and the box on the table to the boxed instruments laid out on the patient's far
+    /// side, the patch's right end at 13.3 (a 4:3 screen at the table's zoom cut it).
+    /// </summary>
+    public static readonly Bounds2D TablePlay = new(new Vector2(3f, TableView.Y - 4f), new Vector2(13.5f, TableView.Y + 4f));
+
     public static readonly Instruments[] Sequence = [Instruments.Cotton, Instruments.Syringe, Instruments.Patch];
 
     public static readonly (VaccineType Type, Color Colour)[] Colours =
@@ -70,6 +76,7 @@ internal static class InfectionSceneBuilder
         cameraController.cameraModificator = modificator;
         cameraController._cameraBorderChecker = AddBorders(scene);
         cameraController.tablePosition = scene.Point("TableView", TableView);
+        cameraController._tablePlay = TablePlay;
         cameraController._findObjectMinigamePosition = scene.Point("CupboardView", new Vector3(-6.5f, 0.4f, -10));
 
         CupboardBuilder.Add(scene, controller, helper);

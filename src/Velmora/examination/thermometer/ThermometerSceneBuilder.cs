@@ -20,9 +20,12 @@ internal static class ThermometerSceneBuilder
     public static readonly Vector3 FindObjectsView = new(40f, 0, 0);
     public static readonly Vector3 SinkView = new(-40f, 0, 0);
 
-    /// <summary>The side views' play: the search's table ends, the sink's bowl and towel at the left to its ice at the right.</summary>
+    /// <summary>
+    /// The side views' play: the search's table ends, the sink's bowl and towel at the left to its ice at the right,
+    /// the last cube's right end as it rocks (0.2 each way) at 7.45.
+    /// </summary>
     public static readonly Bounds2D FindObjectsPlay = new(new Vector2(FindObjectsView.X - 7.1f, -CameraSize), new Vector2(FindObjectsView.X + 6.9f, CameraSize));
-    public static readonly Bounds2D SinkPlay = new(new Vector2(SinkView.X - 7.9f, -CameraSize), new Vector2(SinkView.X + 7.3f, CameraSize));
+    public static readonly Bounds2D SinkPlay = new(new Vector2(SinkView.X - 7.9f, -CameraSize), new Vector2(SinkView.X + 7.5f, CameraSize));
 
     /// <summary>Under the arm, from the patient's centre; every patient is drawn the same size.</summary>
     public static readonly Vector3 ArmOffset = new(1.5f, -1.2f, 0);

@@ -21,13 +21,18 @@ internal static class BubblesRoomSceneBuilder
     /// other's view on a screen up to 21:9.
     /// </summary>
     public static readonly Vector3 PumpView = new(42f, 0, -10f), PumpStart = new(PumpView.X, -12f, 0), PumpUp = new(PumpView.X, -2.4f, 0);
+    /// <summary>
+    /// The room's play: the aroma on the left, and on the right the kitten stepped aside with her cloud over her
+    /// (2.5 each side of x = 7), which a 4:3 screen at the authored size cut in half.
+    /// </summary>
+    public static readonly Bounds2D Play = new(new Vector2(-6.4f, -PlayroomFrame.CameraSize), new Vector2(9.7f, PlayroomFrame.CameraSize));
     public const float PickerIn = -760f, PickerOut = -1300f;
     public const float BarStartClip = 0.5697f;
     public static readonly string[] BubbleColours = ["bubble_blue", "bubble_pink", "bubble_mint", "bubble_butter", "bubble_lilac"];
 
     public static void Build(Scene scene)
     {
-        var modificator = PlayroomFrame.Open(scene, "BubblesRoomWall").Modificator;
+        var modificator = PlayroomFrame.Open(scene, "BubblesRoomWall", play: Play).Modificator;
         scene.MirrorEdges(scene.Sprite("PumpRoom", "sprites/playroom/pump_room", new Vector3(PumpView.X, 0, 0), -10));
 
         var table = scene.Sprite("PanelMixedSoap", "sprites/playroom/table", new Vector3(2.2f, -3.5f, 0), 1).SceneObject;

@@ -7,8 +7,9 @@ using Engine.UI;
 namespace Velmora.PlayroomCollectDoctors;
 
 /// <summary>
-/// The wardrobe's tabs: one panel open at a time, opened with the first tab; a change runs 0.7 s, during which
-/// other tabs are ignored. After the photo no panel opens again.
+/// The wardrobe's tabs: one panel open at a time, the first tab's once the character stands at the open wardrobe
+/// (<see cref="OpenFirst"/>; until then the tabs are ignored); a change runs 0.7 s, during which other tabs are
+/// ignored. After the photo no panel opens again.
 /// </summary>
 public class ControllerSelectCloses : Behaviour
 {
@@ -18,7 +19,7 @@ public class ControllerSelectCloses : Behaviour
     internal RectTransform? _positionOpenPanel;
     internal RectTransform? _positionClosePanel;
     internal SelectTypeCloses? _currentButtonSelectTypeCloses;
-    internal bool _canChangePanel = true;
+    internal bool _canChangePanel;
 
     private bool _photoTaken;
     private Action<SelectTypeCloses>? _change;
@@ -42,13 +43,16 @@ public class ControllerSelectCloses : Behaviour
         MakePhoto.OnMadePhoto -= _photo;
     }
 
-    protected override void OnStart()
+    /// <summary>The character has walked up: the first tab's panel comes up, and the tabs take taps from now on.</summary>
+    public void OpenFirst()
     {
         if (_buttons.Count == 0)
         {
             EngineLog.Error("ControllerSelectCloses on " + Name + " has no tabs; no panel opens");
             return;
         }
+        if (_currentButtonSelectTypeCloses != null || _photoTaken) return;
+        _canChangePanel = true;
         ChangePanel(_buttons[0]);
     }
 

@@ -21,15 +21,27 @@ public class PlayroomCloset : Behaviour
     }
 }
 
-/// <summary>The scene's start: the character walks in to the wardrobe, which opens.</summary>
+/// <summary>
+/// The scene's start: the character walks in to the wardrobe, which opens, and its first panel of clothes comes up:
+/// nothing is put on a character still walking in from beyond the view's edge.
+/// </summary>
 public class PlayroomCollectDoctor : Behaviour
 {
     internal PlayroomCollectDoctorCharacterController? _tibby;
     internal PlayroomCloset? _closet;
+    internal ControllerSelectCloses? _tabs;
 
     protected override void OnStart()
     {
-        if (Guard.IsMissing(_tibby, this, "character")) return;
-        _tibby.MoveToStartPoint(() => _closet?.Open());
+        if (Guard.IsMissing(_tibby, this, "character"))
+        {
+            _tabs?.OpenFirst();
+            return;
+        }
+        _tibby.MoveToStartPoint(() =>
+        {
+            _closet?.Open();
+            _tabs?.OpenFirst();
+        });
     }
 }

@@ -34,9 +34,13 @@ internal static class PlayroomCollectDoctorsSceneBuilder
     public static readonly Vector3 SleeveAt = new(1.05f, -0.9f, 0);
 
     public static readonly Vector2 PanelOpen = new(-200, -400), PanelClosed = new(-200, -800);
-    public static readonly Vector2 PhotoAt = new(800, 380), PhotoHidden = new(1200, 380);
-    public static readonly Vector2 AcceptOn = new(790, 60), AcceptOff = new(1200, 60);
-    public static readonly Vector2 ResetOn = new(790, -200), ResetOff = new(1200, -200);
+    /// <summary>
+    /// The photo, accept and reset buttons and their places, from the screen's right edge (the middle of its height):
+    /// in at the layout's 800 and 790 from its middle, and hidden past the edge on every shape, however wide.
+    /// </summary>
+    public static readonly Vector2 PhotoAt = new(-160, 380), PhotoHidden = new(240, 380);
+    public static readonly Vector2 AcceptOn = new(-170, 60), AcceptOff = new(240, 60);
+    public static readonly Vector2 ResetOn = new(-170, -200), ResetOff = new(240, -200);
 
     public static void Build(Scene scene) => Build(scene, DoctorOutfits.All);
 
@@ -48,10 +52,10 @@ internal static class PlayroomCollectDoctorsSceneBuilder
         var (selector, walker) = AddCharacter(scene);
 
         var canvas = scene.Canvas("DressUpCanvas", 5).SceneObject;
-        AddWardrobe(scene, canvas, outfits);
         var starter = scene.Add<PlayroomCollectDoctor>();
         starter._tibby = walker;
         starter._closet = closet;
+        starter._tabs = AddWardrobe(scene, canvas, outfits);
 
         var frame = AddPhotoFrame(scene, selector);
         AddPhotoButtons(scene, canvas, frame);
@@ -129,7 +133,7 @@ internal static class PlayroomCollectDoctorsSceneBuilder
     }
 
     /// <summary>The tab bar over the four panels, the button template, and the outfits laid into the panels.</summary>
-    private static void AddWardrobe(Scene scene, SceneObject canvas, IReadOnlyList<SetClothes> outfits)
+    private static ControllerSelectCloses AddWardrobe(Scene scene, SceneObject canvas, IReadOnlyList<SetClothes> outfits)
     {
         var template = AddTemplate(scene, canvas);
         var panels = new Dictionary<TypeClothes, PanelCloses>();
@@ -165,6 +169,7 @@ internal static class PlayroomCollectDoctorsSceneBuilder
         init._glassesPanel = panels[TypeClothes.Glasses];
         init._hatClothingPanel = panels[TypeClothes.Hat];
         init._shoesPanel = panels[TypeClothes.Shoes];
+        return tabs;
     }
 
     private static ClothesItem AddTemplate(Scene scene, SceneObject canvas)
@@ -196,15 +201,29 @@ internal static class PlayroomCollectDoctorsSceneBuilder
 
     private static void AddPhotoButtons(Scene scene, SceneObject canvas, PhotoFrame frame)
     {
-        var photo = scene.Image("MakePhoto", canvas, PhotoAt, new Vector2(220, 220), DoctorOutfits.Folder + "photo_button").SceneObject.AddComponent<MakePhoto>();
+        var photo = Button(scene, "MakePhoto", canvas, PhotoAt, "photo_button").AddComponent<MakePhoto>();
         photo._image = photo.SceneObject.GetComponent<Image>();
-        photo._pointHideButton = scene.Rect("PhotoHidePoint", canvas, PhotoHidden, Vector2.Zero);
+        photo._pointHideButton = AtRightEdge(scene.Rect("PhotoHidePoint", canvas, PhotoHidden, Vector2.Zero));
 
-        var accept = scene.Image("AcceptButton", canvas, AcceptOff, new Vector2(220, 220), DoctorOutfits.Folder + "accept_button").SceneObject.AddComponent<AcceptButton>();
-        accept._pointOnScreen = scene.Rect("AcceptOnScreen", canvas, AcceptOn, Vector2.Zero);
+        var accept = Button(scene, "AcceptButton", canvas, AcceptOff, "accept_button").AddComponent<AcceptButton>();
+        accept._pointOnScreen = AtRightEdge(scene.Rect("AcceptOnScreen", canvas, AcceptOn, Vector2.Zero));
         accept._photoFrame = frame;
-        var reset = scene.Image("ResetClothes", canvas, ResetOff, new Vector2(220, 220), DoctorOutfits.Folder + "reset_button").SceneObject.AddComponent<ResetClothes>();
-        reset._pointOnScreen = scene.Rect("ResetOnScreen", canvas, ResetOn, Vector2.Zero);
+        var reset = Button(scene, "ResetClothes", canvas, ResetOff, "reset_button").AddComponent<ResetClothes>();
+        reset._pointOnScreen = AtRightEdge(scene.Rect("ResetOnScreen", canvas, ResetOn, Vector2.Zero));
         reset._photoFrame = frame;
+    }
+
+    private static SceneObject Button(Scene scene, string name, SceneObject canvas, Vector2 at, string sprite)
+    {
+        var image = scene.Image(name, canvas, at, new Vector2(220, 220), DoctorOutfits.Folder + sprite);
+        AtRightEdge(RectTransform.Of(image.SceneObject));
+        return image.SceneObject;
+    }
+
+    private static RectTransform AtRightEdge(RectTransform rect)
+    {
+        rect.AnchorMin = new Vector2(1, 0.5f);
+        rect.AnchorMax = new Vector2(1, 0.5f);
+        return rect;
     }
 }

@@ -49,8 +49,11 @@ public class AssembleSkeletonCameraController : Behaviour
     public const float Wait = 2f, Move = 1f;
     public static readonly Vector3 Target = new(0, 0, -10);
 
-    /// <summary>The silhouette's places on the screen and every bone on the tray, in view.</summary>
-    public static readonly Bounds2D Play = new(new Vector2(-7.2f, -PlayroomFrame.CameraSize), new Vector2(8.6f, PlayroomFrame.CameraSize));
+    /// <summary>
+    /// The silhouette's places on the screen and every bone on the tray, in view: on the right the ridge, the tray's
+    /// widest bone (0.8 each side of its spot), as it pulses its hint.
+    /// </summary>
+    public static readonly Bounds2D Play = new(new Vector2(-7.2f, -PlayroomFrame.CameraSize), new Vector2(8.8f, PlayroomFrame.CameraSize));
 
     internal CameraModificator? _cameraModificator;
 

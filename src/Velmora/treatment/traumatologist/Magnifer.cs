@@ -1,3 +1,4 @@
+using System.Numerics;
 using Brisko;
 using DragDropSystem;
 using Engine;
@@ -9,7 +10,9 @@ namespace Velmora.Traumatologist;
 
 /// <summary>
 /// The magnifying glass: it slides in, the child drags it over the patient, and on the shown injury it finds once
-/// per enable and settles there. Tweens move its holder, two levels up; a glass let go out of view comes back.
+/// per enable and settles there. Tweens move its holder, two levels up; a glass let go out of view comes back. Held,
+/// it keeps its whole picture inside the view: it centres on the finger, so one taken by its edge at the view's edge
+/// (its resting place on a 4:3 screen) or held while the view closes in would run past it.
 /// </summary>
 public class Magnifer : Behaviour, ITriggerEnter
 {
@@ -43,6 +46,16 @@ public class Magnifer : Behaviour, ITriggerEnter
         if (Camera.Main is not { } camera || CameraView.Contains(camera, Transform.Position)) return;
         _returning = true;
         Holder.MoveTo(_startPoint.Position, _durationMove).WithOwner(this).OnComplete(() => _returning = false);
+    }
+
+    protected override void OnLateUpdate()
+    {
+        // After the drag and the camera's tweens of this frame, before it is drawn.
+        if (_found || _simpleDrag is not { Enabled: true, _pointerOnObject: true } || Camera.Main is not { } camera) return;
+        if (GetComponent<SpriteRenderer>() is not { } lens) return;
+        var (picture, view) = (lens.Bounds, camera.ViewBounds);
+        var shift = Vector2.Max(view.Min - picture.Min, Vector2.Zero) + Vector2.Min(view.Max - picture.Max, Vector2.Zero);
+        if (shift != Vector2.Zero) Holder.Position += new Vector3(shift, 0);
     }
 
     public void OnTriggerEnter(Collider2D other)

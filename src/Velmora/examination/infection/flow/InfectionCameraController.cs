@@ -3,6 +3,7 @@ using System.Numerics;
 using Brisko;
 using Brisko.Audio;
 using Engine;
+using Engine.Physics;
 using Engine.Rendering;
 using Engine.Tweening;
 
@@ -21,6 +22,7 @@ public class InfectionCameraController : Behaviour
     public CameraModificator? cameraModificator;
     internal CameraBorderChecker? _cameraBorderChecker;
     public Transform? tablePosition;
+    internal Bounds2D? _tablePlay;
     internal Transform? _findObjectMinigamePosition;
     internal float _startZoom = 6;
     internal float _zoomKoef = 1;
@@ -152,9 +154,12 @@ public class InfectionCameraController : Behaviour
         _cameraBorderChecker?.CalculateBorders();
         if (Guard.IsMissing(tablePosition, this, "table view") || cameraModificator == null) yield break;
         var at = tablePosition!.Position;
-        Record(cameraModificator.Move(new Vector3(at.X, at.Y, -10), 1f, Ease.Linear));
-        // From the start size every time, so a second visit of the table does not zoom in further.
-        Record(cameraModificator.Zoom(_startZoom * _zoomKoef, 1f, Ease.Linear));
+        // From the start size every time, so a second visit of the table does not zoom in further; grown and moved as
+        // the screen asks for the table's play to show.
+        var (size, centre) = (_startZoom * _zoomKoef, new Vector2(at.X, at.Y));
+        if (_tablePlay is { } play && Camera.Main is { } main) (size, centre) = SceneFit.Fit(play, size, centre, main.Aspect);
+        Record(cameraModificator.Move(new Vector3(centre, -10), 1f, Ease.Linear));
+        Record(cameraModificator.Zoom(size, 1f, Ease.Linear));
         _routine = null;
     }
 
