@@ -23,20 +23,12 @@ public static class KnownLayoutFaults
     public static readonly IReadOnlyDictionary<string, string> Cut = new Dictionary<string, string>
     {
         ["GeneralInspectionTermometer 16x9"] = "\"the towel on the tray, once the kitten shows it\": the thought cloud CloudBubble at (2358, 488) 384×277",
-        ["GeneralInspectionTermometer 19.5x9"] = "\"the towel on the tray, once the kitten shows it\": the kitten TibbyRoot/Parts/tail at (1675, 97) 36×36 (the peeking kitten, met as she peeks in)",
-        ["GeneralInspectionTermometer 21x9"] = "\"ice cube 3 into the bowl\": the kitten TibbyRoot/Parts/body at (2277, 106) 258×376",
+        ["GeneralInspectionTermometer 19.5x9"] = "\"the towel on the tray, once the kitten shows it\": the thought cloud CloudBubble at (1684, 264) 208×150 (the peeking kitten's, as she slides in with it)",
+        ["GeneralInspectionTermometer 21x9"] = "\"the towel on the tray, once the kitten shows it\": the thought cloud CloudBubble at (2514, 366) 288×208 (the peeking kitten's, as she slides in with it)",
         ["GeneralInspectionTermometer 4x3"] = "\"ice cube 2 into the bowl\": the thought cloud CloudBubble at (1886, 537) 383×277",
-        ["HeartProblem 16x9"] = "\"the second electrode onto the chest\": the kitten TibbyRoot/Parts/tail at (2518, 139) 81×81",
-        ["HeartProblem 19.5x9"] = "\"the first electrode onto the chest\": the kitten TibbyRoot/Parts/tail at (1675, 97) 36×36 (the peeking kitten, met as she peeks in)",
         ["Infection 16x9"] = "\"the green bottle into the box\": the patient Patient/Lalu/Parts/tail at (2705, 412) 76×76",
-        ["Infection 19.5x9"] = "\"the microscope\": the kitten TibbyFindIntrument at (1396, 137) 300×431",
+        ["Infection 19.5x9"] = "\"the microscope\": the kitten TibbyPaper at (-39, 547) 118×134 (the note sheet on the wall, at the table view's left edge)",
         ["Infection 4x3"] = "\"the green bottle into the box\": the patient Patient/Lalu/Parts/tail at (2494, 473) 73×73",
-        ["Masseur 16x9"] = "\"the water into the basin\": the kitten TibbyBasin at (-56, 239) 369×530 (walking off as the step starts, her middle still in the view)",
-        ["Masseur 4x3"] = "\"the water into the basin\": the kitten TibbyBasin at (-120, 314) 348×500 (walking off as the step starts, her middle still in the view)",
-        ["PharmacyDropsForHeart 19.5x9"] = "\"the bottle sheet 1 shows\": the kitten Tibby at (1501, 49) 192×276 (walking off once the sheet is up, her middle still in the view)",
-        ["PharmacyPills 16x9"] = "\"the box under the right pills\": the kitten Tibby at (2309, 288) 341×491 (the packing panel's, parked in view)",
-        ["PharmacyPills 4x3"] = "\"the box under the right pills\": the kitten Tibby at (1852, 411) 282×405 (the packing panel's, parked in view)",
-        ["intro 16x9"] = "\"the street plays itself\": the kitten Tibby/Parts/body at (-7, 14) 336×471",
     };
 
     /// <summary>

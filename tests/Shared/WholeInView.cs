@@ -8,13 +8,19 @@ public readonly record struct DrawnBox(string Name, double X, double Y, double W
 /// thought cloud and the kitten. Both players hand it the frame's sprite records and the screen's size; it names what
 /// runs out of the view. The hall floors scroll along a row of patients, each with its cloud: there only what the step
 /// touches counts. A view the scene moves to by itself (a close look at a wound) may show the patient in part; the kitten
-/// counts once it has come in (its middle in the view), not while it walks in or peeks from the side; each kitten by
-/// her own middle.
+/// counts once it has come in (its middle in the view) and stands, not while it walks in or off or slides in from the
+/// side (its middle moved since the frame before, where the player has that frame); each kitten by her own middle.
 /// </summary>
 public static class WholeInView
 {
     /// <summary>A rounding hair, in screen pixels: a skeleton part's box is its turned picture's bounds.</summary>
     public const double Slack = 4;
+
+    /// <summary>
+    /// How far a kitten's middle moves sideways in a frame, in screen pixels, once she walks or slides (her slowest walk
+    /// comes to about 3): her idle sway and her wave stay under it.
+    /// </summary>
+    public const double Walking = 2;
 
     /// <summary>The hall's floors and the hall's cut scenes, which scroll across more patients than one view holds.</summary>
     public static bool Scrolls(string scene) => scene.StartsWith("HospitalHall", StringComparison.Ordinal);
@@ -25,7 +31,7 @@ public static class WholeInView
     /// names under them, as each player reads them.
     /// </summary>
     public static List<string> Cut(IReadOnlyList<DrawnBox> frame, string scene, double width, double height, bool fitted,
-        (string Role, string Name, IReadOnlyCollection<string> Under)[] touched)
+        (string Role, string Name, IReadOnlyCollection<string> Under)[] touched, IReadOnlyList<DrawnBox>? before = null)
     {
         var cut = new List<string>();
         void Check(string role, IEnumerable<DrawnBox> boxes)
@@ -49,14 +55,24 @@ public static class WholeInView
         }
         // A scene may have more than one kitten (one at work, one waiting out of sight to bring the prescription): each
         // counts by her own middle, her records the ones under her own name.
-        var kittens = frame.Where(b => b.Name.StartsWith("Tibby", StringComparison.Ordinal) && b.W >= 1 && b.H >= 1).GroupBy(b => b.Name.Split('/')[0]);
-        foreach (var kitten in kittens)
+        // One on her way in or out (her middle moved sideways since the frame before) is seen as she comes; she counts
+        // where she stops.
+        var was = (before ?? []).Where(IsKitten).GroupBy(KittenOf).ToDictionary(k => k.Key, k => Middle(k));
+        foreach (var kitten in frame.Where(IsKitten).GroupBy(KittenOf))
         {
-            double x = (kitten.Min(b => b.X) + kitten.Max(b => b.X + b.W)) / 2, y = (kitten.Min(b => b.Y) + kitten.Max(b => b.Y + b.H)) / 2;
-            if (x >= 0 && y >= 0 && x < width && y < height) Check("the kitten", kitten);
+            var (x, y) = Middle(kitten);
+            bool moving = was.TryGetValue(kitten.Key, out var then) && Math.Abs(then.X - x) > Walking;
+            if (x >= 0 && y >= 0 && x < width && y < height && !moving) Check("the kitten", kitten);
         }
         return cut;
     }
+
+    private static bool IsKitten(DrawnBox b) => b.Name.StartsWith("Tibby", StringComparison.Ordinal) && b.W >= 1 && b.H >= 1;
+
+    private static string KittenOf(DrawnBox b) => b.Name.Split('/')[0];
+
+    private static (double X, double Y) Middle(IEnumerable<DrawnBox> kitten) =>
+        ((kitten.Min(b => b.X) + kitten.Max(b => b.X + b.W)) / 2, (kitten.Min(b => b.Y) + kitten.Max(b => b.Y + b.H)) / 2);
 
     // A record of the object itself or of a part a skeleton draws for it ("Patient/Lalu/Parts/arm_l").
     private static bool Of(string record, string name) => record == name || record.StartsWith(name + "/", StringComparison.Ordinal);

@@ -21,16 +21,18 @@ public class StepsAndDragTests
         var root = host.FindObject("TibbyRoot")!;
         var timer = Get<TibbyHelperInactionTimer>(host, "Idle");
 
-        // Idle help: the hand at 4 s, the kitten at 5 s, sliding 1 unit in and back while her count stands still.
+        // Idle help: the hand at 4 s, the kitten at 5 s, sliding in from past the view's right edge and back out while
+        // her count stands still (a kitten with no pictures needs only her gap from the edge).
         Assert.True(host.RunUntil(() => hand.ActiveSelf, 400));
         Assert.InRange(host.Now(), 3.95, 4.1);
         Assert.True(host.RunUntil(() => host.Started("TibbyWaving") == 1, 100));
         Assert.InRange(host.Now(), 4.95, 5.1);
+        float edge = host.Run(() => Engine.Rendering.Camera.Main!.ViewBounds.Max.X);
         host.Advance(1.2);
-        Assert.Equal(7f, host.Position(kitten).X, 3);
+        Assert.Equal(edge - TibbyHelper.EdgeGap, host.Position(kitten).X, 3);
         Assert.Equal(0f, host.Run(() => timer._timer));
         Assert.True(host.RunUntil(() => !root.ActiveSelf, 300));
-        Assert.Equal(8f, host.Position(kitten).X, 3);
+        Assert.Equal(edge + TibbyHelper.EdgeGap, host.Position(kitten).X, 3);
         host.Advance(1);
         Assert.InRange(host.Run(() => timer._timer), 0.9f, 1.1f);
 

@@ -269,13 +269,15 @@ internal sealed class DescribedPlayer(HeadlessHost host)
     {
         var cut = host.Run(() =>
         {
-            var frame = host.LastDrawList?.Commands
+            List<DrawnBox> Boxes(RecordedDrawList? list) => list?.Commands
                 .Where(c => c.Kind is DrawCommandKind.Sprite or DrawCommandKind.Image && c.ObjectName != null && c.Color.A > 0.01f)
                 .Select(c => new DrawnBox(c.ObjectName!, c.Rect.X, c.Rect.Y, c.Rect.Width, c.Rect.Height)).ToList() ?? [];
+            var frame = Boxes(host.LastDrawList);
             var named = touched.Select(t => (t.Role, t.Name, (IReadOnlyCollection<string>)(Objects.FindObject(t.Name)?.SelfAndDescendants()
                 .Where(o => o.ActiveInHierarchy).Select(o => o.Name).ToHashSet() ?? []))).ToArray();
             bool fitted = Camera.Main?.SceneObject.GetComponent<SceneFit>() is not { } fit || fit.StandsFitted;
-            return WholeInView.Cut(frame, host.ActiveSceneName, host.Engine.Services.ScreenWidth, host.Engine.Services.ScreenHeight, fitted, named);
+            return WholeInView.Cut(frame, host.ActiveSceneName, host.Engine.Services.ScreenWidth, host.Engine.Services.ScreenHeight, fitted, named,
+                Boxes(host.Renderer.Before));
         });
         if (cut.Count > 0) Cuts.Add(host.ActiveSceneName + ", step \"" + step + "\": " + string.Join("; ", cut));
     }

@@ -2,7 +2,10 @@ using Velmora.Plays;
 
 namespace Velmora.Tests.Road;
 
-/// <summary>The kitten's rule of the whole-in-view check, on a 1000×500 screen: each kitten counts by her own middle.</summary>
+/// <summary>
+/// The kitten's rule of the whole-in-view check, on a 1000×500 screen: each kitten counts by her own middle, once she
+/// stands.
+/// </summary>
 public class WholeInViewTests
 {
     // One kitten whole at work, one kitten's parts waiting just past the left edge, a peeking kitten half out.
@@ -23,5 +26,27 @@ public class WholeInViewTests
         var found = WholeInView.Cut(frame, "Masseur", 1000, 500, fitted: true, []);
         if (cut == null) Assert.Empty(found);
         else Assert.Contains(cut, Assert.Single(found));
+    }
+
+    // The peeking kitten half out at the right edge, and the frame before with her a few pixels further right: a walk or
+    // a slide moves her middle more than her sway or her wave does, and only she is let off while she moves; her cloud
+    // and the patient count as ever.
+    [Theory]
+    [InlineData(null, "TibbyRoot/Parts/body")]
+    [InlineData(0.0, "TibbyRoot/Parts/body")]
+    [InlineData(1.5, "TibbyRoot/Parts/body")]
+    [InlineData(3.0, null)]
+    [InlineData(-12.0, null)]
+    public void A_kitten_on_her_way_in_or_out_counts_where_she_stops(double? movedSince, string? cut)
+    {
+        var frame = new List<DrawnBox> { Working, Peeking };
+        var before = movedSince is { } dx ? new List<DrawnBox> { Working, Peeking with { X = Peeking.X + dx } } : null;
+        var found = WholeInView.Cut(frame, "Masseur", 1000, 500, fitted: true, [], before);
+        if (cut == null) Assert.Empty(found);
+        else Assert.Contains(cut, Assert.Single(found));
+
+        var cloud = new DrawnBox("CloudBubble", 900, 50, 200, 150);
+        found = WholeInView.Cut([.. frame, cloud], "Masseur", 1000, 500, fitted: true, [], before?.Append(cloud with { X = 910 }).ToList());
+        Assert.Contains(found, f => f.Contains("CloudBubble"));
     }
 }

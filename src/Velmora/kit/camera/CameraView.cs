@@ -1,4 +1,6 @@
 using System.Numerics;
+using Engine;
+using Engine.Physics;
 using Engine.Rendering;
 
 namespace Velmora;
@@ -13,5 +15,28 @@ internal static class CameraView
         var half = HalfExtents(camera);
         var view = camera.Transform.Position;
         return Math.Abs(world.X - view.X) <= half.X && Math.Abs(world.Y - view.Y) <= half.Y;
+    }
+
+    /// <summary>
+    /// The box of what the object draws now as pictures (its own and those under it), else its position's point: a
+    /// kitten who comes in from the side of the view measures herself by it.
+    /// </summary>
+    public static Bounds2D PicturesOf(SceneObject o)
+    {
+        var boxes = o.GetComponentsInChildren<SpriteRenderer>().Where(r => r.IsLive && r.Sprite != null).Select(r => r.Bounds).ToList();
+        var at = new Vector2(o.Transform.Position.X, o.Transform.Position.Y);
+        return boxes.Count == 0 ? new Bounds2D(at, at)
+            : new Bounds2D(new Vector2(boxes.Min(b => b.Min.X), boxes.Min(b => b.Min.Y)), new Vector2(boxes.Max(b => b.Max.X), boxes.Max(b => b.Max.Y)));
+    }
+
+    /// <summary>
+    /// Where the object stands with all it draws just past the right edge of the main camera's view (measured as it
+    /// stands now), or where it stands when that is further out or there is no camera.
+    /// </summary>
+    public static float PastRightEdge(SceneObject o, float gap = 0)
+    {
+        float x = o.Transform.Position.X;
+        if (Camera.Main is not { } camera) return x;
+        return MathF.Max(x, camera.ViewBounds.Max.X + (x - PicturesOf(o).Min.X) + gap);
     }
 }

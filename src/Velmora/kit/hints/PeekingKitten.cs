@@ -10,7 +10,7 @@ namespace Velmora;
 /// </summary>
 internal static class PeekingKitten
 {
-    public static TibbyHelperInactionTimer Add(Scene scene, Vector3 at, float scale = 0.8f, float offsetMoving = 2.5f, int order = 30)
+    public static TibbyHelperInactionTimer Add(Scene scene, Vector3 at, float scale = 0.8f, int order = 30)
     {
         var kitten = scene.Object("TibbyHelper", at: at);
         var root = scene.Sprite("TibbyRoot", "sprites/doctor/tibby", at, order, kitten).SceneObject;
@@ -22,7 +22,6 @@ internal static class PeekingKitten
         var helper = kitten.AddComponent<TibbyHelper>();
         helper._animator = animator;
         helper._rootTibby = root;
-        helper._offsetMoving = offsetMoving;
         var timer = scene.Add<TibbyHelperInactionTimer>();
         timer._tibbyHelper = helper;
         return timer;

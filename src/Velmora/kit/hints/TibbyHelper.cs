@@ -6,10 +6,19 @@ using Engine.Tweening;
 
 namespace Velmora;
 
-/// <summary>The peeking kitten: waves in from the edge in step with her animator, and steps the pictures of her cloud.</summary>
+/// <summary>
+/// The peeking kitten: waves in from the right edge of the view in step with her animator, and steps the pictures of
+/// her cloud. Her resting point gives her height; she slides in from just past the edge of the view the camera shows
+/// as she peeks until her whole picture is in, so every screen, narrow or wide, sees all of her and none of her at rest.
+/// </summary>
 public class TibbyHelper : Behaviour, IUseStateMashine
 {
-    internal float _offsetMoving = 1f;
+    /// <summary>What she keeps clear of the view's edge once in, and past it as she hides, in world units.</summary>
+    internal const float EdgeGap = 0.2f;
+
+    /// <summary>How far she leans over as she looks out, in degrees (her "look_out" pose).</summary>
+    internal const float LookOutLean = 18f;
+
     internal int rotation;
     internal float _duration = 1f;
     internal Animator? _animator;
@@ -19,6 +28,8 @@ public class TibbyHelper : Behaviour, IUseStateMashine
     internal int _currentCloudItemIndex;
     internal Tween? _moveForvard;
     internal Tween? _moveBack;
+    internal float _peek;
+    private float _left, _right;
 
     public SceneObject? rootTibby => _rootTibby;
 
@@ -32,6 +43,7 @@ public class TibbyHelper : Behaviour, IUseStateMashine
     {
         if (Guard.IsMissing(_rootTibby, this, "root object") || Guard.IsMissing(_animator, this, "animator")) return;
         _rootTibby.SetActive(true);
+        if (!Sliding) Hide();
         AudioController.PlaySound("TibbyWaving");
         _animator.SetTrigger("LookOut");
         _animator.SetInteger("Rotation", rotation);
@@ -50,9 +62,10 @@ public class TibbyHelper : Behaviour, IUseStateMashine
     {
         if (!IsLookOut(stateInfo)) return;
         OnTibbiStartMoving?.Invoke();
+        // A peek that starts as she slides turns from there; else she starts hidden.
+        if (!Sliding) Hide();
         _moveBack?.Kill();
-        // From her resting point, so a peek that starts mid-slide does not creep further in each time.
-        _moveForvard = Transform.MoveXTo(_startPoint.X - _offsetMoving, _duration).WithEase(Ease.OutCubic);
+        _moveForvard = Tween.Value(() => _peek, Peek, 1f, _duration, this).WithEase(Ease.OutCubic);
     }
 
     public void ExitAnimation(AnimatorStateInfo stateInfo)
@@ -61,11 +74,41 @@ public class TibbyHelper : Behaviour, IUseStateMashine
         _moveForvard?.Kill();
         _moveBack?.Kill();
         _animator?.ResetTrigger("LookOut");
-        _moveBack = Transform.MoveXTo(_startPoint.X, _duration).WithEase(Ease.Linear).OnComplete(() =>
+        // Slow to turn away, then quick: a slide out that starts a frame later stands all but where the other would.
+        _moveBack = Tween.Value(() => _peek, Peek, 0f, _duration, this).WithEase(Ease.InCubic).OnComplete(() =>
         {
             OnTibbiComeBack?.Invoke();
             _rootTibby?.SetActive(false);
         });
+    }
+
+    private bool Sliding => _moveBack is { IsPlaying: true } || _moveForvard is { IsPlaying: true };
+
+    private void Hide()
+    {
+        Measure();
+        Peek(0);
+    }
+
+    // How far her pictures (her own and her cloud's) reach to either side of her, as they stand now. As she looks out
+    // she leans over, her head swinging aside by up to her height times the sine of the lean.
+    private void Measure()
+    {
+        float x = Transform.Position.X;
+        var pictures = CameraView.PicturesOf(_rootTibby ?? SceneObject);
+        float lean = (pictures.Max.Y - pictures.Min.Y) * MathF.Sin(LookOutLean * MathF.PI / 180);
+        _left = pictures.Min.X - x - lean;
+        _right = pictures.Max.X - x + lean;
+    }
+
+    // Her place at a share of the peek, against the view the main camera shows this frame (her resting point where
+    // there is none): at 0 hidden just past its right edge, at 1 all of her in, so she keeps to the edge as it moves.
+    private void Peek(float share)
+    {
+        _peek = share;
+        float edge = Engine.Rendering.Camera.Main is { } camera ? camera.ViewBounds.Max.X : _startPoint.X + _left;
+        float hidden = edge - _left + EdgeGap, shown = edge - _right - EdgeGap;
+        Transform.Position = Transform.Position with { X = hidden + (shown - hidden) * share };
     }
 
     private static bool IsLookOut(AnimatorStateInfo info) => info.IsName("look_out") || info.IsName("look_out_right");
@@ -80,4 +123,10 @@ public class TibbyHelper : Behaviour, IUseStateMashine
     }
 
     protected override void OnStart() => _startPoint = Transform.Position;
+
+    // Out and still, she keeps to the edge while the view glides or the screen turns.
+    protected override void OnUpdate()
+    {
+        if (_rootTibby is { ActiveSelf: true } && _peek > 0 && !Sliding) Peek(_peek);
+    }
 }

@@ -9,7 +9,10 @@ using Engine.Tweening;
 
 namespace Velmora.PharmacyDropsForHeart;
 
-/// <summary>Tibby walks in with the prescription, puts it on the cupboard and walks out again.</summary>
+/// <summary>
+/// Tibby walks in with the prescription, puts it on the cupboard and walks out again, from and to her start or just past
+/// the view's right edge, whichever is further out: a wide screen never sees her appear or vanish inside it.
+/// </summary>
 public class DropstForHeartTibbyController : Behaviour
 {
     public static SafeEvent<Action> SheetOnCupboard = new();
@@ -37,6 +40,7 @@ public class DropstForHeartTibbyController : Behaviour
 
     protected override void OnStart()
     {
+        Transform.Position = Transform.Position with { X = CameraView.PastRightEdge(SceneObject) };
         _tibbyAnimator?.SetTrigger("Walk");
         _steps = AudioController.PlaySound("Steps", StreamGroup.FX, 1f, loop: true);
         var to = _tibyTargetPoint != null ? _tibyTargetPoint.Position : Transform.Position;
@@ -77,7 +81,9 @@ public class DropstForHeartTibbyController : Behaviour
         Transform.EulerAngles = new Vector3(0, 180, 0);
         _tibbyAnimator?.SetTrigger("Walk");
         _steps = AudioController.PlaySound("Steps", StreamGroup.FX, 1f, loop: true);
-        Transform.MoveTo(_startPoint, WalkOut).WithEase(Ease.Linear).WithOwner(this).OnComplete(() =>
+        // Measured as she turns, without the sheet she has put down.
+        var gone = _startPoint with { X = MathF.Max(_startPoint.X, CameraView.PastRightEdge(SceneObject)) };
+        Transform.MoveTo(gone, WalkOut).WithEase(Ease.Linear).WithOwner(this).OnComplete(() =>
         {
             StopSteps();
             SceneObject.SetActive(false);

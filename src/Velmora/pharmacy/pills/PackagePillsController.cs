@@ -7,7 +7,9 @@ namespace Velmora.PharmacyPills;
 
 /// <summary>
 /// The packing panel: 1 s after the box is full it slides in, Tibby walks in and shows her cloud, the package of the
-/// drawn size comes forward; once it is full the scene ends 2 s later. Both steps act once.
+/// drawn size comes forward; once it is full the scene ends 2 s later. Both steps act once. Tibby is hidden until her
+/// walk, which starts where the panel put her or just past the view's right edge, whichever is further out, so no
+/// screen shows her waiting at its edge while the pills are caught.
 /// </summary>
 public class PackagePillsController : Behaviour
 {
@@ -68,6 +70,8 @@ public class PackagePillsController : Behaviour
             Arrived();
             return;
         }
+        _tibby.SceneObject.SetActive(true);
+        _tibby.Transform.Position = _tibby.Transform.Position with { X = CameraView.PastRightEdge(_tibby.SceneObject) };
         _tibby.SetAnimation(AnimatorParameters.Walk);
         _tibby.Transform.MoveXTo(TibbyStop, 3f).WithEase(Ease.Linear).OnComplete(Arrived);
     }

@@ -221,6 +221,7 @@ internal static class PillsSceneBuilder
         var tibbyCloud = scene.Sprite("TibbyCloud", "sprites/kit/cloud_bubble", tibby.Transform.Position + new Vector3(1.6f, 2.8f, 0), 16, tibby).SceneObject;
         scene.Sprite("CloudPackage", "sprites/pharmacy/pills/package_small_front", tibbyCloud.Transform.Position, 17, tibbyCloud).Transform.LocalScale = new Vector3(0.3f, 0.3f, 1);
         tibbyCloud.SetActive(false);
+        tibby.SetActive(false);
 
         packages = [];
         foreach (var type in new[] { PackageType.small, PackageType.big }) packages.Add(AddPackage(scene, type, panel, off + PackagePoint + new Vector3(0, -6f, 0)));

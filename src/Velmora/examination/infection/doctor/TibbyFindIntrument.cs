@@ -56,6 +56,12 @@ public class TibbyFindIntrument : Behaviour
         yield return new WaitSeconds(1);
         _animator?.SetTrigger("WalkBack");
         Tween.KillOf(Transform);
-        Transform.MoveTo(_startPos, 1.5f).WithEase(Ease.Linear).OnComplete(() => OnMoveBack.Invoke());
+        // Out past the view's edge, however wide, and gone: her part is done, and the table view must not find her there.
+        var gone = _startPos with { X = CameraView.PastRightEdge(SceneObject) };
+        Transform.MoveTo(gone, 1.5f).WithEase(Ease.Linear).OnComplete(() =>
+        {
+            OnMoveBack.Invoke();
+            SceneObject.SetActive(false);
+        });
     }
 }
