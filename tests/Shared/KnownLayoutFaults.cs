@@ -22,10 +22,6 @@ public static class KnownLayoutFaults
     /// </summary>
     public static readonly IReadOnlyDictionary<string, string> Cut = new Dictionary<string, string>
     {
-        ["GeneralInspectionTermometer 16x9"] = "\"the towel on the tray, once the kitten shows it\": the thought cloud CloudBubble at (2358, 488) 384×277",
-        ["GeneralInspectionTermometer 19.5x9"] = "\"the towel on the tray, once the kitten shows it\": the thought cloud CloudBubble at (1684, 264) 208×150 (the peeking kitten's, as she slides in with it)",
-        ["GeneralInspectionTermometer 21x9"] = "\"the towel on the tray, once the kitten shows it\": the thought cloud CloudBubble at (2514, 366) 288×208 (the peeking kitten's, as she slides in with it)",
-        ["GeneralInspectionTermometer 4x3"] = "\"ice cube 2 into the bowl\": the thought cloud CloudBubble at (1886, 537) 383×277",
         ["Infection 16x9"] = "\"the green bottle into the box\": the patient Patient/Lalu/Parts/tail at (2705, 412) 76×76",
         ["Infection 19.5x9"] = "\"the microscope\": the kitten TibbyPaper at (-39, 547) 118×134 (the note sheet on the wall, at the table view's left edge)",
         ["Infection 4x3"] = "\"the green bottle into the box\": the patient Patient/Lalu/Parts/tail at (2494, 473) 73×73",

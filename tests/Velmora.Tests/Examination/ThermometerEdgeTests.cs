@@ -4,7 +4,9 @@ using Engine.Audio;
 using Engine.Rendering;
 using Velmora.GeneralInspection;
 using Velmora.HospitalHall;
+using Velmora.Plays;
 using Velmora.Tests.Patients;
+using Velmora.Tests.Road;
 
 namespace Velmora.Tests.Examination;
 
@@ -62,6 +64,52 @@ public class ThermometerEdgeTests
         Assert.Empty(host.FindAll<NextSceneSelector>());
         // The place under the arm went to the shown patient and hid.
         Assert.Equal("Patient/Lalu", host.Run(() => host.Find<ThermometerShilhuette>()!.Transform.Parent!.Parent!.SceneObject.Name));
+    }
+
+    /// <summary>
+    /// The kitten's cloud is the towel's only cue: played on the tablet's and the wide phone's shape to the towel's
+    /// turn, through a whole peek, the cloud shows only lying whole in the view (pictures and bubble), shows while she
+    /// stands out, and is hidden as she slides in from past the edge and again as she slides back out.
+    /// </summary>
+    [Theory]
+    [InlineData(2048, 1536)]
+    [InlineData(2520, 1080)]
+    public void The_kittens_cloud_shows_only_whole_in_the_view_and_while_she_stands_out(int width, int height)
+    {
+        var play = ScenePlays.Of(nameof(Scenes.GeneralInspectionTermometer));
+        var (game, refused) = VelmoraGame.WithStartPatient(play.Scene, "Lalu", play.Need);
+        Assert.Empty(refused);
+        var host = PatientsGame.Host(game, RoadScript.PastTheIntro, RoadScript.Seed);
+        host.SetScreenSize(width, height);
+        host.Start(play.Scene);
+        // Played up to the towel's turn, which waits for her.
+        int towel = play.Steps.ToList().FindIndex(s => s.Target == "Tray/Towel");
+        new DescribedPlayer(host).Play(play with { Steps = play.Steps.Take(towel).ToList(), LeadsTo = play.Scene });
+        var kitten = host.Find<TibbyHelper>()!;
+        var cloud = host.FindObject("CloudBubble")!;
+        Assert.True(host.RunUntil(() => kitten.rootTibby!.ActiveSelf, 900), "she never peeked");
+        var seen = new HashSet<string>();
+        var pictures = new HashSet<string>();
+        bool cutSeen = false;
+        while (host.Run(() => kitten.rootTibby!.ActiveSelf))
+        {
+            host.Run(() =>
+            {
+                var view = Camera.Main!.ViewBounds;
+                bool standing = kitten._peek == 1 && kitten._moveBack is not { IsPlaying: true };
+                bool shown = cloud.ActiveInHierarchy;
+                seen.Add((kitten._moveBack is { IsPlaying: true } ? "out" : standing ? "standing" : "in") + (shown ? " shown" : " hidden"));
+                pictures.UnionWith(kitten._cloutItems.Where(c => c.ActiveInHierarchy).Select(c => c.Name));
+                foreach (var r in cloud.GetComponentsInChildren<SpriteRenderer>().Where(r => r.IsLive && r.Sprite != null))
+                    cutSeen |= r.Bounds.Min.X < view.Min.X || r.Bounds.Max.X > view.Max.X || r.Bounds.Min.Y < view.Min.Y || r.Bounds.Max.Y > view.Max.Y;
+            });
+            Assert.False(cutSeen, "the cloud was drawn past the view's edge");
+            host.Step();
+        }
+        Assert.Subset(seen, new HashSet<string> { "in hidden", "in shown", "standing shown", "out shown", "out hidden" });
+        Assert.DoesNotContain("standing hidden", seen);
+        Assert.Equal(["Cloud/3"], pictures);
+        Assert.True(!host.Errors.Any(), string.Join("\n", host.Errors.Select(e => e.ToString())));
     }
 
     public static TheoryData<float, string> Colours => new()

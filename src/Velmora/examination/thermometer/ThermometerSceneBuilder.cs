@@ -234,6 +234,7 @@ internal static class ThermometerSceneBuilder
         var helper = timer._tibbyHelper!;
         string[] pictures = ["thermometer", "water", "tablet", "towel", "bowl", "tap", "ice", "towel", "towel"];
         var bubble = scene.Sprite("CloudBubble", "sprites/kit/cloud_bubble", home + new Vector3(-1.4f, 1.8f, 0), 31, helper._rootTibby).SceneObject;
+        helper._cloud = bubble;
         for (int i = 0; i < pictures.Length; i++)
         {
             var picture = scene.Sprite("Cloud/" + i, Art + pictures[i], bubble.Transform.Position, 32, bubble).SceneObject;

@@ -18,12 +18,13 @@ internal static class CameraView
     }
 
     /// <summary>
-    /// The box of what the object draws now as pictures (its own and those under it), else its position's point: a
-    /// kitten who comes in from the side of the view measures herself by it.
+    /// The box of what the object draws now as pictures (its own and those under it; with <paramref name="hidden"/>,
+    /// those it would draw were they shown), else its position's point: a kitten who comes in from the side of the view
+    /// measures herself by it.
     /// </summary>
-    public static Bounds2D PicturesOf(SceneObject o)
+    public static Bounds2D PicturesOf(SceneObject o, bool hidden = false)
     {
-        var boxes = o.GetComponentsInChildren<SpriteRenderer>().Where(r => r.IsLive && r.Sprite != null).Select(r => r.Bounds).ToList();
+        var boxes = o.GetComponentsInChildren<SpriteRenderer>(includeInactive: hidden).Where(r => (hidden || r.IsLive) && r.Sprite != null).Select(r => r.Bounds).ToList();
         var at = new Vector2(o.Transform.Position.X, o.Transform.Position.Y);
         return boxes.Count == 0 ? new Bounds2D(at, at)
             : new Bounds2D(new Vector2(boxes.Min(b => b.Min.X), boxes.Min(b => b.Min.Y)), new Vector2(boxes.Max(b => b.Max.X), boxes.Max(b => b.Max.Y)));

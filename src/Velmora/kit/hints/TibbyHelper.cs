@@ -1,7 +1,9 @@
 using System.Collections;
+using System.Numerics;
 using Brisko;
 using Engine;
 using Engine.Animation;
+using Engine.Physics;
 using Engine.Tweening;
 
 namespace Velmora;
@@ -29,7 +31,14 @@ public class TibbyHelper : Behaviour, IUseStateMashine
     internal Tween? _moveForvard;
     internal Tween? _moveBack;
     internal float _peek;
-    private float _left, _right;
+
+    /// <summary>
+    /// Her thought cloud, under her root, if she has one: it carries the step's cue, so it shows only while it lies
+    /// whole in the view (as she comes to rest and until she turns to go), never cut by the edge she slides across.
+    /// </summary>
+    internal SceneObject? _cloud;
+
+    private float _left, _right, _cloudLeft, _cloudRight;
 
     public SceneObject? rootTibby => _rootTibby;
 
@@ -90,15 +99,20 @@ public class TibbyHelper : Behaviour, IUseStateMashine
         Peek(0);
     }
 
-    // How far her pictures (her own and her cloud's) reach to either side of her, as they stand now. As she looks out
-    // she leans over, her head swinging aside by up to her height times the sine of the lean.
+    // How far her pictures (her own and her cloud's, shown or not) reach to either side of her, as they stand now. As
+    // she looks out she leans over, her head swinging aside by up to her height times the sine of the lean.
     private void Measure()
     {
         float x = Transform.Position.X;
         var pictures = CameraView.PicturesOf(_rootTibby ?? SceneObject);
+        // The cloud is measured hidden too: it shows only once she is partly in.
+        var cloud = _cloud != null ? CameraView.PicturesOf(_cloud, hidden: true) : pictures;
+        pictures = new Bounds2D(Vector2.Min(pictures.Min, cloud.Min), Vector2.Max(pictures.Max, cloud.Max));
         float lean = (pictures.Max.Y - pictures.Min.Y) * MathF.Sin(LookOutLean * MathF.PI / 180);
         _left = pictures.Min.X - x - lean;
         _right = pictures.Max.X - x + lean;
+        _cloudLeft = cloud.Min.X - x - lean;
+        _cloudRight = cloud.Max.X - x + lean;
     }
 
     // Her place at a share of the peek, against the view the main camera shows this frame (her resting point where
@@ -106,9 +120,14 @@ public class TibbyHelper : Behaviour, IUseStateMashine
     private void Peek(float share)
     {
         _peek = share;
-        float edge = Engine.Rendering.Camera.Main is { } camera ? camera.ViewBounds.Max.X : _startPoint.X + _left;
+        var camera = Engine.Rendering.Camera.Main;
+        float edge = camera != null ? camera.ViewBounds.Max.X : _startPoint.X + _left;
         float hidden = edge - _left + EdgeGap, shown = edge - _right - EdgeGap;
-        Transform.Position = Transform.Position with { X = hidden + (shown - hidden) * share };
+        float x = hidden + (shown - hidden) * share;
+        Transform.Position = Transform.Position with { X = x };
+        if (_cloud == null) return;
+        bool whole = camera == null || (x + _cloudLeft >= camera.ViewBounds.Min.X && x + _cloudRight <= edge);
+        if (_cloud.ActiveSelf != whole) _cloud.SetActive(whole);
     }
 
     private static bool IsLookOut(AnimatorStateInfo info) => info.IsName("look_out") || info.IsName("look_out_right");
