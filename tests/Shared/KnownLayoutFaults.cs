@@ -23,7 +23,6 @@ public static class KnownLayoutFaults
     public static readonly IReadOnlyDictionary<string, string> Cut = new Dictionary<string, string>
     {
         ["Infection 16x9"] = "\"the green bottle into the box\": the patient Patient/Lalu/Parts/tail at (2705, 412) 76×76",
-        ["Infection 19.5x9"] = "\"the microscope\": the kitten TibbyPaper at (-39, 547) 118×134 (the note sheet on the wall, at the table view's left edge)",
         ["Infection 4x3"] = "\"the green bottle into the box\": the patient Patient/Lalu/Parts/tail at (2494, 473) 73×73",
     };
 

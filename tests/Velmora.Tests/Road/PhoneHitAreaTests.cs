@@ -18,7 +18,7 @@ public class PhoneHitAreaTests
     [InlineData("HospitalHallZeroFloor", "Cooler")]
     [InlineData("HospitalHallSecondFloor", "Cooler")]
     [InlineData("HospitalHallThirdFloor", "FoodFish")]
-    [InlineData("Infection", "TibbyPaper")]
+    [InlineData("Infection", "NoteSheet")]
     [InlineData("HeartProblem", "Electrode/1", "Electrode/2", "Electrode/3")]
     [InlineData("EmergencyRoomAbrasion", "Twezeers", "PatchClick")]
     [InlineData("GeneralInspectionTermometer", "Tap/0", "Tap/1")]

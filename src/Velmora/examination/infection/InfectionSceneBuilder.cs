@@ -215,7 +215,8 @@ internal static class InfectionSceneBuilder
     {
         var onWall = scene.Sprite("PaperOnTheWall", Sprite("paper"), new Vector3(-1.6f, 4.3f, 0), 2, wall).SceneObject;
         onWall.SetActive(false);
-        var o = scene.Sprite("TibbyPaper", Sprite("paper"), new Vector3(-1.8f, 1.6f, 0), 6).SceneObject;
+        // Named for what it is: the kitten's own figures go by her name.
+        var o = scene.Sprite("NoteSheet", Sprite("paper"), new Vector3(-1.8f, 1.6f, 0), 6).SceneObject;
         o.Transform.LocalEulerAngles = new Vector3(0, 0, 20);
         o.AddComponent<BoxCollider2D>().Size = new Vector2(1.5f, 1.5f);
         var paper = o.AddComponent<TibbyPaper>();
