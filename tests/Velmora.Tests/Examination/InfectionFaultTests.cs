@@ -36,6 +36,26 @@ public class InfectionFaultTests
         NoErrors(host);
     }
 
+    /// <summary>
+    /// "Look in the microscope!" comes once the view holds still at the table: said as the view went over, a child's tap
+    /// met the microscope moving away. One tap where it then stands opens the germs.
+    /// </summary>
+    [Fact]
+    public void The_microscope_is_called_for_once_the_view_holds_still_and_one_tap_there_opens_the_germs()
+    {
+        var host = Direct(Character.Lalu, Need.Injection);
+        BottlesLanded(host);
+        BoxRightBottle(host);
+        BoxAskedInstruments(host, new Vector3(-2f, 3.5f, 0));
+        Until(host, () => PatientsGame.Starts(host, "vl_hosp-73") == 1, "the microscope was never called for");
+        Assert.False(host.Run(() => InfectionCameraController.ViewMoving), "the call came while the view moved");
+        Assert.True(CameraAt(host, InfectionSceneBuilder.TableView));
+        host.Tap(host.Find<Microscope>()!.SceneObject);
+        host.Step();
+        Assert.Equal(1, PatientsGame.Starts(host, "vl_hosp-74"));
+        NoErrors(host);
+    }
+
     public static TheoryData<bool> Releases => new() { true, false };
 
     /// <summary>Released on its outline (the trigger and the release both see it) or far away (the flight ends it).</summary>

@@ -63,7 +63,9 @@ public class InfectionSceneTests
         Assert.Equal(4, Count(host, "PlaceObjectToBox"));
         double found = host.Sounds.Last(x => x.Clip == "PlaceObjectToBox" && x.Kind == SoundEventKind.Start).Time;
         Until(host, () => PatientsGame.FirstStart(host, "vl_hosp-73") != null, "the microscope never asked");
-        Assert.InRange(PatientsGame.FirstStart(host, "vl_hosp-73")!.Value - found, 2.9, 3.2);
+        // Not before 3 s, and not while the view goes over to the table (the kitten leaves for 2.5 s, the view waits 1 s
+        // and glides 1.1 s): once it holds still there.
+        Assert.InRange(PatientsGame.FirstStart(host, "vl_hosp-73")!.Value - found, 4.5, 4.8);
 
         // The bacteria: the tap opens the tray, eleven taps and one needle sweep over three kill twelve.
         OpenMicroscope(host);

@@ -45,12 +45,21 @@ public class Microscope : Behaviour, IPointerClick
     public void EnableScale()
     {
         _isInteractive = true;
-        AudioController.PlayVoiceWithDelay(this, "vl_hosp-73", 3f);
+        StartRoutine(CallWhenStill());
         _sequence?.Kill();
         _sequence = Tween.Sequence();
         _sequence.Append(Transform.ScaleTo(1.1f * _startScale, 0.25f).WithLoops(4, LoopMode.Yoyo)).AppendInterval(2f);
         _sequence.WithLoops(-1);
         hints.FallDown(SceneObject, 0, 0, FingerAnimation.Tap);
+    }
+
+    // "Look in the microscope!" comes once the view holds still: said as the view glided over to the table, it sent a
+    // child's finger to where the microscope had been a moment before.
+    private IEnumerator CallWhenStill()
+    {
+        yield return new WaitSeconds(3f);
+        while (InfectionCameraController.ViewMoving) yield return null;
+        AudioController.PlayVoice("vl_hosp-73");
     }
 
     public void OnPointerClick(PointerEvent pointer)

@@ -29,6 +29,7 @@ public class InfectionCameraController : Behaviour
     public readonly List<Tween> tweens = new();
     internal bool _bacteriaOpen;
     private RoutineHandle? _routine;
+    private bool _tableDue;
 
     public static SafeEvent<Action> OnMoveToTibby = new();
     public static SafeEvent<Action> OnMoveToFindObjectsMinigameStart = new();
@@ -45,6 +46,9 @@ public class InfectionCameraController : Behaviour
     });
 
     public float startZoom => _startZoom;
+
+    /// <summary>Whether the view is gliding, or is about to go over to the table.</summary>
+    public static bool ViewMoving => s_instance is { } c && (c._tableDue || c.tweens.Any(t => t.IsPlaying));
 
     protected override void OnAwake() => s_instance = this;
 
@@ -103,6 +107,7 @@ public class InfectionCameraController : Behaviour
         foreach (var t in tweens) t.Kill();
         _routine?.Stop();
         _routine = null;
+        _tableDue = false;
     }
 
     public void MoveToKillBacteriasMinigame()
@@ -119,12 +124,14 @@ public class InfectionCameraController : Behaviour
     {
         if (_bacteriaOpen) return;
         KillAllTweens();
+        _tableDue = true;
         _routine = StartRoutine(ToTable(1f));
     }
 
     public void MoveToZeroPointWithoutDelay()
     {
         KillAllTweens();
+        _tableDue = true;
         _routine = StartRoutine(ToTable(0f));
     }
 
@@ -148,9 +155,14 @@ public class InfectionCameraController : Behaviour
     private IEnumerator ToTable(float delay)
     {
         if (delay > 0) yield return new WaitSeconds(delay);
-        if (_bacteriaOpen) yield break;
+        if (_bacteriaOpen)
+        {
+            _tableDue = false;
+            yield break;
+        }
         if (Camera.Main is { } camera) camera.Transform.Position = Home;
         yield return new WaitSeconds(0.1f);
+        _tableDue = false;
         _cameraBorderChecker?.CalculateBorders();
         if (Guard.IsMissing(tablePosition, this, "table view") || cameraModificator == null) yield break;
         var at = tablePosition!.Position;
