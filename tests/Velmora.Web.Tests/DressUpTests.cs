@@ -25,8 +25,12 @@ public class DressUpTests(BrowserFixture browser)
             query: "&scene=PlayroomCollectDoctors&seed=4242&patient=Lalu");
         await game.WaitForAsync("s.scene === 'PlayroomCollectDoctors' && " + Settled);
         int coins = Math.Max(0, await game.Page.EvaluateAsync<int>("() => velmora.storedInt('Coins')"));
-        // The wardrobe opens once she stands beside it; by then the first panel has stopped moving.
+        // The wardrobe opens once she stands beside it, and the first panel comes up with it; a tab waits until it
+        // has stopped (a change of panel ignores the tabs for its 0.7 s).
         await game.WaitForAsync("velmora.pointOf('Closet/Open') !== null");
+        var open = await game.PointOfAsync("PanelOpenPoint");
+        string Still(string panel) => "(p => p !== null && Math.abs(p.y - " + open.Y.ToString(System.Globalization.CultureInfo.InvariantCulture) + ") < 1)(velmora.pointOf('" + panel + "'))";
+        await game.WaitForAsync(Still("Panel/Robe"));
         var robe = await game.PointOfAsync("Clothes/Robe/1");
         await game.Page.Mouse.ClickAsync(robe.X, robe.Y);
         await game.WaitForAsync(Worn("Slot/Robe", "robe_1"));
@@ -35,8 +39,7 @@ public class DressUpTests(BrowserFixture browser)
         var hatTab = await game.PointOfAsync("Tab/Hat");
         await game.Page.Mouse.ClickAsync(hatTab.X, hatTab.Y);
         await game.WaitForAsync("velmora.pointOf('Panel/Robe') === null");
-        var open = await game.PointOfAsync("PanelOpenPoint");
-        await game.WaitForAsync("(p => p !== null && Math.abs(p.y - " + open.Y.ToString(System.Globalization.CultureInfo.InvariantCulture) + ") < 1)(velmora.pointOf('Panel/Hat'))");
+        await game.WaitForAsync(Still("Panel/Hat"));
         var hat = await game.PointOfAsync("Clothes/Hat/2");
         await game.Page.Mouse.ClickAsync(hat.X, hat.Y);
         await game.WaitForAsync(Worn("Slot/Hat", "hat_2"));

@@ -104,6 +104,34 @@ public class VoiceTests(BrowserFixture browser)
         Assert.Empty(game.Faults);
     }
 
+    /// <summary>
+    /// The list of the lines each scene may play, refused once (a server error, a moment offline), is asked again at the
+    /// next scene: kept as an empty list, it had left every later scene to fetch its lines only when they were said.
+    /// </summary>
+    [Fact]
+    public async Task A_refused_list_of_the_scenes_lines_is_asked_again_at_the_next_scene()
+    {
+        var context = await browser.Browser.NewContextAsync(GamePage.Landscape());
+        int asked = 0;
+        await context.RouteAsync("**/voices/scenes.json", async route =>
+        {
+            if (Interlocked.Increment(ref asked) == 1) await route.FulfillAsync(new() { Status = 503 });
+            else await route.ContinueAsync();
+        });
+        await using var game = await GamePage.InAsync(context);
+        await game.Page.GotoAsync(browser.Url + "?test=1");
+        await game.WaitForAsync("s.scene === 'MainMenu' && !s.fading && !s.transition");
+        Assert.Equal(1, Volatile.Read(ref asked));
+
+        // Played on, by the menu's play button: the list is asked for again while the next scene's switch covers the screen.
+        var (x, y) = await game.PointOfAsync("PlayButton");
+        await game.Page.Mouse.ClickAsync(x, y);
+        await game.WaitForAsync("s.scene !== 'MainMenu' && !s.fading && !s.transition");
+        Assert.Equal(2, Volatile.Read(ref asked));
+        // The page's only faults are the refusal itself (its status, and the request the browser gives up).
+        Assert.True(game.Faults.Count <= 2 && game.Faults.All(f => f.Contains("/voices/scenes.json", StringComparison.Ordinal)), string.Join("\n", game.Faults));
+    }
+
     [Fact]
     public async Task A_damaged_file_is_fetched_once_more_and_a_missing_one_leaves_its_line_silent_while_the_intro_goes_on()
     {

@@ -264,7 +264,14 @@ export function createAudio(requestClip) {
     // line is fetched again when played.
     prefetch(scene, language) {
       if (ctx === null) return;
-      sceneLines ??= fetch('voices/scenes.json').then((r) => (r.ok ? r.json() : {})).catch(() => ({}));
+      // A list that could not be fetched (offline a moment, a server error) is asked again at the next scene.
+      sceneLines ??= fetch('voices/scenes.json').then((r) => {
+        if (!r.ok) throw new Error('HTTP ' + r.status);
+        return r.json();
+      }).catch(() => {
+        sceneLines = null;
+        return {};
+      });
       sceneLines.then((lists) => {
         for (const clip of lists[scene] ?? []) {
           const path = 'voices/' + language + '/' + clip + '.mp3';
