@@ -22,8 +22,6 @@ public static class KnownLayoutFaults
     /// </summary>
     public static readonly IReadOnlyDictionary<string, string> Cut = new Dictionary<string, string>
     {
-        ["Infection 16x9"] = "\"the green bottle into the box\": the patient Patient/Lalu/Parts/tail at (2705, 412) 76×76",
-        ["Infection 4x3"] = "\"the green bottle into the box\": the patient Patient/Lalu/Parts/tail at (2494, 473) 73×73",
     };
 
     /// <summary>

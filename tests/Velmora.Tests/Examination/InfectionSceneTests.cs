@@ -42,7 +42,8 @@ public class InfectionSceneTests
         double back = Now(host);
         Until(host, () => wrong._isInteractive, "the wrong bottle never came back");
         Assert.InRange(Now(host) - back, 0.45, 0.6);
-        Assert.Equal(wrongPlace, At(host, wrong));
+        // Home to a hair: its wiggle is moves by, which leave the float's last digit.
+        Assert.True(Vector3.Distance(wrongPlace, At(host, wrong)) < 1e-4f, "the wrong bottle came back elsewhere: " + At(host, wrong));
         Assert.Equal(0, host.Run(() => Controller(host).countFindingInstuments));
 
         BoxRightBottle(host);

@@ -25,8 +25,14 @@ internal static class InfectionSceneBuilder
     public static readonly Vector3 Trash = new(13f, -6f, 0);
     public static readonly Vector3 VialPoint = new(5.4f, -1.65f, 0);
     public static readonly Vector3 TrayPoint = new(0, 0.2f, 0);
-    /// <summary>The home view's play: the cupboard's left side to the microscope beyond the box's place.</summary>
-    public static readonly Bounds2D Play = new(new Vector2(-9.8f, -CameraSize), new Vector2(8f, CameraSize));
+    /// <summary>
+    /// The home view's play: the cupboard's left side to the patient waiting at the table, her tail at 13.4 (a 4:3 and a
+    /// 16:9 screen showed her cut at the edge, or not at all, while the child filled her box).
+    /// </summary>
+    public static readonly Bounds2D Play = new(new Vector2(-9.8f, -CameraSize), new Vector2(13.6f, CameraSize));
+
+    /// <summary>The bacteria's view over the room, about the origin: as wide as the cupboard's side to the microscope.</summary>
+    public static readonly Bounds2D BacteriaPlay = new(new Vector2(-8.9f, -CameraSize), new Vector2(8.9f, CameraSize));
 
     /// <summary>
     /// The table view's play: the vial and the box on the table to the boxed instruments laid out on the patient's far
@@ -77,6 +83,7 @@ internal static class InfectionSceneBuilder
         cameraController._cameraBorderChecker = AddBorders(scene);
         cameraController.tablePosition = scene.Point("TableView", TableView);
         cameraController._tablePlay = TablePlay;
+        cameraController._bacteriaPlay = BacteriaPlay;
         cameraController._findObjectMinigamePosition = scene.Point("CupboardView", new Vector3(-6.5f, 0.4f, -10));
 
         CupboardBuilder.Add(scene, controller, helper);

@@ -69,7 +69,8 @@ internal static class CupboardBuilder
             o.Transform.Position = at + new Vector3(0, 11f, 0);
             o.AddComponent<SortingGroup>().SortingOrder = 3;
             var size = scene.Sprite("Picture", Sprite(sprite), o.Transform.Position, 0, o).Sprite?.Size ?? Vector2.One;
-            o.AddComponent<BoxCollider2D>().Size = Vector2.Max(size, new Vector2(0.9f, 0.9f));
+            // A fingertip wide on a 4:3 tablet, whose home view holds the whole room; the shelf keeps them apart.
+            o.AddComponent<BoxCollider2D>().Size = Vector2.Max(size, new Vector2(1.2f, 1.2f));
             Tag(o, type);
             int slot = Array.IndexOf(Sequence, type);
             var instrument = o.AddComponent<SelectebleInstrument>();

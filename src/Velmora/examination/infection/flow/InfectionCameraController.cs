@@ -11,18 +11,22 @@ namespace Velmora.Infection;
 
 /// <summary>
 /// The cabinet's camera: at the cupboard first, over to the table when the doctor has the box, back home for the
-/// bacteria, to the table again for the instruments, and home for the end. One move runs at a time.
+/// bacteria, to the table again for the instruments, and home for the end. One move runs at a time. Home is where the
+/// camera was fitted to show the whole room, the patient waiting at the table too; the bacteria's view and the table's
+/// zoom keep to the narrower room of the cupboard and the microscope, so a wide home view does not shrink them.
 /// </summary>
 public class InfectionCameraController : Behaviour
 {
     public const float TableZoom = 0.69436574f;
-    private static readonly Vector3 Home = new(0, 0, -10);
+    private static readonly Vector3 Origin = new(0, 0, -10);
 
     internal static InfectionCameraController? s_instance;
     public CameraModificator? cameraModificator;
     internal CameraBorderChecker? _cameraBorderChecker;
     public Transform? tablePosition;
     internal Bounds2D? _tablePlay;
+    /// <summary>The bacteria's view, about the origin; the table's zoom is taken from its size.</summary>
+    internal Bounds2D? _bacteriaPlay;
     internal Transform? _findObjectMinigamePosition;
     internal float _startZoom = 6;
     internal float _zoomKoef = 1;
@@ -95,11 +99,24 @@ public class InfectionCameraController : Behaviour
         OnMoveToFindObjectsMinigameStart.Invoke();
     }
 
+    /// <summary>Where the camera was fitted, kept as the screen changes.</summary>
+    private Vector3 Home => cameraModificator?.startPos ?? Origin;
+
+    private float HomeSize => cameraModificator?.ortographicSize ?? _startZoom;
+
+    /// <summary>The bacteria's view: its size and centre on this screen.</summary>
+    private (float Size, Vector3 At) BacteriaView()
+    {
+        if (_bacteriaPlay is not { } play || Camera.Main is not { } camera) return (HomeSize, Home);
+        var (size, at) = SceneFit.Fit(play, InfectionSceneBuilder.CameraSize, Vector2.Zero, camera.Aspect);
+        return (size, new Vector3(at, Origin.Z));
+    }
+
     public void MoveBack()
     {
         if (cameraModificator == null) return;
         Record(cameraModificator.Move(Home, 1f, Ease.Linear));
-        Record(cameraModificator.Zoom(_startZoom, 1f, Ease.Linear));
+        Record(cameraModificator.Zoom(HomeSize, 1f, Ease.Linear));
     }
 
     public void KillAllTweens()
@@ -114,7 +131,10 @@ public class InfectionCameraController : Behaviour
     {
         _bacteriaOpen = true;
         KillAllTweens();
-        MoveBack();
+        if (cameraModificator == null) return;
+        var (size, at) = BacteriaView();
+        Record(cameraModificator.Move(at, 1f, Ease.Linear));
+        Record(cameraModificator.Zoom(size, 1f, Ease.Linear));
     }
 
     public static void MoveToZeroPoint() => s_instance?.MoveToZeroPointPrivate();
@@ -139,7 +159,9 @@ public class InfectionCameraController : Behaviour
     {
         _bacteriaOpen = false;
         KillAllTweens();
-        if (Camera.Main is { } camera) camera.Transform.Position = Home;
+        if (Camera.Main is not { } camera) return;
+        camera.Transform.Position = Home;
+        camera.OrthographicSize = HomeSize;
     }
 
     public void MoveToCenterFindObjectsMinigame()
@@ -166,9 +188,10 @@ public class InfectionCameraController : Behaviour
         _cameraBorderChecker?.CalculateBorders();
         if (Guard.IsMissing(tablePosition, this, "table view") || cameraModificator == null) yield break;
         var at = tablePosition!.Position;
-        // From the start size every time, so a second visit of the table does not zoom in further; grown and moved as
-        // the screen asks for the table's play to show.
-        var (size, centre) = (_startZoom * _zoomKoef, new Vector2(at.X, at.Y));
+        // From the bacteria's size every time, so a second visit of the table does not zoom in further, and a home
+        // view grown for the patient does not push the table away; grown and moved as the screen asks for the
+        // table's play to show.
+        var (size, centre) = (BacteriaView().Size * _zoomKoef, new Vector2(at.X, at.Y));
         if (_tablePlay is { } play && Camera.Main is { } main) (size, centre) = SceneFit.Fit(play, size, centre, main.Aspect);
         Record(cameraModificator.Move(new Vector3(centre, -10), 1f, Ease.Linear));
         Record(cameraModificator.Zoom(size, 1f, Ease.Linear));
