@@ -242,20 +242,24 @@ public sealed class TouchPlayer : IAsyncDisposable
     /// </summary>
     private async Task SeenWholeAsync(string step, params (string Role, string Name)[] touched)
     {
+        // The frame before too, so a kitten on her way in or out is seen as she comes, as the headless player sees her.
+        var before = JsonDocument.Parse(await Game.Page.EvaluateAsync<string>("() => JSON.stringify(velmora.shown())")).RootElement;
+        await Game.NextFrameAsync();
         var read = JsonDocument.Parse(await Game.Page.EvaluateAsync<string>(
             "names => { const s = velmora.state(); return JSON.stringify({ fitted: s.fitted, scene: s.scene, width: s.screen.width,"
             + " height: s.screen.height, frame: velmora.shown(), under: names.map(n => velmora.namesUnder(n)) }); }",
             touched.Select(t => t.Name).ToArray())).RootElement;
         double width = read.GetProperty("width").GetDouble(), height = read.GetProperty("height").GetDouble();
-        var frame = read.GetProperty("frame").EnumerateArray().Select(r =>
+        List<DrawnBox> Boxes(JsonElement shown) => shown.EnumerateArray().Select(r =>
         {
             double y = r[3].GetDouble(), h = r[5].GetDouble();
             return new DrawnBox(r[0].GetString()!, r[2].GetDouble(), height - y - h, r[4].GetDouble(), h);
         }).ToList();
+        var frame = Boxes(read.GetProperty("frame"));
         var under = read.GetProperty("under").EnumerateArray().Select(u => (IReadOnlyCollection<string>)u.EnumerateArray().Select(n => n.GetString()!).ToHashSet()).ToArray();
         string scene = read.GetProperty("scene").GetString()!;
         var cut = WholeInView.Cut(frame, scene, width, height, read.GetProperty("fitted").GetBoolean(),
-            touched.Select((t, i) => (t.Role, t.Name, under[i])).ToArray());
+            touched.Select((t, i) => (t.Role, t.Name, under[i])).ToArray(), Boxes(before));
         if (cut.Count == 0) return;
         if (Cuts.Count == 0 && _shots is var (folder, play)) await ShotAsync(folder, play + "." + Shape.Name + ".cut");
         Cuts.Add(scene + ", step \"" + step + "\": " + string.Join("; ", cut));
