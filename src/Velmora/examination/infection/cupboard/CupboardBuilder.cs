@@ -68,7 +68,7 @@ internal static class CupboardBuilder
             var o = scene.Object("Instrument/" + type);
             o.Transform.Position = at + new Vector3(0, 11f, 0);
             o.AddComponent<SortingGroup>().SortingOrder = 3;
-            var size = scene.Sprite("Picture", Sprite(sprite), o.Transform.Position, 0, o).Sprite?.Size ?? Vector2.One;
+            var size = scene.Sprite(o.Name + "/Picture", Sprite(sprite), o.Transform.Position, 0, o).Sprite?.Size ?? Vector2.One;
             // A fingertip wide on a 4:3 tablet, whose home view holds the whole room; the shelf keeps them apart.
             o.AddComponent<BoxCollider2D>().Size = Vector2.Max(size, new Vector2(1.2f, 1.2f));
             Tag(o, type);

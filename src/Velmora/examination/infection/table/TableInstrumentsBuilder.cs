@@ -101,7 +101,8 @@ internal static class TableInstrumentsBuilder
         var o = scene.Object("Instrument/Table" + name);
         o.Transform.Position = start;
         o.AddComponent<SortingGroup>().SortingOrder = 5;
-        var picture = scene.Sprite("Picture", Sprite(sprite), start, 0, o);
+        // Named for its instrument: the one that shows whole is told from the used ones flying to the bin.
+        var picture = scene.Sprite(o.Name + "/Picture", Sprite(sprite), start, 0, o);
         var size = picture.Sprite?.Size ?? Vector2.One;
         // A fingertip each way on a phone at the table's zoom, where the unit is 47 px.
         o.AddComponent<BoxCollider2D>().Size = Vector2.Max(size, new Vector2(1f, 1f));
