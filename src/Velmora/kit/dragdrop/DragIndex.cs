@@ -27,6 +27,7 @@ public class DragIndex : BaseDraggable, IDraggableObject
     internal bool _dropAtFinger;
     // Releases whose wait for a slot is still running: the item has not yet flown back to where it rested.
     private int _returnsPending;
+    private Velmora.TurnPress _press;
 
     /// <summary>Raised when the move into a slot has ended.</summary>
     public event Action? OnDelivered;
@@ -73,6 +74,8 @@ public class DragIndex : BaseDraggable, IDraggableObject
 
     protected override void PointerDown(PointerEvent pointer)
     {
+        // Heard only while enabled: a finger that came down before the item's turn drops nothing where it is lifted.
+        _press.Press(true);
         if (_pointerOnObject) return;
         base.PointerDown(pointer);
         SetOrders(_maxSortingOrder);
@@ -82,11 +85,12 @@ public class DragIndex : BaseDraggable, IDraggableObject
 
     protected override void PointerUp(PointerEvent pointer)
     {
+        bool pressedHere = _press.Release();
         base.PointerUp(pointer);
         SetOrders(_sortingOrderDefault);
         _returnsPending++;
         StartRoutine(WaitResetPosition());
-        if (_dropAtFinger && Enabled && !_isDeliveredCorrect && KitPointer.TryWorld(pointer, this, out var finger)) DropAt(finger);
+        if (_dropAtFinger && pressedHere && Enabled && !_isDeliveredCorrect && KitPointer.TryWorld(pointer, this, out var finger)) DropAt(finger);
     }
 
     private static readonly Engine.Physics.Collider2D[] FingerHits = new Engine.Physics.Collider2D[8];
@@ -128,6 +132,7 @@ public class DragIndex : BaseDraggable, IDraggableObject
         _startPosition = Transform.Position;
         _isDeliveredCorrect = false;
         _returnsPending = 0;
+        _press = default;
     }
 
     protected override void OnDisable() => _pointerOnObject = false;

@@ -16,6 +16,7 @@ public class Item : Behaviour
     internal float _duration = 1f;
     protected internal Tween? _tweenScale;
     protected internal Vector3 _startScale = Vector3.One;
+    private TurnPress _press;
 
     /// <summary>The step's work is done.</summary>
     public event Action? OnEnableNextItem;
@@ -43,6 +44,12 @@ public class Item : Behaviour
     }
 
     public void ItemEndedWork() => OnEnableNextItem?.Invoke();
+
+    /// <summary>A press on the step: only one taken in its turn lets its release (or click) use the step.</summary>
+    protected void NotePress() => _press.Press(_isEnabled);
+
+    /// <summary>Whether a release (or click) ends a press taken in the step's turn; asked once per release.</summary>
+    protected bool ReleasesTurnPress() => _press.Release();
 
     /// <summary>
     /// Switches the step's hit area: it takes a finger only while a touch on it does something, so a child's touch out

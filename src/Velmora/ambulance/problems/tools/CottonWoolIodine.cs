@@ -8,7 +8,7 @@ using Engine.Tweening;
 namespace Velmora.Ambulance;
 
 /// <summary>The cotton soaked in iodine: let go anywhere, it glides to the wound and dabs it.</summary>
-public class CottonWoolIodine : Item, IPointerUp
+public class CottonWoolIodine : Item, IPointerDown, IPointerUp
 {
     internal SimpleDrag? _drag;
     internal Transform? _targetPoint;
@@ -25,9 +25,11 @@ public class CottonWoolIodine : Item, IPointerUp
         if (!Guard.IsMissing(_drag, this, "drag")) _drag.Enabled = true;
     }
 
+    public void OnPointerDown(PointerEvent pointer) => NotePress();
+
     public void OnPointerUp(PointerEvent pointer)
     {
-        if (!_isEnabled) return;
+        if (!ReleasesTurnPress() || !_isEnabled) return;
         // A second release during the glide would dab and end the step twice.
         _isEnabled = false;
         _drag?.Deativate();

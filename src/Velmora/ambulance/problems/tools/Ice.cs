@@ -26,6 +26,7 @@ public class Ice : Behaviour, IPointerDown, IPointerUp
     internal bool _isActive;
     internal float _idleSeconds = 3f;
     private bool _released;
+    private TurnPress _press;
     private WaitSeconds? _wait;
     private bool _hasRestScale;
     private Vector3 _restScale;
@@ -42,6 +43,7 @@ public class Ice : Behaviour, IPointerDown, IPointerUp
         }
         StartIdleWait();
         _isActive = true;
+        _press = default;
         Scaling();
     }
 
@@ -72,6 +74,8 @@ public class Ice : Behaviour, IPointerDown, IPointerUp
 
     public void OnPointerDown(PointerEvent pointer)
     {
+        // The bowl wakes the cube at its turn: a press the cube hears is one of the turn.
+        _press.Press(true);
         StopIdleWait();
         _scaling?.Kill();
         _scaling = null;
@@ -79,7 +83,7 @@ public class Ice : Behaviour, IPointerDown, IPointerUp
 
     public void OnPointerUp(PointerEvent pointer)
     {
-        if (!_isActive) return;
+        if (!_press.Release() || !_isActive) return;
         StartIdleWait();
         if (_released) return;
         _released = true;

@@ -10,7 +10,7 @@ using Engine.Tweening;
 namespace Velmora.Ambulance;
 
 /// <summary>The iodine bottle: let go anywhere, it glides over the wound and pours.</summary>
-public class Iodine : Item, IPointerUp
+public class Iodine : Item, IPointerDown, IPointerUp
 {
     internal SimpleDrag? _drag;
     internal Transform? _tartgetPoint;
@@ -25,9 +25,11 @@ public class Iodine : Item, IPointerUp
         AudioController.PlayVoice("vl_hosp-24");
     }
 
+    public void OnPointerDown(PointerEvent pointer) => NotePress();
+
     public void OnPointerUp(PointerEvent pointer)
     {
-        if (!_isEnabled) return;
+        if (!ReleasesTurnPress() || !_isEnabled) return;
         // The first release is the pour; a second one during the glide would pour, sound and end again.
         _isEnabled = false;
         AudioController.PlaySound("Click");

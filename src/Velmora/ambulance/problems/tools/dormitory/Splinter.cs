@@ -53,12 +53,13 @@ public class Splinter : Item, IPointerDown, IPointerUp
 
     public void OnPointerDown(PointerEvent pointer)
     {
+        NotePress();
         if (_isEnabled) Action();
     }
 
     public void OnPointerUp(PointerEvent pointer)
     {
-        if (!_isEnabled || !_isInteractive) return;
+        if (!ReleasesTurnPress() || !_isEnabled || !_isInteractive) return;
         _isInteractive = false;
         _isEnabled = false;
         _drag?.Deativate();

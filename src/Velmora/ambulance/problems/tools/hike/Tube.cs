@@ -34,7 +34,6 @@ public class Tube : Item, IPointerDown, IPointerUp, IHavePrompt, IAnimationEvent
     private bool _eventInClip;
     private bool _delivered;
     private bool _ended;
-    private bool _pressedInTurn;
     private Tween? _fallback;
 
     public event Action<ParametersPrompt?, Transform, Vector3>? StartShowPrompt;
@@ -86,17 +85,13 @@ public class Tube : Item, IPointerDown, IPointerUp, IHavePrompt, IAnimationEvent
 
     public void OnPointerDown(PointerEvent pointer)
     {
-        if (!_isEnabled) return;
-        _pressedInTurn = true;
-        base.Action();
+        NotePress();
+        if (_isEnabled) base.Action();
     }
 
     public void OnPointerUp(PointerEvent pointer)
     {
-        // Only a press taken in the tube's turn lets it go: a finger that came down on it while its tray grew in, before
-        // the turn began, would otherwise apply the cream on its release, with the tray gone before the child saw it.
-        if (!_isEnabled || !_pressedInTurn) return;
-        _pressedInTurn = false;
+        if (!ReleasesTurnPress() || !_isEnabled) return;
         // One glide and one press-out: a second release while gliding would deliver the cream twice.
         _isEnabled = false;
         if (_drag != null) _drag.Enabled = false;

@@ -13,7 +13,7 @@ namespace Velmora.Ambulance.SkiResort;
 /// The kettle: each tap heats the water a step (its gauge fills); after the third the cup grows, and the child
 /// carries the kettle to the cup, where it pours.
 /// </summary>
-public class Kettle : Item, IPointerClick
+public class Kettle : Item, IPointerDown, IPointerClick
 {
     internal const int _needClick = 3;
     internal const float _stepSlider = 0.2f;
@@ -38,9 +38,12 @@ public class Kettle : Item, IPointerClick
         if (flag) AudioController.PlayVoice("vl_hosp-44");
     }
 
+    public void OnPointerDown(PointerEvent pointer) => NotePress();
+
     public void OnPointerClick(PointerEvent pointer)
     {
-        if (!_canClick || !_isEnabled)
+        // A tap begun before the kettle's turn is felt like one out of it, and not counted.
+        if (!ReleasesTurnPress() || !_canClick || !_isEnabled)
         {
             Answer();
             return;

@@ -12,7 +12,7 @@ namespace Velmora.Ambulance.SkiResort;
 /// The tea bag and its label: let go, the bag glides over the cup and drops in, hanging by its string from the label
 /// caught on the cup's rim.
 /// </summary>
-public class TeaBag : Item, IPointerUp
+public class TeaBag : Item, IPointerDown, IPointerUp
 {
     internal Rigidbody2D? _bag;
     internal Rigidbody2D? _label;
@@ -30,9 +30,11 @@ public class TeaBag : Item, IPointerUp
         if (_drag.IsAlive()) _drag.Enabled = true;
     }
 
+    public void OnPointerDown(PointerEvent pointer) => NotePress();
+
     public void OnPointerUp(PointerEvent pointer)
     {
-        if (!_isEnabled) return;
+        if (!ReleasesTurnPress() || !_isEnabled) return;
         // One release places the bag; another tap must not drop it twice.
         _isEnabled = false;
         if (_drag.IsAlive())

@@ -10,7 +10,7 @@ namespace Velmora.Ambulance.SkiResort;
 /// <summary>
 /// The thermometer: tapped, it vanishes from its tray, appears on the patient and reads, then returns to its tray.
 /// </summary>
-public class Termometer : Item, IPointerClick
+public class Termometer : Item, IPointerDown, IPointerClick
 {
     internal SaverAmbulanceChildScene? _saver;
     internal Animator? _termometerAnimator;
@@ -27,9 +27,11 @@ public class Termometer : Item, IPointerClick
         TakePlaces();
     }
 
+    public void OnPointerDown(PointerEvent pointer) => NotePress();
+
     public void OnPointerClick(PointerEvent pointer)
     {
-        if (!_isEnabled) return;
+        if (!ReleasesTurnPress() || !_isEnabled) return;
         _isEnabled = false;
         TakePlaces();
         // The patient may have been chosen after this step's first frame.
