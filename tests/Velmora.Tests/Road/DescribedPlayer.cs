@@ -267,7 +267,13 @@ internal sealed class DescribedPlayer(HeadlessHost host)
     /// </summary>
     private void SeenWhole(string step, params (string Role, string Name)[] touched)
     {
-        var cut = host.Run(() =>
+        var cut = CutNow(touched);
+        if (cut.Count > 0) Cuts.Add(host.ActiveSceneName + ", step \"" + step + "\": " + string.Join("; ", cut));
+    }
+
+    /// <summary>What the frame drawn last cuts of what a child must see whole, with the objects a step touches.</summary>
+    public List<string> CutNow(params (string Role, string Name)[] touched) =>
+        host.Run(() =>
         {
             List<DrawnBox> Boxes(RecordedDrawList? list) => list?.Commands
                 .Where(c => c.Kind is DrawCommandKind.Sprite or DrawCommandKind.Image && c.ObjectName != null && c.Color.A > 0.01f)
@@ -279,8 +285,6 @@ internal sealed class DescribedPlayer(HeadlessHost host)
             return WholeInView.Cut(frame, host.ActiveSceneName, host.Engine.Services.ScreenWidth, host.Engine.Services.ScreenHeight, fitted, named,
                 Boxes(host.Renderer.Before));
         });
-        if (cut.Count > 0) Cuts.Add(host.ActiveSceneName + ", step \"" + step + "\": " + string.Join("; ", cut));
-    }
 
     private bool Inside(Vector2 p)
     {

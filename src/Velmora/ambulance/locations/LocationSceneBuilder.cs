@@ -15,8 +15,11 @@ internal static class LocationSceneBuilder
     public const float CameraSize = 5.4f;
     public const float PatientScale = 1.1f;
 
-    /// <summary>The ground the places stand on, with the outer patients whole: a tablet's view widens to show them.</summary>
-    public static readonly Bounds2D Play = new(new Vector2(-8.4f, -CameraSize), new Vector2(8.4f, CameraSize));
+    /// <summary>
+    /// The ground the places stand on, with the outer patients whole: a tablet's view widens to show them. The first
+    /// place's patient may wait with a hurt paw, whose swung arm reaches 8.65 left.
+    /// </summary>
+    public static readonly Bounds2D Play = new(new Vector2(-8.9f, -CameraSize), new Vector2(8.4f, CameraSize));
 
     /// <summary>A location: its scene, its product, its ground and its places' problem scenes, in order.</summary>
     public sealed record Location(Scenes Scene, SceneProduct Product, string Ground, Scenes[] Places);

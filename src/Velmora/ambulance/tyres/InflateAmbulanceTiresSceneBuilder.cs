@@ -33,10 +33,10 @@ internal static class InflateAmbulanceTiresSceneBuilder
     public static readonly Vector2 CloseAt = new(WheelAt.X, WheelAt.Y - 0.2f);
 
     /// <summary>
-    /// What the zoom must show: the good wheel where it waits, swelling as it pulses (1.2 across at its widest), to the
+    /// What the zoom must show: the good wheel where it waits, swelling as it pulses (1.1 times its 1.2, so 1.32 across), to the
     /// tray's side of the view as a 4:3 screen shows it.
     /// </summary>
-    public static readonly Bounds2D ClosePlay = new(new Vector2(GoodWheelWaits.X - 0.65f, CloseAt.Y - CloseSize),
+    public static readonly Bounds2D ClosePlay = new(new Vector2(GoodWheelWaits.X - 0.75f, CloseAt.Y - CloseSize),
         new Vector2(CloseAt.X + CloseSize * SceneFit.TabletAspect, CloseAt.Y + CloseSize));
 
     /// <summary>Where bolt <paramref name="i"/> sits on the wheel, round its centre.</summary>

@@ -21,11 +21,12 @@ internal static class ThermometerSceneBuilder
     public static readonly Vector3 SinkView = new(-40f, 0, 0);
 
     /// <summary>
-    /// The side views' play: the search's table ends, the sink's bowl and towel at the left to its ice at the right,
-    /// the last cube's right end as it rocks (0.2 each way) at 7.45.
+    /// The side views' play: the search's table ends, the sink's bowl and towel at the left to its ice at the right;
+    /// the bowl's left end as it pulses (1.2 times its 2.6) at 8.06 left of the sink, the last cube's right end as it
+    /// rocks (0.2 each way) at 7.45.
     /// </summary>
     public static readonly Bounds2D FindObjectsPlay = new(new Vector2(FindObjectsView.X - 7.1f, -CameraSize), new Vector2(FindObjectsView.X + 6.9f, CameraSize));
-    public static readonly Bounds2D SinkPlay = new(new Vector2(SinkView.X - 7.9f, -CameraSize), new Vector2(SinkView.X + 7.5f, CameraSize));
+    public static readonly Bounds2D SinkPlay = new(new Vector2(SinkView.X - 8.3f, -CameraSize), new Vector2(SinkView.X + 7.5f, CameraSize));
 
     /// <summary>Under the arm, from the patient's centre; every patient is drawn the same size.</summary>
     public static readonly Vector3 ArmOffset = new(1.5f, -1.2f, 0);

@@ -19,8 +19,11 @@ internal static class MixtureSceneBuilder
     public static readonly Vector3 HandOffset = new(1.9f, 0.6f, 0);
     public const float JoiLength = 1.2f;
 
-    /// <summary>The authored view as a 4:3 screen shows it, and the patient's raised arm at its left, whole.</summary>
-    public static readonly Bounds2D Play = new(new Vector2(-CameraSize * SceneFit.TabletAspect - 0.5f, -CameraSize),
+    /// <summary>
+    /// The authored view as a 4:3 screen shows it, and the patient's arm at its left whole: its idle swing and its cheer
+    /// reach 14.38 left, 0.73 past the authored view.
+    /// </summary>
+    public static readonly Bounds2D Play = new(new Vector2(-CameraSize * SceneFit.TabletAspect - 1f, -CameraSize),
         new Vector2(CameraSize * SceneFit.TabletAspect, CameraSize));
 
     public static void Build(Scene scene)

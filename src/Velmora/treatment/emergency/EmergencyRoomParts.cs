@@ -15,9 +15,9 @@ internal static class EmergencyRoomParts
 
     /// <summary>
     /// What the room's steps need in view: the seated patient at the left, the tools that come in at the right up to
-    /// the finishing button's far edge (its centre at x 7.8, 0.9 across).
+    /// the finishing button's far edge (its centre at x 7.8, 1.8 across, 2.16 at the top of its pulse).
     /// </summary>
-    public static readonly Bounds2D Play = new(new Vector2(-7.5f, -CameraSize), new Vector2(8.8f, CameraSize));
+    public static readonly Bounds2D Play = new(new Vector2(-7.5f, -CameraSize), new Vector2(9.1f, CameraSize));
 
     /// <summary>The frame with the patient sitting; every patient carries the place its outlines hang at.</summary>
     public static MiniGameFrame Open(Scene scene, Vector3 patientAt, Vector3 injuredAt)

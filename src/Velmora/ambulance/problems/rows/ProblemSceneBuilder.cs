@@ -37,7 +37,8 @@ internal static class ProblemSceneBuilder
     public static readonly Vector3 TrayShow = Seat + new Vector3(-2.1f, 0.1f, 0);
     public static readonly Vector3 TrayHide = new(-14f, Seat.Y, 0);
     public static readonly Vector3 HeartsLeftDown = new(-7f, -3.6f, 0), HeartsRightTop = new(7f, 3.6f, 0);
-    public static readonly Vector3[] Bystanders = [new(-7f, -2.2f, 0), new(-4.4f, -3.6f, 0)];
+    /// <summary>Whole in a tablet's view (7.2 each side of the middle) as they cheer: a bystander reaches 0.75 left of its place.</summary>
+    public static readonly Vector3[] Bystanders = [new(-6.3f, -2.2f, 0), new(-4.4f, -3.6f, 0)];
     public static readonly Vector3[] WalkPath = [Seat + new Vector3(3.5f, -0.5f, 0), Seat + new Vector3(7f, -0.8f, 0), new(12.5f, Seat.Y - 0.8f, 0)];
     public static readonly Vector3 BusDoor = new(6.4f, Seat.Y, 0), BusAt = new(7.8f, -0.6f, 0);
     public static readonly Vector3 SkateIn = new(-11.5f, Seat.Y, 0), SkateOut = new(12.5f, Seat.Y, 0);
