@@ -144,6 +144,30 @@ public class InfectionFaultTests
         NoErrors(host);
     }
 
+    /// <summary>
+    /// The room kitten waits for the box out of sight on every screen, and walks in when the cupboard kitten has left:
+    /// on 21:9 the box she carries showed at the view's right edge from the first frame.
+    /// </summary>
+    [Theory]
+    [InlineData(2048, 1536)]
+    [InlineData(2520, 1080)]
+    public void The_room_kitten_waits_out_of_sight_until_the_box_is_filled(int width, int height)
+    {
+        var host = Direct(Character.Lalu, Need.Injection, screen: (width, height));
+        var room = host.Find<TibbyInfection>()!._rootTibby!;
+        float Past() => host.Run(() => CameraView.PicturesOf(room.SceneObject).Min.X - Camera.Main!.ViewBounds.Max.X);
+        for (int i = 0; i < 5; i++)
+        {
+            host.Advance(0.5);
+            Assert.True(Past() >= 0, "the room kitten shows at the edge: " + Past());
+        }
+        BottlesLanded(host);
+        BoxRightBottle(host);
+        BoxAskedInstruments(host, new Vector3(-2f, 3.5f, 0));
+        Until(host, () => Past() < 0, "the room kitten never came in");
+        NoErrors(host);
+    }
+
     [Fact]
     public void An_early_microscope_tap_keeps_the_camera_on_the_bacteria()
     {

@@ -15,7 +15,7 @@ internal static class InfectionScript
     public const int Cap = 900;
 
     /// <summary>The cabinet started directly, the patient named in the stored settings and given the need.</summary>
-    public static HeadlessHost Direct(Character patient, Need need, int seed = Seed)
+    public static HeadlessHost Direct(Character patient, Need need, int seed = Seed, (int Width, int Height)? screen = null)
     {
         var host = new HeadlessHost(VelmoraGame.Definition, new HostOptions
         {
@@ -23,6 +23,7 @@ internal static class InfectionScript
             FrameDelta = 1.0 / 60,
             InitialSettings = new Dictionary<string, object?> { ["CharacterName"] = patient.ToString() },
         });
+        if (screen is var (width, height)) host.SetScreenSize(width, height);
         host.Start(nameof(Scenes.Infection));
         host.Run(() =>
         {

@@ -28,6 +28,12 @@ public class TibbyInfection : Behaviour
 
     static TibbyInfection() => RunState.Register("Velmora.Infection.TibbyInfection", () => OnReachesTable = new());
 
+    protected override void OnStart()
+    {
+        // She waits out of sight however wide the screen: on 21:9 the box she carries showed at its edge.
+        if (_rootTibby != null) _rootTibby.Position = _rootTibby.Position with { X = CameraView.PastRightEdge(_rootTibby.SceneObject) };
+    }
+
     protected override void OnEnable()
     {
         _enter ??= EnterScene;
