@@ -26,9 +26,17 @@ public class WashTheFloorsTests(BrowserFixture browser)
             if (await game.Page.EvaluateAsync<bool>("n => velmora.pointOf(n) === null", gone)) return;
             // From where it rests: on a loaded machine it may still be gliding back from the last one.
             var from = await game.SettledPointOfAsync(held);
-            // The last stroke may have wiped it after all, fading while what is held came to rest.
-            if (await game.Page.EvaluateAsync<bool>("n => velmora.pointOf(n) === null", gone)) return;
-            var to = await game.PointOfAsync(onto);
+            // The last stroke may have wiped it after all, fading while what is held came to rest, or in the frame
+            // between this read and the next: where and whether it shows is read at once.
+            var seen = await game.Page.EvaluateAsync<float[]?>(
+                "([gone, onto]) => { const p = velmora.pointOf(onto); return velmora.pointOf(gone) === null || p === null ? null : [p.x, p.y]; }",
+                new[] { gone, onto });
+            if (seen == null)
+            {
+                if (await game.Page.EvaluateAsync<bool>("n => velmora.pointOf(n) === null", gone)) return;
+                Assert.Fail(onto + " is not drawn");
+            }
+            var to = (X: seen![0], Y: seen[1]);
             // What is held lies up and to the left of the finger.
             await PlayroomTests.Drag(game, touch, from, (to.X + unit * 0.5f, to.Y + unit * 0.5f));
             await game.WaitForAsync("velmora.pointOf('" + gone + "') === null || " + NearPoint(held, from));
