@@ -104,6 +104,37 @@ public class InfectionFaultTests
         NoErrors(host);
     }
 
+    /// <summary>
+    /// A wrong instrument let go by one finger is still flying back to its shelf when another finger boxes the last
+    /// one asked for: once back on the shelf it stays frozen with the rest.
+    /// </summary>
+    [Fact]
+    public void A_wrong_instrument_landing_back_after_the_last_right_one_stays_frozen()
+    {
+        var host = Direct(Character.Lalu, Need.Injection);
+        BottlesLanded(host);
+        BoxRightBottle(host);
+        foreach (var type in InfectionSceneBuilder.Sequence[..^1])
+        {
+            var asked = Instrument(host, type);
+            Until(host, () => asked._landed && asked._requiredInstrument && asked._isInteractive, type + " was never asked for");
+            DragTo(host, asked, new Vector3(-2f, 3.5f, 0));
+        }
+        var last = Instrument(host, InfectionSceneBuilder.Sequence[^1]);
+        var wrong = Instrument(host, Instruments.Tablet);
+        Until(host, () => last._landed && last._requiredInstrument && last._isInteractive && wrong._isInteractive, "the last instrument was never asked for");
+        var shelf = At(host, wrong);
+        DragTo(host, wrong, new Vector3(-2f, 3.5f, 0));
+        Assert.Equal(1, PatientsGame.Starts(host, "vl_hosp-124"));
+        host.Drag(Screen(host, At(host, last)), Screen(host, new Vector3(-2f, 3.5f, 0)), 6, pointerId: 1);
+        Until(host, () => host.Run(() => Controller(host)._allFound), "the last instrument never went into the box");
+        Until(host, () => At(host, wrong) == shelf, "the wrong instrument never came back");
+        host.Advance(0.5);
+        // Answering again, a drag of it would be refused aloud after the end.
+        Assert.False(host.Run(() => wrong._isInteractive), "the wrong instrument answers after the end");
+        NoErrors(host);
+    }
+
     [Fact]
     public void A_filling_that_never_reports_its_end_still_brings_the_syringe_back_full()
     {

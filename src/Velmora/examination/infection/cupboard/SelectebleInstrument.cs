@@ -29,6 +29,7 @@ public class SelectebleInstrument : ItemOnTray, ITriggerEnter
     internal bool _landed;
     internal bool _dragging;
     internal bool _inBox;
+    internal bool _frozen;
     public readonly HintEvents hints = new();
 
     public static SafeEvent<Action<Instruments>> OnClickInstrumetnt = new();
@@ -180,11 +181,16 @@ public class SelectebleInstrument : ItemOnTray, ITriggerEnter
         Transform.MoveTo(_tableTarget!.Position, 0.5f).OnComplete(() =>
         {
             SetOrder(3);
-            _isInteractive = true;
+            // Landing after the last right one was boxed, it stays as frozen as the rest.
+            _isInteractive = !_frozen;
         });
     }
 
-    public void InfectionController_OnFindAllInstuments() => _isInteractive = false;
+    public void InfectionController_OnFindAllInstuments()
+    {
+        _frozen = true;
+        _isInteractive = false;
+    }
 
     private void SetOrder(int order)
     {
