@@ -7,7 +7,8 @@ namespace Velmora;
 
 /// <summary>
 /// Chooses where the play button leads: the intro's street on a first play, the hall's zero floor afterwards. The
-/// intro counts as seen as soon as the first menu shows, whether or not play is pressed.
+/// intro counts as begun only when play is pressed with it as the target: a first visit that ends at the menu (a
+/// parent setting the sound or the language) keeps it for the child.
 /// </summary>
 public class MainMenuButtonPlay : Behaviour
 {
@@ -22,13 +23,18 @@ public class MainMenuButtonPlay : Behaviour
         {
             _goToSceneButton.target = Scenes.StreetCutScene;
             _goToSceneButton.safeTarget = nameof(Scenes.StreetCutScene);
-            StoredSettings.SetInt(tutorial, 0);
-            // Saved at once: a first play left on the street must not bring the intro back next time.
-            NextFrameCall.SavePrefs();
+            _goToSceneButton.Pressed += Begun;
         }
         else
         {
             _goToSceneButton.target = Scenes.HospitalHallZeroFloor;
         }
+    }
+
+    private void Begun()
+    {
+        StoredSettings.SetInt(tutorial, 0);
+        // Saved at once: a first play left on the street must not bring the intro back next time.
+        NextFrameCall.SavePrefs();
     }
 }

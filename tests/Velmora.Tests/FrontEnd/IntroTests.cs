@@ -61,28 +61,40 @@ public class IntroTests
 
     [Theory]
     [MemberData(nameof(Starts))]
-    public void The_play_button_leads_a_first_play_into_the_intro_and_marks_it_seen_before_play_is_pressed(int? stored, Scenes first)
+    public void The_play_button_leads_a_first_play_into_the_intro_and_marks_it_begun_only_when_pressed(int? stored, Scenes first)
     {
         var settings = new Dictionary<string, object?>();
         if (stored is int value) settings["Tutorial"] = value;
         var host = AtTheMenu(settings);
-        // Written only over a first play: any other stored value counts as seen and stays.
-        Assert.Equal(stored is null or 1 ? 0 : stored, Tutorial(host));
+        host.Advance(2);
+        // A menu only looked at leaves the first play as it was.
+        Assert.Equal(stored, Tutorial(host));
         var play = host.FindObject("PlayButton")!;
         host.Tap(play);
+        // Written only over a first play: any other stored value counts as seen and stays.
+        Assert.Equal(stored is null or 1 ? 0 : stored, Tutorial(host));
         WaitUntil(host, () => host.ActiveSceneName == first.ToString(), first + " never came");
         Assert.Equal(Screen.NeverSleep, host.Run(() => Screen.SleepTimeout));
         Assert.Empty(host.Errors);
     }
 
-    [Fact]
-    public void A_second_start_on_the_first_ones_settings_goes_straight_to_the_floor()
+    /// <summary>A first visit that ends at the menu (a parent setting the sound) keeps the intro for the next start.</summary>
+    [Theory]
+    [InlineData(true, Scenes.HospitalHallZeroFloor)]
+    [InlineData(false, Scenes.StreetCutScene)]
+    public void A_second_start_on_the_first_ones_settings_goes_to_the_intro_until_play_was_pressed(bool pressed, Scenes next)
     {
         var first = AtTheMenu(new Dictionary<string, object?>());
-        var kept = first.Run(() => new Dictionary<string, object?> { ["Tutorial"] = StoredSettings.GetInt("Tutorial", 1) });
+        if (pressed)
+        {
+            first.Tap(first.FindObject("PlayButton")!);
+            WaitUntil(first, () => first.ActiveSceneName == nameof(Scenes.StreetCutScene), "the intro never came");
+        }
+        else first.Advance(2);
+        var kept = first.Run(() => StoredSettings.HasKey("Tutorial") ? new Dictionary<string, object?> { ["Tutorial"] = StoredSettings.GetInt("Tutorial") } : []);
         var second = AtTheMenu(kept);
         second.Tap(second.FindObject("PlayButton")!);
-        WaitUntil(second, () => second.ActiveSceneName == nameof(Scenes.HospitalHallZeroFloor), "the zero floor never came");
+        WaitUntil(second, () => second.ActiveSceneName == next.ToString(), next + " never came");
     }
 
     [Theory]

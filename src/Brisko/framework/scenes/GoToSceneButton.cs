@@ -7,9 +7,13 @@ public sealed class GoToSceneButton : PointerClickBase
     public bool resetGameMode;
     public Scenes target;
 
+    /// <summary>Heard on each press, before the switch is asked.</summary>
+    public event Action? Pressed;
+
     /// <summary>Accepts a null event, as code calls it directly.</summary>
     public override void Click(object? eventData)
     {
+        Pressed?.Invoke();
         if (resetGameMode) AnalyticsManager.game_mode = 0;
         SceneLoaderBase.SwitchFromButton(string.IsNullOrEmpty(safeTarget) ? target.ToString() : safeTarget, nameof(GoToSceneButton));
     }
