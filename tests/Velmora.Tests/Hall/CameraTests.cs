@@ -182,6 +182,52 @@ public class CameraTests
         Assert.Empty(host.Errors);
     }
 
+    /// <summary>
+    /// On the tablet a door or the lift can fill the edge's reach at floor height (the doors beside the lift stand at
+    /// the lift's view's edges): a patient held right at the edge over one still scrolls the hall, as it does lower down.
+    /// </summary>
+    [Theory]
+    [InlineData("HeartProblem", false)]
+    [InlineData("Infection", true)]
+    [InlineData("Lift", false)]
+    [InlineData("Lift", true)]
+    public void A_patient_held_right_at_the_edge_over_a_door_or_the_lift_scrolls_the_hall(string target, bool left)
+    {
+        var host = PatientsGame.Host(VelmoraGame.Definition);
+        host.SetScreenSize(1024, 768);
+        host.Start(nameof(Scenes.HospitalHallFirstFloor));
+        host.Step(5);
+        float half = HallFloor.CameraSize * 1024 / 768;
+        var area = host.Run(() => target == "Lift"
+            ? Objects.FindAll<Lift>().Single().GetComponent<Engine.Physics.Collider2D>()!.Bounds
+            : Objects.FindAll<Door>().Single(d => d.nextScene.ToString() == target).doorInput!.GetComponent<Engine.Physics.Collider2D>()!.Bounds);
+        // The doors are seen from the lift's view, where they stand; the lift from a view whose edge lies on its side.
+        float cameraX = target == "Lift" ? (left ? area.Min.X + half : area.Max.X - half) : 0;
+        host.Run(() => CameraContoller.s_instance!.SetCameraPosition(new Vector3(cameraX, 0, -10)));
+        host.Step();
+        var belko = PatientOf(host, Character.Belko);
+        TakeOut(host, belko, new Vector3(cameraX + (left ? 2.5f : -2.5f), 1, 0));
+        host.Advance(1);
+        Assert.Equal(cameraX, CameraX(host), 2);
+        var held = new Vector3(left ? cameraX - half + 0.4f : cameraX + half - 0.4f, HallFloor.FloorLine + 1, 0);
+        Assert.True(area.Contains(new Vector2(held.X, held.Y)), "the held point is not over " + target);
+
+        var start = Screen(host, host.Run(() => belko.Transform.Position));
+        var finger = Screen(host, held);
+        host.PointerDown(start);
+        host.Step();
+        for (int i = 1; i <= 8; i++)
+        {
+            host.PointerMove(Vector2.Lerp(start, finger, i / 8f));
+            host.Step();
+        }
+        host.Advance(2);
+        Assert.True(Math.Abs(CameraX(host) - cameraX) > 3, "the hall stood still at " + CameraX(host));
+        Assert.True(host.Run(() => belko.isDrag), "the patient was let fall");
+        host.PointerUp(finger);
+        Assert.Empty(host.Errors);
+    }
+
     /// <summary>A screen, the edge the patient is held at, and the door at that end of the third floor it then goes into.</summary>
     public static TheoryData<int, int, bool, string> EdgeHolds()
     {

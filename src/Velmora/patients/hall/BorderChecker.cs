@@ -7,7 +7,8 @@ namespace Velmora.HospitalHall;
 /// While its patient is dragged against an edge of the view, slides the view and the patient that way, the patient
 /// staying under the finger; at the scene's end the view stops and the patient stays held, to be carried on and let go
 /// wherever the child means. The hall follows only a finger that rests near the edge, and does not start to while the
-/// patient is over a door or the lift it would go into: a patient carried there and let go lands where it was let go.
+/// patient is over a door or the lift it would go into, unless it is held right at the edge: a patient carried there
+/// and let go lands where it was let go.
 /// </summary>
 public class BorderChecker : InteractiveObject
 {
@@ -16,6 +17,12 @@ public class BorderChecker : InteractiveObject
 
     /// <summary>How near the view's edge, in world units, the carried patient counts as near it.</summary>
     public const float EdgeZone = 2f;
+
+    /// <summary>
+    /// Held this near the view's edge the child means the scroll, even over a door or the lift: on the tablet the doors
+    /// beside the lift reach into the view's edges from the floor up, and would otherwise hold the hall still there.
+    /// </summary>
+    public const float EdgeBand = 0.8f;
 
     private CameraContoller? _cameraContoller;
     private Transform? _cameraTransform;
@@ -55,9 +62,11 @@ public class BorderChecker : InteractiveObject
         var at = _objectInput.Transform.Position;
         bool nearLeft = Math.Abs(at.X - _leftBorderCamera.Position.X) < EdgeZone;
         bool nearRight = !nearLeft && Math.Abs(_rightBorderCamera.Position.X - at.X) < EdgeZone;
-        // Held over a door or the lift, the child aims there: the hall does not start to follow. A scroll under way
-        // carries on past them.
-        bool overTarget = _patientState?.patientPlace is PatientState.PatientPosition.InDoor or PatientState.PatientPosition.InLift;
+        // Held over a door or the lift, short of the edge's own band, the child aims there: the hall does not start to
+        // follow. A scroll under way carries on past them.
+        float fromEdge = nearLeft ? at.X - _leftBorderCamera.Position.X : _rightBorderCamera.Position.X - at.X;
+        bool overTarget = fromEdge >= EdgeBand
+            && _patientState?.patientPlace is PatientState.PatientPosition.InDoor or PatientState.PatientPosition.InLift;
         if (!nearLeft && !nearRight || overTarget && _nearEdgeFor < RestBeforeScroll)
         {
             _nearEdgeFor = 0;
