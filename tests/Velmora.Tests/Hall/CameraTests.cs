@@ -19,6 +19,18 @@ public class CameraTests
 
     private static float CameraX(HeadlessHost host) => host.Run(() => CameraContoller.s_instance!.Transform.Position.X);
 
+    /// <summary>Presses at one screen point and moves to another in steps, a frame each, without letting go.</summary>
+    private static void Press(HeadlessHost host, Vector2 from, Vector2 to, int steps)
+    {
+        host.PointerDown(from);
+        host.Step();
+        for (int i = 1; i <= steps; i++)
+        {
+            host.PointerMove(Vector2.Lerp(from, to, i / (float)steps));
+            host.Step();
+        }
+    }
+
     [Fact]
     public void Limits_and_edge_markers_computed_off_x_0_count_the_camera_once()
     {
@@ -163,13 +175,7 @@ public class CameraTests
 
         var start = Screen(host, host.Run(() => belko.Transform.Position));
         var end = Screen(host, aim);
-        host.PointerDown(start);
-        host.Step();
-        for (int i = 1; i <= 12; i++)
-        {
-            host.PointerMove(Vector2.Lerp(start, end, i / 12f));
-            host.Step();
-        }
+        Press(host, start, end, 12);
         host.Advance(1);
         Assert.Equal(cameraX, CameraX(host), 2);
         host.PointerUp(end);
@@ -214,13 +220,7 @@ public class CameraTests
 
         var start = Screen(host, host.Run(() => belko.Transform.Position));
         var finger = Screen(host, held);
-        host.PointerDown(start);
-        host.Step();
-        for (int i = 1; i <= 8; i++)
-        {
-            host.PointerMove(Vector2.Lerp(start, finger, i / 8f));
-            host.Step();
-        }
+        Press(host, start, finger, 8);
         host.Advance(2);
         Assert.True(Math.Abs(CameraX(host) - cameraX) > 3, "the hall stood still at " + CameraX(host));
         Assert.True(host.Run(() => belko.isDrag), "the patient was let fall");
@@ -268,13 +268,7 @@ public class CameraTests
         var camera = host.Run(() => CameraContoller.s_instance!);
         var start = Screen(host, host.Run(() => belko.Transform.Position));
         var finger = Screen(host, host.Run(() => (left ? camera.leftBorderCamera! : camera.rightBorderCamera!).Position + new Vector3(left ? 1 : -1, 1, 0)));
-        host.PointerDown(start);
-        host.Step();
-        for (int i = 1; i <= 8; i++)
-        {
-            host.PointerMove(Vector2.Lerp(start, finger, i / 8f));
-            host.Step();
-        }
+        Press(host, start, finger, 8);
 
         // The finger rests: the hall scrolls to its end, and the patient never leaves the finger nor its hold.
         float end = left ? camera.MaxLeftPosition.X : camera.MaxRightPosition.X;
@@ -315,13 +309,7 @@ public class CameraTests
         var camera = host.Run(() => CameraContoller.s_instance!);
         var start = Screen(host, host.Run(() => wenna.Transform.Position));
         var edge = Screen(host, host.Run(() => camera.leftBorderCamera!.Position + new Vector3(1, 1, 0)));
-        host.PointerDown(start);
-        host.Step();
-        for (int i = 1; i <= 5; i++)
-        {
-            host.PointerMove(Vector2.Lerp(start, edge, i / 5f));
-            host.Step();
-        }
+        Press(host, start, edge, 5);
         host.Advance(1.5 + BorderChecker.RestBeforeScroll);
         host.PointerUp(edge);
         host.Advance(0.7);
