@@ -26,12 +26,38 @@ public partial class GroundContrastTests
             var fills = Fills(assets.ReadText("sprites/patients/" + name)!)
                 .Concat(assets.Paths.Where(p => p.StartsWith("sprites/parts/" + name + "_", StringComparison.Ordinal)).SelectMany(p => Fills(assets.ReadText(p)!)));
             string main = fills.GroupBy(f => f).OrderByDescending(g => g.Count()).First().Key;
-            foreach (var location in LocationSceneBuilder.All)
-                foreach (string ground in Fills(assets.ReadText("sprites/ambulance/locations/" + location.Ground)!).Distinct())
-                    if (Distance(main, ground) < Apart) near.Add($"{patient} ({main}) on {location.Ground} ({ground}): {Distance(main, ground):0}");
+            foreach (var (location, ground) in Grounds())
+                if (Distance(main, ground) < Apart) near.Add($"{patient} ({main}) on {location} ({ground}): {Distance(main, ground):0}");
         }
         Assert.True(near.Count == 0, "patients the colour of their ground:\n" + string.Join("\n", near));
     }
+
+    /// <summary>
+    /// Every patient's body and the parts that stick out of it (arms, legs, tail; a lid lies inside the face) stand
+    /// apart from every colour of every location's ground, by their colour or an outline, and none is the ground's own
+    /// hue. The distance above misses a pale patient on a darker ground of its hue (mint on the hike's green): it
+    /// counts the lightness between them as much as the hue.
+    /// </summary>
+    [Fact]
+    public void Every_patient_stands_apart_from_every_ground_and_none_is_drawn_in_its_hue()
+    {
+        var assets = VelmoraGame.Definition.Assets;
+        var faults = new List<string>();
+        var sprites = ScenePatients.All.Select(p => p.ToString().ToLowerInvariant())
+            .SelectMany(name => new[] { "sprites/patients/" + name }.Concat(new[] { "arm", "leg", "tail" }.Select(p => "sprites/parts/" + name + "_" + p)));
+        foreach (string sprite in sprites)
+            foreach (var (location, ground) in Grounds())
+            {
+                string svg = assets.ReadText(sprite)!;
+                if (PieceContrast.Fault(svg, ground) is { } fault) faults.Add($"{sprite} on {location} ({ground}): {fault}");
+                if (PieceContrast.HueFault(svg, ground) is { } hue) faults.Add($"{sprite} on {location}: its hue, {hue}");
+            }
+        Assert.True(faults.Count == 0, "patients not seen on their ground:\n" + string.Join("\n", faults));
+    }
+
+    /// <summary>Every colour of every location's ground, with the ground's name.</summary>
+    private static IEnumerable<(string Location, string Colour)> Grounds() =>
+        LocationSceneBuilder.All.SelectMany(l => PieceContrast.Fills(VelmoraGame.Definition.Assets.ReadText("sprites/ambulance/locations/" + l.Ground)!).Select(c => (l.Ground, c)));
 
     private static IEnumerable<string> Fills(string svg) => FillPattern().Matches(svg).Select(m => m.Groups[1].Value.ToLowerInvariant());
 

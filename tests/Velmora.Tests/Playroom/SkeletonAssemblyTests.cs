@@ -16,6 +16,23 @@ public class SkeletonAssemblyTests
 {
     private static readonly Vector3 Grip = new(0.5f, -0.5f, 0);
 
+    /// <summary>
+    /// Every bone a child picks from the tray, the head and tail of each silhouette included, stands apart from the
+    /// room's wall and floor and from the tray it lies on, by its colour or by an outline.
+    /// </summary>
+    [Fact]
+    public void Every_bone_stands_apart_from_the_wall_the_floor_and_the_tray()
+    {
+        var assets = VelmoraGame.Definition.Assets;
+        var bones = Builder.Tray.Select(b => b.Sprite).Concat(Builder.Silhouettes.SelectMany(s => new[] { s.Head, s.Tail }).OfType<string>()).Distinct();
+        var grounds = new[] { "room", "skeleton_tray" }.SelectMany(g => PieceContrast.Fills(assets.ReadText("sprites/playroom/" + g)!)).Distinct().ToList();
+        var faults = new List<string>();
+        foreach (string bone in bones)
+            foreach (string ground in grounds)
+                if (PieceContrast.Fault(assets.ReadText("sprites/playroom/" + bone)!, ground) is { } fault) faults.Add($"{bone} on {ground}: {fault}");
+        Assert.True(faults.Count == 0, "bones drawn nearly in the colour behind them:\n" + string.Join("\n", faults));
+    }
+
     /// <summary>The silhouette made on the screen.</summary>
     internal static SceneObject? Silhouette(HeadlessHost host) => host.Run(() => host.FindObject("SilhouettePoint")!.Children.FirstOrDefault());
 
