@@ -25,10 +25,13 @@ internal static class HallMoves
             return true;
         }
         if (!Enum.TryParse<Scenes>(host.ActiveSceneName, out var here)) return false;
-        // The remedy on the desk goes into the discharged patient's hand with a tap.
+        // The remedy on the desk goes into the discharged patient's hand with a tap, the desk first scrolled into view:
+        // a tap beside the view reaches nothing, and the discharge waits for the remedy.
         if (host.Run(() => Objects.FindAll<Pill>().FirstOrDefault(r => r.isInteractive && r.Transform.Parent?.Name == "ReceptionDesk")) is { } remedy)
         {
-            p.TapWorld(host.Run(() => remedy.Transform.Position));
+            var at = host.Run(() => remedy.Transform.Position);
+            Reveal(p, at.X);
+            if (InView(p, at.X, 0.5f)) p.TapWorld(at);
             host.Advance(1);
             return true;
         }
@@ -245,11 +248,23 @@ internal static class HallMoves
     private static bool Visible(SoakPlayer p, PatientInputManager patient)
     {
         float x = p.Host.Run(() => patient.Transform.Position.X);
-        var (camera, half) = View(p);
-        if (Math.Abs(x - camera) <= half - 1) return true;
+        if (InView(p, x, 1) || AtHallEnd(p, x) && InView(p, x, 0.3f)) return true;
         Reveal(p, x);
         return false;
     }
+
+    /// <summary>World x lies inside the view by at least the margin.</summary>
+    private static bool InView(SoakPlayer p, float x, float margin)
+    {
+        var (camera, half) = View(p);
+        return Math.Abs(x - camera) <= half - margin;
+    }
+
+    // At the hall's end the view comes no further in: what stands there on screen is as far in as it can be brought.
+    private static bool AtHallEnd(SoakPlayer p, float x) => p.Host.Run(() =>
+        CameraContoller.s_instance is { } c && (x < c.Transform.Position.X
+            ? c.Transform.Position.X <= c.MaxLeftPosition.X + 0.01f
+            : c.Transform.Position.X >= c.MaxRightPosition.X - 0.01f));
 
     /// <summary>
     /// Scrolls the hall with drags on its empty top until world x is well inside the view; the waiting panel, which

@@ -191,6 +191,31 @@ public class SoakTests
         Assert.True(outcome.Visited.Count > 1, "the splinter room was never left: " + string.Join(", ", outcome.Visited));
     }
 
+    /// <summary>
+    /// The discharge waits for its remedy on the desk. With the view scrolled to the hall's other end as the remedy
+    /// comes, the good moves bring the desk into view and take it, rather than tapping beside the screen.
+    /// </summary>
+    [Fact]
+    public void The_remedy_is_taken_with_the_view_scrolled_away_from_the_desk()
+    {
+        int scrolledAt = -1, takenAt = -1;
+        var outcome = SoakRun.Play(new SoakStart(), 1, Enumerable.Repeat(new SoakEvent(SoakKind.Good), 300).ToList(), null, (i, _, host) =>
+        {
+            if (takenAt >= 0) return;
+            bool waiting = host.Run(() => Objects.FindAll<Velmora.HospitalHall.Pill>().Any(r => r.isInteractive && r.Transform.Parent?.Name == "ReceptionDesk"));
+            if (scrolledAt < 0 && waiting)
+            {
+                scrolledAt = i;
+                host.Run(() => Velmora.HospitalHall.CameraContoller.s_instance!.SetCameraPosition(new System.Numerics.Vector3(100, 0, -10)));
+                host.Step(2);
+            }
+            else if (scrolledAt >= 0 && !waiting) takenAt = i;
+        });
+        Assert.True(outcome.Failure is null, outcome.Failure);
+        Assert.True(scrolledAt >= 0, "no remedy came to the desk");
+        Assert.True(takenAt >= 0 && takenAt - scrolledAt <= 3, $"the remedy came at event {scrolledAt} and was taken at {takenAt}");
+    }
+
     /// <summary>The hall's moves take the TV about as often as a door: good moves alone play the map, a location and its problem scene.</summary>
     [Fact]
     public void A_fresh_run_reaches_the_ambulance_map_a_location_and_its_problem_scene_by_good_moves_alone()

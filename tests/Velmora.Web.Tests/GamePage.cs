@@ -99,7 +99,7 @@ public sealed class GamePage : IAsyncDisposable
         string script = "() => { const v = globalThis.velmora; if (!v) return false; const s = v.state(); return !!(" + condition + "); }";
         try
         {
-            await Page.WaitForFunctionAsync(script, null, new PageWaitForFunctionOptions { Timeout = WaitCapMs, PollingInterval = 50 });
+            await PageWaits.ForFunctionAsync(Page, script, null, WaitCapMs, 50);
         }
         catch (TimeoutException)
         {

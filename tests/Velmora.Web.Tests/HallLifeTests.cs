@@ -15,7 +15,7 @@ public class HallLifeTests(BrowserFixture browser)
     private static async Task WaitLongAsync(GamePage game, string condition, int seconds)
     {
         string script = "() => { const v = globalThis.velmora; if (!v) return false; const s = v.state(); return !!(" + condition + "); }";
-        await game.Page.WaitForFunctionAsync(script, null, new PageWaitForFunctionOptions { Timeout = seconds * 1000, PollingInterval = 50 });
+        await PageWaits.ForFunctionAsync(game.Page, script, null, seconds * 1000, 50);
     }
 
     [Fact]

@@ -27,7 +27,7 @@ public partial class InstalledPageTests(BrowserFixture browser)
         async Task<string> KeysAt(string url)
         {
             await page.GotoAsync(url);
-            await page.WaitForFunctionAsync("() => globalThis.velmora?.state().frame > 3", null, new() { Timeout = 60_000, PollingInterval = 50 });
+            await PageWaits.ForFunctionAsync(page, "() => globalThis.velmora?.state().frame > 3", null, 60_000, 50);
             return await page.EvaluateAsync<string>(Keys);
         }
 
@@ -39,7 +39,7 @@ public partial class InstalledPageTests(BrowserFixture browser)
 
         // The deployable page asked for every hook and a first scene holds what a player's page holds, and starts as one.
         Assert.Equal(played, await KeysAt(server.Url + "?test=1&scene=HospitalHallZeroFloor&seed=7&patient=Belko&need=Stethoscope"));
-        await page.WaitForFunctionAsync("() => (s => s.scene === 'MainMenu')(velmora.state())", null, new() { Timeout = 60_000, PollingInterval = 50 });
+        await PageWaits.ForFunctionAsync(page, "() => (s => s.scene === 'MainMenu')(velmora.state())", null, 60_000, 50);
         var state = await page.EvaluateAsync<JsonElement>("() => velmora.state()");
         Assert.False(state.GetProperty("development").GetBoolean());
     }
@@ -175,7 +175,7 @@ public partial class InstalledPageTests(BrowserFixture browser)
         string next = build.Change(matching);
         await game.ReloadAsync();
         // Fetching a whole build on a loaded machine may take longer than a page's usual wait.
-        if (matching) await game.Page.WaitForFunctionAsync("() => velmora.state().offline.waiting", null, new() { Timeout = 180_000, PollingInterval = 100 });
+        if (matching) await PageWaits.ForFunctionAsync(game.Page, "() => velmora.state().offline.waiting", null, 180_000, 100);
         else await warned.Task.WaitAsync(TimeSpan.FromSeconds(180));
         // Still the kept build: the new one is only ready.
         await game.WaitForAsync("s.offline.version === '" + first + "'");
@@ -184,8 +184,8 @@ public partial class InstalledPageTests(BrowserFixture browser)
 
         await game.Page.ReloadAsync();
         string expected = matching ? next : first;
-        await game.Page.WaitForFunctionAsync(
-            "v => globalThis.velmora?.state().frame > 3 && velmora.state().offline.version === v", expected, new() { Timeout = 60_000, PollingInterval = 50 });
+        await PageWaits.ForFunctionAsync(game.Page,
+            "v => globalThis.velmora?.state().frame > 3 && velmora.state().offline.version === v", expected, 60_000, 50);
         Assert.Equal(matching, (await StylesAsync(game)).Contains(PageCopy.Mark, StringComparison.Ordinal));
         // Only the build in use is kept whole; a start retries the broken build, so a copy of it may be half made.
         Assert.Equal("velmora-" + expected, await game.Page.EvaluateAsync<string>(

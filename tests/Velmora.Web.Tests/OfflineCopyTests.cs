@@ -42,7 +42,7 @@ public class OfflineCopyTests(BrowserFixture browser)
             try
             {
                 float left = (float)Math.Max(1000, (until - DateTime.UtcNow).TotalMilliseconds);
-                await game.Page.WaitForFunctionAsync(script, null, new() { Timeout = left, PollingInterval = 100 });
+                await PageWaits.ForFunctionAsync(game.Page, script, null, left, 100);
                 return;
             }
             catch (PlaywrightException) when (DateTime.UtcNow < until)
@@ -177,7 +177,7 @@ public class OfflineCopyTests(BrowserFixture browser)
         var (rx, ry) = await game.SettledPointOfAsync("SettingsLanguage/Russian");
         await game.Page.Touchscreen.TapAsync(rx, ry);
         string expected = "{\"by\":{\"Russian\":" + russian + "},\"kept\":\"Russian\"}";
-        await game.Page.WaitForFunctionAsync("async ([v, e]) => (await (" + KeptVoices + ")(v)) === e", new object[] { build.Version, expected }, new() { Timeout = 120_000, PollingInterval = 250 });
+        await PageWaits.PollAsync(() => game.Page.EvaluateAsync<string>(KeptVoices, build.Version), expected, TimeSpan.FromSeconds(120), "the copy to hold the Russian voices only");
 
         // With no network, the Russian lines still play from the copy.
         await server.DisposeAsync();

@@ -146,15 +146,23 @@ public class MapTests
         Assert.Empty(host.Errors);
     }
 
-    public static TheoryData<Scenes> PlayedOn => new() { Scenes.GeneralAmbulance, Scenes.HikeGeneral };
+    public static TheoryData<Scenes, bool> PlayedOn => new()
+    {
+        // where the forty minutes are played, and whether the clock goes back there or once it is left
+        { Scenes.GeneralAmbulance, false },
+        { Scenes.HikeGeneral, false },
+        { Scenes.HikeGeneral, true },
+        { Scenes.HikeBurn, true },
+    };
 
     /// <summary>
-    /// A purchase played forty minutes at a time, on the map or in its location, with the clock set back as much
-    /// after each: the six set-backs give one window of four hours, each visit finding what is left of it.
+    /// A purchase played forty minutes at a time, on the map, in its location or in one of its problem scenes, with
+    /// the clock set back as much after each, there or once left: the six set-backs give one window of four hours,
+    /// each visit finding what is left of it.
     /// </summary>
     [Theory]
     [MemberData(nameof(PlayedOn))]
-    public void Six_set_backs_of_the_clock_give_one_window(Scenes playedOn)
+    public void Six_set_backs_of_the_clock_give_one_window(Scenes playedOn, bool backInside)
     {
         var host = Map(coins: 10).Settled();
         host.Tap(host.Button(SceneProduct.Hike).SceneObject);
@@ -166,8 +174,9 @@ public class MapTests
             if (playedOn != Scenes.GeneralAmbulance) PatientsGame.GoTo(host, playedOn);
             host.Clock.Advance(round);
             host.Step(5);
-            PatientsGame.GoTo(host, Scenes.SceneList);
+            if (!backInside) PatientsGame.GoTo(host, Scenes.SceneList);
             host.Clock.Advance(-round);
+            host.Step(5);
             PatientsGame.GoTo(host, Scenes.GeneralAmbulance);
             host.Step(10);
             var left = Left(host);

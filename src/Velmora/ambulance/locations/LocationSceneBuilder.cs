@@ -64,6 +64,7 @@ internal static class LocationSceneBuilder
 
         var saver = scene.Add<SaverAmbulanceController>();
         saver._product = Product.Of(location.Product);
+        scene.Add<LocationClock>()._product = saver._product;
         for (int i = 0; i < location.Places.Length; i++)
             saver._buttonsProblem.Add(AddPlace(scene, location.Places[i], PlaceAt(i, location.Places.Length), switcher));
         saver._characterIdentifiers.AddRange(ScenePatients.Hidden(scene, new Vector3(0, -20f, 0), PatientScale, 3,

@@ -36,10 +36,6 @@ public sealed class SaverAmbulanceController : Behaviour
     protected override void OnDisable()
     {
         Save();
-        // The time played here is spent from the purchase's window: the clock as the location is left is the latest seen.
-        if (_product == null) return;
-        _product.InitParameters();
-        _product.See(AmbulanceDates.Now, atOnce: true);
     }
 
     public void Load()

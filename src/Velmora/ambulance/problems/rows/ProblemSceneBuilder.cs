@@ -94,6 +94,7 @@ internal static class ProblemSceneBuilder
 
         var saver = scene.Add<SaverAmbulanceChildScene>();
         saver._generalScene = row.Location;
+        scene.Add<LocationClock>()._product = Product.Of(location.Product);
         var patients = AddPatients(scene, row);
         saver._characterIdentifiers.AddRange(patients);
 
