@@ -17,12 +17,20 @@ export function createLayers(reportOnce) {
   }
 
   return {
-    // The picture of run id, if one is kept.
-    get(id) { return kept.get(id); },
+    // The picture of run id, if one is kept for that place (x, y, w × h). One made for another place is dropped: shown
+    // there, it would copy what it holds (the top of the screen, for a picture of the whole background) onto pixels
+    // of another part.
+    get(id, x, y, w, h) {
+      const layer = kept.get(id);
+      if (layer === undefined || (layer.x === x && layer.y === y && layer.canvas.width === w && layer.canvas.height === h)) return layer;
+      kept.delete(id);
+      release(layer);
+      return undefined;
+    },
 
     // A canvas for a run's picture, w × h, cleared; null when none can be made (a zero size, memory refused).
     make(w, h) {
-      const layer = spare.pop() ?? { canvas: document.createElement('canvas'), ctx: null, id: -1, used: 0, sprites: 0 };
+      const layer = spare.pop() ?? { canvas: document.createElement('canvas'), ctx: null, id: -1, x: 0, y: 0, used: 0, sprites: 0 };
       try {
         if (layer.canvas.width !== w || layer.canvas.height !== h) {
           layer.canvas.width = w;
@@ -45,8 +53,10 @@ export function createLayers(reportOnce) {
     },
 
     // A picture just made: kept for its run, or (shown once, not to be kept) back among the spare canvases.
-    keep(layer, id) {
+    keep(layer, id, x, y) {
       layer.id = id;
+      layer.x = x;
+      layer.y = y;
       kept.set(id, layer);
     },
     discard(layer) { spare.push(layer); },

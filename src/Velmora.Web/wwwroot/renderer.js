@@ -55,7 +55,7 @@ export function createRenderer(canvas, clearColour) {
   function drawRun(r, o) {
     const n = numbers;
     const count = n[r + 1], id = n[r + 2], x = n[r + 3], y = n[r + 4], w = n[r + 5], h = n[r + 6];
-    let layer = layers.get(id);
+    let layer = layers.get(id, x, y, w, h);
     if (layer === undefined) {
       layer = layers.make(w, h);
       if (layer === null) return false;
@@ -71,7 +71,7 @@ export function createRenderer(canvas, clearColour) {
       view.ox = 0;
       view.oy = 0;
       layer.sprites = stats.sprites - shown;
-      if (stats.waiting === waiting && rasters.provisional === scaled) layers.keep(layer, id);
+      if (stats.waiting === waiting && rasters.provisional === scaled) layers.keep(layer, id, x, y);
       else layers.discard(layer);
       stats.madeRuns++;
     } else {
@@ -82,7 +82,8 @@ export function createRenderer(canvas, clearColour) {
     layer.used = drawn;
     screen.setTransform(1, 0, 0, 1, 0, 0);
     screen.globalAlpha = 1;
-    screen.drawImage(layer.canvas, x, y);
+    // Never past the run's own box, whatever the picture holds.
+    screen.drawImage(layer.canvas, 0, 0, w, h, x, y, w, h);
     return true;
   }
 
