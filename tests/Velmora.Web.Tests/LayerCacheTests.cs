@@ -53,6 +53,37 @@ public class LayerCacheTests(BrowserFixture browser)
         Assert.Empty(game.Faults);
     }
 
+    /// <summary>
+    /// A run named again under the id of a picture made for another place (the whole screen: sky and sign at its top)
+    /// is drawn from its own records there: the old picture shown at a band's place would copy the top of the screen
+    /// over the band.
+    /// </summary>
+    [Fact]
+    public async Task A_run_named_at_another_place_under_a_kept_id_is_drawn_from_its_own_records()
+    {
+        await using var game = await GamePage.OpenAsync(browser, GamePage.Landscape());
+        var shown = await game.Page.EvaluateAsync<int[]>(@"() => {
+            const c = document.getElementById('game'), W = c.width, H = c.height, band = 174, id = 1e12;
+            // Whole frames of plain rectangles (x, y, w, h, r, g, b), the last named one run.
+            const packet = (frame, rects, run) => {
+              const p = new Array(11 + rects.length * 24).fill(0);
+              Object.assign(p, { 0: 4, 1: frame, 2: W, 3: H, 4: rects.length, 9: 1, 10: -1 });
+              rects.forEach(([x, y, w, h, r, g, b], i) => {
+                const o = 11 + i * 24;
+                Object.assign(p, { [o]: 7, [o + 1]: -1, [o + 3]: w, [o + 6]: h, [o + 7]: x, [o + 8]: y, [o + 9]: r, [o + 10]: g, [o + 11]: b, [o + 12]: 1 });
+              });
+              return p.concat([0, rects.length, id, ...run]);
+            };
+            velmora.drawPackets([
+              packet(1e9, [[0, 0, W, H / 2, 1, 0, 0], [0, H / 2, W, H / 2, 0, 0, 1]], [0, 0, W, H]),
+              packet(1e9 + 1, [[0, H - band, W, band, 0, 1, 0]], [0, H - band, W, band]),
+            ]);
+            return [...c.getContext('2d').getImageData(W / 2, H - band / 2, 1, 1).data.slice(0, 3)];
+          }");
+        Assert.Equal([0, 255, 0], shown);
+        Assert.Empty(game.Faults);
+    }
+
     /// <summary>The stethoscope taken from the wall zooms the cabinet's camera to the listening view: every frame of it matches.</summary>
     [Fact]
     public async Task The_cabinet_zoom_draws_the_same_pixels_cached_as_item_by_item_in_every_frame()

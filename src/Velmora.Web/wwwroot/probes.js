@@ -3,7 +3,7 @@
 // build with the test hooks (-p:TestHooks=true) and imported only by its test page; the deployable page has none.
 
 import {
-  HEADER, RECORDS, STRIDE, recordsAt, SPRITE, IMAGE, TEXT, CLIP_PUSH, CLIP_POP, RECT,
+  HEADER, RECORDS, GENERATION, STRIDE, recordsAt, SPRITE, IMAGE, TEXT, CLIP_PUSH, CLIP_POP, RECT,
   ASSET, NAME, MAP, BOX, COLOUR, CUT, MASK, MASK_ALPHA, FLAGS, RADIAL_START,
 } from './packet.js';
 import { keptRaster } from './rasters.js';
@@ -180,4 +180,16 @@ export function addProbes(velmora, renderer, screen, page) {
   // The screen as the frames so far left it, each drawn only where it changed, against the last packet drawn whole
   // from the same pictures.
   velmora.compareDamage = (tolerance) => differences(inner.pixels(), inner.redraw(undefined, false, true), tolerance);
+
+  // Packets made by hand (plain number arrays, no bytes), each handed over and drawn as one from the engine would be;
+  // the string table is kept. The game's next frame, not following them, is drawn whole.
+  velmora.drawPackets = (packets) => {
+    const generation = inner.numbers[GENERATION];
+    const none = { length: 0, copyTo() {} };
+    for (const packet of packets) {
+      packet[GENERATION] = generation;
+      renderer.submit({ length: packet.length, copyTo: (target) => target.set(packet) }, none);
+      renderer.draw();
+    }
+  };
 }

@@ -5,8 +5,9 @@
 
 const MIN_BUCKET = 16, MAX_BUCKET = 2048, BUCKETS_KEPT = 3;
 const SIZES_KEPT = 3, MAX_SIZE = 4096, UNUSED_DRAWS = 120, WINDOWS_KEPT = 4;
-// Pixels rasterised at a shown size per frame, past the first such raster: a new size never stalls a frame long.
-const SIZE_PIXELS_PER_FRAME = 4_000_000;
+// Pixels a frame may rasterise past its first raster (about a screen at ratio 1): a new size, or a new pixel ratio,
+// never stalls a frame long. A time budget would not do: the canvas draws the SVG later, when the raster is first used.
+const PIXELS_PER_FRAME = 1_000_000;
 
 // A sprite's rasters, none made yet.
 export function noRasters() {
@@ -23,7 +24,9 @@ export function keptRaster(sprite) {
 export function createRasters(stats, reportOnce) {
   // The renderer's drawing count, each raster marked with the last it was drawn in.
   let drawn = 0;
-  let sizedPixels = 0;
+  // This frame's pixels rasterised at shown sizes, and in power-of-two sizes, each past its first raster.
+  let madePixels = 0, bucketPixels = 0;
+  const roomFor = (pixels) => madePixels === 0 || madePixels + pixels <= PIXELS_PER_FRAME;
 
   const rasters = {
     // Pictures drawn scaled while their shown-size raster is still to come: a cached layer holding one is not kept.
@@ -35,7 +38,8 @@ export function createRasters(stats, reportOnce) {
     // drawn for a while are dropped, so memory follows what the scene shows.
     begin(count, sprites) {
       drawn = count;
-      sizedPixels = 0;
+      madePixels = 0;
+      bucketPixels = 0;
       if (drawn % UNUSED_DRAWS !== 0 || rasters.frozen) return;
       for (const sprite of sprites.values()) {
         for (const map of [sprite.sizes, sprite.buckets]) {
@@ -52,7 +56,8 @@ export function createRasters(stats, reportOnce) {
       if (sized !== null) return sized;
       // Only a size that can have its own raster makes the draw provisional: one under a pixel (a timer's bar run
       // down to nothing) never will, and counting it kept its whole layer from ever being kept.
-      if (!sprite.unsized && rw >= 1 && rh >= 1 && rw <= MAX_SIZE && rh <= MAX_SIZE) rasters.provisional++;
+      const counted = !sprite.unsized && rw >= 1 && rh >= 1 && rw <= MAX_SIZE && rh <= MAX_SIZE;
+      if (counted) rasters.provisional++;
       const size = Math.max(w, h);
       let bucket = MIN_BUCKET;
       while (bucket < size && bucket < MAX_BUCKET) bucket *= 2;
@@ -62,10 +67,23 @@ export function createRasters(stats, reportOnce) {
         return raster;
       }
       const scale = bucket / Math.max(sprite.width, sprite.height);
+      const bw = Math.max(1, Math.round(sprite.width * scale)), bh = Math.max(1, Math.round(sprite.height * scale));
+      // Past this frame's budget a raster the sprite keeps stands in, drawn scaled, until a later frame has room: a
+      // new pixel ratio wants a new raster of every picture at once, and making them all stalled that frame. A frame
+      // drawn again to be compared takes the stand-in its first drawing took.
+      if (rasters.frozen || (bucketPixels > 0 && bucketPixels + bw * bh > PIXELS_PER_FRAME)) {
+        const standIn = keptRaster(sprite);
+        if (standIn !== undefined) {
+          if (!counted) rasters.provisional++;
+          standIn.used = drawn;
+          return standIn;
+        }
+      }
       raster = document.createElement('canvas');
-      raster.width = Math.max(1, Math.round(sprite.width * scale));
-      raster.height = Math.max(1, Math.round(sprite.height * scale));
+      raster.width = bw;
+      raster.height = bh;
       raster.getContext('2d').drawImage(sprite.image, 0, 0, raster.width, raster.height);
+      bucketPixels += bw * bh;
       if (sprite.buckets.size >= BUCKETS_KEPT) sprite.buckets.delete(sprite.buckets.keys().next().value);
       raster.used = drawn;
       sprite.buckets.set(bucket, raster);
@@ -110,8 +128,7 @@ export function createRasters(stats, reportOnce) {
       const key = fw * 65536 + fh;
       if (!sizeHolds(sprite, key)) return null;
       const wx = Math.max(0, x0 - mx), wy = Math.max(0, y0 - my), ww = Math.min(fw, x1 + mx) - wx, wh = Math.min(fh, y1 + my) - wy;
-      if (sizedPixels > 0 && sizedPixels + ww * wh > SIZE_PIXELS_PER_FRAME) return null;
-      sizedPixels += ww * wh;
+      if (!roomFor(ww * wh)) return null;
       let win;
       try {
         win = kept ?? document.createElement('canvas');
@@ -129,6 +146,7 @@ export function createRasters(stats, reportOnce) {
         return null;
       }
       rasters.provisional--;
+      madePixels += ww * wh;
       Object.assign(win, { fw, fh, x: wx, y: wy, used: drawn });
       if (kept === null) windows.push(win);
       stats.windowsMade++;
@@ -168,8 +186,7 @@ export function createRasters(stats, reportOnce) {
       return raster;
     }
     if (!sizeHolds(sprite, key)) return null;
-    if (sizedPixels > 0 && sizedPixels + w * h > SIZE_PIXELS_PER_FRAME) return null;
-    sizedPixels += w * h;
+    if (!roomFor(w * h)) return null;
     try {
       raster = document.createElement('canvas');
       raster.width = w;
@@ -182,6 +199,7 @@ export function createRasters(stats, reportOnce) {
       reportOnce('Sprite ' + sprite.path + ' could not be rasterised at ' + w + '×' + h + ' (' + String(e?.message ?? e) + '); it is drawn scaled', true);
       return null;
     }
+    madePixels += w * h;
     sprite.pending.delete(key);
     if (sprite.sizes.size >= SIZES_KEPT) {
       // The one used longest ago makes room.

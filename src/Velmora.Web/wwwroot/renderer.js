@@ -6,9 +6,11 @@
 import { createMasks } from './masks.js';
 import { createText } from './text.js';
 import { createRasters, noRasters } from './rasters.js';
+import { createLayers } from './layers.js';
+import { createDamage } from './damage.js';
 import {
-  FRAME, WIDTH, HEIGHT, RECORDS, STRING_ENTRIES, RASTER_ENTRIES, CLOSED_CLIPS, GENERATION, RUN_ENTRIES, DAMAGE_ENTRIES, HEADER,
-  STRING_ENTRY, RASTER_ENTRY, STRIDE, SPRITE_ENTRY, RUN_ENTRY, DAMAGE_ENTRY, recordsAt,
+  FRAME, RECORDS, STRING_ENTRIES, RASTER_ENTRIES, CLOSED_CLIPS, GENERATION, RUN_ENTRIES, HEADER,
+  STRING_ENTRY, RASTER_ENTRY, STRIDE, SPRITE_ENTRY, RUN_ENTRY, recordsAt,
   CAMERA, SPRITE, IMAGE, TEXT, CLIP_PUSH, CLIP_POP, RECT, PARTICLE, MASK_CLEAR, MASK_STAMP, MASK_FILL,
   ASSET, MAP, BOX, COLOUR, CUT, MASK, MASK_MODE, MASK_ALPHA, FLAGS, CLEARS, MASK_WIDTH, AREA, SOFTNESS, ALPHA, RADIAL_START,
 } from './packet.js';
@@ -38,45 +40,13 @@ export function createRenderer(canvas, clearColour) {
   let ready = false;
   const stats = { records: 0, sprites: 0, texts: 0, waiting: 0, closedClips: 0, runs: 0, cachedRuns: 0, madeRuns: 0, cache: true, sized: 0, parts: 0, windowsMade: 0, redrawn: 1 };
   const rasters = createRasters(stats, reportOnce);
-  // Unchanged runs the engine named, kept as pictures by run id; a run not named in a frame is dropped.
-  const layers = new Map();
-  const spare = [];
+  // Unchanged runs the engine named, kept as pictures by run id.
+  const layers = createLayers(reportOnce);
   let layerCache = true;
   let replayMasks = true;
   let drawn = 0;
-  // The screen keeps the last frame's pixels, and a frame redraws only where the engine says they may differ. The
-  // engine knows records, not rasters: a picture drawn scaled or not yet decoded changes under the same numbers, so
-  // its box is redrawn in the next frame too. Whole frames after anything the engine could not see (a skipped or
-  // repeated packet, a new canvas size, a restored context, a font that came late, the cached layers off).
-  let shownFrame = -1, shownWidth = -1, shownHeight = -1, stale = true;
-  const carried = [], carriedNext = [];
+  const damage = createDamage(canvas);
   const COUNTED = ['sprites', 'texts', 'waiting', 'sized', 'parts', 'cachedRuns', 'madeRuns'], counted = {};
-  canvas.addEventListener('contextrestored', () => { stale = true; });
-  document.fonts?.addEventListener?.('loadingdone', () => { stale = true; });
-
-  // A canvas for a run's picture, w × h, cleared; null when none can be made (a zero size, memory refused).
-  function layerCanvas(w, h) {
-    const layer = spare.pop() ?? { canvas: document.createElement('canvas'), ctx: null, id: -1, used: 0, sprites: 0 };
-    try {
-      if (layer.canvas.width !== w || layer.canvas.height !== h) {
-        layer.canvas.width = w;
-        layer.canvas.height = h;
-      } else if (layer.ctx !== null) {
-        layer.ctx.setTransform(1, 0, 0, 1, 0, 0);
-        layer.ctx.clearRect(0, 0, w, h);
-      }
-      layer.ctx ??= layer.canvas.getContext('2d');
-    } catch {
-      layer.ctx = null;
-    }
-    if (layer.ctx === null || w < 1 || h < 1 || layer.canvas.width !== w || layer.canvas.height !== h) {
-      reportOnce('A cached layer of ' + w + '×' + h + ' could not be made; its run is drawn item by item', true);
-      layer.canvas.width = 0;
-      layer.canvas.height = 0;
-      return null;
-    }
-    return layer;
-  }
 
   // An unchanged run (entry at r, first record at o): its picture, made now if the run is new, goes on the screen
   // in one copy. The picture holds exactly the run's records drawn in order; one still missing a decoding sprite, or
@@ -85,9 +55,9 @@ export function createRenderer(canvas, clearColour) {
   function drawRun(r, o) {
     const n = numbers;
     const count = n[r + 1], id = n[r + 2], x = n[r + 3], y = n[r + 4], w = n[r + 5], h = n[r + 6];
-    let layer = layers.get(id);
+    let layer = layers.get(id, x, y, w, h);
     if (layer === undefined) {
-      layer = layerCanvas(w, h);
+      layer = layers.make(w, h);
       if (layer === null) return false;
       const waiting = stats.waiting, scaled = rasters.provisional, shown = stats.sprites;
       ctx = layer.ctx;
@@ -100,10 +70,9 @@ export function createRenderer(canvas, clearColour) {
       view.ctx = screen;
       view.ox = 0;
       view.oy = 0;
-      layer.id = id;
       layer.sprites = stats.sprites - shown;
-      if (stats.waiting === waiting && rasters.provisional === scaled) layers.set(id, layer);
-      else spare.push(layer);
+      if (stats.waiting === waiting && rasters.provisional === scaled) layers.keep(layer, id, x, y);
+      else layers.discard(layer);
       stats.madeRuns++;
     } else {
       // The readout counts the sprites shown, whether drawn now or earlier into the picture.
@@ -113,23 +82,10 @@ export function createRenderer(canvas, clearColour) {
     layer.used = drawn;
     screen.setTransform(1, 0, 0, 1, 0, 0);
     screen.globalAlpha = 1;
-    screen.drawImage(layer.canvas, x, y);
+    // Never past the run's own box, whatever the picture holds.
+    screen.drawImage(layer.canvas, 0, 0, w, h, x, y, w, h);
     return true;
   }
-
-  // Pictures of runs this frame did not name are dropped; a few canvases are kept for the next new runs.
-  function dropUnused() {
-    for (const [id, layer] of layers) {
-      if (layer.used === drawn) continue;
-      layers.delete(id);
-      if (spare.length < 3) spare.push(layer);
-      else {
-        layer.canvas.width = 0;
-        layer.canvas.height = 0;
-      }
-    }
-  }
-
 
   function reportOnce(message, warn) {
     if (reported.has(message)) return;
@@ -360,23 +316,6 @@ export function createRenderer(canvas, clearColour) {
     return at;
   }
 
-  // A record's box on the screen, with room for smoothing, redrawn in the next frame.
-  function carry(o) {
-    const n = numbers;
-    let x0, y0, x1, y1;
-    if (n[o] === PARTICLE) {
-      const half = n[o + BOX + 2] / 2;
-      x0 = n[o + BOX] - half; x1 = n[o + BOX] + half; y0 = n[o + BOX + 1] - half; y1 = n[o + BOX + 1] + half;
-    } else {
-      const a = n[o + MAP], b = n[o + MAP + 1], c = n[o + MAP + 2], d = n[o + MAP + 3], e = n[o + MAP + 4], f = n[o + MAP + 5];
-      x0 = Math.min(e, e + a, e + c, e + a + c); x1 = Math.max(e, e + a, e + c, e + a + c);
-      y0 = Math.min(f, f + b, f + d, f + b + d); y1 = Math.max(f, f + b, f + d, f + b + d);
-    }
-    x0 = Math.max(0, Math.floor(x0) - 2); y0 = Math.max(0, Math.floor(y0) - 2);
-    x1 = Math.min(canvas.width, Math.ceil(x1) + 2); y1 = Math.min(canvas.height, Math.ceil(y1) + 2);
-    if (x1 > x0 && y1 > y0) carriedNext.push(x0, y0, x1 - x0, y1 - y0);
-  }
-
   // Every record in order, a named run from its picture; clips left open are closed.
   function drawRecords(o, records, runsAt, runs) {
     let next = 0, runStart = runs > 0 ? numbers[runsAt] : -1;
@@ -397,26 +336,6 @@ export function createRenderer(canvas, clearColour) {
     while (open-- > 0) ctx.restore();
   }
 
-  // Rectangles (x, y, width, height in a flat list) that overlap become their union, so no pixel is drawn twice over.
-  function mergeOverlapping(list) {
-    for (let merged = true; merged;) {
-      merged = false;
-      for (let i = 0; i < list.length && !merged; i += 4) {
-        for (let j = i + 4; j < list.length; j += 4) {
-          if (!(list[i] < list[j] + list[j + 2] && list[j] < list[i] + list[i + 2] && list[i + 1] < list[j + 1] + list[j + 3] && list[j + 1] < list[i + 1] + list[i + 3])) continue;
-          const x = Math.min(list[i], list[j]), y = Math.min(list[i + 1], list[j + 1]);
-          list[i + 2] = Math.max(list[i] + list[i + 2], list[j] + list[j + 2]) - x;
-          list[i + 3] = Math.max(list[i + 1] + list[i + 3], list[j + 1] + list[j + 3]) - y;
-          list[i] = x;
-          list[i + 1] = y;
-          list.splice(j, 4);
-          merged = true;
-          break;
-        }
-      }
-    }
-  }
-
   // Gives how many clips stay open.
   function drawRecord(kind, o, open) {
     switch (kind) {
@@ -427,9 +346,9 @@ export function createRenderer(canvas, clearColour) {
         const scaled = rasters.provisional;
         if (!(kind === PARTICLE ? drawParticle(o) : drawMapped(o))) {
           stats.waiting++;
-          carry(o);
+          damage.carry(numbers, o);
         } else if (rasters.provisional !== scaled) {
-          carry(o);
+          damage.carry(numbers, o);
         }
         return open;
       }
@@ -491,30 +410,17 @@ export function createRenderer(canvas, clearColour) {
       const o = recordsAt(numbers);
       const runsAt = o + records * STRIDE, runs = layerCache ? numbers[RUN_ENTRIES] : 0;
       // Where to draw: the engine's damaged rectangles and the boxes carried from the last frame, or everything.
-      const frame = numbers[FRAME], damage = numbers[DAMAGE_ENTRIES];
-      const whole = stale || !layerCache || damage < 0 || frame !== shownFrame + 1 || canvas.width !== shownWidth || canvas.height !== shownHeight
-        || numbers[WIDTH] !== canvas.width || numbers[HEIGHT] !== canvas.height;
-      carried.length = 0;
-      for (const v of carriedNext) carried.push(v);
-      carriedNext.length = 0;
-      shownFrame = frame;
-      shownWidth = canvas.width;
-      shownHeight = canvas.height;
-      stale = false;
+      const whole = damage.plan(numbers, runsAt + numbers[RUN_ENTRIES] * RUN_ENTRY, layerCache);
+      const carried = damage.rects;
       ctx.setTransform(1, 0, 0, 1, 0, 0);
       ctx.globalAlpha = 1;
       ctx.fillStyle = clearColour;
-      if (!whole) {
-        const at = runsAt + numbers[RUN_ENTRIES] * RUN_ENTRY;
-        for (let i = 0; i < damage; i++) carried.push(numbers[at + i * DAMAGE_ENTRY], numbers[at + i * DAMAGE_ENTRY + 1], numbers[at + i * DAMAGE_ENTRY + 2], numbers[at + i * DAMAGE_ENTRY + 3]);
-        if (carried.length === 0) {
-          // Nothing differs: the screen already shows this frame. Nothing was drawn, so no raster ages.
-          stats.redrawn = 0;
-          stats.records = records;
-          stats.waiting = 0;
-          return;
-        }
-        mergeOverlapping(carried);
+      if (!whole && carried.length === 0) {
+        // Nothing differs: the screen already shows this frame. Nothing was drawn, so no raster ages.
+        stats.redrawn = 0;
+        stats.records = records;
+        stats.waiting = 0;
+        return;
       }
       stats.records = records;
       stats.sprites = 0;
@@ -564,7 +470,7 @@ export function createRenderer(canvas, clearColour) {
         stats.redrawn = Math.min(1, area / (canvas.width * canvas.height));
       }
       ctx.globalAlpha = 1;
-      if (layerCache) dropUnused();
+      if (layerCache) layers.dropUnused(drawn);
       // Ready once a frame has shown all of its sprites.
       if (!ready && stats.waiting === 0 && stats.sprites > 0) {
         ready = true;
@@ -577,7 +483,7 @@ export function createRenderer(canvas, clearColour) {
       layerCache = on;
       if (!on) {
         drawn++;
-        dropUnused();
+        layers.dropUnused(drawn);
       }
     },
     get frame() { return count >= HEADER ? numbers[FRAME] : 0; },
@@ -601,7 +507,7 @@ export function createRenderer(canvas, clearColour) {
         layerCache = cache;
         replayMasks = replay;
         rasters.frozen = freeze;
-        stale = true;
+        damage.forget();
         try {
           renderer.draw();
         } finally {
