@@ -3,6 +3,8 @@
 // scaled from a raster of the power-of-two size above (16 to 2048). Each sprite keeps a few of each; sizes unused for
 // a while are dropped. A picture shown past the raster cap, unturned, is rasterised only in the part the canvas shows.
 
+(globalThis.velmoraBuilds ??= new Set()).add('%VELMORA_BUILD%');
+
 const MIN_BUCKET = 16, MAX_BUCKET = 2048, BUCKETS_KEPT = 3;
 const SIZES_KEPT = 3, MAX_SIZE = 4096, UNUSED_DRAWS = 120, WINDOWS_KEPT = 4;
 // Pixels rasterised at a shown size per frame, past the first such raster: a new size never stalls a frame long.
