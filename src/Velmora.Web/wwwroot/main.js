@@ -85,8 +85,8 @@ function makeClips() {
 const XML_READER = ['System.Private.Xml.wasm', 'System.Private.Xml.Linq.wasm'];
 
 // A start tried afresh asks for every file of the runtime anew, past what the browser kept: a bad answer it kept (a
-// deployment met halfway, a portal's page) would otherwise fail every start again. Scripts are imported, not fetched,
-// so a query of the try's own makes them new to the cache.
+// deployment met halfway, a portal's page) would otherwise fail every start again. The runtime's own scripts are
+// imported, not fetched, so a query of the try's own makes them new to the cache.
 function pastTheCache(query) {
   return (type, name, url, integrity) => (type === 'dotnetjs' || type === 'manifest'
     ? url + query
@@ -102,7 +102,10 @@ async function boot() {
   // Imported here, not at the top, so that a runtime that fails to load still reaches the reload button. Its
   // downloads start before the audio context is made, which can take a tenth of a second in a fresh browser.
   const afresh = fetchAfresh() ? '?afresh=' + Date.now() : '';
-  const created = import('./_framework/dotnet.js' + afresh).then(({ dotnet }) => {
+  const runtimeScript = './_framework/dotnet.js';
+  // Its own name kept: the browser's cache is only refreshed under it.
+  const fresh = afresh ? fetch(runtimeScript, { cache: 'reload' }).catch(() => {}) : Promise.resolve();
+  const created = fresh.then(() => import(runtimeScript)).then(({ dotnet }) => {
     bootMarks.runtimeScript = performance.now();
     return (afresh ? dotnet.withResourceLoader(pastTheCache(afresh)) : dotnet).create();
   });
