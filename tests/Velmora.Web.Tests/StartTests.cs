@@ -8,7 +8,8 @@ namespace Velmora.Web.Tests;
 /// <summary>
 /// Starts that go wrong against a server the browser keeps answers of, as an ordinary one: a bad answer kept is asked
 /// for anew when the start is tried afresh, a damaged page file in the offline copy drops it (or, offline, keeps it
-/// under the reload button), and a start mended under a try afresh is not loaded again.
+/// under the reload button), a first visit that meets a deployment swap runs one build, and a start mended under a try
+/// afresh is not loaded again.
 /// </summary>
 [Collection(BrowserCollection.Sixth)]
 public partial class StartTests(BrowserFixture browser)
