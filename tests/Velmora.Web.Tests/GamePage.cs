@@ -93,6 +93,18 @@ public sealed class GamePage : IAsyncDisposable
         return game;
     }
 
+    /// <summary>The warnings of a start tried afresh and of the offline copy, across the page's loads, as they come.</summary>
+    public List<string> StartWarnings()
+    {
+        var warnings = new List<string>();
+        Page.Console += (_, m) =>
+        {
+            if (m.Type == "warning" && (m.Text.StartsWith("The offline copy", StringComparison.Ordinal) || m.Text.StartsWith("The game could not start", StringComparison.Ordinal)))
+                warnings.Add(m.Text);
+        };
+        return warnings;
+    }
+
     /// <summary>Waits until a JavaScript condition over the readout <c>s</c> holds; fails with the last readout.</summary>
     public async Task WaitForAsync(string condition)
     {

@@ -19,16 +19,7 @@ public class OfflineCopyTests(BrowserFixture browser)
     private const string IsAssembly = @"/\/_framework\/Velmora\.[a-z0-9]+\.wasm$/";
 
     // The page's warnings of a start tried afresh and the worker's, across the page's loads.
-    private static List<string> StartWarnings(GamePage game)
-    {
-        var warnings = new List<string>();
-        game.Page.Console += (_, m) =>
-        {
-            if (m.Type == "warning" && (m.Text.StartsWith("The offline copy", StringComparison.Ordinal) || m.Text.StartsWith("The game could not start", StringComparison.Ordinal)))
-                warnings.Add(m.Text);
-        };
-        return warnings;
-    }
+    private static List<string> StartWarnings(GamePage game) => game.StartWarnings();
 
     // Waits on the booted game's readout while the page may load itself again meanwhile (a load in the middle
     // destroys the page's context, and the wait begins again in the next). The limit is generous: the bound of a

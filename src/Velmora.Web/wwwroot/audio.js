@@ -7,6 +7,8 @@
 // began (or that its file failed), so the line is heard from where the model holds it, never joined late or dropped;
 // the reports wait in a queue C# takes at the start of each frame.
 
+(globalThis.velmoraBuilds ??= new Set()).add('%VELMORA_BUILD%');
+
 const START = 0, STOP = 1, PAUSE = 2, RESUME = 3, CHANGE = 4, END = 5;
 // Decoded one-shots kept; beyond this the least recently used is dropped and decoded again when next played.
 const ONE_SHOTS_KEPT = 64;

@@ -1,6 +1,8 @@
 // The device services the page can offer: language, links, vibration, the screen wake lock, fetch and whether the
 // browser is online.
 
+(globalThis.velmoraBuilds ??= new Set()).add('%VELMORA_BUILD%');
+
 function languageName(tag) {
   try {
     return new Intl.DisplayNames(['en'], { type: 'language' }).of(new Intl.Locale(tag).language) ?? '';

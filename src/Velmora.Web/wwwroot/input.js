@@ -3,6 +3,8 @@
 // release, so a resting finger never holds up the next one. A hovering mouse sends moves too, so that what it is over
 // hears it enter and leave; the engine keeps it out of the touches.
 
+(globalThis.velmoraBuilds ??= new Set()).add('%VELMORA_BUILD%');
+
 const DOWN = 0, MOVE = 1, UP = 2, CANCEL = 3, KEY_DOWN = 4, KEY_UP = 5;
 const ESCAPE = 27;
 const RECORD = 6;

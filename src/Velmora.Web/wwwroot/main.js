@@ -9,7 +9,12 @@ import { createAudio } from './audio.js';
 import { storageImports } from './storage.js';
 import { deviceImports } from './device.js';
 import { chooseVoices, keepOffline } from './offline.js';
-import { startDone, startFailed } from './start.js';
+import { fetchAfresh, startDone, startFailed } from './start.js';
+
+// Every page file names the build it belongs to (stamped at publish, in index.html too): a page whose files came from
+// two deployments (a file that arrived after the next build was swapped in) is a failed start, and loads once more.
+(globalThis.velmoraBuilds ??= new Set()).add('%VELMORA_BUILD%');
+const builds = new Set([document.querySelector('meta[name="velmora-build"]')?.content, ...globalThis.velmoraBuilds]);
 
 const canvas = document.getElementById('game');
 const splash = document.getElementById('splash');
@@ -79,16 +84,30 @@ function makeClips() {
 // Left out of the start-up download (Velmora.Web.csproj); loaded only for a run that reads XML texts.
 const XML_READER = ['System.Private.Xml.wasm', 'System.Private.Xml.Linq.wasm'];
 
+// A start tried afresh asks for every file of the runtime anew, past what the browser kept: a bad answer it kept (a
+// deployment met halfway, a portal's page) would otherwise fail every start again. The runtime's own scripts are
+// imported, not fetched, so a query of the try's own makes them new to the cache.
+function pastTheCache(query) {
+  return (type, name, url, integrity) => (type === 'dotnetjs' || type === 'manifest'
+    ? url + query
+    : fetch(url, { cache: 'reload', integrity: integrity || undefined }));
+}
+
 async function boot() {
+  if (builds.size > 1) throw new Error("the page's files are of two builds (" + [...builds].join(', ') + ')');
   screen = createScreen(canvas, document.getElementById('insets'));
   renderer = createRenderer(canvas, fadeColour);
   bootMarks.renderer = performance.now();
 
   // Imported here, not at the top, so that a runtime that fails to load still reaches the reload button. Its
   // downloads start before the audio context is made, which can take a tenth of a second in a fresh browser.
-  const created = import('./_framework/dotnet.js').then(({ dotnet }) => {
+  const afresh = fetchAfresh() ? '?afresh=' + Date.now() : '';
+  const runtimeScript = './_framework/dotnet.js';
+  // Its own name kept: the browser's cache is only refreshed under it.
+  const fresh = afresh ? fetch(runtimeScript, { cache: 'reload' }).catch(() => {}) : Promise.resolve();
+  const created = fresh.then(() => import(runtimeScript)).then(({ dotnet }) => {
     bootMarks.runtimeScript = performance.now();
-    return dotnet.create();
+    return (afresh ? dotnet.withResourceLoader(pastTheCache(afresh)) : dotnet).create();
   });
   audio = createAudio((clip) => { if (page.ClipBytes(clip)) makeClips(); });
   bootMarks.audio = performance.now();

@@ -1,6 +1,8 @@
 // The page's own copy of each engine mask, kept by replaying the mask records in list order. Rows run top to
 // bottom as on any canvas; the engine counts its mask rows from the bottom, so its rectangles turn over here.
 
+(globalThis.velmoraBuilds ??= new Set()).add('%VELMORA_BUILD%');
+
 export function createMasks() {
   const masks = new Map();
 

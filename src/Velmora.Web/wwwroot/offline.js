@@ -3,6 +3,8 @@
 // What the worker warns about is said once in the page's console. The worker is told the language chosen, whose voices
 // it keeps.
 
+(globalThis.velmoraBuilds ??= new Set()).add('%VELMORA_BUILD%');
+
 let chosen = '';
 let registered = null;
 

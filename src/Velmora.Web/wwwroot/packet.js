@@ -1,6 +1,8 @@
 // The draw packet's layout (docs/draw-list.md, "The host packet"): the header's fields, the entry sizes, the record
 // kinds and the records' fields, by name, for the renderer and the test page's probes alike.
 
+(globalThis.velmoraBuilds ??= new Set()).add('%VELMORA_BUILD%');
+
 // Header fields, then the header's size.
 export const FRAME = 1, WIDTH = 2, HEIGHT = 3, RECORDS = 4, STRING_ENTRIES = 5, RASTER_ENTRIES = 6, CLOSED_CLIPS = 7;
 export const GENERATION = 8, RUN_ENTRIES = 9, DAMAGE_ENTRIES = 10, HEADER = 11;

@@ -2,6 +2,8 @@
 // read back from its records, and how far drawings of one packet by different routes differ. Published only in a
 // build with the test hooks (-p:TestHooks=true) and imported only by its test page; the deployable page has none.
 
+(globalThis.velmoraBuilds ??= new Set()).add('%VELMORA_BUILD%');
+
 import {
   HEADER, RECORDS, GENERATION, STRIDE, recordsAt, SPRITE, IMAGE, TEXT, CLIP_PUSH, CLIP_POP, RECT,
   ASSET, NAME, MAP, BOX, COLOUR, CUT, MASK, MASK_ALPHA, FLAGS, RADIAL_START,

@@ -3,6 +3,8 @@
 // scaled from a raster of the power-of-two size above (16 to 2048). Each sprite keeps a few of each; sizes unused for
 // a while are dropped. A picture shown past the raster cap, unturned, is rasterised only in the part the canvas shows.
 
+(globalThis.velmoraBuilds ??= new Set()).add('%VELMORA_BUILD%');
+
 const MIN_BUCKET = 16, MAX_BUCKET = 2048, BUCKETS_KEPT = 3;
 const SIZES_KEPT = 3, MAX_SIZE = 4096, UNUSED_DRAWS = 120, WINDOWS_KEPT = 4;
 // Pixels a frame may rasterise past its first raster (about a screen at ratio 1): a new size, or a new pixel ratio,

@@ -3,6 +3,8 @@
 // happens after Frame returns, in the engine's order: nothing here sorts. Maps are canvas pixels from the top-left,
 // straight into setTransform.
 
+(globalThis.velmoraBuilds ??= new Set()).add('%VELMORA_BUILD%');
+
 import { createMasks } from './masks.js';
 import { createText } from './text.js';
 import { createRasters, noRasters } from './rasters.js';

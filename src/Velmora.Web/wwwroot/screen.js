@@ -2,6 +2,8 @@
 // child's screen needs and a quarter of the pixels of 4), or a lower ratio the frame budget asks for (never below
 // 1). Changes are applied at the start of the next frame, once.
 
+(globalThis.velmoraBuilds ??= new Set()).add('%VELMORA_BUILD%');
+
 const MAX_PIXEL_RATIO = 2;
 // The budget: a frame interval above this, as the median of a window, is a frame over budget (under 50 a second).
 const BUDGET_MS = 20;

@@ -1,5 +1,7 @@
 // localStorage for the engine's settings and files. Every call is synchronous, so a save is on disk when it returns.
 
+(globalThis.velmoraBuilds ??= new Set()).add('%VELMORA_BUILD%');
+
 const describe = (e) => String(e?.name ?? 'Error') + ': ' + String(e?.message ?? e);
 
 // '' when localStorage reads and writes; 'full: …' when it reads but refuses a write (a full quota), so what is

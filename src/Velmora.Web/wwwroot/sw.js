@@ -18,6 +18,9 @@ const hashes = new Map(assets.map((a) => [a.url, a.hash]));
 // voices/<language>/<line>.mp3
 const languageOf = (url) => /^voices\/([^/]+)\/[^/]+$/.exec(url)?.[1] ?? null;
 const core = assets.filter((a) => languageOf(a.url) === null);
+// The page's own files: one damaged in the copy stops every start before the page can notice (a half start.js stops
+// main.js with it, a half index.html shows nothing), so each is checked against its hash whenever it is served.
+const pageFiles = new Set(assets.filter((a) => !a.url.includes('/') && /\.(html|js|css)$/.test(a.url)).map((a) => a.url));
 const voicesOf = (language) => assets.filter((a) => languageOf(a.url) === language);
 // A first visit's page names its language as soon as its game runs; without a word in time every language's voices
 // are kept, as a page of an older build would have them.
@@ -129,6 +132,53 @@ async function handOver() {
   return new Response('', { headers: { Refresh: '0', 'Content-Type': 'text/html' } });
 }
 
+// The kept page file, or null when it is missing or does not match the build's hash.
+async function intact(cache, path) {
+  const kept = await cache.match(path);
+  if (!kept) return null;
+  const digest = new Uint8Array(await crypto.subtle.digest('SHA-256', await kept.clone().arrayBuffer()));
+  return 'sha256-' + btoa(String.fromCharCode(...digest)) === hashes.get(path) ? kept : null;
+}
+
+async function firstDamaged(cache) {
+  for (const path of pageFiles) if (!(await intact(cache, path))) return path;
+  return null;
+}
+
+async function reachable() {
+  try {
+    await fetch(new URL('sw-assets.js', base), { cache: 'no-store', signal: AbortSignal.timeout(5000) });
+    return true;
+  } catch {
+    return false;
+  }
+}
+
+const RELOAD_ICON = '<svg viewBox="0 0 100 100" aria-hidden="true"><path d="M50 18a32 32 0 1 0 31 40" fill="none" stroke="#ffffff" stroke-width="12" stroke-linecap="round"/><path d="M50 2 L74 18 L50 34 Z" fill="#ffffff"/></svg>';
+
+// A start the copy cannot give, answered with none of the page's files: its warning, then a load again at once, or,
+// offline, the page's reload button on its splash colour (the tap tries again; a browser's own error page is no
+// place for a child).
+function startPage(warning, offline) {
+  const act = offline ? "document.getElementById('reload').onclick = () => location.reload();" : 'location.reload();';
+  const html = '<!DOCTYPE html><html><head><meta charset="utf-8"><meta name="viewport" content="width=device-width, initial-scale=1"><title>Velmora</title>'
+    + '<style>html,body{margin:0;height:100%;overflow:hidden;background:#9fd3e6}'
+    + '#reload{position:fixed;left:50%;top:50%;width:40vmin;height:40vmin;transform:translate(-50%,-50%);border:none;border-radius:50%;'
+    + 'background:#f4a259;box-shadow:0 2vmin 0 #d98536;cursor:pointer;padding:8vmin}#reload svg{width:100%;height:100%;display:block}</style></head><body>'
+    + (offline ? '<button id="reload" type="button" aria-label="Reload">' + RELOAD_ICON + '</button>' : '')
+    + '<script>console.warn(' + JSON.stringify(warning) + '); ' + act + '</script></body></html>';
+  return new Response(html, { headers: { 'Content-Type': 'text/html; charset=utf-8', 'Cache-Control': 'no-store' } });
+}
+
+// A damaged page file at a start: the copy is dropped and the page loads again from the network, uncontrolled, so the
+// start after it keeps a new copy; offline the copy is kept (its game files may be whole) and the button shows.
+async function damagedStart(path) {
+  const why = 'The offline copy of build ' + version + ' holds a damaged ' + path;
+  if (!(await reachable())) return startPage(why + ' and the device is offline; it is kept until the network answers', true);
+  await drop();
+  return startPage(why + '; it is dropped and the game loads from the network', false);
+}
+
 async function fromNetwork(request, kind, why) {
   await warn(kind, why + '; fetched from the network');
   return fetch(request);
@@ -147,6 +197,18 @@ async function answer(event, path) {
     if (!(await cache.match(COMPLETE))) return fromNetwork(request, 'gone', 'The offline copy of build ' + version + ' is gone');
   } catch (e) {
     return fromNetwork(request, 'refused', 'The offline copy is refused (' + String(e?.message ?? e) + ')');
+  }
+  if (request.mode === 'navigate') {
+    const damaged = await firstDamaged(cache);
+    if (damaged) return damagedStart(damaged);
+  }
+  if (pageFiles.has(path)) {
+    const whole = await intact(cache, path);
+    if (whole) return whole;
+    if (await cache.match(path)) {
+      await drop();
+      return fromNetwork(request, 'damaged', 'The offline copy of build ' + version + ' holds a damaged ' + path + ' and is dropped');
+    }
   }
   const kept = await cache.match(path);
   if (kept) return kept;

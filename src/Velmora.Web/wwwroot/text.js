@@ -1,6 +1,8 @@
 // Text runs as the engine laid them out: each record is one run in its box, drawn at the engine's size and never
 // re-flowed. The face is the one the engine's metrics were taken from.
 
+(globalThis.velmoraBuilds ??= new Set()).add('%VELMORA_BUILD%');
+
 export const FONT = "'Liberation Sans', Arial, sans-serif";
 // The baseline's height above an em box's bottom, as a share of the font size (the engine's own).
 const DESCENT = 0.2;
