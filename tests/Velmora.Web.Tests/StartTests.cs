@@ -91,6 +91,20 @@ public partial class StartTests(BrowserFixture browser)
             "() => [...new Set([document.querySelector('meta[name=\"velmora-build\"]').content, ...globalThis.velmoraBuilds])].join(' ')"));
     }
 
+    // A module without the stamp would go unchecked when it comes from another build. The worker and its list are
+    // the worker's own, which the browser updates on its own terms.
+    [Fact]
+    public void Every_page_module_of_the_build_names_its_build()
+    {
+        string stamp = StampIn(browser.Root);
+        Assert.Matches("^[0-9a-f]{12}$", stamp);
+        var unstamped = Directory.GetFiles(browser.Root, "*.js")
+            .Where(f => Path.GetFileName(f) is not ("sw.js" or "sw-assets.js") && !File.ReadAllText(f).Contains("add('" + stamp + "')", StringComparison.Ordinal))
+            .Select(Path.GetFileName)
+            .ToList();
+        Assert.True(unstamped.Count == 0, "Page modules without the build's stamp: " + string.Join(", ", unstamped));
+    }
+
     private static string StampIn(string root) =>
         Regex.Match(File.ReadAllText(Path.Combine(root, "index.html")), "name=\"velmora-build\" content=\"([^\"]+)\"").Groups[1].Value;
 

@@ -4,6 +4,8 @@
 // anything the engine could not see (a skipped or repeated packet, a new canvas size, a restored context, a font that
 // came late, the cached layers off).
 
+(globalThis.velmoraBuilds ??= new Set()).add('%VELMORA_BUILD%');
+
 import { FRAME, WIDTH, HEIGHT, DAMAGE_ENTRIES, DAMAGE_ENTRY, PARTICLE, BOX, MAP } from './packet.js';
 
 export function createDamage(canvas) {

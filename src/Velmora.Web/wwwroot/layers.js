@@ -1,6 +1,8 @@
 // The pictures of unchanged runs the engine named (docs/areas/browser.md, "Cached layers"), kept by run id; a run not
 // named in a drawing is dropped, and a few canvases are kept for the next new runs.
 
+(globalThis.velmoraBuilds ??= new Set()).add('%VELMORA_BUILD%');
+
 const SPARE_KEPT = 3;
 
 // reportOnce(message, warn) tells of a picture that cannot be made.
