@@ -129,7 +129,7 @@ public sealed class AudioSystem : EngineSystem
     }
 
     // Another voice line is heard (or held for its file), or asked earlier and still waiting its turn. A looping voice
-    // is a sound, not a line, and never holds one back.
+    // is a sound, not a line: it neither holds one back nor waits for one.
     private bool Speaking(AudioSource except)
     {
         foreach (var other in _active)
@@ -138,7 +138,7 @@ public sealed class AudioSystem : EngineSystem
         return false;
     }
 
-    private bool MustWait(AudioSource source) => source.Clip?.Kind == PlaceholderKind.Voice && Speaking(source);
+    private bool MustWait(AudioSource source) => source.Clip?.Kind == PlaceholderKind.Voice && !source.Loop && Speaking(source);
 
     /// <summary>
     /// The output began a held start this many seconds ago: the playhead moves from then on. A report for a source
