@@ -16,7 +16,7 @@ namespace Velmora.Tests;
 /// </summary>
 public class VoiceLineTests
 {
-    private static readonly string Root = FindRoot();
+    internal static readonly string Root = FindRoot();
     private static readonly string Voices = Path.Combine(Root, "src", "Velmora.Web", "wwwroot", "voices");
 
     private static string FindRoot()

@@ -7,13 +7,17 @@ namespace Velmora.Web.Tests;
 
 /// <summary>
 /// The spoken lines on a slow tablet over a slow network: the page four times slower and the voice files coming as
-/// over slow 3G. Every line the game plays is heard from its first sound (joined at most 20 ms in), and none is lost.
+/// over slow 3G. Every line the game plays is heard from its first sound (joined at most 20 ms in), none is lost, and
+/// no line begins before the one heard before it has ended.
 /// The start-up files come at full speed, so the plays stay short; the lines are fetched only once played.
 /// </summary>
 [Collection(BrowserCollection.Third)]
 public class SlowVoiceTests(BrowserFixture browser)
 {
     private const double JoinedAtMost = 0.020;
+
+    // Milliseconds two lines may share as one hands over to the next (the page's report and frame steps).
+    private const double SharedAtMost = 50;
 
     /// <summary>CPU four times slower, and the voice files at 400 kbit/s with 400 ms of latency.</summary>
     private static async Task SlowDownAsync(GamePage game)
@@ -49,6 +53,8 @@ public class SlowVoiceTests(BrowserFixture browser)
         private readonly Task _loop;
         private readonly Dictionary<(string Clip, double At), double> _heard = new();
         private readonly Dictionary<(string Clip, double At), double> _waited = new();
+        // When each line's node ended, or would have at the end of its file.
+        private readonly Dictionary<(string Clip, double At), double> _ended = new();
         private readonly HashSet<string> _played = new(StringComparer.Ordinal);
         private readonly List<string> _warnings = new();
         private int _skipped;
@@ -96,7 +102,10 @@ public class SlowVoiceTests(BrowserFixture browser)
                 foreach (var h in audio.GetProperty("heard").EnumerateArray())
                     if (h.GetProperty("clip").GetString() is { } clip && clip.StartsWith("vl_", StringComparison.Ordinal))
                     {
-                        _heard[(clip, h.GetProperty("at").GetDouble())] = h.GetProperty("offset").GetDouble();
+                        var key = (clip, h.GetProperty("at").GetDouble());
+                        _heard[key] = h.GetProperty("offset").GetDouble();
+                        _ended[key] = h.TryGetProperty("ended", out var ended) && ended.ValueKind == JsonValueKind.Number ? ended.GetDouble()
+                            : key.Item2 + (h.GetProperty("duration").GetDouble() - _heard[key]) * 1000;
                         if (h.TryGetProperty("waited", out var waited)) _waited[(clip, h.GetProperty("at").GetDouble())] = waited.GetDouble();
                     }
                 foreach (var s in audio.GetProperty("sources").EnumerateArray())
@@ -117,6 +126,10 @@ public class SlowVoiceTests(BrowserFixture browser)
                 Assert.True(lines.All(heard.Contains), "not every line named was heard; " + told);
                 Assert.True(_played.All(heard.Contains), "lines never heard: " + string.Join(", ", _played.Where(c => !heard.Contains(c))) + "; " + told);
                 Assert.True(_heard.Values.All(o => o <= JoinedAtMost), "lines joined late; " + told);
+                var order = _ended.OrderBy(e => e.Key.At).ToList();
+                var together = order.Zip(order.Skip(1)).Where(p => p.Second.Key.At < p.First.Value - SharedAtMost)
+                    .Select(p => p.Second.Key.Clip + " began " + (p.First.Value - p.Second.Key.At).ToString("0") + " ms before " + p.First.Key.Clip + " ended").ToList();
+                Assert.True(together.Count == 0, "two lines heard at once: " + string.Join(", ", together) + "; " + told);
                 Assert.Equal(0, _skipped);
             }
         }
@@ -141,21 +154,23 @@ public class SlowVoiceTests(BrowserFixture browser)
         Assert.Empty(player.Game.Faults);
     }
 
-    public static TheoryData<string, int, string> Scenes => new()
+    public static TheoryData<string, int, string, string> Scenes => new()
     {
         // The water's line at the start, the green bottle's after the first touch, then the salt's.
-        { "Masseur", 2, "vl_hosp-62" },
+        { "Masseur", 2, "vl_hosp-62", "en-US" },
         // Two lines in a row before the first touch, the second after the first has ended.
-        { "Infection", 0, "vl_hosp-72" },
-        { "GeneralInspectionTermometer", 1, "vl_hosp-79" },
+        { "Infection", 0, "vl_hosp-72", "en-US" },
+        { "GeneralInspectionTermometer", 1, "vl_hosp-79", "en-US" },
+        // The second line is due at 2 s, while the first (2.7 s in Russian, from 0.5 s) is still heard.
+        { "PlayroomColoringBook", 0, "vl_hosp-59", "ru-RU" },
     };
 
     [Theory]
     [MemberData(nameof(Scenes))]
-    public async Task On_a_slow_tablet_a_scene_entered_directly_speaks_every_line_from_its_start(string scene, int steps, string last)
+    public async Task On_a_slow_tablet_a_scene_entered_directly_speaks_every_line_from_its_start(string scene, int steps, string last, string locale)
     {
         var play = ScenePlays.All.Concat(ScenePlays.FirstRoad).First(p => p.Scene == scene);
-        await using var player = await TouchPlayer.OpenAsync(browser, Shape.Tablet, "");
+        await using var player = await TouchPlayer.OpenAsync(browser, Shape.Tablet, "", locale: locale);
         await SlowDownAsync(player.Game);
         await player.Game.Page.GotoAsync(browser.Url + "?test=1&seed=4242&scene=" + scene + (play.Need.Length > 0 ? "&patient=Lalu&need=" + play.Need : ""));
         // A key lets sound run (the first tap would touch the scene); it presses nothing in the game.

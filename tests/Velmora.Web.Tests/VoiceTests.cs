@@ -164,4 +164,38 @@ public class VoiceTests(BrowserFixture browser)
         lock (warnings) Assert.Single(warnings, w => w.Contains(missing, StringComparison.Ordinal));
         Assert.All(game.Faults, f => Assert.Contains(missing, f));
     }
+
+    /// <summary>
+    /// Half of a real file decodes, to half the line: it is refused as short, asked once more past the cache, and
+    /// then its line is skipped with one warning while the kitten walks on and speaks her next line.
+    /// </summary>
+    [Fact]
+    public async Task A_voice_file_cut_in_half_is_asked_once_more_then_its_line_is_skipped_with_one_warning()
+    {
+        const string cut = "vl_hosp-110";
+        var whole = await File.ReadAllBytesAsync(Path.Combine(browser.Root, "voices", "English", cut + ".mp3"));
+        await using var game = await GamePage.OpenAsync(browser, GamePage.Landscape(touch: true));
+        int asked = 0;
+        await game.Page.RouteAsync("**/voices/English/" + cut + ".mp3", async route =>
+        {
+            Interlocked.Increment(ref asked);
+            await route.FulfillAsync(new() { Status = 200, ContentType = "audio/mpeg", BodyBytes = whole[..(whole.Length / 2)] });
+        });
+        var warnings = new List<string>();
+        game.Page.Console += (_, m) =>
+        {
+            if (m.Type == "warning" && m.Text.Contains("Voice file", StringComparison.Ordinal)) lock (warnings) warnings.Add(m.Text);
+        };
+        await game.WaitForAsync("s.scene === 'MainMenu' && !s.fading && !s.transition");
+
+        var (x, y) = await game.PointOfAsync("PlayButton");
+        await game.Page.Touchscreen.TapAsync(x, y);
+        await game.WaitForAsync("s.scene === 'HospitalHallCutScene' && s.audio.heard.some(h => h.clip === 'vl_hosp-112')");
+        var audio = (await game.StateAsync()).GetProperty("audio");
+        Assert.Equal(2, Volatile.Read(ref asked));
+        Assert.Equal(1, audio.GetProperty("fileFailures").GetInt32());
+        Assert.DoesNotContain(audio.GetProperty("heard").EnumerateArray(), h => h.GetProperty("clip").GetString() == cut);
+        lock (warnings) Assert.Contains("decodes to", Assert.Single(warnings), StringComparison.Ordinal);
+        Assert.All(game.Faults, f => Assert.Contains(cut, f));
+    }
 }

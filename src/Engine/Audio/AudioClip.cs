@@ -21,9 +21,9 @@ public sealed class AudioClip
         Kind = kind;
     }
 
-    /// <summary>Makes a clip of a given length in samples (tests and code-built sounds).</summary>
-    public static AudioClip Create(string name, int samples, int frequency = SoundBank.SampleRate) =>
-        new(name ?? "", samples, frequency, PlaceholderKind.Effect);
+    /// <summary>Makes a clip of a given length in samples (tests and code-built sounds); a voice waits its turn.</summary>
+    public static AudioClip Create(string name, int samples, int frequency = SoundBank.SampleRate, PlaceholderKind kind = PlaceholderKind.Effect) =>
+        new(name ?? "", samples, frequency, kind);
 
     internal static AudioClip Placeholder(string name, int samples, PlaceholderKind kind, string? file = null) =>
         new(name, samples, SoundBank.SampleRate, kind, file);

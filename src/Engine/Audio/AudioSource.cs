@@ -23,6 +23,9 @@ public sealed class AudioSource : Behaviour
     internal HoldState Hold;
     // Seconds waited while held; once the output began it, how long before its report.
     internal double Held;
+    // A voice line waiting for the one ahead of it (see AudioSystem.QueueLimit), and for how long.
+    internal bool Queued;
+    internal double Waited;
 
     public AudioClip? Clip
     {

@@ -19,6 +19,12 @@ public sealed class AudioSystem : EngineSystem
     /// </summary>
     public const double HoldLimit = 5;
 
+    /// <summary>
+    /// Unscaled seconds a voice line waits, while it could run, for the line ahead of it before it is skipped. Every
+    /// line ahead is itself bounded (its hold, then its length), so only a line stuck behind a long chain meets this.
+    /// </summary>
+    public const double QueueLimit = 10;
+
     public override int Order => 200;
 
     /// <summary>The game's sound catalogue, read on first use.</summary>
@@ -94,7 +100,45 @@ public sealed class AudioSystem : EngineSystem
                 Stop(source, SoundEventKind.End);
             }
         }
+        ReleaseQueued(delta);
     }
+
+    // A voice line waits while another is heard: it starts, back to back, once the line ahead has ended.
+    private void ReleaseQueued(double delta)
+    {
+        for (int i = 0; i < _active.Count; i++)
+        {
+            var source = _active[i];
+            if (!source.Queued || source.State != SourceState.Playing) continue;
+            if (Speaking(source))
+            {
+                if (!_listenerPaused || source.IgnoreListenerPause) source.Waited += delta;
+                if (source.Waited < QueueLimit) continue;
+                EngineLog.Warning("Sound " + source.Clip!.Name + " waited " + QueueLimit.ToString(System.Globalization.CultureInfo.InvariantCulture) + " s for another line and is skipped");
+                Skip(source);
+                i--;
+                continue;
+            }
+            source.Queued = false;
+            source.StartFrame = Engine.Time.FrameCount;
+            source.OutputRunning = Runs(source);
+            HoldStart(source);
+            Emit(source, SoundEventKind.Start);
+            if (!source.OutputRunning) Emit(source, SoundEventKind.Pause);
+        }
+    }
+
+    // Another voice line is heard (or held for its file), or asked earlier and still waiting its turn. A looping voice
+    // is a sound, not a line: it neither holds one back nor waits for one.
+    private bool Speaking(AudioSource except)
+    {
+        foreach (var other in _active)
+            if (other != except && other.Clip?.Kind == PlaceholderKind.Voice && other.State == SourceState.Playing && !other.Loop)
+                if (!other.Queued || _active.IndexOf(other) < _active.IndexOf(except)) return true;
+        return false;
+    }
+
+    private bool MustWait(AudioSource source) => source.Clip?.Kind == PlaceholderKind.Voice && !source.Loop && Speaking(source);
 
     /// <summary>
     /// The output began a held start this many seconds ago: the playhead moves from then on. A report for a source
@@ -133,14 +177,30 @@ public sealed class AudioSystem : EngineSystem
         if (source.State == SourceState.Stopped) _active.Add(source);
         source.State = SourceState.Playing;
         source.StartFrame = Engine.Time.FrameCount;
+        source.Queued = false;
+        if (MustWait(source))
+        {
+            Queue(source);
+            return;
+        }
         source.OutputRunning = Runs(source);
         HoldStart(source);
         Emit(source, SoundEventKind.Start);
         if (!source.OutputRunning) Emit(source, SoundEventKind.Pause);
     }
 
+    // The output hears nothing of a queued line until its turn comes; its playhead stays where it was asked from.
+    private static void Queue(AudioSource source)
+    {
+        source.Queued = true;
+        source.Waited = 0;
+        source.OutputRunning = false;
+        source.Hold = HoldState.None;
+    }
+
     internal void Restart(AudioSource source)
     {
+        if (source.Queued) return;
         bool running = source.OutputRunning;
         HoldStart(source);
         Emit(source, SoundEventKind.Start);
@@ -154,7 +214,10 @@ public sealed class AudioSystem : EngineSystem
         source.OutputRunning = false;
         source.Hold = HoldState.None;
         _active.Remove(source);
-        Emit(source, kind);
+        // A line stopped before its turn was never heard; one skipped still ends as a line does.
+        bool queued = source.Queued;
+        source.Queued = false;
+        if (!queued || kind == SoundEventKind.End) Emit(source, kind);
     }
 
     internal void SyncOutput(AudioSource source)
@@ -162,6 +225,12 @@ public sealed class AudioSystem : EngineSystem
         if (source.State == SourceState.Stopped) return;
         bool runs = Runs(source);
         if (runs == source.OutputRunning) return;
+        // A line resumed while another is heard waits its turn as a new one does.
+        if (runs && MustWait(source))
+        {
+            Queue(source);
+            return;
+        }
         source.OutputRunning = runs;
         if (runs) HoldStart(source);
         Emit(source, runs ? SoundEventKind.Resume : SoundEventKind.Pause);
@@ -181,12 +250,12 @@ public sealed class AudioSystem : EngineSystem
     }
 
     private bool Runs(AudioSource source) =>
-        source.State == SourceState.Playing && (!_listenerPaused || source.IgnoreListenerPause);
+        source.State == SourceState.Playing && !source.Queued && (!_listenerPaused || source.IgnoreListenerPause);
 
     private void Emit(AudioSource source, SoundEventKind kind)
     {
         var output = Engine.Services.SoundOutput;
-        if (output == null || source.Clip == null) return;
+        if (output == null || source.Clip == null || source.Queued) return;
         var e = new SoundOutputEvent(kind, source.Id, source.Clip, source.OutputName, source.EffectiveVolume(_listenerVolume),
             source.Pitch, source.Loop, source.Position, Engine.Time.UnscaledTime, Engine.Time.FrameCount);
         try

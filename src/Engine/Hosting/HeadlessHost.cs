@@ -47,7 +47,7 @@ public class HeadlessHost
             LogSink = (message, _, kind) => _log.Add(new LogEntry(kind, message, Engine?.Time.FrameCount ?? 0)),
             ScreenWidth = Options.ScreenWidth,
             ScreenHeight = Options.ScreenHeight,
-            SoundOutput = Options.RecordSounds ? new RecordingSoundOutput(_sounds) : null,
+            SoundOutput = Options.RecordSounds ? new RecordingSoundOutput(_sounds, Options.LateSounds) : null,
             AnimationTrace = new RecordingAnimationTrace(_animation),
             Http = Http,
             Screen = Screen,
@@ -128,6 +128,9 @@ public class HeadlessHost
     {
         // The device fake answers from worker threads; waiting for them keeps runs deterministic.
         Device.WaitForWorkers();
+        if (Engine.Services.SoundOutput is RecordingSoundOutput sounds)
+            using (Engine.Enter())
+                sounds.Report(Engine.Systems.Get<AudioSystem>(), Engine.Time.UnscaledTime);
         Engine.Frame(unscaledDelta);
         if (moveClock && double.IsFinite(unscaledDelta) && unscaledDelta > 0) Clock.Advance(unscaledDelta);
         AfterFrame?.Invoke();

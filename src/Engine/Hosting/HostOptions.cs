@@ -18,6 +18,11 @@ public sealed record HostOptions
     public bool IsDevelopmentBuild { get; init; }
     /// <summary>Keeps the sound records; benchmarks switch it off so the recordings' own allocations do not count.</summary>
     public bool RecordSounds { get; init; } = true;
+    /// <summary>
+    /// Lines the recording output holds at their start, by clip name, for this many seconds each time, as a page holds
+    /// a line whose file comes late; the host then reports them begun. None by default: every line plays on the clock.
+    /// </summary>
+    public IReadOnlyDictionary<string, double> LateSounds { get; init; } = new Dictionary<string, double>();
 
     /// <summary>The application version the game sees (cache names, build information).</summary>
     public string AppVersion { get; init; } = "1.0.0";

@@ -16,6 +16,11 @@ const ONE_SHOTS_KEPT = 64;
 const HEARD_KEPT = 16;
 // What a report tells the model of a held start.
 const BEGAN = 1, FAILED = 2;
+// Seconds a voice file may decode short of the catalogue's length (encoders pad and trim by a frame or two); shorter,
+// the file was cut off on its way, and the child would hear half a line.
+const SHORT_BY = 0.15;
+// How long a retry waits for the offline copy to forget a bad file before asking again anyway.
+const FORGET_MS = 1000;
 
 export function createAudio(requestClip) {
   let ctx = null;
@@ -61,7 +66,7 @@ export function createAudio(requestClip) {
   function clipOf(id) {
     let clip = clips.get(id);
     if (clip === undefined) {
-      clip = { id, name: '#' + id, path: '', buffer: null, decoding: false, failed: false, loop: false };
+      clip = { id, name: '#' + id, path: '', buffer: null, decoding: false, failed: false, loop: false, length: 0 };
       clips.set(id, clip);
     }
     return clip;
@@ -119,11 +124,15 @@ export function createAudio(requestClip) {
     node.playbackRate.value = Math.abs(s.pitch) || 1;
     node.connect(s.gain);
     node.start(0, Math.max(0, offset));
-    node.onended = () => { if (s.node === node) s.node = null; };
+    // A held start also tells how long it waited for its file, in milliseconds; each tells when it ended.
+    const entry = { clip: clip.name, gain: s.gain.gain.value, at: performance.now(), offset, duration: clip.buffer.duration, held: s.held, waited: s.held ? performance.now() - s.at * 1000 : 0, ended: null };
+    node.onended = () => {
+      if (s.node === node) s.node = null;
+      entry.ended = performance.now();
+    };
     s.node = node;
     started++;
-    // A held start also tells how long it waited for its file, in milliseconds.
-    heard.push({ clip: clip.name, gain: s.gain.gain.value, at: performance.now(), offset, duration: clip.buffer.duration, held: s.held, waited: s.held ? performance.now() - s.at * 1000 : 0 });
+    heard.push(entry);
     if (s.held) {
       // The model moves from now, so the page's own reckoning does too.
       s.at = now();
@@ -158,8 +167,12 @@ export function createAudio(requestClip) {
     });
   }
 
-  function decode(clip, bytes) {
+  // A recorded file (one with a catalogue length) that decodes short is refused as a damaged one is.
+  function decode(clip, bytes, recorded = false) {
     return ctx.decodeAudioData(bytes).then((buffer) => {
+      if (recorded && clip.length > 0 && buffer.duration < clip.length - SHORT_BY) {
+        throw new Error('it decodes to ' + buffer.duration.toFixed(3) + ' s of ' + clip.length.toFixed(3) + ' s');
+      }
       clip.buffer = buffer;
       clip.decoding = false;
       if (running()) for (const s of sources.values()) if (s.clip === clip.id) play(s);
@@ -169,6 +182,18 @@ export function createAudio(requestClip) {
   // Sounds that waited for the gesture (or for showing the page) join where the model is.
   function joinWaiting() {
     for (const s of sources.values()) play(s);
+  }
+
+  // A bad file may be the offline copy's: the worker drops its entry, so the next ask reaches the network.
+  function forget(path) {
+    const worker = navigator.serviceWorker?.controller;
+    if (!worker) return Promise.resolve();
+    return new Promise((resolve) => {
+      const channel = new MessageChannel();
+      channel.port1.onmessage = () => resolve();
+      worker.postMessage({ forgetVoice: path }, [channel.port2]);
+      setTimeout(resolve, FORGET_MS);
+    });
   }
 
   // Given up for the run: a held start of it is ended by the model at once, the page's one warning said why.
@@ -220,6 +245,7 @@ export function createAudio(requestClip) {
       s.at = now();
       s.gain.gain.value = volume;
       clipOf(clipId).loop ||= loop;
+      clipOf(clipId).length = length;
       if (kind === START) {
         endNode(s);
         s.wanted = true;
@@ -246,17 +272,18 @@ export function createAudio(requestClip) {
         fail(clip);
       });
     },
-    // A recorded clip: fetched the first time it is wanted, not with the page. A failed fetch or a file that does
-    // not decode (a damaged copy in the browser's cache) is fetched once more past the cache; failing again, the
-    // clip is silent for the run with one warning, and the model ends each of its lines at once.
+    // A recorded clip: fetched the first time it is wanted, not with the page. A failed fetch, a file that does not
+    // decode or one that decodes short (a damaged copy in the browser's cache or the offline copy) is dropped from
+    // the offline copy and fetched once more past the cache; failing again, the clip is silent for the run with one
+    // warning, and the model ends each of its lines at once.
     clipFile(clipId, name, path) {
       const clip = clipOf(clipId);
       clip.name = name;
       clip.path = path;
       const ahead = fetched.get(path);
       fetched.delete(path);
-      const attempt = (cache) => (cache === 'default' && ahead !== undefined ? ahead : bytesOf(path, cache)).then((bytes) => decode(clip, bytes));
-      attempt('default').catch(() => attempt('reload')).catch((e) => {
+      const attempt = (cache) => (cache === 'default' && ahead !== undefined ? ahead : bytesOf(path, cache)).then((bytes) => decode(clip, bytes, true));
+      attempt('default').catch(() => forget(path).then(() => attempt('reload'))).catch((e) => {
         fileFailures++;
         console.warn('Voice file ' + path + ' could not be played; the line stays silent: ' + String(e?.message ?? e));
         fail(clip);

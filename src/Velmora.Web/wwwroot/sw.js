@@ -226,3 +226,12 @@ self.addEventListener('fetch', (event) => {
   if (!hashes.has(path)) return;
   event.respondWith(answer(event, path));
 });
+
+// A voice file the page found short or damaged leaves the copy, so the page's next ask reaches the network; the
+// page is answered once it is gone.
+self.addEventListener('message', (event) => {
+  const path = event.data?.forgetVoice;
+  if (typeof path !== 'string' || languageOf(path) === null) return;
+  event.waitUntil(caches.open(CACHE).then((cache) => cache.delete(path)).catch(() => false)
+    .finally(() => event.ports[0]?.postMessage('forgotten')));
+});

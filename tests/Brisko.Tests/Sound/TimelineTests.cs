@@ -33,7 +33,8 @@ public class TimelineTests
         {
             (player, _) = Player("line22");
             var track = player.Asset!.Tracks[0];
-            var quiet = new AudioPlayName { clipName = "line30" };
+            // An effect under the line: a second voice line would wait for the first to end.
+            var quiet = new AudioPlayName { clipName = "b" };
             quiet.audio.stream.Volume(0f);
             track.AddClip(quiet, 2, 4);
             player.Time = 3;
@@ -42,11 +43,11 @@ public class TimelineTests
         Assert.Empty(host.Starts());
         host.Run(player.Play);
         Assert.Equal(0.5f, host.Sounds.Last(s => s.Clip == "line22").Volume, 3);
-        Assert.Equal(0f, host.Sounds.Last(s => s.Clip == "line30").Volume);
+        Assert.Equal(0f, host.Sounds.Last(s => s.Clip == "b").Volume);
         host.Step();
         host.Run(() => Component.DestroyNow(player.SceneObject));
         Assert.Single(host.Ends("line22"));
-        Assert.Single(host.Ends("line30"));
+        Assert.Single(host.Ends("b"));
         host.Run(() => Assert.False(Brisko.Audio.AudioControllerBase.IsSoundPlaying("line22")));
     }
 

@@ -22,29 +22,13 @@ public class HeldStartTests
         public readonly GameEngine Engine;
         public AudioSource Line = null!, Effect = null!;
 
-        public Speaker()
+        public Speaker() => Engine = OutputEngine.Start("Held", _ =>
         {
-            var game = GameDefinition.Create("Held").Scene("InitScene", _ =>
-            {
-                Line = new SceneObject("Kitten").AddComponent<AudioSource>();
-                Line.Clip = AudioClip.Create("vl_hosp-1", SoundBank.SampleRate);
-                Effect = new SceneObject("Tap").AddComponent<AudioSource>();
-                Effect.Clip = AudioClip.Create("Drop", SoundBank.SampleRate);
-            }).Build();
-            Engine = new GameEngine(game, new EngineServices
-            {
-                Settings = new Engine.Storage.MemorySettingsStore(),
-                Files = new Engine.Storage.MemoryFileStore(),
-                Device = new RecordingDevice(),
-                WallClock = TimeProvider.System,
-                SoundOutput = this,
-                LogSink = (message, _, kind) =>
-                {
-                    if (kind == LogKind.Warning) Warnings.Add(message);
-                },
-            }, seed: 1);
-            Engine.Start("InitScene");
-        }
+            Line = new SceneObject("Kitten").AddComponent<AudioSource>();
+            Line.Clip = AudioClip.Create("vl_hosp-1", SoundBank.SampleRate);
+            Effect = new SceneObject("Tap").AddComponent<AudioSource>();
+            Effect.Clip = AudioClip.Create("Drop", SoundBank.SampleRate);
+        }, this, Warnings);
 
         public AudioSystem Audio => Engine.Systems.Get<AudioSystem>();
 

@@ -52,7 +52,7 @@ public class InfectionFaultTests
         Assert.True(CameraAt(host, InfectionSceneBuilder.TableView));
         host.Tap(host.Find<Microscope>()!.SceneObject);
         host.Step();
-        Assert.Equal(1, PatientsGame.Starts(host, "vl_hosp-74"));
+        Until(host, () => PatientsGame.Starts(host, "vl_hosp-74") == 1, "the open microscope was never named");
         NoErrors(host);
     }
 

@@ -70,7 +70,8 @@ public class InfectionSceneTests
 
         // The bacteria: the tap opens the tray, eleven taps and one needle sweep over three kill twelve.
         OpenMicroscope(host);
-        Assert.Equal(1, Count(host, "vl_hosp-74"));
+        // Said once the kitten's line under way has ended.
+        Until(host, () => Count(host, "vl_hosp-74") == 1, "the open microscope was never named");
         var tray = host.Find<TrayWithBacterias>()!;
         var bar = host.Run(() => tray._slider!);
         TapBacteria(host, 9);
@@ -122,7 +123,7 @@ public class InfectionSceneTests
         // The patch: stuck on the arm, a child of its bone, drawn just above the arm.
         var patch = host.Find<Patch>()!;
         Until(host, () => patch.isInteractive, "the patch never asked");
-        Assert.Equal(1, Count(host, "vl_hosp-28"));
+        Until(host, () => Count(host, "vl_hosp-28") == 1, "the patch was never named");
         DragTo(host, patch, FingerFor(host.Run(() => SilhoueteController.GetParentBone()!.Position)));
         Until(host, () => Count(host, "PlacePatch") == 1, "the patch was never stuck");
         host.Step(5);

@@ -63,7 +63,7 @@ public class ThermometerSceneTests
         var pill = s.Find("Pill");
         var glass = host.Find<GlassOfWater>()!;
         s.WaitUntil(() => host.Run(() => glass._isInteracive), "the glass never became the step");
-        Assert.NotNull(s.FirstStart("vl_hosp-81", tray));
+        s.WaitUntil(() => s.FirstStart("vl_hosp-81", tray) != null, "vl_hosp-81 never came");
         host.Drag(glass.SceneObject, s.Nowhere, 6);
         s.WaitUntil(() => host.Run(() => glass._spriteRenderer!.Color.A) == 0, "the glass never reached the mouth");
         double drank = s.Now;

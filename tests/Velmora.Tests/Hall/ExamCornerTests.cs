@@ -245,7 +245,7 @@ public class ExamCornerTests
         double before = host.Run(() => GameTime.TimeDouble);
         OffCouch(c, a);
         Assert.False(host.Run(() => c.Mask.isOnPatient));
-        Assert.NotNull(PatientsGame.FirstStart(host, "vl_hosp-12", before));
+        Assert.True(host.RunUntil(() => PatientsGame.FirstStart(host, "vl_hosp-12", before) != null, 300), "the patient never spoke");
 
         var b = OntoCouch(c);
         MaskOnto(c, b);

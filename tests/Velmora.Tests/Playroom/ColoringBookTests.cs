@@ -107,7 +107,9 @@ public class ColoringBookTests
         Assert.Equal(Builder.PanelShownX, PanelX(host), 0.5f);
         Wait(host, () => PatientsGame.FirstStart(host, "vl_hosp-59") != null, 120, "the second phrase never came");
         Assert.InRange(PatientsGame.FirstStart(host, "vl_hosp-58")!.Value - start, 0.45, 0.55);
-        Assert.InRange(PatientsGame.FirstStart(host, "vl_hosp-59")!.Value - start, 1.95, 2.05);
+        // The second from 2 s, but never over the first: it waits for the first to end.
+        double firstEnds = host.Sounds.First(s => s.Kind == SoundEventKind.End && s.Clip == "vl_hosp-58").Time;
+        Assert.Equal(Math.Max(firstEnds, start + 2), PatientsGame.FirstStart(host, "vl_hosp-59")!.Value, 0.05);
 
         // A finger held on the panel paints nothing and shows no brush; slid onto the picture it paints.
         var gap = Vector2.Lerp(ScreenOf(host, "BrushButton/Pen"), ScreenOf(host, "BrushButton/Brush"), 0.5f);

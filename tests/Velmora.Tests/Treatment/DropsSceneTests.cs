@@ -42,6 +42,8 @@ public class DropsSceneTests
         play.Tap(first);
         host.Step(2);
         play.Tap(first);
+        // The praise follows the refusal under way, and the second tap joins it.
+        play.WaitUntil(() => play.Starts("vl_hosp-15") > 0, 300, "the praise never came");
         Assert.Equal(1, play.Starts("vl_hosp-15"));
         Assert.Equal(1, play.Starts("Click"));
         var second = play.Asked();

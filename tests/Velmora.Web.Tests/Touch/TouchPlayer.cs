@@ -12,9 +12,9 @@ public readonly record struct Shape(string Name, int Width, int Height)
 
     public static readonly Shape[] All = [Tablet, Desktop, Phone, Wide];
 
-    public BrowserNewContextOptions Options()
+    public BrowserNewContextOptions Options(string locale = "en-US")
     {
-        var options = GamePage.Landscape(pixelRatio: 2, touch: true);
+        var options = GamePage.Landscape(pixelRatio: 2, touch: true, locale: locale);
         options.ViewportSize = new ViewportSize { Width = Width, Height = Height };
         return options;
     }
@@ -57,10 +57,10 @@ public sealed class TouchPlayer : IAsyncDisposable
     /// The test page opened on a shape in a scene (the seed the road tests use), with a patient who needs it where a
     /// need is given, waited on until the scene shows settled.
     /// </summary>
-    public static async Task<TouchPlayer> OpenAsync(BrowserFixture browser, Shape shape, string scene, string need = "", string? initScript = null)
+    public static async Task<TouchPlayer> OpenAsync(BrowserFixture browser, Shape shape, string scene, string need = "", string? initScript = null, string locale = "en-US")
     {
         string query = "&seed=4242" + (scene.Length > 0 ? "&scene=" + scene : "") + (need.Length > 0 ? "&patient=Lalu&need=" + need : "");
-        var game = await GamePage.OpenAsync(browser, shape.Options(), initScript, query);
+        var game = await GamePage.OpenAsync(browser, shape.Options(locale), initScript, query);
         var player = new TouchPlayer(game, scene, shape);
         if (scene.Length > 0) await player.WaitForSceneAsync(scene);
         return player;
