@@ -96,6 +96,108 @@ internal static class PieceContrast
         return (colour, null);
     }
 
+    /// <summary>
+    /// How near the outline's ink (each shape with half its stroke around it, through every transform) comes to the
+    /// picture's edges, in SVG pixels: the least of the four gaps, below zero past an edge; null without an outline.
+    /// </summary>
+    public static double? OutlineClearance(string svg)
+    {
+        var doc = XDocument.Parse(svg);
+        var group = doc.Descendants().FirstOrDefault(e => (string?)e.Attribute("id") == "outline");
+        if (group == null) return null;
+        var box = ((string)doc.Root!.Attribute("viewBox")!).Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(v => double.Parse(v, CultureInfo.InvariantCulture)).ToArray();
+        double left = double.MaxValue, top = double.MaxValue, right = double.MinValue, bottom = double.MinValue;
+        foreach (var shape in group.Descendants().Where(e => Shapes.Contains(e.Name.LocalName)))
+        {
+            var map = shape.AncestorsAndSelf().Reverse().Aggregate(Affine.Identity, (m, e) => m * Affine.Parse((string?)e.Attribute("transform")));
+            double half = Width(shape) / 2;
+            foreach (var (x, y) in EdgePoints(shape))
+                for (int k = 0; k < 16; k++)
+                {
+                    var (px, py) = map.Apply(x + half * Math.Cos(k * Math.PI / 8), y + half * Math.Sin(k * Math.PI / 8));
+                    (left, top, right, bottom) = (Math.Min(left, px), Math.Min(top, py), Math.Max(right, px), Math.Max(bottom, py));
+                }
+        }
+        return new[] { left - box[0], top - box[1], box[0] + box[2] - right, box[1] + box[3] - bottom }.Min();
+    }
+
+    // Points along a shape's edge, close enough that its ink's reach is known to a hundredth of a pixel.
+    private static IEnumerable<(double X, double Y)> EdgePoints(XElement e)
+    {
+        double A(string name) => double.Parse((string?)e.Attribute(name) ?? "0", CultureInfo.InvariantCulture);
+        switch (e.Name.LocalName)
+        {
+            case "circle" or "ellipse":
+                double rx = e.Name.LocalName == "circle" ? A("r") : A("rx"), ry = e.Name.LocalName == "circle" ? A("r") : A("ry");
+                for (int t = 0; t < 360; t++) yield return (A("cx") + rx * Math.Cos(t * Math.PI / 180), A("cy") + ry * Math.Sin(t * Math.PI / 180));
+                yield break;
+            case "rect":
+                foreach (var corner in new[] { (0, 0), (1, 0), (0, 1), (1, 1) }) yield return (A("x") + corner.Item1 * A("width"), A("y") + corner.Item2 * A("height"));
+                yield break;
+            case "path":
+                // Moves, lines and quadratic curves, absolute or relative: what the outlines are drawn with.
+                (double X, double Y) at = (0, 0), start = (0, 0);
+                foreach (System.Text.RegularExpressions.Match m in System.Text.RegularExpressions.Regex.Matches((string)e.Attribute("d")!, @"([MLQmlqZz])([^MLQmlqZz]*)"))
+                {
+                    char command = m.Groups[1].Value[0];
+                    if (command is 'Z' or 'z') { at = start; continue; }
+                    var n = System.Text.RegularExpressions.Regex.Matches(m.Groups[2].Value, @"-?\d*\.?\d+").Select(v => double.Parse(v.Value, CultureInfo.InvariantCulture)).ToList();
+                    int step = char.ToUpperInvariant(command) == 'Q' ? 4 : 2;
+                    for (int i = 0; i + step <= n.Count; i += step)
+                    {
+                        var v = n.Skip(i).Take(step).Select((value, j) => char.IsLower(command) ? value + (j % 2 == 0 ? at.X : at.Y) : value).ToList();
+                        if (step == 4)
+                            for (int k = 1; k <= 64; k++)
+                            {
+                                double t = k / 64.0, u = 1 - t;
+                                yield return (u * u * at.X + 2 * u * t * v[0] + t * t * v[2], u * u * at.Y + 2 * u * t * v[1] + t * t * v[3]);
+                            }
+                        at = (v[step - 2], v[step - 1]);
+                        if (char.ToUpperInvariant(command) == 'M' && i == 0) start = at;
+                        yield return at;
+                    }
+                }
+                yield break;
+            default:
+                throw new NotSupportedException("an outline drawn with a " + e.Name.LocalName);
+        }
+    }
+
+    // An SVG transform: translate, scale and rotate, in the order written.
+    private readonly record struct Affine(double A, double B, double C, double D, double E, double F)
+    {
+        public static readonly Affine Identity = new(1, 0, 0, 1, 0, 0);
+
+        public static Affine operator *(Affine m, Affine t) => new(
+            m.A * t.A + m.C * t.B, m.B * t.A + m.D * t.B, m.A * t.C + m.C * t.D, m.B * t.C + m.D * t.D,
+            m.A * t.E + m.C * t.F + m.E, m.B * t.E + m.D * t.F + m.F);
+
+        public (double X, double Y) Apply(double x, double y) => (A * x + C * y + E, B * x + D * y + F);
+
+        public static Affine Parse(string? text)
+        {
+            var m = Identity;
+            foreach (System.Text.RegularExpressions.Match part in System.Text.RegularExpressions.Regex.Matches(text ?? "", @"(\w+)\(([^)]*)\)"))
+            {
+                var a = part.Groups[2].Value.Split([' ', ','], StringSplitOptions.RemoveEmptyEntries).Select(v => double.Parse(v, CultureInfo.InvariantCulture)).ToArray();
+                m *= part.Groups[1].Value switch
+                {
+                    "translate" => new Affine(1, 0, 0, 1, a[0], a.Length > 1 ? a[1] : 0),
+                    "scale" => new Affine(a[0], 0, 0, a.Length > 1 ? a[1] : a[0], 0, 0),
+                    "rotate" => Rotation(a[0] * Math.PI / 180, a.Length > 2 ? a[1] : 0, a.Length > 2 ? a[2] : 0),
+                    var other => throw new NotSupportedException("a transform by " + other),
+                };
+            }
+            return m;
+        }
+
+        private static Affine Rotation(double r, double cx, double cy)
+        {
+            double c = Math.Cos(r), s = Math.Sin(r);
+            return new(c, s, -s, c, cx - c * cx + s * cy, cy - s * cx - c * cy);
+        }
+    }
+
     // The shapes drawn outside the outline group, in order.
     private static IEnumerable<XElement> Drawn(XDocument doc) =>
         doc.Descendants().Where(e => Shapes.Contains(e.Name.LocalName) && !e.Ancestors().Any(a => (string?)a.Attribute("id") == "outline"));

@@ -33,6 +33,20 @@ public class SpriteAssetTests
         }
     }
 
+    // A piece turns as it moves, and a turned picture's edge is smoothed by the browser differently when the frame is
+    // drawn only in part: ink up to the edge showed there as a seam, and a flattened rim on the piece itself.
+    private const double EdgeRoom = 2;
+
+    [Fact]
+    public void Every_outlined_piece_keeps_its_ink_clear_of_its_pictures_edges()
+    {
+        var assets = VelmoraGame.Definition.Assets;
+        var near = assets.Paths.Where(p => assets.ExtensionOf(p) == "svg")
+            .Select(p => (Path: p, Clearance: PieceContrast.OutlineClearance(assets.ReadText(p)!)))
+            .Where(s => s.Clearance is { } c && c < EdgeRoom).Select(s => $"{s.Path}: {s.Clearance:0.00} px").ToList();
+        Assert.True(near.Count == 0, "outlines reaching the picture's edge:\n" + string.Join("\n", near));
+    }
+
     public static TheoryData<string> Scenes => new(VelmoraGame.Definition.Scenes.Select(s => s.Name));
 
     [Theory]
