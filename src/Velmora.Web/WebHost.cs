@@ -23,6 +23,7 @@ internal sealed class WebHost
     private readonly double[] _input = new double[InputRecordSize * MaxInputRecords];
     private readonly HashSet<string> _reportedFrameErrors = new(StringComparer.Ordinal);
     private bool _hidden;
+    private Scene? _shown;
 
     /// <summary>
     /// Where a run starts: the first scene ("" for the game's own), a fixed seed, if any, and a patient ("" for none)
@@ -93,6 +94,9 @@ internal sealed class WebHost
 
     public PageReadout Readout { get; } = new();
 
+    /// <summary>How many scenes have been shown so far: the page's adaptive ratio leaves each one's first seconds unjudged.</summary>
+    public int ScenesShown { get; private set; }
+
     /// <summary>Milliseconds of each step of the boot, in order, for the benchmarks.</summary>
     public List<(string Step, double Ms)> BootSteps { get; } = [];
 
@@ -161,6 +165,15 @@ internal sealed class WebHost
             for (int i = 0; i < count; i++) Engine.Input.Enqueue(ReadRecord(i));
             using (Engine.Enter()) Sound.TakeReports(Engine.Systems.Get<Engine.Audio.AudioSystem>());
             Engine.Frame(dtSeconds);
+            using (Engine.Enter())
+            {
+                var active = SceneSystem.ActiveScene;
+                if (!ReferenceEquals(active, _shown))
+                {
+                    _shown = active;
+                    ScenesShown++;
+                }
+            }
             Readout.CountInput(Engine.Input.FrameEvents);
             Renderer.Send(Engine.Time.FrameCount);
         }

@@ -55,14 +55,15 @@ public static partial class PageExports
         using (_host.Engine.Enter()) return Brisko.BriskoSettings.settings.locale_text_format is Brisko.TextFormat.XmlSingleRoot or Brisko.TextFormat.XmlSeveralRoot;
     }
 
-    /// <summary>One animation frame; the two times are the page's measure of the previous one.</summary>
+    /// <summary>One animation frame; the two times are the page's measure of the previous one. Gives the count of scenes shown so far.</summary>
     [JSExport]
-    public static void Frame(double dtSeconds, double lastCsMs, double lastDrawMs)
+    public static int Frame(double dtSeconds, double lastCsMs, double lastDrawMs)
     {
-        if (_host == null) return;
+        if (_host == null) return 0;
         _host.Readout.CsMs = lastCsMs;
         _host.Readout.DrawMs = lastDrawMs;
         _host.Frame(dtSeconds);
+        return _host.ScenesShown;
     }
 
     /// <summary>The backing store in pixels, the orientation and the safe-area insets in backing pixels.</summary>
