@@ -16,7 +16,7 @@ internal static class BrowserBench
     private const int Frames = 600;
 
     /// <summary>
-    /// Every measure; or "load [n]", "floor [throttle]", "stats scene …", "switch [rounds] [--plain] [scene …]", "ratio [rounds] [scene …]", "catalogue [rest] [busy]" or "table [--throttle N] [--rest N] [--busy N] [scene …]" alone; or with scene
+    /// Every measure; or "load [n]", "floor [throttle]", "stats scene …", "switch [rounds] [--plain] [--throttle N] [scene …]", "ratio [rounds] [scene …]", "catalogue [rest] [busy]" or "table [--throttle N] [--rest N] [--busy N] [scene …]" alone; or with scene
     /// names only those scenes' frames, each with the cached pictures off and on.
     /// </summary>
     public static async Task<int> RunAsync(string[] scenes)
@@ -50,11 +50,18 @@ internal static class BrowserBench
         }
         if (mode == "switch")
         {
-            // switch [rounds] [--plain] [scene …]; --plain: only the visits without the skeleton files read first
+            // switch [rounds] [--plain] [--throttle N] [scene …]; --plain: only the visits without the skeleton files read
+            // first; --throttle: the CPU slowed N× from each page's start
             int rounds = scenes.Length > 1 && int.TryParse(scenes[1], out int r) ? r : 3;
-            var targets = scenes.Skip(2).Where(s => s != "--plain").ToList();
+            int throttle = 1;
+            var targets = new List<string>();
+            for (int i = 2; i < scenes.Length; i++)
+            {
+                if (scenes[i] == "--throttle") throttle = int.Parse(scenes[++i], CultureInfo.InvariantCulture);
+                else if (scenes[i] != "--plain") targets.Add(scenes[i]);
+            }
             if (targets.Count == 0) targets = ["HospitalHallZeroFloor", "XRayCabinet", "GarbageSorting"];
-            await BrowserSwitchBench.RunAsync(browser, options, server.Url, rounds, targets, scenes.Contains("--plain"));
+            await BrowserSwitchBench.RunAsync(browser, options, server.Url, rounds, targets, scenes.Contains("--plain"), throttle);
             return 0;
         }
         if (mode == "ratio")
