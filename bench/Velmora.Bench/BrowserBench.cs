@@ -16,7 +16,7 @@ internal static class BrowserBench
     private const int Frames = 600;
 
     /// <summary>
-    /// Every measure; or "load [n]", "floor [throttle]", "stats scene …", "switch [rounds] [--plain] [--throttle N] [scene …]", "ratio [rounds] [scene …]", "catalogue [rest] [busy]" or "table [--throttle N] [--rest N] [--busy N] [scene …]" alone; or with scene
+    /// Every measure; or "load [n]", "floor [throttle]", "stats scene …", "switch [rounds] [--plain] [--throttle N] [scene …]", "ratio [rounds] [scene …]", "ratio --settle [seconds] [scene …]", "catalogue [rest] [busy]" or "table [--throttle N] [--rest N] [--busy N] [scene …]" alone; or with scene
     /// names only those scenes' frames, each with the cached pictures off and on.
     /// </summary>
     public static async Task<int> RunAsync(string[] scenes)
@@ -66,7 +66,16 @@ internal static class BrowserBench
         }
         if (mode == "ratio")
         {
-            // ratio [rounds] [scene …]: the adaptive ratio's one change, CPU throttled 4×
+            // ratio [rounds] [scene …]: the adaptive ratio's one change, CPU throttled 4×; ratio --settle [seconds]
+            // [scene …]: where the ratio settles at the game's own budget, and where the next start begins
+            if (scenes.Length > 1 && scenes[1] == "--settle")
+            {
+                int seconds = scenes.Length > 2 && int.TryParse(scenes[2], out int n) ? n : 60;
+                var only = scenes.Skip(2).Where(s => !int.TryParse(s, out _)).ToList();
+                if (only.Count == 0) only = ["MainMenu", "HospitalHallZeroFloor"];
+                await BrowserRatioBench.SettleAsync(browser, options, server.Url, 4, seconds, only);
+                return 0;
+            }
             int rounds = scenes.Length > 1 && int.TryParse(scenes[1], out int r) ? r : 3;
             var targets = scenes.Skip(2).ToList();
             if (targets.Count == 0) targets = ["MainMenu", "HospitalHallZeroFloor", "PlayroomGeneral"];

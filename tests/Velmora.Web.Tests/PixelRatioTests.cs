@@ -134,7 +134,9 @@ public class PixelRatioTests(BrowserFixture browser)
               const shrinking = (cap) => { const f = 5 + 25 * (cap / 2) ** 2; return [f, 5, f]; };
               // A cost the main thread does not see (a compositor's): the prediction says 1.25 fits, and it does not.
               const hidden = (cap) => [cap >= 1.25 ? 24 : 16, 5, 8];
-              return [run(null, shrinking), run('banana', shrinking), run('1.3', shrinking), run('7', shrinking), run('1.5', shrinking), run(null, hidden)];
+              // The game's own code over budget for a while (files read ahead), the pixels cheap: not the ratio's cost.
+              const busy = () => [66, 60, 62];
+              return [run(null, shrinking), run('banana', shrinking), run('1.3', shrinking), run('7', shrinking), run('1.5', shrinking), run(null, hidden), run(null, busy)];
             }
             """);
         var fresh = runs[0];
@@ -158,6 +160,7 @@ public class PixelRatioTests(BrowserFixture browser)
         var hidden = runs[5];
         Assert.Equal("[\"1\"]", hidden.GetProperty("kept").GetRawText());
         Assert.Equal(1, hidden.GetProperty("caps").EnumerateArray().Last().GetDouble());
+        Assert.Equal("[]", runs[6].GetProperty("lines").GetRawText());
         Assert.Empty(game.Faults);
     }
 }

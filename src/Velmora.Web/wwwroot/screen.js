@@ -205,6 +205,12 @@ export function createAdaptiveRatio(screen, log, warn = log) {
       const frameMs = median(intervals, n), fixedPart = median(fixed, n);
       const top = screen.deviceRatio;
       if (cap > top) cap = top;
+      if (fixedPart > budget) {
+        // The game's own code alone is over budget (a file read ahead, a scene's first starts): no ratio fits, the
+        // pixels are not the cost, and a change would only add a long frame. Not calm either.
+        calmSince = now;
+        return;
+      }
       if (frameMs > budget) {
         calmSince = now;
         if (cap > 1) {
