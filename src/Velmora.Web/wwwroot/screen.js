@@ -141,6 +141,9 @@ export function createAdaptiveRatio(screen, log, warn = log) {
   const work = new Float64Array(WINDOW);
   let count = 0, last = -1, windowFrom = -1, calmSince = -1, raisedAt = -Infinity, calm = CALM_MS;
   let scene = null, judgeFrom = -Infinity, changedAt = -1, held = true;
+  // The shortest window median seen: the display's own interval, near enough, below which a frame cannot show its
+  // cost.
+  let floor = Infinity;
   // A test knob: every wait times this, so a minute of the policy's waits passes in seconds.
   let pace = 1;
   let cap = screen.deviceRatio;
@@ -220,8 +223,10 @@ export function createAdaptiveRatio(screen, log, warn = log) {
           return;
         }
       } else {
-        // The frame's own cost, not its interval (which the display's rate holds at its floor), at a quarter more.
-        const workPart = Math.max(median(work, n), fixedPart);
+        // The frame's cost at a quarter more: its interval where that is above the display's own, else its main-thread
+        // time (an interval held at the display's rate says nothing of a frame of 5 ms).
+        floor = Math.min(floor, frameMs);
+        const workPart = Math.max(median(work, n), fixedPart, frameMs > floor * 1.05 ? frameMs : 0);
         if (cap < top && now - calmSince >= calm * pace && fittingRatio(cap, workPart, fixedPart, budget * CLIMB_SHARE, top) >= cap + STEP) {
           raisedAt = now;
           set(Math.min(top, cap + STEP), now, 'frames within budget');
