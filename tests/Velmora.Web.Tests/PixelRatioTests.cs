@@ -159,7 +159,8 @@ public class PixelRatioTests(BrowserFixture browser)
         // A raise that fell back is never what the next start begins at: only the ratio that held is kept.
         var hidden = runs[5];
         Assert.Equal("[\"1\"]", hidden.GetProperty("kept").GetRawText());
-        Assert.Equal(1, hidden.GetProperty("caps").EnumerateArray().Last().GetDouble());
+        // It goes back where it held, and that raise is not tried again: one try in the half minute.
+        Assert.Equal("[1.75,1.5,1.25,1,1.25,1]", hidden.GetProperty("caps").GetRawText());
         Assert.Equal("[]", runs[6].GetProperty("lines").GetRawText());
         Assert.Empty(game.Faults);
     }

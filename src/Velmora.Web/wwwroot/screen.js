@@ -144,6 +144,9 @@ export function createAdaptiveRatio(screen, log, warn = log) {
   // The shortest window median seen: the display's own interval, near enough, below which a frame cannot show its
   // cost.
   let floor = Infinity;
+  // The lowest ratio seen over budget right after a raise to it: the prediction missed a cost there (one off the main
+  // thread), so it is not tried again this run; and the ratio the raise came from.
+  let over = Infinity, raisedFrom = -1;
   // A test knob: every wait times this, so a minute of the policy's waits passes in seconds.
   let pace = 1;
   let cap = screen.deviceRatio;
@@ -217,9 +220,11 @@ export function createAdaptiveRatio(screen, log, warn = log) {
       if (frameMs > budget) {
         calmSince = now;
         if (cap > 1) {
-          // Over budget again soon after a raise: wait longer before the next.
-          calm = now - raisedAt < RELAPSE_MS * pace ? Math.min(MAX_CALM_MS, calm * 2) : CALM_MS;
-          set(Math.min(cap - STEP, fittingRatio(cap, frameMs, fixedPart, budget, top)), now, 'frames over budget');
+          const relapse = now - raisedAt < RELAPSE_MS * pace;
+          // Over budget again soon after a raise: back where it held, that ratio not tried again, a longer wait.
+          calm = relapse ? Math.min(MAX_CALM_MS, calm * 2) : CALM_MS;
+          if (relapse) over = Math.min(over, cap);
+          set(relapse ? raisedFrom : Math.min(cap - STEP, fittingRatio(cap, frameMs, fixedPart, budget, top)), now, 'frames over budget');
           return;
         }
       } else {
@@ -227,8 +232,9 @@ export function createAdaptiveRatio(screen, log, warn = log) {
         // time (an interval held at the display's rate says nothing of a frame of 5 ms).
         floor = Math.min(floor, frameMs);
         const workPart = Math.max(median(work, n), fixedPart, frameMs > floor * 1.05 ? frameMs : 0);
-        if (cap < top && now - calmSince >= calm * pace && fittingRatio(cap, workPart, fixedPart, budget * CLIMB_SHARE, top) >= cap + STEP) {
+        if (cap < top && cap + STEP < over && now - calmSince >= calm * pace && fittingRatio(cap, workPart, fixedPart, budget * CLIMB_SHARE, top) >= cap + STEP) {
           raisedAt = now;
+          raisedFrom = cap;
           set(Math.min(top, cap + STEP), now, 'frames within budget');
           return;
         }
