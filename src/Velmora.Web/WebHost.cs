@@ -94,8 +94,11 @@ internal sealed class WebHost
 
     public PageReadout Readout { get; } = new();
 
-    /// <summary>How many scenes have been shown so far: the page's adaptive ratio leaves each one's first seconds unjudged.</summary>
-    public int ScenesShown { get; private set; }
+    /// <summary>
+    /// Changes with each scene shown and each frame under a fade or cover: the page's adaptive ratio leaves a scene's
+    /// first seconds, and its fades (the whole screen drawn anew each frame), unjudged.
+    /// </summary>
+    public int SceneChanges { get; private set; }
 
     /// <summary>Milliseconds of each step of the boot, in order, for the benchmarks.</summary>
     public List<(string Step, double Ms)> BootSteps { get; } = [];
@@ -168,10 +171,10 @@ internal sealed class WebHost
             using (Engine.Enter())
             {
                 var active = SceneSystem.ActiveScene;
-                if (!ReferenceEquals(active, _shown))
+                if (!ReferenceEquals(active, _shown) || Brisko.ServiceFade.IsVisible)
                 {
                     _shown = active;
-                    ScenesShown++;
+                    SceneChanges++;
                 }
             }
             Readout.CountInput(Engine.Input.FrameEvents);

@@ -55,7 +55,7 @@ public static partial class PageExports
         using (_host.Engine.Enter()) return Brisko.BriskoSettings.settings.locale_text_format is Brisko.TextFormat.XmlSingleRoot or Brisko.TextFormat.XmlSeveralRoot;
     }
 
-    /// <summary>One animation frame; the two times are the page's measure of the previous one. Gives the count of scenes shown so far.</summary>
+    /// <summary>One animation frame; the two times are the page's measure of the previous one. Gives a number that changes with each scene shown and each frame under a fade.</summary>
     [JSExport]
     public static int Frame(double dtSeconds, double lastCsMs, double lastDrawMs)
     {
@@ -63,7 +63,7 @@ public static partial class PageExports
         _host.Readout.CsMs = lastCsMs;
         _host.Readout.DrawMs = lastDrawMs;
         _host.Frame(dtSeconds);
-        return _host.ScenesShown;
+        return _host.SceneChanges;
     }
 
     /// <summary>The backing store in pixels, the orientation and the safe-area insets in backing pixels.</summary>

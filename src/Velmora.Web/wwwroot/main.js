@@ -243,7 +243,8 @@ async function boot() {
   let drawMs = 0;
   let first = true;
   let underSplash = 0;
-  // Changes with each scene shown: the ratio does not judge a scene's first seconds.
+  // Changes with each scene shown and each frame under a fade: the ratio judges neither a scene's first seconds nor its
+  // fades.
   let scenes = 0;
   function tick(now) {
     const began = performance.now();

@@ -134,7 +134,7 @@ function storeRatio(value) {
 // Starts at the ratio kept from the last start, and keeps a ratio for the next once it has held. Each change is
 // logged once. frame(now, fixedMs, workMs, scene) takes each animation frame's timestamp, the last frame's
 // milliseconds that do not grow with the pixel count, its main-thread milliseconds, and a number that changes with
-// the scene shown.
+// each scene shown and each frame under a fade (the whole screen drawn anew: not the scene's cost either).
 export function createAdaptiveRatio(screen, log, warn = log) {
   const intervals = new Float64Array(WINDOW);
   const fixed = new Float64Array(WINDOW);
