@@ -24,6 +24,7 @@ internal sealed class WebHost
     private readonly HashSet<string> _reportedFrameErrors = new(StringComparer.Ordinal);
     private bool _hidden;
     private Scene? _shown;
+    private int _partsRead;
 
     /// <summary>
     /// Where a run starts: the first scene ("" for the game's own), a fixed seed, if any, and a patient ("" for none)
@@ -95,8 +96,9 @@ internal sealed class WebHost
     public PageReadout Readout { get; } = new();
 
     /// <summary>
-    /// Changes with each scene shown and each frame under a fade or cover: the page's adaptive ratio leaves a scene's
-    /// first seconds, and its fades (the whole screen drawn anew each frame), unjudged.
+    /// Changes with each scene shown, each frame under a fade or cover and each frame that read skeleton files ahead:
+    /// the page's adaptive ratio leaves a scene's first seconds, its fades (the whole screen drawn anew each frame)
+    /// and the first reads unjudged.
     /// </summary>
     public int SceneChanges { get; private set; }
 
@@ -171,9 +173,10 @@ internal sealed class WebHost
             using (Engine.Enter())
             {
                 var active = SceneSystem.ActiveScene;
-                if (!ReferenceEquals(active, _shown) || Brisko.ServiceFade.IsVisible)
+                if (!ReferenceEquals(active, _shown) || Brisko.ServiceFade.IsVisible || SkeletonReadAhead.PartsRead != _partsRead)
                 {
                     _shown = active;
+                    _partsRead = SkeletonReadAhead.PartsRead;
                     SceneChanges++;
                 }
             }

@@ -21,7 +21,8 @@ public class PixelRatioTests(BrowserFixture browser)
         await game.WaitForAsync("s.scene === 'MainMenu' && !s.fading && !s.transition");
         // A budget a slow machine keeps at rest: only the forced slow frames exceed it.
         await game.Page.EvaluateAsync("() => velmora.setFrameBudget(150)");
-        await game.WaitForAsync("s.pixelRatio === 2");
+        // Frames that read files ahead are not judged: the run begins once they are read.
+        await game.WaitForAsync("s.pixelRatio === 2 && !s.readingAhead");
 
         await game.Page.EvaluateAsync("() => velmora.slowFrames(200)");
         await game.WaitForAsync("s.pixelRatio < 2 && s.screen.width === Math.round(1280 * s.pixelRatio) && document.getElementById('game').width === s.screen.width");
@@ -62,13 +63,14 @@ public class PixelRatioTests(BrowserFixture browser)
         await game.Page.EvaluateAsync("() => velmora.setFrameBudget(150)");
         var cdp = await game.Context.NewCDPSessionAsync(game.Page);
         await cdp.SendAsync("Emulation.setCPUThrottlingRate", new Dictionary<string, object> { ["rate"] = 4 });
-        // A start on a busy test machine may have lowered it already: back at 2, the run begins.
-        await game.WaitForAsync("s.pixelRatio === 2");
+        // A start on a busy test machine may have lowered it already: back at 2, and the files read ahead (frames that
+        // read them are not judged), the run begins.
+        await game.WaitForAsync("s.pixelRatio === 2 && !s.readingAhead");
         lock (changes) changes.Clear();
-        // A raster cost that grows with the pixel count, 360 ms a frame at ratio 2: at 1 it is 90 ms and the frame fits
-        // the budget of 150; at 1.25 it is 141 ms and, with the game's own work, it does not. The policy's waits run
+        // A raster cost that grows with the pixel count, 420 ms a frame at ratio 2 (so no ratio above 1 fits from there):
+        // at 1 it is 105 ms and the frame fits the budget of 150; at 1.25 it is 164 ms and it does not. The policy's waits run
         // five times as fast, so the hundred frames below (one judged window a second) are over a minute of its time.
-        const string slow = "() => { velmora.setRatioPace?.(0.2); velmora.setFrameBudget(150); velmora.slowFrames(360, true); }";
+        const string slow = "() => { velmora.setRatioPace?.(0.2); velmora.setFrameBudget(150); velmora.slowFrames(420, true); }";
         await game.Page.EvaluateAsync(slow);
         await game.WaitForAsync("s.pixelRatio < 2 && document.getElementById('game').width === s.screen.width");
         await game.WaitForAsync("(globalThis.__at ??= s.frame) && s.frame > __at + 100");

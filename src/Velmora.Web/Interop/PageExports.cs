@@ -110,7 +110,8 @@ public static partial class PageExports
             _host.Readout.Pointers(),
             _host.Readout.Log(),
             _host.Readout.CsMs,
-            _host.Readout.DrawMs);
+            _host.Readout.DrawMs,
+            SkeletonReadAhead.Reading);
         return JsonSerializer.Serialize(state, PageJson.Default.PageState);
     }
 

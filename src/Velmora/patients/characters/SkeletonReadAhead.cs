@@ -26,6 +26,12 @@ public sealed class SkeletonReadAhead : Behaviour
     private SkeletonReading? _reading;
     private long _from;
 
+    /// <summary>Parts read ahead so far in this process: the page's adaptive ratio judges no frame that read one.</summary>
+    public static int PartsRead { get; private set; }
+
+    /// <summary>Whether a read-ahead is still to finish.</summary>
+    public static bool Reading { get; private set; }
+
     /// <summary>Run once after the first scene has loaded.</summary>
     public static void Start()
     {
@@ -34,7 +40,13 @@ public sealed class SkeletonReadAhead : Behaviour
         holder.MakePersistent();
     }
 
-    protected override void OnStart() => _from = GameTime.FrameCount + Settle;
+    protected override void OnStart()
+    {
+        _from = GameTime.FrameCount + Settle;
+        Reading = true;
+    }
+
+    protected override void OnDestroy() => Reading = false;
 
     protected override void OnUpdate()
     {
@@ -46,6 +58,7 @@ public sealed class SkeletonReadAhead : Behaviour
             if (_reading?.Step() == true)
             {
                 parts++;
+                PartsRead++;
                 continue;
             }
             if (_next >= _files.Length)
