@@ -134,7 +134,8 @@ function storeRatio(value) {
 // Starts at the ratio kept from the last start, and keeps a ratio for the next once it has held. Each change is
 // logged once. frame(now, fixedMs, workMs, scene) takes each animation frame's timestamp, the last frame's
 // milliseconds that do not grow with the pixel count, its main-thread milliseconds, and a number that changes with
-// each scene shown and each frame under a fade (the whole screen drawn anew: not the scene's cost either).
+// each scene shown, each frame under a fade (the whole screen drawn anew) and each frame that read files ahead:
+// none of them is the scene's cost.
 export function createAdaptiveRatio(screen, log, warn = log) {
   const intervals = new Float64Array(WINDOW);
   const fixed = new Float64Array(WINDOW);
