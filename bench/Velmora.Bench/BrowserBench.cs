@@ -16,7 +16,7 @@ internal static class BrowserBench
     private const int Frames = 600;
 
     /// <summary>
-    /// Every measure; or "load [n]", "floor [throttle]", "stats scene …", "switch [rounds] [--plain] [scene …]", "ratio [rounds] [scene …]", "catalogue [rest] [busy]" or "table [--throttle N] [--rest N] [--busy N] [scene …]" alone; or with scene
+    /// Every measure; or "load [n]", "floor [throttle]", "stats scene …", "switch [rounds] [--plain] [--throttle N] [scene …]", "ratio [rounds] [scene …]", "ratio --settle [seconds] [scene …]", "catalogue [rest] [busy]" or "table [--throttle N] [--rest N] [--busy N] [scene …]" alone; or with scene
     /// names only those scenes' frames, each with the cached pictures off and on.
     /// </summary>
     public static async Task<int> RunAsync(string[] scenes)
@@ -50,16 +50,32 @@ internal static class BrowserBench
         }
         if (mode == "switch")
         {
-            // switch [rounds] [--plain] [scene …]; --plain: only the visits without the skeleton files read first
+            // switch [rounds] [--plain] [--throttle N] [scene …]; --plain: only the visits without the skeleton files read
+            // first; --throttle: the CPU slowed N× from each page's start
             int rounds = scenes.Length > 1 && int.TryParse(scenes[1], out int r) ? r : 3;
-            var targets = scenes.Skip(2).Where(s => s != "--plain").ToList();
+            int throttle = 1;
+            var targets = new List<string>();
+            for (int i = 2; i < scenes.Length; i++)
+            {
+                if (scenes[i] == "--throttle") throttle = int.Parse(scenes[++i], CultureInfo.InvariantCulture);
+                else if (scenes[i] != "--plain") targets.Add(scenes[i]);
+            }
             if (targets.Count == 0) targets = ["HospitalHallZeroFloor", "XRayCabinet", "GarbageSorting"];
-            await BrowserSwitchBench.RunAsync(browser, options, server.Url, rounds, targets, scenes.Contains("--plain"));
+            await BrowserSwitchBench.RunAsync(browser, options, server.Url, rounds, targets, scenes.Contains("--plain"), throttle);
             return 0;
         }
         if (mode == "ratio")
         {
-            // ratio [rounds] [scene …]: the adaptive ratio's one change, CPU throttled 4×
+            // ratio [rounds] [scene …]: the adaptive ratio's one change, CPU throttled 4×; ratio --settle [seconds]
+            // [scene …]: where the ratio settles at the game's own budget, and where the next start begins
+            if (scenes.Length > 1 && scenes[1] == "--settle")
+            {
+                int seconds = scenes.Length > 2 && int.TryParse(scenes[2], out int n) ? n : 60;
+                var only = scenes.Skip(2).Where(s => !int.TryParse(s, out _)).ToList();
+                if (only.Count == 0) only = ["MainMenu", "HospitalHallZeroFloor"];
+                await BrowserRatioBench.SettleAsync(browser, options, server.Url, 4, seconds, only);
+                return 0;
+            }
             int rounds = scenes.Length > 1 && int.TryParse(scenes[1], out int r) ? r : 3;
             var targets = scenes.Skip(2).ToList();
             if (targets.Count == 0) targets = ["MainMenu", "HospitalHallZeroFloor", "PlayroomGeneral"];

@@ -76,6 +76,39 @@ internal static class BrowserRatioBench
             + " | " + (next > 0 ? Ms(next) : "none over 50 ms") + " | " + Frame(frames.Skip(1).MaxBy(f => f[2])!) + " | " + Ms(Median(after)) + " |";
     }
 
+    /// <summary>
+    /// Where the ratio settles: each scene in a fresh page at the game's own budget, the CPU throttled, for a while;
+    /// every change with its time after the first frame and the ratio kept for the next start; then the page loaded
+    /// again and watched as long.
+    /// </summary>
+    public static async Task SettleAsync(IBrowser browser, BrowserNewContextOptions options, string url, int throttle, int seconds, IReadOnlyList<string> scenes)
+    {
+        var bare = await BrowserFrameBench.Bare(browser, options, url, throttle, 120);
+        var calibration = await BrowserFrameBench.Bare(browser, options, url, throttle, 120, 1);
+        Console.WriteLine("CPU throttled " + throttle + "×: bare canvas page main-thread frame median " + Ms(bare.MainMedian) + ", calibration page " + Ms(calibration.MainMedian));
+        Console.WriteLine("| Scene | Start | Changes in " + seconds + " s (each: ratio at seconds after the first frame) | Kept for the next start |");
+        Console.WriteLine("|---|---|---|---:|");
+        foreach (var scene in scenes)
+        {
+            await using var context = await browser.NewContextAsync(options);
+            var page = await context.NewPageAsync();
+            await page.AddInitScriptAsync(Watch);
+            var session = await context.NewCDPSessionAsync(page);
+            await session.SendAsync("Emulation.setCPUThrottlingRate", new Dictionary<string, object> { ["rate"] = throttle });
+            foreach (var start in new[] { "fresh", "again" })
+            {
+                if (start == "fresh") await page.GotoAsync(url + "?test=1&adapt=1&seed=4242&scene=" + scene);
+                else await page.ReloadAsync();
+                await page.WaitForFunctionAsync("() => globalThis.velmora?.state().firstFrameMs > 0", null, new() { Timeout = 120_000, PollingInterval = 100 });
+                await page.WaitForTimeoutAsync(seconds * 1000);
+                var changes = await page.EvaluateAsync<string>(
+                    "() => { const f = velmora.state().firstFrameMs; return ratioChanges.map(c => c[1].replace('Pixel ratio ', '') + ' at ' + ((c[0] - f) / 1000).toFixed(1) + ' s').join('; '); }");
+                var kept = await page.EvaluateAsync<string?>("() => localStorage.getItem('velmora.pixelRatio')");
+                Console.WriteLine("| `" + scene + "` | " + start + " | " + (changes.Length == 0 ? "none" : changes) + " | " + (kept ?? "none") + " |");
+            }
+        }
+    }
+
     private static async Task<List<double>> MainTimes(IPage page, int n) => (await page.EvaluateAsync<double[]>("n => velmora.frameTimes(n).main", n)).ToList();
 
     private static Task<double> CountFrames(IPage page, int n) => page.EvaluateAsync<double>(

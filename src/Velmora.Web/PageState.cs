@@ -6,7 +6,7 @@ namespace Velmora.Web;
 /// What the page reports to its tests through <c>velmora.state()</c>. <c>View</c> names the kind of the overlay view on
 /// top of the ordered stack ("" when none is open); <c>Reachability</c> is the device's answer
 /// (0 offline, 2 online); <c>Fitted</c> whether the camera still stands where the fitting rule placed it (no move or
-/// zoom of the scene's own has taken it elsewhere).
+/// zoom of the scene's own has taken it elsewhere); <c>ReadingAhead</c> whether the skeleton files are still being read ahead.
 /// </summary>
 internal sealed record PageState(
     long Frame,
@@ -26,7 +26,8 @@ internal sealed record PageState(
     PointerReport[] Pointers,
     LogReport Log,
     double CsMs,
-    double DrawMs);
+    double DrawMs,
+    bool ReadingAhead);
 
 internal sealed record ScreenState(int Width, int Height, int Orientation, float SafeX, float SafeY, float SafeWidth, float SafeHeight);
 

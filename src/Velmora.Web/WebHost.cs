@@ -23,6 +23,8 @@ internal sealed class WebHost
     private readonly double[] _input = new double[InputRecordSize * MaxInputRecords];
     private readonly HashSet<string> _reportedFrameErrors = new(StringComparer.Ordinal);
     private bool _hidden;
+    private Scene? _shown;
+    private int _partsRead;
 
     /// <summary>
     /// Where a run starts: the first scene ("" for the game's own), a fixed seed, if any, and a patient ("" for none)
@@ -93,6 +95,13 @@ internal sealed class WebHost
 
     public PageReadout Readout { get; } = new();
 
+    /// <summary>
+    /// Changes with each scene shown, each frame under a fade or cover and each frame that read skeleton files ahead:
+    /// the page's adaptive ratio leaves a scene's first seconds, its fades (the whole screen drawn anew each frame)
+    /// and the first reads unjudged.
+    /// </summary>
+    public int SceneChanges { get; private set; }
+
     /// <summary>Milliseconds of each step of the boot, in order, for the benchmarks.</summary>
     public List<(string Step, double Ms)> BootSteps { get; } = [];
 
@@ -161,6 +170,16 @@ internal sealed class WebHost
             for (int i = 0; i < count; i++) Engine.Input.Enqueue(ReadRecord(i));
             using (Engine.Enter()) Sound.TakeReports(Engine.Systems.Get<Engine.Audio.AudioSystem>());
             Engine.Frame(dtSeconds);
+            using (Engine.Enter())
+            {
+                var active = SceneSystem.ActiveScene;
+                if (!ReferenceEquals(active, _shown) || Brisko.ServiceFade.IsVisible || SkeletonReadAhead.PartsRead != _partsRead)
+                {
+                    _shown = active;
+                    _partsRead = SkeletonReadAhead.PartsRead;
+                    SceneChanges++;
+                }
+            }
             Readout.CountInput(Engine.Input.FrameEvents);
             Renderer.Send(Engine.Time.FrameCount);
         }

@@ -60,7 +60,10 @@ public class BootTests(BrowserFixture browser)
                 .map(a => ({ state: a.playState, props: [...new Set(a.effect.getKeyframes().flatMap(k => Object.keys(k)).filter(p => !['offset', 'computedOffset', 'easing', 'composite'].includes(p)))] }));
             if (__frames.length < 5000) requestAnimationFrame(look);
         };
-        requestAnimationFrame(look);";
+        requestAnimationFrame(look);
+        // What the first frame the splash lifted from drew: the resolution runs right after that frame's work.
+        const first = () => globalThis.velmora ? velmora.firstFrame.then(() => { globalThis.__firstDraw = { ...velmora.state().draw }; }) : setTimeout(first, 5);
+        first();";
 
     [Fact]
     public async Task The_page_shows_the_splash_then_fades_it_into_the_menu()
@@ -74,6 +77,11 @@ public class BootTests(BrowserFixture browser)
             .ToList();
 
         Assert.True(frames[0].Splash, "the first frame shows the splash");
+        // The menu's pictures were rastered at their shown size under the splash: its first frame draws each from
+        // that raster, none scaled while its own is made.
+        var firstDraw = await game.Page.EvaluateAsync<JsonElement>("() => globalThis.__firstDraw");
+        Assert.True(firstDraw.GetProperty("sprites").GetInt32() > 0, firstDraw.GetRawText());
+        Assert.True(firstDraw.GetProperty("sized").GetInt32() == firstDraw.GetProperty("sprites").GetInt32(), firstDraw.GetRawText());
         // The boot holds the main thread, so what moves on the splash must be the compositor's own: transform and
         // opacity only.
         var moves = (await game.Page.EvaluateAsync<JsonElement>("() => globalThis.__splashMoves")).EnumerateArray().ToList();

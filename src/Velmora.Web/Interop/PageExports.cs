@@ -55,14 +55,15 @@ public static partial class PageExports
         using (_host.Engine.Enter()) return Brisko.BriskoSettings.settings.locale_text_format is Brisko.TextFormat.XmlSingleRoot or Brisko.TextFormat.XmlSeveralRoot;
     }
 
-    /// <summary>One animation frame; the two times are the page's measure of the previous one.</summary>
+    /// <summary>One animation frame; the two times are the page's measure of the previous one. Gives a number that changes with each scene shown and each frame under a fade.</summary>
     [JSExport]
-    public static void Frame(double dtSeconds, double lastCsMs, double lastDrawMs)
+    public static int Frame(double dtSeconds, double lastCsMs, double lastDrawMs)
     {
-        if (_host == null) return;
+        if (_host == null) return 0;
         _host.Readout.CsMs = lastCsMs;
         _host.Readout.DrawMs = lastDrawMs;
         _host.Frame(dtSeconds);
+        return _host.SceneChanges;
     }
 
     /// <summary>The backing store in pixels, the orientation and the safe-area insets in backing pixels.</summary>
@@ -109,7 +110,8 @@ public static partial class PageExports
             _host.Readout.Pointers(),
             _host.Readout.Log(),
             _host.Readout.CsMs,
-            _host.Readout.DrawMs);
+            _host.Readout.DrawMs,
+            SkeletonReadAhead.Reading);
         return JsonSerializer.Serialize(state, PageJson.Default.PageState);
     }
 

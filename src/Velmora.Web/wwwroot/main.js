@@ -27,6 +27,10 @@ const fadeColour = getComputedStyle(document.documentElement).getPropertyValue('
 // Frame, draw and main-thread times of the last frames, for the benchmarks.
 const TIMES_KEPT = 1024;
 const TIMES_FIELDS = 3;
+// The first frames are drawn under the splash, their game time held, until every picture is decoded and drawn from
+// a raster at its shown size (or this many frames have passed): the first raster of the menu's pictures stalls no
+// frame a child sees.
+const SPLASH_FRAMES = 10;
 // Where the boot's time goes, for the benchmarks: milliseconds since navigation at each step.
 const bootMarks = { script: performance.now() };
 
@@ -136,7 +140,7 @@ async function boot() {
   testMode = query.get('test') === '1' && page.HasTestHooks();
   // The test page holds the device's ratio (its pixel checks and benchmarks count on it) unless asked (&adapt=1).
   const adaptive = !testMode || query.get('adapt') === '1'
-    ? createAdaptiveRatio(screen, (message) => console.log(message))
+    ? createAdaptiveRatio(screen, (message) => console.log(message), (message) => console.warn(message))
     : null;
   let slowMs = 0, slowByPixels = false;
   await fonts;
@@ -169,9 +173,12 @@ async function boot() {
   // included: a message posted in the frame is handled only once the browser has finished rendering it.
   let frameBegan = 0;
   let frameSlot = -1;
+  // The last frame's main-thread milliseconds, raster included: what the ratio's raise is judged on.
+  let mainMs = 0;
   const frameEnd = new MessageChannel();
   frameEnd.port1.onmessage = () => {
-    if (frameSlot >= 0) times[frameSlot + 2] = performance.now() - frameBegan;
+    mainMs = performance.now() - frameBegan;
+    if (frameSlot >= 0) times[frameSlot + 2] = mainMs;
     frameSlot = -1;
   };
   if (testMode) {
@@ -205,6 +212,9 @@ async function boot() {
     // afresh, so the next is judged wholly at the new cost, not on a median of both.
     velmora.slowFrames = (ms, byPixels = false) => { slowMs = ms; slowByPixels = byPixels; adaptive?.restart(); };
     velmora.setFrameBudget = (ms) => adaptive?.setBudget(ms);
+    // Every wait of the adaptive ratio (the calm before a raise, a scene's first seconds, the hold before a ratio is
+    // kept) times this, so a minute of them passes in seconds.
+    velmora.setRatioPace = (pace) => adaptive?.setPace(pace);
     velmora.bootTimes = () => JSON.parse(page.BootTimes());
     // The C#, draw and main-thread milliseconds of the last n frames, oldest first (a frame whose end is not yet
     // known is left out).
@@ -251,18 +261,23 @@ async function boot() {
   let csMs = 0;
   let drawMs = 0;
   let first = true;
+  let underSplash = 0;
+  // Changes with each scene shown and each frame under a fade: the ratio judges neither a scene's first seconds nor its
+  // fades.
+  let scenes = 0;
   function tick(now) {
     const began = performance.now();
     requestAnimationFrame(tick);
     checkTurn();
     if (turned) return;
-    adaptive?.frame(now, csMs);
+    adaptive?.frame(now, csMs, mainMs, scenes);
     screen.apply(setScreen);
-    const dt = last === null ? 0 : (now - last) / 1000;
+    const dt = last === null || first ? 0 : (now - last) / 1000;
     last = now;
+    const scaledBefore = renderer.scaled;
     try {
       const t0 = performance.now();
-      page.Frame(dt, csMs, drawMs);
+      scenes = page.Frame(dt, csMs, drawMs);
       const t1 = performance.now();
       renderer.draw();
       drawMs = performance.now() - t1;
@@ -275,15 +290,14 @@ async function boot() {
       times[slot] = csMs;
       times[slot + 1] = drawMs;
       times[slot + 2] = performance.now() - began;
-      if (testMode) {
-        frameBegan = began;
-        frameSlot = slot;
-        frameEnd.port2.postMessage(0);
-      }
+      frameBegan = began;
+      frameSlot = slot;
+      frameEnd.port2.postMessage(0);
     } catch (e) {
       reportOnce('Frame failed', e);
     }
-    if (first) {
+    const stats = renderer.stats;
+    if (first && ((stats.waiting === 0 && stats.sprites > 0 && renderer.scaled === scaledBefore) || ++underSplash >= SPLASH_FRAMES)) {
       first = false;
       firstFrameMs = performance.now();
       bootMarks.firstFrameCs = csMs;

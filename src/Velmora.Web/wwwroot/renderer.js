@@ -480,6 +480,8 @@ export function createRenderer(canvas, clearColour) {
       }
     },
     get stats() { return stats; },
+    // Pictures drawn scaled so far, their shown-size rasters still to come: unchanged over a frame, it drew none.
+    get scaled() { return rasters.provisional; },
     // Test mode: cached runs on or off (off drops every picture).
     setLayerCache(on) {
       layerCache = on;

@@ -108,7 +108,8 @@ public class CharacterPartsTests
         var missing = host.Run(() => motions.SelectMany(m =>
         {
             var animator = m.SceneObject.Parent!.GetComponent<Animator>() ?? m.SceneObject.Parent!.Parent!.GetComponent<Animator>()!;
-            var data = m.SceneObject.GetComponent<SkeletonAnimation>()!.Data!;
+            // A hidden patient reads its file when first shown: its clips are checked from that file.
+            var data = m.SceneObject.GetComponent<SkeletonAnimation>()!.Data ?? AssetLibrary.Load<SkeletonData>(m.GetComponent<SkeletonWhenShown>()!._path)!;
             return animator.Controller!.States.Where(s => !data.Animations.Keys.Any(k => string.Equals(k, s.Name, StringComparison.OrdinalIgnoreCase)))
                 .Select(s => data.Name + "/" + s.Name);
         }).Distinct().ToList());

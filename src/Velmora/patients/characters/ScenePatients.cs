@@ -32,6 +32,8 @@ internal static class ScenePatients
         foreach (var character in All)
         {
             var o = scene.Object("Patient/" + character, at: at);
+            // Only a chosen patient is shown; the selector or the scene activates it, and its skeleton is read then.
+            o.SetActive(false);
             var body = scene.Sprite("Body", "sprites/patients/" + character.ToString().ToLowerInvariant(), at, bodyOrder, o);
             body.Transform.LocalScale = new Vector3(bodyScale, bodyScale, 1);
             var animator = o.AddComponent<Animator>();
@@ -40,8 +42,6 @@ internal static class ScenePatients
             var identifier = o.AddComponent<CharacterIdentifier>();
             identifier.characterType = character;
             o.AddComponent<CharacterAnimatorController>();
-            // Only a chosen patient is shown; the selector or the scene activates it.
-            o.SetActive(false);
             identifiers.Add(identifier);
         }
         return identifiers;

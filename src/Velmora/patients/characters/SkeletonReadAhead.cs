@@ -8,8 +8,9 @@ namespace Velmora;
 /// Reads the characters' skeleton files ahead while the first scene stands still, five parts a frame (a part is the
 /// text, a top-level member, one animation read or one clip built), so neither the first scene that shows a character
 /// nor any frame of the menu reads a whole file. A run reads each file once; this only reads it earlier, and a file
-/// loaded meanwhile or not readable ahead is left to its first load. It waits while the screen fades, and goes when
-/// all are read.
+/// loaded meanwhile or not readable ahead is left to its first load. It waits while a fade is on its way (a fade the
+/// child watches stays smooth) and reads on under a full cover (a switch's, before the next scene is built, which
+/// then finds more of its files read), and goes when all are read.
 /// </summary>
 public sealed class SkeletonReadAhead : Behaviour
 {
@@ -25,6 +26,12 @@ public sealed class SkeletonReadAhead : Behaviour
     private SkeletonReading? _reading;
     private long _from;
 
+    /// <summary>Parts read ahead so far in this process: the page's adaptive ratio judges no frame that read one.</summary>
+    public static int PartsRead { get; private set; }
+
+    /// <summary>Whether a read-ahead is still to finish.</summary>
+    public static bool Reading { get; private set; }
+
     /// <summary>Run once after the first scene has loaded.</summary>
     public static void Start()
     {
@@ -33,11 +40,17 @@ public sealed class SkeletonReadAhead : Behaviour
         holder.MakePersistent();
     }
 
-    protected override void OnStart() => _from = GameTime.FrameCount + Settle;
+    protected override void OnStart()
+    {
+        _from = GameTime.FrameCount + Settle;
+        Reading = true;
+    }
+
+    protected override void OnDestroy() => Reading = false;
 
     protected override void OnUpdate()
     {
-        if (GameTime.FrameCount < _from || ServiceFade.IsVisible) return;
+        if (GameTime.FrameCount < _from || (ServiceFade.IsVisible && ServiceFade.Alpha < 1)) return;
         var assets = GameEngine.Require().Definition.Assets;
         _files ??= assets.PathsUnder(CharacterParts.Folder).OrderBy(p => p, StringComparer.Ordinal).ToArray();
         for (int parts = 0; parts < PartsPerFrame;)
@@ -45,6 +58,7 @@ public sealed class SkeletonReadAhead : Behaviour
             if (_reading?.Step() == true)
             {
                 parts++;
+                PartsRead++;
                 continue;
             }
             if (_next >= _files.Length)
